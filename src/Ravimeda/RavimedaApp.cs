@@ -1,0 +1,24 @@
+using Ravimeda.Design;
+
+namespace Ravimeda;
+
+/// <summary>Creates the app on a platform: the runtime with the main scene loaded.</summary>
+public static class RavimedaApp
+{
+    public const string MainSceneName = "Main";
+
+    public static AppRuntime Create(PlatformServices platform)
+    {
+        var runtime = new AppRuntime(platform);
+        runtime.LoadScene(MainSceneName, 0, MainScene.Build());
+        return runtime;
+    }
+
+    /// <summary>Puts every static of the app back to its value at process start (the test host runs many apps in one process).</summary>
+    internal static void ResetStatics()
+    {
+        settings.ResetStatics();
+        configMisterios.ResetStatics();
+        playaudio.ResetStatics();
+    }
+}

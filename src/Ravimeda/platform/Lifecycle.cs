@@ -1,0 +1,91 @@
+namespace Ravimeda.Platform;
+
+/// <summary>Runs the components' hooks in tree order and keeps the list of components that get a frame update.</summary>
+internal sealed class Lifecycle(Scene scene)
+{
+    private readonly List<Component> active = new();
+    private readonly List<Component> snapshot = new();
+
+    public void Activate(Element e)
+    {
+        if (!e.ActiveInHierarchy || e.IsDestroyed) return;
+        foreach (var c in e.Components.ToArray())
+        {
+            if (!e.ActiveInHierarchy) return;
+            ActivateComponent(c);
+        }
+        foreach (var child in e.Children.ToArray())
+            if (child.Parent == e) Activate(child);
+    }
+
+    public void ActivateComponent(Component c)
+    {
+        if (c.IsActive) return;
+        if (!c.IsCreated)
+        {
+            c.IsCreated = true;
+            Invoke(c, "Created", c.Created);
+            if (!c.Element.ActiveInHierarchy) return;
+        }
+        c.IsActive = true;
+        c.BeginLifetime();
+        active.Add(c);
+        Invoke(c, "Shown", c.Shown);
+    }
+
+    public void Deactivate(Element e)
+    {
+        foreach (var c in e.Components.ToArray()) DeactivateComponent(c);
+        foreach (var child in e.Children.ToArray())
+            if (child.ActiveSelf) Deactivate(child);
+    }
+
+    private void DeactivateComponent(Component c)
+    {
+        if (!c.IsActive) return;
+        c.IsActive = false;
+        active.Remove(c);
+        c.EndLifetime();
+        Invoke(c, "Hidden", c.Hidden);
+    }
+
+    public void Destroyed(Element e)
+    {
+        foreach (var child in e.Children.ToArray()) Destroyed(child);
+        foreach (var c in e.Components.ToArray())
+        {
+            DeactivateComponent(c);
+            if (c.IsCreated) Invoke(c, "Destroyed", c.Destroyed);
+        }
+    }
+
+    public void Update()
+    {
+        snapshot.Clear();
+        snapshot.AddRange(active);
+        foreach (var c in snapshot)
+        {
+            if (!c.IsActive) continue;
+            if (!c.IsStarted)
+            {
+                c.IsStarted = true;
+                Invoke(c, "Started", c.Started);
+                if (!c.IsActive) continue;
+            }
+            Invoke(c, "Update", c.Update);
+        }
+    }
+
+    /// <summary>A failing hook is logged and the frame goes on, as it would on the device.</summary>
+    private void Invoke(Component c, string hook, Action action)
+    {
+        try
+        {
+            action();
+        }
+        catch (Exception ex)
+        {
+            scene.Log.Error($"{c.GetType().Name}.{hook} on '{c.Element.Name}' failed: {ex}");
+        }
+    }
+}

@@ -1,0 +1,141 @@
+using System.Numerics;
+
+namespace Ravimeda.Platform;
+
+/// <summary>One drawing operation in window pixels (y down). Equal lists draw equal frames.</summary>
+public abstract record DrawCommand;
+public sealed record FillRect(RectF Rect, Color Color, float Radius, float Outline) : DrawCommand;
+public sealed record DrawPicture(Picture Picture, RectF Dest, RectF Source, Color Tint) : DrawCommand;
+public sealed record DrawText(string Text, Font Font, float PixelSize, Vector2 Position, Color Color) : DrawCommand;
+public sealed record PushClip(RectF Rect) : DrawCommand;
+public sealed record PopClip : DrawCommand;
+
+/// <summary>The renderer of a host: executes draw lists.</summary>
+public interface IRenderer
+{
+    void Execute(IReadOnlyList<DrawCommand> commands, Color background);
+}
+
+/// <summary>
+/// Walks the shown tree in order (parents before children, children in order) and produces the frame's draw list:
+/// images, label texts and the caret of a focused input field, each with the opacity of its groups.
+/// </summary>
+public sealed class Painter
+{
+    public List<DrawCommand> Paint(Scene scene)
+    {
+        scene.EnsureLayout();
+        var list = new List<DrawCommand>(256);
+        var ctx = new Context(scene, list);
+        Visit(ctx, scene.Root, 1f);
+        return list;
+    }
+
+    private sealed record Context(Scene Scene, List<DrawCommand> List)
+    {
+        public ScreenScaler Scaler => Scene.Scaler;
+        public ITextMeasurer Measurer => Scene.Platform.TextMeasurer;
+    }
+
+    private static void Visit(Context ctx, Element e, float alpha)
+    {
+        if (!e.ActiveSelf || e.IsDestroyed) return;
+        if (e.Get<CanvasGroup>() is { } g) alpha *= g.Alpha;
+        if (alpha <= 0.001f) return;
+        var screen = ctx.Scaler.ToScreen(e.Rect.WorldRect);
+        bool clip = e.Get<Clip>() is not null;
+        if (clip) ctx.List.Add(new PushClip(screen));
+        foreach (var c in e.Components)
+        {
+            switch (c)
+            {
+                case Image img: PaintImage(ctx, img, screen, alpha); break;
+                case Label label: PaintLabel(ctx, e, label, screen, alpha); break;
+                case InputField field when field.IsFocused: PaintCaret(ctx, field, screen, alpha); break;
+            }
+        }
+        foreach (var child in e.Children) Visit(ctx, child, alpha);
+        if (clip) ctx.List.Add(new PopClip());
+    }
+
+    private static void PaintImage(Context ctx, Image img, RectF screen, float alpha)
+    {
+        var color = img.Color.Multiply(img.Tint);
+        color = color.WithAlpha(color.A * alpha);
+        if (color.A <= 0.001f || screen.Width <= 0 || screen.Height <= 0) return;
+        if (img.Picture is not { IsReleased: false } pic)
+        {
+            ctx.List.Add(new FillRect(screen, color, img.CornerRadius * ctx.Scaler.Scale, img.Outline * ctx.Scaler.Scale));
+            return;
+        }
+        var source = new RectF(0, 0, pic.Width, pic.Height);
+        var dest = screen;
+        if (pic.Width > 0 && pic.Height > 0 && img.Fit != ImageFit.Stretch)
+        {
+            float pa = (float)pic.Width / pic.Height, ra = screen.Width / screen.Height;
+            if (img.Fit == ImageFit.Fit)
+            {
+                dest = pa > ra
+                    ? new RectF(screen.X, screen.Y + (screen.Height - screen.Width / pa) / 2, screen.Width, screen.Width / pa)
+                    : new RectF(screen.X + (screen.Width - screen.Height * pa) / 2, screen.Y, screen.Height * pa, screen.Height);
+            }
+            else
+            {
+                source = pa > ra
+                    ? new RectF((pic.Width - pic.Height * ra) / 2, 0, pic.Height * ra, pic.Height)
+                    : new RectF(0, (pic.Height - pic.Width / ra) / 2, pic.Width, pic.Width / ra);
+            }
+        }
+        ctx.List.Add(new DrawPicture(pic, dest, source, color));
+    }
+
+    private static void PaintLabel(Context ctx, Element e, Label label, RectF screen, float alpha)
+    {
+        if (label.Text.Length == 0) return;
+        var color = label.Color.WithAlpha(label.Color.A * alpha);
+        if (color.A <= 0.001f) return;
+        var block = label.Layout(ctx.Measurer);
+        var rect = e.Rect.WorldRect;
+        var scale = ctx.Scaler.Scale * e.Rect.WorldScale.Y;
+        var (h, v) = Split(label.Alignment);
+        float top = v switch
+        {
+            0 => 0,
+            1 => (rect.Height / e.Rect.WorldScale.Y - block.Height) / 2,
+            _ => rect.Height / e.Rect.WorldScale.Y - block.Height,
+        };
+        float y = top;
+        var innerWidth = rect.Width / e.Rect.WorldScale.X;
+        foreach (var line in block.Lines)
+        {
+            float x = h switch { 0 => 0, 1 => (innerWidth - line.Width) / 2, _ => innerWidth - line.Width };
+            foreach (var run in line.Runs)
+            {
+                if (string.IsNullOrWhiteSpace(run.Text)) continue;
+                var runColor = run.Color is { } rc ? rc.WithAlpha(rc.A * alpha) : color;
+                var pos = new Vector2(screen.X + (x + run.X) * scale, screen.Y + (y + (line.Height - ctx.Measurer.LineHeight(run.Font, run.Size) * label.LineSpacing)) * scale);
+                ctx.List.Add(new DrawText(run.Text, run.Font, run.Size * scale, pos, runColor));
+            }
+            y += line.Height;
+        }
+    }
+
+    private static void PaintCaret(Context ctx, InputField field, RectF screen, float alpha)
+    {
+        // The caret blinks at 2 Hz with the frame clock, so screenshots of a given frame are repeatable.
+        if ((int)(ctx.Scene.Platform.Clock.Time * 2) % 2 == 1 || field.TextLabel is null) return;
+        var label = field.TextLabel;
+        var labelRect = ctx.Scaler.ToScreen(label.Element.Rect.WorldRect);
+        var scale = ctx.Scaler.Scale;
+        var before = field.DisplayText[..Math.Min(field.Caret, field.DisplayText.Length)];
+        var lastLine = before.Split('\n');
+        var x = ctx.Measurer.MeasureWidth(label.EffectiveFont, label.FontSize, lastLine[^1]) * scale;
+        var lh = ctx.Measurer.LineHeight(label.EffectiveFont, label.FontSize) * scale;
+        var y = labelRect.Y + (lastLine.Length - 1) * lh;
+        if (label.Alignment is TextAlign.MiddleLeft or TextAlign.MiddleCenter or TextAlign.MiddleRight && lastLine.Length == 1)
+            y = labelRect.Y + (labelRect.Height - lh) / 2;
+        ctx.List.Add(new FillRect(new RectF(labelRect.X + x, y, Math.Max(1, 3 * scale), lh), label.Color.WithAlpha(alpha), 0, 0));
+    }
+
+    private static (int H, int V) Split(TextAlign a) => ((int)a % 3, (int)a / 3);
+}

@@ -1,0 +1,29 @@
+namespace Ravimeda.Platform;
+
+public enum ImageFit
+{
+    /// <summary>The picture fills the rectangle, ignoring its aspect.</summary>
+    Stretch,
+    /// <summary>The picture keeps its aspect and fits inside the rectangle.</summary>
+    Fit,
+    /// <summary>The picture keeps its aspect and covers the rectangle; the overflow is cut off.</summary>
+    Cover,
+}
+
+/// <summary>A picture, or a plain (optionally rounded) rectangle of its colour when it has no picture.</summary>
+public sealed class Image : Component, IRaycastTarget
+{
+    private Picture? picture;
+
+    public Picture? Picture { get => picture; set => picture = value; }
+    public Color Color { get; set; } = Color.White;
+    /// <summary>Keep the picture's aspect ratio (fit inside the rectangle).</summary>
+    public bool PreserveAspect { get => Fit == ImageFit.Fit; set => Fit = value ? ImageFit.Fit : ImageFit.Stretch; }
+    public ImageFit Fit { get; set; } = ImageFit.Stretch;
+    public bool RaycastTarget { get; set; } = true;
+    public float CornerRadius { get; set; }
+    /// <summary>Draws only an outline of this width when above 0.</summary>
+    public float Outline { get; set; }
+    /// <summary>Set by a button to show its hover and pressed looks; multiplies <see cref="Color"/> when drawn.</summary>
+    public Color Tint { get; set; } = Color.White;
+}

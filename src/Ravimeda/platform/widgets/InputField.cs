@@ -1,0 +1,111 @@
+using System.Text;
+
+namespace Ravimeda.Platform;
+
+public enum InputContent { Standard, Email, Password, Multiline }
+
+/// <summary>
+/// A one-line (or multi-line) text entry. A press focuses it; typed letters (accented ones too) go in at the
+/// caret; backspace, delete, the arrows, home and end edit; Ctrl+V pastes; return ends the edit.
+/// </summary>
+public sealed class InputField : Component, IPointerClickHandler, IFocusable
+{
+    private string text = "";
+
+    public string Text
+    {
+        get => text;
+        set
+        {
+            var v = Limit(value ?? "");
+            if (v == text) return;
+            text = v;
+            Caret = Math.Min(Caret, text.Length);
+            Refresh();
+            OnValueChanged?.Invoke(text);
+        }
+    }
+
+    /// <summary>The label that shows the text.</summary>
+    public Label? TextLabel { get; set; }
+    /// <summary>Shown while the text is empty.</summary>
+    public Element? Placeholder { get; set; }
+    public int CharacterLimit { get; set; }
+    public InputContent Content { get; set; } = InputContent.Standard;
+    public bool Interactable { get; set; } = true;
+    public bool IsFocused { get; private set; }
+    public int Caret { get; private set; }
+    public Action<string>? OnValueChanged { get; set; }
+    public Action<string>? OnEndEdit { get; set; }
+
+    public void PointerClick(PointerEvent e)
+    {
+        if (Interactable) Scene.Platform.Input.RequestFocus(this);
+    }
+
+    public void Focus()
+    {
+        IsFocused = true;
+        Caret = text.Length;
+    }
+
+    public void Blur()
+    {
+        if (!IsFocused) return;
+        IsFocused = false;
+        OnEndEdit?.Invoke(text);
+    }
+
+    public void KeyInput(Input input)
+    {
+        if (!IsFocused) return;
+        var sb = new StringBuilder(text);
+        int caret = Caret;
+        if (input.Control && input.GetKeyDown(Key.V))
+        {
+            var paste = Scene.Platform.Device.Clipboard;
+            if (Content != InputContent.Multiline) paste = paste.Replace("\r", "").Replace("\n", " ");
+            sb.Insert(caret, paste);
+            caret += paste.Length;
+        }
+        else
+        {
+            foreach (var ch in input.Typed)
+            {
+                if (char.IsControl(ch)) continue;
+                sb.Insert(caret++, ch);
+            }
+        }
+        if (input.GetKeyDown(Key.Backspace) && caret > 0) sb.Remove(--caret, 1);
+        if (input.GetKeyDown(Key.Delete) && caret < sb.Length) sb.Remove(caret, 1);
+        if (input.GetKeyDown(Key.Left)) caret = Math.Max(0, caret - 1);
+        if (input.GetKeyDown(Key.Right)) caret = Math.Min(sb.Length, caret + 1);
+        if (input.GetKeyDown(Key.Home)) caret = 0;
+        if (input.GetKeyDown(Key.End)) caret = sb.Length;
+        bool enter = input.GetKeyDown(Key.Return) || input.GetKeyDown(Key.KeypadEnter);
+        if (enter && Content == InputContent.Multiline) sb.Insert(caret++, '\n');
+
+        var limited = Limit(sb.ToString());
+        Caret = Math.Min(caret, limited.Length);
+        Text = limited;
+        if (enter && Content != InputContent.Multiline) input.ClearFocus();
+    }
+
+    /// <summary>What the label shows: the text, or stars for a password.</summary>
+    public string DisplayText => Content == InputContent.Password ? new string('*', text.Length) : text;
+
+    protected internal override void Created() => Refresh();
+
+    protected internal override void Hidden()
+    {
+        if (IsFocused) Scene.Platform.Input.ClearFocus();
+    }
+
+    private string Limit(string s) => CharacterLimit > 0 && s.Length > CharacterLimit ? s[..CharacterLimit] : s;
+
+    private void Refresh()
+    {
+        if (TextLabel is not null) TextLabel.Text = DisplayText;
+        Placeholder?.SetActive(text.Length == 0);
+    }
+}

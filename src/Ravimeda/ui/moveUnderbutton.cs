@@ -1,0 +1,32 @@
+using System.Numerics;
+
+namespace Ravimeda.UI;
+
+/// <summary>The underline marker of an option row: glides under the chosen option and stops exactly on it.</summary>
+public sealed class moveUnderbutton : Component
+{
+    public Vector3 targetPosition = Vector3.Zero;
+    public bool changeOption = true;
+
+    public void setTarget(Element target)
+    {
+        targetPosition = target.Rect.LocalPosition;
+        changeOption = true;
+    }
+
+    protected internal override void Shown() => changeOption = true;
+
+    protected internal override void Update()
+    {
+        if (!changeOption) return;
+        var rect = Element.Rect;
+        var position = rect.LocalPosition;
+        if (Vector3.Distance(position, targetPosition) > 0.05f)
+            rect.LocalPosition = Vector3.Lerp(position, targetPosition, Math.Min(1, 5 * Clock.DeltaTime));
+        else
+        {
+            rect.LocalPosition = targetPosition;
+            changeOption = false;
+        }
+    }
+}

@@ -1,0 +1,46 @@
+namespace Ravimeda.UI;
+
+/// <summary>The background music: one random packaged track after another while the sound is on.</summary>
+public sealed class playaudio : Component
+{
+    public List<string> musicas = ["02", "03", "04", "05", "06", "07", "10", "11", "12"];
+    public settings? Settings;
+
+    public static AudioPlayer? audio1;
+    /// <summary>The music is held back; no new track is started.</summary>
+    public static bool audiopaused = true;
+
+    internal static void ResetStatics()
+    {
+        audio1 = null;
+        audiopaused = true;
+    }
+
+    protected internal override void Shown()
+    {
+        Settings ??= Scene.Find("Settings")?.Get<settings>();
+        audio1 = Element.Get<AudioPlayer>();
+    }
+
+    protected internal override void Update()
+    {
+        if (audio1 is { IsPlaying: false } && Settings?.activeSession?.Name != "MenuPrincipal") loadAndPlay();
+    }
+
+    /// <summary>Starts a random track, unless the sound is off or the music is held back.</summary>
+    public void loadAndPlay()
+    {
+        if (!settings.somligado || audiopaused || audio1 is null) return;
+        audio1.Clip = "Audio/" + musicas[Platform.Random.Next(musicas.Count)];
+        audio1.Volume = settings.volume;
+        audio1.Play();
+    }
+
+    public void changeVolume(float val)
+    {
+        settings.volume = val;
+        if (audio1 is not null) audio1.Volume = val;
+    }
+
+    public void toggleAudio(Toggle soundToggle) => settings.somligado = soundToggle.IsOn;
+}

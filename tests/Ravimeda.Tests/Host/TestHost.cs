@@ -1,0 +1,168 @@
+using System.Numerics;
+using Ravimeda.Platform;
+
+namespace Ravimeda.Tests.Host;
+
+/// <summary>
+/// Runs the real app without a window: the frame clock advances exactly 1/15 s per frame, HTTP, audio and the
+/// device are fakes, and the data directory is a fresh temporary folder. Tests step frames, send input and look
+/// at the element tree, the preferences and the files.
+/// </summary>
+public sealed class TestHost : IDisposable
+{
+    public const float FrameTime = 1f / 15f;
+
+    private readonly bool ownsDataDirectory;
+
+    public TestHost(string? dataDirectory = null, Action<TestHost>? beforeStart = null, DateTime? now = null,
+        string systemLanguage = "English", int seed = 1, int width = 540, int height = 960)
+    {
+        ownsDataDirectory = dataDirectory is null;
+        DataDirectory = dataDirectory ?? TempDirectory.Create();
+        Device.SystemLanguage = systemLanguage;
+        var fixedNow = now;
+        Platform = new PlatformServices
+        {
+            DataDirectory = DataDirectory,
+            Preferences = new Preferences(Path.Combine(DataDirectory, "preferences.json")),
+            Resources = new FolderResources(ResourcesDirectory),
+            Graphics = Graphics,
+            Audio = Audio,
+            Http = Http,
+            Device = Device,
+            TextMeasurer = new ApproximateTextMeasurer(),
+            Random = new Random(seed),
+            Now = () => fixedNow ?? DateTime.Now,
+        };
+        Platform.Input.ScreenSize = new Vector2(width, height);
+        beforeStart?.Invoke(this);
+        RavimedaApp.ResetStatics();
+        Runtime = RavimedaApp.Create(Platform);
+    }
+
+    /// <summary>The packaged resources as the build lays them beside the tests.</summary>
+    public static string ResourcesDirectory => Path.Combine(AppContext.BaseDirectory, "resources");
+
+    public string DataDirectory { get; }
+    public PlatformServices Platform { get; }
+    public AppRuntime Runtime { get; }
+    public Scene Scene => Runtime.Scene!;
+    public FakeHttp Http { get; } = new();
+    public FakeDevice Device { get; } = new();
+    public FakeAudio Audio { get; } = new();
+    public HeadlessGraphics Graphics { get; } = new();
+    public Preferences Preferences => Platform.Preferences;
+    public long Frames => Platform.Clock.FrameCount;
+
+    /// <summary>Runs frames with no input.</summary>
+    public void Step(int frames = 1)
+    {
+        for (int i = 0; i < frames; i++) Frame(new InputFrame { Pointer = pointer, PointerHeld = pointerHeld });
+    }
+
+    /// <summary>Steps until the condition holds; fails after the given number of frames.</summary>
+    public int RunUntil(Func<bool> condition, int maxFrames = 600)
+    {
+        for (int i = 0; i < maxFrames; i++)
+        {
+            if (condition()) return i;
+            Step();
+        }
+        if (condition()) return maxFrames;
+        throw new Xunit.Sdk.XunitException($"condition not met within {maxFrames} frames");
+    }
+
+    /// <summary>A key goes down in one frame and up in the next.</summary>
+    public void Press(Key key)
+    {
+        var down = new InputFrame { Pointer = pointer };
+        down.Pressed.Add(key);
+        down.Held.Add(key);
+        Frame(down);
+        var up = new InputFrame { Pointer = pointer };
+        up.Released.Add(key);
+        Frame(up);
+    }
+
+    /// <summary>Types text into the focused field in one frame.</summary>
+    public void Type(string text) => Frame(new InputFrame { Pointer = pointer, Typed = text });
+
+    public void Wheel(float delta) => Frame(new InputFrame { Pointer = pointer, Wheel = delta });
+
+    /// <summary>Presses and releases the pointer over the centre of the named element.</summary>
+    public void Click(string elementName)
+    {
+        var e = Scene.Find(elementName) ?? throw new Xunit.Sdk.XunitException($"no element named '{elementName}'");
+        Click(ScreenCentre(e));
+    }
+
+    /// <summary>Presses and releases at a pointer position (pixels, origin bottom-left).</summary>
+    public void Click(Vector2 at)
+    {
+        pointer = at;
+        Frame(new InputFrame { Pointer = at, PointerPressed = true, PointerHeld = true });
+        Frame(new InputFrame { Pointer = at, PointerReleased = true });
+    }
+
+    /// <summary>Presses at one point, moves in steps over the given frames, releases at the other.</summary>
+    public void Drag(Vector2 from, Vector2 to, int frames = 6)
+    {
+        pointer = from;
+        Frame(new InputFrame { Pointer = from, PointerPressed = true, PointerHeld = true });
+        for (int i = 1; i <= frames; i++)
+        {
+            pointer = Vector2.Lerp(from, to, i / (float)frames);
+            Frame(new InputFrame { Pointer = pointer, PointerHeld = true });
+        }
+        Frame(new InputFrame { Pointer = to, PointerReleased = true });
+    }
+
+    /// <summary>The centre of an element in pointer coordinates (pixels, origin bottom-left, y up).</summary>
+    public Vector2 ScreenCentre(Element e)
+    {
+        Scene.EnsureLayout();
+        var r = Runtime.Scaler.ToScreen(e.Rect.WorldRect);
+        var c = r.Center;
+        return new Vector2(c.X, Platform.Input.ScreenSize.Y - c.Y);
+    }
+
+    public Element Find(string name) => Scene.Find(name) ?? throw new Xunit.Sdk.XunitException($"no element named '{name}'");
+
+    public T Get<T>(string elementName) where T : class =>
+        Find(elementName).Get<T>() ?? throw new Xunit.Sdk.XunitException($"'{elementName}' has no {typeof(T).Name}");
+
+    public string ReadDataFile(string name) => File.ReadAllText(Path.Combine(DataDirectory, name));
+
+    public bool DataFileExists(string name) => File.Exists(Path.Combine(DataDirectory, name));
+
+    public void Dispose()
+    {
+        if (ownsDataDirectory) TempDirectory.Delete(DataDirectory);
+    }
+
+    private Vector2 pointer = new(-1, -1);
+    private bool pointerHeld;
+
+    private void Frame(InputFrame input)
+    {
+        pointerHeld = input.PointerHeld && !input.PointerReleased;
+        Runtime.Step(FrameTime, input);
+    }
+}
+
+public static class TempDirectory
+{
+    public static string Create()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "ravimeda-test-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        return dir;
+    }
+
+    public static void Delete(string dir)
+    {
+        try { Directory.Delete(dir, recursive: true); }
+        catch (IOException) { }
+        catch (UnauthorizedAccessException) { }
+    }
+}
