@@ -106,7 +106,7 @@ public sealed partial class settings : Component
     }
 
     /// <summary>The start-up sequence, run once before the controller's first frame.</summary>
-    protected internal override void Started()
+    protected override void Started()
     {
         serverAddress = Platform.Servers.ServerAddress.TrimEnd('/');
         Clock.VSync = false;

@@ -10,13 +10,13 @@ public sealed class splash : Component
     public CanvasGroup? CanvasGSplash;
     public settings? Settings;
 
-    protected internal override void Created()
+    protected override void Created()
     {
         CanvasGSplash ??= Element.Get<CanvasGroup>();
         Settings ??= Scene.Find("Settings")?.Get<settings>();
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (Settings is not { splashOut: true } || CanvasGSplash is null) return;
         alpha *= 0.9f;
@@ -30,7 +30,7 @@ public sealed class splash : Component
 /// <summary>A label that shows the app version from the moment it is created.</summary>
 public sealed class versionapp : Component
 {
-    protected internal override void Created()
+    protected override void Created()
     {
         if (Element.Get<Label>() is { } label) label.Text = "nada feito" + Platform.Device.AppVersion;
     }
@@ -39,5 +39,5 @@ public sealed class versionapp : Component
 /// <summary>Puts the clock back to normal speed each time its element is shown.</summary>
 public sealed class restoreTimeScale : Component
 {
-    protected internal override void Shown() => Clock.TimeScale = 1;
+    protected override void Shown() => Clock.TimeScale = 1;
 }

@@ -23,12 +23,19 @@ public abstract class Component
     /// <summary>Cancelled when the element is hidden or destroyed; renewed when it is shown again.</summary>
     public CancellationToken Lifetime => lifetime?.Token ?? new CancellationToken(canceled: true);
 
-    protected internal virtual void Created() { }
-    protected internal virtual void Started() { }
-    protected internal virtual void Shown() { }
-    protected internal virtual void Hidden() { }
-    protected internal virtual void Update() { }
-    protected internal virtual void Destroyed() { }
+    protected virtual void Created() { }
+    protected virtual void Started() { }
+    protected virtual void Shown() { }
+    protected virtual void Hidden() { }
+    protected virtual void Update() { }
+    protected virtual void Destroyed() { }
+
+    internal void RunCreated() => Created();
+    internal void RunStarted() => Started();
+    internal void RunShown() => Shown();
+    internal void RunHidden() => Hidden();
+    internal void RunUpdate() => Update();
+    internal void RunDestroyed() => Destroyed();
 
     /// <summary>
     /// Starts a deferred task owned by this component. It runs on the frame loop; its awaits resume at the frame's

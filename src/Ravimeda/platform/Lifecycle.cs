@@ -24,13 +24,13 @@ internal sealed class Lifecycle(Scene scene)
         if (!c.IsCreated)
         {
             c.IsCreated = true;
-            Invoke(c, "Created", c.Created);
+            Invoke(c, "Created", c.RunCreated);
             if (!c.Element.ActiveInHierarchy) return;
         }
         c.IsActive = true;
         c.BeginLifetime();
         active.Add(c);
-        Invoke(c, "Shown", c.Shown);
+        Invoke(c, "Shown", c.RunShown);
     }
 
     public void Deactivate(Element e)
@@ -46,7 +46,7 @@ internal sealed class Lifecycle(Scene scene)
         c.IsActive = false;
         active.Remove(c);
         c.EndLifetime();
-        Invoke(c, "Hidden", c.Hidden);
+        Invoke(c, "Hidden", c.RunHidden);
     }
 
     public void Destroyed(Element e)
@@ -55,7 +55,7 @@ internal sealed class Lifecycle(Scene scene)
         foreach (var c in e.Components.ToArray())
         {
             DeactivateComponent(c);
-            if (c.IsCreated) Invoke(c, "Destroyed", c.Destroyed);
+            if (c.IsCreated) Invoke(c, "Destroyed", c.RunDestroyed);
         }
     }
 
@@ -69,10 +69,10 @@ internal sealed class Lifecycle(Scene scene)
             if (!c.IsStarted)
             {
                 c.IsStarted = true;
-                Invoke(c, "Started", c.Started);
+                Invoke(c, "Started", c.RunStarted);
                 if (!c.IsActive) continue;
             }
-            Invoke(c, "Update", c.Update);
+            Invoke(c, "Update", c.RunUpdate);
         }
     }
 

@@ -35,7 +35,7 @@ public sealed class configMisterios : Component
         misterioCorrenteID = 0;
     }
 
-    protected internal override void Created() => Settings ??= Scene.Find("Settings")?.Get<settings>();
+    protected override void Created() => Settings ??= Scene.Find("Settings")?.Get<settings>();
 
     /// <summary>Chooses a set; music starts when the sound is on.</summary>
     public void setMisterios(int misteriosID)
@@ -81,7 +81,7 @@ public sealed class selectMisterios : Component
 /// <summary>A label that shows the current set's name in the current language each time it is shown.</summary>
 public sealed class setMisteriosMenu : Component
 {
-    protected internal override void Shown()
+    protected override void Shown()
     {
         if (Element.Get<Label>() is { } label) label.Text = settings.menuMisterios1[configMisterios.misteriosCorrenteID] ?? "";
     }
@@ -90,7 +90,7 @@ public sealed class setMisteriosMenu : Component
 /// <summary>A label that shows the current set's Portuguese name when it is created.</summary>
 public sealed class configMenuMisterios : Component
 {
-    protected internal override void Created()
+    protected override void Created()
     {
         if (Element.Get<Label>() is { } label) label.Text = configMisterios.nomesPortugues[configMisterios.misteriosCorrenteID];
     }
@@ -109,7 +109,7 @@ public sealed class enableMisterios : Component
     /// <summary>Starts the image-information loader of a set; the loader arrives with the image information.</summary>
     public Func<enableMisterios, int, CancellationToken, Task>? LoadImageInformation { get; set; }
 
-    protected internal override void Shown()
+    protected override void Shown()
     {
         Settings ??= Scene.Find("Settings")?.Get<settings>();
         if (numerodeimagens is not null && Settings is not null) numerodeimagens.Text = "0/" + Settings.imagensPorMisterio;
@@ -131,7 +131,7 @@ public sealed class showMisterio : Component
     public Element? setaDireita;
     public settings? Settings;
 
-    protected internal override void Shown()
+    protected override void Shown()
     {
         Settings ??= Scene.Find("Settings")?.Get<settings>();
         if (Element.Name == "Misterios") menuMisterios?.Show();
@@ -143,7 +143,7 @@ public sealed class showMisterio : Component
         }
     }
 
-    protected internal override void Hidden()
+    protected override void Hidden()
     {
         if (Element.Name == "Misterios") menuMisterios?.Hide();
     }

@@ -14,9 +14,9 @@ public sealed class moveUnderbutton : Component
         changeOption = true;
     }
 
-    protected internal override void Shown() => changeOption = true;
+    protected override void Shown() => changeOption = true;
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (!changeOption) return;
         var rect = Element.Rect;

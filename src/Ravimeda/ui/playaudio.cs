@@ -16,13 +16,13 @@ public sealed class playaudio : Component
         audiopaused = true;
     }
 
-    protected internal override void Shown()
+    protected override void Shown()
     {
         Settings ??= Scene.Find("Settings")?.Get<settings>();
         audio1 = Element.Get<AudioPlayer>();
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (audio1 is { IsPlaying: false } && Settings?.activeSession?.Name != "MenuPrincipal") loadAndPlay();
     }

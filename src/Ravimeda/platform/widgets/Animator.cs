@@ -39,7 +39,7 @@ public sealed class Animator : Component
         clip.Apply(Element, 0);
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (!IsPlaying || !clips.TryGetValue(CurrentState, out var clip)) return;
         elapsed += Clock.DeltaTime;

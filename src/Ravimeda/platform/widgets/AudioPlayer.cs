@@ -61,7 +61,7 @@ public sealed class AudioPlayer : Component
         IsPaused = false;
     }
 
-    protected internal override void Destroyed()
+    protected override void Destroyed()
     {
         track?.Dispose();
         track = null;

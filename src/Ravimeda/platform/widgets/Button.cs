@@ -29,9 +29,9 @@ public sealed class Button : Component, IPointerClickHandler, IPointerDownHandle
     public void PointerEnter(PointerEvent e) => hovered = true;
     public void PointerExit(PointerEvent e) => hovered = false;
 
-    protected internal override void Hidden() => hovered = pressed = false;
+    protected override void Hidden() => hovered = pressed = false;
 
-    protected internal override void Update()
+    protected override void Update()
     {
         var image = TargetImage ?? Element.Get<Image>();
         if (image is null) return;

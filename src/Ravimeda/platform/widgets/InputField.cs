@@ -94,9 +94,9 @@ public sealed class InputField : Component, IPointerClickHandler, IFocusable
     /// <summary>What the label shows: the text, or stars for a password.</summary>
     public string DisplayText => Content == InputContent.Password ? new string('*', text.Length) : text;
 
-    protected internal override void Created() => Refresh();
+    protected override void Created() => Refresh();
 
-    protected internal override void Hidden()
+    protected override void Hidden()
     {
         if (IsFocused) Scene.Platform.Input.ClearFocus();
     }

@@ -38,7 +38,7 @@ public sealed class ScrollView : Component, IScrollHandler, IBeginDragHandler, I
         }
     }
 
-    protected internal override void Created()
+    protected override void Created()
     {
         if (Element.Get<Clip>() is null) Element.Components.Add(new Clip());
         if (Content is null) return;

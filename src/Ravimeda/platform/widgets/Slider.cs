@@ -41,7 +41,7 @@ public sealed class Slider : Component, IPointerDownHandler, IDragHandler, IBegi
     public void BeginDrag(PointerEvent e) => SetFromPointer(e.Position);
     public void Drag(PointerEvent e) => SetFromPointer(e.Position);
 
-    protected internal override void Created() => Refresh();
+    protected override void Created() => Refresh();
 
     private void SetFromPointer(Vector2 pointer)
     {

@@ -39,7 +39,7 @@ public sealed class Toggle : Component, IPointerClickHandler
         IsOn = !isOn;
     }
 
-    protected internal override void Created() => Refresh();
+    protected override void Created() => Refresh();
 
     private void Refresh()
     {
