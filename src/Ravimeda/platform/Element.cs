@@ -31,6 +31,17 @@ public class Element
     /// <summary>True once destruction has been asked for; the element leaves the tree at the end of the frame.</summary>
     public bool IsDestroyed { get; internal set; }
 
+    /// <summary>True when this element or an ancestor waits for destruction at the end of the frame.</summary>
+    internal bool InDestroyedSubtree
+    {
+        get
+        {
+            for (var e = this; e is not null; e = e.parent)
+                if (e.IsDestroyed) return true;
+            return false;
+        }
+    }
+
     /// <summary>The element's own shown state.</summary>
     public bool ActiveSelf => activeSelf;
 

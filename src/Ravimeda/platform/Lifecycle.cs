@@ -65,7 +65,8 @@ internal sealed class Lifecycle(Scene scene)
         snapshot.AddRange(active);
         foreach (var c in snapshot)
         {
-            if (!c.IsActive) continue;
+            // An element waiting for destruction at the end of this frame does no more work.
+            if (!c.IsActive || c.Element.InDestroyedSubtree) continue;
             if (!c.IsStarted)
             {
                 c.IsStarted = true;

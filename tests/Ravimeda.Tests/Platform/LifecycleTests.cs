@@ -1,0 +1,183 @@
+using Ravimeda.Platform;
+using Ravimeda.Tests.Host;
+
+namespace Ravimeda.Tests.Platform;
+
+public class LifecycleTests
+{
+    /// <summary>Writes every hook call into a shared journal as "name:hook".</summary>
+    private sealed class Journal(List<string> log) : Component
+    {
+        private void Note(string hook) => log.Add(Element.Name + ":" + hook);
+        protected override void Created() => Note("created");
+        protected override void Started() => Note("started");
+        protected override void Shown() => Note("shown");
+        protected override void Hidden() => Note("hidden");
+        protected override void Update() => Note("update");
+        protected override void Destroyed() => Note("destroyed");
+    }
+
+    [Fact]
+    public void Hooks_run_in_tree_order_and_follow_the_shown_state_of_the_hierarchy()
+    {
+        var log = new List<string>();
+        var hiddenChild = new Element("c") { Components = { new Journal(log) } };
+        hiddenChild.Hide();
+        var b = new Element("b") { Components = { new Journal(log) }, Children = { hiddenChild } };
+        var root = new Element("root") { Children = { new Element("a") { Components = { new Journal(log) } }, b } };
+        using var rt = new BareRuntime(root);
+
+        Assert.Equal(["a:created", "a:shown", "b:created", "b:shown"], log);
+        log.Clear();
+        rt.Step();
+        Assert.Equal(["a:started", "a:update", "b:started", "b:update"], log);
+
+        log.Clear();
+        hiddenChild.Show();
+        Assert.Equal(["c:created", "c:shown"], log);
+
+        log.Clear();
+        b.Hide();                       // hides c too: both hear of it
+        Assert.Equal(["b:hidden", "c:hidden"], log);
+        log.Clear();
+        rt.Step();
+        Assert.Equal(["a:update"], log);
+
+        log.Clear();
+        b.Show();                       // created only once
+        Assert.Equal(["b:shown", "c:shown"], log);
+    }
+
+    [Fact]
+    public void Destruction_waits_for_the_end_of_the_frame()
+    {
+        var log = new List<string>();
+        var victim = new Element("victim") { Components = { new Journal(log) } };
+        var root = new Element("root") { Children = { victim } };
+        using var rt = new BareRuntime(root);
+        log.Clear();
+
+        victim.Destroy();
+        Assert.Same(root, victim.Parent);         // still in the tree during the frame
+        Assert.Null(rt.Scene.Find("victim"));     // but no longer found by name
+        rt.Step();
+        Assert.Null(victim.Parent);
+        Assert.Equal(["victim:hidden", "victim:destroyed"], log);
+    }
+
+    [Fact]
+    public void Find_reaches_hidden_elements_and_templates_build_fresh_copies()
+    {
+        var deep = new Element("deep");
+        var hidden = new Element("hidden") { Children = { deep } };
+        hidden.Hide();
+        var list = new Element("list");
+        var root = new Element("root") { Children = { hidden, list } };
+        using var rt = new BareRuntime(root);
+
+        Assert.Same(deep, rt.Scene.Find("deep"));
+        var template = new ElementTemplate(() => new Element("row") { Components = { new Label { Text = "x" } } });
+        var first = template.CreateUnder(list);
+        var second = template.CreateUnder(list);
+        Assert.NotSame(first, second);
+        Assert.Equal([0, 1], list.Children.Select(c => c.SiblingIndex));
+        first.SiblingIndex = 1;
+        Assert.Same(second, list.Children[0]);
+    }
+
+    private sealed class Stepper : Component
+    {
+        public int Steps;
+        public bool Cancelled;
+        public Task? Running;
+
+        public void Begin() => Running = StartTask(async token =>
+        {
+            try
+            {
+                while (true)
+                {
+                    Steps++;
+                    await NextFrame(token);
+                }
+            }
+            catch (OperationCanceledException)
+            {
+                Cancelled = true;
+                throw;
+            }
+        });
+    }
+
+    [Fact]
+    public void A_deferred_task_advances_once_per_frame_and_stops_when_its_element_hides()
+    {
+        var stepper = new Stepper();
+        var e = new Element("e") { Components = { stepper } };
+        using var rt = new BareRuntime(new Element("root") { Children = { e } });
+
+        stepper.Begin();
+        Assert.Equal(1, stepper.Steps);           // runs at once up to its first await
+        rt.Step(3);
+        Assert.Equal(4, stepper.Steps);
+        e.Hide();
+        rt.Step(2);
+        Assert.True(stepper.Cancelled);
+        Assert.Equal(4, stepper.Steps);
+        Assert.True(stepper.Running!.IsCompletedSuccessfully);   // cancellation is a normal end
+        Assert.Empty(rt.Platform.Log.Errors);
+    }
+
+    private sealed class ThreadHopper : Component
+    {
+        public int ResumedOn;
+        public Exception? FromOtherThread;
+
+        public void Begin() => StartTask(async token =>
+        {
+            await Task.Run(() =>
+            {
+                try { Element.Hide(); }
+                catch (InvalidOperationException ex) { FromOtherThread = ex; }
+            }, token);
+            ResumedOn = Environment.CurrentManagedThreadId;
+        });
+    }
+
+    [Fact]
+    public void Work_finished_on_another_thread_resumes_on_the_frame_thread_and_the_tree_refuses_other_threads()
+    {
+        var hopper = new ThreadHopper();
+        var e = new Element("e") { Components = { hopper } };
+        using var rt = new BareRuntime(new Element("root") { Children = { e } });
+
+        hopper.Begin();
+        for (int i = 0; i < 200 && hopper.ResumedOn == 0; i++)
+        {
+            Thread.Sleep(5);
+            rt.Step();
+        }
+        Assert.Equal(Environment.CurrentManagedThreadId, hopper.ResumedOn);
+        Assert.NotNull(hopper.FromOtherThread);
+        Assert.True(e.ActiveSelf);
+    }
+
+    private sealed class Failing : Component
+    {
+        protected override void Update() => throw new InvalidOperationException("boom");
+    }
+
+    [Fact]
+    public void A_failing_component_is_logged_and_the_others_go_on()
+    {
+        var log = new List<string>();
+        var root = new Element("root")
+        {
+            Children = { new Element("bad") { Components = { new Failing() } }, new Element("good") { Components = { new Journal(log) } } },
+        };
+        using var rt = new BareRuntime(root);
+        rt.Step();
+        Assert.Contains("good:update", log);
+        Assert.Contains(rt.Platform.Log.Errors, m => m.Contains("boom"));
+    }
+}
