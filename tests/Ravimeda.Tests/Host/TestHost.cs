@@ -20,6 +20,8 @@ public sealed class TestHost : IDisposable
         ownsDataDirectory = dataDirectory is null;
         DataDirectory = dataDirectory ?? TempDirectory.Create();
         Device.SystemLanguage = systemLanguage;
+        // Files laid down before the start (a stored configuration, preferences) are read by the app as it starts.
+        beforeStart?.Invoke(this);
         var fixedNow = now;
         Platform = new PlatformServices
         {
@@ -35,7 +37,6 @@ public sealed class TestHost : IDisposable
             Now = () => fixedNow ?? DateTime.Now,
         };
         Platform.Input.ScreenSize = new Vector2(width, height);
-        beforeStart?.Invoke(this);
         RavimedaApp.ResetStatics();
         Runtime = RavimedaApp.Create(Platform);
     }
@@ -44,6 +45,7 @@ public sealed class TestHost : IDisposable
     public static string ResourcesDirectory => Path.Combine(AppContext.BaseDirectory, "resources");
 
     public string DataDirectory { get; }
+    /// <summary>The platform the app runs on; not yet there while the before-start action runs.</summary>
     public PlatformServices Platform { get; }
     public AppRuntime Runtime { get; }
     public Scene Scene => Runtime.Scene!;

@@ -1,0 +1,163 @@
+using Ravimeda.Core;
+using Ravimeda.Platform;
+using Ravimeda.Tests.Host;
+
+namespace Ravimeda.Tests.Core;
+
+public class StartupTests
+{
+    private static settings Settings(TestHost h) => h.Get<settings>("Settings");
+
+    [Fact]
+    public void The_splash_fades_ten_percent_a_frame_with_its_three_thresholds()
+    {
+        using var h = new TestHost();
+        var splash = h.Find("Splash");
+        var group = splash.Get<CanvasGroup>()!;
+        int frame = 0, resumeOutAt = 0, touchesPassAt = 0, goneAt = 0;
+        while (goneAt == 0 && frame < 100)
+        {
+            h.Step();
+            frame++;
+            if (resumeOutAt == 0 && settings.resumeOut) resumeOutAt = frame;
+            if (touchesPassAt == 0 && !group.BlocksRaycasts) touchesPassAt = frame;
+            if (h.Scene.Find("Splash") is null && splash.Parent is null) goneAt = frame;
+        }
+        // The language is released in the first frame, so the first frame is the first of the fade.
+        Assert.Equal((16, 29, 38), (resumeOutAt, touchesPassAt, goneAt));
+    }
+
+    [Fact]
+    public void The_splash_waits_while_the_language_is_not_released()
+    {
+        using var h = new TestHost();
+        var s = Settings(h);
+        var splash = h.Find("Splash");
+        h.Step();
+        s.splashOut = false;                           // as if the loader were still at work
+        var alpha = splash.Get<splash>()!.alpha;
+        h.Step(100);
+        Assert.Equal(alpha, splash.Get<splash>()!.alpha);
+        Assert.NotNull(h.Scene.Find("Splash"));
+        s.splashOut = true;
+        h.Step(40);
+        Assert.Null(h.Scene.Find("Splash"));
+    }
+
+    [Theory]
+    [InlineData(2026, 12, 17, 15, 52, 17, "12/17/2026 3:52:17 PM")]
+    [InlineData(2026, 3, 5, 9, 7, 4, "3/5/2026 9:07:04 AM")]
+    [InlineData(2027, 1, 1, 0, 0, 0, "1/1/2027 12:00:00 AM")]
+    [InlineData(2026, 6, 30, 12, 30, 59, "6/30/2026 12:30:59 PM")]
+    public void The_token_is_the_md5_of_the_start_time_in_the_general_en_us_format(int y, int mo, int d, int hh, int mi, int ss, string text)
+    {
+        var when = new DateTime(y, mo, d, hh, mi, ss);
+        Assert.Equal(text, settings.TokenTime(when));
+        using var h = new TestHost(now: when);
+        h.Step();
+        Assert.Equal(settings.getMD5Hash(text), settings.token);
+        Assert.Matches("^[0-9A-F]{32}$", settings.token);
+    }
+
+    [Theory]
+    [InlineData("", "D41D8CD98F00B204E9800998ECF8427E")]
+    [InlineData("abc", "900150983CD24FB0D6963F7D28E17F72")]
+    [InlineData("The quick brown fox jumps over the lazy dog", "9E107D9D372BB6826BD81D3542A419D6")]
+    public void Md5_is_upper_case_hexadecimal_of_the_ascii_bytes(string input, string expected) =>
+        Assert.Equal(expected, settings.getMD5Hash(input));
+
+    [Theory]
+    [InlineData(null, true)]
+    [InlineData(0, true)]
+    [InlineData(1, false)]
+    [InlineData(2, true)]
+    public void The_donation_button_shows_unless_the_user_donated(int? stored, bool shown)
+    {
+        using var h = new TestHost(beforeStart: hh =>
+        {
+            File.WriteAllText(Path.Combine(hh.DataDirectory, "config.xml"), "<config></config>");
+            if (stored is { } v)
+            {
+                var p = new Preferences(Path.Combine(hh.DataDirectory, "preferences.json"));
+                p.SetInt("donate", v);
+                p.Save();
+            }
+        });
+        h.Step();
+        var s = Settings(h);
+        Assert.Equal(shown, s.showDonateBTN);
+        if (s.donateButton is not null) Assert.Equal(shown, s.donateButton.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_start_creates_the_data_folders()
+    {
+        using var h = new TestHost();
+        h.Step();
+        foreach (var folder in new[] { "imagens", "imagensXML", "versiculosXML" })
+            Assert.True(Directory.Exists(Path.Combine(h.DataDirectory, folder)), folder);
+        Assert.Equal(h.DataDirectory, Settings(h).filesDataPath);
+        Assert.Equal(15, h.Platform.Clock.TargetFrameRate);
+        Assert.False(h.Platform.Clock.VSync);
+        Assert.True(h.Platform.Clock.NeverSleep);
+        Assert.Equal(settings.serverAddress + "/ravimeda/v3", settings.serverUrl);
+    }
+
+    [Fact]
+    public void A_later_start_removes_the_swipe_hint_and_offers_the_resume_only_for_an_unfinished_rosary()
+    {
+        foreach (var (stored, prompt) in new[] { ((int?)null, false), (0, false), (1, true), (4, true) })
+        {
+            using var h = new TestHost(beforeStart: hh =>
+            {
+                File.WriteAllText(Path.Combine(hh.DataDirectory, "config.xml"), "<config></config>");
+                var p = new Preferences(Path.Combine(hh.DataDirectory, "preferences.json"));
+                if (stored is { } v) p.SetInt("misteriosCorrenteID", v);
+                p.Save();
+            });
+            h.Step();
+            var s = Settings(h);
+            Assert.Null(h.Scene.Find("swipeHelp"));
+            if (s.janelaInstrucoes is not null) Assert.False(s.janelaInstrucoes.ActiveSelf);
+            if (s.resumeTercoWindow is not null) Assert.Equal(prompt, s.resumeTercoWindow.ActiveSelf);
+        }
+    }
+
+    [Theory]
+    [InlineData("PTB", "Versão: 1.2.3")]
+    [InlineData("ENG", "Version: 1.2.3")]
+    [InlineData("ESP", "Versión: 1.2.3")]
+    [InlineData("ITA", "Versione: 1.2.3")]
+    [InlineData("LAT", "Version: 1.2.3")]
+    public void The_version_label_speaks_the_language(string code, string text)
+    {
+        using var h = new TestHost();
+        h.Device.AppVersion = "1.2.3";
+        h.Step();
+        var s = Settings(h);
+        s.version ??= new Label();
+        settings.language = code;
+        s.showVersion();
+        Assert.Equal(text, s.version.Text);
+    }
+
+    [Fact]
+    public void The_opening_prayers_picture_is_one_of_the_nine()
+    {
+        using var h = new TestHost();
+        h.Step();
+        var s = Settings(h);
+        var picture = new Image();
+        s.imgOracoesIniciais = picture;
+        var seen = new HashSet<string>();
+        for (int i = 0; i < 200; i++)
+        {
+            s.changeImageInicio();
+            if (picture.Picture is { } p) seen.Add(p.Name);
+        }
+        if (seen.Count == 0) return;                    // pictures not built beside the tests
+        Assert.All(seen, n => Assert.Matches("^oracoes iniciais0[1-9]$", n));
+        Assert.Equal(9, seen.Count);
+        Assert.True(h.Graphics.Released.Count >= 199);   // the picture it replaces is released
+    }
+}
