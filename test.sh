@@ -1,0 +1,31 @@
+#!/usr/bin/env bash
+# Builds the solution and runs every test: unit and headless app tests, then the end-to-end tests that start the
+# real app under Xvfb. Ends with one line "Tests: N passed, N failed, N skipped" and fails when any test failed.
+set -uo pipefail
+cd "$(dirname "$0")"
+scripts/install-test-deps.sh || echo "warning: could not install the test packages; end-to-end tests may fail" >&2
+
+results=$(mktemp -d)
+trap 'rm -rf "$results"' EXIT
+
+if ! dotnet build Ravimeda.sln -nologo -v quiet -clp:ErrorsOnly; then
+  echo "Tests: 0 passed, 1 failed"
+  exit 1
+fi
+
+status=0
+dotnet test Ravimeda.sln --no-build -nologo --logger "trx" --results-directory "$results" || status=$?
+
+passed=0 failed=0 skipped=0
+for trx in "$results"/*.trx; do
+  [ -e "$trx" ] || continue
+  counters=$(grep -o '<Counters [^>]*>' "$trx")
+  get() { echo "$counters" | grep -o " $1=\"[0-9]*\"" | grep -o '[0-9]*'; }
+  total=$(get total) executed=$(get executed) p=$(get passed) f=$(get failed) e=$(get error)
+  passed=$((passed + p))
+  failed=$((failed + f + e))
+  skipped=$((skipped + total - executed))
+done
+if [ "$status" -ne 0 ] && [ "$failed" -eq 0 ]; then failed=1; fi   # the runner itself failed
+echo "Tests: $passed passed, $failed failed, $skipped skipped"
+[ "$failed" -eq 0 ] && [ "$status" -eq 0 ]
