@@ -1,0 +1,59 @@
+using System.Numerics;
+
+namespace Ravimeda.Design;
+
+/// <summary>The pieces that the windows share: the dimmed backdrop, the card, its frame, lines of text and dividers.</summary>
+public static class Card
+{
+    /// <summary>Catches every touch outside the card, so that what lies below cannot be pressed.</summary>
+    public static Element Backdrop(string name) => new Element(name)
+    {
+        Rect = { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, SizeDelta = Vector2.Zero },
+        Components = { new Image { Color = Theme.Veil } },
+    };
+
+    /// <summary>A fine gold frame just inside a card's edge.</summary>
+    public static Element Frame(string name) => new Element(name)
+    {
+        Rect = { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, SizeDelta = new(-28, -28) },
+        Components = { new Image { Color = Theme.Gold, CornerRadius = 26, Outline = 2, RaycastTarget = false } },
+    };
+
+    /// <summary>A line of text across the card's content width, placed from the card's top.</summary>
+    public static Element Line(string name, Label label, float top, float height) => new Element(name)
+    {
+        Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -top), SizeDelta = new(Theme.CardInnerWidth, height) },
+        Components = { label },
+    };
+
+    public static Element Divider(string name, float top) => new Element(name)
+    {
+        Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -top), SizeDelta = new(240, 3) },
+        Components = { new Image { Color = Theme.Gold, RaycastTarget = false } },
+    };
+
+    public static Label Title(string text) =>
+        new() { Text = text, Font = Font.Serif, FontSize = 80, Color = Theme.DeepBlue, Alignment = TextAlign.MiddleCenter, Wrap = false, MinFontSize = 56 };
+
+    public static Label Heading(string text) =>
+        new() { Text = text, Font = Font.SerifItalic, FontSize = 46, Color = Theme.DeepBlue, Alignment = TextAlign.MiddleCenter, Wrap = false, MinFontSize = 32 };
+
+    /// <summary>Explaining text that the settings grey out with their row, so it starts black like the options.</summary>
+    public static Label Info(string text) =>
+        new() { Text = text, Font = Font.Sans, FontSize = 34, Color = Color.Black, Alignment = TextAlign.MiddleCenter, Wrap = false, MinFontSize = 26 };
+
+    /// <summary>A wide, calm button with a centred caption.</summary>
+    public static Element Button(string name, string captionName, string caption, Action onClick, float width = 420) => new Element(name)
+    {
+        Rect = { Anchor = Theme.BottomCentre, Pivot = Theme.BottomCentre, AnchoredPosition = new(0, 52), SizeDelta = new(width, 110) },
+        Components = { new Image { Color = Theme.DeepBlue, CornerRadius = 55 }, new Platform.Button { OnClick = onClick } },
+        Children =
+        {
+            new Element(captionName)
+            {
+                Rect = { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, SizeDelta = new(-40, 0) },
+                Components = { new Label { Text = caption, Font = Font.Serif, FontSize = 50, Color = Theme.Ivory, Alignment = TextAlign.MiddleCenter, Wrap = false, MinFontSize = 34 } },
+            },
+        },
+    };
+}

@@ -1,0 +1,50 @@
+using System.Numerics;
+
+namespace Ravimeda.Design;
+
+/// <summary>"JanelaInstrucoes": the first start's short guide to praying with the app.</summary>
+public static class InstructionsWindow
+{
+    private const string Guide =
+        "Pray at your own pace: the screen follows you, bead by bead, with a picture for each mystery.\n\n" +
+        "<i>Next bead</i>: swipe down, press the Down arrow or turn the mouse wheel.\n" +
+        "<i>Back</i>: swipe up or press the Up arrow.\n" +
+        "<i>Pause</i>: double tap the screen.\n" +
+        "<i>Close a window</i>: press Escape (Back).\n\n" +
+        "May the Rosary bring you peace.";
+
+    public static Element Build(settings s)
+    {
+        Element? window = null;
+        window = new Element("JanelaInstrucoes")
+        {
+            Tag = "w2close",
+            Rect = { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, SizeDelta = Vector2.Zero },
+            Children =
+            {
+                Card.Backdrop("fundoInstrucoes"),
+                new Element("cartaoInstrucoes")
+                {
+                    Rect = { Anchor = Theme.Centre, SizeDelta = new(960, 1340) },
+                    Components = { new Image { Color = Theme.Ivory, CornerRadius = 36 } },
+                    Children =
+                    {
+                        Card.Frame("molduraInstrucoes"),
+                        Card.Line("tituloInstrucoes", Card.Title("Praying with Ravimeda"), top: 56, height: 104),
+                        Card.Divider("divisorInstrucoes", top: 172),
+                        new Element("textoInstrucoes")
+                        {
+                            Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -220), SizeDelta = new(Theme.CardInnerWidth - 40, 880) },
+                            Components = { new Label { Text = Guide, Font = Font.Serif, FontSize = 46, Color = Theme.Ink, Alignment = TextAlign.UpperLeft, LineSpacing = 1.08f, MinFontSize = 34 } },
+                        },
+                        // The window bookkeeping (Escape closes the top window) arrives later; this button only hides it.
+                        Card.Button("BotaoFecharInstrucoes", "textoFecharInstrucoes", "Begin", () => window!.Hide()),
+                    },
+                },
+            },
+        };
+        window.Hide();
+        s.janelaInstrucoes = window;
+        return window;
+    }
+}

@@ -1,0 +1,110 @@
+using System.Numerics;
+
+namespace Ravimeda.Design;
+
+/// <summary>"MenuPrincipal": the app's name, the four sets of mysteries, the settings entry and the quiet extras.</summary>
+public static partial class MainMenu
+{
+    public static Element Build(settings s, configMisterios misterios, Element settingsWindow) => new Element("MenuPrincipal")
+    {
+        Tag = "menuprincipal",
+        Rect = { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, SizeDelta = Vector2.Zero },
+        Components = { new Image { Color = Theme.DeepBlue, Fit = ImageFit.Cover }, new PackagedPicture("design/fundo") },
+        Children =
+        {
+            new Element("tituloMenuPrincipal")
+            {
+                Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -120), SizeDelta = new(940, 140) },
+                Components = { new Label { Text = "Ravimeda", Font = Font.Serif, FontSize = 112, Color = Theme.Gold, Alignment = TextAlign.MiddleCenter, Wrap = false, MinFontSize = 80 } },
+            },
+            new Element("subtituloMenuPrincipal")
+            {
+                Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -262), SizeDelta = new(940, 70) },
+                Components = { new Label { Text = "The Holy Rosary", Font = Font.SerifItalic, FontSize = 52, Color = Theme.Ivory, Alignment = TextAlign.MiddleCenter, Wrap = false, MinFontSize = 36 } },
+            },
+            new Element("divisorMenuPrincipal")
+            {
+                Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -356), SizeDelta = new(240, 3) },
+                Components = { new Image { Color = Theme.Gold, RaycastTarget = false } },
+            },
+            SetButton(0, "Gozosos", "Joyful Mysteries", "Monday and Saturday", misterios, top: 400),
+            SetButton(1, "Luminosos", "Luminous Mysteries", "Thursday", misterios, top: 648),
+            SetButton(2, "Dolorosos", "Sorrowful Mysteries", "Tuesday and Friday", misterios, top: 896),
+            SetButton(3, "Gloriosos", "Glorious Mysteries", "Wednesday and Sunday", misterios, top: 1144),
+            new Element("BotaoConfiguracoes")
+            {
+                Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -1420), SizeDelta = new(460, 100) },
+                Components =
+                {
+                    new Image { Color = Theme.Gold, CornerRadius = 50, Outline = 3 },
+                    // The window bookkeeping (opened windows, Escape) arrives later; until then the entry only shows it.
+                    new Button { OnClick = settingsWindow.Show },
+                },
+                Children =
+                {
+                    new Element("textoConfiguracoes")
+                    {
+                        Rect = { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, SizeDelta = new(-40, 0) },
+                        Components = { new Label { Text = "Settings", Font = Font.Serif, FontSize = 50, Color = Theme.Gold, Alignment = TextAlign.MiddleCenter, Wrap = false, MinFontSize = 34 } },
+                    },
+                },
+            },
+            // Shown or hidden by the start-up; what it opens arrives with the donation screen.
+            (s.donateButton = new Element("donateButton")
+            {
+                Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -1544), SizeDelta = new(420, 72) },
+                Components = { new Image { Color = Theme.Ivory.WithAlpha(0.4f), CornerRadius = 36, Outline = 2 }, new Button() },
+                Children =
+                {
+                    (s.pixText = new Element("pixText")
+                    {
+                        Rect = { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, SizeDelta = new(-32, 0) },
+                        Components = { new Label { Text = "Make a donation", Font = Font.Sans, FontSize = 32, Color = Theme.Ivory.WithAlpha(0.85f), Alignment = TextAlign.MiddleCenter, Wrap = false, MinFontSize = 24 } },
+                    }),
+                },
+            }),
+            new Element("version")
+            {
+                Rect = { Anchor = Theme.BottomCentre, Pivot = Theme.BottomCentre, AnchoredPosition = new(0, 22), SizeDelta = new(900, 44) },
+                Components = { (s.version = new Label { Text = "Version", Font = Font.Sans, FontSize = 28, Color = Theme.Ivory.WithAlpha(0.6f), Alignment = TextAlign.MiddleCenter, Wrap = false }) },
+            },
+        },
+    };
+
+    /// <summary>One set of mysteries: its roundel, its name and the days it is prayed on.</summary>
+    private static Element SetButton(int set, string key, string name, string days, configMisterios misterios, float top) => new Element("Botao" + key)
+    {
+        Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -top), SizeDelta = new(940, 220) },
+        Components = { new Image { Color = Theme.Ivory.WithAlpha(0.95f), CornerRadius = 30 }, new Button { OnClick = () => ChooseSet(misterios, set) } },
+        Children =
+        {
+            new Element("medalha" + key)
+            {
+                Rect = { Anchor = Theme.LeftCentre, Pivot = Theme.LeftCentre, AnchoredPosition = new(24, 0), SizeDelta = new(176, 176) },
+                Components = { new Image { Color = Theme.Gold, CornerRadius = 88, Fit = ImageFit.Fit, RaycastTarget = false }, new PackagedPicture("design/misterio" + set) },
+            },
+            new Element("nome" + key)
+            {
+                Rect = { Anchor = Theme.LeftCentre, Pivot = Theme.LeftCentre, AnchoredPosition = new(232, 28), SizeDelta = new(676, 80) },
+                Components = { new Label { Text = name, Font = Font.Serif, FontSize = 58, Color = Theme.DeepBlue, Alignment = TextAlign.MiddleLeft, Wrap = false, MinFontSize = 40 } },
+            },
+            new Element("dias" + key)
+            {
+                Rect = { Anchor = Theme.LeftCentre, Pivot = Theme.LeftCentre, AnchoredPosition = new(232, -42), SizeDelta = new(676, 52) },
+                Components = { new Label { Text = days, Font = Font.Sans, FontSize = 34, Color = Theme.Muted, Alignment = TextAlign.MiddleLeft, Wrap = false, MinFontSize = 26 } },
+            },
+        },
+    };
+
+    private static void ChooseSet(configMisterios misterios, int set)
+    {
+        misterios.setMisterios(set);
+        ShowOpeningPrayers(set);
+    }
+
+    /// <summary>
+    /// Where a set button will also show the opening prayers: the rosary screens implement this in their own part
+    /// of this class when they arrive. Without an implementation the call compiles away.
+    /// </summary>
+    static partial void ShowOpeningPrayers(int set);
+}

@@ -1,0 +1,266 @@
+using System.Numerics;
+
+namespace Ravimeda.Design;
+
+/// <summary>
+/// "Configurações": a card over a dimmed backdrop with the options of the rosary (pictures per mystery, how the
+/// pictures change), the language, the music and its volume.
+/// </summary>
+public static class SettingsWindow
+{
+    private const float RowHeight = 96;
+
+    public static Element Build(settings s, playaudio music)
+    {
+        Element? window = null;
+        var sound = new Toggle();
+        sound.OnValueChanged = _ => music.toggleAudio(sound);
+        s.soundToggle = sound;
+
+        window = new Element("Configurações")
+        {
+            Tag = "w2close",
+            Rect = { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, SizeDelta = Vector2.Zero },
+            Children =
+            {
+                Card.Backdrop("fundoConfiguracoes"),
+                new Element("cartaoConfiguracoes")
+                {
+                    Rect = { Anchor = Theme.Centre, SizeDelta = new(960, 1710) },
+                    Components = { new Image { Color = Theme.Ivory, CornerRadius = 36 } },
+                    Children =
+                    {
+                        Card.Frame("molduraConfiguracoes"),
+                        Card.Line("tituloConfiguracoes", Card.Title("Settings"), top: 48, height: 104),
+                        Card.Divider("divisorConfiguracoes", top: 160),
+
+                        Card.Line("imagensPorMisterioText", s.imagensPorMisterioText = Card.Heading("Images per mystery: 3"), top: 194, height: 64),
+                        (s.imagensPorMisterioPivot = OptionRow("imagensPorMisterioPivot", "OpcaoImagens", ["1", "2", "3", "4", "5"],
+                            buttonWidth: 140, spacing: 172, initial: s.imagensPorMisterio - 1, s.setImagensPorMisterio, top: 268)),
+
+                        Card.Line("tituloEvolucao", Card.Heading("How the pictures change"), top: 408, height: 64),
+                        Radio("ContinuaToggle", "textoContinua", "Continuously, by time", top: 478,
+                            s.ContinuaToggle = new Toggle { IsRadio = true, OnValueChanged = on => { if (on) s.setEvolucao(0); } }),
+                        Card.Line("infoContinua", s.infoContinua = Card.Info("Change the image every 15 seconds"), top: 562, height: 52),
+                        (s.segundosPorImagemPivot = OptionRow("segundosPorImagemPivot", "OpcaoSegundos", ["15", "20", "25", "30", "35", "40"],
+                            buttonWidth: 124, spacing: 146, initial: (s.segundosPorImagem - 15) / 5, s.setSegundosPorImagem, top: 622)),
+                        Radio("DiscretaToggle", "textoDiscreta", "Bead by bead", top: 764,
+                            s.DiscretaToggle = new Toggle { IsRadio = true, OnValueChanged = on => { if (on) s.setEvolucao(1); } }),
+                        Card.Line("infoDiscreta", s.infoDiscreta = Card.Info("Change the image every 2 beads"), top: 848, height: 52),
+                        (s.contasPorImagemPivot = OptionRow("contasPorImagemPivot", "OpcaoContas", ["1", "2", "3", "4", "5"],
+                            buttonWidth: 140, spacing: 172, initial: s.contasPorImagem - 1, s.setContasPorImagem, top: 908)),
+
+                        Card.Divider("divisorIdioma", top: 1050),
+                        Card.Line("languagesText", s.languagesText = Card.Heading("Language"), top: 1076, height: 64),
+                        LanguageChooser(s, top: 1148),
+
+                        Card.Divider("divisorSom", top: 1290),
+                        new Element("linhaSom")
+                        {
+                            Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -1316), SizeDelta = new(Theme.CardInnerWidth, 90) },
+                            Children =
+                            {
+                                RowLabel("textoSom", "Music"),
+                                Switch("soundToggle", sound),
+                            },
+                        },
+                        new Element("linhaVolume")
+                        {
+                            Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -1420), SizeDelta = new(Theme.CardInnerWidth, 90) },
+                            Children =
+                            {
+                                RowLabel("textoVolume", "Volume"),
+                                VolumeSlider(s, music),
+                            },
+                        },
+
+                        // Saving belongs to the window bookkeeping that will do it whenever a window hides; until it
+                        // arrives, the close button saves here.
+                        Card.Button("ButtonFechar", "textoFechar", "Close", () => { window!.Hide(); s.saveConfig(); }),
+                    },
+                },
+            },
+        };
+        window.Hide();
+        return window;
+    }
+
+    /// <summary>
+    /// A row of numbered options: child 0 is the gliding underline, children 1..N the option buttons. Option k
+    /// (from 1) chooses k - 1. The row's pivot is its centre, so an option's local position is its anchored
+    /// position, which the marker's first target can use before any layout pass.
+    /// </summary>
+    private static Element OptionRow(string name, string optionName, string[] options, float buttonWidth, float spacing,
+        int initial, Action<int> choose, float top)
+    {
+        var size = new Vector2(buttonWidth, RowHeight);
+        float X(int option) => (option - (options.Length - 1) / 2f) * spacing;
+        var row = new Element(name)
+        {
+            Rect = { Anchor = Theme.TopCentre, AnchoredPosition = new(0, -(top + RowHeight / 2)), SizeDelta = new(Theme.CardInnerWidth, RowHeight) },
+            Children = { Marker(name + "Marcador", size, X(initial)) },
+        };
+        for (int i = 0; i < options.Length; i++)
+        {
+            int option = i;
+            row.Children.Add(OptionButton(optionName + (i + 1), options[i], size, X(i), () => choose(option), 48));
+        }
+        return row;
+    }
+
+    /// <summary>
+    /// The five languages: child 0 the marker, child 1 <c>languagesPivot</c> with the buttons. The pivot holder is
+    /// stretched over the chooser, so both share one local space and the marker can take a button's position.
+    /// </summary>
+    private static Element LanguageChooser(settings s, float top)
+    {
+        var size = new Vector2(164, RowHeight);
+        const float spacing = 177;
+        float X(int index) => (index - 2) * spacing;
+        var buttons = new Element("languagesPivot") { Rect = { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, SizeDelta = Vector2.Zero } };
+        for (int i = 0; i < s.languagesCodes.Length; i++)
+        {
+            // The switch itself arrives with the language files: OnClick will call setLanguage(index).
+            buttons.Children.Add(OptionButton("Idioma" + s.languagesCodes[i], s.languagesNames[i], size, X(i), onClick: null, 36));
+        }
+        s.languagesPivot = buttons;
+        var current = Math.Max(0, Array.IndexOf(s.languagesCodes, settings.language));
+        return new Element("EscolhaIdioma")
+        {
+            Rect = { Anchor = Theme.TopCentre, AnchoredPosition = new(0, -(top + RowHeight / 2)), SizeDelta = new(Theme.CardInnerWidth, RowHeight) },
+            Children = { Marker("marcadorIdioma", size, X(current)), buttons },
+        };
+    }
+
+    private static Element OptionButton(string name, string text, Vector2 size, float x, Action? onClick, float fontSize) => new Element(name)
+    {
+        Rect = { Anchor = Theme.Centre, AnchoredPosition = new(x, 0), SizeDelta = size },
+        Components = { new Image { Color = Theme.Parchment, CornerRadius = 18 }, new Button { OnClick = onClick } },
+        Children =
+        {
+            new Element(name + "Texto")
+            {
+                Rect = { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, SizeDelta = new(-12, 0) },
+                Components = { new Label { Text = text, Font = Font.Serif, FontSize = fontSize, Color = Color.Black, Alignment = TextAlign.MiddleCenter, Wrap = false, MinFontSize = 22 } },
+            },
+        },
+    };
+
+    /// <summary>The marker takes the option buttons' anchors, pivot and size; its underline hangs just below it.</summary>
+    private static Element Marker(string name, Vector2 size, float x) => new Element(name)
+    {
+        Rect = { Anchor = Theme.Centre, AnchoredPosition = new(x, 0), SizeDelta = size },
+        Components = { new moveUnderbutton { targetPosition = new(x, 0, 0) } },
+        Children =
+        {
+            new Element(name + "Linha")
+            {
+                Rect = { AnchorMin = new(0.12f, 0), AnchorMax = new(0.88f, 0), Pivot = new(0.5f, 1), AnchoredPosition = new(0, -8), SizeDelta = new(0, 6) },
+                Components = { new Image { Color = Theme.Gold, CornerRadius = 3, RaycastTarget = false } },
+            },
+        },
+    };
+
+    /// <summary>A whole-row radio button: a ring with a gold dot while it is on, and its caption.</summary>
+    private static Element Radio(string name, string captionName, string caption, float top, Toggle toggle)
+    {
+        var dot = new Element(name + "Marca")
+        {
+            Rect = { Anchor = Theme.Centre, SizeDelta = new(28, 28) },
+            Components = { new Image { Color = Theme.Gold, CornerRadius = 14, RaycastTarget = false } },
+        };
+        toggle.Graphic = dot;
+        return new Element(name)
+        {
+            Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -top), SizeDelta = new(Theme.CardInnerWidth, 80) },
+            // Clear but touchable: the whole row switches the mode, not just the ring.
+            Components = { new Image { Color = Color.Clear }, toggle },
+            Children =
+            {
+                new Element(name + "Anel")
+                {
+                    Rect = { Anchor = Theme.LeftCentre, Pivot = Theme.LeftCentre, AnchoredPosition = new(4, 0), SizeDelta = new(52, 52) },
+                    Components = { new Image { Color = Theme.DeepBlue, CornerRadius = 26, Outline = 4, RaycastTarget = false } },
+                    Children = { dot },
+                },
+                new Element(captionName)
+                {
+                    Rect = { Anchor = Theme.LeftCentre, Pivot = Theme.LeftCentre, AnchoredPosition = new(80, 0), SizeDelta = new(Theme.CardInnerWidth - 80, 80) },
+                    Components = { new Label { Text = caption, Font = Font.Serif, FontSize = 46, Color = Theme.Ink, Alignment = TextAlign.MiddleLeft, Wrap = false, MinFontSize = 32 } },
+                },
+            },
+        };
+    }
+
+    /// <summary>An on/off switch: a grey track with its knob on the left, covered by the gold "on" look while on.</summary>
+    private static Element Switch(string name, Toggle toggle)
+    {
+        var on = new Element(name + "Ligado")
+        {
+            Rect = { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, SizeDelta = Vector2.Zero },
+            Components = { new Image { Color = Theme.Gold, CornerRadius = 36, RaycastTarget = false } },
+            Children = { Knob(name + "BotaoLigado", Theme.RightCentre, -6) },
+        };
+        toggle.Graphic = on;
+        return new Element(name)
+        {
+            Rect = { Anchor = Theme.RightCentre, Pivot = Theme.RightCentre, SizeDelta = new(136, 72) },
+            Components = { new Image { Color = Theme.SwitchOff, CornerRadius = 36 }, toggle },
+            Children = { Knob(name + "Botao", Theme.LeftCentre, 6), on },
+        };
+    }
+
+    private static Element Knob(string name, Vector2 side, float x) => new Element(name)
+    {
+        Rect = { Anchor = side, Pivot = side, AnchoredPosition = new(x, 0), SizeDelta = new(60, 60) },
+        Components = { new Image { Color = Color.White, CornerRadius = 30, RaycastTarget = false } },
+    };
+
+    private static Element VolumeSlider(settings s, playaudio music)
+    {
+        var fill = new Element("volumeFill")
+        {
+            Rect = { AnchorMin = new(0, 0.5f), AnchorMax = new(1, 0.5f), SizeDelta = new(0, 10) },
+            Components = { new Image { Color = Theme.Gold, CornerRadius = 5, RaycastTarget = false } },
+        };
+        var handle = new Element("volumeHandle")
+        {
+            Rect = { Anchor = new(1, 0.5f), SizeDelta = new(52, 52) },
+            Components = { new Image { Color = Theme.Gold, CornerRadius = 26, RaycastTarget = false } },
+            Children =
+            {
+                new Element("volumeHandleCentro")
+                {
+                    Rect = { Anchor = Theme.Centre, SizeDelta = new(26, 26) },
+                    Components = { new Image { Color = Theme.Ivory, CornerRadius = 13, RaycastTarget = false } },
+                },
+            },
+        };
+        return new Element("volumeAudio")
+        {
+            // The touch area is the whole row height; the track drawn inside it is thin.
+            Rect = { Anchor = Theme.RightCentre, Pivot = Theme.RightCentre, AnchoredPosition = new(-26, 0), SizeDelta = new(540, 90) },
+            Components =
+            {
+                new Image { Color = Color.Clear },
+                (s.volumeAudio = new Slider { Fill = fill, Handle = handle, MinValue = 0, MaxValue = 1, Value = settings.volume, OnValueChanged = music.changeVolume }),
+            },
+            Children =
+            {
+                new Element("volumeTrilho")
+                {
+                    Rect = { AnchorMin = new(0, 0.5f), AnchorMax = new(1, 0.5f), SizeDelta = new(0, 10) },
+                    Components = { new Image { Color = Theme.SwitchOff, CornerRadius = 5, RaycastTarget = false } },
+                },
+                fill,
+                handle,
+            },
+        };
+    }
+
+    private static Element RowLabel(string name, string text) => new Element(name)
+    {
+        Rect = { Anchor = Theme.LeftCentre, Pivot = Theme.LeftCentre, SizeDelta = new(260, 90) },
+        Components = { new Label { Text = text, Font = Font.Serif, FontSize = 46, Color = Theme.Ink, Alignment = TextAlign.MiddleLeft, Wrap = false, MinFontSize = 30 } },
+    };
+}

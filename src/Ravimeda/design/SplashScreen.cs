@@ -1,0 +1,30 @@
+using System.Numerics;
+
+namespace Ravimeda.Design;
+
+/// <summary>"Splash": deep blue with the emblem and the name, over everything until the language is loaded.</summary>
+public static class SplashScreen
+{
+    public static Element Build(settings s)
+    {
+        var group = new CanvasGroup();
+        return new Element("Splash")
+        {
+            Rect = { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, SizeDelta = Vector2.Zero },
+            Components = { group, new Image { Color = Theme.DeepBlue }, new splash { CanvasGSplash = group, Settings = s } },
+            Children =
+            {
+                new Element("emblemaSplash")
+                {
+                    Rect = { Anchor = Theme.Centre, AnchoredPosition = new(0, 150), SizeDelta = new(440, 440) },
+                    Components = { new Image { Color = Theme.DeepBlue, Fit = ImageFit.Fit, RaycastTarget = false }, new PackagedPicture("design/emblema") },
+                },
+                new Element("tituloSplash")
+                {
+                    Rect = { Anchor = Theme.Centre, AnchoredPosition = new(0, -170), SizeDelta = new(940, 140) },
+                    Components = { new Label { Text = "Ravimeda", Font = Font.Serif, FontSize = 112, Color = Theme.Gold, Alignment = TextAlign.MiddleCenter, Wrap = false, MinFontSize = 80 } },
+                },
+            },
+        };
+    }
+}

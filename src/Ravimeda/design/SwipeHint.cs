@@ -1,0 +1,60 @@
+using System.Numerics;
+
+namespace Ravimeda.Design;
+
+/// <summary>
+/// "swipeHelp": a bead gliding down a faint lane, again and again, beside a short caption. It sits low on the
+/// screen and none of it catches touches.
+/// </summary>
+public static class SwipeHint
+{
+    private const float LaneHeight = 190;
+    private const float Travel = 110;
+
+    public static Element Build(settings s)
+    {
+        var hint = new Element("swipeHelp")
+        {
+            Rect = { Anchor = Theme.BottomCentre, Pivot = Theme.BottomCentre, AnchoredPosition = new(0, 86), SizeDelta = new(820, LaneHeight) },
+            Children =
+            {
+                new Element("trilhoDeslizar")
+                {
+                    Rect = { Anchor = Theme.LeftCentre, Pivot = Theme.LeftCentre, AnchoredPosition = new(40, 0), SizeDelta = new(76, LaneHeight) },
+                    Components = { new Image { Color = Theme.Ivory.WithAlpha(0.45f), CornerRadius = 38, Outline = 3, RaycastTarget = false } },
+                    Children =
+                    {
+                        new Element("contaDeslizar")
+                        {
+                            Rect = { Anchor = Theme.Centre, AnchoredPosition = new(0, Travel / 2), SizeDelta = new(46, 46) },
+                            Components =
+                            {
+                                new Image { Color = Theme.Gold, CornerRadius = 23, RaycastTarget = false },
+                                new CanvasGroup { BlocksRaycasts = false },
+                                new Animator { Clips = [new AnimationClip("deslizar", 2.4f, Glide, Loop: true)] },
+                                new PlayWhenShown("deslizar"),
+                            },
+                        },
+                    },
+                },
+                new Element("textoDeslizar")
+                {
+                    Rect = { Anchor = Theme.LeftCentre, Pivot = Theme.LeftCentre, AnchoredPosition = new(156, 0), SizeDelta = new(640, LaneHeight) },
+                    Components = { new Label { Text = "Swipe down for the next bead", Font = Font.SerifItalic, FontSize = 46, Color = Theme.Ivory, Alignment = TextAlign.MiddleLeft, MinFontSize = 32 } },
+                },
+            },
+        };
+        hint.Hide();
+        s.swipeHelp = hint;
+        return hint;
+    }
+
+    /// <summary>Fades in at the top, eases down the lane, fades out at the bottom, then rests a moment.</summary>
+    private static void Glide(Element bead, float t)
+    {
+        var move = Math.Clamp(t / 0.8f, 0, 1);
+        var eased = move * move * (3 - 2 * move);
+        bead.Rect.AnchoredPosition = new Vector2(0, Travel / 2 - eased * Travel);
+        if (bead.Get<CanvasGroup>() is { } group) group.Alpha = MathF.Sin(MathF.PI * move);
+    }
+}
