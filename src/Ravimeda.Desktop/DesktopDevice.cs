@@ -1,0 +1,78 @@
+using System.ComponentModel;
+using System.Diagnostics;
+using System.Net.NetworkInformation;
+using System.Reflection;
+using Raylib_cs;
+
+namespace Ravimeda.Desktop;
+
+/// <summary>The desktop's facts and services: version, system language, network, clipboard, the URL opener.</summary>
+public sealed class DesktopDevice : IDevice
+{
+    public DebugLog? Log { get; set; }
+
+    public string AppVersion { get; } = ReadVersion();
+
+    public string PlatformName { get; } =
+        OperatingSystem.IsWindows() ? "Windows" : OperatingSystem.IsMacOS() ? "macOS" : "Linux";
+
+    public string SystemLanguage { get; } = DeviceLanguage.FromEnvironment(Environment.GetEnvironmentVariable);
+
+    public bool IsNetworkReachable
+    {
+        get
+        {
+            try
+            {
+                return NetworkInterface.GetIsNetworkAvailable();
+            }
+            catch (NetworkInformationException)
+            {
+                return true;
+            }
+        }
+    }
+
+    public string Clipboard
+    {
+        get => Raylib.GetClipboardText_() ?? "";
+        set => Raylib.SetClipboardText(value);
+    }
+
+    public bool QuitRequested { get; private set; }
+
+    public void Quit() => QuitRequested = true;
+
+    /// <summary>
+    /// Hands web and mail addresses to the system's opener as one argument, never through a shell, so an address
+    /// from the server cannot run commands.
+    /// </summary>
+    public void OpenUrl(string url)
+    {
+        if (!IsOpenable(url))
+        {
+            Log?.Warning($"not opened, not a web or mail address: {url}");
+            return;
+        }
+        var opener = OperatingSystem.IsWindows() ? "explorer.exe" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
+        try
+        {
+            using var process = Process.Start(new ProcessStartInfo(opener) { ArgumentList = { url }, UseShellExecute = false });
+        }
+        catch (Exception ex) when (ex is Win32Exception or InvalidOperationException or IOException)
+        {
+            Log?.Error($"could not open {url} with {opener}: {ex.Message}");
+        }
+    }
+
+    public static bool IsOpenable(string url) =>
+        Uri.TryCreate(url, UriKind.Absolute, out var uri) && uri.Scheme is "http" or "https" or "mailto";
+
+    private static string ReadVersion()
+    {
+        var version = Assembly.GetEntryAssembly()?.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion;
+        if (string.IsNullOrEmpty(version)) return "0.0.0";
+        var plus = version.IndexOf('+');
+        return plus < 0 ? version : version[..plus];
+    }
+}

@@ -1,0 +1,153 @@
+using System.Diagnostics;
+using System.Numerics;
+using Raylib_cs;
+using Ravimeda.Design;
+
+namespace Ravimeda.Desktop;
+
+/// <summary>The app in a Raylib window: the platform's real pieces, then the frame loop.</summary>
+public static class DesktopHost
+{
+    public static int Run(DesktopOptions options) => Run(options, RavimedaApp.Create);
+
+    /// <summary>Runs the app that <paramref name="create"/> makes on the window's platform.</summary>
+    public static int Run(DesktopOptions options, Func<PlatformServices, AppRuntime> create)
+    {
+        Directory.CreateDirectory(options.DataDirectory);
+        RaylibLog.RouteToStandardError();
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(options.Width, options.Height, "Ravimeda");
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("Ravimeda.Desktop: no window could be opened (is a display available?)");
+            return 1;
+        }
+        // Escape is the app's back key, not a way out.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        // The loop paces itself, so that frames it does not draw still keep the rhythm.
+        Raylib.SetTargetFPS(0);
+        Raylib.SetWindowMinSize(180, 320);
+
+        var resources = FolderResources.BesideProgram();
+        var fonts = new FontLibrary(resources);
+        var audio = new RaylibAudio(resources);
+        var device = new DesktopDevice();
+        using var http = new SystemHttpClient();
+        var platform = new PlatformServices
+        {
+            DataDirectory = options.DataDirectory,
+            Preferences = new Preferences(Path.Combine(options.DataDirectory, "preferences.json"), new DebugLog { Sink = WriteLog }),
+            Resources = resources,
+            Graphics = new RaylibGraphics(),
+            Audio = audio,
+            Http = http,
+            Device = device,
+            TextMeasurer = fonts,
+            Servers = options.Server is { } server ? new ServerSettings { ServerAddress = server } : new ServerSettings(),
+        };
+        platform.Log.Sink = WriteLog;
+        fonts.Log = platform.Log;
+        device.Log = platform.Log;
+        try
+        {
+            audio.Initialize(platform.Log);
+            platform.Input.ScreenSize = WindowSize();
+            var runtime = create(platform);
+            var exitCode = new FrameLoop(runtime, new RaylibRenderer(fonts), device, options).Run();
+            platform.Preferences.Save();
+            return exitCode;
+        }
+        finally
+        {
+            // Fonts and streams before the window and the audio device that own them.
+            fonts.Dispose();
+            audio.Dispose();
+            Raylib.CloseWindow();
+        }
+    }
+
+    internal static Vector2 WindowSize() => new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+
+    private static void WriteLog(string line) => Console.Error.WriteLine(line);
+
+    /// <summary>
+    /// One frame: input, the app's step, its draw list; then the draw, only when the list or the window changed
+    /// (software rendering makes every pixel cost), and a wait to the frame rate the app asks for.
+    /// </summary>
+    private sealed class FrameLoop(AppRuntime runtime, RaylibRenderer renderer, DesktopDevice device, DesktopOptions options)
+    {
+        /// <summary>Pace before the app has asked for a frame rate.</summary>
+        private const int DefaultFrameRate = 60;
+        /// <summary>An unchanged frame is still drawn this often, in case the window system lost its content.</summary>
+        private const double RedrawInterval = 1.0;
+        /// <summary>Longest sleep between two event polls while waiting for the next frame.</summary>
+        private const int PollMilliseconds = 4;
+
+        private readonly InputSampler sampler = new();
+        private readonly Stopwatch clock = Stopwatch.StartNew();
+        private List<DrawCommand>? shown;
+        private Vector2 shownSize;
+        private double lastDrawn = double.NegativeInfinity;
+        private double lastStep;
+        private double deadline;
+        private long frames;
+
+        public int Run()
+        {
+            var platform = runtime.Platform;
+            while (!Raylib.WindowShouldClose() && !device.QuitRequested)
+            {
+                double now = clock.Elapsed.TotalSeconds;
+                float dt = (float)Math.Min(now - lastStep, 0.25);
+                lastStep = now;
+                var size = DesktopHost.WindowSize();
+                platform.Input.ScreenSize = size;
+                runtime.Step(dt, sampler.Take((int)size.Y, closeRequested: false));
+                frames++;
+                var list = runtime.Paint();
+
+                bool capture = options.ScreenshotFile is not null && frames == options.AfterFrames;
+                bool drawn = false;
+                if (capture || (!Raylib.IsWindowMinimized() && NeedsDrawing(list, size, now)))
+                {
+                    Raylib.BeginDrawing();
+                    renderer.Execute(list, Theme.DeepBlue);
+                    bool saved = !capture || ScreenCapture.Save(options.ScreenshotFile!);
+                    Raylib.EndDrawing();
+                    sampler.Sample();
+                    if (frames == 1 && options.ReportFirstFrame) ScreenCapture.ReportFirstFrame();
+                    (shown, shownSize, lastDrawn, drawn) = (list, size, now, true);
+                    if (!saved)
+                    {
+                        Console.Error.WriteLine($"Ravimeda.Desktop: could not write {options.ScreenshotFile}");
+                        return 1;
+                    }
+                }
+                if (options.AfterFrames > 0 && frames >= options.AfterFrames) break;
+                WaitForNextFrame(platform.Clock.TargetFrameRate, polled: drawn);
+            }
+            return 0;
+        }
+
+        private bool NeedsDrawing(List<DrawCommand> list, Vector2 size, double now) =>
+            shown is null || size != shownSize || now - lastDrawn >= RedrawInterval || !list.SequenceEqual(shown);
+
+        private void WaitForNextFrame(int targetFrameRate, bool polled)
+        {
+            double period = 1.0 / (targetFrameRate > 0 ? targetFrameRate : DefaultFrameRate);
+            deadline += period;
+            double now = clock.Elapsed.TotalSeconds;
+            // After a slow frame the rhythm restarts from now rather than rushing frames to catch up.
+            if (deadline < now) deadline = now;
+            while (true)
+            {
+                double remaining = deadline - clock.Elapsed.TotalSeconds;
+                if (remaining <= 0 && polled) return;
+                if (remaining > 0) Thread.Sleep(Math.Clamp((int)Math.Ceiling(remaining * 1000), 1, PollMilliseconds));
+                Raylib.PollInputEvents();
+                sampler.Sample();
+                polled = true;
+            }
+        }
+    }
+}

@@ -1,0 +1,78 @@
+using System.Numerics;
+using System.Text;
+using Raylib_cs;
+
+namespace Ravimeda.Desktop;
+
+/// <summary>
+/// Collects keyboard, text, wheel and pointer input between two frames. The host samples after every event poll,
+/// several times a frame, because a click or key press shorter than a frame (66 ms at 15 frames a second) would
+/// otherwise fall between two polls and be lost.
+/// </summary>
+public sealed class InputSampler
+{
+    private static readonly (Key Key, KeyboardKey Raylib, bool Repeats, bool NeedsControl)[] Keys =
+    [
+        (Key.Up, KeyboardKey.Up, false, false),
+        (Key.Down, KeyboardKey.Down, false, false),
+        (Key.Left, KeyboardKey.Left, true, false),
+        (Key.Right, KeyboardKey.Right, true, false),
+        (Key.Escape, KeyboardKey.Escape, false, false),
+        (Key.Return, KeyboardKey.Enter, false, false),
+        (Key.KeypadEnter, KeyboardKey.KpEnter, false, false),
+        (Key.Backspace, KeyboardKey.Backspace, true, false),
+        (Key.Delete, KeyboardKey.Delete, true, false),
+        (Key.Home, KeyboardKey.Home, false, false),
+        (Key.End, KeyboardKey.End, false, false),
+        (Key.Tab, KeyboardKey.Tab, false, false),
+        (Key.Space, KeyboardKey.Space, false, false),
+        (Key.V, KeyboardKey.V, false, true),
+        (Key.C, KeyboardKey.C, false, true),
+        (Key.A, KeyboardKey.A, false, true),
+    ];
+
+    private InputFrame pending = new();
+    private readonly StringBuilder typed = new();
+
+    /// <summary>Reads what the last event poll brought.</summary>
+    public void Sample()
+    {
+        bool control = ControlDown();
+        // The queue keeps presses that were released again before this poll ended, as synthetic key strokes are.
+        for (var k = (KeyboardKey)Raylib.GetKeyPressed(); k != KeyboardKey.Null; k = (KeyboardKey)Raylib.GetKeyPressed())
+            foreach (var (key, raylibKey, _, needsControl) in Keys)
+                if (raylibKey == k && (!needsControl || control)) pending.Pressed.Add(key);
+        foreach (var (key, raylibKey, repeats, needsControl) in Keys)
+        {
+            if (needsControl && !control) continue;
+            if (repeats && Raylib.IsKeyPressedRepeat(raylibKey)) pending.Pressed.Add(key);
+            if (Raylib.IsKeyReleased(raylibKey)) pending.Released.Add(key);
+        }
+        for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+            if (c >= 32 && Rune.IsValid(c)) typed.Append(char.ConvertFromUtf32(c));
+        pending.Wheel += Raylib.GetMouseWheelMove();
+        if (Raylib.IsMouseButtonPressed(MouseButton.Left)) pending.PointerPressed = true;
+        if (Raylib.IsMouseButtonReleased(MouseButton.Left)) pending.PointerReleased = true;
+    }
+
+    /// <summary>The input of the frame about to run; the pointer is in window pixels from the bottom-left, y up.</summary>
+    public InputFrame Take(int windowHeight, bool closeRequested)
+    {
+        var frame = pending;
+        pending = new InputFrame();
+        frame.Control = ControlDown();
+        foreach (var (key, raylibKey, _, needsControl) in Keys)
+            if (Raylib.IsKeyDown(raylibKey) && (!needsControl || frame.Control)) frame.Held.Add(key);
+        var mouse = Raylib.GetMousePosition();
+        frame.Pointer = new Vector2(mouse.X, windowHeight - mouse.Y);
+        frame.PointerHeld = Raylib.IsMouseButtonDown(MouseButton.Left);
+        frame.Typed = typed.ToString();
+        typed.Clear();
+        frame.CloseRequested = closeRequested;
+        return frame;
+    }
+
+    private static bool ControlDown() =>
+        Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl)
+        || (OperatingSystem.IsMacOS() && (Raylib.IsKeyDown(KeyboardKey.LeftSuper) || Raylib.IsKeyDown(KeyboardKey.RightSuper)));
+}

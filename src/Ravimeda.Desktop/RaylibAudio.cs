@@ -1,0 +1,86 @@
+using Raylib_cs;
+
+namespace Ravimeda.Desktop;
+
+/// <summary>
+/// Music streams from the packaged sound files. Without a sound device every track plays in silence, as on
+/// <see cref="SilentAudio"/>, and the audio device is never touched.
+/// </summary>
+public sealed class RaylibAudio(IResources resources) : IAudioOutput, IDisposable
+{
+    private readonly List<Track> open = new();
+    private readonly SilentAudio silent = new();
+    private bool initialised;
+
+    public bool IsAvailable { get; private set; }
+
+    public void Initialize(DebugLog log)
+    {
+        if (initialised) return;
+        initialised = true;
+        Raylib.InitAudioDevice();
+        IsAvailable = Raylib.IsAudioDeviceReady();
+        if (!IsAvailable) log.Info("no audio device: running silently");
+    }
+
+    public IAudioTrack? Open(string resourcePath)
+    {
+        if (resources.FilePath(resourcePath) is not { } file) return null;
+        if (!IsAvailable) return silent.Open(resourcePath);
+        var music = Raylib.LoadMusicStream(file);
+        if (!Raylib.IsMusicValid(music)) return null;
+        // The app moves on to the next track itself.
+        music.Looping = false;
+        var track = new Track(this, music);
+        open.Add(track);
+        return track;
+    }
+
+    public void Update()
+    {
+        foreach (var track in open) track.Refill();
+    }
+
+    public void Dispose()
+    {
+        foreach (var track in open.ToArray()) track.Dispose();
+        if (IsAvailable) Raylib.CloseAudioDevice();
+        IsAvailable = false;
+    }
+
+    private sealed class Track(RaylibAudio owner, Music music) : IAudioTrack
+    {
+        private bool disposed;
+        private float volume = 1;
+
+        public bool IsPlaying => !disposed && Raylib.IsMusicStreamPlaying(music);
+
+        public float Volume
+        {
+            get => volume;
+            set
+            {
+                volume = Math.Clamp(value, 0, 1);
+                if (!disposed) Raylib.SetMusicVolume(music, volume);
+            }
+        }
+
+        public void Play() { if (!disposed) Raylib.PlayMusicStream(music); }
+        public void Pause() { if (!disposed) Raylib.PauseMusicStream(music); }
+        public void Resume() { if (!disposed) Raylib.ResumeMusicStream(music); }
+        public void Stop() { if (!disposed) Raylib.StopMusicStream(music); }
+
+        public void Refill()
+        {
+            if (!disposed && Raylib.IsMusicStreamPlaying(music)) Raylib.UpdateMusicStream(music);
+        }
+
+        public void Dispose()
+        {
+            if (disposed) return;
+            disposed = true;
+            Raylib.UnloadMusicStream(music);
+            owner.open.Remove(this);
+        }
+    }
+}

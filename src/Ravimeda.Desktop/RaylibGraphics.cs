@@ -1,0 +1,49 @@
+using Raylib_cs;
+
+namespace Ravimeda.Desktop;
+
+/// <summary>The texture behind a picture; it stays with the picture after release so the renderer can skip it.</summary>
+public sealed class TextureHandle(Texture2D texture)
+{
+    public Texture2D Texture { get; } = texture;
+    public bool IsLoaded { get; private set; } = true;
+
+    public void Unload()
+    {
+        if (!IsLoaded) return;
+        IsLoaded = false;
+        Raylib.UnloadTexture(Texture);
+    }
+}
+
+/// <summary>Decodes pictures into GPU textures.</summary>
+public sealed class RaylibGraphics : IGraphics
+{
+    public Picture? Decode(string name, byte[] bytes)
+    {
+        var type = FileType(bytes);
+        if (type is null) return null;
+        var image = Raylib.LoadImageFromMemory(type, bytes);
+        if (!Raylib.IsImageValid(image)) return null;
+        try
+        {
+            var texture = Raylib.LoadTextureFromImage(image);
+            if (!Raylib.IsTextureValid(texture)) return null;
+            // Pictures are usually drawn far smaller than they are: mipmaps keep them smooth instead of grainy.
+            Raylib.GenTextureMipmaps(ref texture);
+            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+            return new Picture(name, texture.Width, texture.Height, new TextureHandle(texture));
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    public void Release(Picture picture) => (picture.Handle as TextureHandle)?.Unload();
+
+    private static string? FileType(ReadOnlySpan<byte> b) =>
+        b.Length >= 8 && b[0] == 0x89 && b[1] == 'P' && b[2] == 'N' && b[3] == 'G' ? ".png"
+        : b.Length >= 3 && b[0] == 0xFF && b[1] == 0xD8 && b[2] == 0xFF ? ".jpg"
+        : null;
+}
