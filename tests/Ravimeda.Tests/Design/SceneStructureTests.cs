@@ -1,0 +1,148 @@
+using Ravimeda.Core;
+using Ravimeda.Platform;
+using Ravimeda.Session;
+using Ravimeda.Tests.Host;
+using Ravimeda.UI;
+
+namespace Ravimeda.Tests.Design;
+
+public class SceneStructureTests
+{
+    [Theory]
+    [InlineData("Settings", "Untagged", true)]
+    [InlineData("Audio", "Untagged", true)]
+    [InlineData("ConfigMisterios", "Untagged", true)]
+    [InlineData("MenuPrincipal", "menuprincipal", true)]
+    [InlineData("BotaoConfiguracoes", "Untagged", true)]
+    [InlineData("Configurações", "w2close", false)]
+    [InlineData("ButtonFechar", "Untagged", true)]
+    [InlineData("JanelaInstrucoes", "w2close", false)]
+    [InlineData("BotaoFecharInstrucoes", "Untagged", true)]
+    [InlineData("swipeHelp", "Untagged", false)]
+    [InlineData("Splash", "Untagged", true)]
+    public void Screens_and_windows_have_their_names_tags_and_first_state(string name, string tag, bool shownBeforeStart)
+    {
+        using var host = new TestHost();
+        var e = host.Find(name);
+        Assert.Equal(tag, e.Tag);
+        Assert.Equal(shownBeforeStart, e.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_controller_comes_first_and_the_splash_last_with_their_components()
+    {
+        using var host = new TestHost();
+        var root = host.Scene.Root;
+        Assert.Equal("Canvas", root.Name);
+        Assert.Equal("Settings", root.Children[0].Name);
+        Assert.NotNull(root.Children[0].Get<settings>());
+        var splashElement = root.Children[root.Children.Count - 1];
+        Assert.Equal("Splash", splashElement.Name);
+        Assert.NotNull(splashElement.Get<CanvasGroup>());
+        Assert.Same(splashElement.Get<CanvasGroup>(), splashElement.Get<splash>()!.CanvasGSplash);
+        Assert.NotNull(host.Get<AudioPlayer>("Audio"));
+        Assert.NotNull(host.Get<playaudio>("Audio"));
+        Assert.NotNull(host.Get<configMisterios>("ConfigMisterios"));
+    }
+
+    public static TheoryData<string, string> WiredReferences => new()
+    {
+        { "principal", "MenuPrincipal" },
+        { "activeSession", "MenuPrincipal" },
+        { "janelaInstrucoes", "JanelaInstrucoes" },
+        { "swipeHelp", "swipeHelp" },
+        { "imagensPorMisterioPivot", "imagensPorMisterioPivot" },
+        { "imagensPorMisterioText", "imagensPorMisterioText" },
+        { "segundosPorImagemPivot", "segundosPorImagemPivot" },
+        { "infoContinua", "infoContinua" },
+        { "contasPorImagemPivot", "contasPorImagemPivot" },
+        { "infoDiscreta", "infoDiscreta" },
+        { "ContinuaToggle", "ContinuaToggle" },
+        { "DiscretaToggle", "DiscretaToggle" },
+        { "languagesPivot", "languagesPivot" },
+        { "languagesText", "languagesText" },
+        { "soundToggle", "soundToggle" },
+        { "volumeAudio", "volumeAudio" },
+        { "donateButton", "donateButton" },
+        { "pixText", "pixText" },
+        { "version", "version" },
+    };
+
+    [Theory]
+    [MemberData(nameof(WiredReferences))]
+    public void Each_controller_reference_is_wired_to_its_element_in_the_scene(string field, string elementName)
+    {
+        using var host = new TestHost();
+        var value = typeof(settings).GetField(field)!.GetValue(host.Settings());
+        var element = value switch
+        {
+            Element e => e,
+            Component c => c.Element,
+            _ => null,
+        };
+        Assert.NotNull(element);
+        Assert.Equal(elementName, element.Name);
+        Assert.Same(host.Scene, element.Scene);
+    }
+
+    [Fact]
+    public void Every_element_name_is_unique_and_every_label_starts_with_english_text()
+    {
+        using var host = new TestHost();
+        var all = host.Scene.Root.Descendants().ToList();
+        var repeated = all.GroupBy(e => e.Name).Where(g => g.Count() > 1).Select(g => g.Key).ToList();
+        Assert.Empty(repeated);
+        var labels = all.Where(e => e.Has<Label>()).ToList();
+        Assert.NotEmpty(labels);
+        Assert.All(labels, e => Assert.False(string.IsNullOrWhiteSpace(e.Get<Label>()!.Text), e.Name));
+    }
+
+    [Theory]
+    [InlineData("imagensPorMisterioPivot", "OpcaoImagens", new[] { "1", "2", "3", "4", "5" })]
+    [InlineData("segundosPorImagemPivot", "OpcaoSegundos", new[] { "15", "20", "25", "30", "35", "40" })]
+    [InlineData("contasPorImagemPivot", "OpcaoContas", new[] { "1", "2", "3", "4", "5" })]
+    public void An_option_row_is_its_marker_then_its_numbered_buttons(string row, string optionName, string[] numbers)
+    {
+        using var host = new TestHost();
+        var r = host.Find(row);
+        Assert.Equal(numbers.Length + 1, r.Children.Count);
+        var marker = r.Children[0];
+        Assert.NotNull(marker.Get<moveUnderbutton>());
+        for (int k = 1; k <= numbers.Length; k++)
+        {
+            var option = r.Children[k];
+            Assert.Equal(optionName + k, option.Name);
+            Assert.NotNull(option.Get<Button>());
+            Assert.NotNull(option.Get<Image>());
+            Assert.Equal(numbers[k - 1], option.GetInChildren<Label>()!.Text);
+            // Same anchors, pivot and size: taking an option's local position puts the marker exactly over it.
+            Assert.Equal(option.Rect.AnchorMin, marker.Rect.AnchorMin);
+            Assert.Equal(option.Rect.AnchorMax, marker.Rect.AnchorMax);
+            Assert.Equal(option.Rect.Pivot, marker.Rect.Pivot);
+            Assert.Equal(option.Rect.SizeDelta, marker.Rect.SizeDelta);
+        }
+    }
+
+    [Fact]
+    public void The_language_chooser_is_a_marker_then_the_five_languages_in_order()
+    {
+        using var host = new TestHost();
+        var s = host.Settings();
+        var chooser = s.languagesPivot!.Parent!;
+        Assert.NotNull(chooser.Children[0].Get<moveUnderbutton>());
+        Assert.Same(s.languagesPivot, chooser.Children[1]);
+        Assert.Equal(["Português", "English", "Español", "Italiano", "Latine"],
+            s.languagesPivot.Children.Select(b => b.GetInChildren<Label>()!.Text));
+        Assert.All(s.languagesPivot.Children, b => Assert.NotNull(b.Get<Button>()));
+    }
+
+    [Fact]
+    public void The_volume_slider_has_its_fill_and_handle_inside_it_and_starts_at_the_volume()
+    {
+        using var host = new TestHost();
+        var slider = host.Settings().volumeAudio!;
+        Assert.Same(slider.Element, slider.Fill!.Parent);
+        Assert.Same(slider.Element, slider.Handle!.Parent);
+        Assert.Equal(settings.volume, slider.Value);
+    }
+}

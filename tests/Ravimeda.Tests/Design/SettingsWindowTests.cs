@@ -1,0 +1,166 @@
+using Ravimeda.Core;
+using Ravimeda.Platform;
+using Ravimeda.Tests.Host;
+
+namespace Ravimeda.Tests.Design;
+
+public class SettingsWindowTests
+{
+    [Fact]
+    public void The_settings_entry_opens_the_window_and_closing_it_hides_it_and_saves()
+    {
+        using var host = DesignRig.Started();
+        var window = host.Find("Configurações");
+        Assert.False(window.ActiveInHierarchy);
+        host.OpenSettings();
+        Assert.True(window.ActiveInHierarchy);
+        Assert.Contains("<intervalo>15</intervalo>", host.ReadDataFile("config.xml"));
+
+        host.Click("OpcaoSegundos6");
+        host.Click("ButtonFechar");
+
+        Assert.False(window.ActiveInHierarchy);
+        Assert.Contains("<intervalo>40</intervalo>", host.ReadDataFile("config.xml"));
+    }
+
+    public static TheoryData<string, bool, Func<settings, int>, int> Options => new()
+    {
+        { "OpcaoImagens1", false, s => s.imagensPorMisterio, 1 },
+        { "OpcaoImagens5", false, s => s.imagensPorMisterio, 5 },
+        { "OpcaoSegundos2", false, s => s.segundosPorImagem, 20 },
+        { "OpcaoSegundos6", false, s => s.segundosPorImagem, 40 },
+        { "OpcaoContas4", true, s => s.contasPorImagem, 4 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Options))]
+    public void Pressing_an_option_sets_it_and_the_marker_glides_exactly_onto_it(string optionName, bool beadMode, Func<settings, int> read, int expected)
+    {
+        using var host = DesignRig.Started();
+        host.OpenSettings();
+        if (beadMode) host.Click("DiscretaToggle");
+        var option = host.Find(optionName);
+        var marker = option.Parent!.Children[0];
+        host.Step(40);
+        var start = marker.Rect.LocalPosition;
+        Assert.NotEqual(option.Rect.LocalPosition, start);
+
+        host.Click(optionName);
+
+        Assert.Equal(expected, read(host.Settings()));
+        var halfway = marker.Rect.LocalPosition;
+        Assert.NotEqual(start, halfway);
+        Assert.NotEqual(option.Rect.LocalPosition, halfway);
+        host.RunUntil(() => marker.Rect.LocalPosition == option.Rect.LocalPosition, 60);
+        Assert.Equal(option.Rect.WorldRect, marker.Rect.WorldRect);
+    }
+
+    [Fact]
+    public void On_opening_the_markers_rest_under_the_current_choices_and_the_current_language()
+    {
+        using var host = DesignRig.Started();
+        host.OpenSettings();
+        host.Step(60);
+        // A first start: 3 images, 15 seconds, 1 bead, English.
+        foreach (var option in new[] { "OpcaoImagens3", "OpcaoSegundos1", "OpcaoContas1" })
+        {
+            var o = host.Find(option);
+            DesignRig.Near(o.Rect.LocalPosition, o.Parent!.Children[0].Rect.LocalPosition);
+        }
+        DesignRig.Near(host.Find("IdiomaENG").Rect.LocalPosition, host.Find("marcadorIdioma").Rect.LocalPosition);
+    }
+
+    [Theory]
+    [InlineData("DiscretaToggle", 1, "contasPorImagemPivot", "segundosPorImagemPivot")]
+    [InlineData("ContinuaToggle", 0, "segundosPorImagemPivot", "contasPorImagemPivot")]
+    public void A_mode_toggle_switches_the_mode_and_greys_out_the_other_row(string toggle, int mode, string liveRow, string greyRow)
+    {
+        using var host = DesignRig.Started();
+        host.OpenSettings();
+        // Start from the other mode, so that each press is a change.
+        host.Click(mode == 0 ? "DiscretaToggle" : "ContinuaToggle");
+        Assert.Equal(1 - mode, host.Settings().evolucao);
+
+        host.Click(toggle);
+
+        var s = host.Settings();
+        Assert.Equal(mode, s.evolucao);
+        Assert.Equal(mode == 0, s.ContinuaToggle!.IsOn);
+        Assert.Equal(mode == 1, s.DiscretaToggle!.IsOn);
+        Assert.Equal(mode == 0, host.Find("ContinuaToggleMarca").ActiveSelf);
+        Assert.Equal(mode == 1, host.Find("DiscretaToggleMarca").ActiveSelf);
+        foreach (var (row, live) in new[] { (liveRow, true), (greyRow, false) })
+            foreach (var option in host.Find(row).Children.Skip(1))
+            {
+                Assert.Equal(live, option.Get<Button>()!.Interactable);
+                Assert.Equal(live ? Color.Black : Color.Grey, option.GetInChildren<Label>()!.Color);
+            }
+        Assert.Equal(mode == 0 ? Color.Black : Color.Grey, s.infoContinua!.Color);
+        Assert.Equal(mode == 1 ? Color.Black : Color.Grey, s.infoDiscreta!.Color);
+
+        // A greyed option does nothing.
+        var greyOption = host.Find(greyRow).Children[3];
+        var before = (s.segundosPorImagem, s.contasPorImagem);
+        host.Click(greyOption.Name);
+        Assert.Equal(before, (s.segundosPorImagem, s.contasPorImagem));
+    }
+
+    [Fact]
+    public void Pressing_a_toggle_that_is_on_keeps_it_on()
+    {
+        using var host = DesignRig.Started();
+        host.OpenSettings();
+        host.Click("ContinuaToggle");
+        Assert.Equal(0, host.Settings().evolucao);
+        Assert.True(host.Settings().ContinuaToggle!.IsOn);
+    }
+
+    [Fact]
+    public void The_sound_switch_and_the_volume_slider_reach_the_music_and_the_file()
+    {
+        using var host = DesignRig.Started();
+        host.OpenSettings();
+        Assert.True(settings.somligado);
+        Assert.True(host.Find("soundToggleLigado").ActiveSelf);
+
+        host.Click("soundToggle");
+        Assert.False(settings.somligado);
+        Assert.False(host.Find("soundToggleLigado").ActiveSelf);
+
+        var track = host.Runtime.Scaler.ToScreen(host.Find("volumeAudio").Rect.WorldRect);
+        var y = host.Platform.Input.ScreenSize.Y - track.Center.Y;
+        host.Click(new System.Numerics.Vector2(track.X + track.Width / 4, y));
+        Assert.Equal(0.25f, settings.volume, 0.01f);
+
+        host.Click("ButtonFechar");
+        var file = host.ReadDataFile("config.xml");
+        Assert.Contains("<som>0</som>", file);
+        Assert.Contains("<volume>0.25</volume>", file);
+    }
+
+    [Theory]
+    [InlineData("Configurações")]
+    [InlineData("JanelaInstrucoes")]
+    public void An_open_window_keeps_every_touch_from_the_menu(string windowName)
+    {
+        using var host = DesignRig.Started();
+        if (windowName == "Configurações") host.OpenSettings();
+        var window = host.Find(windowName);
+        Assert.True(window.ActiveInHierarchy);
+        var menu = host.Find("MenuPrincipal");
+        foreach (var button in menu.Descendants().Where(e => e.Has<Button>()))
+            Assert.True(host.HitAt(button).IsInside(window), button.Name);
+        // The top margin, outside the card: the backdrop catches it.
+        Assert.True(EventSystem.Raycast(host.Scene, new(host.Platform.Input.ScreenSize.X / 2, host.Platform.Input.ScreenSize.Y - 5)).IsInside(window));
+    }
+
+    [Fact]
+    public void The_guide_closes_with_its_button()
+    {
+        using var host = DesignRig.Started();
+        var guide = host.Find("JanelaInstrucoes");
+        Assert.True(guide.ActiveInHierarchy);
+        host.Click("BotaoFecharInstrucoes");
+        Assert.False(guide.ActiveInHierarchy);
+    }
+}
