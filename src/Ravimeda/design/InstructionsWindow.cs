@@ -25,7 +25,7 @@ public static class InstructionsWindow
                 Card.Backdrop("fundoInstrucoes"),
                 new Element("cartaoInstrucoes")
                 {
-                    Rect = { Anchor = Theme.Centre, SizeDelta = new(960, 1340) },
+                    Rect = { Anchor = Theme.Centre, SizeDelta = new(960, 1120) },
                     Components = { new Image { Color = Theme.Ivory, CornerRadius = 36 } },
                     Children =
                     {
@@ -34,8 +34,8 @@ public static class InstructionsWindow
                         Card.Divider("divisorInstrucoes", top: 172),
                         new Element("textoInstrucoes")
                         {
-                            Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -220), SizeDelta = new(Theme.CardInnerWidth - 40, 880) },
-                            Components = { new Label { Text = Guide, Font = Font.Serif, FontSize = 46, Color = Theme.Ink, Alignment = TextAlign.UpperLeft, LineSpacing = 1.08f, MinFontSize = 34 } },
+                            Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -220), SizeDelta = new(Theme.CardInnerWidth - 40, 700) },
+                            Components = { new Label { Text = Guide, Font = Font.Serif, FontSize = 46, Color = Theme.Ink, Alignment = TextAlign.UpperLeft, LineSpacing = 1.12f, MinFontSize = 34 } },
                         },
                         // The window bookkeeping (Escape closes the top window) arrives later; this button only hides it.
                         Card.Button("BotaoFecharInstrucoes", "textoFecharInstrucoes", "Begin", () => window!.Hide()),

@@ -14,26 +14,26 @@ public static partial class MainMenu
         {
             new Element("tituloMenuPrincipal")
             {
-                Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -120), SizeDelta = new(940, 140) },
+                Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -136), SizeDelta = new(940, 140) },
                 Components = { new Label { Text = "Ravimeda", Font = Font.Serif, FontSize = 112, Color = Theme.Gold, Alignment = TextAlign.MiddleCenter, Wrap = false, MinFontSize = 80 } },
             },
             new Element("subtituloMenuPrincipal")
             {
-                Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -262), SizeDelta = new(940, 70) },
+                Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -278), SizeDelta = new(940, 70) },
                 Components = { new Label { Text = "The Holy Rosary", Font = Font.SerifItalic, FontSize = 52, Color = Theme.Ivory, Alignment = TextAlign.MiddleCenter, Wrap = false, MinFontSize = 36 } },
             },
             new Element("divisorMenuPrincipal")
             {
-                Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -356), SizeDelta = new(240, 3) },
+                Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -372), SizeDelta = new(240, 3) },
                 Components = { new Image { Color = Theme.Gold, RaycastTarget = false } },
             },
-            SetButton(0, "Gozosos", "Joyful Mysteries", "Monday and Saturday", misterios, top: 400),
-            SetButton(1, "Luminosos", "Luminous Mysteries", "Thursday", misterios, top: 648),
-            SetButton(2, "Dolorosos", "Sorrowful Mysteries", "Tuesday and Friday", misterios, top: 896),
-            SetButton(3, "Gloriosos", "Glorious Mysteries", "Wednesday and Sunday", misterios, top: 1144),
+            SetButton(0, "Gozosos", "Joyful Mysteries", "Monday and Saturday", misterios, top: 424),
+            SetButton(1, "Luminosos", "Luminous Mysteries", "Thursday", misterios, top: 676),
+            SetButton(2, "Dolorosos", "Sorrowful Mysteries", "Tuesday and Friday", misterios, top: 928),
+            SetButton(3, "Gloriosos", "Glorious Mysteries", "Wednesday and Sunday", misterios, top: 1180),
             new Element("BotaoConfiguracoes")
             {
-                Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -1420), SizeDelta = new(460, 100) },
+                Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -1460), SizeDelta = new(460, 100) },
                 Components =
                 {
                     new Image { Color = Theme.Gold, CornerRadius = 50, Outline = 3 },
@@ -52,7 +52,7 @@ public static partial class MainMenu
             // Shown or hidden by the start-up; what it opens arrives with the donation screen.
             (s.donateButton = new Element("donateButton")
             {
-                Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -1544), SizeDelta = new(420, 72) },
+                Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -1584), SizeDelta = new(420, 72) },
                 Components = { new Image { Color = Theme.Ivory.WithAlpha(0.4f), CornerRadius = 36, Outline = 2 }, new Button() },
                 Children =
                 {
@@ -74,8 +74,8 @@ public static partial class MainMenu
     /// <summary>One set of mysteries: its roundel, its name and the days it is prayed on.</summary>
     private static Element SetButton(int set, string key, string name, string days, configMisterios misterios, float top) => new Element("Botao" + key)
     {
-        Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -top), SizeDelta = new(940, 220) },
-        Components = { new Image { Color = Theme.Ivory.WithAlpha(0.95f), CornerRadius = 30 }, new Button { OnClick = () => ChooseSet(misterios, set) } },
+        Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -top), SizeDelta = new(940, 224) },
+        Components = { new Image { Color = Theme.Ivory, CornerRadius = 30 }, new Button { OnClick = () => ChooseSet(misterios, set) } },
         Children =
         {
             new Element("medalha" + key)

@@ -17,8 +17,8 @@ public sealed class PackagedPicture(string path) : Component
         {
             loaded = picture;
             image.Picture = picture;
-            // The fallback colour would tint the artwork; only its opacity is kept.
-            image.Color = Color.White.WithAlpha(image.Color.A);
+            // The fallback colour would tint the artwork.
+            image.Color = Color.White;
         }
         else Scene.Log.Warning($"packaged picture '{Path}' missing; '{Element.Name}' keeps its plain colour");
     }

@@ -103,7 +103,7 @@ public static class SettingsWindow
         for (int i = 0; i < options.Length; i++)
         {
             int option = i;
-            row.Children.Add(OptionButton(optionName + (i + 1), options[i], size, X(i), () => choose(option), 48));
+            row.Children.Add(OptionButton(optionName + (i + 1), options[i], size, X(i), () => choose(option), Font.Sans, 40));
         }
         return row;
     }
@@ -121,7 +121,7 @@ public static class SettingsWindow
         for (int i = 0; i < s.languagesCodes.Length; i++)
         {
             // The switch itself arrives with the language files: OnClick will call setLanguage(index).
-            buttons.Children.Add(OptionButton("Idioma" + s.languagesCodes[i], s.languagesNames[i], size, X(i), onClick: null, 36));
+            buttons.Children.Add(OptionButton("Idioma" + s.languagesCodes[i], s.languagesNames[i], size, X(i), onClick: null, Font.Serif, 36));
         }
         s.languagesPivot = buttons;
         var current = Math.Max(0, Array.IndexOf(s.languagesCodes, settings.language));
@@ -132,7 +132,7 @@ public static class SettingsWindow
         };
     }
 
-    private static Element OptionButton(string name, string text, Vector2 size, float x, Action? onClick, float fontSize) => new Element(name)
+    private static Element OptionButton(string name, string text, Vector2 size, float x, Action? onClick, Font font, float fontSize) => new Element(name)
     {
         Rect = { Anchor = Theme.Centre, AnchoredPosition = new(x, 0), SizeDelta = size },
         Components = { new Image { Color = Theme.Parchment, CornerRadius = 18 }, new Button { OnClick = onClick } },
@@ -141,7 +141,7 @@ public static class SettingsWindow
             new Element(name + "Texto")
             {
                 Rect = { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, SizeDelta = new(-12, 0) },
-                Components = { new Label { Text = text, Font = Font.Serif, FontSize = fontSize, Color = Color.Black, Alignment = TextAlign.MiddleCenter, Wrap = false, MinFontSize = 22 } },
+                Components = { new Label { Text = text, Font = font, FontSize = fontSize, Color = Color.Black, Alignment = TextAlign.MiddleCenter, Wrap = false, MinFontSize = 22 } },
             },
         },
     };

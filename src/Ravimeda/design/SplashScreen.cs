@@ -14,10 +14,12 @@ public static class SplashScreen
             Components = { group, new Image { Color = Theme.DeepBlue }, new splash { CanvasGSplash = group, Settings = s } },
             Children =
             {
+                // Without its picture the emblem draws nothing: a blue placeholder would show as a square while
+                // the group fades, since each image fades on its own.
                 new Element("emblemaSplash")
                 {
                     Rect = { Anchor = Theme.Centre, AnchoredPosition = new(0, 150), SizeDelta = new(440, 440) },
-                    Components = { new Image { Color = Theme.DeepBlue, Fit = ImageFit.Fit, RaycastTarget = false }, new PackagedPicture("design/emblema") },
+                    Components = { new Image { Color = Color.Clear, Fit = ImageFit.Fit, RaycastTarget = false }, new PackagedPicture("design/emblema") },
                 },
                 new Element("tituloSplash")
                 {

@@ -8,14 +8,14 @@ namespace Ravimeda.Design;
 /// </summary>
 public static class SwipeHint
 {
-    private const float LaneHeight = 190;
-    private const float Travel = 110;
+    private const float LaneHeight = 170;
+    private const float Travel = 96;
 
     public static Element Build(settings s)
     {
         var hint = new Element("swipeHelp")
         {
-            Rect = { Anchor = Theme.BottomCentre, Pivot = Theme.BottomCentre, AnchoredPosition = new(0, 86), SizeDelta = new(820, LaneHeight) },
+            Rect = { Anchor = Theme.BottomCentre, Pivot = Theme.BottomCentre, AnchoredPosition = new(0, 80), SizeDelta = new(820, LaneHeight) },
             Children =
             {
                 new Element("trilhoDeslizar")
