@@ -33,7 +33,7 @@ public static partial class MainMenu
             SetButton(3, "Gloriosos", "Glorious Mysteries", "Wednesday and Sunday", misterios, top: 1180),
             new Element("BotaoConfiguracoes")
             {
-                Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -1460), SizeDelta = new(460, 100) },
+                Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -1446), SizeDelta = new(460, 100) },
                 Components =
                 {
                     new Image { Color = Theme.Gold, CornerRadius = 50, Outline = 3 },
@@ -52,7 +52,7 @@ public static partial class MainMenu
             // Shown or hidden by the start-up; what it opens arrives with the donation screen.
             (s.donateButton = new Element("donateButton")
             {
-                Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -1584), SizeDelta = new(420, 72) },
+                Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -1568), SizeDelta = new(420, 72) },
                 Components = { new Image { Color = Theme.Ivory.WithAlpha(0.4f), CornerRadius = 36, Outline = 2 }, new Button() },
                 Children =
                 {

@@ -8,20 +8,20 @@ namespace Ravimeda.Design;
 /// </summary>
 public static class SwipeHint
 {
-    private const float LaneHeight = 170;
-    private const float Travel = 96;
+    private const float LaneHeight = 150;
+    private const float Travel = 84;
 
     public static Element Build(settings s)
     {
         var hint = new Element("swipeHelp")
         {
-            Rect = { Anchor = Theme.BottomCentre, Pivot = Theme.BottomCentre, AnchoredPosition = new(0, 80), SizeDelta = new(820, LaneHeight) },
+            Rect = { Anchor = Theme.BottomCentre, Pivot = Theme.BottomCentre, AnchoredPosition = new(0, 76), SizeDelta = new(820, LaneHeight) },
             Children =
             {
                 new Element("trilhoDeslizar")
                 {
-                    Rect = { Anchor = Theme.LeftCentre, Pivot = Theme.LeftCentre, AnchoredPosition = new(40, 0), SizeDelta = new(76, LaneHeight) },
-                    Components = { new Image { Color = Theme.Ivory.WithAlpha(0.45f), CornerRadius = 38, Outline = 3, RaycastTarget = false } },
+                    Rect = { Anchor = Theme.LeftCentre, Pivot = Theme.LeftCentre, AnchoredPosition = new(40, 0), SizeDelta = new(70, LaneHeight) },
+                    Components = { new Image { Color = Theme.Ivory.WithAlpha(0.45f), CornerRadius = 35, Outline = 3, RaycastTarget = false } },
                     Children =
                     {
                         new Element("contaDeslizar")
