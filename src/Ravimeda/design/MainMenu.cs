@@ -12,6 +12,12 @@ public static partial class MainMenu
         Components = { new Image { Color = Theme.DeepBlue, Fit = ImageFit.Cover }, new PackagedPicture("design/fundo") },
         Children =
         {
+            // Softens whatever the background picture is, so the gold and ivory text above it always reads.
+            new Element("veuMenuPrincipal")
+            {
+                Rect = { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, SizeDelta = Vector2.Zero },
+                Components = { new Image { Color = Theme.DeepBlue.WithAlpha(0.55f), RaycastTarget = false } },
+            },
             new Element("tituloMenuPrincipal")
             {
                 Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -136), SizeDelta = new(940, 140) },
@@ -36,12 +42,13 @@ public static partial class MainMenu
                 Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -1446), SizeDelta = new(460, 100) },
                 Components =
                 {
-                    new Image { Color = Theme.Gold, CornerRadius = 50, Outline = 3 },
+                    new Image { Color = Theme.DeepBlue, CornerRadius = 50 },
                     // The window bookkeeping (opened windows, Escape) arrives later; until then the entry only shows it.
                     new Button { OnClick = settingsWindow.Show },
                 },
                 Children =
                 {
+                    Outline("contornoConfiguracoes", Theme.Gold, 3, 50),
                     new Element("textoConfiguracoes")
                     {
                         Rect = { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, SizeDelta = new(-40, 0) },
@@ -53,9 +60,10 @@ public static partial class MainMenu
             (s.donateButton = new Element("donateButton")
             {
                 Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -1568), SizeDelta = new(420, 72) },
-                Components = { new Image { Color = Theme.Ivory.WithAlpha(0.4f), CornerRadius = 36, Outline = 2 }, new Button() },
+                Components = { new Image { Color = Theme.DeepBlue.WithAlpha(0.8f), CornerRadius = 36 }, new Button() },
                 Children =
                 {
+                    Outline("contornoDoacao", Theme.Ivory.WithAlpha(0.4f), 2, 36),
                     (s.pixText = new Element("pixText")
                     {
                         Rect = { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, SizeDelta = new(-32, 0) },
@@ -94,6 +102,13 @@ public static partial class MainMenu
                 Components = { new Label { Text = days, Font = Font.Sans, FontSize = 34, Color = Theme.Muted, Alignment = TextAlign.MiddleLeft, Wrap = false, MinFontSize = 26 } },
             },
         },
+    };
+
+    /// <summary>A rounded outline over a filled button, which one image cannot draw alone.</summary>
+    private static Element Outline(string name, Color color, float width, float radius) => new Element(name)
+    {
+        Rect = { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, SizeDelta = Vector2.Zero },
+        Components = { new Image { Color = color, CornerRadius = radius, Outline = width, RaycastTarget = false } },
     };
 
     private static void ChooseSet(configMisterios misterios, int set)
