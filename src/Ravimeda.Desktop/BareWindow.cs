@@ -12,12 +12,17 @@ public static class BareWindow
 {
     public static int Run(DesktopOptions options)
     {
+        if (!DisplayCheck.CanOpenWindow(out var reason))
+        {
+            Console.Error.WriteLine($"Ravimeda.Desktop: no window could be opened: {reason}");
+            return 1;
+        }
         RaylibLog.RouteToStandardError();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(options.Width, options.Height, "Ravimeda");
         if (!Raylib.IsWindowReady())
         {
-            Console.Error.WriteLine("Ravimeda.Desktop: no window could be opened (is a display available?)");
+            Console.Error.WriteLine("Ravimeda.Desktop: no window could be opened");
             return 1;
         }
         Raylib.SetTargetFPS(15);

@@ -1,0 +1,44 @@
+using System.Runtime.InteropServices;
+
+namespace Ravimeda.Desktop;
+
+/// <summary>
+/// Finds out whether a window can be opened before asking Raylib, whose InitWindow crashes the process when the
+/// X display is missing or unreachable instead of returning.
+/// </summary>
+internal static unsafe class DisplayCheck
+{
+    public static bool CanOpenWindow(out string reason)
+    {
+        reason = "";
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return true;
+        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        if (string.IsNullOrEmpty(display))
+        {
+            reason = "DISPLAY is not set";
+            return false;
+        }
+        if (!NativeLibrary.TryLoad("libX11.so.6", out var x11))
+        {
+            reason = "the X11 client library (libX11.so.6) is not installed";
+            return false;
+        }
+        try
+        {
+            var open = (delegate* unmanaged[Cdecl]<byte*, nint>)NativeLibrary.GetExport(x11, "XOpenDisplay");
+            var close = (delegate* unmanaged[Cdecl]<nint, int>)NativeLibrary.GetExport(x11, "XCloseDisplay");
+            nint connection = open(null);
+            if (connection == 0)
+            {
+                reason = $"the X display {display} cannot be reached";
+                return false;
+            }
+            close(connection);
+            return true;
+        }
+        finally
+        {
+            NativeLibrary.Free(x11);
+        }
+    }
+}

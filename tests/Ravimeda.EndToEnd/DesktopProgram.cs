@@ -1,0 +1,87 @@
+using System.Diagnostics;
+using System.Reflection;
+using System.Text;
+
+namespace Ravimeda.EndToEnd;
+
+/// <summary>The built desktop program, run as a child process with its output collected.</summary>
+public sealed class DesktopProgram : IDisposable
+{
+    private readonly Process process;
+    private readonly StringBuilder output = new();
+    private readonly StringBuilder errors = new();
+    private readonly TaskCompletionSource<string> firstFrame = new(TaskCreationOptions.RunContinuationsAsynchronously);
+
+    private DesktopProgram(Process process)
+    {
+        this.process = process;
+        process.OutputDataReceived += (_, e) =>
+        {
+            if (e.Data is null) return;
+            lock (output) output.AppendLine(e.Data);
+            if (e.Data.StartsWith("first-frame ", StringComparison.Ordinal)) firstFrame.TrySetResult(e.Data);
+        };
+        process.ErrorDataReceived += (_, e) =>
+        {
+            if (e.Data is not null) lock (errors) errors.AppendLine(e.Data);
+        };
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+    }
+
+    public static string Directory =>
+        typeof(DesktopProgram).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>().Single(a => a.Key == "DesktopDirectory").Value!;
+
+    public static string Dll => Path.Combine(Directory, "Ravimeda.Desktop.dll");
+
+    public int Id => process.Id;
+
+    public string Output { get { lock (output) return output.ToString(); } }
+
+    public string Errors { get { lock (errors) return errors.ToString(); } }
+
+    public static DesktopProgram Start(string? display, params string[] args)
+    {
+        if (!File.Exists(Dll)) throw new FileNotFoundException($"the desktop program is not built at {Dll}");
+        var info = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        info.ArgumentList.Add(Dll);
+        foreach (var a in args) info.ArgumentList.Add(a);
+        info.Environment.Remove("DISPLAY");
+        if (display is not null) info.Environment["DISPLAY"] = display;
+        return new DesktopProgram(Process.Start(info) ?? throw new InvalidOperationException("the desktop program did not start"));
+    }
+
+    /// <summary>Waits for the program to end; fails with its output when it takes longer than the limit.</summary>
+    public int WaitForExit(TimeSpan limit)
+    {
+        if (!process.WaitForExit(limit))
+            throw new TimeoutException($"the desktop program did not end within {limit.TotalSeconds} s\n{Describe()}");
+        process.WaitForExit();
+        return process.ExitCode;
+    }
+
+    public bool WaitForFirstFrame(TimeSpan limit) => firstFrame.Task.Wait(limit);
+
+    public string Describe() => $"stdout:\n{Output}\nstderr:\n{Errors}";
+
+    public void Dispose()
+    {
+        try
+        {
+            if (!process.HasExited)
+            {
+                process.Kill();
+                process.WaitForExit(5000);
+            }
+        }
+        finally
+        {
+            process.Dispose();
+        }
+    }
+}

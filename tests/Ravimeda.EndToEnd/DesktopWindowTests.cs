@@ -1,0 +1,116 @@
+using System.Diagnostics;
+
+namespace Ravimeda.EndToEnd;
+
+/// <summary>The built program in a real window on a virtual screen, from the command line to the pixels.</summary>
+public sealed class DesktopWindowTests : IDisposable
+{
+    private static readonly Rgb DeepBlue = Rgb.FromHex("#0E1F4D");
+    private static readonly Rgb Gold = Rgb.FromHex("#C9A44C");
+    private static readonly Rgb Ivory = Rgb.FromHex("#F8F3E6");
+    private static readonly TimeSpan Limit = TimeSpan.FromSeconds(90);
+
+    private readonly DirectoryInfo work = Directory.CreateTempSubdirectory("ravimeda-e2e-");
+
+    private string DataDirectory => Path.Combine(work.FullName, "data");
+
+    [WindowFact]
+    public void Frame_60_of_a_first_start_shows_the_deep_blue_ground_with_gold_and_ivory()
+    {
+        using var screen = VirtualScreen.Start();
+        var shot = Path.Combine(work.FullName, "frame60.png");
+        using var app = DesktopProgram.Start(screen.Display, "--data-dir", DataDirectory, "--screenshot", shot, "--after-frames", "60");
+
+        Assert.True(app.WaitForExit(Limit) == 0, app.Describe());
+        var png = Png.Read(shot);
+        Assert.Equal((540, 960), (png.Width, png.Height));
+        Assert.True(png.DistinctColours() > 50, $"a nearly blank frame: {png.DistinctColours()} colours");
+        // On a first start the guide covers the menu and dims the ground around it.
+        foreach (var (x, y) in Corners(png))
+            Assert.True(png[x, y].DistanceTo(DeepBlue) <= 24, $"corner ({x}, {y}) is {png[x, y]}, not deep blue");
+        Assert.True(png.Count(Ivory, 12) > png.Width * png.Height / 20, "less than 5 % of the frame is ivory");
+        Assert.True(png.Count(Gold, 12) > 300, "hardly any gold in the frame");
+        Assert.True(File.Exists(Path.Combine(DataDirectory, "config.xml")), "the configuration was not written to --data-dir");
+    }
+
+    [WindowFact("xdotool")]
+    public void A_click_on_Begin_closes_the_guide_and_uncovers_the_main_menu()
+    {
+        using var screen = VirtualScreen.Start();
+        var shot = Path.Combine(work.FullName, "menu.png");
+        using var app = DesktopProgram.Start(screen.Display, "--data-dir", DataDirectory, "--report-first-frame",
+            "--screenshot", shot, "--after-frames", "150");
+        Assert.True(app.WaitForFirstFrame(Limit), "no first frame\n" + app.Describe());
+        var window = Xdotool(screen, "search", "--sync", "--onlyvisible", "--name", "^Ravimeda$").Split('\n')[0];
+        // The splash lets touches through from its 29th frame; frame 60 comes 4 s after the first.
+        Thread.Sleep(TimeSpan.FromSeconds(4));
+        // "Begin" sits at the bottom of the guide card. The button is held down for a moment, as a hand does:
+        // xdotool's own click releases within microseconds, inside one event poll, and no toolkit that samples
+        // button states can see it.
+        Xdotool(screen, "mousemove", "--window", window, "270", "705");
+        Xdotool(screen, "mousedown", "1");
+        Thread.Sleep(150);
+        Xdotool(screen, "mouseup", "1");
+
+        Assert.True(app.WaitForExit(Limit) == 0, app.Describe());
+        var png = Png.Read(shot);
+        foreach (var (x, y) in Corners(png))
+            Assert.True(png[x, y].DistanceTo(DeepBlue) <= 3, $"corner ({x}, {y}) is {png[x, y]}: the ground is still dimmed");
+        Assert.True(png.Count(Gold, 12, top: 40, bottom: 120) > 150, "no bright gold title at the top of the menu");
+    }
+
+    [Theory]
+    [InlineData("--bogus")]
+    [InlineData("--window", "12x")]
+    [InlineData("--window")]
+    [InlineData("--after-frames", "0")]
+    [InlineData("--screenshot", "shot.jpg")]
+    [InlineData("--server", "ftp://example.org")]
+    [InlineData("--data-dir")]
+    public void A_bad_option_prints_the_usage_and_exits_with_2(params string[] args)
+    {
+        using var app = DesktopProgram.Start(null, args);
+        Assert.Equal(2, app.WaitForExit(Limit));
+        Assert.Contains("usage:", app.Errors);
+        Assert.DoesNotContain("first-frame", app.Output);
+    }
+
+    [Fact]
+    public void Without_a_display_the_program_says_so_and_fails()
+    {
+        using var app = DesktopProgram.Start(null, "--data-dir", DataDirectory);
+        Assert.NotEqual(0, app.WaitForExit(Limit));
+        Assert.Contains("no window could be opened", app.Errors);
+    }
+
+    private static IEnumerable<(int X, int Y)> Corners(Png png) =>
+        [(2, 2), (png.Width - 3, 2), (2, png.Height - 3), (png.Width - 3, png.Height - 3)];
+
+    private static string Xdotool(VirtualScreen screen, params string[] args)
+    {
+        var tool = VirtualScreen.Find("xdotool") ?? throw new InvalidOperationException("xdotool is not installed");
+        var info = new ProcessStartInfo(tool) { RedirectStandardOutput = true, UseShellExecute = false };
+        foreach (var a in args) info.ArgumentList.Add(a);
+        info.Environment["DISPLAY"] = screen.Display;
+        using var p = Process.Start(info)!;
+        var output = p.StandardOutput.ReadToEndAsync();
+        if (!p.WaitForExit(30_000))
+        {
+            p.Kill();
+            throw new TimeoutException($"xdotool {string.Join(' ', args)} did not finish");
+        }
+        Assert.True(p.ExitCode == 0, $"xdotool {string.Join(' ', args)} failed with {p.ExitCode}");
+        return output.Result.Trim();
+    }
+
+    public void Dispose()
+    {
+        try
+        {
+            work.Delete(recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+}

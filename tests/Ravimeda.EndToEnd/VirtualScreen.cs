@@ -1,0 +1,80 @@
+using System.Diagnostics;
+
+namespace Ravimeda.EndToEnd;
+
+/// <summary>
+/// A private X server (Xvfb) for one test. Without Xvfb the windowed tests are skipped on a developer's machine
+/// and fail on CI (CI=true), where a missing Xvfb means a broken set-up rather than a choice.
+/// </summary>
+public sealed class VirtualScreen : IDisposable
+{
+    public const string Missing = "Xvfb is not installed (apt-get install -y xvfb xdotool); the windowed tests need it";
+
+    private readonly Process server;
+
+    private VirtualScreen(Process server, string display)
+    {
+        this.server = server;
+        Display = display;
+    }
+
+    /// <summary>The DISPLAY value for clients, e.g. ":7".</summary>
+    public string Display { get; }
+
+    public static bool IsOnCi => Environment.GetEnvironmentVariable("CI") == "true";
+
+    public static string? Find(string program) =>
+        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries)
+            .Select(dir => Path.Combine(dir, program))
+            .FirstOrDefault(File.Exists);
+
+    /// <summary>Starts Xvfb on a display number it picks itself, so parallel runs never collide.</summary>
+    public static VirtualScreen Start()
+    {
+        var xvfb = Find("Xvfb") ?? throw new InvalidOperationException(Missing);
+        var info = new ProcessStartInfo(xvfb)
+        {
+            ArgumentList = { "-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp" },
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        var server = Process.Start(info) ?? throw new InvalidOperationException("Xvfb did not start");
+        server.ErrorDataReceived += (_, _) => { };
+        server.BeginErrorReadLine();
+        var line = server.StandardOutput.ReadLineAsync();
+        if (!line.Wait(TimeSpan.FromSeconds(20)) || !int.TryParse(line.Result, out var number))
+        {
+            server.Kill();
+            throw new InvalidOperationException("Xvfb did not report its display within 20 s");
+        }
+        return new VirtualScreen(server, ":" + number);
+    }
+
+    public void Dispose()
+    {
+        try
+        {
+            if (!server.HasExited)
+            {
+                server.Kill();
+                server.WaitForExit(5000);
+            }
+        }
+        finally
+        {
+            server.Dispose();
+        }
+    }
+}
+
+/// <summary>A test that needs a virtual screen (and the given tools): skipped when they are missing, unless on CI.</summary>
+public sealed class WindowFactAttribute : FactAttribute
+{
+    public WindowFactAttribute(params string[] tools)
+    {
+        if (VirtualScreen.IsOnCi) return;
+        if (VirtualScreen.Find("Xvfb") is null) Skip = VirtualScreen.Missing;
+        else if (tools.FirstOrDefault(t => VirtualScreen.Find(t) is null) is { } missing) Skip = $"{missing} is not installed; this test needs it";
+    }
+}
