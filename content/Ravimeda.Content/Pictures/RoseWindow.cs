@@ -19,17 +19,16 @@ public static class RoseWindow
     {
         using var surface = new Surface(OpeningPictures.Width, OpeningPictures.Height);
         var canvas = surface.Canvas;
-        var rng = new Rng(0x5EED0001);
 
         Ink.Backdrop(canvas, surface.Width, surface.Height, Center, 900, Palette.Mix(Palette.Dusk, Palette.DeepBlue, 0.4f));
         DrawMasonry(canvas);
         Ink.Glow(canvas, Center, Radius * 1.45f, Palette.Gold, 0.22f);
 
-        DrawGlass(canvas, rng);
+        DrawGlass(canvas);
         LeadTheGlass(surface, Center, Radius);
         DrawTracery(canvas);
         // Light coming through: brighter in the middle, as if the sun stood behind the window.
-        using (var light = Fill(SKShader.CreateRadialGradient(Center, Radius,
+        using (var light = Ink.Fill(SKShader.CreateRadialGradient(Center, Radius,
                    [Palette.Ivory.Fade(0.35f), Palette.PaleGold.Fade(0.12f), SKColors.Transparent], [0, 0.45f, 1], SKShaderTileMode.Clamp)))
         {
             light.BlendMode = SKBlendMode.Screen;
@@ -42,9 +41,7 @@ public static class RoseWindow
         return surface.Jpeg();
     }
 
-    private static SKPaint Fill(SKShader shader) => Ink.Fill(shader);
-
-    private static void DrawGlass(SKCanvas canvas, Rng rng)
+    private static void DrawGlass(SKCanvas canvas)
     {
         // Ground glass: deep blue, lighter towards the centre.
         using (var ground = Ink.Fill(SKShader.CreateRadialGradient(Center, Radius,
@@ -99,7 +96,6 @@ public static class RoseWindow
         using (var core = Ink.Circle(Center.X, Center.Y, 26))
             PaintPane(canvas, core, Palette.Ivory, Center, 26);
 
-        _ = rng;
     }
 
     /// <summary>Fills a pane with its colour, lit from its own middle like glass held to the light.</summary>
