@@ -42,15 +42,16 @@ public static class DescendingDove
         return surface.Jpeg();
     }
 
+    /// <summary>A ring of soft cloud round the glory, evenly spread so that no single puff draws the eye.</summary>
     private static void Clouds(SKCanvas canvas, Rng rng)
     {
         for (int i = 0; i < 40; i++)
         {
-            float angle = rng.Range(0, 360);
-            float distance = rng.Range(400, 520);
+            float angle = i * 9 + rng.Range(-3, 3);
+            float distance = rng.Range(440, 500);
             var c = Ink.Polar(Glory, distance, angle);
-            float r = rng.Range(50, 110);
-            using var puff = Ink.Fill(Palette.Mix(Palette.Ivory, Palette.Dusk, rng.Range(0.2f, 0.6f)).Fade(rng.Range(0.1f, 0.2f))).Blurred(r * 0.4f);
+            float r = rng.Range(60, 95);
+            using var puff = Ink.Fill(Palette.Mix(Palette.Ivory, Palette.Dusk, rng.Range(0.3f, 0.6f)).Fade(rng.Range(0.09f, 0.15f))).Blurred(r * 0.45f);
             canvas.DrawCircle(c, r, puff);
         }
     }
