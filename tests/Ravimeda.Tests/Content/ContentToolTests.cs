@@ -59,6 +59,22 @@ public sealed class ContentToolTests : IDisposable
     }
 
     [Fact]
+    public void Two_runs_into_one_folder_at_once_take_turns_and_leave_it_complete()
+    {
+        string output = Path.Combine(_root, "out");
+        string fonts = PackagedResourcesTests.SourceFonts();
+        using var first = Launch(["--out", output, "--fonts", fonts]);
+        using var second = Launch(["--out", output, "--fonts", fonts]);
+        var results = new[] { Finish(first), Finish(second) };
+
+        Assert.All(results, r => Assert.True(r.Code == 0, $"a run exited with {r.Code}: {r.Error}"));
+        // One run drew everything; the other waited for it and found the folder up to date.
+        Assert.Single(results, r => r.Output.Contains("up to date"));
+        Assert.Equal(Files(TestHost.ResourcesDirectory).Keys.Order(), Files(output).Keys.Order());
+        Assert.Empty(Directory.EnumerateFiles(output, "*.tmp", SearchOption.AllDirectories));
+    }
+
+    [Fact]
     public void Without_an_output_folder_it_fails_with_usage()
     {
         var (code, _, error) = Start([]);
@@ -81,6 +97,12 @@ public sealed class ContentToolTests : IDisposable
 
     private static (int Code, string Output, string Error) Start(string[] arguments)
     {
+        using var process = Launch(arguments);
+        return Finish(process);
+    }
+
+    private static Process Launch(string[] arguments)
+    {
         string tool = typeof(ContentToolTests).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
             .Single(a => a.Key == "RavimedaContentTool").Value!;
         Assert.True(File.Exists(tool), $"the content tool is not at {tool}");
@@ -92,7 +114,11 @@ public sealed class ContentToolTests : IDisposable
         };
         start.ArgumentList.Add(tool);
         foreach (string argument in arguments) start.ArgumentList.Add(argument);
-        using var process = Process.Start(start)!;
+        return Process.Start(start)!;
+    }
+
+    private static (int Code, string Output, string Error) Finish(Process process)
+    {
         var error = process.StandardError.ReadToEndAsync();
         string output = process.StandardOutput.ReadToEnd();
         if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
