@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
-using Ravimeda.Design;
 
 namespace Ravimeda.Desktop;
 
@@ -58,7 +57,8 @@ public static class DesktopHost
             audio.Initialize(platform.Log);
             platform.Input.ScreenSize = WindowSize();
             var runtime = create(platform);
-            var exitCode = new FrameLoop(runtime, new RaylibRenderer(fonts), device, options).Run();
+            using var presenter = new Presenter(new RaylibRenderer(fonts), fonts);
+            var exitCode = new FrameLoop(runtime, presenter, device, options).Run();
             platform.Preferences.Save();
             return exitCode;
         }
@@ -76,23 +76,18 @@ public static class DesktopHost
     private static void WriteLog(string line) => Console.Error.WriteLine(line);
 
     /// <summary>
-    /// One frame: input, the app's step, its draw list; then the draw, only when the list or the window changed
+    /// One frame: input, the app's step, its draw list; then the presenter repaints what changed, if anything
     /// (software rendering makes every pixel cost), and a wait to the frame rate the app asks for.
     /// </summary>
-    private sealed class FrameLoop(AppRuntime runtime, RaylibRenderer renderer, DesktopDevice device, DesktopOptions options)
+    private sealed class FrameLoop(AppRuntime runtime, Presenter presenter, DesktopDevice device, DesktopOptions options)
     {
         /// <summary>Pace before the app has asked for a frame rate.</summary>
         private const int DefaultFrameRate = 60;
-        /// <summary>An unchanged frame is still drawn this often, in case the window system lost its content.</summary>
-        private const double RedrawInterval = 1.0;
         /// <summary>Longest sleep between two event polls while waiting for the next frame.</summary>
         private const int PollMilliseconds = 4;
 
         private readonly InputSampler sampler = new();
         private readonly Stopwatch clock = Stopwatch.StartNew();
-        private List<DrawCommand>? shown;
-        private Vector2 shownSize;
-        private double lastDrawn = double.NegativeInfinity;
         private double lastStep;
         private double deadline;
         private long frames;
@@ -105,37 +100,30 @@ public static class DesktopHost
                 double now = clock.Elapsed.TotalSeconds;
                 float dt = (float)Math.Min(now - lastStep, 0.25);
                 lastStep = now;
-                var size = DesktopHost.WindowSize();
+                var size = WindowSize();
                 platform.Input.ScreenSize = size;
                 runtime.Step(dt, sampler.Take((int)size.Y, closeRequested: false));
                 frames++;
                 var list = runtime.Paint();
 
-                bool capture = options.ScreenshotFile is not null && frames == options.AfterFrames;
-                bool drawn = false;
-                if (capture || (!Raylib.IsWindowMinimized() && NeedsDrawing(list, size, now)))
+                var screenshot = frames == options.AfterFrames ? options.ScreenshotFile : null;
+                bool shown = false;
+                if (screenshot is not null || !Raylib.IsWindowMinimized())
                 {
-                    Raylib.BeginDrawing();
-                    renderer.Execute(list, Theme.DeepBlue);
-                    bool saved = !capture || ScreenCapture.Save(options.ScreenshotFile!);
-                    Raylib.EndDrawing();
-                    sampler.Sample();
+                    shown = presenter.Present(list, size, now, screenshot, out bool saved);
+                    if (shown) sampler.Sample();
                     if (frames == 1 && options.ReportFirstFrame) ScreenCapture.ReportFirstFrame();
-                    (shown, shownSize, lastDrawn, drawn) = (list, size, now, true);
                     if (!saved)
                     {
-                        Console.Error.WriteLine($"Ravimeda.Desktop: could not write {options.ScreenshotFile}");
+                        Console.Error.WriteLine($"Ravimeda.Desktop: could not write {screenshot}");
                         return 1;
                     }
                 }
                 if (options.AfterFrames > 0 && frames >= options.AfterFrames) break;
-                WaitForNextFrame(platform.Clock.TargetFrameRate, polled: drawn);
+                WaitForNextFrame(platform.Clock.TargetFrameRate, polled: shown);
             }
             return 0;
         }
-
-        private bool NeedsDrawing(List<DrawCommand> list, Vector2 size, double now) =>
-            shown is null || size != shownSize || now - lastDrawn >= RedrawInterval || !list.SequenceEqual(shown);
 
         private void WaitForNextFrame(int targetFrameRate, bool polled)
         {

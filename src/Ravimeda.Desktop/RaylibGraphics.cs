@@ -16,7 +16,7 @@ public sealed class TextureHandle(Texture2D texture)
     }
 }
 
-/// <summary>Decodes pictures into GPU textures.</summary>
+/// <summary>Decodes pictures into GPU textures with their mipmaps.</summary>
 public sealed class RaylibGraphics : IGraphics
 {
     public Picture? Decode(string name, byte[] bytes)
@@ -27,11 +27,11 @@ public sealed class RaylibGraphics : IGraphics
         if (!Raylib.IsImageValid(image)) return null;
         try
         {
+            // Pictures are usually drawn far smaller than they are: mipmaps keep them smooth instead of grainy.
+            Mipmaps.Add(ref image);
             var texture = Raylib.LoadTextureFromImage(image);
             if (!Raylib.IsTextureValid(texture)) return null;
-            // Pictures are usually drawn far smaller than they are: mipmaps keep them smooth instead of grainy.
-            Raylib.GenTextureMipmaps(ref texture);
-            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+            Raylib.SetTextureFilter(texture, texture.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
             return new Picture(name, texture.Width, texture.Height, new TextureHandle(texture));
         }
         finally

@@ -10,10 +10,19 @@ public sealed class RaylibRenderer(FontLibrary fonts) : IRenderer
 {
     private readonly Stack<RectF> clips = new();
 
-    public void Execute(IReadOnlyList<DrawCommand> commands, AppColor background)
+    public void Execute(IReadOnlyList<DrawCommand> commands, AppColor background) => Execute(commands, background, null);
+
+    /// <summary>Draws the list, all of it or only inside <paramref name="region"/>, which is cleared first.</summary>
+    public void Execute(IReadOnlyList<DrawCommand> commands, AppColor background, RectF? region)
     {
         fonts.BeginFrame();
         clips.Clear();
+        if (region is { } r)
+        {
+            clips.Push(r);
+            Scissor(r);
+        }
+        int outermost = clips.Count;
         Raylib.ClearBackground(ToRaylib(background));
         foreach (var command in commands)
         {
@@ -27,7 +36,7 @@ public sealed class RaylibRenderer(FontLibrary fonts) : IRenderer
                     Scissor(clips.Peek());
                     break;
                 case PopClip:
-                    if (clips.Count > 0) clips.Pop();
+                    if (clips.Count > outermost) clips.Pop();
                     if (clips.Count > 0) Scissor(clips.Peek());
                     else Raylib.EndScissorMode();
                     break;

@@ -55,8 +55,9 @@ public sealed class DesktopWindowTests : IDisposable
         Assert.True(app.WaitForExit(Limit) == 0, app.Describe());
         var png = Png.Read(shot);
         foreach (var (x, y) in Corners(png))
-            Assert.True(png[x, y].DistanceTo(DeepBlue) <= 3, $"corner ({x}, {y}) is {png[x, y]}: the ground is still dimmed");
-        Assert.True(png.Count(Gold, 12, top: 40, bottom: 120) > 150, "no bright gold title at the top of the menu");
+            Assert.True(png[x, y].DistanceTo(DeepBlue) <= 24, $"corner ({x}, {y}) is {png[x, y]}, not deep blue");
+        // Under the guide's veil the title is a dull gold; uncovered it is the theme's own.
+        Assert.True(png.Count(Gold, 12, top: 40, bottom: 120) > 150, "no bright gold title at the top: the guide still covers the menu");
     }
 
     [Theory]

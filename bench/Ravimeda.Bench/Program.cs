@@ -1,0 +1,157 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Reflection;
+
+namespace Ravimeda.Bench;
+
+/// <summary>
+/// Measures the desktop program against a bare Raylib window in one run, each on its own virtual screen: time from
+/// launch to the first presented frame, average CPU while idle after a warm-up, and peak resident memory.
+/// Figures vary between machines; the ratios to the bare window are what compare.
+/// </summary>
+public static class Program
+{
+    private const double ClockTicksPerSecond = 100;
+
+    public static int Main(string[] args)
+    {
+        var settings = Settings.Parse(args);
+        if (settings is null)
+        {
+            Console.Error.WriteLine("usage: Ravimeda.Bench [--desktop Ravimeda.Desktop.dll] [--warmup S] [--idle S] [--window WxH]");
+            return 2;
+        }
+        if (!File.Exists(settings.Desktop))
+        {
+            Console.Error.WriteLine($"not built: {settings.Desktop}");
+            return 1;
+        }
+        if (!OperatingSystem.IsLinux())
+        {
+            Console.Error.WriteLine("the benchmark reads /proc and needs Linux");
+            return 1;
+        }
+        var data = Directory.CreateTempSubdirectory("ravimeda-bench-");
+        try
+        {
+            Console.WriteLine($"Ravimeda desktop benchmark: window {settings.Window}, warm-up {settings.Warmup} s, idle {settings.Idle} s, {Environment.ProcessorCount} cores");
+            var bare = Measure(settings, "bare window", ["--bare-window"]);
+            // A fresh data directory: the first start, with its first-use guide over the menu.
+            var first = Measure(settings, "app, first start", ["--data-dir", data.FullName]);
+            // The same directory again: a returning user's start, idle on the main menu itself.
+            var again = Measure(settings, "app, second start", ["--data-dir", data.FullName]);
+            Print([bare, first, again], bare);
+            return 0;
+        }
+        finally
+        {
+            data.Delete(recursive: true);
+        }
+    }
+
+    private static Result Measure(Settings settings, string name, string[] args)
+    {
+        using var screen = VirtualScreen.Start();
+        var info = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        info.ArgumentList.Add(settings.Desktop);
+        foreach (var a in args) info.ArgumentList.Add(a);
+        info.ArgumentList.Add("--window");
+        info.ArgumentList.Add(settings.Window);
+        info.ArgumentList.Add("--report-first-frame");
+        info.Environment["DISPLAY"] = screen.Display;
+
+        var firstFrame = new TaskCompletionSource<long>(TaskCreationOptions.RunContinuationsAsynchronously);
+        long launched = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
+        using var process = Process.Start(info) ?? throw new InvalidOperationException("the program did not start");
+        try
+        {
+            process.OutputDataReceived += (_, e) =>
+            {
+                if (e.Data is { } line && line.StartsWith("first-frame ", StringComparison.Ordinal)
+                    && long.TryParse(line.AsSpan(12), NumberStyles.None, CultureInfo.InvariantCulture, out var at))
+                    firstFrame.TrySetResult(at);
+            };
+            process.ErrorDataReceived += (_, _) => { };
+            process.BeginOutputReadLine();
+            process.BeginErrorReadLine();
+            if (!firstFrame.Task.Wait(TimeSpan.FromSeconds(60)))
+                throw new TimeoutException($"{name}: no first frame within 60 s");
+            long startup = firstFrame.Task.Result - launched;
+
+            Thread.Sleep(TimeSpan.FromSeconds(settings.Warmup));
+            var (ticks0, clock0) = (CpuTicks(process.Id), Stopwatch.GetTimestamp());
+            Thread.Sleep(TimeSpan.FromSeconds(settings.Idle));
+            var (ticks1, elapsed) = (CpuTicks(process.Id), Stopwatch.GetElapsedTime(clock0).TotalSeconds);
+            var peak = PeakResidentKiB(process.Id);
+            if (process.HasExited) throw new InvalidOperationException($"{name}: the program ended during the measurement");
+            double cpu = (ticks1 - ticks0) / ClockTicksPerSecond / elapsed * 100;
+            Console.WriteLine($"  measured {name}");
+            return new Result(name, startup, cpu, peak / 1024.0);
+        }
+        finally
+        {
+            if (!process.HasExited)
+            {
+                process.Kill();
+                process.WaitForExit(5000);
+            }
+        }
+    }
+
+    /// <summary>utime + stime of the process, fields 14 and 15 of /proc/PID/stat (counted after the command's parenthesis).</summary>
+    private static long CpuTicks(int pid)
+    {
+        var stat = File.ReadAllText($"/proc/{pid}/stat");
+        var fields = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
+        return long.Parse(fields[11], CultureInfo.InvariantCulture) + long.Parse(fields[12], CultureInfo.InvariantCulture);
+    }
+
+    private static long PeakResidentKiB(int pid)
+    {
+        foreach (var line in File.ReadLines($"/proc/{pid}/status"))
+            if (line.StartsWith("VmHWM:", StringComparison.Ordinal))
+                return long.Parse(line[6..].Trim().Split(' ')[0], CultureInfo.InvariantCulture);
+        throw new InvalidDataException("no VmHWM in /proc/PID/status");
+    }
+
+    private static void Print(IReadOnlyList<Result> results, Result bare)
+    {
+        Console.WriteLine();
+        Console.WriteLine($"{"",-22}{"first frame",14}{"idle CPU",12}{"peak RSS",12}");
+        foreach (var r in results)
+            Console.WriteLine($"{r.Name,-22}{r.StartupMs + " ms",14}{r.CpuPercent.ToString("0.0", CultureInfo.InvariantCulture) + " %",12}{r.PeakMiB.ToString("0", CultureInfo.InvariantCulture) + " MiB",12}");
+        foreach (var r in results.Where(r => r != bare))
+            Console.WriteLine($"{"ratio " + r.Name.Replace("app, ", "") + "/bare",-22}{Ratio(r.StartupMs, bare.StartupMs),14}{Ratio(r.CpuPercent, bare.CpuPercent),12}{Ratio(r.PeakMiB, bare.PeakMiB),12}");
+    }
+
+    private static string Ratio(double a, double b) => b <= 0 ? "-" : (a / b).ToString("0.00", CultureInfo.InvariantCulture) + "x";
+
+    private sealed record Result(string Name, long StartupMs, double CpuPercent, double PeakMiB);
+
+    private sealed record Settings(string Desktop, double Warmup, double Idle, string Window)
+    {
+        public static Settings? Parse(string[] args)
+        {
+            var desktop = typeof(Program).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>().Single(a => a.Key == "DesktopDll").Value!;
+            double warmup = 5, idle = 20;
+            string window = "540x960";
+            for (int i = 0; i + 1 < args.Length; i += 2)
+            {
+                switch (args[i])
+                {
+                    case "--desktop": desktop = Path.GetFullPath(args[i + 1]); break;
+                    case "--warmup" when double.TryParse(args[i + 1], CultureInfo.InvariantCulture, out var w) && w >= 0: warmup = w; break;
+                    case "--idle" when double.TryParse(args[i + 1], CultureInfo.InvariantCulture, out var s) && s > 0: idle = s; break;
+                    case "--window": window = args[i + 1]; break;
+                    default: return null;
+                }
+            }
+            return args.Length % 2 == 0 ? new Settings(desktop, warmup, idle, window) : null;
+        }
+    }
+}

@@ -1,0 +1,58 @@
+using System.Numerics;
+using Ravimeda.Desktop;
+using Ravimeda.Platform;
+
+namespace Ravimeda.EndToEnd;
+
+/// <summary>The region the desktop host repaints when one frame's draw list differs from the last.</summary>
+public class DamageTests
+{
+    private static readonly FillRect Ground = new(new RectF(0, 0, 540, 960), Color.Black, 0, 0);
+    private static readonly FillRect Card = new(new RectF(30, 200, 480, 560), Color.White, 18, 0);
+    private static readonly DrawText Title = new("Ravimeda", Font.Serif, 56, new Vector2(160, 60), Color.White);
+    private static readonly FillRect Dot = new(new RectF(91, 893, 23, 23), Color.White, 11.5f, 0);
+    private static readonly FillRect DotMoved = Dot with { Rect = new RectF(91, 905, 23, 23) };
+
+    /// <summary>Every text is 200 px wide.</summary>
+    private static float Width(DrawText t) => 200;
+
+    public static TheoryData<string, DrawCommand[], DrawCommand[], RectF[], Vector2[]> Changes => new()
+    {
+        // A small animated element: its old and new places, not the full-screen layers around it.
+        { "moved dot", [Ground, Title, Dot, Card], [Ground, Title, DotMoved, Card], [Dot.Rect, DotMoved.Rect], [new(270, 480), new(500, 60)] },
+        { "dot gone", [Ground, Title, Dot, Card], [Ground, Title, Card], [Dot.Rect], [new(270, 480)] },
+        { "dot added at the end", [Ground, Card], [Ground, Card, Dot], [Dot.Rect], [new(270, 480)] },
+        { "text changed", [Ground, Title], [Ground, Title with { Text = "Ravimeda!" }], [new RectF(160, 60, 200, 70)], [new(270, 480)] },
+        { "outline thickened", [Ground, Card], [Ground, Card with { Outline = 6 }], [new RectF(24, 194, 492, 572)], [new(5, 5)] },
+        { "clip moved", [Ground, new PushClip(new RectF(0, 0, 100, 100)), Dot, new PopClip()], [Ground, new PushClip(new RectF(0, 0, 100, 120)), Dot, new PopClip()], [new RectF(0, 0, 100, 120)], [new(270, 480)] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Changes))]
+    public void Damage_covers_what_changed_and_spares_the_rest(string change, DrawCommand[] before, DrawCommand[] after, RectF[] covered, Vector2[] spared)
+    {
+        var damage = Damage.Between(before, after, Width);
+
+        Assert.True(damage is not null, change);
+        foreach (var r in covered)
+            Assert.True(damage.Value.Contains(new Vector2(r.X, r.Y)) && damage.Value.Contains(new Vector2(r.XMax, r.YMax)), $"{change}: {damage} misses {r}");
+        foreach (var p in spared)
+            Assert.False(damage.Value.Contains(p), $"{change}: {damage} needlessly repaints {p}");
+    }
+
+    [Fact]
+    public void Equal_lists_need_no_repaint()
+    {
+        DrawCommand[] frame = [Ground, Title, Dot with { }, Card];
+        Assert.Null(Damage.Between([Ground, Title, Dot, Card], frame, Width));
+    }
+
+    [Fact]
+    public void A_change_without_extent_repaints_everything()
+    {
+        // A clip that ends later changes what it cuts off, yet its end has no rectangle of its own.
+        DrawCommand[] before = [Ground, new PushClip(new RectF(0, 0, 100, 100)), new PopClip(), Dot];
+        DrawCommand[] after = [Ground, new PushClip(new RectF(0, 0, 100, 100)), Dot, new PopClip()];
+        Assert.Equal(Damage.Everything, Damage.Between(before, after, Width));
+    }
+}
