@@ -39,9 +39,12 @@ public sealed class DesktopDevice : IDevice
         set => Raylib.SetClipboardText(value);
     }
 
-    public bool QuitRequested { get; private set; }
+    private volatile bool quitRequested;
 
-    public void Quit() => QuitRequested = true;
+    /// <summary>Set by the app, or by a termination signal from another thread.</summary>
+    public bool QuitRequested => quitRequested;
+
+    public void Quit() => quitRequested = true;
 
     /// <summary>
     /// Hands web and mail addresses to the system's opener as one argument, never through a shell, so an address

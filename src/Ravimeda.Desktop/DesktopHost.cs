@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Ravimeda.Desktop;
@@ -50,6 +51,14 @@ public static class DesktopHost
             Servers = options.Server is { } server ? new ServerSettings { ServerAddress = server } : new ServerSettings(),
         };
         platform.Log.Sink = WriteLog;
+        // Asked to stop by the system (kill, Ctrl+C): end after the frame, so the usual shutdown runs.
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
+        void Stop(PosixSignalContext context)
+        {
+            context.Cancel = true;
+            device.Quit();
+        }
         fonts.Log = platform.Log;
         device.Log = platform.Log;
         try
