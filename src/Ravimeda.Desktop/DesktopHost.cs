@@ -68,7 +68,14 @@ public static class DesktopHost
             var runtime = create(platform);
             using var presenter = new Presenter(new RaylibRenderer(fonts), fonts);
             var exitCode = new FrameLoop(runtime, presenter, device, options).Run();
-            platform.Preferences.Save();
+            try
+            {
+                platform.Preferences.Save();
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                platform.Log.Error($"preference store not written: {ex.Message}");
+            }
             return exitCode;
         }
         finally
