@@ -5,7 +5,7 @@ using RlColor = Raylib_cs.Color;
 
 namespace Ravimeda.Desktop;
 
-/// <summary>Executes the app's draw lists with Raylib, between the host's BeginDrawing and EndDrawing.</summary>
+/// <summary>Executes the app's draw lists with Raylib, into whatever target the caller has begun (the window or a canvas).</summary>
 public sealed class RaylibRenderer(FontLibrary fonts) : IRenderer
 {
     private readonly Stack<RectF> clips = new();
