@@ -102,7 +102,8 @@ public static class DesktopHost
         /// <summary>Longest sleep between two event polls while waiting for the next frame.</summary>
         private const int PollMilliseconds = 4;
 
-        private readonly InputSampler sampler = new();
+        // Created with the window up, so that the raw-input connection opens on the same display.
+        private readonly InputSampler sampler = new(X11ButtonWatcher.TryStart());
         private readonly Stopwatch clock = Stopwatch.StartNew();
         private double lastStep;
         private double deadline;

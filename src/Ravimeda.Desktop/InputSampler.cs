@@ -33,6 +33,17 @@ public sealed class InputSampler
 
     private InputFrame pending = new();
     private readonly StringBuilder typed = new();
+    private readonly X11ButtonWatcher? watcher;
+
+    // Presses that began and ended inside one event poll (automated input does this) reach the app as a press in one
+    // frame and a release in the next, as a real tap would.
+    private readonly HashSet<Key> keysUpNextFrame = new();
+    private readonly HashSet<Key> keysUpThisFrame = new();
+    private bool quickClick, pointerUpNextFrame;
+    private long rawPresses, seenPresses;
+    private bool unmatchedAtLastSample;
+
+    public InputSampler(X11ButtonWatcher? watcher = null) => this.watcher = watcher;
 
     /// <summary>Reads what the last event poll brought.</summary>
     public void Sample()
@@ -41,7 +52,11 @@ public sealed class InputSampler
         // The queue keeps presses that were released again before this poll ended, as synthetic key strokes are.
         for (var k = (KeyboardKey)Raylib.GetKeyPressed(); k != KeyboardKey.Null; k = (KeyboardKey)Raylib.GetKeyPressed())
             foreach (var (key, raylibKey, _, needsControl) in Keys)
-                if (raylibKey == k && (!needsControl || control)) pending.Pressed.Add(key);
+                if (raylibKey == k && (!needsControl || control))
+                {
+                    pending.Pressed.Add(key);
+                    if (!Raylib.IsKeyDown(raylibKey)) keysUpNextFrame.Add(key);
+                }
         foreach (var (key, raylibKey, repeats, needsControl) in Keys)
         {
             if (needsControl && !control) continue;
@@ -51,8 +66,45 @@ public sealed class InputSampler
         for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
             if (c >= 32 && Rune.IsValid(c)) typed.Append(char.ConvertFromUtf32(c));
         pending.Wheel += Raylib.GetMouseWheelMove();
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left)) pending.PointerPressed = true;
+        if (Raylib.IsMouseButtonPressed(MouseButton.Left))
+        {
+            pending.PointerPressed = true;
+            seenPresses++;
+        }
         if (Raylib.IsMouseButtonReleased(MouseButton.Left)) pending.PointerReleased = true;
+        SampleQuickClicks();
+    }
+
+    /// <summary>
+    /// Compares the raw presses of the X server with those Raylib reported. A press still unmatched one poll later
+    /// (the two connections are not read at the same instant) ended before Raylib could see it: it becomes a click
+    /// when the pointer is over the window; presses elsewhere on the screen are dropped.
+    /// </summary>
+    private void SampleQuickClicks()
+    {
+        if (watcher is null) return;
+        rawPresses += watcher.Drain().Presses;
+        if (rawPresses <= seenPresses)
+        {
+            unmatchedAtLastSample = false;
+            return;
+        }
+        if (!unmatchedAtLastSample)
+        {
+            unmatchedAtLastSample = true;
+            return;
+        }
+        unmatchedAtLastSample = false;
+        seenPresses = rawPresses;
+        if (Raylib.IsMouseButtonDown(MouseButton.Left) || !PointerInsideWindow()) return;
+        pending.PointerPressed = true;
+        quickClick = true;
+    }
+
+    private static bool PointerInsideWindow()
+    {
+        var m = Raylib.GetMousePosition();
+        return m.X >= 0 && m.Y >= 0 && m.X < Raylib.GetScreenWidth() && m.Y < Raylib.GetScreenHeight();
     }
 
     /// <summary>The input of the frame about to run; the pointer is in window pixels from the bottom-left, y up.</summary>
@@ -66,6 +118,21 @@ public sealed class InputSampler
         var mouse = Raylib.GetMousePosition();
         frame.Pointer = new Vector2(mouse.X, windowHeight - mouse.Y);
         frame.PointerHeld = Raylib.IsMouseButtonDown(MouseButton.Left);
+        frame.Released.UnionWith(keysUpThisFrame);
+        keysUpThisFrame.Clear();
+        keysUpThisFrame.UnionWith(keysUpNextFrame);
+        keysUpNextFrame.Clear();
+        if (pointerUpNextFrame)
+        {
+            frame.PointerReleased = true;
+            pointerUpNextFrame = false;
+        }
+        if (quickClick)
+        {
+            frame.PointerHeld = true;
+            quickClick = false;
+            pointerUpNextFrame = true;
+        }
         frame.Typed = typed.ToString();
         typed.Clear();
         frame.CloseRequested = closeRequested;

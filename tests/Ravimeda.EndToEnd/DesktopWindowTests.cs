@@ -33,8 +33,10 @@ public sealed class DesktopWindowTests : IDisposable
         Assert.True(File.Exists(Path.Combine(DataDirectory, "config.xml")), "the configuration was not written to --data-dir");
     }
 
-    [WindowFact("xdotool")]
-    public void A_click_on_Begin_closes_the_guide_and_uncovers_the_main_menu()
+    [WindowTheory("xdotool")]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_click_on_Begin_closes_the_guide_and_uncovers_the_main_menu(bool heldLikeAHand)
     {
         using var screen = VirtualScreen.Start();
         var shot = Path.Combine(work.FullName, "menu.png");
@@ -44,13 +46,16 @@ public sealed class DesktopWindowTests : IDisposable
         var window = Xdotool(screen, "search", "--sync", "--onlyvisible", "--name", "^Ravimeda$").Split('\n')[0];
         // The splash lets touches through from its 29th frame; frame 60 comes 4 s after the first.
         Thread.Sleep(TimeSpan.FromSeconds(4));
-        // "Begin" sits at the bottom of the guide card. The button is held down for a moment, as a hand does:
-        // xdotool's own click releases within microseconds, inside one event poll, and no toolkit that samples
-        // button states can see it.
+        // "Begin" sits at the bottom of the guide card. A hand holds the button down for a moment; xdotool's own
+        // click releases within microseconds, inside one event poll, which the host must still see as a click.
         Xdotool(screen, "mousemove", "--window", window, "270", "705");
-        Xdotool(screen, "mousedown", "1");
-        Thread.Sleep(150);
-        Xdotool(screen, "mouseup", "1");
+        if (heldLikeAHand)
+        {
+            Xdotool(screen, "mousedown", "1");
+            Thread.Sleep(150);
+            Xdotool(screen, "mouseup", "1");
+        }
+        else Xdotool(screen, "click", "1");
 
         Assert.True(app.WaitForExit(Limit) == 0, app.Describe());
         var png = Png.Read(shot);

@@ -23,6 +23,14 @@ public sealed class VirtualScreen : IDisposable
 
     public static bool IsOnCi => Environment.GetEnvironmentVariable("CI") == "true";
 
+    /// <summary>Why a windowed test cannot run here, or null when it can (on CI it always must).</summary>
+    public static string? SkipReason(string[] tools)
+    {
+        if (IsOnCi) return null;
+        if (Find("Xvfb") is null) return Missing;
+        return tools.FirstOrDefault(t => Find(t) is null) is { } missing ? $"{missing} is not installed; this test needs it" : null;
+    }
+
     public static string? Find(string program) =>
         (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries)
             .Select(dir => Path.Combine(dir, program))
@@ -71,10 +79,11 @@ public sealed class VirtualScreen : IDisposable
 /// <summary>A test that needs a virtual screen (and the given tools): skipped when they are missing, unless on CI.</summary>
 public sealed class WindowFactAttribute : FactAttribute
 {
-    public WindowFactAttribute(params string[] tools)
-    {
-        if (VirtualScreen.IsOnCi) return;
-        if (VirtualScreen.Find("Xvfb") is null) Skip = VirtualScreen.Missing;
-        else if (tools.FirstOrDefault(t => VirtualScreen.Find(t) is null) is { } missing) Skip = $"{missing} is not installed; this test needs it";
-    }
+    public WindowFactAttribute(params string[] tools) => Skip = VirtualScreen.SkipReason(tools);
+}
+
+/// <summary>The same for a table of cases.</summary>
+public sealed class WindowTheoryAttribute : TheoryAttribute
+{
+    public WindowTheoryAttribute(params string[] tools) => Skip = VirtualScreen.SkipReason(tools);
 }
