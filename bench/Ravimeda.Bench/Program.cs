@@ -2,6 +2,8 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Reflection;
 
+using Ravimeda.EndToEnd;
+
 namespace Ravimeda.Bench;
 
 /// <summary>

@@ -12,19 +12,7 @@ public static class BareWindow
 {
     public static int Run(DesktopOptions options)
     {
-        if (!DisplayCheck.CanOpenWindow(out var reason))
-        {
-            Console.Error.WriteLine($"Ravimeda.Desktop: no window could be opened: {reason}");
-            return 1;
-        }
-        RaylibLog.RouteToStandardError();
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(options.Width, options.Height, "Ravimeda");
-        if (!Raylib.IsWindowReady())
-        {
-            Console.Error.WriteLine("Ravimeda.Desktop: no window could be opened");
-            return 1;
-        }
+        if (!DisplayCheck.OpenWindow(options)) return 1;
         Raylib.SetTargetFPS(15);
         var path = new FolderResources(Path.Combine(AppContext.BaseDirectory, "resources")).FilePath("fonts/DejaVuSans.ttf")
             ?? "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";

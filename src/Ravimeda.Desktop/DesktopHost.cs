@@ -13,20 +13,8 @@ public static class DesktopHost
     /// <summary>Runs the app that <paramref name="create"/> makes on the window's platform.</summary>
     public static int Run(DesktopOptions options, Func<PlatformServices, AppRuntime> create)
     {
-        if (!DisplayCheck.CanOpenWindow(out var reason))
-        {
-            Console.Error.WriteLine($"Ravimeda.Desktop: no window could be opened: {reason}");
-            return 1;
-        }
+        if (!DisplayCheck.OpenWindow(options)) return 1;
         Directory.CreateDirectory(options.DataDirectory);
-        RaylibLog.RouteToStandardError();
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(options.Width, options.Height, "Ravimeda");
-        if (!Raylib.IsWindowReady())
-        {
-            Console.Error.WriteLine("Ravimeda.Desktop: no window could be opened");
-            return 1;
-        }
         // Escape is the app's back key, not a way out.
         Raylib.SetExitKey(KeyboardKey.Null);
         // The loop paces itself, so that frames it does not draw still keep the rhythm.

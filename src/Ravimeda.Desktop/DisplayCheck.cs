@@ -8,6 +8,22 @@ namespace Ravimeda.Desktop;
 /// </summary>
 internal static unsafe class DisplayCheck
 {
+    /// <summary>Opens the resizable "Ravimeda" window, or says on standard error why it cannot.</summary>
+    public static bool OpenWindow(DesktopOptions options)
+    {
+        if (!CanOpenWindow(out var reason))
+        {
+            Console.Error.WriteLine($"Ravimeda.Desktop: no window could be opened: {reason}");
+            return false;
+        }
+        RaylibLog.RouteToStandardError();
+        Raylib_cs.Raylib.SetConfigFlags(Raylib_cs.ConfigFlags.ResizableWindow);
+        Raylib_cs.Raylib.InitWindow(options.Width, options.Height, "Ravimeda");
+        if (Raylib_cs.Raylib.IsWindowReady()) return true;
+        Console.Error.WriteLine("Ravimeda.Desktop: no window could be opened");
+        return false;
+    }
+
     public static bool CanOpenWindow(out string reason)
     {
         reason = "";

@@ -70,7 +70,7 @@ public sealed class FontLibrary : ITextMeasurer, IDisposable
         float y = MathF.Round(position.Y + pixelSize * 0.125f);
         float second = MathF.Max(1, pixelSize / 28);
         float wordX = position.X;
-        foreach (var word in Words(text))
+        foreach (var word in TextLayout.Words(text))
         {
             float x = wordX;
             foreach (var rune in word.EnumerateRunes())
@@ -182,20 +182,6 @@ public sealed class FontLibrary : ITextMeasurer, IDisposable
         if (oldest.Face is null) return;
         Raylib.UnloadFont(oldest.Value.Font);
         oldest.Face.Sizes.Remove(oldest.Key);
-    }
-
-    /// <summary>Blanks and words, in order, as the layout splits them.</summary>
-    private static IEnumerable<string> Words(string s)
-    {
-        int i = 0;
-        while (i < s.Length)
-        {
-            int j = i;
-            bool space = char.IsWhiteSpace(s[i]);
-            while (j < s.Length && char.IsWhiteSpace(s[j]) == space) j++;
-            yield return s[i..j];
-            i = j;
-        }
     }
 
     public void Dispose()

@@ -96,8 +96,8 @@ public static class TextLayout
         x = last.X + m.MeasureWidth(last.Font, last.Size, trimmed);
     }
 
-    /// <summary>Splits into words and runs of blanks, keeping both.</summary>
-    private static IEnumerable<string> Words(string s)
+    /// <summary>Splits into words and runs of blanks, keeping both, as lines are broken.</summary>
+    public static IEnumerable<string> Words(string s)
     {
         int i = 0;
         while (i < s.Length)
