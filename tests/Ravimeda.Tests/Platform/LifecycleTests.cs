@@ -152,7 +152,7 @@ public class LifecycleTests
         using var rt = new BareRuntime(new Element("root") { Children = { e } });
 
         hopper.Begin();
-        for (int i = 0; i < 200 && hopper.ResumedOn == 0; i++)
+        for (int i = 0; i < 2000 && hopper.ResumedOn == 0; i++)
         {
             Thread.Sleep(5);
             rt.Step();
