@@ -9,7 +9,7 @@ public sealed class BareRuntime : IDisposable
     private readonly string dataDirectory = TempDirectory.Create();
     private Vector2 pointer = new(-1, -1);
 
-    public BareRuntime(Element root, int width = 1080, int height = 1920)
+    public BareRuntime(Element root, int width = 1080, int height = 1920, IAudioOutput? audio = null)
     {
         Platform = new PlatformServices
         {
@@ -17,7 +17,7 @@ public sealed class BareRuntime : IDisposable
             Preferences = new Preferences(Path.Combine(dataDirectory, "preferences.json")),
             Resources = new FolderResources(dataDirectory),
             Graphics = new HeadlessGraphics(),
-            Audio = new FakeAudio(),
+            Audio = audio ?? new FakeAudio(),
             Http = new FakeHttp(),
             Device = Device,
             TextMeasurer = new ApproximateTextMeasurer(),

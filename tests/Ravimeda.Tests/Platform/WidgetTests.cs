@@ -189,4 +189,26 @@ public class WidgetTests
         f.Pressed.Add(k);
         return f;
     }
+
+    private sealed class MissingSounds : IAudioOutput
+    {
+        public int Opened;
+        public bool IsAvailable => true;
+        public IAudioTrack? Open(string resourcePath) { Opened++; return null; }
+        public void Update() { }
+    }
+
+    [Fact]
+    public void A_missing_sound_is_looked_for_once_and_reported_once()
+    {
+        var audio = new MissingSounds();
+        var player = new AudioPlayer { Clip = "Audio/99" };
+        using var rt = new BareRuntime(new Element("root") { Children = { new Element("audio") { Components = { player } } } }, audio: audio);
+        var log = new List<string>();
+        rt.Platform.Log.Sink = log.Add;
+        for (int i = 0; i < 30; i++) player.Play();
+        Assert.Equal(1, audio.Opened);
+        Assert.False(player.IsPlaying);
+        Assert.Single(log);
+    }
 }

@@ -5,6 +5,8 @@ public sealed class AudioPlayer : Component
 {
     private IAudioTrack? track;
     private float volume = 1;
+    // Sounds found missing once are not looked for again: a caller that retries every frame would flood the log.
+    private readonly HashSet<string> missing = new();
 
     /// <summary>The packaged sound to play ("Audio/02").</summary>
     public string? Clip { get; set; }
@@ -26,13 +28,17 @@ public sealed class AudioPlayer : Component
     /// <summary>Plays <see cref="Clip"/> from its start.</summary>
     public void Play()
     {
-        if (Clip is null) return;
+        if (Clip is null || missing.Contains(Clip)) return;
         if (LoadedClip != Clip)
         {
             track?.Dispose();
             track = Platform.Audio.Open(Clip);
             LoadedClip = Clip;
-            if (track is null) Scene.Log.Warning($"sound '{Clip}' not found");
+            if (track is null)
+            {
+                missing.Add(Clip);
+                Scene.Log.Warning($"sound '{Clip}' not found");
+            }
         }
         if (track is null) return;
         track.Volume = volume;
