@@ -49,8 +49,8 @@ public static class RecordJson
         if (value is null) return type == typeof(string) ? JsonValue.Create("") : null;
         if (value is string s) return JsonValue.Create(s);
         if (value is bool b) return JsonValue.Create(b ? "true" : "false");
-        if (value is IFormattable f && type.IsPrimitive || value is decimal)
-            return JsonValue.Create(((IFormattable)value).ToString(null, CultureInfo.InvariantCulture));
+        if (value is IFormattable number && (type.IsPrimitive || value is decimal))
+            return JsonValue.Create(number.ToString(null, CultureInfo.InvariantCulture));
         if (value is IList list)
         {
             var item = ElementType(type);
