@@ -72,6 +72,8 @@ public sealed partial class settings : Component
     public static string[] menuMisterios1 = new string[4];
     public static bool resumeOut;
     public static string serverAddress = "";
+    /// <summary>Root of the form scripts: the script server's base address + "/ravimeda".</summary>
+    public static string scriptsUrl = "";
     public static string token = "";
     public static bool somligado;
     public static float volume = 1.0f;
@@ -92,6 +94,7 @@ public sealed partial class settings : Component
         menuMisterios1 = new string[4];
         resumeOut = false;
         serverAddress = "";
+        scriptsUrl = "";
         token = "";
         somligado = false;
         volume = 1.0f;
@@ -114,6 +117,7 @@ public sealed partial class settings : Component
         Clock.NeverSleep = true;
         rootDataPath = Platform.DataDirectory;
         serverUrl = serverAddress + "/ravimeda/v3";
+        scriptsUrl = Platform.Servers.ScriptsUrl;
         startApp();
     }
 
