@@ -5,10 +5,29 @@ namespace Ravimeda.Platform;
 
 public enum HttpResult { Success, NetworkError, HttpError }
 
-/// <summary>The outcome of one exchange: a network error, an HTTP error (a status outside 2xx) or a reply.</summary>
-public sealed record HttpOutcome(HttpResult Result, int StatusCode, string Error, byte[] Bytes)
+/// <summary>
+/// The outcome of one exchange: a network error (no connection, time-out, aborted transfer), an HTTP error (the
+/// server answered 400 or more) or a reply. <paramref name="Charset"/> is the character set the reply names, if any.
+/// </summary>
+public sealed record HttpOutcome(HttpResult Result, int StatusCode, string Error, byte[] Bytes, string? Charset = null)
 {
-    public string Text => Encoding.UTF8.GetString(Bytes);
+    static HttpOutcome() => Encoding.RegisterProvider(CodePagesEncodingProvider.Instance);
+
+    /// <summary>The reply as text: UTF-8 unless the reply names another character set that this machine knows.</summary>
+    public string Text => TextEncoding(Charset).GetString(Bytes);
+
+    private static Encoding TextEncoding(string? charset)
+    {
+        if (string.IsNullOrWhiteSpace(charset)) return Encoding.UTF8;
+        try
+        {
+            return Encoding.GetEncoding(charset.Trim().Trim('"'));
+        }
+        catch (ArgumentException)
+        {
+            return Encoding.UTF8;
+        }
+    }
 
     public static HttpOutcome Network(string error) => new(HttpResult.NetworkError, 0, error, []);
 }
@@ -45,15 +64,21 @@ public sealed class SystemHttpClient : IHttpClient, IDisposable
             using var req = request();
             using var resp = await client.SendAsync(req, timeout.Token);
             var bytes = await resp.Content.ReadAsByteArrayAsync(timeout.Token);
-            return resp.IsSuccessStatusCode
-                ? new HttpOutcome(HttpResult.Success, (int)resp.StatusCode, "", bytes)
-                : new HttpOutcome(HttpResult.HttpError, (int)resp.StatusCode, $"HTTP/1.1 {(int)resp.StatusCode} {resp.ReasonPhrase}", bytes);
+            var status = (int)resp.StatusCode;
+            return status < 400
+                ? new HttpOutcome(HttpResult.Success, status, "", bytes, resp.Content.Headers.ContentType?.CharSet)
+                : new HttpOutcome(HttpResult.HttpError, status, $"HTTP/1.1 {status} {resp.ReasonPhrase}", bytes);
         }
         catch (OperationCanceledException) when (!token.IsCancellationRequested)
         {
             return HttpOutcome.Network("Request timeout");
         }
         catch (HttpRequestException ex)
+        {
+            return HttpOutcome.Network(ex.Message);
+        }
+        // A connection dropped while the body arrives can surface unwrapped.
+        catch (IOException ex)
         {
             return HttpOutcome.Network(ex.Message);
         }

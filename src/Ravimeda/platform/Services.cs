@@ -23,10 +23,20 @@ public sealed class PlatformServices
 
 public sealed class ServerSettings
 {
+    public const string DefaultServerAddress = "http://127.0.0.1:5080";
+    /// <summary>The community list's access code, shared with the script server.</summary>
+    public const string DefaultAccessCode = "40917236584";
+
     /// <summary>Base address of the content server (no trailing slash).</summary>
-    public string ServerAddress { get; init; } = "http://127.0.0.1:5080";
-    /// <summary>Base address of the form scripts; empty means the same as the content server.</summary>
-    public string ScriptsUrl { get; init; } = "";
+    public string ServerAddress { get; init; } = DefaultServerAddress;
+    /// <summary>Base address of the script server; empty means the content server's.</summary>
+    public string ScriptsAddress { get; init; } = "";
+    public string AccessCode { get; init; } = DefaultAccessCode;
+
+    /// <summary>Root of the catalogue files.</summary>
+    public string ServerUrl => ServerAddress.TrimEnd('/') + "/ravimeda/v3";
+    /// <summary>Root of the form scripts: every script is this + "/" + its name.</summary>
+    public string ScriptsUrl => (ScriptsAddress.Length > 0 ? ScriptsAddress : ServerAddress).TrimEnd('/') + "/ravimeda";
 }
 
 /// <summary>Device facts and services.</summary>
