@@ -77,11 +77,6 @@ public sealed class SystemHttpClient : IHttpClient, IDisposable
         {
             return HttpOutcome.Network(ex.Message);
         }
-        // A connection dropped while the body arrives can surface unwrapped.
-        catch (IOException ex)
-        {
-            return HttpOutcome.Network(ex.Message);
-        }
     }
 
     public void Dispose() => client.Dispose();
