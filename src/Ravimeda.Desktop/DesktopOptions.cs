@@ -9,7 +9,9 @@ public sealed record DesktopOptions
         usage: Ravimeda.Desktop [options]
           --data-dir DIR          keep preferences and downloads in DIR
           --window WxH            initial window size in pixels (default 540x960)
-          --server URL            address of the content server
+          --server URL            address of the content and script server (default: one run inside the app,
+                                  unless server.json in the data directory names one)
+          --scripts URL           address of the script server, when it is not the content server
           --screenshot FILE.png   save frame N as presented, then quit (N from --after-frames, default 1)
           --after-frames N        quit after frame N
           --report-first-frame    print "first-frame <unix-ms>" once the first frame is on screen
@@ -21,6 +23,7 @@ public sealed record DesktopOptions
     public int Width { get; init; } = 540;
     public int Height { get; init; } = 960;
     public string? Server { get; init; }
+    public string? Scripts { get; init; }
     public string? ScreenshotFile { get; init; }
     /// <summary>The last frame to run; 0 runs until the window closes.</summary>
     public int AfterFrames { get; init; }
@@ -61,9 +64,14 @@ public sealed record DesktopOptions
                     options = options with { Width = w, Height = h };
                     break;
                 case "--server":
-                    if (Value() is not { } url || !Uri.TryCreate(url, UriKind.Absolute, out var uri) || uri.Scheme is not ("http" or "https"))
+                    if (Value() is not { } url || !Exchanges.AppServerSettings.IsServerAddress(url))
                         return Fail(out error, "--server needs an http or https address");
                     options = options with { Server = url.TrimEnd('/') };
+                    break;
+                case "--scripts":
+                    if (Value() is not { } scripts || !Exchanges.AppServerSettings.IsServerAddress(scripts))
+                        return Fail(out error, "--scripts needs an http or https address");
+                    options = options with { Scripts = scripts.TrimEnd('/') };
                     break;
                 case "--screenshot":
                     if (Value() is not { Length: > 0 } file || !file.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
