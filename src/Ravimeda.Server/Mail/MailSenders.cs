@@ -1,0 +1,66 @@
+using MailKit.Net.Smtp;
+using MailKit.Security;
+using MimeKit;
+
+namespace Ravimeda.Server.Mail;
+
+public interface IMailSender
+{
+    Task SendAsync(string to, string subject, string body, CancellationToken ct);
+}
+
+public static class Mails
+{
+    public static MimeMessage Build(string from, string to, string subject, string body) => new()
+    {
+        From = { MailboxAddress.Parse(from) },
+        To = { MailboxAddress.Parse(to) },
+        Subject = subject,
+        Body = new TextPart("plain") { Text = body },
+    };
+
+    public static IMailSender Create(ServerOptions options) =>
+        string.IsNullOrWhiteSpace(options.Mail.SmtpHost)
+            ? new OutboxMailSender(Path.Combine(options.DataDirectory, "outbox"), options.Mail.From)
+            : new SmtpMailSender(options.Mail);
+}
+
+/// <summary>Writes each mail as an .eml file; a file appears whole or not at all.</summary>
+public sealed class OutboxMailSender(string folder, string from) : IMailSender
+{
+    public string Folder => folder;
+
+    public async Task SendAsync(string to, string subject, string body, CancellationToken ct)
+    {
+        Directory.CreateDirectory(folder);
+        var name = $"{DateTime.UtcNow:yyyyMMdd-HHmmss-fff}-{Guid.NewGuid():N}.eml";
+        var temporary = Path.Combine(folder, "." + name + ".tmp");
+        try
+        {
+            await using (var file = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write))
+            {
+                await Mails.Build(from, to, subject, body).WriteToAsync(file, ct);
+                await file.FlushAsync(ct);
+                file.Flush(flushToDisk: true);
+            }
+            File.Move(temporary, Path.Combine(folder, name));
+        }
+        finally
+        {
+            File.Delete(temporary);
+        }
+    }
+}
+
+public sealed class SmtpMailSender(MailOptions options) : IMailSender
+{
+    public async Task SendAsync(string to, string subject, string body, CancellationToken ct)
+    {
+        var security = Enum.TryParse<SecureSocketOptions>(options.Security, ignoreCase: true, out var s) ? s : SecureSocketOptions.StartTls;
+        using var client = new SmtpClient { Timeout = 30_000 };
+        await client.ConnectAsync(options.SmtpHost!, options.SmtpPort, security, ct);
+        if (!string.IsNullOrEmpty(options.User)) await client.AuthenticateAsync(options.User, options.Password ?? "", ct);
+        await client.SendAsync(Mails.Build(options.From, to, subject, body), ct);
+        await client.DisconnectAsync(quit: true, ct);
+    }
+}

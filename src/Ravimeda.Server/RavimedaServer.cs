@@ -1,0 +1,118 @@
+using System.Threading.RateLimiting;
+using Microsoft.AspNetCore.Hosting.Server;
+using Microsoft.AspNetCore.Hosting.Server.Features;
+using Ravimeda.Server.Mail;
+using Ravimeda.Server.Scripts;
+using Ravimeda.Server.Storage;
+
+namespace Ravimeda.Server;
+
+/// <summary>The content and script server, started in this process (by the program, the desktop host or a test).</summary>
+public sealed class RavimedaServer : IAsyncDisposable
+{
+    private const string ScriptsPolicy = "scripts";
+
+    private readonly WebApplication app;
+
+    private RavimedaServer(WebApplication app, Uri address)
+    {
+        this.app = app;
+        Address = address;
+    }
+
+    /// <summary>The bound base address, e.g. http://127.0.0.1:41234/; the scripts are under Address + "ravimeda/".</summary>
+    public Uri Address { get; }
+
+    public IServiceProvider Services => app.Services;
+
+    public static async Task<RavimedaServer> StartAsync(ServerOptions options, CancellationToken ct = default)
+    {
+        var app = Build(options);
+        try
+        {
+            await app.Services.GetRequiredService<IRavimedaStore>().MigrateAsync(ct);
+            await app.StartAsync(ct);
+        }
+        catch
+        {
+            await app.DisposeAsync();
+            throw;
+        }
+        var bound = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
+        return new RavimedaServer(app, Reachable(bound));
+    }
+
+    public static WebApplication Build(ServerOptions options)
+    {
+        Directory.CreateDirectory(options.DataDirectory);
+        var builder = WebApplication.CreateBuilder(new WebApplicationOptions
+        {
+            ApplicationName = typeof(RavimedaServer).Assembly.GetName().Name,
+            ContentRootPath = AppContext.BaseDirectory,
+            EnvironmentName = Environments.Production,
+        });
+        // Framework request logs carry full URLs; ours (RequestLog) carry paths only.
+        builder.Logging.AddFilter("Microsoft.AspNetCore", LogLevel.Warning);
+        if (options.HostConfiguration is not null) builder.Configuration.AddConfiguration(options.HostConfiguration);
+        builder.WebHost.UseUrls(options.Urls);
+        builder.WebHost.ConfigureKestrel(k => k.AddServerHeader = false);
+
+        builder.Services.AddSingleton(options);
+        builder.Services.AddSingleton(TimeProvider.System);
+        builder.Services.AddSingleton(Mails.Create(options));
+        builder.Services.AddSingleton(s => new ServerServices(s.GetRequiredService<TimeProvider>(), TimeZoneInfo.Local,
+            s.GetRequiredService<IMailSender>(), s.GetRequiredService<ILoggerFactory>().CreateLogger("Ravimeda.Server.Scripts")));
+        builder.Services.AddSingleton<IRavimedaStore>(s => new SqlStore(OpenDatabase(options, s.GetRequiredService<ILoggerFactory>())));
+        builder.Services.AddHostedService<Pruning>();
+        builder.Services.AddRateLimiter(limits =>
+        {
+            limits.AddPolicy(ScriptsPolicy, context => options.RequestsPerWindow <= 0
+                ? RateLimitPartition.GetNoLimiter("")
+                : RateLimitPartition.GetFixedWindowLimiter(context.Connection.RemoteIpAddress?.ToString() ?? "", _ => new FixedWindowRateLimiterOptions
+                {
+                    PermitLimit = options.RequestsPerWindow,
+                    Window = TimeSpan.FromSeconds(Math.Max(1, options.RateLimitWindowSeconds)),
+                    QueueLimit = 0,
+                }));
+            limits.OnRejected = (rejected, _) => new ValueTask(Reply.Refuse(MessageKeys.TooManyRequests).WriteAsync(rejected.HttpContext.Response));
+        });
+
+        var app = builder.Build();
+        if (options.LogRequests) app.UseMiddleware<RequestLog>();
+        app.UseContentPack(options.ContentRoot, app.Logger);
+        app.UseRateLimiter();
+        // Every script counts against one limit per client address.
+        app.MapGroup(Content.Path).RequireRateLimiting(ScriptsPolicy)
+            .MapProfileScripts()
+            .MapIntentionScripts()
+            .MapCounterScripts()
+            .MapUserDataScripts();
+        return app;
+    }
+
+    private static Database OpenDatabase(ServerOptions options, ILoggerFactory logs) =>
+        string.IsNullOrWhiteSpace(options.PostgresConnectionString)
+            ? new SqliteDatabase(Path.Combine(options.DataDirectory, "ravimeda.db"), options.SqliteBusyTimeoutMilliseconds, logs.CreateLogger<SqliteDatabase>())
+            : new PostgresDatabase(options.PostgresConnectionString);
+
+    // A wildcard address is where the server listens, not where a client can reach it.
+    private static Uri Reachable(string bound)
+    {
+        var uri = new Uri(bound.Replace("://+:", "://0.0.0.0:").Replace("://*:", "://0.0.0.0:"));
+        var host = uri.Host switch
+        {
+            "0.0.0.0" => "127.0.0.1",
+            "[::]" => "[::1]",
+            _ => uri.Host,
+        };
+        return new UriBuilder(uri) { Host = host }.Uri;
+    }
+
+    public Task StopAsync() => app.StopAsync();
+
+    public async ValueTask DisposeAsync()
+    {
+        await app.StopAsync();
+        await app.DisposeAsync();
+    }
+}

@@ -1,0 +1,38 @@
+using System.Globalization;
+
+namespace Ravimeda.Server.Scripts;
+
+/// <summary>The in-use reports of running apps and the two counters made from them.</summary>
+public static class CounterScripts
+{
+    private const long PrayingNowMs = 2 * 60_000;
+
+    public static IEndpointRouteBuilder MapCounterScripts(this IEndpointRouteBuilder routes)
+    {
+        routes.MapScript("sessoes.php", Report);
+        routes.MapScriptGet("contasessoes.php", Count);
+        return routes;
+    }
+
+    private static async Task<Reply> Report(ScriptRequest r)
+    {
+        var token = r.Form["token"];
+        if (!Fields.IsToken(token)) return Reply.Refuse(MessageKeys.InvalidData);
+        await r.Store.ReportSessionAsync(token!.ToUpperInvariant(), r.Now);
+        return Reply.Ok();
+    }
+
+    /// <summary>The record the app reads: {"status", "nrezandoagora", "nrezaramhoje"}.</summary>
+    private static async Task<Reply> Count(ScriptRequest r)
+    {
+        var now = r.Services.Clock.GetUtcNow();
+        var nowSince = now.ToUnixTimeMilliseconds() - PrayingNowMs;
+        // Just after midnight someone praying now has prayed today as well.
+        var todaySince = Math.Min(r.Services.LocalMidnight(now), nowSince);
+        var counts = await r.Store.CountSessionsAsync(nowSince, todaySince, r.Aborted);
+        return Reply.Of("ok", Reply.Object(
+            ("status", "ok"),
+            ("nrezandoagora", counts.PrayingNow.ToString(CultureInfo.InvariantCulture)),
+            ("nrezaramhoje", counts.Today.ToString(CultureInfo.InvariantCulture))));
+    }
+}

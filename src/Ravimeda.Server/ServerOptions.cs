@@ -1,0 +1,68 @@
+namespace Ravimeda.Server;
+
+/// <summary>Everything the server can be told; bound from the command line and RAVIMEDA_* environment variables.</summary>
+public sealed class ServerOptions
+{
+    /// <summary>Where to listen; port 0 takes a free port (see <see cref="RavimedaServer.Address"/>).</summary>
+    public string Urls { get; set; } = "http://127.0.0.1:0";
+
+    /// <summary>The content pack, served under "/ravimeda/".</summary>
+    public string ContentRoot { get; set; } = Path.Combine(AppContext.BaseDirectory, "contentpack");
+
+    /// <summary>The SQLite file "ravimeda.db", the mail outbox and other files the server keeps.</summary>
+    public string DataDirectory { get; set; } = Path.Combine(AppContext.BaseDirectory, "serverdata");
+
+    /// <summary>When set, PostgreSQL holds the data instead of SQLite; several servers may share it.</summary>
+    public string? PostgresConnectionString { get; set; }
+
+    /// <summary>The fixed code the app sends with the community list request.</summary>
+    public string AccessCode { get; set; } = "40917236584";
+
+    /// <summary>Largest form body accepted, in bytes.</summary>
+    public int MaxBodyBytes { get; set; } = 64 * 1024;
+
+    /// <summary>Script requests allowed per client address and window; 0 turns the limit off.</summary>
+    public int RequestsPerWindow { get; set; } = 300;
+
+    public int RateLimitWindowSeconds { get; set; } = 60;
+
+    /// <summary>How long a SQLite write waits for a lock held by another process before it is refused.</summary>
+    public int SqliteBusyTimeoutMilliseconds { get; set; } = 5000;
+
+    /// <summary>PBKDF2-SHA256 iterations for new password hashes.</summary>
+    public int PasswordIterations { get; set; } = 100_000;
+
+    /// <summary>Session keys kept per profile (one per device that logged in); older ones stop working.</summary>
+    public int SessionKeysPerProfile { get; set; } = 10;
+
+    /// <summary>Intentions kept per profile; a synchronisation that would go beyond is refused.</summary>
+    public int IntentionsPerProfile { get; set; } = 1000;
+
+    /// <summary>Recovery mails per address (registered or not) and hour.</summary>
+    public int RecoveryMailsPerHour { get; set; } = 3;
+
+    /// <summary>How long a temporary password from a recovery mail can be used to log in.</summary>
+    public int RecoveryCodeMinutes { get; set; } = 60;
+
+    /// <summary>Write one log line (method, path, status, time) per request.</summary>
+    public bool LogRequests { get; set; } = true;
+
+    public MailOptions Mail { get; set; } = new();
+
+    /// <summary>Further host settings (Kestrel endpoints and certificates, logging levels), applied last.</summary>
+    public IConfiguration? HostConfiguration { get; set; }
+}
+
+/// <summary>SMTP settings; without a host the mails go to DataDirectory/outbox as .eml files.</summary>
+public sealed class MailOptions
+{
+    public string? SmtpHost { get; set; }
+    public int SmtpPort { get; set; } = 587;
+
+    /// <summary>"StartTls" (default), "SslOnConnect", "Auto" or "None".</summary>
+    public string Security { get; set; } = "StartTls";
+
+    public string? User { get; set; }
+    public string? Password { get; set; }
+    public string From { get; set; } = "Ravimeda <ravimeda@localhost>";
+}

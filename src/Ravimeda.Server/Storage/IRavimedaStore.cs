@@ -1,0 +1,67 @@
+namespace Ravimeda.Server.Storage;
+
+public sealed record Profile(string Login, string Nome, string Pais, string PasswordHash);
+
+/// <summary>One intention as the app sends it; <see cref="Removed"/> asks the server to drop it.</summary>
+public sealed record Intention(string Id, string Dia, string Texto, bool Published, bool Removed);
+
+public sealed record CommunityIntention(string Nome, string Pais, string Dia, string Texto, string Id);
+
+public sealed record UserData(string Nome, string Email, string Pais, string Idioma, string Plataforma);
+
+public readonly record struct SessionCounts(long PrayingNow, long Today);
+
+/// <summary>
+/// Everything the server keeps. Implementations hold no state that matters between calls, so several servers on
+/// one PostgreSQL database behave as one. Times are Unix milliseconds.
+/// </summary>
+public interface IRavimedaStore : IAsyncDisposable
+{
+    /// <summary>Creates or upgrades the schema; safe when several servers start at once.</summary>
+    Task MigrateAsync(CancellationToken ct);
+
+    Task<Profile?> FindProfileAsync(string login, CancellationToken ct);
+
+    /// <summary>Creates the profile with its first session key; false when the login is taken.</summary>
+    Task<bool> CreateProfileAsync(Profile profile, string keyHash, long now);
+
+    Task<bool> UpdateProfileAsync(string login, string nome, string pais);
+
+    /// <summary>Sets a new password hash, ends every session key but <paramref name="keepKeyHash"/> and drops recovery codes.</summary>
+    Task SetPasswordAsync(string login, string passwordHash, string keepKeyHash);
+
+    /// <summary>Adds a session key and forgets the oldest beyond <paramref name="keep"/>.</summary>
+    Task AddSessionKeyAsync(string login, string keyHash, long now, int keep);
+
+    Task<bool> IsSessionKeyAsync(string login, string keyHash, CancellationToken ct);
+
+    /// <summary>
+    /// Stores or updates the given intentions and deletes those marked removed; returns the ids the device may
+    /// forget, or null when the profile would hold more than <paramref name="cap"/> intentions (nothing changes).
+    /// </summary>
+    Task<IReadOnlyList<string>?> SyncIntentionsAsync(string login, IReadOnlyList<Intention> intentions, long now, int cap);
+
+    Task RemoveIntentionAsync(string login, string id);
+
+    /// <summary>Published intentions of every profile, newest first.</summary>
+    Task<IReadOnlyList<CommunityIntention>> CommunityIntentionsAsync(int limit, CancellationToken ct);
+
+    Task ReportSessionAsync(string token, long now);
+
+    Task<SessionCounts> CountSessionsAsync(long nowSince, long todaySince, CancellationToken ct);
+
+    Task SaveUserDataAsync(UserData data, long now);
+
+    /// <summary>Counts a recovery request for an address; false (and not counted) when the address had <paramref name="max"/> since <paramref name="since"/>.</summary>
+    Task<bool> TryCountRecoveryRequestAsync(string login, long now, long since, int max);
+
+    Task SetRecoveryCodeAsync(string login, string codeHash, long expires);
+
+    /// <summary>The hash of the address's recovery code while it is valid.</summary>
+    Task<string?> RecoveryCodeAsync(string login, long now, CancellationToken ct);
+
+    Task DeleteRecoveryCodeAsync(string login);
+
+    /// <summary>Deletes in-use reports and recovery requests older than the given times, and expired codes.</summary>
+    Task PruneAsync(long sessionsBefore, long requestsBefore, long now);
+}

@@ -1,0 +1,30 @@
+using System.Data.Common;
+using Npgsql;
+
+namespace Ravimeda.Server.Storage;
+
+/// <summary>PostgreSQL through Npgsql's pooled data source; the database itself orders concurrent writers.</summary>
+public sealed class PostgresDatabase(string connectionString) : Database
+{
+    private readonly NpgsqlDataSource source = NpgsqlDataSource.Create(connectionString);
+
+    // Any fixed number: every Ravimeda server takes the same lock while it migrates.
+    public override string MigrationLock => "SELECT pg_advisory_xact_lock(727274633)";
+
+    public override async Task<T> ReadAsync<T>(Func<DbConnection, CancellationToken, Task<T>> read, CancellationToken ct)
+    {
+        await using var connection = await source.OpenConnectionAsync(ct);
+        return await read(connection, ct);
+    }
+
+    public override async Task<T> WriteAsync<T>(Func<DbConnection, DbTransaction, Task<T>> write)
+    {
+        await using var connection = await source.OpenConnectionAsync();
+        await using var transaction = await connection.BeginTransactionAsync();
+        var result = await write(connection, transaction);
+        await transaction.CommitAsync();
+        return result;
+    }
+
+    public override ValueTask DisposeAsync() => source.DisposeAsync();
+}
