@@ -20,5 +20,7 @@ public static class RavimedaApp
         settings.ResetStatics();
         configMisterios.ResetStatics();
         playaudio.ResetStatics();
+        mudaConta.ResetStatics();
+        showFrases.ResetStatics();
     }
 }

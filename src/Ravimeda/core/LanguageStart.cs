@@ -14,6 +14,8 @@ public sealed partial class settings
         tituloCPIMG = "Change the image every";
         langContasPMS = "bead";
         langContasPMP = "beads";
+        iniciar = "Begin";
+        resumeText = "Continue";
         if (imagensPorMisterioText is not null) imagensPorMisterioText.Text = tituloIMGPM + " " + imagensPorMisterio;
         if (infoContinua is not null) infoContinua.Text = tituloSPIMG + " " + segundosPorImagem + " " + langSPIMGP;
         if (infoDiscreta is not null)

@@ -43,7 +43,11 @@ public static class Card
         new() { Text = text, Font = Font.Sans, FontSize = 34, Color = Color.Black, Alignment = TextAlign.MiddleCenter, Wrap = false, MinFontSize = 26 };
 
     /// <summary>A wide, calm button with a centred caption.</summary>
-    public static Element Button(string name, string captionName, string caption, Action onClick, float width = 420) => new Element(name)
+    public static Element Button(string name, string captionName, string caption, Action onClick, float width = 420) =>
+        Button(name, captionName, new Label { Text = caption, Font = Font.Serif, FontSize = 50, Color = Theme.Ivory, Alignment = TextAlign.MiddleCenter, Wrap = false, MinFontSize = 34 }, onClick, width);
+
+    /// <summary>The same button around a caption label that its owner keeps, to change its text.</summary>
+    public static Element Button(string name, string captionName, Label caption, Action onClick, float width = 420) => new Element(name)
     {
         Rect = { Anchor = Theme.BottomCentre, Pivot = Theme.BottomCentre, AnchoredPosition = new(0, 52), SizeDelta = new(width, 110) },
         Components = { new Image { Color = Theme.DeepBlue, CornerRadius = 55 }, new Platform.Button { OnClick = onClick } },
@@ -52,7 +56,7 @@ public static class Card
             new Element(captionName)
             {
                 Rect = { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, SizeDelta = new(-40, 0) },
-                Components = { new Label { Text = caption, Font = Font.Serif, FontSize = 50, Color = Theme.Ivory, Alignment = TextAlign.MiddleCenter, Wrap = false, MinFontSize = 34 } },
+                Components = { caption },
             },
         },
     };

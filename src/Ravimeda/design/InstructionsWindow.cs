@@ -20,6 +20,7 @@ public static class InstructionsWindow
         {
             Tag = "w2close",
             Rect = { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, SizeDelta = Vector2.Zero },
+            Components = { new windowOpened { Settings = s } },
             Children =
             {
                 Card.Backdrop("fundoInstrucoes"),
@@ -37,7 +38,6 @@ public static class InstructionsWindow
                             Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -220), SizeDelta = new(Theme.CardInnerWidth - 40, 700) },
                             Components = { new Label { Text = Guide, Font = Font.Serif, FontSize = 46, Color = Theme.Ink, Alignment = TextAlign.UpperLeft, LineSpacing = 1.12f, MinFontSize = 34 } },
                         },
-                        // The window bookkeeping (Escape closes the top window) arrives later; this button only hides it.
                         Card.Button("BotaoFecharInstrucoes", "textoFecharInstrucoes", "Begin", () => window!.Hide()),
                     },
                 },

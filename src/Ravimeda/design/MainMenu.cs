@@ -3,13 +3,13 @@ using System.Numerics;
 namespace Ravimeda.Design;
 
 /// <summary>"MenuPrincipal": the app's name, the four sets of mysteries, the settings entry and the quiet extras.</summary>
-public static partial class MainMenu
+public static class MainMenu
 {
-    public static Element Build(settings s, configMisterios misterios, Element settingsWindow) => new Element("MenuPrincipal")
+    public static Element Build(settings s, configMisterios misterios, showSessions nav, Element settingsWindow) => new Element("MenuPrincipal")
     {
         Tag = "menuprincipal",
         Rect = { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, SizeDelta = Vector2.Zero },
-        Components = { new Image { Color = Theme.DeepBlue, Fit = ImageFit.Cover }, new PackagedPicture("design/fundo") },
+        Components = { new Image { Color = Theme.DeepBlue, Fit = ImageFit.Cover }, new PackagedPicture("design/fundo"), new windowOpened { Settings = s } },
         Children =
         {
             // Softens whatever the background picture is, so the gold and ivory text above it always reads.
@@ -33,17 +33,16 @@ public static partial class MainMenu
                 Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -372), SizeDelta = new(240, 3) },
                 Components = { new Image { Color = Theme.Gold, RaycastTarget = false } },
             },
-            SetButton(0, "Gozosos", "Joyful Mysteries", "Monday and Saturday", misterios, top: 424),
-            SetButton(1, "Luminosos", "Luminous Mysteries", "Thursday", misterios, top: 676),
-            SetButton(2, "Dolorosos", "Sorrowful Mysteries", "Tuesday and Friday", misterios, top: 928),
-            SetButton(3, "Gloriosos", "Glorious Mysteries", "Wednesday and Sunday", misterios, top: 1180),
+            SetButton(0, "Gozosos", "Joyful Mysteries", "Monday and Saturday", misterios, nav, top: 424),
+            SetButton(1, "Luminosos", "Luminous Mysteries", "Thursday", misterios, nav, top: 676),
+            SetButton(2, "Dolorosos", "Sorrowful Mysteries", "Tuesday and Friday", misterios, nav, top: 928),
+            SetButton(3, "Gloriosos", "Glorious Mysteries", "Wednesday and Sunday", misterios, nav, top: 1180),
             new Element("BotaoConfiguracoes")
             {
                 Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -1446), SizeDelta = new(460, 100) },
                 Components =
                 {
                     new Image { Color = Theme.DeepBlue, CornerRadius = 50 },
-                    // The window bookkeeping (opened windows, Escape) arrives later; until then the entry only shows it.
                     new Button { OnClick = settingsWindow.Show },
                 },
                 Children =
@@ -80,10 +79,10 @@ public static partial class MainMenu
     };
 
     /// <summary>One set of mysteries: its roundel, its name and the days it is prayed on.</summary>
-    private static Element SetButton(int set, string key, string name, string days, configMisterios misterios, float top) => new Element("Botao" + key)
+    private static Element SetButton(int set, string key, string name, string days, configMisterios misterios, showSessions nav, float top) => new Element("Botao" + key)
     {
         Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -top), SizeDelta = new(940, 224) },
-        Components = { new Image { Color = Theme.Ivory, CornerRadius = 30 }, new Button { OnClick = () => ChooseSet(misterios, set) } },
+        Components = { new Image { Color = Theme.Ivory, CornerRadius = 30 }, new Button { OnClick = () => ChooseSet(misterios, nav, set) } },
         Children =
         {
             new Element("medalha" + key)
@@ -111,15 +110,10 @@ public static partial class MainMenu
         Components = { new Image { Color = color, CornerRadius = radius, Outline = width, RaycastTarget = false } },
     };
 
-    private static void ChooseSet(configMisterios misterios, int set)
+    /// <summary>A set is chosen: its music starts and the rosary begins with the opening prayers.</summary>
+    private static void ChooseSet(configMisterios misterios, showSessions nav, int set)
     {
         misterios.setMisterios(set);
-        ShowOpeningPrayers(set);
+        if (nav.oracoesIniciais is { } opening) nav.showSession(opening);
     }
-
-    /// <summary>
-    /// Where a set button will also show the opening prayers: the rosary screens implement this in their own part
-    /// of this class when they arrive. Without an implementation the call compiles away.
-    /// </summary>
-    static partial void ShowOpeningPrayers(int set);
 }

@@ -12,12 +12,30 @@ public static class MainScene
     public static Element Build()
     {
         var s = new settings();
+        var nav = new showSessions { Settings = s };
+        s._showSessions = nav;
         var misterios = new configMisterios { Settings = s };
         var music = new playaudio { Settings = s };
         var settingsWindow = SettingsWindow.Build(s, music);
-        var menu = MainMenu.Build(s, misterios, settingsWindow);
+        var menu = MainMenu.Build(s, misterios, nav, settingsWindow);
         s.principal = menu;
         s.activeSession = menu;
+
+        Element? menuWindow = null;
+        fadeMenu? menuFader = null;
+        void OpenMenu() => Windows.OpenMenu(menuWindow!, menuFader!);
+        var opening = PrayerScreens.OpeningPrayers(s, nav, menu, OpenMenu, SwipeHint.Build(s));
+        var setScreens = PrayerScreens.SetStartScreens(s, nav, OpenMenu);
+        var mystery = PrayerScreens.Mystery(s, nav, OpenMenu, out var loading);
+        var closing = PrayerScreens.ClosingPrayer(s, nav, OpenMenu);
+        menuWindow = Windows.Menu(s, nav, settingsWindow, menu, out menuFader);
+        var backKey = Windows.BackKey(s, nav, menuFader, out var backKeyHandler);
+        // The prayer screens together: the rosary that the menu and the windows lie over.
+        s.terco = new Element("Terco")
+        {
+            Rect = { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, SizeDelta = Vector2.Zero },
+            Children = { opening, setScreens, mystery, closing, loading },
+        };
 
         return new Element("Canvas")
         {
@@ -26,12 +44,17 @@ public static class MainScene
             {
                 // First, so that the controller's start-up runs before any other component's first frame.
                 new Element("Settings") { Components = { s } },
+                new Element("Sessoes") { Components = { nav } },
                 new Element("Audio") { Components = { new AudioPlayer(), music } },
                 new Element("ConfigMisterios") { Components = { misterios } },
                 menu,
-                SwipeHint.Build(s),
+                s.terco,
+                menuWindow,
                 settingsWindow,
+                Windows.Error(s, backKeyHandler),
+                Windows.Resume(s, nav),
                 InstructionsWindow.Build(s),
+                backKey,
                 // Last, so that it covers everything and catches every touch until it has faded.
                 SplashScreen.Build(s),
             },

@@ -21,6 +21,7 @@ public static class SettingsWindow
         {
             Tag = "w2close",
             Rect = { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, SizeDelta = Vector2.Zero },
+            Components = { new windowOpened { Settings = s } },
             Children =
             {
                 Card.Backdrop("fundoConfiguracoes"),
@@ -74,9 +75,8 @@ public static class SettingsWindow
                             },
                         },
 
-                        // Saving belongs to the window bookkeeping that will do it whenever a window hides; until it
-                        // arrives, the close button saves here.
-                        Card.Button("ButtonFechar", "textoFechar", "Close", () => { window!.Hide(); s.saveConfig(); }),
+                        // Hiding the window saves the configuration (its bookkeeping does it, whichever way it closes).
+                        Card.Button("ButtonFechar", "textoFechar", "Close", () => window!.Hide()),
                     },
                 },
             },

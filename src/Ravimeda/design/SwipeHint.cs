@@ -16,6 +16,12 @@ public static class SwipeHint
         var hint = new Element("swipeHelp")
         {
             Rect = { Anchor = Theme.BottomCentre, Pivot = Theme.BottomCentre, AnchoredPosition = new(0, 76), SizeDelta = new(820, LaneHeight) },
+            Components =
+            {
+                new CanvasGroup { BlocksRaycasts = false },
+                new Animator { Clips = [new AnimationClip("fadeoutInicio", 1.2f, FadeOut)] },
+                new hideHelpFirstUse(),
+            },
             Children =
             {
                 new Element("trilhoDeslizar")
@@ -47,6 +53,12 @@ public static class SwipeHint
         hint.Hide();
         s.swipeHelp = hint;
         return hint;
+    }
+
+    /// <summary>Once the user has found the way, the hint leaves quietly.</summary>
+    private static void FadeOut(Element hint, float t)
+    {
+        if (hint.Get<CanvasGroup>() is { } group) group.Alpha = 1 - t;
     }
 
     /// <summary>Fades in at the top, eases down the lane, fades out at the bottom, then rests a moment.</summary>

@@ -1,15 +1,252 @@
 namespace Ravimeda.Session;
 
-/// <summary>The session navigator: which rosary screen comes next, and the stored progress of the rosary.</summary>
+/// <summary>
+/// The session navigator: which rosary screen comes next, and the stored progress of the rosary that lets an
+/// interrupted rosary be resumed after a restart.
+/// </summary>
 public sealed partial class showSessions : Component
 {
     /// <summary>The preference keys that hold an unfinished rosary.</summary>
     public static readonly string[] ProgressKeys = ["misteriosCorrenteID", "misterioCorrenteID", "activeSession", "nAveMaria", "images"];
+
+    public settings? Settings;
+    public Element? oracoesIniciais;
+    /// <summary>"MenuMisteriosPivot": child n is the start screen of set n.</summary>
+    public Element? pivotMenuMisterios;
+    public Element? loadingImages;
+    public Element? misterio;
+    public Element? salveRainha;
+    public Image? imgOracoesIniciais;
+    /// <summary>The fader of the menu window.</summary>
+    public fadeMenu? fadeM;
+
+    private Preferences Prefs => Platform.Preferences;
+
+    protected override void Created() => Settings ??= Scene.Find("Settings")?.Get<settings>();
+
+    /// <summary>The start screen of the current set.</summary>
+    public Element? CurrentSetScreen =>
+        pivotMenuMisterios is { } pivot && configMisterios.misteriosCorrenteID is >= 0 and < 4 && configMisterios.misteriosCorrenteID < pivot.Children.Count
+            ? pivot.Children[configMisterios.misteriosCorrenteID]
+            : null;
+
+    /// <summary>Switches to the given screen.</summary>
+    public void showSession(Element session)
+    {
+        var s = Settings!;
+        if (s.openedWindow is not null) fadeM?.fade(-1);
+        if (s.activeSession?.Name != session.Name)
+        {
+            s.activeSession?.Hide();
+            s.activeSession = session;
+            if (session.Name == "oracoesIniciais")
+            {
+                s.changeImageInicio();
+                Prefs.SetInt("misteriosCorrenteID", configMisterios.misteriosCorrenteID + 1);
+                Prefs.SetInt("misterioCorrenteID", 1);
+                Prefs.SetInt("activeSession", 0);
+                mudaConta.indexer = 0;
+            }
+            session.Show();
+        }
+        if (session.Name == "MenuPrincipal")
+        {
+            deleteProgress(Prefs);
+            playaudio.PauseMusic();
+        }
+    }
+
+    /// <summary>Shows the start screen of the current set.</summary>
+    public void showMenuMisterio()
+    {
+        var s = Settings!;
+        s.openedWindow?.Hide();
+        s.activeSession?.Hide();
+        var screen = CurrentSetScreen;
+        screen?.Show();
+        Prefs.SetInt("misteriosCorrenteID", configMisterios.misteriosCorrenteID + 1);
+        Prefs.SetInt("misterioCorrenteID", 1);
+        Prefs.SetInt("activeSession", 1);
+        Prefs.SetInt("nAveMaria", 0);
+        s.activeSession = screen;
+    }
+
+    /// <summary>Sets the current mystery and (re)starts the mystery screen.</summary>
+    public void showMisterio(int misterioID)
+    {
+        configMisterios.misterioCorrenteID = misterioID;
+        showMisterio();
+    }
+
+    /// <summary>
+    /// (Re)starts the mystery screen: it is hidden and the loading element shown, whose gate shows it again as
+    /// soon as the set's image information is there.
+    /// </summary>
+    public void showMisterio()
+    {
+        var s = Settings!;
+        s.openedWindow?.Hide();
+        s.activeSession?.Hide();
+        misterio?.Hide();
+        loadingImages?.Show();
+        Prefs.SetInt("misteriosCorrenteID", configMisterios.misteriosCorrenteID + 1);
+        Prefs.SetInt("misterioCorrenteID", configMisterios.misterioCorrenteID + 1);
+        Prefs.SetInt("activeSession", 2);
+    }
+
+    /// <summary>Moves forward (inc &gt; 0), backward (inc &lt; 0), reloads the mystery (0) or resumes (100).</summary>
+    public void showNextSession(int inc)
+    {
+        var s = Settings!;
+        if (s.openedWindow?.Name == "Menu") fadeM?.fade(-1);
+
+        if (misterio is { ActiveSelf: true })
+        {
+            if (inc == 0)
+            {
+                if (s.currentNImages != s.imagensPorMisterio) showMisterio();
+                return;
+            }
+            // A resume request reaching a mystery already shown is not a step: it would skip past the last mystery.
+            if (inc == 100) return;
+            if (inc > 0 && configMisterios.misterioCorrenteID > 3)
+            {
+                misterio.Hide();
+                salveRainha?.Show();
+                deleteProgress(Prefs);
+                return;
+            }
+            if (inc < 0 && configMisterios.misterioCorrenteID == 0)
+            {
+                if (configMisterios.misteriosCorrenteID == 0)
+                {
+                    if (oracoesIniciais is not null) showSession(oracoesIniciais);
+                }
+                else
+                {
+                    // Going back from the first mystery of a set leads to the closing prayer of the set before.
+                    configMisterios.misterioCorrenteID = 4;
+                    configMisterios.misteriosCorrenteID--;
+                    if (salveRainha is not null) showSession(salveRainha);
+                    deleteProgress(Prefs);
+                }
+                return;
+            }
+            Prefs.SetInt("nAveMaria", 0);
+            configMisterios.misterioCorrenteID = Math.Clamp(configMisterios.misterioCorrenteID + inc, 0, 4);
+            showMisterio();
+        }
+        else if (salveRainha is { ActiveSelf: true })
+        {
+            if (inc == 0) return;
+            if (inc > 0 && configMisterios.misteriosCorrenteID >= 3) return;
+            salveRainha.Hide();
+            if (inc > 0)
+            {
+                configMisterios.misteriosCorrenteID++;
+                configMisterios.misterioCorrenteID = 0;
+            }
+            showMisterio();
+        }
+        else if (oracoesIniciais is { ActiveSelf: true })
+        {
+            if (s.openedWindow is null) showMenuMisterio();
+        }
+        else if (inc == 100)
+        {
+            resumeTerco();
+        }
+    }
+
+    /// <summary>Bound to buttons: hides the shown screen and shows another.</summary>
+    public void callActiveSession(Element newActiveSession)
+    {
+        Settings?.activeSession?.Hide();
+        newActiveSession.Show();
+    }
+
+    /// <summary>
+    /// Resumes the stored rosary. Stored values out of range (an old or damaged store) are brought back to the
+    /// nearest valid position rather than showing a screen that does not exist.
+    /// </summary>
+    public void resumeTerco()
+    {
+        var storedSet = Prefs.GetInt("misteriosCorrenteID");
+        var storedMystery = Prefs.GetInt("misterioCorrenteID");
+        configMisterios.misteriosCorrenteID = storedSet >= 1 ? Math.Min(storedSet - 1, 3) : 0;
+        configMisterios.misterioCorrenteID = storedMystery >= 1 ? Math.Min(storedMystery - 1, 4) : 0;
+        switch (Prefs.GetInt("activeSession"))
+        {
+            case 2:
+                settings.resumeTerco = true;
+                mudaConta.inc = 1;
+                settings.imagensResume = getImageList(Prefs);
+                Prefs.DeleteKey("images");
+                showMisterio();
+                break;
+            case 1:
+                showMenuMisterio();
+                break;
+            case 0:
+                if (oracoesIniciais is not null) showSession(oracoesIniciais);
+                break;
+        }
+        playaudio.audiopaused = false;
+        Scene.FindComponent<playaudio>()?.loadAndPlay();
+    }
 
     /// <summary>Forgets the stored rosary.</summary>
     public static void deleteProgress(Preferences preferences)
     {
         foreach (var key in ProgressKeys) preferences.DeleteKey(key);
         settings.resumeTerco = false;
+    }
+
+    /// <summary>The names of the pictures already shown in the current mystery; an absent list gives one empty name.</summary>
+    public static List<string> getImageList(Preferences preferences) => preferences.GetString("images").Split(';').ToList();
+
+    /// <summary>Adds a picture to the stored list of the current mystery.</summary>
+    public static void saveImageList(Preferences preferences, string nome)
+    {
+        var list = getImageList(preferences);
+        list.Add(nome);
+        preferences.SetString("images", string.Join(";", list));
+    }
+}
+
+/// <summary>
+/// The resume prompt fades in once the splash has gone far enough: its group's opacity follows 1 - alpha while
+/// alpha shrinks by a tenth each frame.
+/// </summary>
+public sealed class showResumeWindow : Component
+{
+    public CanvasGroup? CanvasGResume;
+    public float alpha = 1.0f;
+
+    protected override void Created() => CanvasGResume ??= Element.Get<CanvasGroup>();
+
+    protected override void Update()
+    {
+        if (!settings.resumeOut || CanvasGResume is null) return;
+        alpha *= 0.9f;
+        CanvasGResume.Alpha = alpha < 0.02f ? 1 : 1 - alpha;
+    }
+}
+
+/// <summary>Whenever its own element is hidden, hides another one with it.</summary>
+public sealed class closeTerco : Component
+{
+    public Element? closeterco;
+
+    protected override void Hidden()
+    {
+        try
+        {
+            closeterco?.Hide();
+        }
+        catch (Exception ex)
+        {
+            Scene.Log.Info($"closeTerco: {ex.Message}");
+        }
     }
 }

@@ -36,6 +36,20 @@ public sealed class playaudio : Component
         audio1.Play();
     }
 
+    /// <summary>Holds the music back and pauses the track, as on the main menu and while a window is open.</summary>
+    public static void PauseMusic()
+    {
+        audiopaused = true;
+        audio1?.Pause();
+    }
+
+    /// <summary>Lets the music go on; with no track to resume, the next frame starts a new one.</summary>
+    public static void ResumeMusic()
+    {
+        audiopaused = false;
+        audio1?.UnPause();
+    }
+
     public void changeVolume(float val)
     {
         settings.volume = val;

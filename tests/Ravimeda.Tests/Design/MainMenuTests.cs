@@ -57,7 +57,7 @@ public class MainMenuTests
     }
 
     [Fact]
-    public void The_swipe_hint_moves_on_a_first_start_catches_no_touch_and_is_gone_later()
+    public void The_swipe_hint_moves_on_the_first_opening_prayers_catches_no_touch_and_leaves_after_a_few_beads()
     {
         var dir = TempDirectory.Create();
         try
@@ -65,16 +65,26 @@ public class MainMenuTests
             using (var first = DesignRig.Started(dir))
             {
                 var hint = first.Find("swipeHelp");
+                Assert.False(hint.ActiveInHierarchy);   // it belongs to the opening prayers, not to the main menu
+                first.Click("BotaoFecharInstrucoes");
+                first.Click("BotaoGozosos");
+                first.Step();
                 Assert.True(hint.ActiveInHierarchy);
-                var animator = hint.GetInChildren<Animator>()!;
+                var animator = hint.Children[0].GetInChildren<Animator>()!;
                 Assert.True(animator.IsPlaying);
                 var bead = animator.Element;
                 var positions = Enumerable.Range(0, 40).Select(_ => { first.Step(); return bead.Rect.AnchoredPosition.Y; }).ToList();
                 Assert.True(positions.Max() - positions.Min() > 50);
                 Assert.True(animator.IsPlaying);   // it loops
-                first.Click("BotaoFecharInstrucoes");
                 foreach (var e in hint.Descendants().Prepend(hint))
                     Assert.False(first.HitAt(e).IsInside(hint), e.Name);
+                for (int i = 0; i < 4; i++)
+                {
+                    first.Press(Key.Down);
+                    first.Step(12);
+                }
+                first.Step(30);
+                Assert.Null(first.Scene.Find("swipeHelp"));
             }
             using var later = DesignRig.Started(dir);
             Assert.Null(later.Scene.Find("swipeHelp"));

@@ -85,14 +85,23 @@ public class SceneStructureTests
         Assert.Same(host.Scene, element.Scene);
     }
 
+    /// <summary>Labels that a component fills when their screen is shown; the design leaves them blank.</summary>
+    private static readonly string[] FilledWhenShown =
+    [
+        "tituloContaIniciais", "numeroContaIniciais", "textoContaIniciais", "tituloContaMisterio", "numeroContaMisterio", "textoContaMisterio",
+        "tituloTopoMisterio", "textoFrase", "t_015_nomedoMisterio", "numeroMisterioPlay", "mensagemErro", "textoSalveRainha",
+    ];
+
     [Fact]
     public void Every_element_name_is_unique_and_every_label_starts_with_english_text()
     {
         using var host = new TestHost();
-        var all = host.Scene.Root.Descendants().ToList();
+        // Bead items are copies of a few templates, so their names repeat by design.
+        bool InBeadList(Element e) => e.GetInParent<Ravimeda.Design.BeadMarker>() is not null;
+        var all = host.Scene.Root.Descendants().Where(e => !InBeadList(e)).ToList();
         var repeated = all.GroupBy(e => e.Name).Where(g => g.Count() > 1).Select(g => g.Key).ToList();
         Assert.Empty(repeated);
-        var labels = all.Where(e => e.Has<Label>()).ToList();
+        var labels = all.Where(e => e.Has<Label>() && !FilledWhenShown.Contains(e.Name)).ToList();
         Assert.NotEmpty(labels);
         Assert.All(labels, e => Assert.False(string.IsNullOrWhiteSpace(e.Get<Label>()!.Text), e.Name));
     }

@@ -13,6 +13,11 @@ public sealed class ScrollView : Component, IScrollHandler, IBeginDragHandler, I
     public float WheelStep { get; set; } = 120;
     public bool Draggable { get; set; } = true;
     public bool WheelScrolls { get; set; } = true;
+    /// <summary>
+    /// Whether the view clips its content to its own rectangle. A view may leave it to an ancestor instead, so that
+    /// the neighbours of the item in view stay visible around it.
+    /// </summary>
+    public bool ClipsContent { get; set; } = true;
     public Action<float>? OnValueChanged { get; set; }
 
     /// <summary>How far the content can move: its height minus the view's height (never negative).</summary>
@@ -40,7 +45,7 @@ public sealed class ScrollView : Component, IScrollHandler, IBeginDragHandler, I
 
     protected override void Created()
     {
-        if (Element.Get<Clip>() is null) Element.Components.Add(new Clip());
+        if (ClipsContent && Element.Get<Clip>() is null) Element.Components.Add(new Clip());
         if (Content is null) return;
         // The content hangs from the top of the view; its height is its own.
         Content.Rect.AnchorMin = new Vector2(0, 1);

@@ -1,0 +1,267 @@
+using System.Numerics;
+
+namespace Ravimeda.Design;
+
+/// <summary>The kinds of bead on a strand, each drawn in its own way.</summary>
+public enum BeadKind { Cross, Large, Small, Link, Medal }
+
+/// <summary>One bead of a prayer screen: how it looks and the keys of the words prayed on it.</summary>
+public sealed record BeadSpec(BeadKind Kind, string TitleKey, string TextKey, string Counter = "");
+
+/// <summary>What a bead item carries for the prayer panel.</summary>
+public sealed class Bead(BeadSpec spec) : Component
+{
+    public BeadSpec Spec { get; } = spec;
+}
+
+/// <summary>
+/// The lower half of a bead screen: on the left the strand of beads gliding through a fixed marker, on the right
+/// the words of the current bead. Swipes anywhere over it, the arrow keys and the wheel step the beads.
+/// </summary>
+public static class BeadList
+{
+    public const float ItemHeight = 124;
+    private const float ColumnWidth = 240;
+    private const float AreaHeight = 1000;
+
+    /// <summary>The opening prayers in their traditional order.</summary>
+    public static readonly BeadSpec[] OpeningPrayers =
+    [
+        new(BeadKind.Cross, "tituloSinalDaCruz", "sinalDaCruz"),
+        new(BeadKind.Cross, "tituloCredo", "credo"),
+        new(BeadKind.Large, "tituloPaiNosso", "paiNosso"),
+        new(BeadKind.Small, "tituloFe", "aveMaria", "1 / 3"),
+        new(BeadKind.Small, "tituloEsperanca", "aveMaria", "2 / 3"),
+        new(BeadKind.Small, "tituloCaridade", "aveMaria", "3 / 3"),
+        new(BeadKind.Link, "tituloGloria", "gloria"),
+    ];
+
+    /// <summary>One decade: the mystery, the Our Father, ten Hail Marys, the Glory Be and the closing prayer of the decade.</summary>
+    public static readonly BeadSpec[] Decade =
+    [
+        new(BeadKind.Medal, "tituloAnuncioMisterio", "anuncioMisterio"),
+        new(BeadKind.Large, "tituloPaiNosso", "paiNosso"),
+        .. Enumerable.Range(1, 10).Select(n => new BeadSpec(BeadKind.Small, "tituloAveMaria", "aveMaria", n + " / 10")),
+        new(BeadKind.Link, "tituloGloria", "gloria"),
+        new(BeadKind.Link, "tituloOJesus", "oJesus"),
+    ];
+
+    private static readonly Dictionary<BeadKind, ElementTemplate> Templates = new()
+    {
+        [BeadKind.Cross] = new(() => Item("contaCruz", CrossShape())),
+        [BeadKind.Large] = new(() => Item("contaGrande", Round(72))),
+        [BeadKind.Small] = new(() => Item("contaPequena", Round(48))),
+        [BeadKind.Link] = new(() => Item("contaElo", Round(34, outline: 5))),
+        [BeadKind.Medal] = new(() => Item("contaMedalha", Medal())),
+    };
+
+    /// <summary>
+    /// Builds the bead area of a screen and wires its bead stepping. The stepping component is returned so that
+    /// the screen can give it the references only it knows (the main menu, the navigator).
+    /// </summary>
+    public static Element Build(string prefix, BeadSpec[] beads, settings s, out mudaConta stepping)
+    {
+        var content = new Element("contas" + prefix) { Rect = { SizeDelta = new(0, ItemHeight * beads.Length) } };
+        for (int i = 0; i < beads.Length; i++)
+        {
+            var item = Templates[beads[i].Kind].CreateUnder(content);
+            item.Components.Add(new Bead(beads[i]));
+            item.Rect.AnchoredPosition = new Vector2(0, i * ItemHeight);
+        }
+        content.Components.Add(new BeadMarker());
+
+        stepping = new mudaConta { parentItens = content, Settings = s };
+        var snapper = new scrollSnap { parentChild = content, mc = stepping, Settings = s };
+        stepping.ScrollSnap = snapper;
+
+        return new Element("areaContas" + prefix)
+        {
+            Rect = { AnchorMin = Vector2.Zero, AnchorMax = new(1, 0), Pivot = new(0.5f, 0), SizeDelta = new(0, AreaHeight) },
+            Children =
+            {
+                new Element("quadroContas" + prefix)
+                {
+                    Rect = { Anchor = Vector2.Zero, Pivot = Vector2.Zero, AnchoredPosition = new(30, 30), SizeDelta = new(ColumnWidth, AreaHeight - 60) },
+                    Components = { new Clip() },
+                    Children =
+                    {
+                        // The fixed place where the current bead comes to rest.
+                        new Element("marcadorConta" + prefix)
+                        {
+                            Rect = { Anchor = Theme.Centre, SizeDelta = new(ItemHeight + 8, ItemHeight + 8) },
+                            Components = { new Image { Color = Theme.Gold.WithAlpha(0.22f), CornerRadius = (ItemHeight + 8) / 2, RaycastTarget = false } },
+                            Children =
+                            {
+                                new Element("aroMarcador" + prefix)
+                                {
+                                    Rect = { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, SizeDelta = Vector2.Zero },
+                                    Components = { new Image { Color = Theme.Gold.WithAlpha(0.8f), CornerRadius = (ItemHeight + 8) / 2, Outline = 3, RaycastTarget = false } },
+                                },
+                            },
+                        },
+                        new Element("listaContas" + prefix)
+                        {
+                            Rect = { Anchor = Theme.Centre, SizeDelta = new(ColumnWidth, ItemHeight) },
+                            Components = { new ScrollView { Content = content, ClipsContent = false, Draggable = false, WheelScrolls = false }, snapper },
+                            Children = { content },
+                        },
+                        // Beads far from the marker fade into the dark, so the eye rests on the current one.
+                        Shade("sombraCima" + prefix, top: true),
+                        Shade("sombraBaixo" + prefix, top: false),
+                    },
+                },
+                PrayerPanel(prefix, content, s),
+                new Element("superficieContas" + prefix)
+                {
+                    Rect = { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, SizeDelta = Vector2.Zero },
+                    Components = { new Image { Color = Color.Clear }, stepping },
+                },
+            },
+        };
+    }
+
+    private static Element PrayerPanel(string prefix, Element content, settings s)
+    {
+        var title = new Label { Font = Font.SerifItalic, FontSize = 60, Color = Theme.Gold, Alignment = TextAlign.MiddleLeft, Wrap = false, MinFontSize = 40 };
+        var counter = new Label { Font = Font.Sans, FontSize = 32, Color = Theme.Ivory.WithAlpha(0.7f), Alignment = TextAlign.MiddleLeft, Wrap = false };
+        var text = new Label { Font = Font.Serif, FontSize = 48, Color = Theme.Ivory, Alignment = TextAlign.UpperLeft, LineSpacing = 1.18f, MinFontSize = 30 };
+        const float left = 30 + ColumnWidth + 40;
+        return new Element("oracaoConta" + prefix)
+        {
+            Rect = { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, Pivot = Vector2.Zero, AnchoredPosition = new(left, 40), SizeDelta = new(-left - 50, -80) },
+            Components = { new CurrentPrayer { Beads = content, Settings = s, Title = title, Counter = counter, Words = text } },
+            Children =
+            {
+                new Element("tituloConta" + prefix)
+                {
+                    Rect = { AnchorMin = new(0, 1), AnchorMax = Vector2.One, Pivot = new(0, 1), SizeDelta = new(0, 84) },
+                    Components = { title },
+                },
+                new Element("numeroConta" + prefix)
+                {
+                    Rect = { AnchorMin = new(0, 1), AnchorMax = Vector2.One, Pivot = new(0, 1), AnchoredPosition = new(0, -86), SizeDelta = new(0, 44) },
+                    Components = { counter },
+                },
+                new Element("textoConta" + prefix)
+                {
+                    Rect = { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, Pivot = new(0, 1), AnchoredPosition = new(0, -150), SizeDelta = new(0, -150) },
+                    Components = { text },
+                },
+            },
+        };
+    }
+
+    private static Element Shade(string name, bool top) => new Element(name)
+    {
+        Rect = { AnchorMin = new(0, top ? 1 : 0), AnchorMax = new(1, top ? 1 : 0), Pivot = new(0.5f, top ? 1 : 0), SizeDelta = new(0, 150) },
+        Components = { new Image { Color = Theme.DeepBlue.WithAlpha(0.55f), RaycastTarget = false } },
+    };
+
+    /// <summary>A bead item: the thread through its middle and the bead on it.</summary>
+    private static Element Item(string name, Element bead) => new Element(name)
+    {
+        Rect = { AnchorMin = new(0.5f, 0), AnchorMax = new(0.5f, 0), Pivot = new(0.5f, 0), SizeDelta = new(ColumnWidth, ItemHeight) },
+        Children =
+        {
+            new Element("fio")
+            {
+                Rect = { AnchorMin = new(0.5f, 0), AnchorMax = new(0.5f, 1), SizeDelta = new(3, 0) },
+                Components = { new Image { Color = Theme.Ivory.WithAlpha(0.35f), RaycastTarget = false } },
+            },
+            bead,
+        },
+    };
+
+    private static Element Round(float size, float outline = 0) => new Element("conta")
+    {
+        Rect = { Anchor = Theme.Centre, SizeDelta = new(size, size) },
+        Components = { new Image { Color = Theme.Ivory, CornerRadius = size / 2, Outline = outline, RaycastTarget = false } },
+    };
+
+    private static Element Medal() => new Element("conta")
+    {
+        Rect = { Anchor = Theme.Centre, SizeDelta = new(84, 84) },
+        Components = { new Image { Color = Theme.Ivory, CornerRadius = 42, RaycastTarget = false } },
+        Children =
+        {
+            new Element("centroMedalha")
+            {
+                Rect = { Anchor = Theme.Centre, SizeDelta = new(56, 56) },
+                Components = { new Image { Color = Theme.DeepBlue, CornerRadius = 28, Outline = 4, RaycastTarget = false } },
+            },
+        },
+    };
+
+    private static Element CrossShape() => new Element("conta")
+    {
+        Rect = { Anchor = Theme.Centre, SizeDelta = new(64, 96) },
+        Components = { new Image { Color = Theme.Ivory, RaycastTarget = false } },
+        Children =
+        {
+            // The arms; the bead's image above is the upright.
+            new Element("bracosCruz")
+            {
+                Rect = { Anchor = new(0.5f, 0.68f), SizeDelta = new(64, 16) },
+                Components = { new Image { Color = Theme.Ivory, RaycastTarget = false } },
+            },
+        },
+    };
+}
+
+/// <summary>Colours the current bead gold and the others ivory, each frame, from the shared bead index.</summary>
+public sealed class BeadMarker : Component
+{
+    private int marked = -1;
+
+    protected override void Shown() => marked = -1;
+
+    protected override void Update()
+    {
+        if (mudaConta.indexer == marked) return;
+        marked = mudaConta.indexer;
+        for (int i = 0; i < Element.Children.Count; i++)
+        {
+            var color = i == marked ? Theme.Gold : Theme.Ivory.WithAlpha(0.6f);
+            if (Element.Children[i].Child("conta") is not { } bead) continue;
+            foreach (var image in Images(bead)) image.Color = color;
+        }
+    }
+
+    private static IEnumerable<Image> Images(Element bead)
+    {
+        if (bead.Get<Image>() is { } own) yield return own;
+        foreach (var child in bead.Children)
+            if (child.Name != "centroMedalha" && child.Get<Image>() is { } image) yield return image;
+    }
+}
+
+/// <summary>Shows the name, the count and the words of the current bead.</summary>
+public sealed class CurrentPrayer : Component
+{
+    public Element? Beads;
+    public settings? Settings;
+    public Label? Title, Counter, Words;
+    private int shown = -1;
+
+    protected override void Shown() => shown = -1;
+
+    protected override void Update()
+    {
+        if (Beads is null || Beads.Children.Count == 0) return;
+        var index = Math.Clamp(mudaConta.indexer, 0, Beads.Children.Count - 1);
+        if (index == shown) return;
+        shown = index;
+        if (Beads.Children[index].Get<Bead>() is not { Spec: var spec }) return;
+        if (Counter is not null) Counter.Text = spec.Counter;
+        if (spec.Kind == BeadKind.Medal)
+        {
+            // The bead of the mystery announces it: its number in the set, its name, a moment of silence.
+            int set = configMisterios.misteriosCorrenteID, mystery = configMisterios.misterioCorrenteID;
+            if (Title is not null) Title.Text = PrayerTexts.MysteryNumber(set, mystery);
+            if (Words is not null) Words.Text = "<b>" + PrayerTexts.MysteryTitles[set, mystery] + "</b>\n\n" + PrayerTexts.Text(Settings, spec.TextKey);
+            return;
+        }
+        if (Title is not null) Title.Text = PrayerTexts.Text(Settings, spec.TitleKey);
+        if (Words is not null) Words.Text = PrayerTexts.Text(Settings, spec.TextKey);
+    }
+}

@@ -1,0 +1,420 @@
+using System.Numerics;
+
+namespace Ravimeda.Design;
+
+/// <summary>
+/// The rosary's screens: the opening prayers, the start screen of each set, the loading element, one decade and
+/// the closing prayer. Exactly one is shown at a time; the navigator moves between them.
+/// </summary>
+public static class PrayerScreens
+{
+    private const float TopBarHeight = 150;
+
+    /// <summary>"oracoesIniciais": a picture for recollection above the strand of the opening prayers.</summary>
+    public static Element OpeningPrayers(settings s, showSessions nav, Element menuPrincipal, Action openMenu, Element swipeHelp)
+    {
+        var area = BeadList.Build("Iniciais", BeadList.OpeningPrayers, s, out var stepping);
+        stepping.menuPrincipal = menuPrincipal;
+        stepping.showSession = nav;
+        var picture = new Image { Color = Theme.DeepBlue, Fit = ImageFit.Cover, CornerRadius = 28, RaycastTarget = false };
+        s.imgOracoesIniciais = picture;
+        nav.imgOracoesIniciais = picture;
+        var screen = new Element("oracoesIniciais")
+        {
+            Tag = "oracoesini",
+            Rect = { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, SizeDelta = Vector2.Zero },
+            Components = { new Image { Color = Theme.DeepBlue, Fit = ImageFit.Cover }, new PackagedPicture("design/fundo"), new windowOpened { Settings = s } },
+            Children =
+            {
+                TopBar("Iniciais", PrayerTexts.English["tituloOracoesIniciais"], openMenu),
+                new Element("imagemOracoesIniciais")
+                {
+                    Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -TopBarHeight), SizeDelta = new(1000, 740) },
+                    Components = { picture },
+                    Children = { PictureFrame("molduraOracoesIniciais") },
+                },
+                area,
+                swipeHelp,
+            },
+        };
+        screen.Hide();
+        nav.oracoesIniciais = screen;
+        return screen;
+    }
+
+    /// <summary>"MenuMisteriosPivot": child n is the start screen of set n, where the user chooses a mystery.</summary>
+    public static Element SetStartScreens(settings s, showSessions nav, Action openMenu)
+    {
+        var pivot = new Element("MenuMisteriosPivot") { Rect = { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, SizeDelta = Vector2.Zero } };
+        for (int set = 0; set < 4; set++) pivot.Children.Add(SetStartScreen(set, s, nav, openMenu));
+        nav.pivotMenuMisterios = pivot;
+        return pivot;
+    }
+
+    private static Element SetStartScreen(int set, settings s, showSessions nav, Action openMenu)
+    {
+        var screen = new Element("menuMisterios" + set)
+        {
+            Tag = "menusmisterios",
+            Rect = { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, SizeDelta = Vector2.Zero },
+            Components = { new Image { Color = Theme.DeepBlue, Fit = ImageFit.Cover }, new PackagedPicture("design/fundo"), new windowOpened { Settings = s } },
+            Children =
+            {
+                TopBar("Conjunto" + set, PrayerTexts.SetNames[set], openMenu),
+                new Element("medalhaConjunto" + set)
+                {
+                    Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -TopBarHeight - 10), SizeDelta = new(220, 220) },
+                    Components = { new Image { Color = Theme.Gold, CornerRadius = 110, Fit = ImageFit.Fit, RaycastTarget = false }, new PackagedPicture("design/misterio" + set) },
+                },
+                new Element("convite" + set)
+                {
+                    Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -400), SizeDelta = new(940, 70) },
+                    Components = { new Label { Text = "Choose the mystery to pray", Font = Font.SerifItalic, FontSize = 46, Color = Theme.Ivory, Alignment = TextAlign.MiddleCenter, Wrap = false, MinFontSize = 32 } },
+                },
+            },
+        };
+        for (int m = 0; m < 5; m++)
+        {
+            int mystery = m;
+            screen.Children.Add(new Element("botaoMisterio" + set + m)
+            {
+                Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -500 - m * 236), SizeDelta = new(960, 208) },
+                Components = { new Image { Color = Theme.Ivory, CornerRadius = 28 }, new Button { OnClick = () => nav.showMisterio(mystery) } },
+                Children =
+                {
+                    new Element("numeroMisterio" + set + m)
+                    {
+                        Rect = { Anchor = Theme.LeftCentre, Pivot = Theme.LeftCentre, AnchoredPosition = new(28, 0), SizeDelta = new(124, 124) },
+                        Components = { new Image { Color = Theme.DeepBlue, CornerRadius = 62, RaycastTarget = false } },
+                        Children =
+                        {
+                            new Element("algarismo" + set + m)
+                            {
+                                Rect = { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, SizeDelta = Vector2.Zero },
+                                Components = { new Label { Text = (m + 1).ToString(), Font = Font.Serif, FontSize = 64, Color = Theme.Gold, Alignment = TextAlign.MiddleCenter, Wrap = false } },
+                            },
+                        },
+                    },
+                    new Element("ordemMisterio" + set + m)
+                    {
+                        Rect = { Anchor = Theme.LeftCentre, Pivot = Theme.LeftCentre, AnchoredPosition = new(184, 36), SizeDelta = new(740, 56) },
+                        Components = { new Label { Text = PrayerTexts.MysteryNumber(set, m), Font = Font.Sans, FontSize = 32, Color = Theme.Muted, Alignment = TextAlign.MiddleLeft, Wrap = false, MinFontSize = 24 } },
+                    },
+                    new Element("tituloMisterio" + set + m)
+                    {
+                        Rect = { Anchor = Theme.LeftCentre, Pivot = Theme.LeftCentre, AnchoredPosition = new(184, -26), SizeDelta = new(740, 76) },
+                        Components = { new Label { Text = PrayerTexts.MysteryTitles[set, m], Font = Font.Serif, FontSize = 52, Color = Theme.DeepBlue, Alignment = TextAlign.MiddleLeft, Wrap = false, MinFontSize = 34 } },
+                    },
+                },
+            });
+        }
+        screen.Hide();
+        return screen;
+    }
+
+    /// <summary>"LoadingImages": shown before each mystery while its pictures are prepared; its gate shows the mystery.</summary>
+    public static Element Loading(settings s, Element misterios)
+    {
+        var counter = new Label { Text = "0/" + s.imagensPorMisterio, Font = Font.Sans, FontSize = 38, Color = Theme.Ivory.WithAlpha(0.8f), Alignment = TextAlign.MiddleCenter, Wrap = false };
+        var gate = new enableMisterios { Misterios = misterios, numerodeimagens = counter, Settings = s };
+        gate.LoadImageInformation = (_, set, token) => s.getInfos(set, token);
+        var loading = new Element("LoadingImages")
+        {
+            Tag = "w2close",
+            Rect = { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, SizeDelta = Vector2.Zero },
+            Components = { new Image { Color = Theme.DeepBlue }, new windowOpened { Settings = s }, gate },
+            Children =
+            {
+                new Element("emblemaCarregando")
+                {
+                    Rect = { Anchor = Theme.Centre, AnchoredPosition = new(0, 120), SizeDelta = new(300, 300) },
+                    Components = { new Image { Color = Color.Clear, Fit = ImageFit.Fit, RaycastTarget = false }, new PackagedPicture("design/emblema") },
+                },
+                new Element("textoCarregando")
+                {
+                    Rect = { Anchor = Theme.Centre, AnchoredPosition = new(0, -110), SizeDelta = new(900, 70) },
+                    Components = { new Label { Text = "Preparing the mystery…", Font = Font.SerifItalic, FontSize = 48, Color = Theme.Ivory, Alignment = TextAlign.MiddleCenter, Wrap = false } },
+                },
+                new Element("numerodeimagens")
+                {
+                    Rect = { Anchor = Theme.Centre, AnchoredPosition = new(0, -190), SizeDelta = new(400, 56) },
+                    Components = { counter },
+                },
+            },
+        };
+        loading.Hide();
+        return loading;
+    }
+
+    /// <summary>"Misterios": one decade, with the meditation picture above the strand and the start/continue overlay.</summary>
+    public static Element Mystery(settings s, showSessions nav, Action openMenu, out Element loadingImages)
+    {
+        var area = BeadList.Build("Misterio", BeadList.Decade, s, out var stepping);
+        stepping.showSession = nav;
+
+        var iniciar = new Label { Text = "Begin", Font = Font.Serif, FontSize = 56, Color = Theme.Ivory, Alignment = TextAlign.MiddleCenter, Wrap = false, MinFontSize = 36 };
+        stepping.iniciar = iniciar;
+        var play = PlayOverlay(s, iniciar);
+        s.Play = play;
+
+        var topBar = TopBar("Misterio", "", openMenu);
+        var title = topBar.Find("tituloTopoMisterio")!.Get<Label>()!;
+        var slideshow = new navegaPontos { Settings = s, mC = stepping };
+        var screen = new Element("Misterios")
+        {
+            Tag = "misterios",
+            Rect = { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, SizeDelta = Vector2.Zero },
+            Components =
+            {
+                new Image { Color = Theme.DeepBlue, Fit = ImageFit.Cover }, new PackagedPicture("design/fundo"),
+                new windowOpened { Settings = s }, new MysteryTitle { Title = title },
+                new showMisterio { Settings = s, menuMisterios = topBar.Find("botaoMenuMisterio") },
+                new closeTerco { closeterco = play },
+            },
+            Children =
+            {
+                // The strand comes before the slideshow, so its stepping is set up before the show puts it on the stored bead.
+                area,
+                new Element("Slideshow")
+                {
+                    Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -TopBarHeight), SizeDelta = new(1000, 740) },
+                    Components = { new Image { Color = Theme.DeepBlue.WithAlpha(0.6f), CornerRadius = 28, RaycastTarget = false }, slideshow },
+                    Children =
+                    {
+                        new Element("pivotImagens") { Rect = { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, SizeDelta = Vector2.Zero } },
+                        new Element("medalhaMisterio")
+                        {
+                            Rect = { Anchor = Theme.Centre, SizeDelta = new(300, 300) },
+                            Components = { new Image { Color = Theme.Gold.WithAlpha(0.35f), CornerRadius = 150, Fit = ImageFit.Fit, RaycastTarget = false }, new SetRoundel() },
+                        },
+                        PictureFrame("molduraMisterio"),
+                    },
+                },
+                new Element("Frases")
+                {
+                    Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -TopBarHeight - 560), SizeDelta = new(1000, 180) },
+                    Components = { new showFrases() },
+                    Children =
+                    {
+                        new Element("textoFrase")
+                        {
+                            Rect = { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, SizeDelta = new(-60, -20) },
+                            Components = { new Label { Font = Font.SerifItalic, FontSize = 40, Color = Theme.Ivory, Alignment = TextAlign.MiddleCenter, MinFontSize = 28 } },
+                        },
+                    },
+                },
+                topBar,
+                play,
+            },
+        };
+        screen.Hide();
+        nav.misterio = screen;
+        loadingImages = Loading(s, screen);
+        slideshow.loadingImages = loadingImages;
+        nav.loadingImages = loadingImages;
+        return screen;
+    }
+
+    /// <summary>"Play": the pause before a decade and after a double tap; its button lets the prayer go on.</summary>
+    private static Element PlayOverlay(settings s, Label iniciar)
+    {
+        Element? play = null;
+        var mysteryName = new Label { Font = Font.Serif, FontSize = 68, Color = Theme.DeepBlue, Alignment = TextAlign.MiddleCenter, MinFontSize = 44 };
+        var mysteryNumber = new Label { Font = Font.SerifItalic, FontSize = 44, Color = Theme.Muted, Alignment = TextAlign.MiddleCenter, Wrap = false, MinFontSize = 30 };
+        play = new Element("Play")
+        {
+            Tag = "w2close",
+            Rect = { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, SizeDelta = Vector2.Zero },
+            Components = { new windowOpened { Settings = s }, new PlayTitle { Name = mysteryName, Number = mysteryNumber } },
+            Children =
+            {
+                Card.Backdrop("fundoPlay"),
+                new Element("cartaoPlay")
+                {
+                    Rect = { Anchor = Theme.Centre, SizeDelta = new(900, 620) },
+                    Components = { new Image { Color = Theme.Ivory, CornerRadius = 36 } },
+                    Children =
+                    {
+                        Card.Frame("molduraPlay"),
+                        Card.Line("numeroMisterioPlay", mysteryNumber, top: 70, height: 64),
+                        Card.Line("t_015_nomedoMisterio", mysteryName, top: 150, height: 190),
+                        Card.Divider("divisorPlay", top: 356),
+                        Card.Button("botaoPlay", "iniciar", iniciar, () => play!.Hide(), width: 460),
+                    },
+                },
+            },
+        };
+        return play;
+    }
+
+    /// <summary>"SalveRainha": the closing prayer of a set, with the ways back to its last mystery and on to the next set.</summary>
+    public static Element ClosingPrayer(settings s, showSessions nav, Action openMenu)
+    {
+        var stepping = new mudaConta { Settings = s, showSession = nav };
+        var swipe = new Element("swipeSalveRainha")
+        {
+            Rect = { Anchor = Theme.BottomCentre, Pivot = Theme.BottomCentre, AnchoredPosition = new(0, 200), SizeDelta = new(900, 60) },
+            Components = { new Label { Text = PrayerTexts.English["deslizeProximoConjunto"], Font = Font.SerifItalic, FontSize = 38, Color = Theme.Ivory.WithAlpha(0.75f), Alignment = TextAlign.MiddleCenter, Wrap = false, MinFontSize = 28 } },
+        };
+        swipe.Hide();
+        var right = Arrow("setaDireita", "→", () => nav.showNextSession(1), right: true);
+        var screen = new Element("SalveRainha")
+        {
+            Rect = { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, SizeDelta = Vector2.Zero },
+            Components =
+            {
+                new Image { Color = Theme.DeepBlue, Fit = ImageFit.Cover }, new PackagedPicture("design/fundo"),
+                new windowOpened { Settings = s, swipe = swipe }, new showMisterio { Settings = s, setaDireita = right },
+            },
+            Children =
+            {
+                new Element("superficieSalveRainha")
+                {
+                    Rect = { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, SizeDelta = Vector2.Zero },
+                    Components = { new Image { Color = Color.Clear }, stepping },
+                },
+                TopBar("SalveRainha", PrayerTexts.English["tituloSalveRainha"], openMenu),
+                new Element("medalhaSalveRainha")
+                {
+                    Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -TopBarHeight - 10), SizeDelta = new(200, 200) },
+                    Components = { new Image { Color = Color.Clear, Fit = ImageFit.Fit, RaycastTarget = false }, new PackagedPicture("design/emblema") },
+                },
+                new Element("textoSalveRainha")
+                {
+                    Rect = { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, Pivot = new(0.5f, 1), AnchoredPosition = new(0, -380), SizeDelta = new(-140, -680) },
+                    Components =
+                    {
+                        new Label { Font = Font.Serif, FontSize = 46, Color = Theme.Ivory, Alignment = TextAlign.UpperLeft, LineSpacing = 1.16f, MinFontSize = 30 },
+                        new SalveRainhaText { Settings = s },
+                    },
+                },
+                Arrow("setaEsquerda", "←", () => nav.showNextSession(-1), right: false),
+                right,
+                swipe,
+            },
+        };
+        screen.Hide();
+        nav.salveRainha = screen;
+        return screen;
+    }
+
+    /// <summary>The bar at the top of a prayer screen: the menu button and the screen's title.</summary>
+    private static Element TopBar(string suffix, string title, Action openMenu) => new Element("barraTopo" + suffix)
+    {
+        Rect = { AnchorMin = new(0, 1), AnchorMax = Vector2.One, Pivot = new(0.5f, 1), SizeDelta = new(0, TopBarHeight) },
+        Children =
+        {
+            new Element("botaoMenu" + suffix)
+            {
+                Rect = { Anchor = Theme.LeftCentre, Pivot = Theme.LeftCentre, AnchoredPosition = new(30, 0), SizeDelta = new(104, 104) },
+                Components = { new Image { Color = Theme.DeepBlue.WithAlpha(0.7f), CornerRadius = 52 }, new Button { OnClick = openMenu } },
+                Children =
+                {
+                    MenuBar(suffix, 1, 14), MenuBar(suffix, 2, 0), MenuBar(suffix, 3, -14),
+                    new Element("aroMenu" + suffix)
+                    {
+                        Rect = { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, SizeDelta = Vector2.Zero },
+                        Components = { new Image { Color = Theme.Gold.WithAlpha(0.8f), CornerRadius = 52, Outline = 2, RaycastTarget = false } },
+                    },
+                },
+            },
+            new Element("tituloTopo" + suffix)
+            {
+                Rect = { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, SizeDelta = new(-340, 0) },
+                Components = { new Label { Text = title, Font = Font.Serif, FontSize = 58, Color = Theme.Gold, Alignment = TextAlign.MiddleCenter, Wrap = false, MinFontSize = 36 } },
+            },
+        },
+    };
+
+    private static Element MenuBar(string suffix, int n, float y) => new Element("linhaMenu" + suffix + n)
+    {
+        Rect = { Anchor = Theme.Centre, AnchoredPosition = new(0, y), SizeDelta = new(44, 4) },
+        Components = { new Image { Color = Theme.Gold, CornerRadius = 2, RaycastTarget = false } },
+    };
+
+    private static Element Arrow(string name, string glyph, Action onClick, bool right) => new Element(name)
+    {
+        Rect = { Anchor = right ? new(1, 0) : Vector2.Zero, Pivot = right ? new(1, 0) : Vector2.Zero, AnchoredPosition = new(right ? -60 : 60, 60), SizeDelta = new(120, 120) },
+        Components = { new Image { Color = Theme.DeepBlue.WithAlpha(0.7f), CornerRadius = 60 }, new Button { OnClick = onClick } },
+        Children =
+        {
+            new Element("aro" + name)
+            {
+                Rect = { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, SizeDelta = Vector2.Zero },
+                Components = { new Image { Color = Theme.Gold.WithAlpha(0.8f), CornerRadius = 60, Outline = 2, RaycastTarget = false } },
+            },
+            new Element("glifo" + name)
+            {
+                Rect = { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, SizeDelta = Vector2.Zero },
+                Components = { new Label { Text = glyph, Font = Font.Sans, FontSize = 60, Color = Theme.Gold, Alignment = TextAlign.MiddleCenter, Wrap = false } },
+            },
+        },
+    };
+
+    private static Element PictureFrame(string name) => new Element(name)
+    {
+        Rect = { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, SizeDelta = Vector2.Zero },
+        Components = { new Image { Color = Theme.Gold.WithAlpha(0.85f), CornerRadius = 28, Outline = 3, RaycastTarget = false } },
+    };
+
+}
+
+/// <summary>The title of the mystery screen's bar: the current mystery, each time the screen is shown.</summary>
+public sealed class MysteryTitle : Component
+{
+    public Label? Title;
+
+    protected override void Shown()
+    {
+        if (Title is not null) Title.Text = PrayerTexts.MysteryTitles[configMisterios.misteriosCorrenteID, configMisterios.misterioCorrenteID];
+    }
+}
+
+/// <summary>The start/continue overlay names the mystery that is about to be prayed.</summary>
+public sealed class PlayTitle : Component
+{
+    public Label? Name, Number;
+
+    protected override void Shown()
+    {
+        int set = configMisterios.misteriosCorrenteID, mystery = configMisterios.misterioCorrenteID;
+        if (Name is not null) Name.Text = PrayerTexts.MysteryTitles[set, mystery];
+        if (Number is not null) Number.Text = PrayerTexts.MysteryNumber(set, mystery);
+    }
+}
+
+/// <summary>The roundel of the current set, in the picture frame until the pictures of the mystery arrive.</summary>
+public sealed class SetRoundel : Component
+{
+    private readonly Dictionary<int, Picture?> pictures = new();
+
+    protected override void Shown()
+    {
+        if (Element.Get<Image>() is not { } image) return;
+        var set = configMisterios.misteriosCorrenteID;
+        if (!pictures.TryGetValue(set, out var picture))
+        {
+            var path = "design/misterio" + set;
+            picture = Platform.Resources.ReadBytes(path) is { } bytes ? Platform.Graphics.Decode(path, bytes) : null;
+            pictures[set] = picture;
+        }
+        image.Picture = picture;
+    }
+
+    protected override void Destroyed()
+    {
+        foreach (var p in pictures.Values)
+            if (p is not null) Platform.Graphics.Release(p);
+    }
+}
+
+/// <summary>The words of the closing prayer, in the loaded language when it has them.</summary>
+public sealed class SalveRainhaText : Component
+{
+    public settings? Settings;
+
+    protected override void Shown()
+    {
+        if (Element.Get<Label>() is { } label) label.Text = PrayerTexts.Text(Settings, "salveRainha");
+    }
+}

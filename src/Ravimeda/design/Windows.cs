@@ -1,0 +1,212 @@
+using System.Numerics;
+
+namespace Ravimeda.Design;
+
+/// <summary>The windows over the prayer screens: the menu, the resume prompt, the error window and the leave question.</summary>
+public static class Windows
+{
+    /// <summary>"Menu": the ways out of the prayer, fading in and out over the screen.</summary>
+    public static Element Menu(settings s, showSessions nav, Element settingsWindow, Element menuPrincipal, out fadeMenu fader)
+    {
+        var group = new CanvasGroup { Alpha = 0, BlocksRaycasts = false };
+        var fade = new fadeMenu { canvasG = group };
+        fader = fade;
+        var toOpening = Entry("menuOracoesIni", "Opening prayers", top: 180, () => { if (nav.oracoesIniciais is { } e) nav.showSession(e); });
+        var toSet = Entry("menuMisteriosCorrente", "Choose another mystery", top: 310, nav.showMenuMisterio);
+        s.menuOracoesIni = toOpening;
+        s.menuMisteriosCorrente = toSet;
+        var menu = new Element("Menu")
+        {
+            Tag = "w2close",
+            Rect = { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, SizeDelta = Vector2.Zero },
+            Components = { group, fade, new windowOpened { Settings = s } },
+            Children =
+            {
+                // A touch beside the card closes the menu, as the back key does.
+                new Element("fundoMenu")
+                {
+                    Rect = { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, SizeDelta = Vector2.Zero },
+                    Components = { new Image { Color = Theme.Veil }, new Button { OnClick = () => fade.fade(-1) } },
+                },
+                new Element("cartaoMenu")
+                {
+                    Rect = { Anchor = Theme.Centre, SizeDelta = new(860, 860) },
+                    Components = { new Image { Color = Theme.Ivory, CornerRadius = 36 } },
+                    Children =
+                    {
+                        Card.Frame("molduraMenu"),
+                        new Element("tituloMenu")
+                        {
+                            Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -50), SizeDelta = new(760, 100) },
+                            Components = { Card.Title("Menu") },
+                        },
+                        toOpening,
+                        toSet,
+                        Entry("menuConfiguracoes", "Settings", top: 440, settingsWindow.Show),
+                        Entry("menuPrincipalEntrada", "Main menu", top: 570, () => nav.showSession(menuPrincipal)),
+                        Entry("menuFechar", "Back to the prayer", top: 700, () => fade.fade(-1), quiet: true),
+                    },
+                },
+            },
+        };
+        menu.Hide();
+        nav.fadeM = fade;
+        return menu;
+    }
+
+    /// <summary>Opens the menu: shown at once, then faded in.</summary>
+    public static void OpenMenu(Element menu, fadeMenu fader)
+    {
+        if (fader.canvasG is { } group) group.Alpha = 0;
+        menu.Show();
+        fader.fade(1);
+    }
+
+    /// <summary>"Resume": offered at start when a rosary was left unfinished.</summary>
+    public static Element Resume(settings s, showSessions nav)
+    {
+        Element? window = null;
+        var group = new CanvasGroup { Alpha = 0 };
+        window = new Element("Resume")
+        {
+            Tag = "w2close",
+            Rect = { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, SizeDelta = Vector2.Zero },
+            Components = { group, new showResumeWindow { CanvasGResume = group }, new windowOpened { Settings = s } },
+            Children =
+            {
+                Card.Backdrop("fundoResume"),
+                new Element("cartaoResume")
+                {
+                    Rect = { Anchor = Theme.Centre, SizeDelta = new(900, 720) },
+                    Components = { new Image { Color = Theme.Ivory, CornerRadius = 36 } },
+                    Children =
+                    {
+                        Card.Frame("molduraResume"),
+                        Card.Line("tituloResume", Card.Title("Welcome back"), top: 60, height: 104),
+                        Card.Divider("divisorResume", top: 176),
+                        new Element("textoResume")
+                        {
+                            Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -210), SizeDelta = new(760, 200) },
+                            Components = { new Label { Text = "Your rosary was left unfinished. Would you like to continue where you stopped?", Font = Font.Serif, FontSize = 46, Color = Theme.Ink, Alignment = TextAlign.MiddleCenter, LineSpacing = 1.1f, MinFontSize = 32 } },
+                        },
+                        new Element("ContinuarResume")
+                        {
+                            Rect = { Anchor = Theme.BottomCentre, Pivot = Theme.BottomCentre, AnchoredPosition = new(0, 180), SizeDelta = new(520, 110) },
+                            Components =
+                            {
+                                new Image { Color = Theme.DeepBlue, CornerRadius = 55 },
+                                new Button { OnClick = () => { window!.Hide(); nav.showNextSession(100); } },
+                            },
+                            Children = { Caption("textoContinuarResume", "Continue", Theme.Ivory) },
+                        },
+                        new Element("EsquecerResume")
+                        {
+                            Rect = { Anchor = Theme.BottomCentre, Pivot = Theme.BottomCentre, AnchoredPosition = new(0, 50), SizeDelta = new(520, 100) },
+                            Components = { new Image { Color = Theme.Parchment, CornerRadius = 50 }, new Button { OnClick = () => s.forgetAndClose(window!) } },
+                            Children = { Caption("textoEsquecerResume", "Start afresh", Theme.DeepBlue) },
+                        },
+                    },
+                },
+            },
+        };
+        window.Hide();
+        s.resumeTercoWindow = window;
+        return window;
+    }
+
+    /// <summary>"ErrorMessage": a mystery that cannot go on; its button returns to the start screen of the set.</summary>
+    public static Element Error(settings s, askSair backKey)
+    {
+        Element? window = null;
+        var message = new Label { Font = Font.Serif, FontSize = 46, Color = Theme.Ink, Alignment = TextAlign.MiddleCenter, LineSpacing = 1.1f, MinFontSize = 30 };
+        window = new Element("ErrorMessage")
+        {
+            Tag = "w2close",
+            Rect = { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, SizeDelta = Vector2.Zero },
+            Components = { new showError { mensagem = message }, new windowOpened { Settings = s } },
+            Children =
+            {
+                Card.Backdrop("fundoErro"),
+                new Element("cartaoErro")
+                {
+                    Rect = { Anchor = Theme.Centre, SizeDelta = new(900, 640) },
+                    Components = { new Image { Color = Theme.Ivory, CornerRadius = 36 } },
+                    Children =
+                    {
+                        Card.Frame("molduraErro"),
+                        new Element("mensagemErro")
+                        {
+                            Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -70), SizeDelta = new(760, 360) },
+                            Components = { message },
+                        },
+                        Card.Button("botaoErro", "textoBotaoErro", "Back", () => backKey.closeError(window!)),
+                    },
+                },
+            },
+        };
+        window.Hide();
+        s.errorMessage = window;
+        return window;
+    }
+
+    /// <summary>"AskSair": the back key's handler, with the question whether to leave.</summary>
+    public static Element BackKey(settings s, showSessions nav, fadeMenu menuFader, out askSair handler)
+    {
+        var leave = new close();
+        Element? question = null;
+        question = new Element("JanelaSair")
+        {
+            Rect = { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, SizeDelta = Vector2.Zero },
+            Components = { leave },
+            Children =
+            {
+                Card.Backdrop("fundoSair"),
+                new Element("cartaoSair")
+                {
+                    Rect = { Anchor = Theme.Centre, SizeDelta = new(860, 560) },
+                    Components = { new Image { Color = Theme.Ivory, CornerRadius = 36 } },
+                    Children =
+                    {
+                        Card.Frame("molduraSair"),
+                        Card.Line("tituloSair", Card.Title("Leave Ravimeda?"), top: 70, height: 104),
+                        Card.Divider("divisorSair", top: 190),
+                        new Element("SairSim")
+                        {
+                            Rect = { Anchor = Theme.BottomCentre, Pivot = Theme.BottomCentre, AnchoredPosition = new(-200, 70), SizeDelta = new(340, 110) },
+                            Components = { new Image { Color = Theme.DeepBlue, CornerRadius = 55 }, new Button { OnClick = leave.closeApp } },
+                            Children = { Caption("textoSairSim", "Leave", Theme.Ivory) },
+                        },
+                        new Element("SairNao")
+                        {
+                            Rect = { Anchor = Theme.BottomCentre, Pivot = Theme.BottomCentre, AnchoredPosition = new(200, 70), SizeDelta = new(340, 110) },
+                            Components = { new Image { Color = Theme.Parchment, CornerRadius = 55 }, new Button { OnClick = () => question!.Hide() } },
+                            Children = { Caption("textoSairNao", "Stay", Theme.DeepBlue) },
+                        },
+                    },
+                },
+            },
+        };
+        question.Hide();
+        handler = new askSair { Settings = s, janelaSair = question, showSession = nav, fadeM = menuFader };
+        return new Element("AskSair")
+        {
+            Rect = { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, SizeDelta = Vector2.Zero },
+            Components = { handler },
+            Children = { question },
+        };
+    }
+
+    private static Element Entry(string name, string text, float top, Action onClick, bool quiet = false) => new Element(name)
+    {
+        Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -top), SizeDelta = new(700, 108) },
+        Components = { new Image { Color = quiet ? Theme.Parchment : Theme.DeepBlue, CornerRadius = 54 }, new Button { OnClick = onClick } },
+        Children = { Caption(name + "Texto", text, quiet ? Theme.DeepBlue : Theme.Ivory) },
+    };
+
+    private static Element Caption(string name, string text, Color color) => new Element(name)
+    {
+        Rect = { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, SizeDelta = new(-40, 0) },
+        Components = { new Label { Text = text, Font = Font.Serif, FontSize = 46, Color = color, Alignment = TextAlign.MiddleCenter, Wrap = false, MinFontSize = 30 } },
+    };
+
+}

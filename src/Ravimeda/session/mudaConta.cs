@@ -1,0 +1,272 @@
+using System.Numerics;
+
+namespace Ravimeda.Session;
+
+/// <summary>
+/// Bead stepping on one prayer screen: swipes on the bead list, the arrow keys and the mouse wheel move one bead
+/// at a time; stepping past either end hands over to the session navigator. The bead index and the direction of
+/// the last step are shared by all screens.
+/// </summary>
+public sealed class mudaConta : Component, IPointerDownHandler, IPointerUpHandler
+{
+    /// <summary>Pixels a swipe must travel to count as a step rather than a tap.</summary>
+    public const float SwipeThreshold = 45;
+
+    public Element? parentItens;
+    public bool snapEnded = true;
+    public int totalItens;
+    public navegaPontos? navegaP;
+    public settings? Settings;
+    public showFrases? _showFrases;
+    public Element? showFrasesObj;
+    public Element? menuPrincipal;
+    public scrollSnap? ScrollSnap;
+    /// <summary>The label of the start/continue overlay.</summary>
+    public Label? iniciar;
+    public showSessions? showSession;
+    public int toques;
+    public float pBegining, pEnd;
+    public float timeClick1;
+    public Element? play;
+    public Vector2 pStart2;
+    public int toques2;
+
+    /// <summary>Current bead on the shown screen, 0 at the first bead.</summary>
+    public static int indexer;
+    /// <summary>Direction of the last step: +1 forward, -1 backward.</summary>
+    public static int inc;
+
+    internal static void ResetStatics()
+    {
+        indexer = 0;
+        inc = 0;
+    }
+
+    private Image? Surface => Element.Get<Image>();
+    private string? ShownScreen => Settings?.activeSession?.Name;
+
+    protected override void Shown()
+    {
+        Settings = Scene.Find("Settings")?.Get<settings>() ?? Settings;
+        toques = 0;
+        toques2 = 0;
+        snapEnded = true;
+        if (Surface is { } surface) surface.RaycastTarget = true;
+        if (ShownScreen == "SalveRainha") return;
+        totalItens = parentItens?.Children.Count ?? 0;
+        if (ShownScreen == "Misterios")
+        {
+            var screen = Settings!.activeSession!;
+            play = Scene.Find("Play");
+            navegaP = screen.GetInChildren<navegaPontos>(includeHidden: true);
+            showFrasesObj = Scene.Find("Frases");
+            _showFrases = showFrasesObj?.Get<showFrases>();
+            if (iniciar is not null) iniciar.Text = settings.resumeTerco ? Settings.resumeText : Settings.iniciar;
+        }
+    }
+
+    protected override void Update()
+    {
+        if (Settings is null || Settings.stopPlay || !snapEnded || isTransition()) return;
+        var wheel = Input.MouseScrollDelta;
+        if (Input.GetKeyDown(Key.Down) || wheel < 0) changeBead(2, 1);
+        else if (Input.GetKeyDown(Key.Up) || wheel > 0) changeBead(1, 2);
+    }
+
+    public void PointerDown(PointerEvent e) => startSwipe(e.Position.Y);
+
+    public void PointerUp(PointerEvent e)
+    {
+        endSwipe(e.Position.Y);
+        if (play is not null) checkDoubleTouch(e.Position);
+    }
+
+    public void startSwipe(float pointerY)
+    {
+        if (toques < 0) toques = 0;
+        toques++;
+        if (snapEnded)
+        {
+            pBegining = pointerY;
+            snapEnded = false;
+        }
+    }
+
+    public void endSwipe(float pointerY)
+    {
+        if (toques == 1 && !snapEnded && !isTransition())
+        {
+            pEnd = pointerY;
+            if (Math.Abs(pEnd - pBegining) > SwipeThreshold) changeBead(pBegining, pEnd);
+            else snapEnded = true;
+        }
+        toques--;
+    }
+
+    /// <summary>One step; a movement downward (the end lower than the beginning) steps forward.</summary>
+    public void changeBead(float begining, float end)
+    {
+        inc = end - begining < 0 ? 1 : -1;
+        var screen = Settings?.activeSession;
+        var navigator = showSession ?? Scene.FindComponent<showSessions>();
+        if (screen?.Name == "SalveRainha")
+        {
+            if (inc <= 0)
+            {
+                screen.Hide();
+                navigator?.showMisterio(configMisterios.misterioCorrenteID);
+            }
+            else if (configMisterios.misteriosCorrenteID <= 2)
+            {
+                screen.Hide();
+                configMisterios.misteriosCorrenteID++;
+                configMisterios.misterioCorrenteID = 0;
+                navigator?.showMisterio(0);
+            }
+            return;
+        }
+
+        indexer += inc;
+        var onMystery = screen?.Name == "Misterios";
+        if (indexer >= totalItens)
+        {
+            if (onMystery)
+            {
+                navigator?.showNextSession(1);
+                Platform.Preferences.SetInt("nAveMaria", 0);
+            }
+            else navigator?.showMenuMisterio();
+        }
+        else if (indexer < 0)
+        {
+            if (onMystery)
+            {
+                navigator?.showNextSession(-1);
+                Platform.Preferences.SetInt("nAveMaria", 0);
+            }
+            else if (menuPrincipal is not null) navigator?.showSession(menuPrincipal);
+        }
+        else
+        {
+            snapEnded = false;
+            if (Surface is { } surface) surface.RaycastTarget = false;
+            ScrollSnap?.snap(indexer);
+            if (onMystery)
+            {
+                Platform.Preferences.SetInt("nAveMaria", indexer);
+                if (navegaP is not null) navegaP.numAMs++;
+            }
+        }
+        if (indexer < 0) indexer = 0;
+        showVersiculos(indexer);
+    }
+
+    /// <summary>Shows the verse on its beads (every third bead by default) and takes it away at the next step.</summary>
+    public void showVersiculos(int indexer)
+    {
+        if (Settings is null || ShownScreen != "Misterios" || _showFrases is null) return;
+        if (showFrases.shown)
+        {
+            _showFrases.hide(inc);
+            return;
+        }
+        if (showFrasesObj is not { ActiveInHierarchy: true } || indexer <= 2) return;
+        var k = 10 / Math.Max(1, _showFrases.numFrases);
+        if (k > 0 && indexer % k == 0 && indexer < totalItens - 1) _showFrases.show(inc);
+    }
+
+    /// <summary>Whether the slideshow of this screen is between two pictures, when steps wait.</summary>
+    public bool isTransition() => navegaP is { canChange: false };
+
+    /// <summary>A second tap soon after the first and close to it pauses the prayer behind the continue overlay.</summary>
+    public void checkDoubleTouch(Vector2 pointer)
+    {
+        var now = Clock.TimeSinceLevelLoad;
+        if (now - timeClick1 > 0.3f || toques2 == 0)
+        {
+            toques2 = 1;
+            timeClick1 = now;
+            pStart2 = pointer;
+            return;
+        }
+        if (toques2 != 1) return;
+        if (now - timeClick1 < 0.5f && Vector2.Distance(pointer, pStart2) < 20)
+        {
+            play?.Show();
+            if (iniciar is not null && Settings is not null) iniciar.Text = Settings.resumeText;
+        }
+        else toques2 = 0;
+    }
+}
+
+/// <summary>The gliding bead list: moves the list so that the current bead comes into place, a third of the way each frame.</summary>
+public sealed class scrollSnap : Component
+{
+    /// <summary>The list content holding the bead items.</summary>
+    public Element? parentChild;
+    public mudaConta? mc;
+    public settings? Settings;
+    /// <summary>Scroll distance between two neighbouring beads, in the view's normalised units.</summary>
+    public float deltaScroll;
+
+    private ScrollView? View => Element.Get<ScrollView>();
+
+    protected override void Created() => Settings ??= Scene.Find("Settings")?.Get<settings>();
+
+    protected override void Started()
+    {
+        if (mc is not null) mc.snapEnded = true;
+        getDeltaScroll();
+        if (View is { } view) view.VerticalNormalizedPosition = 0;
+    }
+
+    protected override void Hidden()
+    {
+        if (View is { } view) view.VerticalNormalizedPosition = 0;
+    }
+
+    /// <summary>Sizes the list to its items and works out the distance between two beads.</summary>
+    public void getDeltaScroll()
+    {
+        if (parentChild is null || parentChild.Children.Count < 2) return;
+        var count = parentChild.Children.Count;
+        var itemHeight = parentChild.Children[1].Rect.Size.Y;
+        parentChild.Rect.SizeDelta = new Vector2(parentChild.Rect.SizeDelta.X, itemHeight * count);
+        deltaScroll = 1f / (count - 1);
+    }
+
+    /// <summary>Glides to the given bead.</summary>
+    public void snap(int indexer)
+    {
+        getDeltaScroll();
+        if (!Element.ActiveInHierarchy) return;
+        StartTask(token => Glide(indexer, token), "bead glide");
+    }
+
+    private async Task Glide(int index, CancellationToken token)
+    {
+        var view = View;
+        if (view is null || mc is null || mc.snapEnded) return;
+        var target = 10000f;
+        while (true)
+        {
+            var p = view.VerticalNormalizedPosition;
+            if (Math.Abs(p - target) <= 0.005f)
+            {
+                view.VerticalNormalizedPosition = target;
+                mc.snapEnded = true;
+                if (mc.Element.Get<Image>() is { } surface) surface.RaycastTarget = true;
+                return;
+            }
+            if (Settings is { stopPlay: true } && !settings.resumeTerco)
+            {
+                await NextFrame(token);
+                continue;
+            }
+            // A bead beyond the list would give a target the view can never reach, and the glide would never end.
+            target = Math.Clamp(deltaScroll * index, 0, 1);
+            view.VerticalNormalizedPosition = p + (target - p) * Math.Min(1, 5 * Clock.DeltaTime);
+            await NextFrame(token);
+        }
+    }
+}
