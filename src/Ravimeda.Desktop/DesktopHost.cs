@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using System.Runtime.InteropServices;
 using Raylib_cs;
+using Ravimeda.Exchanges;
 
 namespace Ravimeda.Desktop;
 
@@ -13,8 +14,27 @@ public static class DesktopHost
     /// <summary>Runs the app that <paramref name="create"/> makes on the window's platform.</summary>
     public static int Run(DesktopOptions options, Func<PlatformServices, AppRuntime> create)
     {
-        if (!DisplayCheck.OpenWindow(options)) return 1;
         Directory.CreateDirectory(options.DataDirectory);
+        var servers = AppServerSettings.Resolve(new ServerSettings(), AppServerSettings.Read(options.DataDirectory, WriteLog),
+            options.Server, options.Scripts, out bool configured);
+        // Started before the window opens so that the two start-ups overlap.
+        var starting = configured ? null : Task.Run(() => EmbeddedServer.StartAsync(options.DataDirectory, servers.AccessCode, WriteLog));
+        var embedded = default(EmbeddedServer);
+        try
+        {
+            if (!DisplayCheck.OpenWindow(options)) return 1;
+            embedded = starting?.GetAwaiter().GetResult();
+            if (embedded is not null) servers = AppServerSettings.At(servers, embedded.Address);
+            return RunInWindow(options, create, servers);
+        }
+        finally
+        {
+            (embedded ?? starting?.GetAwaiter().GetResult())?.Stop(WriteLog);
+        }
+    }
+
+    private static int RunInWindow(DesktopOptions options, Func<PlatformServices, AppRuntime> create, ServerSettings servers)
+    {
         // Escape is the app's back key, not a way out.
         Raylib.SetExitKey(KeyboardKey.Null);
         // The loop paces itself, so that frames it does not draw still keep the rhythm.
@@ -36,7 +56,7 @@ public static class DesktopHost
             Http = http,
             Device = device,
             TextMeasurer = fonts,
-            Servers = options.Server is { } server ? new ServerSettings { ServerAddress = server } : new ServerSettings(),
+            Servers = servers,
         };
         platform.Log.Sink = WriteLog;
         // Asked to stop by the system (kill, Ctrl+C): end after the frame, so the usual shutdown runs.

@@ -1,0 +1,63 @@
+using Microsoft.Extensions.Configuration;
+using Ravimeda.Server;
+
+namespace Ravimeda.Desktop;
+
+/// <summary>
+/// The app's own content and script server, run inside the desktop program on the loopback address when no
+/// server is configured, so that a fresh install has catalogues, profiles and intentions without any set-up.
+/// </summary>
+public sealed class EmbeddedServer
+{
+    private readonly RavimedaServer server;
+
+    private EmbeddedServer(RavimedaServer server) => this.server = server;
+
+    /// <summary>The bound base address, without a trailing slash.</summary>
+    public string Address => server.Address.ToString().TrimEnd('/');
+
+    /// <summary>
+    /// Starts the server with its data under the app's data directory and its content beside the program. A server
+    /// that cannot start gives null and one line to <paramref name="log"/>: the app then runs without one.
+    /// </summary>
+    public static async Task<EmbeddedServer?> StartAsync(string appDataDirectory, string accessCode, Action<string> log)
+    {
+        var options = new ServerOptions
+        {
+            Urls = "http://127.0.0.1:0",
+            DataDirectory = Path.Combine(appDataDirectory, "server"),
+            ContentRoot = Path.Combine(AppContext.BaseDirectory, "contentpack"),
+            AccessCode = accessCode,
+            // The window is the desktop user's view; request lines and start-up notices would only fill the terminal.
+            LogRequests = false,
+            HostConfiguration = new ConfigurationBuilder()
+                .AddInMemoryCollection([new("Logging:LogLevel:Microsoft.Hosting.Lifetime", "Warning")])
+                .Build(),
+        };
+        try
+        {
+            Directory.CreateDirectory(options.DataDirectory);
+            Directory.CreateDirectory(options.ContentRoot);
+            return new EmbeddedServer(await RavimedaServer.StartAsync(options));
+        }
+        catch (Exception ex)
+        {
+            log($"the built-in server did not start, the app runs offline: {ex.GetType().Name}: {ex.Message}");
+            return null;
+        }
+    }
+
+    /// <summary>Stops the server, waiting a few seconds at most for exchanges in flight.</summary>
+    public void Stop(Action<string> log)
+    {
+        try
+        {
+            if (!server.StopAsync().Wait(TimeSpan.FromSeconds(5))) log("the built-in server did not stop within 5 s");
+            server.DisposeAsync().AsTask().Wait(TimeSpan.FromSeconds(2));
+        }
+        catch (Exception ex)
+        {
+            log($"the built-in server stopped with an error: {ex.GetBaseException().Message}");
+        }
+    }
+}
