@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Security.Cryptography;
 using System.Text;
+using Ravimeda.Content.Audio;
 using Ravimeda.Content.Design;
 using Ravimeda.Content.Pictures;
 using SkiaSharp;
@@ -24,7 +25,8 @@ public static class ContentBuild
 
     public static IReadOnlyList<Product> Products(string fontsDirectory)
     {
-        var products = new List<Product>();
+        // The music first: its tracks take longest, and the parallel loop starts them before the pictures.
+        var products = new List<Product>(Music.Products());
         foreach (var font in FontFiles(fontsDirectory))
             products.Add(new Product("fonts/" + Path.GetFileName(font), () => File.ReadAllBytes(font)));
 

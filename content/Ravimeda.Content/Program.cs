@@ -1,19 +1,25 @@
 using Ravimeda.Content;
+using Ravimeda.Content.Audio;
 
 string? output = null;
 string? fonts = null;
+string? track = null;
+double? seconds = null;
 for (int i = 0; i < args.Length; i++)
 {
     switch (args[i])
     {
         case "--out" when i + 1 < args.Length: output = args[++i]; break;
         case "--fonts" when i + 1 < args.Length: fonts = args[++i]; break;
+        case "--track" when i + 1 < args.Length: track = args[++i]; break;
+        case "--seconds" when i + 1 < args.Length && double.TryParse(args[i + 1], System.Globalization.CultureInfo.InvariantCulture, out double s): seconds = s; i++; break;
         default:
             Console.Error.WriteLine($"Ravimeda.Content: unknown argument '{args[i]}'");
             return Usage();
     }
 }
 if (output is null) return Usage();
+if (track is not null) return MusicPreview.Write(track, seconds, output);
 
 fonts ??= ContentBuild.FindFontsBesideTool();
 if (fonts is null || !Directory.Exists(fonts))
@@ -31,5 +37,6 @@ return 0;
 static int Usage()
 {
     Console.Error.WriteLine("usage: Ravimeda.Content --out DIR [--fonts DIR]");
+    Console.Error.WriteLine("       Ravimeda.Content --track 02 [--seconds N] --out FILE.wav|FILE.qoa");
     return 2;
 }
