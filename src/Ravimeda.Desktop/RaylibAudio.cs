@@ -8,8 +8,18 @@ namespace Ravimeda.Desktop;
 /// </summary>
 public sealed class RaylibAudio(IResources resources) : IAudioOutput, IDisposable
 {
+    /// <summary>
+    /// Frames in each of a stream's two buffers: about 0.37 s at 22 050 Hz. Raylib's default holds one frame at 30 FPS;
+    /// the app refills at 15 FPS and a slow frame (a picture decoded, a scene built) would empty it into a stutter.
+    /// </summary>
+    public const int StreamBufferFrames = 8192;
+
+    /// <summary>Formats Raylib streams that the resource folder does not already look for by itself.</summary>
+    private static readonly string[] StreamExtensions = [".qoa", ".flac"];
+
     private readonly List<Track> open = new();
     private readonly SilentAudio silent = new();
+    private DebugLog? log;
     private bool initialised;
 
     public bool IsAvailable { get; private set; }
@@ -18,6 +28,8 @@ public sealed class RaylibAudio(IResources resources) : IAudioOutput, IDisposabl
     {
         if (initialised) return;
         initialised = true;
+        this.log = log;
+        Raylib.SetAudioStreamBufferSizeDefault(StreamBufferFrames);
         Raylib.InitAudioDevice();
         IsAvailable = Raylib.IsAudioDeviceReady();
         if (!IsAvailable) log.Info("no audio device: running silently");
@@ -25,15 +37,28 @@ public sealed class RaylibAudio(IResources resources) : IAudioOutput, IDisposabl
 
     public IAudioTrack? Open(string resourcePath)
     {
-        if (resources.FilePath(resourcePath) is not { } file) return null;
+        if (FindFile(resourcePath) is not { } file) return null;
         if (!IsAvailable) return silent.Open(resourcePath);
         var music = Raylib.LoadMusicStream(file);
-        if (!Raylib.IsMusicValid(music)) return null;
+        if (!Raylib.IsMusicValid(music))
+        {
+            log?.Warning($"sound file {file} could not be opened as a stream");
+            return null;
+        }
         // The app moves on to the next track itself.
         music.Looping = false;
         var track = new Track(this, music);
         open.Add(track);
         return track;
+    }
+
+    /// <summary>The file behind "Audio/02", whichever format it was packaged in.</summary>
+    public string? FindFile(string resourcePath)
+    {
+        if (resources.FilePath(resourcePath) is { } file) return file;
+        foreach (string extension in StreamExtensions)
+            if (resources.FilePath(resourcePath + extension) is { } withExtension) return withExtension;
+        return null;
     }
 
     public void Update()
