@@ -6,7 +6,19 @@ cd "$(dirname "$0")"
 scripts/install-test-deps.sh || echo "warning: could not install the test packages; end-to-end tests may fail" >&2
 
 results=$(mktemp -d)
-trap 'rm -rf "$results"' EXIT
+started_postgres=""
+trap 'rm -rf "$results"; [ -z "$started_postgres" ] || scripts/start-test-postgres.sh stop || true' EXIT
+
+# The server tests run once more on PostgreSQL (on CI they fail without it): a throw-away local one unless
+# RAVIMEDA_TEST_POSTGRES already names one.
+if [ -z "${RAVIMEDA_TEST_POSTGRES:-}" ]; then
+  if connection=$(scripts/start-test-postgres.sh start); then
+    export RAVIMEDA_TEST_POSTGRES="$connection"
+    started_postgres=1
+  else
+    echo "warning: no local PostgreSQL; the server tests run on SQLite only" >&2
+  fi
+fi
 
 if ! dotnet build Ravimeda.sln -nologo -v quiet -clp:ErrorsOnly; then
   echo "Tests: 0 passed, 1 failed"

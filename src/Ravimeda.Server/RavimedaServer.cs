@@ -25,9 +25,12 @@ public sealed class RavimedaServer : IAsyncDisposable
 
     public IServiceProvider Services => app.Services;
 
-    public static async Task<RavimedaServer> StartAsync(ServerOptions options, CancellationToken ct = default)
+    public static Task<RavimedaServer> StartAsync(ServerOptions options, CancellationToken ct = default) => StartAsync(options, null, ct);
+
+    /// <summary>Starts with some services replaced (a clock, a mail sender, a log), as the tests do.</summary>
+    internal static async Task<RavimedaServer> StartAsync(ServerOptions options, Action<IServiceCollection>? replace, CancellationToken ct)
     {
-        var app = Build(options);
+        var app = Build(options, replace);
         try
         {
             await app.Services.GetRequiredService<IRavimedaStore>().MigrateAsync(ct);
@@ -42,7 +45,7 @@ public sealed class RavimedaServer : IAsyncDisposable
         return new RavimedaServer(app, Reachable(bound));
     }
 
-    public static WebApplication Build(ServerOptions options)
+    public static WebApplication Build(ServerOptions options, Action<IServiceCollection>? replace = null)
     {
         Directory.CreateDirectory(options.DataDirectory);
         var builder = WebApplication.CreateBuilder(new WebApplicationOptions
@@ -60,8 +63,7 @@ public sealed class RavimedaServer : IAsyncDisposable
         builder.Services.AddSingleton(options);
         builder.Services.AddSingleton(TimeProvider.System);
         builder.Services.AddSingleton(Mails.Create(options));
-        builder.Services.AddSingleton(s => new ServerServices(s.GetRequiredService<TimeProvider>(), TimeZoneInfo.Local,
-            s.GetRequiredService<IMailSender>(), s.GetRequiredService<ILoggerFactory>().CreateLogger("Ravimeda.Server.Scripts")));
+        builder.Services.AddSingleton(s => new ServerServices(s.GetRequiredService<TimeProvider>(), s.GetRequiredService<IMailSender>(), s.GetRequiredService<ILoggerFactory>().CreateLogger("Ravimeda.Server.Scripts")));
         builder.Services.AddSingleton<IRavimedaStore>(s => new SqlStore(OpenDatabase(options, s.GetRequiredService<ILoggerFactory>())));
         builder.Services.AddHostedService<Pruning>();
         builder.Services.AddRateLimiter(limits =>
@@ -76,6 +78,7 @@ public sealed class RavimedaServer : IAsyncDisposable
                 }));
             limits.OnRejected = (rejected, _) => new ValueTask(Reply.Refuse(MessageKeys.TooManyRequests).WriteAsync(rejected.HttpContext.Response));
         });
+        replace?.Invoke(builder.Services);
 
         var app = builder.Build();
         if (options.LogRequests) app.UseMiddleware<RequestLog>();

@@ -21,6 +21,10 @@ public static partial class Fields
     [GeneratedRegex(@"^[^@\s""(),:;<>\[\]\\]+@[^@\s""(),:;<>\[\]\\.]+(\.[^@\s""(),:;<>\[\]\\.]+)+$", RegexOptions.CultureInvariant)]
     private static partial Regex EmailPattern();
 
+    // CR and LF above all: a line break in a subject would start a header of its own.
+    [GeneratedRegex(@"\p{Cc}+", RegexOptions.CultureInvariant)]
+    private static partial Regex ControlRuns();
+
     [GeneratedRegex("^[0-9A-Fa-f]{32}$", RegexOptions.CultureInvariant)]
     private static partial Regex TokenPattern();
 
@@ -48,7 +52,7 @@ public static partial class Fields
     /// <summary>A mail subject: one line of at most <see cref="SubjectMax"/> characters.</summary>
     public static string Subject(string text)
     {
-        var line = new string(text.Select(c => char.IsControl(c) ? ' ' : c).ToArray()).Trim();
+        var line = ControlRuns().Replace(text, " ").Trim();
         return Cap(line, SubjectMax);
     }
 

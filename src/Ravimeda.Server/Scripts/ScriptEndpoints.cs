@@ -28,9 +28,11 @@ public static class ScriptEndpoints
         Reply reply;
         try
         {
-            var form = readForm ? await ScriptForm.ReadAsync(context.Request, options.MaxBodyBytes, context.RequestAborted) : ScriptForm.Empty;
+            var (form, refusal) = readForm
+                ? await ScriptForm.ReadAsync(context.Request, options.MaxBodyBytes, context.RequestAborted)
+                : (ScriptForm.Empty, null);
             reply = form is null
-                ? Reply.Refuse(MessageKeys.RequestTooLarge)
+                ? Reply.Refuse(refusal!)
                 : await handler(new ScriptRequest(form, services.GetRequiredService<IRavimedaStore>(), options,
                     services.GetRequiredService<ServerServices>(), context.RequestAborted));
         }

@@ -16,13 +16,13 @@ public sealed class ScriptForm
     /// <summary>The first value of a field, or null when the field was not sent.</summary>
     public string? this[string name] => fields.TryGetValue(name, out var v) && v.Count > 0 ? v[0] : null;
 
-    /// <summary>Reads the body; null when it is larger than <paramref name="maxBytes"/> or not a form.</summary>
-    public static async Task<ScriptForm?> ReadAsync(HttpRequest request, int maxBytes, CancellationToken ct)
+    /// <summary>Reads the body; a refusal key instead when it is larger than <paramref name="maxBytes"/> or not a form.</summary>
+    public static async Task<(ScriptForm? Form, string? Refusal)> ReadAsync(HttpRequest request, int maxBytes, CancellationToken ct)
     {
-        if (request.ContentLength > maxBytes) return null;
+        if (request.ContentLength > maxBytes) return (null, MessageKeys.RequestTooLarge);
         var type = request.ContentType;
         if (type is not null && !type.StartsWith("application/x-www-form-urlencoded", StringComparison.OrdinalIgnoreCase))
-            return null;
+            return (null, MessageKeys.InvalidData);
 
         var buffer = new byte[Math.Min(maxBytes + 1, (int?)request.ContentLength + 1 ?? 4096)];
         var length = 0;
@@ -30,16 +30,16 @@ public sealed class ScriptForm
         {
             if (length == buffer.Length)
             {
-                if (length > maxBytes) return null;
+                if (length > maxBytes) return (null, MessageKeys.RequestTooLarge);
                 Array.Resize(ref buffer, Math.Min(buffer.Length * 2, maxBytes + 1));
             }
             var read = await request.Body.ReadAsync(buffer.AsMemory(length), ct);
             if (read == 0) break;
             length += read;
         }
-        if (length > maxBytes) return null;
+        if (length > maxBytes) return (null, MessageKeys.RequestTooLarge);
 
         using var reader = new FormReader(Encoding.UTF8.GetString(buffer, 0, length));
-        return new ScriptForm(await reader.ReadFormAsync(ct));
+        return (new ScriptForm(await reader.ReadFormAsync(ct)), null);
     }
 }

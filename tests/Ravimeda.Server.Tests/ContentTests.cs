@@ -1,0 +1,100 @@
+using System.Net;
+using System.Net.Sockets;
+using System.Text;
+using Ravimeda.Server.Tests.Harness;
+
+namespace Ravimeda.Server.Tests;
+
+/// <summary>The content pack under /ravimeda/; it does not depend on the store, so it runs on SQLite only.</summary>
+public sealed class ContentTests : IAsyncLifetime
+{
+    private TestServer server = null!;
+    private string root = null!;
+
+    public async Task InitializeAsync()
+    {
+        server = await TestServer.StartAloneAsync(StoreKind.Sqlite);
+        root = server.Options.ContentRoot;
+        Write("v3/LanguagesXML/termosv6.xml", "<termos/>");
+        Write("v3/LanguagesXML/termos.json", "{}");
+        Write("imagens/a/b/quadro.jpg", "\xff\xd8jpeg");
+        Write("design/emblema.png", "png");
+        Write("v3/.hidden.xml", "<secret/>");
+        Write("v3/notes.unknownext", "x");
+        File.WriteAllText(Path.Combine(server.Options.DataDirectory, "secret.txt"), "SECRET");
+    }
+
+    public Task DisposeAsync() => server.DisposeAsync().AsTask();
+
+    private void Write(string path, string text)
+    {
+        var full = Path.Combine(root, path);
+        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        File.WriteAllText(full, text, Encoding.Latin1);
+    }
+
+    [Theory]
+    [InlineData("v3/LanguagesXML/termosv6.xml", "application/xml; charset=utf-8")]
+    [InlineData("v3/LanguagesXML/termos.json", "application/json; charset=utf-8")]
+    [InlineData("imagens/a/b/quadro.jpg", "image/jpeg")]
+    [InlineData("design/emblema.png", "image/png")]
+    public async Task Files_come_with_their_type_and_validators_and_a_repeat_with_the_etag_is_not_modified(string path, string type)
+    {
+        using var first = await server.Http.GetAsync(path);
+        var bytes = await first.Content.ReadAsByteArrayAsync();
+        using var repeat = new HttpRequestMessage(HttpMethod.Get, path) { Headers = { IfNoneMatch = { first.Headers.ETag! } } };
+        using var second = await server.Http.SendAsync(repeat);
+
+        Assert.Equal(HttpStatusCode.OK, first.StatusCode);
+        Assert.Equal(type, first.Content.Headers.ContentType!.ToString());
+        Assert.Equal(File.ReadAllBytes(Path.Combine(root, path)), bytes);
+        Assert.NotNull(first.Content.Headers.LastModified);
+        Assert.Equal(HttpStatusCode.NotModified, second.StatusCode);
+    }
+
+    [Theory]
+    [InlineData("v3/LanguagesXML/missing.xml")]
+    [InlineData("v3/")]
+    [InlineData("v3/LanguagesXML")]
+    [InlineData("v3/.hidden.xml")]
+    [InlineData("v3/notes.unknownext")]
+    public async Task Missing_files_folders_hidden_files_and_unknown_types_are_not_found(string path)
+    {
+        using var response = await server.Http.GetAsync(path);
+
+        Assert.Equal(HttpStatusCode.NotFound, response.StatusCode);
+    }
+
+    [Theory]
+    [InlineData("/ravimeda/../data/secret.txt")]
+    [InlineData("/ravimeda/%2e%2e/data/secret.txt")]
+    [InlineData("/ravimeda/..%2fdata%2fsecret.txt")]
+    [InlineData("/ravimeda/..%5cdata%5csecret.txt")]
+    [InlineData("/ravimeda/%2e%2e%2f%2e%2e%2fdata/secret.txt")]
+    [InlineData("/ravimeda//etc/passwd")]
+    public async Task No_path_leads_out_of_the_content_folder(string rawPath)
+    {
+        // Sent byte for byte: an HttpClient would tidy the dots away before they reach the server.
+        using var tcp = new TcpClient();
+        await tcp.ConnectAsync(server.Server.Address.Host, server.Server.Address.Port);
+        var stream = tcp.GetStream();
+        await stream.WriteAsync(Encoding.ASCII.GetBytes($"GET {rawPath} HTTP/1.1\r\nHost: localhost\r\nConnection: close\r\n\r\n"));
+        var reply = await new StreamReader(stream, Encoding.ASCII).ReadToEndAsync();
+
+        Assert.DoesNotContain("SECRET", reply);
+        Assert.DoesNotContain("root:", reply);
+        Assert.Matches(@"^HTTP/1\.1 (400|404)", reply);
+    }
+
+    [Fact]
+    public async Task A_missing_content_folder_is_created_empty_and_the_scripts_still_work()
+    {
+        await using var alone = await TestServer.StartAloneAsync(StoreKind.Sqlite, o => o.ContentRoot = Path.Combine(o.DataDirectory, "not", "there"));
+
+        using var file = await alone.Http.GetAsync("v3/LanguagesXML/termosv6.xml");
+
+        Assert.True(Directory.Exists(alone.Options.ContentRoot));
+        Assert.Equal(HttpStatusCode.NotFound, file.StatusCode);
+        Assert.Equal("ok", (await alone.GetAsync("contasessoes.php")).Status);
+    }
+}

@@ -1,0 +1,106 @@
+using Ravimeda.Server.Storage;
+using Ravimeda.Server.Tests.Harness;
+using Microsoft.Extensions.DependencyInjection;
+
+namespace Ravimeda.Server.Tests;
+
+public abstract class CounterAndDataScripts<TFixture>(TFixture fixture) : ServerTests<TFixture>(fixture) where TFixture : ServerFixture
+{
+    private static string Token(int n) => n.ToString("X32");
+
+    private static async Task<(string Now, string Today)> Counters(TestServer server)
+    {
+        var answer = await server.GetAsync("contasessoes.php");
+        Assert.Equal("ok", answer.Status);
+        Assert.Equal(["status", "nrezandoagora", "nrezaramhoje"], answer.Json.Keys);
+        return (answer.Json["nrezandoagora"], answer.Json["nrezaramhoje"]);
+    }
+
+    [SkippableFact]
+    public async Task Praying_now_counts_tokens_of_the_last_two_minutes_and_today_those_since_local_midnight()
+    {
+        // 23:50 in a zone three hours behind UTC.
+        var zone = TimeZoneInfo.CreateCustomTimeZone("test-3", TimeSpan.FromHours(-3), "test-3", "test-3");
+        var clock = new ManualClock(new DateTimeOffset(2024, 3, 16, 2, 50, 0, TimeSpan.Zero), zone);
+        await using var server = await AloneAsync(clock: clock);
+
+        foreach (var n in new[] { 1, 2, 2 }) await server.PostAsync("sessoes.php", ("token", Token(n)));
+        var both = await Counters(server);
+        clock.Advance(TimeSpan.FromSeconds(90));
+        await server.PostAsync("sessoes.php", ("token", Token(3).ToLowerInvariant()));
+        clock.Advance(TimeSpan.FromSeconds(45)); // tokens 1 and 2 are 135 s old now
+        var later = await Counters(server);
+        clock.Advance(TimeSpan.FromMinutes(10)); // past local midnight
+        await server.PostAsync("sessoes.php", ("token", Token(4)));
+        var nextDay = await Counters(server);
+
+        Assert.Equal(("2", "2"), both);
+        Assert.Equal(("1", "3"), later);
+        Assert.Equal(("1", "1"), nextDay);
+    }
+
+    [SkippableTheory]
+    [InlineData("")]
+    [InlineData("0123456789ABCDEF0123456789ABCDE")]
+    [InlineData("0123456789ABCDEF0123456789ABCDEFF")]
+    [InlineData("0123456789ABCDEF0123456789ABCDEG")]
+    [InlineData("'; DROP TABLE session_reports;--")]
+    public async Task A_report_whose_token_is_not_32_hex_digits_is_refused_and_not_counted(string token)
+    {
+        await using var server = await AloneAsync();
+
+        var answer = await server.PostAsync("sessoes.php", ("token", token));
+
+        Assert.Equal(("erro", "dadosinvalidos"), (answer.Status, answer.Conteudo));
+        Assert.Equal(("0", "0"), await Counters(server));
+    }
+
+    [SkippableFact]
+    public async Task Pruning_drops_reports_from_before_yesterday_only()
+    {
+        var clock = new ManualClock(new DateTimeOffset(2024, 3, 16, 12, 0, 0, TimeSpan.Zero), TimeZoneInfo.Utc);
+        await using var server = await AloneAsync(clock: clock);
+        await server.PostAsync("sessoes.php", ("token", Token(1)));
+        clock.Advance(TimeSpan.FromDays(1));
+        await server.PostAsync("sessoes.php", ("token", Token(2)));
+        clock.Advance(TimeSpan.FromDays(1));
+        var store = server.Server.Services.GetRequiredService<IRavimedaStore>();
+        var services = server.Server.Services.GetRequiredService<ServerServices>();
+
+        await store.PruneAsync(services.LocalMidnight(clock.GetUtcNow().AddDays(-1)), 0, clock.GetUtcNow().ToUnixTimeMilliseconds());
+
+        Assert.Equal(1, await server.Database.ScalarAsync("SELECT COUNT(*) FROM session_reports"));
+    }
+
+    [SkippableFact]
+    public async Task User_data_is_stored_once_per_address_with_the_newest_values()
+    {
+        var email = $"Dados{Guid.NewGuid():N}@Example.org";
+        (string, string)[] Form(string nome) => [("nome", nome), ("email", email), ("pais", "Itália"), ("idioma", "ITA"), ("plataforma", "Android")];
+
+        var first = await Server.PostAsync("getdata.php", Form("Giovanni"));
+        var second = await Server.PostAsync("getdata.php", Form("Giovanni Rossi"));
+
+        Assert.Equal(("ok", "ok"), (first.Status, second.Status));
+        Assert.Equal(1, await Fixture.Database.ScalarAsync("SELECT COUNT(*) FROM user_data WHERE email = @e", ("@e", email.ToLowerInvariant())));
+        Assert.Equal(1, await Fixture.Database.ScalarAsync("SELECT COUNT(*) FROM user_data WHERE email = @e AND nome = 'Giovanni Rossi' AND idioma = 'ITA'",
+            ("@e", email.ToLowerInvariant())));
+    }
+
+    [SkippableTheory]
+    [InlineData("emailinvalido", "email", "sem-arroba")]
+    [InlineData("textolongo", "plataforma", "a platform name much longer than forty characters")]
+    [InlineData("dadosinvalidos", "idioma", null)]
+    public async Task User_data_is_refused(string key, string field, string? value)
+    {
+        var form = new Dictionary<string, string?>
+        {
+            ["nome"] = "Ana", ["email"] = "ana@example.org", ["pais"] = "Brasil", ["idioma"] = "PTB", ["plataforma"] = "Linux",
+        };
+        form[field] = value;
+
+        var answer = await Server.PostAsync("getdata.php", form.Where(f => f.Value is not null).Select(f => (f.Key, f.Value!)).ToArray());
+
+        Assert.Equal(("erro", key), (answer.Status, answer.Conteudo));
+    }
+}

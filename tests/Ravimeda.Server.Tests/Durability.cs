@@ -1,0 +1,79 @@
+using System.Collections.Concurrent;
+using System.Text.Json;
+using Ravimeda.Server.Tests.Harness;
+
+namespace Ravimeda.Server.Tests;
+
+/// <summary>Acknowledged writes survive a killed server, and servers sharing a database behave as one.</summary>
+public abstract class Durability<TFixture>(TFixture fixture) : ServerTests<TFixture>(fixture) where TFixture : ServerFixture
+{
+    [SkippableFact]
+    public async Task Every_acknowledged_report_is_there_after_the_server_is_killed_during_a_burst()
+    {
+        await using var db = await TestDatabase.CreateAsync(Kind);
+        var acknowledged = new ConcurrentBag<string>();
+        using (var first = await ServerProcess.StartAsync(db))
+        {
+            using var http = new HttpClient { BaseAddress = new Uri(first.Address, "ravimeda/"), Timeout = TimeSpan.FromSeconds(10) };
+            using var stop = new CancellationTokenSource();
+            var next = 0;
+            var clients = Enumerable.Range(0, 16).Select(_ => Task.Run(async () =>
+            {
+                while (!stop.IsCancellationRequested)
+                {
+                    var token = Interlocked.Increment(ref next).ToString("X32");
+                    try
+                    {
+                        using var response = await http.PostAsync("sessoes.php", new FormUrlEncodedContent([KeyValuePair.Create("token", token)]));
+                        var reply = JsonSerializer.Deserialize<Dictionary<string, string>>(await response.Content.ReadAsStringAsync())!;
+                        if (reply["status"] == "ok") acknowledged.Add(token);
+                    }
+                    catch (Exception ex) when (ex is HttpRequestException or TaskCanceledException or JsonException)
+                    {
+                        // The server died under this request: not acknowledged, so not owed.
+                    }
+                }
+            })).ToArray();
+
+            var deadline = DateTime.UtcNow.AddSeconds(20);
+            while (acknowledged.Count < 500 && DateTime.UtcNow < deadline) await Task.Delay(10);
+            first.KillHard();
+            await stop.CancelAsync();
+            await Task.WhenAll(clients);
+        }
+        Assert.True(acknowledged.Count >= 500, $"only {acknowledged.Count} reports were acknowledged before the kill");
+
+        using var second = await ServerProcess.StartAsync(db);
+        using var client = new HttpClient { BaseAddress = new Uri(second.Address, "ravimeda/") };
+        var counters = JsonSerializer.Deserialize<Dictionary<string, string>>(await client.GetStringAsync("contasessoes.php"))!;
+        var stored = await db.TextsAsync("SELECT token FROM session_reports");
+
+        var lost = acknowledged.Where(t => !stored.Contains(t)).ToList();
+        Assert.True(lost.Count == 0, $"{lost.Count} of {acknowledged.Count} acknowledged reports are missing");
+        Assert.True(long.Parse(counters["nrezaramhoje"]) >= acknowledged.Count);
+    }
+
+    [SkippableFact]
+    public async Task Two_servers_on_one_database_share_profiles_keys_intentions_and_counters()
+    {
+        await using var db = await TestDatabase.CreateAsync(Kind);
+        await using var a = await TestServer.StartAsync(db);
+        await using var b = await TestServer.StartAsync(db);
+
+        var (login, _) = await a.CreateProfileAsync(nome: "Ana");
+        var keyFromB = (await b.PostAsync("buscaperfil.php", ("login", login), ("senha", "segredo1"))).Document.GetProperty("chave").GetString()!;
+        var synced = await a.PostAsync("syncintencoes.php", ("login", login), ("chave", keyFromB),
+            ("intencoes", IntentionScripts<TFixture>.Document(("20240315183002", "partilhada", "1", "0"))));
+        await a.PostAsync("sessoes.php", ("token", new string('C', 32)));
+        await b.PostAsync("sessoes.php", ("token", new string('D', 32)));
+
+        var community = (await b.PostAsync("getintencoesgerais.php", ("login", ""), ("token", "40917236584"))).Document;
+        var countersA = await a.GetAsync("contasessoes.php");
+        var countersB = await b.GetAsync("contasessoes.php");
+
+        Assert.Equal("ok", synced.Status);
+        Assert.Equal("partilhada", community.GetProperty("intencoesgeral")[0].GetProperty("intencao").GetString());
+        Assert.Equal("2", countersA.Json["nrezandoagora"]);
+        Assert.Equal(countersA.Json, countersB.Json);
+    }
+}

@@ -1,0 +1,20 @@
+using Ravimeda.Server.Tests.Harness;
+
+namespace Ravimeda.Server.Tests;
+
+// Every script suite runs once on SQLite and once on PostgreSQL.
+
+public sealed class ProfileScriptsOnSqlite(SqliteServer f) : ProfileScripts<SqliteServer>(f);
+public sealed class ProfileScriptsOnPostgres(PostgresServer f) : ProfileScripts<PostgresServer>(f);
+
+public sealed class IntentionScriptsOnSqlite(SqliteServer f) : IntentionScripts<SqliteServer>(f);
+public sealed class IntentionScriptsOnPostgres(PostgresServer f) : IntentionScripts<PostgresServer>(f);
+
+public sealed class CounterAndDataScriptsOnSqlite(SqliteServer f) : CounterAndDataScripts<SqliteServer>(f);
+public sealed class CounterAndDataScriptsOnPostgres(PostgresServer f) : CounterAndDataScripts<PostgresServer>(f);
+
+public sealed class BadInputOnSqlite(SqliteServer f) : BadInput<SqliteServer>(f);
+public sealed class BadInputOnPostgres(PostgresServer f) : BadInput<PostgresServer>(f);
+
+public sealed class DurabilityOnSqlite(SqliteServer f) : Durability<SqliteServer>(f);
+public sealed class DurabilityOnPostgres(PostgresServer f) : Durability<PostgresServer>(f);
