@@ -105,9 +105,6 @@ public static class BeadList
                             Components = { new ScrollView { Content = content, ClipsContent = false, Draggable = false, WheelScrolls = false }, snapper },
                             Children = { content },
                         },
-                        // Beads far from the marker fade into the dark, so the eye rests on the current one.
-                        Shade("sombraCima" + prefix, top: true),
-                        Shade("sombraBaixo" + prefix, top: false),
                     },
                 },
                 PrayerPanel(prefix, content, s),
@@ -151,12 +148,6 @@ public static class BeadList
         };
     }
 
-    private static Element Shade(string name, bool top) => new Element(name)
-    {
-        Rect = { AnchorMin = new(0, top ? 1 : 0), AnchorMax = new(1, top ? 1 : 0), Pivot = new(0.5f, top ? 1 : 0), SizeDelta = new(0, 150) },
-        Components = { new Image { Color = Theme.DeepBlue.WithAlpha(0.55f), RaycastTarget = false } },
-    };
-
     /// <summary>A bead item: the thread through its middle and the bead on it.</summary>
     private static Element Item(string name, Element bead) => new Element(name)
     {
@@ -194,21 +185,27 @@ public static class BeadList
 
     private static Element CrossShape() => new Element("conta")
     {
-        Rect = { Anchor = Theme.Centre, SizeDelta = new(64, 96) },
-        Components = { new Image { Color = Theme.Ivory, RaycastTarget = false } },
+        Rect = { Anchor = Theme.Centre, SizeDelta = new(60, 92) },
         Children =
         {
-            // The arms; the bead's image above is the upright.
+            new Element("hasteCruz")
+            {
+                Rect = { Anchor = Theme.Centre, SizeDelta = new(14, 92) },
+                Components = { new Image { Color = Theme.Ivory, CornerRadius = 3, RaycastTarget = false } },
+            },
             new Element("bracosCruz")
             {
-                Rect = { Anchor = new(0.5f, 0.68f), SizeDelta = new(64, 16) },
-                Components = { new Image { Color = Theme.Ivory, RaycastTarget = false } },
+                Rect = { Anchor = new(0.5f, 0.7f), SizeDelta = new(60, 14) },
+                Components = { new Image { Color = Theme.Ivory, CornerRadius = 3, RaycastTarget = false } },
             },
         },
     };
 }
 
-/// <summary>Colours the current bead gold and the others ivory, each frame, from the shared bead index.</summary>
+/// <summary>
+/// Colours the current bead gold and the others ivory, fainter with their distance from it, so the eye rests on
+/// the current one. Follows the shared bead index.
+/// </summary>
 public sealed class BeadMarker : Component
 {
     private int marked = -1;
@@ -221,7 +218,7 @@ public sealed class BeadMarker : Component
         marked = mudaConta.indexer;
         for (int i = 0; i < Element.Children.Count; i++)
         {
-            var color = i == marked ? Theme.Gold : Theme.Ivory.WithAlpha(0.6f);
+            var color = i == marked ? Theme.Gold : Theme.Ivory.WithAlpha(Math.Max(0.18f, 0.78f - 0.12f * Math.Abs(i - marked)));
             if (Element.Children[i].Child("conta") is not { } bead) continue;
             foreach (var image in Images(bead)) image.Color = color;
         }

@@ -210,13 +210,16 @@ public sealed class scrollSnap : Component
     public float deltaScroll;
 
     private ScrollView? View => Element.Get<ScrollView>();
+    private bool gliding;
 
     protected override void Created() => Settings ??= Scene.Find("Settings")?.Get<settings>();
 
     protected override void Started()
     {
-        if (mc is not null) mc.snapEnded = true;
         getDeltaScroll();
+        // The first start comes a frame after the first show; a glide begun in that show (a resumed bead) goes on.
+        if (gliding) return;
+        if (mc is not null) mc.snapEnded = true;
         if (View is { } view) view.VerticalNormalizedPosition = 0;
     }
 
@@ -247,6 +250,19 @@ public sealed class scrollSnap : Component
     {
         var view = View;
         if (view is null || mc is null || mc.snapEnded) return;
+        gliding = true;
+        try
+        {
+            await GlideTo(view, mc, index, token);
+        }
+        finally
+        {
+            gliding = false;
+        }
+    }
+
+    private async Task GlideTo(ScrollView view, mudaConta mc, int index, CancellationToken token)
+    {
         var target = 10000f;
         while (true)
         {
