@@ -26,6 +26,10 @@ public sealed class RealServerTests : IAsyncLifetime
         var content = Path.Combine(root, "content");
         Directory.CreateDirectory(Path.Combine(content, "v3", "LanguagesXML"));
         File.WriteAllText(Path.Combine(content, "v3", "LanguagesXML", "termosv6.xml"), "<termos><t k=\"a\">Olá</t></termos>");
+        Directory.CreateDirectory(Path.Combine(content, "v3", "imagensXML"));
+        File.WriteAllText(Path.Combine(content, "v3", "imagensXML", "imagens_[1]1Anunciação.xml"), "<pivotimagens/>");
+        Directory.CreateDirectory(Path.Combine(content, "imagens", "01", "03"));
+        File.WriteAllBytes(Path.Combine(content, "imagens", "01", "03", "[01-03-Giotto 1305].jpg"), [0xFF, 0xD8, 0xFF, 0xD9]);
         server = await RavimedaServer.StartAsync(new ServerOptions
         {
             ContentRoot = content,
@@ -88,6 +92,10 @@ public sealed class RealServerTests : IAsyncLifetime
     {
         var reply = await Catalogue.GetAsync(rig.Platform, Catalogue.TermsXml, default);
         Assert.Equal((HttpResult.Success, "<termos><t k=\"a\">Olá</t></termos>"), (reply.Result, reply.Text));
+        var list = await Catalogue.GetAsync(rig.Platform, Catalogue.ImageList(1, "1Anunciação"), default);
+        Assert.Equal((HttpResult.Success, "<pivotimagens/>"), (list.Result, list.Text));
+        var picture = await Catalogue.GetAsync(rig.Platform, Catalogue.Picture("[01-03-Giotto 1305]")!, default);
+        Assert.Equal((HttpResult.Success, 4), (picture.Result, picture.Bytes.Length));
         var missing = await Catalogue.GetAsync(rig.Platform, Catalogue.Verses("naoexiste.xml"), default);
         Assert.Equal((HttpResult.HttpError, 404), (missing.Result, missing.StatusCode));
     }
