@@ -123,6 +123,9 @@ public sealed class mudaConta : Component, IPointerDownHandler, IPointerUpHandle
                 configMisterios.misterioCorrenteID = 0;
                 navigator?.showMisterio(0);
             }
+            // The end of the rosary: nothing glides that would end the step, so end it here, or the keys would
+            // stay dead on this screen.
+            else snapEnded = true;
             return;
         }
 

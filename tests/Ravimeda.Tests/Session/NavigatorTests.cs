@@ -1,0 +1,248 @@
+using Ravimeda.Core;
+using Ravimeda.Session;
+using Ravimeda.Tests.Design;
+using Ravimeda.Tests.Host;
+using Ravimeda.UI;
+
+namespace Ravimeda.Tests.Session;
+
+public class NavigatorTests
+{
+    /// <summary>A host whose preference store holds the given progress before the start.</summary>
+    private static TestHost WithStoredProgress(int? set, int? mystery, int? session, int? bead = null, string? images = null) =>
+        RosaryRig.Started(beforeStart: h =>
+        {
+            // A returning user: the configuration exists, so the stored progress is kept and the prompt offered.
+            File.WriteAllText(Path.Combine(h.DataDirectory, "config.xml"),
+                "<?xml version=\"1.0\" encoding=\"utf-8\"?><config><imagensPorMisterio>3</imagensPorMisterio></config>");
+            var prefs = new Ravimeda.Platform.Preferences(Path.Combine(h.DataDirectory, "preferences.json"));
+            if (set is { } s) prefs.SetInt("misteriosCorrenteID", s);
+            if (mystery is { } m) prefs.SetInt("misterioCorrenteID", m);
+            if (session is { } a) prefs.SetInt("activeSession", a);
+            if (bead is { } b) prefs.SetInt("nAveMaria", b);
+            if (images is not null) prefs.SetString("images", images);
+            prefs.Save();
+        });
+
+    private static void Continue(TestHost host)
+    {
+        host.Click("ContinuarResume");
+        host.Settle();
+    }
+
+    public static TheoryData<int?, int?, int?, int?, string, int, int, int> StoredProgress => new()
+    {
+        // stored set, mystery, screen, bead → shown screen, set index, mystery index, bead index
+        { 3, 4, 2, 7, "Misterios", 2, 3, 7 },
+        { 1, 1, 1, null, "menuMisterios0", 0, 0, 0 },
+        { 4, 1, 0, null, "oracoesIniciais", 3, 0, 0 },
+        { 2, 3, 0, 9, "oracoesIniciais", 1, 2, 0 },
+        // Out of range: the nearest valid position, never an empty screen.
+        { 9, 3, 2, 4, "Misterios", 3, 2, 4 },
+        { 2, 9, 2, 3, "Misterios", 1, 4, 3 },
+        { 1, 1, 2, 99, "Misterios", 0, 0, 13 },
+        { 1, -4, 2, -2, "Misterios", 0, 0, 0 },
+        { 7, 1, 1, null, "menuMisterios3", 3, 0, 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(StoredProgress))]
+    public void Continuing_the_prompt_resumes_the_stored_screen_clamped_to_a_valid_position(
+        int? set, int? mystery, int? session, int? bead, string screen, int setIndex, int mysteryIndex, int beadIndex)
+    {
+        using var host = WithStoredProgress(set, mystery, session, bead);
+        Assert.True(host.Find("Resume").ActiveInHierarchy);
+        Continue(host);
+        Assert.Equal(screen, host.Screen());
+        Assert.Equal((setIndex, mysteryIndex), (configMisterios.misteriosCorrenteID, configMisterios.misterioCorrenteID));
+        Assert.Equal(beadIndex, mudaConta.indexer);
+        Assert.Empty(host.Platform.Log.Errors);
+    }
+
+    [Fact]
+    public void A_stored_screen_other_than_the_three_resumes_nothing_but_still_lets_the_music_go()
+    {
+        using var host = WithStoredProgress(2, 2, 7);
+        Continue(host);
+        Assert.Equal("MenuPrincipal", host.Screen());
+        Assert.False(playaudio.audiopaused);
+    }
+
+    [Fact]
+    public void A_resumed_mystery_shows_the_stored_pictures_again_and_forgets_the_stored_list()
+    {
+        using var host = WithStoredProgress(1, 2, 2, 3, "icone;São José;❦ foreign");
+        Continue(host);
+        Assert.Equal(["icone", "São José", "❦ foreign"], settings.imagensResume);
+        Assert.False(host.Preferences.HasKey("images"));
+        Assert.True(settings.resumeTerco);
+    }
+
+    [Fact]
+    public void The_stored_picture_list_splits_on_semicolons_and_an_absent_one_is_one_empty_name()
+    {
+        using var host = RosaryRig.Started();
+        Assert.Equal([""], showSessions.getImageList(host.Preferences));
+        showSessions.saveImageList(host.Preferences, "a");
+        Assert.Equal(";a", host.Preferences.GetString("images"));
+        showSessions.saveImageList(host.Preferences, "b");
+        Assert.Equal(["", "a", "b"], showSessions.getImageList(host.Preferences));
+    }
+
+    [Fact]
+    public void Forgetting_on_the_prompt_deletes_the_progress_and_the_prompt_does_not_return()
+    {
+        var dir = TempDirectory.Create();
+        try
+        {
+            using (var host = new TestHost(dir))
+            {
+                host.RunUntil(() => host.Scene.Find("Splash") is null, 120);
+                host.Click("BotaoFecharInstrucoes");
+                host.ChooseSet(1);
+                Assert.True(host.HasProgress());
+            }
+            using (var again = new TestHost(dir))
+            {
+                again.RunUntil(() => again.Scene.Find("Splash") is null, 120);
+                Assert.True(again.Find("Resume").ActiveInHierarchy);
+                again.Click("EsquecerResume");
+                again.Step();
+                Assert.Null(again.Scene.Find("Resume"));
+                Assert.False(again.HasProgress());
+                Assert.False(settings.resumeTerco);
+            }
+            using var third = new TestHost(dir);
+            third.RunUntil(() => third.Scene.Find("Splash") is null, 120);
+            Assert.False(third.Find("Resume").ActiveSelf);
+        }
+        finally { TempDirectory.Delete(dir); }
+    }
+
+    [Fact]
+    public void The_prompt_fades_in_only_after_the_splash_has_faded_far_enough()
+    {
+        using var early = new TestHost(beforeStart: h =>
+        {
+            File.WriteAllText(Path.Combine(h.DataDirectory, "config.xml"), "<?xml version=\"1.0\" encoding=\"utf-8\"?><config />");
+            var prefs = new Ravimeda.Platform.Preferences(Path.Combine(h.DataDirectory, "preferences.json"));
+            prefs.SetInt("misteriosCorrenteID", 1);
+            prefs.Save();
+        });
+        var earlyGroup = early.Find("Resume").Get<Ravimeda.Platform.CanvasGroup>()!;
+        var alphas = new List<float>();
+        for (int i = 0; i < 70; i++)
+        {
+            early.Step();
+            alphas.Add(earlyGroup.Alpha);
+        }
+        var firstRise = alphas.FindIndex(a => a > 0);
+        Assert.InRange(firstRise, 14, 17);   // released by the splash on its 16th frame
+        Assert.Equal(1, alphas[^1]);
+        Assert.True(alphas.Zip(alphas.Skip(1)).All(p => p.Second >= p.First));
+    }
+
+    [Fact]
+    public void Showing_the_screen_already_shown_changes_nothing_but_the_main_menu_forgets_and_silences()
+    {
+        using var host = RosaryRig.Started();
+        host.ChooseSet(0);
+        host.Forward(StepBy.Key);
+        var nav = host.Navigator();
+        nav.showSession(host.Find("oracoesIniciais"));
+        Assert.Equal(1, mudaConta.indexer);   // not started again
+        Assert.True(host.HasProgress());
+
+        nav.showSession(host.Find("MenuPrincipal"));
+        host.Step();
+        Assert.False(host.HasProgress());
+        Assert.True(playaudio.audiopaused);
+        nav.showSession(host.Find("MenuPrincipal"));
+        Assert.Equal("MenuPrincipal", host.Screen());
+    }
+
+    [Fact]
+    public void Reloading_the_mystery_happens_only_when_the_pictures_per_mystery_changed()
+    {
+        using var host = RosaryRig.Started();
+        host.ChooseSet(0);
+        var nav = host.Navigator();
+        nav.showMisterio(1);
+        host.Step();
+        host.CloseOverlay();
+        host.Forward(StepBy.Key);
+        var s = host.Settings();
+        s.currentNImages = s.imagensPorMisterio;
+        nav.showNextSession(0);
+        host.Step();
+        Assert.Equal(1, mudaConta.indexer);
+        Assert.False(host.Find("Play").ActiveInHierarchy);
+
+        s.currentNImages = s.imagensPorMisterio + 1;
+        nav.showNextSession(0);
+        host.Step();
+        Assert.True(host.Find("Play").ActiveInHierarchy);   // the mystery started again
+        Assert.Equal("Misterios", host.Screen());
+        Assert.Equal(1, configMisterios.misterioCorrenteID);
+    }
+
+    [Theory]
+    [InlineData("opening")]
+    [InlineData("mystery")]
+    [InlineData("closing")]
+    public void A_resume_request_on_a_prayer_screen_does_not_resume(string where)
+    {
+        using var host = WithStoredProgress(4, 5, 2, 8);
+        host.Find("Resume").Hide();
+        host.Step();
+        var nav = host.Navigator();
+        host.ChooseSet(0);
+        if (where != "opening")
+        {
+            nav.showMisterio(2);
+            host.Step();
+        }
+        if (where == "closing")
+        {
+            host.Find("Misterios").Hide();
+            nav.showSession(host.Find("SalveRainha"));
+            host.Step();
+        }
+        var before = (configMisterios.misteriosCorrenteID, configMisterios.misterioCorrenteID);
+        nav.showNextSession(100);
+        host.Step();
+        Assert.False(settings.resumeTerco);
+        if (where == "mystery")
+        {
+            Assert.Equal("Misterios", host.Screen());
+            Assert.Equal(before, (configMisterios.misteriosCorrenteID, configMisterios.misterioCorrenteID));
+        }
+        if (where == "opening") Assert.Equal("menuMisterios0", host.Screen());
+    }
+
+    [Fact]
+    public void The_closing_prayer_of_the_last_set_goes_no_further_and_its_right_arrow_is_hidden()
+    {
+        using var host = RosaryRig.Started();
+        host.ChooseSet(3);
+        var nav = host.Navigator();
+        nav.showMisterio(4);
+        host.Step();
+        host.CloseOverlay();
+        nav.showNextSession(1);
+        host.Step();
+        Assert.Equal("SalveRainha", host.Screen());
+        Assert.False(host.Find("setaDireita").ActiveSelf);
+        host.Forward(StepBy.Swipe);
+        host.Forward(StepBy.Key);
+        nav.showNextSession(1);
+        host.Step();
+        Assert.Equal("SalveRainha", host.Screen());
+        Assert.Equal(3, configMisterios.misteriosCorrenteID);
+
+        host.Back(StepBy.Swipe);
+        Assert.Equal("Misterios", host.Screen());
+        Assert.Equal((3, 4), (configMisterios.misteriosCorrenteID, configMisterios.misterioCorrenteID));
+        Assert.Equal((4, 5, 2, 0), host.Stored());
+    }
+}
