@@ -15,7 +15,8 @@ public static class Windows
         var toSet = Entry("menuMisteriosCorrente", "Choose another mystery", top: 310, nav.showMenuMisterio);
         s.menuOracoesIni = toOpening;
         s.menuMisteriosCorrente = toSet;
-        var menu = new Element("Menu")
+        Element? menuElement = null;
+        var menu = menuElement = new Element("Menu")
         {
             Tag = "w2close",
             Rect = { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, SizeDelta = Vector2.Zero },
@@ -42,7 +43,9 @@ public static class Windows
                         },
                         toOpening,
                         toSet,
-                        Entry("menuConfiguracoes", "Settings", top: 440, settingsWindow.Show),
+                        // The menu gives way to the settings, so that the back key closes the settings straight
+                        // back to the prayer, which then takes up any change of the pictures per mystery.
+                        Entry("menuConfiguracoes", "Settings", top: 440, () => { menuElement!.Hide(); settingsWindow.Show(); }),
                         Entry("menuPrincipalEntrada", "Main menu", top: 570, () => nav.showSession(menuPrincipal)),
                         Entry("menuFechar", "Back to the prayer", top: 700, () => fade.fade(-1), quiet: true),
                     },

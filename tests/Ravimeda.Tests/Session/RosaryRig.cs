@@ -87,6 +87,28 @@ internal static class RosaryRig
         host.Step();
     }
 
+    /// <summary>Presses the menu button of the shown prayer screen and waits for the menu to fade in.</summary>
+    public static void OpenMenu(this TestHost host)
+    {
+        var screen = host.Settings().activeSession ?? throw new Xunit.Sdk.XunitException("no screen shown");
+        var button = screen.Descendants().First(e => e.Name.StartsWith("botaoMenu", StringComparison.Ordinal));
+        host.Click(host.ScreenCentre(button));
+        host.Step(10);
+    }
+
+    /// <summary>Opens the settings window from wherever the user is: the main menu's button or the prayer menu's entry.</summary>
+    public static void OpenSettingsHere(this TestHost host)
+    {
+        if (host.Screen() == "MenuPrincipal")
+        {
+            host.OpenSettings();
+            return;
+        }
+        host.OpenMenu();
+        host.Click("menuConfiguracoes");
+        host.Step();
+    }
+
     public static (int set, int mystery, int session, int bead) Stored(this TestHost host) =>
         (host.Preferences.GetInt("misteriosCorrenteID"), host.Preferences.GetInt("misterioCorrenteID"),
          host.Preferences.GetInt("activeSession"), host.Preferences.GetInt("nAveMaria"));
