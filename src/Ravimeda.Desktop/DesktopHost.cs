@@ -120,6 +120,7 @@ public static class DesktopHost
         public int Run()
         {
             var platform = runtime.Platform;
+            using var frameLog = FrameLog.Open(options.FrameLogFile);
             while (!Raylib.WindowShouldClose() && !device.QuitRequested)
             {
                 double now = clock.Elapsed.TotalSeconds;
@@ -144,6 +145,7 @@ public static class DesktopHost
                         return 1;
                     }
                 }
+                frameLog?.Frame(now, clock.Elapsed.TotalSeconds);
                 if (options.AfterFrames > 0 && frames >= options.AfterFrames) break;
                 WaitForNextFrame(platform.Clock.TargetFrameRate, polled: shown);
             }

@@ -15,6 +15,7 @@ public sealed record DesktopOptions
           --screenshot FILE.png   save frame N as presented, then quit (N from --after-frames, default 1)
           --after-frames N        quit after frame N
           --report-first-frame    print "first-frame <unix-ms>" once the first frame is on screen
+          --frame-log FILE        append each frame's interval and work time in ms to FILE, written at exit
           --bare-window           a bare window with one line of text and no app (benchmark baseline)
           --help                  show this text
         """;
@@ -29,6 +30,7 @@ public sealed record DesktopOptions
     public int AfterFrames { get; init; }
     public bool ReportFirstFrame { get; init; }
     public bool BareWindow { get; init; }
+    public string? FrameLogFile { get; init; }
     public bool Help { get; init; }
 
     /// <summary>Reads the arguments; on failure returns null and a one-line reason.</summary>
@@ -51,6 +53,10 @@ public sealed record DesktopOptions
                     break;
                 case "--bare-window":
                     options = options with { BareWindow = true };
+                    break;
+                case "--frame-log":
+                    if (Value() is not { Length: > 0 } log) return Fail(out error, "--frame-log needs a file name");
+                    options = options with { FrameLogFile = Path.GetFullPath(log) };
                     break;
                 case "--report-first-frame":
                     options = options with { ReportFirstFrame = true };
