@@ -18,13 +18,13 @@ public sealed class FontLibrary : ITextMeasurer, IDisposable
     private const int MeasureSize = 64;
     private const int MaxLoadedSizes = 48;
     /// <summary>Advances are kept in a table up to here; everything drawable lies below it.</summary>
-    private const int TableEnd = 0x2030;
+    private const int TableEnd = 0x2200;
 
-    /// <summary>Latin with its accents, and the typographic marks the texts use.</summary>
+    /// <summary>Latin with its accents, the typographic marks the texts use, and the arrows of the navigation buttons.</summary>
     public static readonly int[] Codepoints =
     [
         .. Enumerable.Range(32, 95), .. Enumerable.Range(160, 224),
-        0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x2020,
+        0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x2020, 0x2039, 0x203A, 0x2190, 0x2192,
     ];
 
     private readonly IResources resources;

@@ -11,8 +11,8 @@ public static class Windows
         var group = new CanvasGroup { Alpha = 0, BlocksRaycasts = false };
         var fade = new fadeMenu { canvasG = group };
         fader = fade;
-        var toOpening = Entry("menuOracoesIni", "Opening prayers", top: 180, () => { if (nav.oracoesIniciais is { } e) nav.showSession(e); });
-        var toSet = Entry("menuMisteriosCorrente", "Choose another mystery", top: 310, nav.showMenuMisterio);
+        var toOpening = Entry("menuOracoesIni", "Opening prayers", top: 0, () => { if (nav.oracoesIniciais is { } e) nav.showSession(e); });
+        var toSet = Entry("menuMisteriosCorrente", "Choose another mystery", top: 0, nav.showMenuMisterio);
         s.menuOracoesIni = toOpening;
         s.menuMisteriosCorrente = toSet;
         Element? menuElement = null;
@@ -41,13 +41,19 @@ public static class Windows
                             Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -50), SizeDelta = new(760, 100) },
                             Components = { Card.Title("Menu") },
                         },
-                        toOpening,
-                        toSet,
-                        // The menu gives way to the settings, so that the back key closes the settings straight
-                        // back to the prayer, which then takes up any change of the pictures per mystery.
-                        Entry("menuConfiguracoes", "Settings", top: 440, () => { menuElement!.Hide(); settingsWindow.Show(); }),
-                        Entry("menuPrincipalEntrada", "Main menu", top: 570, () => nav.showSession(menuPrincipal)),
-                        Entry("menuFechar", "Back to the prayer", top: 700, () => fade.fade(-1), quiet: true),
+                        new Element("entradasMenu")
+                        {
+                            Rect = { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, SizeDelta = Vector2.Zero },
+                            Components = { new StackShown { Top = 180, Step = 130, Bottom = 60 } },
+                            Children =
+                            {
+                                toOpening,
+                                toSet,
+                                Entry("menuConfiguracoes", "Settings", top: 0, () => { menuElement!.Hide(); settingsWindow.Show(); }),
+                                Entry("menuPrincipalEntrada", "Main menu", top: 0, () => nav.showSession(menuPrincipal)),
+                                Entry("menuFechar", "Back to the prayer", top: 0, () => fade.fade(-1), quiet: true),
+                            },
+                        },
                     },
                 },
             },
@@ -173,6 +179,11 @@ public static class Windows
                         Card.Frame("molduraSair"),
                         Card.Line("tituloSair", Card.Title("Leave Ravimeda?"), top: 70, height: 104),
                         Card.Divider("divisorSair", top: 190),
+                        new Element("textoSair")
+                        {
+                            Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -226), SizeDelta = new(700, 70) },
+                            Components = { new Label { Text = "Go in peace.", Font = Font.SerifItalic, FontSize = 46, Color = Theme.Muted, Alignment = TextAlign.MiddleCenter, Wrap = false } },
+                        },
                         new Element("SairSim")
                         {
                             Rect = { Anchor = Theme.BottomCentre, Pivot = Theme.BottomCentre, AnchoredPosition = new(-200, 70), SizeDelta = new(340, 110) },
@@ -212,4 +223,34 @@ public static class Windows
         Components = { new Label { Text = text, Font = Font.Serif, FontSize = 46, Color = color, Alignment = TextAlign.MiddleCenter, Wrap = false, MinFontSize = 30 } },
     };
 
+}
+
+/// <summary>
+/// Lays the shown children out from the top, one under the other, and fits the parent card around them, so an
+/// entry hidden on this screen leaves no gap.
+/// </summary>
+public sealed class StackShown : Component
+{
+    public float Top, Step, Bottom;
+    private int layout = -1;
+
+    protected override void Shown() => layout = -1;
+
+    protected override void Update()
+    {
+        var signature = 0;
+        for (int i = 0; i < Element.Children.Count; i++)
+            if (Element.Children[i].ActiveSelf) signature |= 1 << i;
+        if (signature == layout) return;
+        layout = signature;
+        var row = 0;
+        foreach (var child in Element.Children)
+        {
+            if (!child.ActiveSelf) continue;
+            child.Rect.AnchoredPosition = new Vector2(0, -(Top + row * Step));
+            row++;
+        }
+        if (Element.Parent is { } card)
+            card.Rect.SizeDelta = new Vector2(card.Rect.SizeDelta.X, Top + row * Step + Bottom);
+    }
 }

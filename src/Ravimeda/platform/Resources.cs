@@ -3,7 +3,7 @@ namespace Ravimeda.Platform;
 /// <summary>Packaged resources kept in a folder beside the program.</summary>
 public sealed class FolderResources(string root) : IResources
 {
-    private static readonly string[] Extensions = [".png", ".jpg", ".jpeg", ".ogg", ".wav", ".mp3", ".xml", ".json", ".txt"];
+    private static readonly string[] Extensions = [".png", ".jpg", ".jpeg", ".ogg", ".wav", ".mp3", ".qoa", ".flac", ".xml", ".json", ".txt"];
 
     public string Root { get; } = root;
 
