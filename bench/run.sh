@@ -4,5 +4,16 @@
 # Needs Xvfb (apt-get install -y xvfb). Takes about a minute and a half.
 set -euo pipefail
 cd "$(dirname "$0")/.."
+# Server load test (bench/Ravimeda.Bench.Server): sessoes.php and a catalogue GET at 64 connections, 10 s each,
+# against a bare Kestrel endpoint in the same run. Needs wrk; about a minute. Skip it with RAVIMEDA_BENCH_SERVER=0.
+if [ "${RAVIMEDA_BENCH_SERVER:-1}" != 0 ]; then
+  if ! command -v wrk >/dev/null 2>&1 && [ "$(id -u)" -eq 0 ]; then
+    DEBIAN_FRONTEND=noninteractive apt-get install -y -qq --no-install-recommends wrk >/dev/null || true
+  fi
+  dotnet build bench/Ravimeda.Bench.Server/Ravimeda.Bench.Server.csproj -c Release -nologo -v quiet >/dev/null
+  dotnet bench/Ravimeda.Bench.Server/bin/Release/net10.0/Ravimeda.Bench.Server.dll || echo "server load test failed" >&2
+  echo
+fi
+
 dotnet build bench/Ravimeda.Bench/Ravimeda.Bench.csproj -c Release -nologo -v quiet >/dev/null
 exec dotnet bench/Ravimeda.Bench/bin/Release/net10.0/Ravimeda.Bench.dll "$@"

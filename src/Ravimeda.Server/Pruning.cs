@@ -2,7 +2,7 @@ using Ravimeda.Server.Storage;
 
 namespace Ravimeda.Server;
 
-/// <summary>Every few minutes, drops in-use reports older than yesterday, old recovery requests and expired codes.</summary>
+/// <summary>Every few minutes, drops in-use reports older than the counters look, days before yesterday, old recovery requests and expired codes.</summary>
 public sealed class Pruning(IRavimedaStore store, ServerServices services, ILogger<Pruning> log) : BackgroundService
 {
     private static readonly TimeSpan Every = TimeSpan.FromMinutes(10);
@@ -15,8 +15,8 @@ public sealed class Pruning(IRavimedaStore store, ServerServices services, ILogg
             try
             {
                 var now = services.Clock.GetUtcNow();
-                var yesterday = services.LocalMidnight(now.AddDays(-1));
-                await store.PruneAsync(yesterday, now.AddDays(-1).ToUnixTimeMilliseconds(), now.ToUnixTimeMilliseconds());
+                await store.PruneAsync(now.AddMinutes(-10).ToUnixTimeMilliseconds(), services.LocalMidnight(now.AddDays(-1)),
+                    now.AddDays(-1).ToUnixTimeMilliseconds(), now.ToUnixTimeMilliseconds());
             }
             catch (Exception ex) when (ex is System.Data.Common.DbException or IOException or InvalidOperationException)
             {

@@ -56,7 +56,7 @@ public abstract class CounterAndDataScripts<TFixture>(TFixture fixture) : Server
     }
 
     [SkippableFact]
-    public async Task Pruning_drops_reports_from_before_yesterday_only()
+    public async Task Pruning_keeps_yesterdays_and_todays_tokens_and_only_the_recent_log()
     {
         var clock = new ManualClock(new DateTimeOffset(2024, 3, 16, 12, 0, 0, TimeSpan.Zero), TimeZoneInfo.Utc);
         await using var server = await AloneAsync(clock: clock);
@@ -67,9 +67,14 @@ public abstract class CounterAndDataScripts<TFixture>(TFixture fixture) : Server
         var store = server.Server.Services.GetRequiredService<IRavimedaStore>();
         var services = server.Server.Services.GetRequiredService<ServerServices>();
 
-        await store.PruneAsync(services.LocalMidnight(clock.GetUtcNow().AddDays(-1)), 0, clock.GetUtcNow().ToUnixTimeMilliseconds());
+        await server.PostAsync("sessoes.php", ("token", Token(3)));
+        var now = clock.GetUtcNow();
 
-        Assert.Equal(1, await server.Database.ScalarAsync("SELECT COUNT(*) FROM session_reports"));
+        await store.PruneAsync(now.AddMinutes(-10).ToUnixTimeMilliseconds(), services.LocalMidnight(now.AddDays(-1)), 0, now.ToUnixTimeMilliseconds());
+
+        Assert.Equal(new HashSet<string> { Token(2), Token(3) }, await server.Database.TextsAsync("SELECT token FROM session_days"));
+        Assert.Equal(new HashSet<string> { Token(3) }, await server.Database.TextsAsync("SELECT token FROM session_log"));
+        Assert.Equal(("1", "1"), await Counters(server));
     }
 
     [SkippableFact]

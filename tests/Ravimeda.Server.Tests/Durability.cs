@@ -46,7 +46,7 @@ public abstract class Durability<TFixture>(TFixture fixture) : ServerTests<TFixt
         using var second = await ServerProcess.StartAsync(db);
         using var client = new HttpClient { BaseAddress = new Uri(second.Address, "ravimeda/") };
         var counters = JsonSerializer.Deserialize<Dictionary<string, string>>(await client.GetStringAsync("contasessoes.php"))!;
-        var stored = await db.TextsAsync("SELECT token FROM session_reports");
+        var stored = await db.TextsAsync("SELECT token FROM session_days");
 
         var lost = acknowledged.Where(t => !stored.Contains(t)).ToList();
         Assert.True(lost.Count == 0, $"{lost.Count} of {acknowledged.Count} acknowledged reports are missing");

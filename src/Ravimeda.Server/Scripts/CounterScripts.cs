@@ -18,7 +18,8 @@ public static class CounterScripts
     {
         var token = r.Form["token"];
         if (!Fields.IsToken(token)) return Reply.Refuse(MessageKeys.InvalidData);
-        await r.Store.ReportSessionAsync(token!.ToUpperInvariant(), r.Now);
+        var now = r.Services.Clock.GetUtcNow();
+        await r.Store.ReportSessionAsync(token!.ToUpperInvariant(), now.ToUnixTimeMilliseconds(), r.Services.LocalMidnight(now));
         return Reply.Ok();
     }
 
@@ -26,10 +27,7 @@ public static class CounterScripts
     private static async Task<Reply> Count(ScriptRequest r)
     {
         var now = r.Services.Clock.GetUtcNow();
-        var nowSince = now.ToUnixTimeMilliseconds() - PrayingNowMs;
-        // Just after midnight someone praying now has prayed today as well.
-        var todaySince = Math.Min(r.Services.LocalMidnight(now), nowSince);
-        var counts = await r.Store.CountSessionsAsync(nowSince, todaySince, r.Aborted);
+        var counts = await r.Store.CountSessionsAsync(now.ToUnixTimeMilliseconds() - PrayingNowMs, r.Services.LocalMidnight(now), r.Aborted);
         return Reply.Of("ok", Reply.Object(
             ("status", "ok"),
             ("nrezandoagora", counts.PrayingNow.ToString(CultureInfo.InvariantCulture)),

@@ -16,6 +16,9 @@ public readonly record struct Reply(string Status, string Conteudo, string? Docu
 
     public static Reply Ok(string conteudo = "") => new("ok", conteudo);
 
+    // The most frequent answer by far (every in-use report), encoded once.
+    private static readonly byte[] PlainOk = System.Text.Encoding.UTF8.GetBytes(Object(("status", "ok"), ("conteudo", "")));
+
     public static Reply Refuse(string key) => new("erro", key);
 
     /// <summary>A reply of another record than the usual one (the counters), written as given.</summary>
@@ -28,7 +31,10 @@ public readonly record struct Reply(string Status, string Conteudo, string? Docu
         response.StatusCode = StatusCodes.Status200OK;
         response.ContentType = ContentType;
         response.Headers.CacheControl = "no-store";
-        return response.WriteAsync(Document ?? Object(("status", Status), ("conteudo", Conteudo)));
+        var body = Document is null && Status == "ok" && Conteudo == "" ? PlainOk
+            : System.Text.Encoding.UTF8.GetBytes(Document ?? Object(("status", Status), ("conteudo", Conteudo)));
+        response.ContentLength = body.Length;
+        return response.Body.WriteAsync(body).AsTask();
     }
 
     /// <summary>A flat JSON object whose values are all strings, keys in the given order.</summary>

@@ -15,32 +15,43 @@ public static class ScriptEndpoints
     /// Maps one form script: reads the body within the cap, runs the handler and writes its reply. A storage
     /// failure (locked or read-only database, lost connection) becomes a refusal; nothing reaches the client as a 500.
     /// </summary>
-    public static IEndpointConventionBuilder MapScript(this IEndpointRouteBuilder routes, string name, Func<ScriptRequest, Task<Reply>> handler) =>
-        routes.MapPost("/" + name, (HttpContext context) => RunAsync(context, handler, readForm: true));
-
-    public static IEndpointConventionBuilder MapScriptGet(this IEndpointRouteBuilder routes, string name, Func<ScriptRequest, Task<Reply>> handler) =>
-        routes.MapGet("/" + name, (HttpContext context) => RunAsync(context, handler, readForm: false));
-
-    private static async Task RunAsync(HttpContext context, Func<ScriptRequest, Task<Reply>> handler, bool readForm)
+    public static IEndpointConventionBuilder MapScript(this IEndpointRouteBuilder routes, string name, Func<ScriptRequest, Task<Reply>> handler)
     {
-        var services = context.RequestServices;
-        var options = services.GetRequiredService<ServerOptions>();
-        Reply reply;
-        try
+        var script = new Script(routes.ServiceProvider, handler, readForm: true);
+        return routes.MapPost("/" + name, script.RunAsync);
+    }
+
+    public static IEndpointConventionBuilder MapScriptGet(this IEndpointRouteBuilder routes, string name, Func<ScriptRequest, Task<Reply>> handler)
+    {
+        var script = new Script(routes.ServiceProvider, handler, readForm: false);
+        return routes.MapGet("/" + name, script.RunAsync);
+    }
+
+    private sealed class Script(IServiceProvider services, Func<ScriptRequest, Task<Reply>> handler, bool readForm)
+    {
+        private readonly ServerOptions options = services.GetRequiredService<ServerOptions>();
+        private readonly IRavimedaStore store = services.GetRequiredService<IRavimedaStore>();
+        private readonly ServerServices shared = services.GetRequiredService<ServerServices>();
+        private readonly ILogger log = services.GetRequiredService<ILogger<ScriptRequest>>();
+
+        public async Task RunAsync(HttpContext context)
         {
-            var (form, refusal) = readForm
-                ? await ScriptForm.ReadAsync(context.Request, options.MaxBodyBytes, context.RequestAborted)
-                : (ScriptForm.Empty, null);
-            reply = form is null
-                ? Reply.Refuse(refusal!)
-                : await handler(new ScriptRequest(form, services.GetRequiredService<IRavimedaStore>(), options,
-                    services.GetRequiredService<ServerServices>(), context.RequestAborted));
+            Reply reply;
+            try
+            {
+                var (form, refusal) = readForm
+                    ? await ScriptForm.ReadAsync(context.Request, options.MaxBodyBytes, context.RequestAborted)
+                    : (ScriptForm.Empty, null);
+                reply = form is null
+                    ? Reply.Refuse(refusal!)
+                    : await handler(new ScriptRequest(form, store, options, shared, context.RequestAborted));
+            }
+            catch (Exception ex) when (ex is DbException or IOException or InvalidOperationException or TimeoutException && !context.RequestAborted.IsCancellationRequested)
+            {
+                log.LogWarning("{Path}: storage failed: {Error}", context.Request.Path.Value, ex.Message);
+                reply = Reply.Refuse(MessageKeys.ServerError);
+            }
+            await reply.WriteAsync(context.Response);
         }
-        catch (Exception ex) when (ex is DbException or IOException or InvalidOperationException or TimeoutException && !context.RequestAborted.IsCancellationRequested)
-        {
-            services.GetRequiredService<ILogger<ScriptRequest>>().LogWarning("{Path}: storage failed: {Error}", context.Request.Path, ex.Message);
-            reply = Reply.Refuse(MessageKeys.ServerError);
-        }
-        await reply.WriteAsync(context.Response);
     }
 }

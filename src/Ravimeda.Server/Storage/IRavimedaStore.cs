@@ -46,9 +46,11 @@ public interface IRavimedaStore : IAsyncDisposable
     /// <summary>Published intentions of every profile, newest first.</summary>
     Task<IReadOnlyList<CommunityIntention>> CommunityIntentionsAsync(int limit, CancellationToken ct);
 
-    Task ReportSessionAsync(string token, long now);
+    /// <summary>Records a report of a running app at <paramref name="now"/>, on the day that began at <paramref name="day"/>.</summary>
+    Task ReportSessionAsync(string token, long now, long day);
 
-    Task<SessionCounts> CountSessionsAsync(long nowSince, long todaySince, CancellationToken ct);
+    /// <summary>Distinct tokens reported since <paramref name="nowSince"/>, and on the day <paramref name="day"/> (or since <paramref name="nowSince"/>).</summary>
+    Task<SessionCounts> CountSessionsAsync(long nowSince, long day, CancellationToken ct);
 
     Task SaveUserDataAsync(UserData data, long now);
 
@@ -62,6 +64,6 @@ public interface IRavimedaStore : IAsyncDisposable
 
     Task DeleteRecoveryCodeAsync(string login);
 
-    /// <summary>Deletes in-use reports and recovery requests older than the given times, and expired codes.</summary>
-    Task PruneAsync(long sessionsBefore, long requestsBefore, long now);
+    /// <summary>Deletes reports logged before <paramref name="logBefore"/>, days before <paramref name="daysBefore"/>, old recovery requests and expired codes.</summary>
+    Task PruneAsync(long logBefore, long daysBefore, long requestsBefore, long now);
 }

@@ -1,4 +1,3 @@
-using System.Data.Common;
 using Npgsql;
 
 namespace Ravimeda.Server.Storage;
@@ -11,17 +10,17 @@ public sealed class PostgresDatabase(string connectionString) : Database
     // Any fixed number: every Ravimeda server takes the same lock while it migrates.
     public override string MigrationLock => "SELECT pg_advisory_xact_lock(727274633)";
 
-    public override async Task<T> ReadAsync<T>(Func<DbConnection, CancellationToken, Task<T>> read, CancellationToken ct)
+    public override async Task<T> ReadAsync<T>(Func<Sql, Task<T>> read, CancellationToken ct)
     {
         await using var connection = await source.OpenConnectionAsync(ct);
-        return await read(connection, ct);
+        return await read(new Sql(connection, null, null, ct));
     }
 
-    public override async Task<T> WriteAsync<T>(Func<DbConnection, DbTransaction, Task<T>> write)
+    public override async Task<T> WriteAsync<T>(Func<Sql, Task<T>> write)
     {
         await using var connection = await source.OpenConnectionAsync();
         await using var transaction = await connection.BeginTransactionAsync();
-        var result = await write(connection, transaction);
+        var result = await write(new Sql(connection, transaction, null, CancellationToken.None));
         await transaction.CommitAsync();
         return result;
     }

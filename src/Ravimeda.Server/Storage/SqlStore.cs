@@ -1,6 +1,3 @@
-using System.Data.Common;
-using static Ravimeda.Server.Storage.Database;
-
 namespace Ravimeda.Server.Storage;
 
 /// <summary>
@@ -36,6 +33,13 @@ public sealed class SqlStore(Database db) : IRavimedaStore
             "CREATE INDEX recovery_requests_login ON recovery_requests (login, requested_at)",
             "CREATE TABLE recovery_codes (login TEXT PRIMARY KEY, code_hash TEXT NOT NULL, expires_at BIGINT NOT NULL)",
         ],
+        [
+            // In-use reports as appends in time order, plus one row per token and day: a burst of reports then
+            // dirties a few pages at the end of one index instead of a page per token.
+            "CREATE TABLE session_log (seen BIGINT NOT NULL, token TEXT NOT NULL, PRIMARY KEY (seen, token)){clustered}",
+            "CREATE TABLE session_days (day BIGINT NOT NULL, token TEXT NOT NULL, PRIMARY KEY (day, token)){clustered}",
+            "DROP TABLE session_reports",
+        ],
     ];
 
     public static int SchemaVersion => Migrations.Length;
@@ -43,73 +47,66 @@ public sealed class SqlStore(Database db) : IRavimedaStore
     public async Task MigrateAsync(CancellationToken ct)
     {
         // Read first: a database already at this version needs no write, so a read-only file still serves.
-        if (await db.ReadAsync(VersionAsync, ct) == SchemaVersion) return;
-        await db.WriteAsync(async (c, tx) =>
+        if (await db.ReadAsync(sql => VersionAsync(sql, missingTableIsZero: true), ct) == SchemaVersion) return;
+        await db.WriteAsync(async sql =>
         {
-            if (db.MigrationLock != "") await ExecuteAsync(c, tx, db.MigrationLock);
-            await ExecuteAsync(c, tx, "CREATE TABLE IF NOT EXISTS schema_version (version INTEGER NOT NULL)");
-            var version = await VersionAsync(c, tx, CancellationToken.None);
+            if (db.MigrationLock != "") await sql.ExecuteAsync(db.MigrationLock);
+            await sql.ExecuteAsync("CREATE TABLE IF NOT EXISTS schema_version (version INTEGER NOT NULL)");
+            var version = await VersionAsync(sql, missingTableIsZero: false);
             if (version > SchemaVersion)
                 throw new InvalidOperationException($"the database has schema version {version}, newer than this server's {SchemaVersion}");
             for (var v = version; v < SchemaVersion; v++)
-                foreach (var statement in Migrations[v]) await ExecuteAsync(c, tx, statement);
-            await ExecuteAsync(c, tx, "DELETE FROM schema_version");
-            await ExecuteAsync(c, tx, "INSERT INTO schema_version (version) VALUES (@v)", ("@v", SchemaVersion));
+                foreach (var statement in Migrations[v]) await sql.ExecuteAsync(statement.Replace("{clustered}", db.ClusteredTable));
+            await sql.ExecuteAsync("DELETE FROM schema_version");
+            await sql.ExecuteAsync("INSERT INTO schema_version (version) VALUES (@v)", ("@v", SchemaVersion));
             return version;
         });
     }
 
-    private static Task<int> VersionAsync(DbConnection c, CancellationToken ct) => VersionAsync(c, null, ct);
-
-    private static async Task<int> VersionAsync(DbConnection c, DbTransaction? tx, CancellationToken ct)
+    private static async Task<int> VersionAsync(Sql sql, bool missingTableIsZero)
     {
         try
         {
-            return (int)await CountAsync(c, tx, "SELECT MAX(version) FROM schema_version", ct);
+            return (int)await sql.CountAsync("SELECT MAX(version) FROM schema_version");
         }
-        catch (DbException) when (tx is null)
+        catch (System.Data.Common.DbException) when (missingTableIsZero)
         {
-            return 0; // no schema_version table yet
+            return 0;
         }
     }
 
-    public Task<Profile?> FindProfileAsync(string login, CancellationToken ct) => db.ReadAsync(async (c, token) =>
-    {
-        await using var command = Command(c, null, "SELECT login, nome, pais, password_hash FROM profiles WHERE login = @login", ("@login", login));
-        await using var reader = await command.ExecuteReaderAsync(token);
-        return await reader.ReadAsync(token)
-            ? new Profile(reader.GetString(0), reader.GetString(1), reader.GetString(2), reader.GetString(3))
-            : null;
-    }, ct);
+    public Task<Profile?> FindProfileAsync(string login, CancellationToken ct) => db.ReadAsync(async sql =>
+        (await sql.QueryAsync("SELECT login, nome, pais, password_hash FROM profiles WHERE login = @login",
+            r => new Profile(r.GetString(0), r.GetString(1), r.GetString(2), r.GetString(3)), ("@login", login))).FirstOrDefault(), ct);
 
-    public Task<bool> CreateProfileAsync(Profile profile, string keyHash, long now) => db.WriteAsync(async (c, tx) =>
+    public Task<bool> CreateProfileAsync(Profile profile, string keyHash, long now) => db.WriteAsync(async sql =>
     {
-        var added = await ExecuteAsync(c, tx,
+        var added = await sql.ExecuteAsync(
             "INSERT INTO profiles (login, nome, pais, password_hash, created_at) VALUES (@login, @nome, @pais, @hash, @now) ON CONFLICT (login) DO NOTHING",
             ("@login", profile.Login), ("@nome", profile.Nome), ("@pais", profile.Pais), ("@hash", profile.PasswordHash), ("@now", now));
         if (added == 0) return false;
-        await ExecuteAsync(c, tx, "INSERT INTO session_keys (key_hash, login, created_at) VALUES (@key, @login, @now)",
+        await sql.ExecuteAsync("INSERT INTO session_keys (key_hash, login, created_at) VALUES (@key, @login, @now)",
             ("@key", keyHash), ("@login", profile.Login), ("@now", now));
         return true;
     });
 
-    public Task<bool> UpdateProfileAsync(string login, string nome, string pais) => db.WriteAsync(async (c, tx) =>
-        await ExecuteAsync(c, tx, "UPDATE profiles SET nome = @nome, pais = @pais WHERE login = @login",
-            ("@login", login), ("@nome", nome), ("@pais", pais)) == 1);
+    public Task<bool> UpdateProfileAsync(string login, string nome, string pais) => db.WriteAsync(async sql =>
+        await sql.ExecuteAsync("UPDATE profiles SET nome = @nome, pais = @pais WHERE login = @login",
+            ("@nome", nome), ("@pais", pais), ("@login", login)) == 1);
 
-    public Task SetPasswordAsync(string login, string passwordHash, string keepKeyHash) => db.WriteAsync(async (c, tx) =>
+    public Task SetPasswordAsync(string login, string passwordHash, string keepKeyHash) => db.WriteAsync(async sql =>
     {
-        await ExecuteAsync(c, tx, "UPDATE profiles SET password_hash = @hash WHERE login = @login", ("@login", login), ("@hash", passwordHash));
-        await ExecuteAsync(c, tx, "DELETE FROM session_keys WHERE login = @login AND key_hash <> @keep", ("@login", login), ("@keep", keepKeyHash));
-        await ExecuteAsync(c, tx, "DELETE FROM recovery_codes WHERE login = @login", ("@login", login));
+        await sql.ExecuteAsync("UPDATE profiles SET password_hash = @hash WHERE login = @login", ("@hash", passwordHash), ("@login", login));
+        await sql.ExecuteAsync("DELETE FROM session_keys WHERE login = @login AND key_hash <> @keep", ("@login", login), ("@keep", keepKeyHash));
+        await sql.ExecuteAsync("DELETE FROM recovery_codes WHERE login = @login", ("@login", login));
         return true;
     });
 
-    public Task AddSessionKeyAsync(string login, string keyHash, long now, int keep) => db.WriteAsync(async (c, tx) =>
+    public Task AddSessionKeyAsync(string login, string keyHash, long now, int keep) => db.WriteAsync(async sql =>
     {
-        await ExecuteAsync(c, tx, "INSERT INTO session_keys (key_hash, login, created_at) VALUES (@key, @login, @now)",
+        await sql.ExecuteAsync("INSERT INTO session_keys (key_hash, login, created_at) VALUES (@key, @login, @now)",
             ("@key", keyHash), ("@login", login), ("@now", now));
-        await ExecuteAsync(c, tx,
+        await sql.ExecuteAsync(
             """
             DELETE FROM session_keys WHERE login = @login AND key_hash NOT IN
                 (SELECT key_hash FROM session_keys WHERE login = @login ORDER BY created_at DESC, key_hash LIMIT @keep)
@@ -118,17 +115,14 @@ public sealed class SqlStore(Database db) : IRavimedaStore
         return true;
     });
 
-    public Task<bool> IsSessionKeyAsync(string login, string keyHash, CancellationToken ct) => db.ReadAsync(async (c, token) =>
-        await CountAsync(c, null, "SELECT COUNT(*) FROM session_keys WHERE key_hash = @key AND login = @login", token,
-            ("@key", keyHash), ("@login", login)) > 0, ct);
+    public Task<bool> IsSessionKeyAsync(string login, string keyHash, CancellationToken ct) => db.ReadAsync(async sql =>
+        await sql.CountAsync("SELECT COUNT(*) FROM session_keys WHERE key_hash = @key AND login = @login", ("@key", keyHash), ("@login", login)) > 0, ct);
 
     public Task<IReadOnlyList<string>?> SyncIntentionsAsync(string login, IReadOnlyList<Intention> intentions, long now, int cap) =>
-        db.WriteAsync<IReadOnlyList<string>?>(async (c, tx) =>
+        db.WriteAsync<IReadOnlyList<string>?>(async sql =>
         {
-            var stored = new HashSet<string>(StringComparer.Ordinal);
-            await using (var command = Command(c, tx, "SELECT idintencao FROM intentions WHERE login = @login", ("@login", login)))
-            await using (var reader = await command.ExecuteReaderAsync())
-                while (await reader.ReadAsync()) stored.Add(reader.GetString(0));
+            var stored = (await sql.QueryAsync("SELECT idintencao FROM intentions WHERE login = @login", r => r.GetString(0), ("@login", login)))
+                .ToHashSet(StringComparer.Ordinal);
             foreach (var i in intentions)
                 if (i.Removed) stored.Remove(i.Id);
                 else stored.Add(i.Id);
@@ -139,11 +133,11 @@ public sealed class SqlStore(Database db) : IRavimedaStore
             {
                 if (i.Removed)
                 {
-                    await ExecuteAsync(c, tx, "DELETE FROM intentions WHERE login = @login AND idintencao = @id", ("@login", login), ("@id", i.Id));
+                    await sql.ExecuteAsync("DELETE FROM intentions WHERE login = @login AND idintencao = @id", ("@login", login), ("@id", i.Id));
                     if (!forget.Contains(i.Id)) forget.Add(i.Id);
                     continue;
                 }
-                await ExecuteAsync(c, tx,
+                await sql.ExecuteAsync(
                     """
                     INSERT INTO intentions (login, idintencao, dia, intencao, publicada, updated_at)
                     VALUES (@login, @id, @dia, @texto, @publicada, @now)
@@ -155,40 +149,41 @@ public sealed class SqlStore(Database db) : IRavimedaStore
             return forget;
         });
 
-    public Task RemoveIntentionAsync(string login, string id) => db.WriteAsync(async (c, tx) =>
-        await ExecuteAsync(c, tx, "DELETE FROM intentions WHERE login = @login AND idintencao = @id", ("@login", login), ("@id", id)));
+    public Task RemoveIntentionAsync(string login, string id) => db.WriteAsync(sql =>
+        sql.ExecuteAsync("DELETE FROM intentions WHERE login = @login AND idintencao = @id", ("@login", login), ("@id", id)));
 
     public Task<IReadOnlyList<CommunityIntention>> CommunityIntentionsAsync(int limit, CancellationToken ct) =>
-        db.ReadAsync<IReadOnlyList<CommunityIntention>>(async (c, token) =>
-        {
-            await using var command = Command(c, null,
-                """
-                SELECT p.nome, p.pais, i.dia, i.intencao, i.idintencao FROM intentions i JOIN profiles p ON p.login = i.login
-                WHERE i.publicada = 1 ORDER BY i.idintencao DESC, i.login LIMIT @limit
-                """,
-                ("@limit", limit));
-            await using var reader = await command.ExecuteReaderAsync(token);
-            var list = new List<CommunityIntention>();
-            while (await reader.ReadAsync(token))
-                list.Add(new CommunityIntention(reader.GetString(0), reader.GetString(1), reader.GetString(2), reader.GetString(3), reader.GetString(4)));
-            return list;
-        }, ct);
+        db.ReadAsync<IReadOnlyList<CommunityIntention>>(async sql => await sql.QueryAsync(
+            """
+            SELECT p.nome, p.pais, i.dia, i.intencao, i.idintencao FROM intentions i JOIN profiles p ON p.login = i.login
+            WHERE i.publicada = 1 ORDER BY i.idintencao DESC, i.login LIMIT @limit
+            """,
+            r => new CommunityIntention(r.GetString(0), r.GetString(1), r.GetString(2), r.GetString(3), r.GetString(4)),
+            ("@limit", limit)), ct);
 
-    public Task ReportSessionAsync(string token, long now) => db.WriteAsync(async (c, tx) =>
-        await ExecuteAsync(c, tx,
-            "INSERT INTO session_reports (token, last_seen) VALUES (@token, @now) ON CONFLICT (token) DO UPDATE SET last_seen = excluded.last_seen",
-            ("@token", token), ("@now", now)));
-
-    public Task<SessionCounts> CountSessionsAsync(long nowSince, long todaySince, CancellationToken ct) => db.ReadAsync(async (c, token) =>
+    public Task ReportSessionAsync(string token, long now, long day) => db.WriteAsync(async sql =>
     {
-        // One row per token holding its latest report: a token counts for a period when that report falls in it.
-        var now = await CountAsync(c, null, "SELECT COUNT(*) FROM session_reports WHERE last_seen >= @since", token, ("@since", nowSince));
-        var today = await CountAsync(c, null, "SELECT COUNT(*) FROM session_reports WHERE last_seen >= @since", token, ("@since", todaySince));
-        return new SessionCounts(now, today);
+        await sql.ExecuteAsync("INSERT INTO session_log (seen, token) VALUES (@now, @token) ON CONFLICT DO NOTHING", ("@now", now), ("@token", token));
+        // After the first report of the day this finds its row and writes nothing.
+        return await sql.ExecuteAsync("INSERT INTO session_days (day, token) VALUES (@day, @token) ON CONFLICT DO NOTHING", ("@day", day), ("@token", token));
+    });
+
+    public Task<SessionCounts> CountSessionsAsync(long nowSince, long day, CancellationToken ct) => db.ReadAsync(async sql =>
+    {
+        var now = await sql.CountAsync("SELECT COUNT(DISTINCT token) FROM session_log WHERE seen >= @since", ("@since", nowSince));
+        var today = await sql.CountAsync("SELECT COUNT(*) FROM session_days WHERE day = @day", ("@day", day));
+        // Just after midnight, someone praying now whose reports all fell before it has still prayed today.
+        var sinceMidnight = await sql.CountAsync(
+            """
+            SELECT COUNT(DISTINCT token) FROM session_log l WHERE seen >= @since
+                AND NOT EXISTS (SELECT 1 FROM session_days d WHERE d.day = @day AND d.token = l.token)
+            """,
+            ("@since", nowSince), ("@day", day));
+        return new SessionCounts(now, today + sinceMidnight);
     }, ct);
 
-    public Task SaveUserDataAsync(UserData data, long now) => db.WriteAsync(async (c, tx) =>
-        await ExecuteAsync(c, tx,
+    public Task SaveUserDataAsync(UserData data, long now) => db.WriteAsync(sql =>
+        sql.ExecuteAsync(
             """
             INSERT INTO user_data (email, nome, pais, idioma, plataforma, received_at)
             VALUES (@email, @nome, @pais, @idioma, @plataforma, @now)
@@ -198,34 +193,32 @@ public sealed class SqlStore(Database db) : IRavimedaStore
             """,
             ("@email", data.Email), ("@nome", data.Nome), ("@pais", data.Pais), ("@idioma", data.Idioma), ("@plataforma", data.Plataforma), ("@now", now)));
 
-    public Task<bool> TryCountRecoveryRequestAsync(string login, long now, long since, int max) => db.WriteAsync(async (c, tx) =>
+    public Task<bool> TryCountRecoveryRequestAsync(string login, long now, long since, int max) => db.WriteAsync(async sql =>
     {
-        var count = await CountAsync(c, tx, "SELECT COUNT(*) FROM recovery_requests WHERE login = @login AND requested_at >= @since",
-            CancellationToken.None, ("@login", login), ("@since", since));
-        if (count >= max) return false;
-        await ExecuteAsync(c, tx, "INSERT INTO recovery_requests (login, requested_at) VALUES (@login, @now)", ("@login", login), ("@now", now));
+        if (await sql.CountAsync("SELECT COUNT(*) FROM recovery_requests WHERE login = @login AND requested_at >= @since",
+                ("@login", login), ("@since", since)) >= max)
+            return false;
+        await sql.ExecuteAsync("INSERT INTO recovery_requests (login, requested_at) VALUES (@login, @now)", ("@login", login), ("@now", now));
         return true;
     });
 
-    public Task SetRecoveryCodeAsync(string login, string codeHash, long expires) => db.WriteAsync(async (c, tx) =>
-        await ExecuteAsync(c, tx,
+    public Task SetRecoveryCodeAsync(string login, string codeHash, long expires) => db.WriteAsync(sql =>
+        sql.ExecuteAsync(
             "INSERT INTO recovery_codes (login, code_hash, expires_at) VALUES (@login, @hash, @expires) ON CONFLICT (login) DO UPDATE SET code_hash = excluded.code_hash, expires_at = excluded.expires_at",
             ("@login", login), ("@hash", codeHash), ("@expires", expires)));
 
-    public Task<string?> RecoveryCodeAsync(string login, long now, CancellationToken ct) => db.ReadAsync(async (c, token) =>
-    {
-        await using var command = Command(c, null, "SELECT code_hash FROM recovery_codes WHERE login = @login AND expires_at > @now", ("@login", login), ("@now", now));
-        return await command.ExecuteScalarAsync(token) as string;
-    }, ct);
+    public Task<string?> RecoveryCodeAsync(string login, long now, CancellationToken ct) => db.ReadAsync(async sql =>
+        await sql.ScalarAsync("SELECT code_hash FROM recovery_codes WHERE login = @login AND expires_at > @now", ("@login", login), ("@now", now)) as string, ct);
 
-    public Task DeleteRecoveryCodeAsync(string login) => db.WriteAsync(async (c, tx) =>
-        await ExecuteAsync(c, tx, "DELETE FROM recovery_codes WHERE login = @login", ("@login", login)));
+    public Task DeleteRecoveryCodeAsync(string login) => db.WriteAsync(sql =>
+        sql.ExecuteAsync("DELETE FROM recovery_codes WHERE login = @login", ("@login", login)));
 
-    public Task PruneAsync(long sessionsBefore, long requestsBefore, long now) => db.WriteAsync(async (c, tx) =>
+    public Task PruneAsync(long logBefore, long daysBefore, long requestsBefore, long now) => db.WriteAsync(async sql =>
     {
-        await ExecuteAsync(c, tx, "DELETE FROM session_reports WHERE last_seen < @before", ("@before", sessionsBefore));
-        await ExecuteAsync(c, tx, "DELETE FROM recovery_requests WHERE requested_at < @before", ("@before", requestsBefore));
-        await ExecuteAsync(c, tx, "DELETE FROM recovery_codes WHERE expires_at <= @now", ("@now", now));
+        await sql.ExecuteAsync("DELETE FROM session_log WHERE seen < @before", ("@before", logBefore));
+        await sql.ExecuteAsync("DELETE FROM session_days WHERE day < @before", ("@before", daysBefore));
+        await sql.ExecuteAsync("DELETE FROM recovery_requests WHERE requested_at < @before", ("@before", requestsBefore));
+        await sql.ExecuteAsync("DELETE FROM recovery_codes WHERE expires_at <= @now", ("@now", now));
         return true;
     });
 

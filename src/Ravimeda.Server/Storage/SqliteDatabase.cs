@@ -8,8 +8,8 @@ namespace Ravimeda.Server.Storage;
 /// <summary>
 /// SQLite in WAL mode. SQLite lets one writer in at a time and makes waiting writers sleep, so every write of this
 /// process goes to one connection through a queue, and the writes that queued up meanwhile share one transaction
-/// (each in its own savepoint, so one failing write does not undo the others). Readers use pooled connections and
-/// never wait for the writer. Another process holding the lock is waited for up to the busy time-out.
+/// and one commit. Readers use pooled connections and never wait for the writer. Statements are prepared once per
+/// connection. Another process holding the lock is waited for up to the busy time-out.
 /// </summary>
 public sealed class SqliteDatabase : Database
 {
@@ -17,9 +17,9 @@ public sealed class SqliteDatabase : Database
 
     private readonly string connectionString;
     private readonly int busyTimeoutMs;
-    private readonly SqliteConnection writer;
+    private readonly Connection writer;
     private readonly Channel<PendingWrite> queue = Channel.CreateUnbounded<PendingWrite>(new UnboundedChannelOptions { SingleReader = true });
-    private readonly ConcurrentBag<SqliteConnection> readers = [];
+    private readonly ConcurrentBag<Connection> readers = [];
     private readonly Task writing;
 
     public SqliteDatabase(string path, int busyTimeoutMs, ILogger logger)
@@ -36,7 +36,7 @@ public sealed class SqliteDatabase : Database
         writer = Open();
         try
         {
-            Execute(writer, "PRAGMA journal_mode=WAL");
+            Execute(writer.Sqlite, "PRAGMA journal_mode=WAL");
         }
         catch (SqliteException ex)
         {
@@ -47,13 +47,24 @@ public sealed class SqliteDatabase : Database
 
     public override string MigrationLock => "";
 
-    private SqliteConnection Open()
+    public override string ClusteredTable => " WITHOUT ROWID";
+
+    private sealed record Connection(SqliteConnection Sqlite, Dictionary<string, DbCommand> Statements) : IDisposable
+    {
+        public void Dispose()
+        {
+            foreach (var statement in Statements.Values) statement.Dispose();
+            Sqlite.Dispose();
+        }
+    }
+
+    private Connection Open()
     {
         var connection = new SqliteConnection(connectionString);
         connection.Open();
         // NORMAL in WAL mode: a commit survives the process being killed; only a power loss may lose the last ones.
         Execute(connection, $"PRAGMA busy_timeout={busyTimeoutMs}; PRAGMA synchronous=NORMAL");
-        return connection;
+        return new Connection(connection, new Dictionary<string, DbCommand>(StringComparer.Ordinal));
     }
 
     private static void Execute(SqliteConnection connection, string sql)
@@ -63,12 +74,12 @@ public sealed class SqliteDatabase : Database
         command.ExecuteNonQuery();
     }
 
-    public override async Task<T> ReadAsync<T>(Func<DbConnection, CancellationToken, Task<T>> read, CancellationToken ct)
+    public override async Task<T> ReadAsync<T>(Func<Sql, Task<T>> read, CancellationToken ct)
     {
         var connection = readers.TryTake(out var pooled) ? pooled : Open();
         try
         {
-            var result = await read(connection, ct);
+            var result = await read(new Sql(connection.Sqlite, null, connection.Statements, ct));
             readers.Add(connection);
             return result;
         }
@@ -79,7 +90,7 @@ public sealed class SqliteDatabase : Database
         }
     }
 
-    public override Task<T> WriteAsync<T>(Func<DbConnection, DbTransaction, Task<T>> write)
+    public override Task<T> WriteAsync<T>(Func<Sql, Task<T>> write)
     {
         var pending = new PendingWrite<T>(write);
         if (!queue.Writer.TryWrite(pending)) throw new ObjectDisposedException(nameof(SqliteDatabase));
@@ -95,32 +106,47 @@ public sealed class SqliteDatabase : Database
             while (batch.Count < MaxBatch && queue.Reader.TryRead(out var next)) batch.Add(next);
             try
             {
-                using var transaction = writer.BeginTransaction();
-                foreach (var write in batch)
+                if (!await TryCommitAsync(batch))
                 {
-                    transaction.Save("w");
-                    try
-                    {
-                        await write.RunAsync(writer, transaction);
-                        transaction.Release("w");
-                    }
-                    catch (Exception ex) when (ex is not SqliteException { SqliteErrorCode: 5 or 6 or 8 or 10 or 13 })
-                    {
-                        // Only this write's own failure (a constraint, a bad value) stays with it; busy, locked,
-                        // read-only, I/O and full-disk errors end the whole batch below.
-                        transaction.Rollback("w");
-                        write.Fail(ex);
-                    }
+                    // One write failed on its own (a constraint, a bad value): undo the batch and give each write
+                    // a transaction of its own, so only that one fails.
+                    foreach (var write in batch)
+                        if (!await TryCommitAsync([write])) write.FailWithOwnError();
                 }
-                transaction.Commit();
                 foreach (var write in batch) write.Complete();
             }
             catch (Exception ex)
             {
+                // Busy, locked, read-only, full or failing storage: nothing of the batch was committed.
                 foreach (var write in batch) write.Fail(ex);
             }
         }
     }
+
+    /// <summary>Runs the writes in one transaction; false (all undone) when one of them threw an error of its own.</summary>
+    private async Task<bool> TryCommitAsync(List<PendingWrite> writes)
+    {
+        using var transaction = writer.Sqlite.BeginTransaction();
+        var sql = new Sql(writer.Sqlite, transaction, writer.Statements, CancellationToken.None);
+        foreach (var write in writes)
+        {
+            try
+            {
+                await write.RunAsync(sql);
+            }
+            catch (Exception ex) when (!IsStorageFailure(ex))
+            {
+                write.OwnError = ex;
+                transaction.Rollback();
+                return false;
+            }
+        }
+        transaction.Commit();
+        return true;
+    }
+
+    private static bool IsStorageFailure(Exception ex) =>
+        ex is SqliteException { SqliteErrorCode: 5 or 6 or 8 or 10 or 11 or 13 or 14 or 26 } or IOException;
 
     public override async ValueTask DisposeAsync()
     {
@@ -128,35 +154,27 @@ public sealed class SqliteDatabase : Database
         await writing;
         writer.Dispose();
         while (readers.TryTake(out var connection)) connection.Dispose();
-        SqliteConnection.ClearAllPools();
     }
 
     private abstract class PendingWrite
     {
-        public abstract Task RunAsync(SqliteConnection connection, DbTransaction transaction);
+        public Exception? OwnError { get; set; }
+        public abstract Task RunAsync(Sql sql);
         public abstract void Complete();
         public abstract void Fail(Exception error);
+        public void FailWithOwnError() => Fail(OwnError!);
     }
 
-    private sealed class PendingWrite<T>(Func<DbConnection, DbTransaction, Task<T>> write) : PendingWrite
+    private sealed class PendingWrite<T>(Func<Sql, Task<T>> write) : PendingWrite
     {
-        private bool failed;
         private T result = default!;
 
         public TaskCompletionSource<T> Completion { get; } = new(TaskCreationOptions.RunContinuationsAsynchronously);
 
-        public override async Task RunAsync(SqliteConnection connection, DbTransaction transaction) =>
-            result = await write(connection, transaction);
+        public override async Task RunAsync(Sql sql) => result = await write(sql);
 
-        public override void Complete()
-        {
-            if (!failed) Completion.TrySetResult(result);
-        }
+        public override void Complete() => Completion.TrySetResult(result);
 
-        public override void Fail(Exception error)
-        {
-            failed = true;
-            Completion.TrySetException(error);
-        }
+        public override void Fail(Exception error) => Completion.TrySetException(error);
     }
 }

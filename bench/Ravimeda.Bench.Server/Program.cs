@@ -1,0 +1,189 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Reflection;
+using System.Text.RegularExpressions;
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Hosting;
+using Microsoft.Extensions.Hosting;
+using Microsoft.AspNetCore.Http;
+using Microsoft.Extensions.Logging;
+
+namespace Ravimeda.Bench.Server;
+
+/// <summary>
+/// Load test of the server against a bare Kestrel endpoint in the same run: wrk with 64 connections on loopback,
+/// a warm-up, then a measured run per endpoint, for the in-use report (sessoes.php, a database write) and for a
+/// catalogue GET (a 2 KB static file). Each server runs in its own process. Prints requests/s, p50, p99 and the
+/// ratio to the bare endpoint.
+/// </summary>
+public static partial class Program
+{
+    private const string Catalogue = "v3/imagensXML/catalogo.xml";
+
+    public static async Task<int> Main(string[] args)
+    {
+        if (args is ["--bare", ..]) return await RunBareAsync();
+        var seconds = args is ["--seconds", var given, ..] ? int.Parse(given, CultureInfo.InvariantCulture) : 10;
+        if (!File.Exists(ServerDll))
+        {
+            Console.Error.WriteLine($"not built: {ServerDll}");
+            return 1;
+        }
+        if (Run("wrk", "--version", out _) is null)
+        {
+            Console.Error.WriteLine("needs wrk (apt-get install -y wrk)");
+            return 1;
+        }
+
+        var folder = Directory.CreateTempSubdirectory("ravimeda-bench-server-").FullName;
+        try
+        {
+            var content = Path.Combine(folder, "content");
+            Directory.CreateDirectory(Path.Combine(content, "v3", "imagensXML"));
+            await File.WriteAllTextAsync(Path.Combine(content, Catalogue), CatalogueText());
+            var post = Path.Combine(folder, "sessoes.lua");
+            await File.WriteAllTextAsync(post, PostScript);
+
+            Console.WriteLine($"Ravimeda server load test: wrk 4 threads, 64 connections, {seconds} s per run after 2 s warm-up, {Environment.ProcessorCount} cores");
+            Console.WriteLine("server: SQLite, request log off, rate limit off (all load comes from one address)");
+            using var bare = await Child.StartAsync(Environment.ProcessPath!, [Assembly.GetExecutingAssembly().Location, "--bare"], "bare listening on ");
+            using var server = await Child.StartAsync("dotnet",
+                [ServerDll, "--urls", "http://127.0.0.1:0", "--content", content, "--data", Path.Combine(folder, "data"),
+                 "--RequestsPerWindow", "0", "--LogRequests", "false", "--Logging:LogLevel:Default", "Warning"],
+                "Ravimeda server listening on ");
+
+            var rows = new List<(string Name, Result Bare, Result Server)>
+            {
+                ("POST sessoes.php", Measure(bare.Address + "ravimeda/sessoes.php", post, seconds), Measure(server.Address + "ravimeda/sessoes.php", post, seconds)),
+                ("GET catalogue", Measure(bare.Address + "ravimeda/" + Catalogue, null, seconds), Measure(server.Address + "ravimeda/" + Catalogue, null, seconds)),
+            };
+
+            Console.WriteLine();
+            Console.WriteLine($"{"endpoint",-18} {"bare req/s",11} {"p50",8} {"p99",8} | {"server req/s",12} {"p50",8} {"p99",8} | {"ratio",5} {"errors",6}");
+            foreach (var (name, b, s) in rows)
+                Console.WriteLine($"{name,-18} {b.Rps,11:0} {b.P50,6:0.00}ms {b.P99,6:0.00}ms | {s.Rps,12:0} {s.P50,6:0.00}ms {s.P99,6:0.00}ms | {s.Rps / b.Rps,5:0.00} {s.Errors,6}");
+            var report = rows[0].Server;
+            Console.WriteLine();
+            Console.WriteLine($"goal for sessoes.php: ratio >= 0.60 and p99 < 20 ms: {(report.Rps / rows[0].Bare.Rps >= 0.6 && report.P99 < 20 ? "met" : "NOT met")}");
+            return 0;
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private static string ServerDll => typeof(Program).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>().Single(a => a.Key == "ServerDll").Value!;
+
+    // Ten thousand running apps, each with its per-start token.
+    private const string PostScript = """
+        wrk.method = "POST"
+        wrk.headers["Content-Type"] = "application/x-www-form-urlencoded"
+        math.randomseed(os.time())
+        request = function()
+          return wrk.format(nil, nil, nil, string.format("token=%032X", math.random(1, 10000)))
+        end
+        """;
+
+    private static string CatalogueText()
+    {
+        var lines = Enumerable.Range(1, 24).Select(i => $"  <imagem nome=\"quadro{i:00}\" pontos=\"0.5,0.5;0.3,0.7\" largura=\"1600\" altura=\"1200\"/>");
+        return "<?xml version=\"1.0\" encoding=\"utf-8\"?>\n<imagens>\n" + string.Join("\n", lines) + "\n</imagens>\n";
+    }
+
+    private sealed record Result(double Rps, double P50, double P99, long Errors);
+
+    private static Result Measure(string url, string? script, int seconds)
+    {
+        string Args(int s) => $"-t4 -c64 -d{s}s --latency {(script is null ? "" : $"-s {script} ")}{url}";
+        Run("wrk", Args(2), out _);
+        var code = Run("wrk", Args(seconds), out var output);
+        if (code != 0) throw new InvalidOperationException($"wrk failed on {url}:\n{output}");
+        double Latency(string percent)
+        {
+            var m = Regex.Match(output, $@"^\s*{percent}%\s+([\d.]+)(us|ms|s)\s*$", RegexOptions.Multiline);
+            var v = double.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture);
+            return m.Groups[2].Value switch { "us" => v / 1000, "s" => v * 1000, _ => v };
+        }
+        var rps = double.Parse(Regex.Match(output, @"Requests/sec:\s+([\d.]+)").Groups[1].Value, CultureInfo.InvariantCulture);
+        var errors = Regex.Match(output, @"Non-2xx or 3xx responses:\s+(\d+)") is { Success: true } e ? long.Parse(e.Groups[1].Value, CultureInfo.InvariantCulture) : 0;
+        var socket = Regex.Match(output, @"Socket errors: connect (\d+), read (\d+), write (\d+), timeout (\d+)");
+        if (socket.Success) errors += Enumerable.Range(1, 4).Sum(i => long.Parse(socket.Groups[i].Value, CultureInfo.InvariantCulture));
+        return new Result(rps, Latency("50"), Latency("99"), errors);
+    }
+
+    private static int? Run(string file, string arguments, out string output)
+    {
+        try
+        {
+            using var p = Process.Start(new ProcessStartInfo(file, arguments) { RedirectStandardOutput = true, RedirectStandardError = true })!;
+            var stdout = p.StandardOutput.ReadToEndAsync();
+            var stderr = p.StandardError.ReadToEndAsync();
+            p.WaitForExit();
+            output = stdout.Result + stderr.Result;
+            return p.ExitCode;
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            output = "";
+            return null;
+        }
+    }
+
+    /// <summary>The baseline: Kestrel with one form POST and one 2 KB GET, nothing else.</summary>
+    private static async Task<int> RunBareAsync()
+    {
+        var builder = WebApplication.CreateSlimBuilder();
+        builder.Logging.ClearProviders();
+        builder.WebHost.UseUrls("http://127.0.0.1:0");
+        var app = builder.Build();
+        var catalogue = CatalogueText();
+        app.MapPost("/ravimeda/sessoes.php", async (HttpRequest request) =>
+        {
+            var form = await request.ReadFormAsync();
+            return form["token"].ToString().Length == 32 ? "ok" : "no";
+        });
+        app.MapGet("/ravimeda/" + Catalogue, () => Results.Text(catalogue, "application/xml"));
+        await app.StartAsync();
+        Console.WriteLine("bare listening on " + app.Urls.First());
+        await app.WaitForShutdownAsync();
+        return 0;
+    }
+
+    private sealed class Child : IDisposable
+    {
+        private readonly Process process;
+
+        private Child(Process process, string address)
+        {
+            this.process = process;
+            Address = address.TrimEnd('/') + "/";
+        }
+
+        public string Address { get; }
+
+        public static async Task<Child> StartAsync(string file, string[] args, string marker)
+        {
+            var start = new ProcessStartInfo(file) { RedirectStandardOutput = true, RedirectStandardError = true };
+            foreach (var a in args) start.ArgumentList.Add(a);
+            var process = Process.Start(start)!;
+            process.ErrorDataReceived += (_, _) => { };
+            process.BeginErrorReadLine();
+            while (await process.StandardOutput.ReadLineAsync() is { } line)
+            {
+                var at = line.IndexOf(marker, StringComparison.Ordinal);
+                if (at < 0) continue;
+                _ = process.StandardOutput.ReadToEndAsync();
+                return new Child(process, line[(at + marker.Length)..].Trim());
+            }
+            throw new InvalidOperationException($"{file} {string.Join(' ', args)} did not start");
+        }
+
+        public void Dispose()
+        {
+            process.Kill(entireProcessTree: true);
+            process.WaitForExit();
+            process.Dispose();
+        }
+    }
+}
