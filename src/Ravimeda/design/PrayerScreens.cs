@@ -239,12 +239,18 @@ public static class PrayerScreens
                         Card.Line("numeroMisterioPlay", mysteryNumber, top: 70, height: 64),
                         Card.Line("t_015_nomedoMisterio", mysteryName, top: 150, height: 190),
                         Card.Divider("divisorPlay", top: 356),
-                        Card.Button("botaoPlay", "iniciar", iniciar, () => play!.Hide(), width: 460),
+                        PressedWithEnter(Card.Button("botaoPlay", "iniciar", iniciar, () => play!.Hide(), width: 460)),
                     },
                 },
             },
         };
         return play;
+    }
+
+    private static Element PressedWithEnter(Element button)
+    {
+        button.Components.Add(new PressWithEnter());
+        return button;
     }
 
     /// <summary>"SalveRainha": the closing prayer of a set, with the ways back to its last mystery and on to the next set.</summary>
@@ -416,5 +422,15 @@ public sealed class SalveRainhaText : Component
     protected override void Shown()
     {
         if (Element.Get<Label>() is { } label) label.Text = PrayerTexts.Text(Settings, "salveRainha");
+    }
+}
+
+/// <summary>Return, Enter or the space bar press this button while it is shown: the keyboard's way past a pause.</summary>
+public sealed class PressWithEnter : Component
+{
+    protected override void Update()
+    {
+        if (Input.GetKeyDown(Key.Return) || Input.GetKeyDown(Key.KeypadEnter) || Input.GetKeyDown(Key.Space))
+            Element.Get<Button>()?.Press();
     }
 }

@@ -143,6 +143,21 @@ public class BeadSteppingTests
         }
     }
 
+    [Theory]
+    [InlineData(Key.Return)]
+    [InlineData(Key.Space)]
+    public void The_keyboard_goes_past_the_pause_overlay_and_then_steps(Key key)
+    {
+        using var host = OnMystery();
+        host.Find("Play").Show();
+        host.Step();
+        host.Press(key);
+        host.Step();
+        Assert.False(host.Find("Play").ActiveInHierarchy);
+        host.Forward(StepBy.Key);
+        Assert.Equal(1, mudaConta.indexer);
+    }
+
     [Fact]
     public void Two_quick_taps_far_apart_do_not_pause()
     {
