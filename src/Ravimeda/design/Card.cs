@@ -12,6 +12,19 @@ public static class Card
         Components = { new Image { Color = Theme.Veil } },
     };
 
+    /// <summary>The ivory card of a window, centred, with its gold frame under the given content.</summary>
+    public static Element Panel(string name, string frameName, Vector2 size, Element[] content)
+    {
+        var card = new Element(name)
+        {
+            Rect = { Anchor = Theme.Centre, SizeDelta = size },
+            Components = { new Image { Color = Theme.Ivory, CornerRadius = 36 } },
+            Children = { Frame(frameName) },
+        };
+        foreach (var child in content) card.Children.Add(child);
+        return card;
+    }
+
     /// <summary>A fine gold frame just inside a card's edge.</summary>
     public static Element Frame(string name) => new Element(name)
     {

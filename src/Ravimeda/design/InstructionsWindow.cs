@@ -24,23 +24,17 @@ public static class InstructionsWindow
             Children =
             {
                 Card.Backdrop("fundoInstrucoes"),
-                new Element("cartaoInstrucoes")
+                Card.Panel("cartaoInstrucoes", "molduraInstrucoes", new(960, 1120),
+                [
+                Card.Line("tituloInstrucoes", Card.Title("Praying with Ravimeda"), top: 56, height: 104),
+                Card.Divider("divisorInstrucoes", top: 172),
+                new Element("textoInstrucoes")
                 {
-                    Rect = { Anchor = Theme.Centre, SizeDelta = new(960, 1120) },
-                    Components = { new Image { Color = Theme.Ivory, CornerRadius = 36 } },
-                    Children =
-                    {
-                        Card.Frame("molduraInstrucoes"),
-                        Card.Line("tituloInstrucoes", Card.Title("Praying with Ravimeda"), top: 56, height: 104),
-                        Card.Divider("divisorInstrucoes", top: 172),
-                        new Element("textoInstrucoes")
-                        {
-                            Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -220), SizeDelta = new(Theme.CardInnerWidth - 40, 700) },
-                            Components = { new Label { Text = Guide, Font = Font.Serif, FontSize = 46, Color = Theme.Ink, Alignment = TextAlign.UpperLeft, LineSpacing = 1.12f, MinFontSize = 34 } },
-                        },
-                        Card.Button("BotaoFecharInstrucoes", "textoFecharInstrucoes", "Begin", () => window!.Hide()),
-                    },
+                    Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -220), SizeDelta = new(Theme.CardInnerWidth - 40, 700) },
+                    Components = { new Label { Text = Guide, Font = Font.Serif, FontSize = 46, Color = Theme.Ink, Alignment = TextAlign.UpperLeft, LineSpacing = 1.12f, MinFontSize = 34 } },
                 },
+                Card.Button("BotaoFecharInstrucoes", "textoFecharInstrucoes", "Begin", () => window!.Hide()),
+                ]),
             },
         };
         window.Hide();

@@ -229,19 +229,13 @@ public static class PrayerScreens
             Children =
             {
                 Card.Backdrop("fundoPlay"),
-                new Element("cartaoPlay")
-                {
-                    Rect = { Anchor = Theme.Centre, SizeDelta = new(900, 620) },
-                    Components = { new Image { Color = Theme.Ivory, CornerRadius = 36 } },
-                    Children =
-                    {
-                        Card.Frame("molduraPlay"),
-                        Card.Line("numeroMisterioPlay", mysteryNumber, top: 70, height: 64),
-                        Card.Line("t_015_nomedoMisterio", mysteryName, top: 150, height: 190),
-                        Card.Divider("divisorPlay", top: 356),
-                        PressedWithEnter(Card.Button("botaoPlay", "iniciar", iniciar, () => play!.Hide(), width: 460)),
-                    },
-                },
+                Card.Panel("cartaoPlay", "molduraPlay", new(900, 620),
+                [
+                Card.Line("numeroMisterioPlay", mysteryNumber, top: 70, height: 64),
+                Card.Line("t_015_nomedoMisterio", mysteryName, top: 150, height: 190),
+                Card.Divider("divisorPlay", top: 356),
+                PressedWithEnter(Card.Button("botaoPlay", "iniciar", iniciar, () => play!.Hide(), width: 460)),
+                ]),
             },
         };
         return play;

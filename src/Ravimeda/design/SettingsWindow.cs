@@ -25,60 +25,54 @@ public static class SettingsWindow
             Children =
             {
                 Card.Backdrop("fundoConfiguracoes"),
-                new Element("cartaoConfiguracoes")
+                Card.Panel("cartaoConfiguracoes", "molduraConfiguracoes", new(960, 1710),
+                [
+                Card.Line("tituloConfiguracoes", Card.Title("Settings"), top: 48, height: 104),
+                Card.Divider("divisorConfiguracoes", top: 160),
+
+                Card.Line("imagensPorMisterioText", s.imagensPorMisterioText = Card.Heading("Images per mystery: 3"), top: 194, height: 64),
+                (s.imagensPorMisterioPivot = OptionRow("imagensPorMisterioPivot", "OpcaoImagens", ["1", "2", "3", "4", "5"],
+                    buttonWidth: 140, spacing: 172, initial: s.imagensPorMisterio - 1, s.setImagensPorMisterio, top: 268)),
+
+                Card.Line("tituloEvolucao", Card.Heading("How the pictures change"), top: 408, height: 64),
+                Radio("ContinuaToggle", "textoContinua", "Continuously, by time", top: 478,
+                    s.ContinuaToggle = new Toggle { IsRadio = true, OnValueChanged = on => { if (on) s.setEvolucao(0); } }),
+                Card.Line("infoContinua", s.infoContinua = Card.Info("Change the image every 15 seconds"), top: 562, height: 52),
+                (s.segundosPorImagemPivot = OptionRow("segundosPorImagemPivot", "OpcaoSegundos", ["15", "20", "25", "30", "35", "40"],
+                    buttonWidth: 124, spacing: 146, initial: (s.segundosPorImagem - 15) / 5, s.setSegundosPorImagem, top: 622)),
+                Radio("DiscretaToggle", "textoDiscreta", "Bead by bead", top: 764,
+                    s.DiscretaToggle = new Toggle { IsRadio = true, OnValueChanged = on => { if (on) s.setEvolucao(1); } }),
+                Card.Line("infoDiscreta", s.infoDiscreta = Card.Info("Change the image every 2 beads"), top: 848, height: 52),
+                (s.contasPorImagemPivot = OptionRow("contasPorImagemPivot", "OpcaoContas", ["1", "2", "3", "4", "5"],
+                    buttonWidth: 140, spacing: 172, initial: s.contasPorImagem - 1, s.setContasPorImagem, top: 908)),
+
+                Card.Divider("divisorIdioma", top: 1050),
+                Card.Line("languagesText", s.languagesText = Card.Heading("Language"), top: 1076, height: 64),
+                LanguageChooser(s, top: 1148),
+
+                Card.Divider("divisorSom", top: 1290),
+                new Element("linhaSom")
                 {
-                    Rect = { Anchor = Theme.Centre, SizeDelta = new(960, 1710) },
-                    Components = { new Image { Color = Theme.Ivory, CornerRadius = 36 } },
+                    Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -1316), SizeDelta = new(Theme.CardInnerWidth, 90) },
                     Children =
                     {
-                        Card.Frame("molduraConfiguracoes"),
-                        Card.Line("tituloConfiguracoes", Card.Title("Settings"), top: 48, height: 104),
-                        Card.Divider("divisorConfiguracoes", top: 160),
-
-                        Card.Line("imagensPorMisterioText", s.imagensPorMisterioText = Card.Heading("Images per mystery: 3"), top: 194, height: 64),
-                        (s.imagensPorMisterioPivot = OptionRow("imagensPorMisterioPivot", "OpcaoImagens", ["1", "2", "3", "4", "5"],
-                            buttonWidth: 140, spacing: 172, initial: s.imagensPorMisterio - 1, s.setImagensPorMisterio, top: 268)),
-
-                        Card.Line("tituloEvolucao", Card.Heading("How the pictures change"), top: 408, height: 64),
-                        Radio("ContinuaToggle", "textoContinua", "Continuously, by time", top: 478,
-                            s.ContinuaToggle = new Toggle { IsRadio = true, OnValueChanged = on => { if (on) s.setEvolucao(0); } }),
-                        Card.Line("infoContinua", s.infoContinua = Card.Info("Change the image every 15 seconds"), top: 562, height: 52),
-                        (s.segundosPorImagemPivot = OptionRow("segundosPorImagemPivot", "OpcaoSegundos", ["15", "20", "25", "30", "35", "40"],
-                            buttonWidth: 124, spacing: 146, initial: (s.segundosPorImagem - 15) / 5, s.setSegundosPorImagem, top: 622)),
-                        Radio("DiscretaToggle", "textoDiscreta", "Bead by bead", top: 764,
-                            s.DiscretaToggle = new Toggle { IsRadio = true, OnValueChanged = on => { if (on) s.setEvolucao(1); } }),
-                        Card.Line("infoDiscreta", s.infoDiscreta = Card.Info("Change the image every 2 beads"), top: 848, height: 52),
-                        (s.contasPorImagemPivot = OptionRow("contasPorImagemPivot", "OpcaoContas", ["1", "2", "3", "4", "5"],
-                            buttonWidth: 140, spacing: 172, initial: s.contasPorImagem - 1, s.setContasPorImagem, top: 908)),
-
-                        Card.Divider("divisorIdioma", top: 1050),
-                        Card.Line("languagesText", s.languagesText = Card.Heading("Language"), top: 1076, height: 64),
-                        LanguageChooser(s, top: 1148),
-
-                        Card.Divider("divisorSom", top: 1290),
-                        new Element("linhaSom")
-                        {
-                            Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -1316), SizeDelta = new(Theme.CardInnerWidth, 90) },
-                            Children =
-                            {
-                                RowLabel("textoSom", "Music"),
-                                Switch("soundToggle", sound),
-                            },
-                        },
-                        new Element("linhaVolume")
-                        {
-                            Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -1420), SizeDelta = new(Theme.CardInnerWidth, 90) },
-                            Children =
-                            {
-                                RowLabel("textoVolume", "Volume"),
-                                VolumeSlider(s, music),
-                            },
-                        },
-
-                        // Hiding the window saves the configuration (its bookkeeping does it, whichever way it closes).
-                        Card.Button("ButtonFechar", "textoFechar", "Close", () => window!.Hide()),
+                        RowLabel("textoSom", "Music"),
+                        Switch("soundToggle", sound),
                     },
                 },
+                new Element("linhaVolume")
+                {
+                    Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -1420), SizeDelta = new(Theme.CardInnerWidth, 90) },
+                    Children =
+                    {
+                        RowLabel("textoVolume", "Volume"),
+                        VolumeSlider(s, music),
+                    },
+                },
+
+                // Hiding the window saves the configuration (its bookkeeping does it, whichever way it closes).
+                Card.Button("ButtonFechar", "textoFechar", "Close", () => window!.Hide()),
+                ]),
             },
         };
         window.Hide();

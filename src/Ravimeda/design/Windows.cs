@@ -29,33 +29,27 @@ public static class Windows
                     Rect = { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, SizeDelta = Vector2.Zero },
                     Components = { new Image { Color = Theme.Veil }, new Button { OnClick = () => fade.fade(-1) } },
                 },
-                new Element("cartaoMenu")
+                Card.Panel("cartaoMenu", "molduraMenu", new(860, 860),
+                [
+                new Element("tituloMenu")
                 {
-                    Rect = { Anchor = Theme.Centre, SizeDelta = new(860, 860) },
-                    Components = { new Image { Color = Theme.Ivory, CornerRadius = 36 } },
+                    Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -50), SizeDelta = new(760, 100) },
+                    Components = { Card.Title("Menu") },
+                },
+                new Element("entradasMenu")
+                {
+                    Rect = { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, SizeDelta = Vector2.Zero },
+                    Components = { new StackShown { Top = 180, Step = 130, Bottom = 60 } },
                     Children =
                     {
-                        Card.Frame("molduraMenu"),
-                        new Element("tituloMenu")
-                        {
-                            Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -50), SizeDelta = new(760, 100) },
-                            Components = { Card.Title("Menu") },
-                        },
-                        new Element("entradasMenu")
-                        {
-                            Rect = { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, SizeDelta = Vector2.Zero },
-                            Components = { new StackShown { Top = 180, Step = 130, Bottom = 60 } },
-                            Children =
-                            {
-                                toOpening,
-                                toSet,
-                                Entry("menuConfiguracoes", "Settings", top: 0, () => { menuElement!.Hide(); settingsWindow.Show(); }),
-                                Entry("menuPrincipalEntrada", "Main menu", top: 0, () => nav.showSession(menuPrincipal)),
-                                Entry("menuFechar", "Back to the prayer", top: 0, () => fade.fade(-1), quiet: true),
-                            },
-                        },
+                        toOpening,
+                        toSet,
+                        Entry("menuConfiguracoes", "Settings", top: 0, () => { menuElement!.Hide(); settingsWindow.Show(); }),
+                        Entry("menuPrincipalEntrada", "Main menu", top: 0, () => nav.showSession(menuPrincipal)),
+                        Entry("menuFechar", "Back to the prayer", top: 0, () => fade.fade(-1), quiet: true),
                     },
                 },
+                ]),
             },
         };
         menu.Hide();
@@ -84,38 +78,32 @@ public static class Windows
             Children =
             {
                 Card.Backdrop("fundoResume"),
-                new Element("cartaoResume")
+                Card.Panel("cartaoResume", "molduraResume", new(900, 720),
+                [
+                Card.Line("tituloResume", Card.Title("Welcome back"), top: 60, height: 104),
+                Card.Divider("divisorResume", top: 176),
+                new Element("textoResume")
                 {
-                    Rect = { Anchor = Theme.Centre, SizeDelta = new(900, 720) },
-                    Components = { new Image { Color = Theme.Ivory, CornerRadius = 36 } },
-                    Children =
-                    {
-                        Card.Frame("molduraResume"),
-                        Card.Line("tituloResume", Card.Title("Welcome back"), top: 60, height: 104),
-                        Card.Divider("divisorResume", top: 176),
-                        new Element("textoResume")
-                        {
-                            Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -210), SizeDelta = new(760, 200) },
-                            Components = { new Label { Text = "Your rosary was left unfinished. Would you like to continue where you stopped?", Font = Font.Serif, FontSize = 46, Color = Theme.Ink, Alignment = TextAlign.MiddleCenter, LineSpacing = 1.1f, MinFontSize = 32 } },
-                        },
-                        new Element("ContinuarResume")
-                        {
-                            Rect = { Anchor = Theme.BottomCentre, Pivot = Theme.BottomCentre, AnchoredPosition = new(0, 180), SizeDelta = new(520, 110) },
-                            Components =
-                            {
-                                new Image { Color = Theme.DeepBlue, CornerRadius = 55 },
-                                new Button { OnClick = () => { window!.Hide(); nav.showNextSession(100); } },
-                            },
-                            Children = { Caption("textoContinuarResume", "Continue", Theme.Ivory) },
-                        },
-                        new Element("EsquecerResume")
-                        {
-                            Rect = { Anchor = Theme.BottomCentre, Pivot = Theme.BottomCentre, AnchoredPosition = new(0, 50), SizeDelta = new(520, 100) },
-                            Components = { new Image { Color = Theme.Parchment, CornerRadius = 50 }, new Button { OnClick = () => s.forgetAndClose(window!) } },
-                            Children = { Caption("textoEsquecerResume", "Start afresh", Theme.DeepBlue) },
-                        },
-                    },
+                    Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -210), SizeDelta = new(760, 200) },
+                    Components = { new Label { Text = "Your rosary was left unfinished. Would you like to continue where you stopped?", Font = Font.Serif, FontSize = 46, Color = Theme.Ink, Alignment = TextAlign.MiddleCenter, LineSpacing = 1.1f, MinFontSize = 32 } },
                 },
+                new Element("ContinuarResume")
+                {
+                    Rect = { Anchor = Theme.BottomCentre, Pivot = Theme.BottomCentre, AnchoredPosition = new(0, 180), SizeDelta = new(520, 110) },
+                    Components =
+                    {
+                        new Image { Color = Theme.DeepBlue, CornerRadius = 55 },
+                        new Button { OnClick = () => { window!.Hide(); nav.showNextSession(100); } },
+                    },
+                    Children = { Caption("textoContinuarResume", "Continue", Theme.Ivory) },
+                },
+                new Element("EsquecerResume")
+                {
+                    Rect = { Anchor = Theme.BottomCentre, Pivot = Theme.BottomCentre, AnchoredPosition = new(0, 50), SizeDelta = new(520, 100) },
+                    Components = { new Image { Color = Theme.Parchment, CornerRadius = 50 }, new Button { OnClick = () => s.forgetAndClose(window!) } },
+                    Children = { Caption("textoEsquecerResume", "Start afresh", Theme.DeepBlue) },
+                },
+                ]),
             },
         };
         window.Hide();
@@ -136,21 +124,15 @@ public static class Windows
             Children =
             {
                 Card.Backdrop("fundoErro"),
-                new Element("cartaoErro")
+                Card.Panel("cartaoErro", "molduraErro", new(900, 640),
+                [
+                new Element("mensagemErro")
                 {
-                    Rect = { Anchor = Theme.Centre, SizeDelta = new(900, 640) },
-                    Components = { new Image { Color = Theme.Ivory, CornerRadius = 36 } },
-                    Children =
-                    {
-                        Card.Frame("molduraErro"),
-                        new Element("mensagemErro")
-                        {
-                            Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -70), SizeDelta = new(760, 360) },
-                            Components = { message },
-                        },
-                        Card.Button("botaoErro", "textoBotaoErro", "Back", () => backKey.closeError(window!)),
-                    },
+                    Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -70), SizeDelta = new(760, 360) },
+                    Components = { message },
                 },
+                Card.Button("botaoErro", "textoBotaoErro", "Back", () => backKey.closeError(window!)),
+                ]),
             },
         };
         window.Hide();
@@ -170,34 +152,28 @@ public static class Windows
             Children =
             {
                 Card.Backdrop("fundoSair"),
-                new Element("cartaoSair")
+                Card.Panel("cartaoSair", "molduraSair", new(860, 560),
+                [
+                Card.Line("tituloSair", Card.Title("Leave Ravimeda?"), top: 70, height: 104),
+                Card.Divider("divisorSair", top: 190),
+                new Element("textoSair")
                 {
-                    Rect = { Anchor = Theme.Centre, SizeDelta = new(860, 560) },
-                    Components = { new Image { Color = Theme.Ivory, CornerRadius = 36 } },
-                    Children =
-                    {
-                        Card.Frame("molduraSair"),
-                        Card.Line("tituloSair", Card.Title("Leave Ravimeda?"), top: 70, height: 104),
-                        Card.Divider("divisorSair", top: 190),
-                        new Element("textoSair")
-                        {
-                            Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -226), SizeDelta = new(700, 70) },
-                            Components = { new Label { Text = "Go in peace.", Font = Font.SerifItalic, FontSize = 46, Color = Theme.Muted, Alignment = TextAlign.MiddleCenter, Wrap = false } },
-                        },
-                        new Element("SairSim")
-                        {
-                            Rect = { Anchor = Theme.BottomCentre, Pivot = Theme.BottomCentre, AnchoredPosition = new(-200, 70), SizeDelta = new(340, 110) },
-                            Components = { new Image { Color = Theme.DeepBlue, CornerRadius = 55 }, new Button { OnClick = leave.closeApp } },
-                            Children = { Caption("textoSairSim", "Leave", Theme.Ivory) },
-                        },
-                        new Element("SairNao")
-                        {
-                            Rect = { Anchor = Theme.BottomCentre, Pivot = Theme.BottomCentre, AnchoredPosition = new(200, 70), SizeDelta = new(340, 110) },
-                            Components = { new Image { Color = Theme.Parchment, CornerRadius = 55 }, new Button { OnClick = () => question!.Hide() } },
-                            Children = { Caption("textoSairNao", "Stay", Theme.DeepBlue) },
-                        },
-                    },
+                    Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -226), SizeDelta = new(700, 70) },
+                    Components = { new Label { Text = "Go in peace.", Font = Font.SerifItalic, FontSize = 46, Color = Theme.Muted, Alignment = TextAlign.MiddleCenter, Wrap = false } },
                 },
+                new Element("SairSim")
+                {
+                    Rect = { Anchor = Theme.BottomCentre, Pivot = Theme.BottomCentre, AnchoredPosition = new(-200, 70), SizeDelta = new(340, 110) },
+                    Components = { new Image { Color = Theme.DeepBlue, CornerRadius = 55 }, new Button { OnClick = leave.closeApp } },
+                    Children = { Caption("textoSairSim", "Leave", Theme.Ivory) },
+                },
+                new Element("SairNao")
+                {
+                    Rect = { Anchor = Theme.BottomCentre, Pivot = Theme.BottomCentre, AnchoredPosition = new(200, 70), SizeDelta = new(340, 110) },
+                    Components = { new Image { Color = Theme.Parchment, CornerRadius = 55 }, new Button { OnClick = () => question!.Hide() } },
+                    Children = { Caption("textoSairNao", "Stay", Theme.DeepBlue) },
+                },
+                ]),
             },
         };
         question.Hide();
