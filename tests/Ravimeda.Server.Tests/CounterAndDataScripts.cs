@@ -30,12 +30,17 @@ public abstract class CounterAndDataScripts<TFixture>(TFixture fixture) : Server
         await server.PostAsync("sessoes.php", ("token", Token(3).ToLowerInvariant()));
         clock.Advance(TimeSpan.FromSeconds(45)); // tokens 1 and 2 are 135 s old now
         var later = await Counters(server);
-        clock.Advance(TimeSpan.FromMinutes(10)); // past local midnight
+        clock.Advance(TimeSpan.FromSeconds(450)); // 23:59:45
+        await server.PostAsync("sessoes.php", ("token", Token(5)));
+        clock.Advance(TimeSpan.FromSeconds(45)); // past local midnight
+        var justAfterMidnight = await Counters(server);
+        clock.Advance(TimeSpan.FromMinutes(10));
         await server.PostAsync("sessoes.php", ("token", Token(4)));
         var nextDay = await Counters(server);
 
         Assert.Equal(("2", "2"), both);
         Assert.Equal(("1", "3"), later);
+        Assert.Equal(("1", "1"), justAfterMidnight); // praying now, so counted today although it reported yesterday
         Assert.Equal(("1", "1"), nextDay);
     }
 
