@@ -15,7 +15,7 @@ public sealed record DesktopOptions
           --screenshot FILE.png   save frame N as presented, then quit (N from --after-frames, default 1)
           --after-frames N        quit after frame N
           --report-first-frame    print "first-frame <unix-ms>" once the first frame is on screen
-          --frame-log FILE        append each frame's interval and work time in ms to FILE, written at exit
+          --frame-log FILE        append a line a frame to FILE: unix-ms at its end, interval and work in ms
           --bare-window           a bare window with one line of text and no app (benchmark baseline)
           --help                  show this text
         """;

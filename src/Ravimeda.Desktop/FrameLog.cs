@@ -4,7 +4,8 @@ using System.Text;
 namespace Ravimeda.Desktop;
 
 /// <summary>
-/// Frame times for measuring, one line a frame: the milliseconds since the previous frame began, then the
+/// Frame times for measuring, one line a frame: the Unix time in ms when the frame's work ended (so that a runner
+/// can pick out the frames of a stretch it timed), the milliseconds since the previous frame began, and the
 /// milliseconds this frame worked (step, paint, present) before it began to wait. Kept in memory and appended to
 /// the file in large pieces, so that writing it costs the frames nothing.
 /// </summary>
@@ -27,7 +28,8 @@ public sealed class FrameLog : IDisposable
         // The first frame has no previous one; its interval is its own work.
         double interval = double.IsNaN(previousStart) ? worked - started : started - previousStart;
         previousStart = started;
-        pending.Append(CultureInfo.InvariantCulture, $"{interval * 1000:0.000} {(worked - started) * 1000:0.000}\n");
+        long at = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
+        pending.Append(CultureInfo.InvariantCulture, $"{at} {interval * 1000:0.000} {(worked - started) * 1000:0.000}\n");
         if (pending.Length >= FlushAt) Flush();
     }
 
