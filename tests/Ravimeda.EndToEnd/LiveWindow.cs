@@ -37,9 +37,8 @@ public sealed class LiveWindow
     /// <summary>Waits for the visible window of that exact title and gives it the keyboard.</summary>
     public static LiveWindow Find(VirtualScreen screen, string title, string shotDirectory)
     {
-        var tool = new LiveWindow(screen, "", 0, 0, shotDirectory);
-        var id = tool.Run(TimeSpan.FromSeconds(30), "xdotool", "search", "--sync", "--onlyvisible", "--name", "^" + title + "$").Split('\n')[0];
-        var geometry = tool.Run(TimeSpan.FromSeconds(10), "xdotool", "getwindowgeometry", "--shell", id).Split('\n')
+        var id = Run(screen, TimeSpan.FromSeconds(30), "xdotool", "search", "--sync", "--onlyvisible", "--name", "^" + title + "$").Split('\n')[0];
+        var geometry = Run(screen, TimeSpan.FromSeconds(10), "xdotool", "getwindowgeometry", "--shell", id).Split('\n')
             .Select(line => line.Split('='))
             .Where(kv => kv.Length == 2)
             .ToDictionary(kv => kv[0], kv => int.Parse(kv[1]));
@@ -85,7 +84,7 @@ public sealed class LiveWindow
     {
         var file = Path.Combine(shots, $"shot-{++shotNumber:000}.png");
         // png24 keeps the file 8-bit RGB whatever the colours, which is what the reader knows.
-        Run(TimeSpan.FromSeconds(20), "import", "-window", Id, "png24:" + file);
+        Run(screen, TimeSpan.FromSeconds(20), "import", "-window", Id, "png24:" + file);
         LastShot = file;
         return Png.Read(file);
     }
@@ -129,9 +128,9 @@ public sealed class LiveWindow
     private void MoveTo(double fx, double fy) =>
         Xdotool("mousemove", "--window", Id, ((int)Math.Round(Width * fx)).ToString(), ((int)Math.Round(Height * fy)).ToString());
 
-    private string Xdotool(params string[] args) => Run(TimeSpan.FromSeconds(20), ["xdotool", .. args]);
+    private string Xdotool(params string[] args) => Run(screen, TimeSpan.FromSeconds(20), ["xdotool", .. args]);
 
-    private string Run(TimeSpan limit, params string[] command)
+    private static string Run(VirtualScreen screen, TimeSpan limit, params string[] command)
     {
         var program = VirtualScreen.Find(command[0]) ?? throw new InvalidOperationException($"{command[0]} is not installed");
         var info = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };

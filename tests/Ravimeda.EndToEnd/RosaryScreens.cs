@@ -1,0 +1,55 @@
+using static Ravimeda.EndToEnd.BeadStrandPixels;
+
+namespace Ravimeda.EndToEnd;
+
+/// <summary>
+/// The app's screens and windows as a 540×960 window shows them, told apart by a few plain areas of their
+/// cards and buttons, and the way from a first start to the opening prayers.
+/// </summary>
+public static class RosaryScreens
+{
+    public const int Width = 540, Height = 960;
+
+    // The guide's card, left of its text, and its "Begin" button, left of the caption.
+    private static readonly Box GuideCard = new(40, 300, 14, 400);
+    private static readonly Box GuideBegin = new(180, 690, 40, 30);
+    // The main menu's title, gold only when no window's veil lies over it.
+    private static readonly Box MenuTitle = new(0, 40, 540, 80);
+    // The menu card's left margin inside its gold frame, and the settings card's, left of the menu card.
+    private static readonly Box MenuCard = new(66, 300, 20, 360);
+    private static readonly Box SettingsCard = new(40, 80, 10, 800);
+    // The start/continue overlay over a mystery: its card's left margin and its button, left of the caption.
+    private static readonly Box PlayCard = new(60, 340, 14, 200);
+    private static readonly Box PlayBegin = new(170, 575, 50, 20);
+    // The second mystery card of a set's start screen, left of its number and of where the overlay's card would be
+    // (not the first: the pointer left over it by the set's choice tints it).
+    private static readonly Box SecondMysteryCard = new(36, 380, 8, 80);
+
+    public static bool GuideShown(Png png) => png.Share(GuideCard, Ivory, 12) > 0.95 && png.Share(GuideBegin, DeepBlue, 24) > 0.9;
+    public static bool MainMenuUncovered(Png png) => png.Count(MenuTitle, c => c.DistanceTo(Gold) <= 12) > 150;
+    public static bool MenuShown(Png png) => png.Share(MenuCard, Ivory, 12) > 0.95;
+    public static bool SettingsShown(Png png) => png.Share(SettingsCard, Ivory, 12) > 0.95;
+    public static bool SettingsGone(Png png) => png.Share(SettingsCard, Ivory, 12) < 0.05;
+    public static bool PlayOverlayShown(Png png) => png.Share(PlayCard, Ivory, 12) > 0.95 && png.Share(PlayBegin, DeepBlue, 24) > 0.9;
+    public static bool SetStartShown(Png png) => !PlayOverlayShown(png) && png.Share(SecondMysteryCard, Ivory, 12) > 0.95;
+
+    // Where to click, as fractions of the window.
+    public static readonly (double X, double Y) GuideBeginButton = (0.50, 0.74);
+    public static readonly (double X, double Y) JoyfulCard = (0.50, 0.28);
+    public static readonly (double X, double Y) MenuButton = (41.0 / Width, 37.0 / Height);
+    /// <summary>The menu's Settings entry while the opening prayers are shown (the entry that leads to them is hidden then).</summary>
+    public static readonly (double X, double Y) MenuSettingsEntry = (0.50, 468.0 / Height);
+    public static readonly (double X, double Y) FirstMysteryButton = (0.50, 0.31);
+    public static readonly (double X, double Y) PlayBeginButton = (0.50, 0.61);
+
+    /// <summary>From a first start: the guide closed, the Joyful Mysteries chosen, the strand at rest on its first bead.</summary>
+    public static Png OpenJoyfulMysteries(LiveWindow window, TimeSpan rest, TimeSpan limit)
+    {
+        // The guide counts only once the splash over it has faded away.
+        window.WaitFor("the guide with its Begin button", GuideShown, limit);
+        window.Click(GuideBeginButton.X, GuideBeginButton.Y);
+        window.WaitFor("the main menu uncovered", MainMenuUncovered, limit);
+        window.Click(JoyfulCard.X, JoyfulCard.Y);
+        return window.WaitForStill("the opening prayers at their first bead", Strand, rest, BeadInRing, limit);
+    }
+}
