@@ -1,7 +1,9 @@
 #!/usr/bin/env bash
-# Start-up time, idle CPU and peak memory of the desktop program against a bare Raylib window, in one run.
-#   bench/run.sh [--warmup S] [--idle S] [--window WxH]
-# Needs Xvfb (apt-get install -y xvfb). Takes about a minute and a half.
+# Start-up time, idle CPU and peak memory of the desktop program against a bare Raylib window, in one run; then
+# frame times and CPU while a bead is stepped every 0.5 s (--stepping 0 leaves that out).
+#   bench/run.sh [--warmup S] [--idle S] [--window WxH] [--stepping S]
+# Needs Xvfb, xdotool and ImageMagick (apt-get install -y xvfb xdotool imagemagick). The desktop part takes about
+# two and a half minutes.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 # Server load test (bench/Ravimeda.Bench.Server): sessoes.php and a catalogue GET at 64 connections, 10 s each,

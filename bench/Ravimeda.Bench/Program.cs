@@ -8,19 +8,18 @@ namespace Ravimeda.Bench;
 
 /// <summary>
 /// Measures the desktop program against a bare Raylib window in one run, each on its own virtual screen: time from
-/// launch to the first presented frame, average CPU while idle after a warm-up, and peak resident memory.
+/// launch to the first presented frame, average CPU while idle after a warm-up, and peak resident memory; then the
+/// app while a bead is stepped every half second (<see cref="SteppingScenario"/>): its frame times and CPU.
 /// Figures vary between machines; the ratios to the bare window are what compare.
 /// </summary>
 public static class Program
 {
-    private const double ClockTicksPerSecond = 100;
-
     public static int Main(string[] args)
     {
         var settings = Settings.Parse(args);
         if (settings is null)
         {
-            Console.Error.WriteLine("usage: Ravimeda.Bench [--desktop Ravimeda.Desktop.dll] [--warmup S] [--idle S] [--window WxH]");
+            Console.Error.WriteLine("usage: Ravimeda.Bench [--desktop Ravimeda.Desktop.dll] [--warmup S] [--idle S] [--window WxH] [--stepping S]");
             return 2;
         }
         if (!File.Exists(settings.Desktop))
@@ -42,7 +41,10 @@ public static class Program
             var first = Measure(settings, "app, first start", ["--data-dir", data.FullName]);
             // The same directory again: a returning user's start, idle on the main menu itself.
             var again = Measure(settings, "app, second start", ["--data-dir", data.FullName]);
+            // Stepping needs the window's own layout to find its way by the pixels, whatever --window says.
+            var stepping = settings.Stepping > 0 ? SteppingScenario.Run(settings.Desktop, settings.Stepping) : null;
             Print([bare, first, again], bare);
+            if (stepping is not null) SteppingScenario.Print(stepping, bare.CpuPercent);
             return 0;
         }
         finally
@@ -86,12 +88,12 @@ public static class Program
             long startup = firstFrame.Task.Result - launched;
 
             Thread.Sleep(TimeSpan.FromSeconds(settings.Warmup));
-            var (ticks0, clock0) = (CpuTicks(process.Id), Stopwatch.GetTimestamp());
+            var (ticks0, clock0) = (Cpu.Ticks(process.Id), Stopwatch.GetTimestamp());
             Thread.Sleep(TimeSpan.FromSeconds(settings.Idle));
-            var (ticks1, elapsed) = (CpuTicks(process.Id), Stopwatch.GetElapsedTime(clock0).TotalSeconds);
+            var (ticks1, elapsed) = (Cpu.Ticks(process.Id), Stopwatch.GetElapsedTime(clock0).TotalSeconds);
             var peak = PeakResidentKiB(process.Id);
             if (process.HasExited) throw new InvalidOperationException($"{name}: the program ended during the measurement");
-            double cpu = (ticks1 - ticks0) / ClockTicksPerSecond / elapsed * 100;
+            double cpu = (ticks1 - ticks0) / Cpu.TicksPerSecond / elapsed * 100;
             Console.WriteLine($"  measured {name}");
             return new Result(name, startup, cpu, peak / 1024.0);
         }
@@ -103,14 +105,6 @@ public static class Program
                 process.WaitForExit(5000);
             }
         }
-    }
-
-    /// <summary>utime + stime of the process, fields 14 and 15 of /proc/PID/stat (counted after the command's parenthesis).</summary>
-    private static long CpuTicks(int pid)
-    {
-        var stat = File.ReadAllText($"/proc/{pid}/stat");
-        var fields = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
-        return long.Parse(fields[11], CultureInfo.InvariantCulture) + long.Parse(fields[12], CultureInfo.InvariantCulture);
     }
 
     private static long PeakResidentKiB(int pid)
@@ -135,12 +129,12 @@ public static class Program
 
     private sealed record Result(string Name, long StartupMs, double CpuPercent, double PeakMiB);
 
-    private sealed record Settings(string Desktop, double Warmup, double Idle, string Window)
+    private sealed record Settings(string Desktop, double Warmup, double Idle, string Window, double Stepping)
     {
         public static Settings? Parse(string[] args)
         {
             var desktop = typeof(Program).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>().Single(a => a.Key == "DesktopDll").Value!;
-            double warmup = 5, idle = 20;
+            double warmup = 5, idle = 20, stepping = 30;
             string window = "540x960";
             for (int i = 0; i + 1 < args.Length; i += 2)
             {
@@ -150,10 +144,11 @@ public static class Program
                     case "--warmup" when double.TryParse(args[i + 1], CultureInfo.InvariantCulture, out var w) && w >= 0: warmup = w; break;
                     case "--idle" when double.TryParse(args[i + 1], CultureInfo.InvariantCulture, out var s) && s > 0: idle = s; break;
                     case "--window": window = args[i + 1]; break;
+                    case "--stepping" when double.TryParse(args[i + 1], CultureInfo.InvariantCulture, out var t) && t >= 0: stepping = t; break;
                     default: return null;
                 }
             }
-            return args.Length % 2 == 0 ? new Settings(desktop, warmup, idle, window) : null;
+            return args.Length % 2 == 0 ? new Settings(desktop, warmup, idle, window, stepping) : null;
         }
     }
 }
