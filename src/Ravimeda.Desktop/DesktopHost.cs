@@ -75,6 +75,10 @@ public static class DesktopHost
             platform.Input.ScreenSize = WindowSize();
             var runtime = create(platform);
             using var presenter = new Presenter(new RaylibRenderer(fonts), fonts);
+            presenter.ProbeBackBuffer();
+            platform.Log.Info(presenter.BufferAge > 0
+                ? $"window keeps its frames ({presenter.BufferAge} buffer{(presenter.BufferAge > 1 ? "s" : "")}): only changes are copied"
+                : "window does not keep its frames: each shown frame is copied whole");
             var exitCode = new FrameLoop(runtime, presenter, device, options).Run();
             try
             {
