@@ -59,7 +59,8 @@ public static class BeadList
     /// Builds the bead area of a screen and wires its bead stepping. The stepping component is returned so that
     /// the screen can give it the references only it knows (the main menu, the navigator).
     /// </summary>
-    public static Element Build(string prefix, BeadSpec[] beads, settings s, out mudaConta stepping)
+    /// <param name="textBottom">Room left under the words, for a hint that sits there.</param>
+    public static Element Build(string prefix, BeadSpec[] beads, settings s, out mudaConta stepping, float textBottom = 40)
     {
         var content = new Element("contas" + prefix) { Rect = { SizeDelta = new(0, ItemHeight * beads.Length) } };
         for (int i = 0; i < beads.Length; i++)
@@ -107,7 +108,7 @@ public static class BeadList
                         },
                     },
                 },
-                PrayerPanel(prefix, content, s),
+                PrayerPanel(prefix, content, s, textBottom),
                 new Element("superficieContas" + prefix)
                 {
                     Rect = { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, SizeDelta = Vector2.Zero },
@@ -117,7 +118,7 @@ public static class BeadList
         };
     }
 
-    private static Element PrayerPanel(string prefix, Element content, settings s)
+    private static Element PrayerPanel(string prefix, Element content, settings s, float bottom)
     {
         var title = new Label { Font = Font.SerifItalic, FontSize = 60, Color = Theme.Gold, Alignment = TextAlign.MiddleLeft, Wrap = false, MinFontSize = 40 };
         var counter = new Label { Font = Font.Sans, FontSize = 32, Color = Theme.Ivory.WithAlpha(0.7f), Alignment = TextAlign.MiddleLeft, Wrap = false };
@@ -125,7 +126,7 @@ public static class BeadList
         const float left = 30 + ColumnWidth + 40;
         return new Element("oracaoConta" + prefix)
         {
-            Rect = { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, Pivot = Vector2.Zero, AnchoredPosition = new(left, 40), SizeDelta = new(-left - 50, -80) },
+            Rect = { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, Pivot = Vector2.Zero, AnchoredPosition = new(left, bottom), SizeDelta = new(-left - 50, -40 - bottom) },
             Components = { new CurrentPrayer { Beads = content, Settings = s, Title = title, Counter = counter, Words = text } },
             Children =
             {

@@ -13,7 +13,8 @@ public static class PrayerScreens
     /// <summary>"oracoesIniciais": a picture for recollection above the strand of the opening prayers.</summary>
     public static Element OpeningPrayers(settings s, showSessions nav, Element menuPrincipal, Action openMenu, Element swipeHelp)
     {
-        var area = BeadList.Build("Iniciais", BeadList.OpeningPrayers, s, out var stepping);
+        // The first-use swipe hint sits under the words.
+        var area = BeadList.Build("Iniciais", BeadList.OpeningPrayers, s, out var stepping, textBottom: 240);
         stepping.menuPrincipal = menuPrincipal;
         stepping.showSession = nav;
         var picture = new Image { Color = Theme.DeepBlue, Fit = ImageFit.Cover, CornerRadius = 28, RaycastTarget = false };
