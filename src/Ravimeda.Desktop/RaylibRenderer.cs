@@ -26,6 +26,9 @@ public sealed class RaylibRenderer(FontLibrary fonts) : IRenderer
         Raylib.ClearBackground(ToRaylib(background));
         foreach (var command in commands)
         {
+            // Outside the clip a command would only cost the software rasteriser its setting-up.
+            if (clips.Count > 0 && command is not (PushClip or PopClip) && Damage.Bounds(command, TextWidth) is { } bounds && !Overlaps(bounds, clips.Peek()))
+                continue;
             switch (command)
             {
                 case FillRect f: Fill(f); break;
@@ -44,6 +47,10 @@ public sealed class RaylibRenderer(FontLibrary fonts) : IRenderer
         }
         if (clips.Count > 0) Raylib.EndScissorMode();
     }
+
+    private float TextWidth(DrawText t) => fonts.MeasureWidth(t.Font, t.PixelSize, t.Text);
+
+    private static bool Overlaps(RectF a, RectF b) => a.X < b.XMax && a.XMax > b.X && a.Y < b.YMax && a.YMax > b.Y;
 
     public static RlColor ToRaylib(AppColor c) => new(c.R8, c.G8, c.B8, c.A8);
 
