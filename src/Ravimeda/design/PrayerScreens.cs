@@ -183,10 +183,16 @@ public static class PrayerScreens
                     Children =
                     {
                         new Element("pivotImagens") { Rect = { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, SizeDelta = Vector2.Zero } },
+                        // A soft light behind the set's roundel, which stands in the frame until the pictures come.
+                        new Element("luzMisterio")
+                        {
+                            Rect = { Anchor = Theme.Centre, SizeDelta = new(520, 520) },
+                            Components = { new Image { Color = Theme.Gold.WithAlpha(0.08f), CornerRadius = 260, RaycastTarget = false } },
+                        },
                         new Element("medalhaMisterio")
                         {
-                            Rect = { Anchor = Theme.Centre, SizeDelta = new(300, 300) },
-                            Components = { new Image { Color = Theme.Gold.WithAlpha(0.35f), CornerRadius = 150, Fit = ImageFit.Fit, RaycastTarget = false }, new SetRoundel() },
+                            Rect = { Anchor = Theme.Centre, SizeDelta = new(400, 400) },
+                            Components = { new Image { Color = Color.White.WithAlpha(0.8f), Fit = ImageFit.Fit, RaycastTarget = false }, new SetRoundel() },
                         },
                         PictureFrame("molduraMisterio"),
                     },
