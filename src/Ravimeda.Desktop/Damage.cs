@@ -24,14 +24,41 @@ public static class Damage
 
         RectF? area = null;
         bool unbounded = false;
-        void Add(DrawCommand c)
+        void Add(DrawCommand c, RectF? closes)
         {
-            if (Bounds(c, textWidth) is { } r) area = area is { } a ? Union(a, r) : r;
+            if ((c is PopClip ? closes : Bounds(c, textWidth)) is { } r) area = area is { } a ? Union(a, r) : r;
             else unbounded = true;
         }
-        for (int i = prefix; i < before.Count - suffix; i++) Add(before[i]);
-        for (int i = prefix; i < after.Count - suffix; i++) Add(after[i]);
+        var beforeCloses = ClipsClosed(before, prefix, before.Count - suffix);
+        var afterCloses = ClipsClosed(after, prefix, after.Count - suffix);
+        for (int i = prefix; i < before.Count - suffix; i++) Add(before[i], beforeCloses[i - prefix]);
+        for (int i = prefix; i < after.Count - suffix; i++) Add(after[i], afterCloses[i - prefix]);
         return unbounded || area is null ? Everything : area;
+    }
+
+    /// <summary>
+    /// For each command from <paramref name="start"/> to <paramref name="end"/>: where it is a clip's end, that
+    /// clip's rectangle, since moving the end of a clip changes pixels only inside it; null for other commands
+    /// and for an end without a start.
+    /// </summary>
+    private static RectF?[] ClipsClosed(IReadOnlyList<DrawCommand> list, int start, int end)
+    {
+        var result = new RectF?[Math.Max(0, end - start)];
+        var open = new Stack<RectF>();
+        for (int i = 0; i < end; i++)
+        {
+            switch (list[i])
+            {
+                case PushClip c:
+                    open.Push(c.Rect);
+                    break;
+                case PopClip when open.Count > 0:
+                    var closed = open.Pop();
+                    if (i >= start) result[i - start] = Inflate(closed, 1);
+                    break;
+            }
+        }
+        return result;
     }
 
     /// <summary>

@@ -79,7 +79,7 @@ public static class DesktopHost
             platform.Log.Info(presenter.BufferAge > 0
                 ? $"window keeps its frames ({presenter.BufferAge} buffer{(presenter.BufferAge > 1 ? "s" : "")}): only changes are copied"
                 : "window does not keep its frames: each shown frame is copied whole");
-            var exitCode = new FrameLoop(runtime, presenter, device, options).Run();
+            var exitCode = new FrameLoop(runtime, presenter, device, options, new FontWarmer(fonts)).Run();
             try
             {
                 platform.Preferences.Save();
@@ -107,8 +107,11 @@ public static class DesktopHost
     /// One frame: input, the app's step, its draw list; then the presenter repaints what changed, if anything
     /// (software rendering makes every pixel cost), and a wait to the frame rate the app asks for.
     /// </summary>
-    private sealed class FrameLoop(AppRuntime runtime, Presenter presenter, DesktopDevice device, DesktopOptions options)
+    private sealed class FrameLoop(AppRuntime runtime, Presenter presenter, DesktopDevice device, DesktopOptions options, FontWarmer warmer)
     {
+        /// <summary>A frame that took less than this leaves time to rasterise one font size ahead of need.</summary>
+        private const double SpareWork = 0.025;
+
         /// <summary>Pace before the app has asked for a frame rate.</summary>
         private const int DefaultFrameRate = 60;
         /// <summary>Longest sleep between two event polls while waiting for the next frame.</summary>
@@ -149,6 +152,7 @@ public static class DesktopHost
                         return 1;
                     }
                 }
+                if (clock.Elapsed.TotalSeconds - now < SpareWork) warmer.Step(runtime.Scene);
                 frameLog?.Frame(now, clock.Elapsed.TotalSeconds);
                 if (options.AfterFrames > 0 && frames >= options.AfterFrames) break;
                 WaitForNextFrame(platform.Clock.TargetFrameRate, polled: shown);

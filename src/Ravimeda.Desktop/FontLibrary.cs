@@ -53,6 +53,22 @@ public sealed class FontLibrary : ITextMeasurer, IDisposable
 
     public float MeasureWidth(AppFont font, float size, string text) => Resolve(font, text).Face.Width(text) * size;
 
+    /// <summary>How many sizes may be rasterised ahead of need, leaving room for the sizes a frame asks for.</summary>
+    public const int MaxPreparedSizes = MaxLoadedSizes - 12;
+
+    /// <summary>
+    /// Rasterises a face at a pixel size before any text asks for it, so that a screen shown for the first time
+    /// does not wait for its fonts. False when nothing needed doing (already there, no room, or no such face).
+    /// </summary>
+    public bool Prepare(AppFont font, float pixelSize)
+    {
+        var (face, _) = Resolve(font, "a");
+        int size = Math.Max(1, (int)MathF.Round(pixelSize));
+        if (face.IsBuiltin || face.Sizes.ContainsKey(size) || LoadedSizes >= MaxPreparedSizes) return false;
+        FontAt(face, size);
+        return true;
+    }
+
     /// <summary>Marks the start of a drawn frame, for the eviction of sizes no longer drawn.</summary>
     public void BeginFrame() => frame++;
 

@@ -48,11 +48,36 @@ public class DamageTests
     }
 
     [Fact]
-    public void A_change_without_extent_repaints_everything()
+    public void A_clip_that_ends_later_repaints_its_rectangle_and_the_command_it_now_cuts()
     {
-        // A clip that ends later changes what it cuts off, yet its end has no rectangle of its own.
         DrawCommand[] before = [Ground, new PushClip(new RectF(0, 0, 100, 100)), new PopClip(), Dot];
         DrawCommand[] after = [Ground, new PushClip(new RectF(0, 0, 100, 100)), Dot, new PopClip()];
-        Assert.Equal(Damage.Everything, Damage.Between(before, after, Width));
+        var damage = Damage.Between(before, after, Width);
+        Assert.NotNull(damage);
+        Assert.True(damage.Value.Contains(new Vector2(0, 0)) && damage.Value.Contains(new Vector2(100, 100)));
+        Assert.True(damage.Value.Contains(new Vector2(Dot.Rect.X, Dot.Rect.Y)) && damage.Value.Contains(new Vector2(Dot.Rect.XMax, Dot.Rect.YMax)));
+        Assert.False(damage.Value.Contains(new Vector2(500, 60)));
+    }
+
+    [Fact]
+    public void Changes_on_both_sides_of_a_clip_end_spare_the_rest_of_the_window()
+    {
+        // A glide inside a clipped list and an animation after it: the end of the clip lies between the two changes.
+        var clip = new RectF(0, 400, 140, 480);
+        var bead = new FillRect(new RectF(40, 500, 40, 40), Color.White, 20, 0);
+        var hint = new FillRect(new RectF(90, 893, 23, 23), Color.White, 11.5f, 0);
+        DrawCommand[] before = [Ground, Title, new PushClip(clip), bead, new PopClip(), hint, Card];
+        DrawCommand[] after = [Ground, Title, new PushClip(clip), bead with { Rect = bead.Rect with { Y = 520 } }, new PopClip(), hint with { Rect = hint.Rect with { Y = 899 } }, Card];
+        var damage = Damage.Between(before, after, Width);
+        Assert.NotNull(damage);
+        Assert.NotEqual(Damage.Everything, damage);
+        Assert.False(damage.Value.Contains(new Vector2(500, 60)));
+    }
+
+    [Fact]
+    public void A_clip_end_without_its_start_repaints_everything()
+    {
+        // The second end closes nothing: what it changes cannot be bounded.
+        Assert.Equal(Damage.Everything, Damage.Between([Ground, Dot, new PopClip()], [Ground, DotMoved, new PopClip(), new PopClip()], Width));
     }
 }
