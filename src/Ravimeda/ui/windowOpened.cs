@@ -313,9 +313,7 @@ public sealed class showError : Component
         {
             scene.Find("Misterios")?.Hide();
             scene.Find("LoadingImages")?.Hide();
-            if (scene.Find("MenuMisteriosPivot") is { } pivot && configMisterios.misteriosCorrenteID is >= 0 and < 4
-                && configMisterios.misteriosCorrenteID < pivot.Children.Count)
-                pivot.Children[configMisterios.misteriosCorrenteID].Show();
+            scene.FindComponent<showSessions>()?.CurrentSetScreen?.Show();
         }
         tr.Hide();
     }
