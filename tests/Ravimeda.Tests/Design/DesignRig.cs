@@ -9,9 +9,9 @@ namespace Ravimeda.Tests.Design;
 internal static class DesignRig
 {
     /// <summary>A host whose splash is gone; on a first start the instructions window is open.</summary>
-    public static TestHost Started(string? dataDirectory = null)
+    public static TestHost Started(string? dataDirectory = null, Action<TestHost>? beforeStart = null)
     {
-        var host = new TestHost(dataDirectory);
+        var host = new TestHost(dataDirectory, beforeStart);
         host.RunUntil(() => host.Scene.Find("Splash") is null, 120);
         return host;
     }

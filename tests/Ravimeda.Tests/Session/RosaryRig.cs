@@ -18,8 +18,7 @@ internal static class RosaryRig
     /// <summary>A started app with the first-use guide closed, on the main menu.</summary>
     public static TestHost Started(string? dir = null, Action<TestHost>? beforeStart = null)
     {
-        var host = new TestHost(dir, beforeStart);
-        host.RunUntil(() => host.Scene.Find("Splash") is null, 120);
+        var host = DesignRig.Started(dir, beforeStart);
         if (host.Find("JanelaInstrucoes").ActiveSelf) host.Click("BotaoFecharInstrucoes");
         host.Step();
         return host;
