@@ -22,5 +22,6 @@ public static class RavimedaApp
         playaudio.ResetStatics();
         mudaConta.ResetStatics();
         showFrases.ResetStatics();
+        setcomunicado.ResetStatics();
     }
 }

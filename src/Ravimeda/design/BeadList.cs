@@ -60,7 +60,11 @@ public static class BeadList
     /// the screen can give it the references only it knows (the main menu, the navigator).
     /// </summary>
     /// <param name="textBottom">Room left under the words, for a hint that sits there.</param>
-    public static Element Build(string prefix, BeadSpec[] beads, settings s, out mudaConta stepping, float textBottom = 40)
+    /// <param name="above">
+    /// A picture above the strand that long words may rise over: it is veiled while they cover it. Without one the
+    /// words keep to the area and shrink, never below a size that reads at arm's length.
+    /// </param>
+    public static Element Build(string prefix, BeadSpec[] beads, settings s, out mudaConta stepping, float textBottom = 40, Element? above = null)
     {
         var content = new Element("contas" + prefix) { Rect = { SizeDelta = new(0, ItemHeight * beads.Length) } };
         for (int i = 0; i < beads.Length; i++)
@@ -108,7 +112,7 @@ public static class BeadList
                         },
                     },
                 },
-                PrayerPanel(prefix, content, s, textBottom),
+                PrayerPanel(prefix, content, s, textBottom, above),
                 new Element("superficieContas" + prefix)
                 {
                     Rect = { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, SizeDelta = Vector2.Zero },
@@ -118,16 +122,35 @@ public static class BeadList
         };
     }
 
-    private static Element PrayerPanel(string prefix, Element content, settings s, float bottom)
+    /// <summary>The size of the words of a bead: large serif, and never smaller than reads well at arm's length.</summary>
+    public const float WordsSize = 48, SmallestWordsSize = 42;
+
+    private static Element PrayerPanel(string prefix, Element content, settings s, float bottom, Element? above)
     {
         var title = new Label { Font = Font.SerifItalic, FontSize = 60, Color = Theme.Gold, Alignment = TextAlign.MiddleLeft, Wrap = false, MinFontSize = 40 };
         var counter = new Label { Font = Font.Sans, FontSize = 32, Color = Theme.Ivory.WithAlpha(0.7f), Alignment = TextAlign.MiddleLeft, Wrap = false };
-        var text = new Label { Font = Font.Serif, FontSize = 48, Color = Theme.Ivory, Alignment = TextAlign.UpperLeft, LineSpacing = 1.18f, MinFontSize = 30 };
+        var text = new Label { Font = Font.Serif, FontSize = WordsSize, Color = Theme.Ivory, Alignment = TextAlign.UpperLeft, LineSpacing = 1.18f, MinFontSize = SmallestWordsSize };
         const float left = 30 + ColumnWidth + 40;
+        Image? veil = null;
+        if (above is not null)
+        {
+            veil = new Image { Color = Theme.DeepBlue.WithAlpha(0), CornerRadius = 28, RaycastTarget = false };
+            above.Children.Add(new Element("veu" + above.Name)
+            {
+                Rect = { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, SizeDelta = Vector2.Zero },
+                Components = { veil },
+            });
+        }
         return new Element("oracaoConta" + prefix)
         {
             Rect = { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, Pivot = Vector2.Zero, AnchoredPosition = new(left, bottom), SizeDelta = new(-left - 50, -40 - bottom) },
-            Components = { new CurrentPrayer { Beads = content, Settings = s, Title = title, Counter = counter, Words = text } },
+            Components =
+            {
+                new CurrentPrayer
+                {
+                    Beads = content, Settings = s, Title = title, Counter = counter, Words = text, Veil = veil, Above = above,
+                },
+            },
             Children =
             {
                 new Element("tituloConta" + prefix)
@@ -233,33 +256,78 @@ public sealed class BeadMarker : Component
     }
 }
 
-/// <summary>Shows the name, the count and the words of the current bead.</summary>
+/// <summary>
+/// Shows the name, the count and the words of the current bead. Words too long for the area (the Creed) rise
+/// over the picture above it, which is veiled meanwhile, so that they keep a size that reads at arm's length.
+/// </summary>
 public sealed class CurrentPrayer : Component
 {
     public Element? Beads;
     public settings? Settings;
     public Label? Title, Counter, Words;
-    private int shown = -1;
+    public Element? Above;
+    public Image? Veil;
+    private const float VeilOpacity = 0.9f, Margin = 24;
+    private int shown = -1, generation = -1;
+    private float panelHeight = -1, veilTarget;
 
     protected override void Shown() => shown = -1;
 
     protected override void Update()
     {
+        GlideVeil();
         if (Beads is null || Beads.Children.Count == 0) return;
         var index = Math.Clamp(mudaConta.indexer, 0, Beads.Children.Count - 1);
-        if (index == shown) return;
+        // A change of language while the strand stays up puts the same bead's words in the new language.
+        var terms = Settings?.termsGeneration ?? 0;
+        if (index == shown && terms == generation) return;
         shown = index;
+        generation = terms;
         if (Beads.Children[index].Get<Bead>() is not { Spec: var spec }) return;
         if (Counter is not null) Counter.Text = spec.Counter;
         if (spec.Kind == BeadKind.Medal)
         {
             // The bead of the mystery announces it: its number in the set, its name, a moment of silence.
             int set = configMisterios.misteriosCorrenteID, mystery = configMisterios.misterioCorrenteID;
-            if (Title is not null) Title.Text = PrayerTexts.MysteryNumber(set, mystery);
-            if (Words is not null) Words.Text = "<b>" + PrayerTexts.MysteryTitles[set, mystery] + "</b>\n\n" + PrayerTexts.Text(Settings, spec.TextKey);
+            if (Title is not null) Title.Text = PrayerTexts.MysteryNumber(Settings, set, mystery);
+            if (Words is not null) Words.Text = "<b>" + PrayerTexts.MysteryTitle(set, mystery) + "</b>\n\n" + PrayerTexts.Text(Settings, spec.TextKey);
+        }
+        else
+        {
+            if (Title is not null) Title.Text = PrayerTexts.Text(Settings, spec.TitleKey);
+            if (Words is not null) Words.Text = PrayerTexts.Text(Settings, spec.TextKey);
+        }
+        MakeRoom();
+    }
+
+    /// <summary>Lets the panel rise just as far as the words need at their full size, and veils the picture while it does.</summary>
+    private void MakeRoom()
+    {
+        if (Above is null || Words is null) return;
+        var rect = Element.Rect;
+        if (panelHeight < 0) panelHeight = rect.SizeDelta.Y;
+        rect.SizeDelta = rect.SizeDelta with { Y = panelHeight };
+        var room = Words.Element.Rect.Size;
+        var needed = TextLayout.Layout(Words.Text, Words.EffectiveFont, Words.FontSize, room.X, Words.Wrap, Words.RichText, Words.LineSpacing, Platform.TextMeasurer).Height;
+        float rise = 0;
+        if (needed > room.Y)
+        {
+            var most = Above.Rect.WorldRect.YMax - Margin - rect.WorldRect.YMax;
+            rise = Math.Clamp(needed - room.Y + Margin, 0, Math.Max(0, most));
+            rect.SizeDelta = rect.SizeDelta with { Y = panelHeight + rise };
+        }
+        veilTarget = rise > 0 ? VeilOpacity : 0;
+    }
+
+    private void GlideVeil()
+    {
+        if (Veil is null) return;
+        var alpha = Veil.Color.A;
+        if (Math.Abs(alpha - veilTarget) < 0.01f)
+        {
+            if (alpha != veilTarget) Veil.Color = Veil.Color.WithAlpha(veilTarget);
             return;
         }
-        if (Title is not null) Title.Text = PrayerTexts.Text(Settings, spec.TitleKey);
-        if (Words is not null) Words.Text = PrayerTexts.Text(Settings, spec.TextKey);
+        Veil.Color = Veil.Color.WithAlpha(alpha + (veilTarget - alpha) * Math.Min(1, 5 * Clock.DeltaTime));
     }
 }

@@ -39,25 +39,32 @@ public static class Card
         Components = { label },
     };
 
+    /// <summary>Adds a behaviour to an element while the tree is being written.</summary>
+    public static Element With(this Element element, Component component)
+    {
+        element.Components.Add(component);
+        return element;
+    }
+
     public static Element Divider(string name, float top) => new Element(name)
     {
         Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -top), SizeDelta = new(240, 3) },
         Components = { new Image { Color = Theme.Gold, RaycastTarget = false } },
     };
 
-    public static Label Title(string text) =>
-        new() { Text = text, Font = Font.Serif, FontSize = 80, Color = Theme.DeepBlue, Alignment = TextAlign.MiddleCenter, Wrap = false, MinFontSize = 56 };
+    public static Label Title() =>
+        new() { Font = Font.Serif, FontSize = 80, Color = Theme.DeepBlue, Alignment = TextAlign.MiddleCenter, Wrap = false, MinFontSize = 56 };
 
-    public static Label Heading(string text) =>
-        new() { Text = text, Font = Font.SerifItalic, FontSize = 46, Color = Theme.DeepBlue, Alignment = TextAlign.MiddleCenter, Wrap = false, MinFontSize = 32 };
+    public static Label Heading() =>
+        new() { Font = Font.SerifItalic, FontSize = 46, Color = Theme.DeepBlue, Alignment = TextAlign.MiddleCenter, Wrap = false, MinFontSize = 32 };
 
     /// <summary>Explaining text that the settings grey out with their row, so it starts black like the options.</summary>
-    public static Label Info(string text) =>
-        new() { Text = text, Font = Font.Sans, FontSize = 34, Color = Color.Black, Alignment = TextAlign.MiddleCenter, Wrap = false, MinFontSize = 26 };
+    public static Label Info() =>
+        new() { Font = Font.Sans, FontSize = 34, Color = Color.Black, Alignment = TextAlign.MiddleCenter, Wrap = false, MinFontSize = 26 };
 
     /// <summary>A wide, calm button with a centred caption.</summary>
-    public static Element Button(string name, string captionName, string caption, Action onClick, float width = 420) =>
-        Button(name, captionName, new Label { Text = caption, Font = Font.Serif, FontSize = 50, Color = Theme.Ivory, Alignment = TextAlign.MiddleCenter, Wrap = false, MinFontSize = 34 }, onClick, width);
+    public static Element Button(string name, string captionName, Action onClick, float width = 420) =>
+        Button(name, captionName, new Label { Font = Font.Serif, FontSize = 50, Color = Theme.Ivory, Alignment = TextAlign.MiddleCenter, Wrap = false, MinFontSize = 34 }, onClick, width);
 
     /// <summary>The same button around a caption label that its owner keeps, to change its text.</summary>
     public static Element Button(string name, string captionName, Label caption, Action onClick, float width = 420) => new Element(name)

@@ -5,14 +5,6 @@ namespace Ravimeda.Design;
 /// <summary>"JanelaInstrucoes": the first start's short guide to praying with the app.</summary>
 public static class InstructionsWindow
 {
-    private const string Guide =
-        "Pray at your own pace: the screen follows you, bead by bead, with a picture for each mystery.\n\n" +
-        "<i>Next bead</i>: swipe down, press the Down arrow or turn the mouse wheel.\n" +
-        "<i>Back</i>: swipe up or press the Up arrow.\n" +
-        "<i>Pause</i>: double tap the screen.\n" +
-        "<i>Close a window</i>: press Escape (Back).\n\n" +
-        "May the Rosary bring you peace.";
-
     public static Element Build(settings s)
     {
         Element? window = null;
@@ -26,14 +18,14 @@ public static class InstructionsWindow
                 Card.Backdrop("fundoInstrucoes"),
                 Card.Panel("cartaoInstrucoes", "molduraInstrucoes", new(960, 1120),
                 [
-                Card.Line("tituloInstrucoes", Card.Title("Praying with Ravimeda"), top: 56, height: 104),
+                Card.Line("tituloInstrucoes", Card.Title(), top: 56, height: 104),
                 Card.Divider("divisorInstrucoes", top: 172),
                 new Element("textoInstrucoes")
                 {
                     Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -220), SizeDelta = new(Theme.CardInnerWidth - 40, 700) },
-                    Components = { new Label { Text = Guide, Font = Font.Serif, FontSize = 46, Color = Theme.Ink, Alignment = TextAlign.UpperLeft, LineSpacing = 1.12f, MinFontSize = 34 } },
+                    Components = { new Label { Font = Font.Serif, FontSize = 46, Color = Theme.Ink, Alignment = TextAlign.UpperLeft, LineSpacing = 1.12f, MinFontSize = 34 } },
                 },
-                Card.Button("BotaoFecharInstrucoes", "textoFecharInstrucoes", "Begin", () => window!.Hide()),
+                Card.Button("BotaoFecharInstrucoes", "textoFecharInstrucoes", () => window!.Hide()),
                 ]),
             },
         };

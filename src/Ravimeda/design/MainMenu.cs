@@ -2,10 +2,10 @@ using System.Numerics;
 
 namespace Ravimeda.Design;
 
-/// <summary>"MenuPrincipal": the app's name, the four sets of mysteries, the settings entry and the quiet extras.</summary>
+/// <summary>"MenuPrincipal": the app's name, the four sets of mysteries, the guide and the settings, and the quiet extras.</summary>
 public static class MainMenu
 {
-    public static Element Build(settings s, configMisterios misterios, showSessions nav, Element settingsWindow) => new Element("MenuPrincipal")
+    public static Element Build(settings s, configMisterios misterios, showSessions nav, Element settingsWindow, Element guide) => new Element("MenuPrincipal")
     {
         Tag = "menuprincipal",
         Rect = { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, SizeDelta = Vector2.Zero },
@@ -26,35 +26,19 @@ public static class MainMenu
             new Element("subtituloMenuPrincipal")
             {
                 Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -278), SizeDelta = new(940, 70) },
-                Components = { new Label { Text = "The Holy Rosary", Font = Font.SerifItalic, FontSize = 52, Color = Theme.Ivory, Alignment = TextAlign.MiddleCenter, Wrap = false, MinFontSize = 36 } },
+                Components = { new Label { Font = Font.SerifItalic, FontSize = 52, Color = Theme.Ivory, Alignment = TextAlign.MiddleCenter, Wrap = false, MinFontSize = 36 } },
             },
             new Element("divisorMenuPrincipal")
             {
                 Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -372), SizeDelta = new(240, 3) },
                 Components = { new Image { Color = Theme.Gold, RaycastTarget = false } },
             },
-            SetButton(0, "Gozosos", "Joyful Mysteries", "Monday and Saturday", misterios, nav, top: 424),
-            SetButton(1, "Luminosos", "Luminous Mysteries", "Thursday", misterios, nav, top: 676),
-            SetButton(2, "Dolorosos", "Sorrowful Mysteries", "Tuesday and Friday", misterios, nav, top: 928),
-            SetButton(3, "Gloriosos", "Glorious Mysteries", "Wednesday and Sunday", misterios, nav, top: 1180),
-            new Element("BotaoConfiguracoes")
-            {
-                Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -1446), SizeDelta = new(460, 100) },
-                Components =
-                {
-                    new Image { Color = Theme.DeepBlue, CornerRadius = 50 },
-                    new Button { OnClick = settingsWindow.Show },
-                },
-                Children =
-                {
-                    Outline("contornoConfiguracoes", Theme.Gold, 3, 50),
-                    new Element("textoConfiguracoes")
-                    {
-                        Rect = { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, SizeDelta = new(-40, 0) },
-                        Components = { new Label { Text = "Settings", Font = Font.Serif, FontSize = 50, Color = Theme.Gold, Alignment = TextAlign.MiddleCenter, Wrap = false, MinFontSize = 34 } },
-                    },
-                },
-            },
+            SetButton(0, "Gozosos", misterios, nav, top: 424),
+            SetButton(1, "Luminosos", misterios, nav, top: 676),
+            SetButton(2, "Dolorosos", misterios, nav, top: 928),
+            SetButton(3, "Gloriosos", misterios, nav, top: 1180),
+            WideButton("BotaoGuia", "contornoGuia", "textoGuia", x: -240, guide.Show),
+            WideButton("BotaoConfiguracoes", "contornoConfiguracoes", "textoConfiguracoes", x: 240, settingsWindow.Show),
             // Shown or hidden by the start-up; what it opens arrives with the donation screen.
             (s.donateButton = new Element("donateButton")
             {
@@ -63,23 +47,45 @@ public static class MainMenu
                 Children =
                 {
                     Outline("contornoDoacao", Theme.Ivory.WithAlpha(0.4f), 2, 36),
-                    (s.pixText = new Element("pixText")
+                    new Element("textoDoacao")
                     {
                         Rect = { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, SizeDelta = new(-32, 0) },
-                        Components = { new Label { Text = "Make a donation", Font = Font.Sans, FontSize = 32, Color = Theme.Ivory.WithAlpha(0.85f), Alignment = TextAlign.MiddleCenter, Wrap = false, MinFontSize = 24 } },
-                    }),
+                        Components = { new Label { Font = Font.Sans, FontSize = 32, Color = Theme.Ivory.WithAlpha(0.85f), Alignment = TextAlign.MiddleCenter, Wrap = false, MinFontSize = 24 } },
+                    },
                 },
+            }),
+            // Brazil's instant payment: the loader shows this line only in Portuguese.
+            (s.pixText = new Element("pixText")
+            {
+                Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -1652), SizeDelta = new(900, 48) },
+                Components = { new Label { Font = Font.SerifItalic, FontSize = 32, Color = Theme.Ivory.WithAlpha(0.7f), Alignment = TextAlign.MiddleCenter, Wrap = false, MinFontSize = 22 } },
             }),
             new Element("version")
             {
                 Rect = { Anchor = Theme.BottomCentre, Pivot = Theme.BottomCentre, AnchoredPosition = new(0, 22), SizeDelta = new(900, 44) },
-                Components = { (s.version = new Label { Text = "Version", Font = Font.Sans, FontSize = 28, Color = Theme.Ivory.WithAlpha(0.6f), Alignment = TextAlign.MiddleCenter, Wrap = false }) },
+                Components = { (s.version = new Label { Font = Font.Sans, FontSize = 28, Color = Theme.Ivory.WithAlpha(0.6f), Alignment = TextAlign.MiddleCenter, Wrap = false }) },
+            },
+        },
+    };
+
+    /// <summary>One of the two buttons side by side under the sets.</summary>
+    private static Element WideButton(string name, string outline, string caption, float x, Action onClick) => new Element(name)
+    {
+        Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(x, -1446), SizeDelta = new(460, 100) },
+        Components = { new Image { Color = Theme.DeepBlue, CornerRadius = 50 }, new Button { OnClick = onClick } },
+        Children =
+        {
+            Outline(outline, Theme.Gold, 3, 50),
+            new Element(caption)
+            {
+                Rect = { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, SizeDelta = new(-40, 0) },
+                Components = { new Label { Font = Font.Serif, FontSize = 46, Color = Theme.Gold, Alignment = TextAlign.MiddleCenter, Wrap = false, MinFontSize = 30 } },
             },
         },
     };
 
     /// <summary>One set of mysteries: its roundel, its name and the days it is prayed on.</summary>
-    private static Element SetButton(int set, string key, string name, string days, configMisterios misterios, showSessions nav, float top) => new Element("Botao" + key)
+    private static Element SetButton(int set, string key, configMisterios misterios, showSessions nav, float top) => new Element("Botao" + key)
     {
         Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -top), SizeDelta = new(940, 224) },
         Components = { new Image { Color = Theme.Ivory, CornerRadius = 30 }, new Button { OnClick = () => ChooseSet(misterios, nav, set) } },
@@ -93,12 +99,12 @@ public static class MainMenu
             new Element("nome" + key)
             {
                 Rect = { Anchor = Theme.LeftCentre, Pivot = Theme.LeftCentre, AnchoredPosition = new(232, 28), SizeDelta = new(676, 80) },
-                Components = { new Label { Text = name, Font = Font.Serif, FontSize = 58, Color = Theme.DeepBlue, Alignment = TextAlign.MiddleLeft, Wrap = false, MinFontSize = 40 } },
+                Components = { new Label { Font = Font.Serif, FontSize = 58, Color = Theme.DeepBlue, Alignment = TextAlign.MiddleLeft, Wrap = false, MinFontSize = 40 } },
             },
             new Element("dias" + key)
             {
                 Rect = { Anchor = Theme.LeftCentre, Pivot = Theme.LeftCentre, AnchoredPosition = new(232, -42), SizeDelta = new(676, 52) },
-                Components = { new Label { Text = days, Font = Font.Sans, FontSize = 34, Color = Theme.Muted, Alignment = TextAlign.MiddleLeft, Wrap = false, MinFontSize = 26 } },
+                Components = { new Label { Font = Font.Sans, FontSize = 34, Color = Theme.Muted, Alignment = TextAlign.MiddleLeft, Wrap = false, MinFontSize = 26 } },
             },
         },
     };

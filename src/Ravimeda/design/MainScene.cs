@@ -17,8 +17,8 @@ public static class MainScene
         var misterios = new configMisterios { Settings = s };
         var music = new playaudio { Settings = s };
         var settingsWindow = SettingsWindow.Build(s, music);
-        var menu = MainMenu.Build(s, misterios, nav, settingsWindow);
-        s.principal = menu;
+        var guide = GuideWindow.Build(s);
+        var menu = MainMenu.Build(s, misterios, nav, settingsWindow, guide);
         s.activeSession = menu;
 
         Element? menuWindow = null;
@@ -47,14 +47,24 @@ public static class MainScene
                 new Element("Sessoes") { Components = { nav } },
                 new Element("Audio") { Components = { new AudioPlayer(), music } },
                 new Element("ConfigMisterios") { Components = { misterios } },
-                menu,
                 s.terco,
-                menuWindow,
-                settingsWindow,
-                Windows.Error(s, backKeyHandler),
-                Windows.Resume(s, nav),
-                InstructionsWindow.Build(s),
-                backKey,
+                // The main menu and every window: the language's terms are put on all that lies under it. The main
+                // menu is never shown together with a prayer screen, so it may lie above them.
+                (s.principal = new Element("Principal")
+                {
+                    Rect = { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, SizeDelta = Vector2.Zero },
+                    Children =
+                    {
+                        menu,
+                        menuWindow,
+                        settingsWindow,
+                        guide,
+                        Windows.Error(s, backKeyHandler),
+                        Windows.Resume(s, nav),
+                        InstructionsWindow.Build(s),
+                        backKey,
+                    },
+                }),
                 // Last, so that it covers everything and catches every touch until it has faded.
                 SplashScreen.Build(s),
             },

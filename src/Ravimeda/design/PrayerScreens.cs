@@ -13,13 +13,19 @@ public static class PrayerScreens
     /// <summary>"oracoesIniciais": a picture for recollection above the strand of the opening prayers.</summary>
     public static Element OpeningPrayers(settings s, showSessions nav, Element menuPrincipal, Action openMenu, Element swipeHelp)
     {
-        // The first-use swipe hint sits under the words.
-        var area = BeadList.Build("Iniciais", BeadList.OpeningPrayers, s, out var stepping, textBottom: 240);
-        stepping.menuPrincipal = menuPrincipal;
-        stepping.showSession = nav;
         var picture = new Image { Color = Theme.DeepBlue, Fit = ImageFit.Cover, CornerRadius = 28, RaycastTarget = false };
         s.imgOracoesIniciais = picture;
         nav.imgOracoesIniciais = picture;
+        var pictureElement = new Element("imagemOracoesIniciais")
+        {
+            Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -TopBarHeight), SizeDelta = new(1000, 740) },
+            Components = { picture },
+            Children = { PictureFrame("molduraOracoesIniciais") },
+        };
+        // The first-use swipe hint sits under the words; the Creed rises over the picture.
+        var area = BeadList.Build("Iniciais", BeadList.OpeningPrayers, s, out var stepping, textBottom: 240, above: pictureElement);
+        stepping.menuPrincipal = menuPrincipal;
+        stepping.showSession = nav;
         var screen = new Element("oracoesIniciais")
         {
             Tag = "oracoesini",
@@ -27,13 +33,8 @@ public static class PrayerScreens
             Components = { new Image { Color = Theme.DeepBlue, Fit = ImageFit.Cover }, new PackagedPicture("design/fundo"), new windowOpened { Settings = s } },
             Children =
             {
-                TopBar("Iniciais", PrayerTexts.English["tituloOracoesIniciais"], openMenu),
-                new Element("imagemOracoesIniciais")
-                {
-                    Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -TopBarHeight), SizeDelta = new(1000, 740) },
-                    Components = { picture },
-                    Children = { PictureFrame("molduraOracoesIniciais") },
-                },
+                TopBar("Iniciais", "", openMenu),
+                pictureElement,
                 area,
                 swipeHelp,
             },
@@ -61,7 +62,7 @@ public static class PrayerScreens
             Components = { new Image { Color = Theme.DeepBlue, Fit = ImageFit.Cover }, new PackagedPicture("design/fundo"), new windowOpened { Settings = s } },
             Children =
             {
-                TopBar("Conjunto" + set, PrayerTexts.SetNames[set], openMenu),
+                TopBar("Conjunto" + set, "", openMenu, new setMisteriosMenu()),
                 new Element("medalhaConjunto" + set)
                 {
                     Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -TopBarHeight - 10), SizeDelta = new(220, 220) },
@@ -70,7 +71,7 @@ public static class PrayerScreens
                 new Element("convite" + set)
                 {
                     Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -400), SizeDelta = new(940, 70) },
-                    Components = { new Label { Text = "Choose the mystery to pray", Font = Font.SerifItalic, FontSize = 46, Color = Theme.Ivory, Alignment = TextAlign.MiddleCenter, Wrap = false, MinFontSize = 32 } },
+                    Components = { new Label { Font = Font.SerifItalic, FontSize = 46, Color = Theme.Ivory, Alignment = TextAlign.MiddleCenter, Wrap = false, MinFontSize = 32 } },
                 },
             },
         };
@@ -99,12 +100,12 @@ public static class PrayerScreens
                     new Element("ordemMisterio" + set + m)
                     {
                         Rect = { Anchor = Theme.LeftCentre, Pivot = Theme.LeftCentre, AnchoredPosition = new(184, 36), SizeDelta = new(740, 56) },
-                        Components = { new Label { Text = PrayerTexts.MysteryNumber(set, m), Font = Font.Sans, FontSize = 32, Color = Theme.Muted, Alignment = TextAlign.MiddleLeft, Wrap = false, MinFontSize = 24 } },
+                        Components = { new Label { Font = Font.Sans, FontSize = 32, Color = Theme.Muted, Alignment = TextAlign.MiddleLeft, Wrap = false, MinFontSize = 24 } },
                     },
                     new Element("tituloMisterio" + set + m)
                     {
                         Rect = { Anchor = Theme.LeftCentre, Pivot = Theme.LeftCentre, AnchoredPosition = new(184, -26), SizeDelta = new(740, 76) },
-                        Components = { new Label { Text = PrayerTexts.MysteryTitles[set, m], Font = Font.Serif, FontSize = 52, Color = Theme.DeepBlue, Alignment = TextAlign.MiddleLeft, Wrap = false, MinFontSize = 34 } },
+                        Components = { new Label { Font = Font.Serif, FontSize = 52, Color = Theme.DeepBlue, Alignment = TextAlign.MiddleLeft, Wrap = false, MinFontSize = 34 }, new FixedMysteryTitle(set, m) { Settings = s } },
                     },
                 },
             });
@@ -131,10 +132,10 @@ public static class PrayerScreens
                     Rect = { Anchor = Theme.Centre, AnchoredPosition = new(0, 120), SizeDelta = new(300, 300) },
                     Components = { new Image { Color = Color.Clear, Fit = ImageFit.Fit, RaycastTarget = false }, new PackagedPicture("design/emblema") },
                 },
-                new Element("textoCarregando")
+                new Element("textoCarregandoImagens")
                 {
                     Rect = { Anchor = Theme.Centre, AnchoredPosition = new(0, -110), SizeDelta = new(900, 70) },
-                    Components = { new Label { Text = "Preparing the mystery…", Font = Font.SerifItalic, FontSize = 48, Color = Theme.Ivory, Alignment = TextAlign.MiddleCenter, Wrap = false } },
+                    Components = { new Label { Font = Font.SerifItalic, FontSize = 48, Color = Theme.Ivory, Alignment = TextAlign.MiddleCenter, Wrap = false } },
                 },
                 new Element("numerodeimagens")
                 {
@@ -153,13 +154,13 @@ public static class PrayerScreens
         var area = BeadList.Build("Misterio", BeadList.Decade, s, out var stepping);
         stepping.showSession = nav;
 
-        var iniciar = new Label { Text = "Begin", Font = Font.Serif, FontSize = 56, Color = Theme.Ivory, Alignment = TextAlign.MiddleCenter, Wrap = false, MinFontSize = 36 };
+        var iniciar = new Label { Font = Font.Serif, FontSize = 56, Color = Theme.Ivory, Alignment = TextAlign.MiddleCenter, Wrap = false, MinFontSize = 36 };
         stepping.iniciar = iniciar;
         var play = PlayOverlay(s, iniciar);
         s.Play = play;
 
         var topBar = TopBar("Misterio", "", openMenu);
-        var title = topBar.Find("tituloTopoMisterio")!.Get<Label>()!;
+        topBar.Find("tituloTopoMisterio")!.Components.Add(new setNomeMisterio { Settings = s });
         var slideshow = new navegaPontos { Settings = s, mC = stepping };
         var screen = new Element("Misterios")
         {
@@ -168,7 +169,7 @@ public static class PrayerScreens
             Components =
             {
                 new Image { Color = Theme.DeepBlue, Fit = ImageFit.Cover }, new PackagedPicture("design/fundo"),
-                new windowOpened { Settings = s }, new MysteryTitle { Title = title },
+                new windowOpened { Settings = s },
                 new showMisterio { Settings = s, menuMisterios = topBar.Find("botaoMenuMisterio") },
                 new closeTerco { closeterco = play },
             },
@@ -232,16 +233,16 @@ public static class PrayerScreens
         {
             Tag = "w2close",
             Rect = { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, SizeDelta = Vector2.Zero },
-            Components = { new windowOpened { Settings = s }, new PlayTitle { Name = mysteryName, Number = mysteryNumber } },
+            Components = { new windowOpened { Settings = s } },
             Children =
             {
                 Card.Backdrop("fundoPlay"),
                 Card.Panel("cartaoPlay", "molduraPlay", new(900, 620),
                 [
-                Card.Line("numeroMisterioPlay", mysteryNumber, top: 70, height: 64),
-                Card.Line("t_015_nomedoMisterio", mysteryName, top: 150, height: 190),
+                Card.Line("numeroMisterioPlay", mysteryNumber, top: 70, height: 64).With(new MysteryOrder { Settings = s }),
+                Card.Line("t_015_nomedoMisterio", mysteryName, top: 150, height: 190).With(new setNomeMisterio { Settings = s }),
                 Card.Divider("divisorPlay", top: 356),
-                PressedWithEnter(Card.Button("botaoPlay", "iniciar", iniciar, () => play!.Hide(), width: 460)),
+                PressedWithEnter(Card.Button("botaoPlay", "t_005_iniciar", iniciar, () => play!.Hide(), width: 460)),
                 ]),
             },
         };
@@ -261,7 +262,7 @@ public static class PrayerScreens
         var swipe = new Element("swipeSalveRainha")
         {
             Rect = { Anchor = Theme.BottomCentre, Pivot = Theme.BottomCentre, AnchoredPosition = new(0, 200), SizeDelta = new(900, 60) },
-            Components = { new Label { Text = PrayerTexts.English["deslizeProximoConjunto"], Font = Font.SerifItalic, FontSize = 38, Color = Theme.Ivory.WithAlpha(0.75f), Alignment = TextAlign.MiddleCenter, Wrap = false, MinFontSize = 28 } },
+            Components = { new Label { Font = Font.SerifItalic, FontSize = 38, Color = Theme.Ivory.WithAlpha(0.75f), Alignment = TextAlign.MiddleCenter, Wrap = false, MinFontSize = 28 } },
         };
         swipe.Hide();
         var right = Arrow("setaDireita", "→", () => nav.showNextSession(1), right: true);
@@ -280,15 +281,21 @@ public static class PrayerScreens
                     Rect = { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, SizeDelta = Vector2.Zero },
                     Components = { new Image { Color = Color.Clear }, stepping },
                 },
-                TopBar("SalveRainha", PrayerTexts.English["tituloSalveRainha"], openMenu),
+                TopBar("SalveRainha", "", openMenu),
                 new Element("medalhaSalveRainha")
                 {
                     Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -TopBarHeight - 10), SizeDelta = new(200, 200) },
                     Components = { new Image { Color = Color.Clear, Fit = ImageFit.Fit, RaycastTarget = false }, new PackagedPicture("design/emblema") },
                 },
+                // The set just prayed, under its roundel.
+                new Element("t_020_misteriosText")
+                {
+                    Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -TopBarHeight - 220), SizeDelta = new(900, 60) },
+                    Components = { new Label { Font = Font.SerifItalic, FontSize = 42, Color = Theme.Gold, Alignment = TextAlign.MiddleCenter, Wrap = false, MinFontSize = 30 }, new setMisteriosMenu() },
+                },
                 new Element("textoSalveRainha")
                 {
-                    Rect = { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, Pivot = new(0.5f, 1), AnchoredPosition = new(0, -380), SizeDelta = new(-140, -680) },
+                    Rect = { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, Pivot = new(0.5f, 1), AnchoredPosition = new(0, -450), SizeDelta = new(-140, -750) },
                     Components =
                     {
                         new Label { Font = Font.Serif, FontSize = 46, Color = Theme.Ivory, Alignment = TextAlign.UpperLeft, LineSpacing = 1.16f, MinFontSize = 30 },
@@ -306,7 +313,14 @@ public static class PrayerScreens
     }
 
     /// <summary>The bar at the top of a prayer screen: the menu button and the screen's title.</summary>
-    private static Element TopBar(string suffix, string title, Action openMenu) => new Element("barraTopo" + suffix)
+    private static Element TopBar(string suffix, string title, Action openMenu, Component? titleFiller = null)
+    {
+        var bar = Bar(suffix, title, openMenu);
+        if (titleFiller is not null) bar.Find("tituloTopo" + suffix)!.Components.Add(titleFiller);
+        return bar;
+    }
+
+    private static Element Bar(string suffix, string title, Action openMenu) => new Element("barraTopo" + suffix)
     {
         Rect = { AnchorMin = new(0, 1), AnchorMax = Vector2.One, Pivot = new(0.5f, 1), SizeDelta = new(0, TopBarHeight) },
         Children =
@@ -332,6 +346,8 @@ public static class PrayerScreens
             },
         },
     };
+
+
 
     private static Element MenuBar(string suffix, int n, float y) => new Element("linhaMenu" + suffix + n)
     {
@@ -366,28 +382,17 @@ public static class PrayerScreens
 
 }
 
-/// <summary>The title of the mystery screen's bar: the current mystery, each time the screen is shown.</summary>
-public sealed class MysteryTitle : Component
+/// <summary>"The First Joyful Mystery": the place of the current mystery in its set.</summary>
+public sealed class MysteryOrder : TermLabel
 {
-    public Label? Title;
-
-    protected override void Shown()
-    {
-        if (Title is not null) Title.Text = PrayerTexts.MysteryTitles[configMisterios.misteriosCorrenteID, configMisterios.misterioCorrenteID];
-    }
+    protected override void Fill(Label label) =>
+        label.Text = PrayerTexts.MysteryNumber(Settings, configMisterios.misteriosCorrenteID, configMisterios.misterioCorrenteID);
 }
 
-/// <summary>The start/continue overlay names the mystery that is about to be prayed.</summary>
-public sealed class PlayTitle : Component
+/// <summary>The title of one mystery of a set's start screen.</summary>
+public sealed class FixedMysteryTitle(int set, int mystery) : TermLabel
 {
-    public Label? Name, Number;
-
-    protected override void Shown()
-    {
-        int set = configMisterios.misteriosCorrenteID, mystery = configMisterios.misterioCorrenteID;
-        if (Name is not null) Name.Text = PrayerTexts.MysteryTitles[set, mystery];
-        if (Number is not null) Number.Text = PrayerTexts.MysteryNumber(set, mystery);
-    }
+    protected override void Fill(Label label) => label.Text = PrayerTexts.MysteryTitle(set, mystery);
 }
 
 /// <summary>The roundel of the current set, in the picture frame until the pictures of the mystery arrive.</summary>
@@ -415,15 +420,10 @@ public sealed class SetRoundel : Component
     }
 }
 
-/// <summary>The words of the closing prayer, in the loaded language when it has them.</summary>
-public sealed class SalveRainhaText : Component
+/// <summary>The words of the closing prayer.</summary>
+public sealed class SalveRainhaText : TermLabel
 {
-    public settings? Settings;
-
-    protected override void Shown()
-    {
-        if (Element.Get<Label>() is { } label) label.Text = PrayerTexts.Text(Settings, "salveRainha");
-    }
+    protected override void Fill(Label label) => label.Text = PrayerTexts.Text(Settings, "salveRainha");
 }
 
 /// <summary>Return, Enter or the space bar press this button while it is shown: the keyboard's way past a pause.</summary>

@@ -27,27 +27,27 @@ public static class SettingsWindow
                 Card.Backdrop("fundoConfiguracoes"),
                 Card.Panel("cartaoConfiguracoes", "molduraConfiguracoes", new(960, 1710),
                 [
-                Card.Line("tituloConfiguracoes", Card.Title("Settings"), top: 48, height: 104),
+                Card.Line("tituloConfiguracoes", Card.Title(), top: 48, height: 104),
                 Card.Divider("divisorConfiguracoes", top: 160),
 
-                Card.Line("imagensPorMisterioText", s.imagensPorMisterioText = Card.Heading("Images per mystery: 3"), top: 194, height: 64),
+                Card.Line("imagensPorMisterioText", s.imagensPorMisterioText = Card.Heading(), top: 194, height: 64),
                 (s.imagensPorMisterioPivot = OptionRow("imagensPorMisterioPivot", "OpcaoImagens", ["1", "2", "3", "4", "5"],
                     buttonWidth: 140, spacing: 172, initial: s.imagensPorMisterio - 1, s.setImagensPorMisterio, top: 268)),
 
-                Card.Line("tituloEvolucao", Card.Heading("How the pictures change"), top: 408, height: 64),
-                Radio("ContinuaToggle", "textoContinua", "Continuously, by time", top: 478,
+                Card.Line("tituloEvolucao", Card.Heading(), top: 408, height: 64),
+                Radio("ContinuaToggle", "textoContinua", top: 478,
                     s.ContinuaToggle = new Toggle { IsRadio = true, OnValueChanged = on => { if (on) s.setEvolucao(0); } }),
-                Card.Line("infoContinua", s.infoContinua = Card.Info("Change the image every 15 seconds"), top: 562, height: 52),
+                Card.Line("infoContinua", s.infoContinua = Card.Info(), top: 562, height: 52),
                 (s.segundosPorImagemPivot = OptionRow("segundosPorImagemPivot", "OpcaoSegundos", ["15", "20", "25", "30", "35", "40"],
                     buttonWidth: 124, spacing: 146, initial: (s.segundosPorImagem - 15) / 5, s.setSegundosPorImagem, top: 622)),
-                Radio("DiscretaToggle", "textoDiscreta", "Bead by bead", top: 764,
+                Radio("DiscretaToggle", "textoDiscreta", top: 764,
                     s.DiscretaToggle = new Toggle { IsRadio = true, OnValueChanged = on => { if (on) s.setEvolucao(1); } }),
-                Card.Line("infoDiscreta", s.infoDiscreta = Card.Info("Change the image every 2 beads"), top: 848, height: 52),
+                Card.Line("infoDiscreta", s.infoDiscreta = Card.Info(), top: 848, height: 52),
                 (s.contasPorImagemPivot = OptionRow("contasPorImagemPivot", "OpcaoContas", ["1", "2", "3", "4", "5"],
                     buttonWidth: 140, spacing: 172, initial: s.contasPorImagem - 1, s.setContasPorImagem, top: 908)),
 
                 Card.Divider("divisorIdioma", top: 1050),
-                Card.Line("languagesText", s.languagesText = Card.Heading("Language"), top: 1076, height: 64),
+                Card.Line("languagesText", s.languagesText = Card.Heading(), top: 1076, height: 64),
                 LanguageChooser(s, top: 1148),
 
                 Card.Divider("divisorSom", top: 1290),
@@ -56,7 +56,7 @@ public static class SettingsWindow
                     Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -1316), SizeDelta = new(Theme.CardInnerWidth, 90) },
                     Children =
                     {
-                        RowLabel("textoSom", "Music"),
+                        RowLabel("textoSom"),
                         Switch("soundToggle", sound),
                     },
                 },
@@ -65,13 +65,13 @@ public static class SettingsWindow
                     Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -1420), SizeDelta = new(Theme.CardInnerWidth, 90) },
                     Children =
                     {
-                        RowLabel("textoVolume", "Volume"),
+                        RowLabel("textoVolume"),
                         VolumeSlider(s, music),
                     },
                 },
 
                 // Hiding the window saves the configuration (its bookkeeping does it, whichever way it closes).
-                Card.Button("ButtonFechar", "textoFechar", "Close", () => window!.Hide()),
+                Card.Button("ButtonFechar", "textoFechar", () => window!.Hide()),
                 ]),
             },
         };
@@ -114,8 +114,9 @@ public static class SettingsWindow
         var buttons = new Element("languagesPivot") { Rect = { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, SizeDelta = Vector2.Zero } };
         for (int i = 0; i < s.languagesCodes.Length; i++)
         {
-            // The switch itself arrives with the language files: OnClick will call setLanguage(index).
-            buttons.Children.Add(OptionButton("Idioma" + s.languagesCodes[i], s.languagesNames[i], size, X(i), onClick: null, Font.Serif, 36));
+            int index = i;
+            // Each button is named by its code: the loader hides those whose language the file lacks.
+            buttons.Children.Add(OptionButton(s.languagesCodes[i], s.languagesNames[i], size, X(i), () => s.setLanguage(index), Font.Serif, 36));
         }
         s.languagesPivot = buttons;
         var current = Math.Max(0, Array.IndexOf(s.languagesCodes, settings.language));
@@ -156,7 +157,7 @@ public static class SettingsWindow
     };
 
     /// <summary>A whole-row radio button: a ring with a gold dot while it is on, and its caption.</summary>
-    private static Element Radio(string name, string captionName, string caption, float top, Toggle toggle)
+    private static Element Radio(string name, string captionName, float top, Toggle toggle)
     {
         var dot = new Element(name + "Marca")
         {
@@ -180,7 +181,7 @@ public static class SettingsWindow
                 new Element(captionName)
                 {
                     Rect = { Anchor = Theme.LeftCentre, Pivot = Theme.LeftCentre, AnchoredPosition = new(80, 0), SizeDelta = new(Theme.CardInnerWidth - 80, 80) },
-                    Components = { new Label { Text = caption, Font = Font.Serif, FontSize = 46, Color = Theme.Ink, Alignment = TextAlign.MiddleLeft, Wrap = false, MinFontSize = 32 } },
+                    Components = { new Label { Font = Font.Serif, FontSize = 46, Color = Theme.Ink, Alignment = TextAlign.MiddleLeft, Wrap = false, MinFontSize = 32 } },
                 },
             },
         };
@@ -252,9 +253,9 @@ public static class SettingsWindow
         };
     }
 
-    private static Element RowLabel(string name, string text) => new Element(name)
+    private static Element RowLabel(string name) => new Element(name)
     {
         Rect = { Anchor = Theme.LeftCentre, Pivot = Theme.LeftCentre, SizeDelta = new(260, 90) },
-        Components = { new Label { Text = text, Font = Font.Serif, FontSize = 46, Color = Theme.Ink, Alignment = TextAlign.MiddleLeft, Wrap = false, MinFontSize = 30 } },
+        Components = { new Label { Font = Font.Serif, FontSize = 46, Color = Theme.Ink, Alignment = TextAlign.MiddleLeft, Wrap = false, MinFontSize = 30 } },
     };
 }

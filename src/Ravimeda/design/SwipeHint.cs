@@ -46,7 +46,7 @@ public static class SwipeHint
                 new Element("textoDeslizar")
                 {
                     Rect = { Anchor = Theme.LeftCentre, Pivot = Theme.LeftCentre, AnchoredPosition = new(156, 0), SizeDelta = new(640, LaneHeight) },
-                    Components = { new Label { Text = "Swipe down for the next bead", Font = Font.SerifItalic, FontSize = 46, Color = Theme.Ivory, Alignment = TextAlign.MiddleLeft, MinFontSize = 32 } },
+                    Components = { new Label { Font = Font.SerifItalic, FontSize = 46, Color = Theme.Ivory, Alignment = TextAlign.MiddleLeft, MinFontSize = 32 } },
                 },
             },
         };

@@ -11,8 +11,8 @@ public static class Windows
         var group = new CanvasGroup { Alpha = 0, BlocksRaycasts = false };
         var fade = new fadeMenu { canvasG = group };
         fader = fade;
-        var toOpening = Entry("menuOracoesIni", "Opening prayers", top: 0, () => { if (nav.oracoesIniciais is { } e) nav.showSession(e); });
-        var toSet = Entry("menuMisteriosCorrente", "Choose another mystery", top: 0, nav.showMenuMisterio);
+        var toOpening = Entry("menuOracoesIni", top: 0, () => { if (nav.oracoesIniciais is { } e) nav.showSession(e); });
+        var toSet = Entry("menuMisteriosCorrente", top: 0, nav.showMenuMisterio);
         s.menuOracoesIni = toOpening;
         s.menuMisteriosCorrente = toSet;
         Element? menuElement = null;
@@ -34,7 +34,7 @@ public static class Windows
                 new Element("tituloMenu")
                 {
                     Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -50), SizeDelta = new(760, 100) },
-                    Components = { Card.Title("Menu") },
+                    Components = { Card.Title() },
                 },
                 new Element("entradasMenu")
                 {
@@ -44,9 +44,9 @@ public static class Windows
                     {
                         toOpening,
                         toSet,
-                        Entry("menuConfiguracoes", "Settings", top: 0, () => { menuElement!.Hide(); settingsWindow.Show(); }),
-                        Entry("menuPrincipalEntrada", "Main menu", top: 0, () => nav.showSession(menuPrincipal)),
-                        Entry("menuFechar", "Back to the prayer", top: 0, () => fade.fade(-1), quiet: true),
+                        Entry("menuConfiguracoes", top: 0, () => { menuElement!.Hide(); settingsWindow.Show(); }),
+                        Entry("menuPrincipalEntrada", top: 0, () => nav.showSession(menuPrincipal)),
+                        Entry("menuFechar", top: 0, () => fade.fade(-1), quiet: true),
                     },
                 },
                 ]),
@@ -80,12 +80,12 @@ public static class Windows
                 Card.Backdrop("fundoResume"),
                 Card.Panel("cartaoResume", "molduraResume", new(900, 720),
                 [
-                Card.Line("tituloResume", Card.Title("Welcome back"), top: 60, height: 104),
+                Card.Line("tituloResume", Card.Title(), top: 60, height: 104),
                 Card.Divider("divisorResume", top: 176),
                 new Element("textoResume")
                 {
                     Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -210), SizeDelta = new(760, 200) },
-                    Components = { new Label { Text = "Your rosary was left unfinished. Would you like to continue where you stopped?", Font = Font.Serif, FontSize = 46, Color = Theme.Ink, Alignment = TextAlign.MiddleCenter, LineSpacing = 1.1f, MinFontSize = 32 } },
+                    Components = { new Label { Font = Font.Serif, FontSize = 46, Color = Theme.Ink, Alignment = TextAlign.MiddleCenter, LineSpacing = 1.1f, MinFontSize = 32 } },
                 },
                 new Element("ContinuarResume")
                 {
@@ -95,13 +95,13 @@ public static class Windows
                         new Image { Color = Theme.DeepBlue, CornerRadius = 55 },
                         new Button { OnClick = () => { window!.Hide(); nav.showNextSession(100); } },
                     },
-                    Children = { Caption("textoContinuarResume", "Continue", Theme.Ivory) },
+                    Children = { Caption("textoContinuarResume", Theme.Ivory) },
                 },
                 new Element("EsquecerResume")
                 {
                     Rect = { Anchor = Theme.BottomCentre, Pivot = Theme.BottomCentre, AnchoredPosition = new(0, 50), SizeDelta = new(520, 100) },
                     Components = { new Image { Color = Theme.Parchment, CornerRadius = 50 }, new Button { OnClick = () => s.forgetAndClose(window!) } },
-                    Children = { Caption("textoEsquecerResume", "Start afresh", Theme.DeepBlue) },
+                    Children = { Caption("textoEsquecerResume", Theme.DeepBlue) },
                 },
                 ]),
             },
@@ -131,7 +131,7 @@ public static class Windows
                     Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -70), SizeDelta = new(760, 360) },
                     Components = { message },
                 },
-                Card.Button("botaoErro", "textoBotaoErro", "Back", () => backKey.closeError(window!)),
+                Card.Button("botaoErro", "textoBotaoErro", () => backKey.closeError(window!)),
                 ]),
             },
         };
@@ -154,24 +154,24 @@ public static class Windows
                 Card.Backdrop("fundoSair"),
                 Card.Panel("cartaoSair", "molduraSair", new(860, 560),
                 [
-                Card.Line("tituloSair", Card.Title("Leave Ravimeda?"), top: 70, height: 104),
+                Card.Line("tituloSair", Card.Title(), top: 70, height: 104),
                 Card.Divider("divisorSair", top: 190),
                 new Element("textoSair")
                 {
                     Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -226), SizeDelta = new(700, 70) },
-                    Components = { new Label { Text = "Go in peace.", Font = Font.SerifItalic, FontSize = 46, Color = Theme.Muted, Alignment = TextAlign.MiddleCenter, Wrap = false } },
+                    Components = { new Label { Font = Font.SerifItalic, FontSize = 46, Color = Theme.Muted, Alignment = TextAlign.MiddleCenter, Wrap = false } },
                 },
                 new Element("SairSim")
                 {
                     Rect = { Anchor = Theme.BottomCentre, Pivot = Theme.BottomCentre, AnchoredPosition = new(-200, 70), SizeDelta = new(340, 110) },
                     Components = { new Image { Color = Theme.DeepBlue, CornerRadius = 55 }, new Button { OnClick = leave.closeApp } },
-                    Children = { Caption("textoSairSim", "Leave", Theme.Ivory) },
+                    Children = { Caption("textoSairSim", Theme.Ivory) },
                 },
                 new Element("SairNao")
                 {
                     Rect = { Anchor = Theme.BottomCentre, Pivot = Theme.BottomCentre, AnchoredPosition = new(200, 70), SizeDelta = new(340, 110) },
                     Components = { new Image { Color = Theme.Parchment, CornerRadius = 55 }, new Button { OnClick = () => question!.Hide() } },
-                    Children = { Caption("textoSairNao", "Stay", Theme.DeepBlue) },
+                    Children = { Caption("textoSairNao", Theme.DeepBlue) },
                 },
                 ]),
             },
@@ -186,17 +186,17 @@ public static class Windows
         };
     }
 
-    private static Element Entry(string name, string text, float top, Action onClick, bool quiet = false) => new Element(name)
+    private static Element Entry(string name, float top, Action onClick, bool quiet = false) => new Element(name)
     {
         Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -top), SizeDelta = new(700, 108) },
         Components = { new Image { Color = quiet ? Theme.Parchment : Theme.DeepBlue, CornerRadius = 54 }, new Button { OnClick = onClick } },
-        Children = { Caption(name + "Texto", text, quiet ? Theme.DeepBlue : Theme.Ivory) },
+        Children = { Caption(name + "Texto", quiet ? Theme.DeepBlue : Theme.Ivory) },
     };
 
-    private static Element Caption(string name, string text, Color color) => new Element(name)
+    private static Element Caption(string name, Color color) => new Element(name)
     {
         Rect = { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, SizeDelta = new(-40, 0) },
-        Components = { new Label { Text = text, Font = Font.Serif, FontSize = 46, Color = color, Alignment = TextAlign.MiddleCenter, Wrap = false, MinFontSize = 30 } },
+        Components = { new Label { Font = Font.Serif, FontSize = 46, Color = color, Alignment = TextAlign.MiddleCenter, Wrap = false, MinFontSize = 30 } },
     };
 
 }

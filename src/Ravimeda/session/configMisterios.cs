@@ -79,12 +79,9 @@ public sealed class selectMisterios : Component
 }
 
 /// <summary>A label that shows the current set's name in the current language each time it is shown.</summary>
-public sealed class setMisteriosMenu : Component
+public sealed class setMisteriosMenu : Texts.TermLabel
 {
-    protected override void Shown()
-    {
-        if (Element.Get<Label>() is { } label) label.Text = settings.menuMisterios1[configMisterios.misteriosCorrenteID] ?? "";
-    }
+    protected override void Fill(Label label) => label.Text = settings.menuMisterios1[Math.Clamp(configMisterios.misteriosCorrenteID, 0, 3)] ?? "";
 }
 
 /// <summary>A label that shows the current set's Portuguese name when it is created.</summary>

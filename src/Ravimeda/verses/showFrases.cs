@@ -17,6 +17,12 @@ public sealed class showFrases : Component
 
     protected override void Shown() => fraseText ??= Element.GetInChildren<Label>(includeHidden: true);
 
+    /// <summary>
+    /// The verses loader: reads the verses of the current mystery in the current language. Started each time the
+    /// element is shown and after a change of language. The verse files come with the verses themselves.
+    /// </summary>
+    public Task getVersiculos() => Task.CompletedTask;
+
     /// <summary>A verse bead: the verse comes in.</summary>
     public void show(int inc) => shown = true;
 

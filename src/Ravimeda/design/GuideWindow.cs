@@ -1,0 +1,64 @@
+using System.Numerics;
+
+namespace Ravimeda.Design;
+
+/// <summary>
+/// "ComoRezar": how the Rosary is prayed, step by step, and the list of its mysteries, on two pages of one card.
+/// Both texts are composed by the language loader.
+/// </summary>
+public static class GuideWindow
+{
+    public static Element Build(settings s)
+    {
+        Element? window = null;
+        var steps = new Element("roteiroComoRezar")
+        {
+            Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -330), SizeDelta = new(Theme.CardInnerWidth - 20, 1140) },
+            Components = { new Label { Font = Font.Serif, FontSize = 42, Color = Theme.Ink, Alignment = TextAlign.UpperLeft, LineSpacing = 1.1f, MinFontSize = 32 } },
+        };
+        // The list's notes carry their own small size; the page is drawn larger as a whole so they still read.
+        const float listScale = 1.6f;
+        var list = new Element("listamisterios")
+        {
+            Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -330), SizeDelta = new((Theme.CardInnerWidth - 20) / listScale, 1140 / listScale), Scale = new(listScale, listScale, 1) },
+            Components = { new Label { Font = Font.Serif, FontSize = 25, Color = Theme.Ink, Alignment = TextAlign.UpperLeft, LineSpacing = 1.05f, MinFontSize = 20 } },
+        };
+        list.Hide();
+        window = new Element("ComoRezar")
+        {
+            Tag = "w2close",
+            Rect = { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, SizeDelta = Vector2.Zero },
+            Components = { new windowOpened { Settings = s } },
+            Children =
+            {
+                Card.Backdrop("fundoGuia"),
+                Card.Panel("cartaoGuia", "molduraGuia", new(1000, 1720),
+                [
+                Card.Line("tituloGuia", Card.Title(), top: 56, height: 104),
+                Card.Divider("divisorGuia", top: 172),
+                Tab("abaRoteiro", x: -220, () => { steps.Show(); list.Hide(); }),
+                Tab("abaMisterios", x: 220, () => { list.Show(); steps.Hide(); }),
+                steps,
+                list,
+                Card.Button("BotaoFecharGuia", "textoFecharGuia", () => window!.Hide()),
+                ]),
+            },
+        };
+        window.Hide();
+        return window;
+    }
+
+    private static Element Tab(string name, float x, Action onClick) => new Element(name + "Botao")
+    {
+        Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(x, -200), SizeDelta = new(420, 96) },
+        Components = { new Image { Color = Theme.Parchment, CornerRadius = 48 }, new Button { OnClick = onClick } },
+        Children =
+        {
+            new Element(name)
+            {
+                Rect = { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, SizeDelta = new(-30, 0) },
+                Components = { new Label { Font = Font.Serif, FontSize = 42, Color = Theme.DeepBlue, Alignment = TextAlign.MiddleCenter, Wrap = false, MinFontSize = 28 } },
+            },
+        },
+    };
+}

@@ -1,0 +1,36 @@
+namespace Ravimeda.Design;
+
+/// <summary>
+/// Which words the screens need from the language file. A label shows the term named by its element, except the
+/// labels listed here, whose words the screens compose themselves or which read the same in every language.
+/// </summary>
+public static class ScreenTexts
+{
+    /// <summary>Labels filled by code from other terms, counters or the state of the rosary.</summary>
+    public static readonly IReadOnlySet<string> FilledByCode = new HashSet<string>(
+    [
+        "tituloContaIniciais", "numeroContaIniciais", "textoContaIniciais", "tituloContaMisterio", "numeroContaMisterio", "textoContaMisterio",
+        "tituloTopoMisterio", "textoFrase", "t_015_nomedoMisterio", "numeroMisterioPlay", "mensagemErro", "textoSalveRainha",
+        "t_020_misteriosText", "languagesText", "imagensPorMisterioText", "infoContinua", "infoDiscreta", "numerodeimagens", "version",
+        "tituloTopoConjunto0", "tituloTopoConjunto1", "tituloTopoConjunto2", "tituloTopoConjunto3",
+        .. (from set in Enumerable.Range(0, 4) from m in Enumerable.Range(0, 5) select "tituloMisterio" + set + m),
+    ]);
+
+    /// <summary>Labels that read the same in every language: the name of the app, numbers, arrows, the languages' own names.</summary>
+    public static bool SameInEveryLanguage(Element label) =>
+        label.Name is "tituloMenuPrincipal" or "tituloSplash" or "glifosetaEsquerda" or "glifosetaDireita"
+        || label.Name.StartsWith("algarismo", StringComparison.Ordinal)
+        || (label.Name.StartsWith("Opcao", StringComparison.Ordinal) && label.Name.EndsWith("Texto", StringComparison.Ordinal))
+        || label.Parent?.Parent?.Name == "languagesPivot";
+
+    /// <summary>Every key that each language must give a term for: the labels' own names and the words of the beads.</summary>
+    public static IReadOnlySet<string> RequiredTermKeys(Element root)
+    {
+        var keys = new SortedSet<string>(StringComparer.Ordinal);
+        foreach (var e in root.Descendants())
+            if (e.Has<Label>() && e.GetInParent<BeadMarker>() is null && !FilledByCode.Contains(e.Name) && !SameInEveryLanguage(e))
+                keys.Add(e.Name);
+        foreach (var key in PrayerTexts.Keys) keys.Add(key);
+        return keys;
+    }
+}

@@ -1,0 +1,46 @@
+using System.Globalization;
+using System.Text;
+using System.Text.RegularExpressions;
+
+namespace Ravimeda.Texts;
+
+/// <summary>
+/// Terms can come from the content server, so what reaches a label is held to the markup that suits a prayer
+/// text: bold, italics, a size within reason and an opaque colour. Anything else that looks like a tag is shown
+/// as written, and a size or colour that would hide the words or burst the screen is dropped.
+/// </summary>
+public static partial class LabelMarkup
+{
+    public const float SmallestSize = 12, LargestSize = 120;
+
+    [GeneratedRegex(@"<(/?)(b|i|size|color)(=[^<>]*)?>", RegexOptions.CultureInvariant)]
+    private static partial Regex Tag();
+
+    public static string Limit(string text)
+    {
+        if (text.IndexOf('<') < 0) return text;
+        var sb = new StringBuilder(text.Length);
+        int at = 0;
+        foreach (Match m in Tag().Matches(text))
+        {
+            sb.Append(text, at, m.Index - at);
+            at = m.Index + m.Length;
+            if (Allowed(m.Groups[1].Length > 0, m.Groups[2].Value, m.Groups[3].Value)) sb.Append(m.Value);
+        }
+        sb.Append(text, at, text.Length - at);
+        return sb.ToString();
+    }
+
+    private static bool Allowed(bool closing, string tag, string argument)
+    {
+        if (closing) return argument.Length == 0;
+        return tag switch
+        {
+            "b" or "i" => argument.Length == 0,
+            "size" => float.TryParse(argument.AsSpan(1), NumberStyles.Float, CultureInfo.InvariantCulture, out var size)
+                && size is >= SmallestSize and <= LargestSize,
+            // Six hex digits only: an alpha digit pair could make the words invisible.
+            _ => argument.Length == 8 && argument[1] == '#' && argument.AsSpan(2).ContainsAnyExcept("0123456789abcdefABCDEF") == false,
+        };
+    }
+}

@@ -1,0 +1,285 @@
+using System.Text;
+using System.Xml;
+using System.Xml.Linq;
+using Ravimeda.Exchanges;
+
+namespace Ravimeda.Core;
+
+/// <summary>
+/// The language loader: the newest good copy of the language file and of the intention terms file (server,
+/// stored, packaged), the term tables filled from them, and at the end the release of the splash.
+/// </summary>
+public sealed partial class settings
+{
+    public const string LanguageFile = "LanguagesXML/termosv6";
+    public const string TermsFile = "LanguagesXML/termos";
+    public const string LanguageFileMissing = "Error loading language file";
+
+    private string StoredLanguagePath => rootDataPath + "/" + LanguageFile + ".xml";
+    private string StoredTermsPath => rootDataPath + "/" + TermsFile + ".json";
+
+    /// <summary>Bound to the language buttons: switches to the language of that index, verses included.</summary>
+    public void setLanguage(int index)
+    {
+        if (index < 0 || index >= languagesCodes.Length || languagesCodes[index] == language) return;
+        language = languagesCodes[index];
+        setLanguage(language);
+        showFrases.shown = false;
+        Scene.FindComponent<showFrases>()?.getVersiculos();
+    }
+
+    /// <summary>Starts the language loader for a code. Whatever happens on the way, it ends by releasing the splash.</summary>
+    public Task setLanguage(string code) => StartTask(async token =>
+    {
+        try
+        {
+            await LoadLanguage(code, token);
+        }
+        finally
+        {
+            splashOut = true;
+        }
+    }, "language loader");
+
+    private async Task LoadLanguage(string code, CancellationToken token)
+    {
+        language = code;
+        pixText?.SetActive(language == "PTB");
+        showVersion();
+        Directory.CreateDirectory(rootDataPath + "/LanguagesXML");
+
+        var document = await ChooseLanguageFile(token);
+        // A later choice of language may have come in while the download waited: the newest choice wins.
+        var element = document?.Root?.Element(language);
+        if (document is not null) setAvailableLanguages(document);
+        if (element is not null) putTermos2(element);
+        else ShowLanguageError();
+
+        var terms = await ChooseIntentionTerms(token);
+        foreach (var entry in terms?.todosostermos ?? [])
+        {
+            if (entry?.language != language) continue;
+            foreach (var t in entry.termos ?? [])
+                if (t?.nome is { Length: > 0 } key) termosNaCena[key] = Texts.LabelMarkup.Limit(t.texto ?? "");
+        }
+
+        if (showComunicado)
+        {
+            if (comunicadoTemplate is not null && pivotComunicado is not null)
+            {
+                comunicadoTemplate.CreateUnder(pivotComunicado);
+                pivotComunicado.Show();
+            }
+            showComunicado = false;
+        }
+        if (pivotDasIntencoes is not null) setTermos(pivotDasIntencoes);
+    }
+
+    private void ShowLanguageError()
+    {
+        if (errorMessage is null) return;
+        if (errorMessage.Get<showError>()?.mensagem is { } label) label.Text = LanguageFileMissing;
+        if (!errorMessage.ActiveSelf) errorMessage.Show();
+    }
+
+    /// <summary>
+    /// The newest good copy: the server's when it is newer than the stored one, else the stored one, else the
+    /// packaged one, which then becomes the stored copy. A broken copy is passed over with a line in the error log,
+    /// and a good stored copy is never replaced by a bad one.
+    /// </summary>
+    private async Task<XDocument?> ChooseLanguageFile(CancellationToken token)
+    {
+        XDocument? server = null;
+        var outcome = await Catalogue.GetAsync(Platform, Catalogue.TermsXml, token);
+        if (outcome.Result == HttpResult.Success)
+        {
+            server = ParseDownload(outcome.Bytes, outcome.Text);
+            var problem = server is null ? "not readable XML" : LanguageFileProblem(server);
+            if (problem is not null)
+            {
+                saveError(LanguageFile + ".xml from the server: " + problem + "; not used");
+                server = null;
+            }
+        }
+
+        XDocument? stored = null;
+        if (File.Exists(StoredLanguagePath))
+        {
+            string? problem;
+            try
+            {
+                stored = LoadXml(File.ReadAllText(StoredLanguagePath));
+                problem = LanguageFileProblem(stored);
+            }
+            catch (Exception ex) when (ex is XmlException or IOException or UnauthorizedAccessException)
+            {
+                problem = ex.Message;
+            }
+            if (problem is not null)
+            {
+                saveError(LanguageFile + ".xml in the data folder: " + problem + "; replaced by " + (server is null ? "the packaged copy" : "the server's copy"));
+                stored = null;
+            }
+        }
+
+        if (server is not null && (stored is null || VersionOf(stored) < VersionOf(server)))
+        {
+            WriteStored(StoredLanguagePath, server.ToString(SaveOptions.DisableFormatting));
+            return server;
+        }
+        if (stored is not null) return stored;
+
+        var packaged = textToXmlFromResources(LanguageFile);
+        if (packaged is null) return null;
+        WriteStored(StoredLanguagePath, packaged.ToString(SaveOptions.DisableFormatting));
+        return packaged;
+    }
+
+    /// <summary>The reply as text, or, when that is not XML (a byte-order mark before the text), its bytes after the first three.</summary>
+    private static XDocument? ParseDownload(byte[] bytes, string text)
+    {
+        try
+        {
+            return LoadXml(text);
+        }
+        catch (XmlException)
+        {
+        }
+        try
+        {
+            return bytes.Length > 3 ? LoadXml(Encoding.UTF8.GetString(bytes, 3, bytes.Length - 3)) : null;
+        }
+        catch (XmlException)
+        {
+            return null;
+        }
+    }
+
+    private static XDocument LoadXml(string text)
+    {
+        // No document type definitions: a file from the network must not make the parser fetch or expand anything.
+        using var reader = XmlReader.Create(new StringReader(text), new XmlReaderSettings { DtdProcessing = DtdProcessing.Prohibit, XmlResolver = null });
+        return XDocument.Load(reader);
+    }
+
+    private static long VersionOf(XDocument document) => long.Parse(document.Root!.Element("version")!.Value.Trim(), System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>
+    /// What makes a language file unusable, or null when it is good: the root "language" with a "version" and at
+    /// least one language, each language with the structures that the screens are built from.
+    /// </summary>
+    public string? LanguageFileProblem(XDocument document)
+    {
+        if (document.Root is not { Name.LocalName: "language" } root) return "the root is not \"language\"";
+        if (!long.TryParse(root.Element("version")?.Value.Trim(), System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out _))
+            return "no \"version\" number";
+        var languages = root.Elements().Where(e => languagesCodes.Contains(e.Name.LocalName)).ToList();
+        if (languages.Count == 0) return "no language";
+        foreach (var element in languages)
+            if (LanguageElementProblem(element) is { } problem) return element.Name.LocalName + ": " + problem;
+        return null;
+    }
+
+    private static readonly string[] GuideItems =
+        ["arot1Inicio", "arot2Instrucoes", "arot3Angelus", "arot41Misterio", "arot5FinalDoMisterio", "arot6SalveRainha", "arotsalverainha"];
+
+    private static string? LanguageElementProblem(XElement element)
+    {
+        var terms = element.Elements().ToList();
+        XElement? Structured(string word) => terms.FirstOrDefault(e => e.HasElements && Has(e.Name.LocalName, word));
+        var sets = Structured("misteriosText");
+        if (sets is null || sets.Elements().Count() is < 1 or > 4) return "no set texts";
+        var titles = terms.FirstOrDefault(e => e.Name.LocalName == "nomesdosmisterios");
+        if (titles is null || titles.Elements().Count() != 4 || titles.Elements().Any(s => s.Elements().Count() != 5)) return "not twenty mystery titles";
+        if (terms.IndexOf(sets) > terms.IndexOf(titles)) return "the set texts come after the mystery titles";
+        if (Structured("iniciar") is not { } start || start.Elements().Count() < 2) return "no start and resume labels";
+        foreach (var (word, children) in new[] { ("ImagensPorMisterio", new[] { "s", "p", "titulo" }), ("infoContinua", ["titulo", "p"]), ("infoDiscreta", ["titulo", "s", "p"]) })
+            if (Structured(word) is not { } e || children.Any(c => e.Element(c) is null)) return "no " + word;
+        foreach (var item in GuideItems)
+            if (element.Element(item) is null) return "no " + item;
+        return null;
+    }
+
+    /// <summary>The intention terms: a download that differs from the local copy and is good replaces it.</summary>
+    private async Task<Texts.Root?> ChooseIntentionTerms(CancellationToken token)
+    {
+        string? local = null;
+        bool fromStored = false;
+        if (File.Exists(StoredTermsPath))
+        {
+            try
+            {
+                local = File.ReadAllText(StoredTermsPath);
+                fromStored = true;
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                Scene.Log.Warning($"{TermsFile}.json not readable: {ex.Message}");
+            }
+        }
+        local ??= Platform.Resources.ReadText(TermsFile) ?? "";
+
+        string downloaded = "";
+        if (!hasNoInternet(Platform.Device))
+            downloaded = (await Platform.Http.GetAsync(Catalogue.TermsJson.Url, Catalogue.TermsJson.TimeoutSeconds, token)).Text;
+
+        if (downloaded != local && downloaded.Contains('}'))
+        {
+            if (ReadTerms(downloaded) is { } fresh)
+            {
+                WriteStored(StoredTermsPath, downloaded);
+                return fresh;
+            }
+            saveError(TermsFile + ".json from the server: not a terms document; not used");
+        }
+        if (ReadTerms(local) is { } terms) return terms;
+        if (!fromStored) return null;
+        saveError(TermsFile + ".json in the data folder: not a terms document; the packaged copy is used");
+        return ReadTerms(Platform.Resources.ReadText(TermsFile) ?? "");
+    }
+
+    private static Texts.Root? ReadTerms(string json) =>
+        RecordJson.TryDeserialize<Texts.Root>(json, out var root) && root.todosostermos is not null ? root : null;
+
+    private void WriteStored(string path, string text)
+    {
+        try
+        {
+            AtomicFile.WriteAllText(path, text);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // The copy in memory still serves this run; the next start tries again.
+            Scene.Log.Error($"{path} not written: {ex.Message}");
+        }
+    }
+
+    /// <summary>Hides the language buttons whose language the file does not have.</summary>
+    public void setAvailableLanguages(XDocument document)
+    {
+        var available = document.Root?.Elements().Select(e => e.Name.LocalName).Where(languagesCodes.Contains).ToHashSet() ?? [];
+        if (languagesPivot is null) return;
+        foreach (var button in languagesPivot.Children)
+            if (!available.Contains(button.Name)) button.Hide();
+    }
+
+    /// <summary>A packaged text resource parsed as XML; null (with a log line) when it is missing or not XML.</summary>
+    public XDocument? textToXmlFromResources(string filename)
+    {
+        var text = Platform.Resources.ReadText(filename);
+        if (text is null)
+        {
+            Scene.Log.Error($"packaged resource '{filename}' missing");
+            return null;
+        }
+        try
+        {
+            return LoadXml(text);
+        }
+        catch (XmlException ex)
+        {
+            Scene.Log.Error($"packaged resource '{filename}' is not XML: {ex.Message}");
+            return null;
+        }
+    }
+}
