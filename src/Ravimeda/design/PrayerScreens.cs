@@ -132,7 +132,7 @@ public static class PrayerScreens
                     Rect = { Anchor = Theme.Centre, AnchoredPosition = new(0, 120), SizeDelta = new(300, 300) },
                     Components = { new Image { Color = Color.Clear, Fit = ImageFit.Fit, RaycastTarget = false }, new PackagedPicture("design/emblema") },
                 },
-                new Element("textoCarregandoImagens")
+                new Element("t_025_carregandoImagens")
                 {
                     Rect = { Anchor = Theme.Centre, AnchoredPosition = new(0, -110), SizeDelta = new(900, 70) },
                     Components = { new Label { Font = Font.SerifItalic, FontSize = 48, Color = Theme.Ivory, Alignment = TextAlign.MiddleCenter, Wrap = false } },
