@@ -269,7 +269,8 @@ public sealed class CurrentPrayer : Component
     public Image? Veil;
     private const float VeilOpacity = 0.9f, Margin = 24;
     private int shown = -1, generation = -1;
-    private float panelHeight = -1, veilTarget;
+    private float? panelHeight;
+    private float veilTarget;
 
     protected override void Shown() => shown = -1;
 
@@ -305,8 +306,8 @@ public sealed class CurrentPrayer : Component
     {
         if (Above is null || Words is null) return;
         var rect = Element.Rect;
-        if (panelHeight < 0) panelHeight = rect.SizeDelta.Y;
-        rect.SizeDelta = rect.SizeDelta with { Y = panelHeight };
+        panelHeight ??= rect.SizeDelta.Y;
+        rect.SizeDelta = rect.SizeDelta with { Y = panelHeight.Value };
         var room = Words.Element.Rect.Size;
         var needed = TextLayout.Layout(Words.Text, Words.EffectiveFont, Words.FontSize, room.X, Words.Wrap, Words.RichText, Words.LineSpacing, Platform.TextMeasurer).Height;
         float rise = 0;
@@ -314,7 +315,7 @@ public sealed class CurrentPrayer : Component
         {
             var most = Above.Rect.WorldRect.YMax - Margin - rect.WorldRect.YMax;
             rise = Math.Clamp(needed - room.Y + Margin, 0, Math.Max(0, most));
-            rect.SizeDelta = rect.SizeDelta with { Y = panelHeight + rise };
+            rect.SizeDelta = rect.SizeDelta with { Y = panelHeight.Value + rise };
         }
         veilTarget = rise > 0 ? VeilOpacity : 0;
     }

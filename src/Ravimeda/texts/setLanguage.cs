@@ -63,13 +63,11 @@ public sealed partial class settings
                 if (t?.nome is { Length: > 0 } key) termosNaCena[key] = Texts.LabelMarkup.Limit(t.texto ?? "");
         }
 
-        if (showComunicado)
+        // Built once per run; a screen without the panel keeps the wish for when it has one.
+        if (showComunicado && comunicadoTemplate is not null && pivotComunicado is not null)
         {
-            if (comunicadoTemplate is not null && pivotComunicado is not null)
-            {
-                comunicadoTemplate.CreateUnder(pivotComunicado);
-                pivotComunicado.Show();
-            }
+            comunicadoTemplate.CreateUnder(pivotComunicado);
+            pivotComunicado.Show();
             showComunicado = false;
         }
         if (pivotDasIntencoes is not null) setTermos(pivotDasIntencoes);
@@ -158,7 +156,8 @@ public sealed partial class settings
     private static XDocument LoadXml(string text)
     {
         // No document type definitions: a file from the network must not make the parser fetch or expand anything.
-        using var reader = XmlReader.Create(new StringReader(text), new XmlReaderSettings { DtdProcessing = DtdProcessing.Prohibit, XmlResolver = null });
+        // The layout between elements is dropped, so that the stored copy is written on one line.
+        using var reader = XmlReader.Create(new StringReader(text), new XmlReaderSettings { DtdProcessing = DtdProcessing.Prohibit, XmlResolver = null, IgnoreWhitespace = true });
         return XDocument.Load(reader);
     }
 

@@ -47,7 +47,7 @@ public class SceneStructureTests
 
     public static TheoryData<string, string> WiredReferences => new()
     {
-        { "principal", "MenuPrincipal" },
+        { "principal", "Principal" },
         { "activeSession", "MenuPrincipal" },
         { "janelaInstrucoes", "JanelaInstrucoes" },
         { "swipeHelp", "swipeHelp" },
@@ -85,25 +85,32 @@ public class SceneStructureTests
         Assert.Same(host.Scene, element.Scene);
     }
 
-    /// <summary>Labels that a component fills when their screen is shown; the design leaves them blank.</summary>
-    private static readonly string[] FilledWhenShown =
-    [
-        "tituloContaIniciais", "numeroContaIniciais", "textoContaIniciais", "tituloContaMisterio", "numeroContaMisterio", "textoContaMisterio",
-        "tituloTopoMisterio", "textoFrase", "t_015_nomedoMisterio", "numeroMisterioPlay", "mensagemErro", "textoSalveRainha",
-    ];
-
-    [Fact]
-    public void Every_element_name_is_unique_and_every_label_starts_with_english_text()
+    [Theory]
+    [InlineData("PTB")]
+    [InlineData("ENG")]
+    [InlineData("ESP")]
+    [InlineData("ITA")]
+    [InlineData("LAT")]
+    public void Every_element_name_is_unique_and_every_label_shows_its_term_in_each_language(string code)
     {
         using var host = new TestHost();
+        var s = host.Settings();
+        host.RunUntil(() => s.splashOut);
+        s.setLanguage(Array.IndexOf(s.languagesCodes, code));
+        host.Step();
         // Bead items are copies of a few templates, so their names repeat by design.
         bool InBeadList(Element e) => e.GetInParent<Ravimeda.Design.BeadMarker>() is not null;
         var all = host.Scene.Root.Descendants().Where(e => !InBeadList(e)).ToList();
         var repeated = all.GroupBy(e => e.Name).Where(g => g.Count() > 1).Select(g => g.Key).ToList();
         Assert.Empty(repeated);
-        var labels = all.Where(e => e.Has<Label>() && !FilledWhenShown.Contains(e.Name)).ToList();
+        // Every label that shows a term is reached by the fill, wherever its window lies.
+        var labels = all.Where(e => e.Has<Label>() && !Ravimeda.Design.ScreenTexts.FilledByCode.Contains(e.Name) && !Ravimeda.Design.ScreenTexts.SameInEveryLanguage(e)).ToList();
         Assert.NotEmpty(labels);
-        Assert.All(labels, e => Assert.False(string.IsNullOrWhiteSpace(e.Get<Label>()!.Text), e.Name));
+        Assert.All(labels, e =>
+        {
+            Assert.True(s.Termos2.TryGetValue(e.Name, out var term) && term.Trim().Length > 0, e.Name);
+            Assert.Equal(term, e.Get<Label>()!.Text);
+        });
     }
 
     [Theory]

@@ -67,7 +67,12 @@ public class SettingsWindowTests
             var o = host.Find(option);
             DesignRig.Near(o.Rect.LocalPosition, o.Parent!.Children[0].Rect.LocalPosition);
         }
-        DesignRig.Near(host.Find("IdiomaENG").Rect.LocalPosition, host.Find("marcadorIdioma").Rect.LocalPosition);
+        DesignRig.Near(host.Find("ENG").Rect.LocalPosition, host.Find("marcadorIdioma").Rect.LocalPosition);
+        // Another language: the marker glides under it and the chooser's title names it.
+        host.Click("ITA");
+        host.Step(60);
+        DesignRig.Near(host.Find("ITA").Rect.LocalPosition, host.Find("marcadorIdioma").Rect.LocalPosition);
+        Assert.EndsWith(" Italiano", host.Find("languagesText").Get<Label>()!.Text);
     }
 
     [Theory]

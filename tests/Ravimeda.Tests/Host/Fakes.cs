@@ -6,12 +6,15 @@ namespace Ravimeda.Tests.Host;
 public sealed class FakeHttp : IHttpClient
 {
     public Func<string, HttpOutcome?>? OnGet { get; set; }
+    /// <summary>A GET that answers later (or never): when it gives a task, that task is the answer.</summary>
+    public Func<string, Task<HttpOutcome>?>? OnGetLater { get; set; }
     public Func<string, IReadOnlyList<KeyValuePair<string, string>>, HttpOutcome?>? OnPost { get; set; }
     public List<string> Requests { get; } = new();
 
     public Task<HttpOutcome> GetAsync(string url, int timeoutSeconds, CancellationToken token)
     {
         Requests.Add("GET " + url);
+        if (OnGetLater?.Invoke(url) is { } later) return later.WaitAsync(token);
         return Task.FromResult(OnGet?.Invoke(url) ?? HttpOutcome.Network("Cannot resolve destination host"));
     }
 

@@ -15,7 +15,8 @@ public sealed class TestHost : IDisposable
     private readonly bool ownsDataDirectory;
 
     public TestHost(string? dataDirectory = null, Action<TestHost>? beforeStart = null, DateTime? now = null,
-        string systemLanguage = "English", int seed = 1, int width = 540, int height = 960)
+        string systemLanguage = "English", int seed = 1, int width = 540, int height = 960,
+        IReadOnlyDictionary<string, string?>? packagedTexts = null)
     {
         ownsDataDirectory = dataDirectory is null;
         DataDirectory = dataDirectory ?? TempDirectory.Create();
@@ -27,7 +28,7 @@ public sealed class TestHost : IDisposable
         {
             DataDirectory = DataDirectory,
             Preferences = new Preferences(Path.Combine(DataDirectory, "preferences.json")),
-            Resources = new FolderResources(ResourcesDirectory),
+            Resources = packagedTexts is null ? new FolderResources(ResourcesDirectory) : new OverlaidResources(new FolderResources(ResourcesDirectory), packagedTexts),
             Graphics = Graphics,
             Audio = Audio,
             Http = Http,
@@ -150,6 +151,17 @@ public sealed class TestHost : IDisposable
         pointerHeld = input.PointerHeld && !input.PointerReleased;
         Runtime.Step(FrameTime, input);
     }
+}
+
+/// <summary>The packaged resources with some texts replaced (null: the resource is missing).</summary>
+public sealed class OverlaidResources(IResources inner, IReadOnlyDictionary<string, string?> texts) : IResources
+{
+    public byte[]? ReadBytes(string path) =>
+        texts.TryGetValue(path, out var text) ? text is null ? null : System.Text.Encoding.UTF8.GetBytes(text) : inner.ReadBytes(path);
+
+    public string? ReadText(string path) => texts.TryGetValue(path, out var text) ? text : inner.ReadText(path);
+
+    public string? FilePath(string path) => texts.ContainsKey(path) ? null : inner.FilePath(path);
 }
 
 public static class TempDirectory

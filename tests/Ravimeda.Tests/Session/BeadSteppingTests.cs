@@ -138,7 +138,7 @@ public class BeadSteppingTests
         Assert.Equal(paused, host.Find("Play").ActiveInHierarchy);
         if (paused)
         {
-            Assert.Equal("Continue", host.Find("iniciar").Get<Label>()!.Text);
+            Assert.Equal("Continue", host.Find("t_005_iniciar").Get<Label>()!.Text);
             Assert.True(host.Settings().stopPlay);
         }
     }

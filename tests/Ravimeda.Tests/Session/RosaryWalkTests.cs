@@ -141,7 +141,7 @@ public class RosaryWalkTests
             Assert.Equal((2, 2), (configMisterios.misteriosCorrenteID, configMisterios.misterioCorrenteID));
             Assert.Equal(5, mudaConta.indexer);
             Assert.True(settings.resumeTerco);
-            Assert.Equal("Continue", after.Find("iniciar").Get<Ravimeda.Platform.Label>()!.Text);
+            Assert.Equal("Continue", after.Find("t_005_iniciar").Get<Ravimeda.Platform.Label>()!.Text);
             // The strand has glided to the stored bead even behind the overlay.
             var list = after.Find("listaContasMisterio");
             var view = list.Get<Ravimeda.Platform.ScrollView>()!;

@@ -1,0 +1,289 @@
+using System.Text;
+using Ravimeda.Core;
+using Ravimeda.Platform;
+using Ravimeda.Tests.Host;
+using Ravimeda.Tests.Design;
+using static Ravimeda.Tests.Texts.LanguageFixture;
+
+namespace Ravimeda.Tests.Texts;
+
+public class LanguageLoaderTests
+{
+    private const string Truncated = "<language><version>13</version><ENG><tituloMenu>Menu cut";
+    private const string StoredPath = "LanguagesXML/termosv6.xml";
+
+    private static readonly Dictionary<string, string?> PackagedFixture = new()
+    {
+        ["LanguagesXML/termosv6"] = File(5, "packaged"),
+        ["LanguagesXML/termos"] = Terms(("ENG", "minhasIntencoesText", "Mine packaged")),
+    };
+
+    private static HttpOutcome Reply(byte[] bytes) => new(HttpResult.Success, 200, "", bytes);
+    private static HttpOutcome Reply(string text) => Reply(Encoding.UTF8.GetBytes(text));
+
+    /// <summary>Starts the app with the given server and stored copies of the language file (null: none).</summary>
+    private static TestHost Start(Func<HttpOutcome?>? server, string? stored, bool network = true, Dictionary<string, string?>? packaged = null, Action<TestHost>? before = null)
+    {
+        var host = new TestHost(beforeStart: h =>
+        {
+            h.Device.IsNetworkReachable = network;
+            if (stored is not null) WriteData(h, StoredPath, stored);
+            h.Http.OnGet = url => url.EndsWith("/LanguagesXML/termosv6.xml", StringComparison.Ordinal) ? server?.Invoke() : null;
+            before?.Invoke(h);
+        }, packagedTexts: packaged ?? PackagedFixture);
+        host.RunUntil(() => host.Settings().splashOut);
+        return host;
+    }
+
+    private static void WriteData(TestHost h, string name, string text)
+    {
+        var path = Path.Combine(h.DataDirectory, name);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        System.IO.File.WriteAllText(path, text);
+    }
+
+    private static string ErrorLog(TestHost h) => h.DataFileExists("erros.txt") ? h.ReadDataFile("erros.txt") : "";
+
+    public static TheoryData<string, string?, string?, string, string?, int> CopyChoices => new()
+    {
+        // case, server copy, stored copy, copy used, stored copy afterwards (null: as before), lines in erros.txt
+        { "server newer", File(13, "server"), File(12, "stored"), "server", "server", 0 },
+        { "same version", File(12, "server"), File(12, "stored"), "stored", null, 0 },
+        { "server older", File(11, "server"), File(12, "stored"), "stored", null, 0 },
+        { "no download", null, File(12, "stored"), "stored", null, 0 },
+        { "nothing stored", File(2, "server"), null, "server", "server", 0 },
+        { "first start offline", null, null, "packaged", "packaged", 0 },
+        { "server truncated", Truncated, File(12, "stored"), "stored", null, 1 },
+        { "server truncated, nothing stored", Truncated, null, "packaged", "packaged", 1 },
+        { "server lacks structures", Document(99, new System.Xml.Linq.XElement("ENG", new System.Xml.Linq.XElement("tituloMenu", "Menu bad"))).ToString(), File(12, "stored"), "stored", null, 1 },
+        { "server without version", Document(0, Language("ENG", "server")).ToString().Replace("<version>0</version>", ""), File(12, "stored"), "stored", null, 1 },
+        { "stored truncated, server good", File(1, "server"), Truncated, "server", "server", 1 },
+        { "stored truncated, no download", null, Truncated, "packaged", "packaged", 1 },
+        { "stored not a language file", null, "<config><lingua>ENG</lingua></config>", "packaged", "packaged", 1 },
+    };
+
+    [Theory]
+    [MemberData(nameof(CopyChoices))]
+    public void The_newest_good_copy_is_used_and_a_bad_one_never_replaces_a_good_one(string name, string? server, string? stored, string used, string? storedAfter, int errorLines)
+    {
+        using var h = Start(server is null ? null : () => Reply(server), stored);
+        var s = h.Settings();
+        Assert.True(s.Termos2["tituloMenu"] == "Menu " + used, $"{name}: {s.Termos2["tituloMenu"]}");
+        var file = h.ReadDataFile(StoredPath);
+        if (storedAfter is null) Assert.Equal(stored, file);
+        else
+        {
+            Assert.Contains("<tituloMenu>Menu " + storedAfter + "</tituloMenu>", file);
+            // Written compactly, on one line.
+            Assert.DoesNotContain('\n', file);
+        }
+        Assert.Equal(errorLines, ErrorLog(h).Split('\n', StringSplitOptions.RemoveEmptyEntries).Length);
+        Assert.True(h.Find("Splash").Get<splash>() is not null || h.Scene.Find("Splash") is null);
+    }
+
+    [Fact]
+    public void A_download_that_only_reads_without_its_byte_order_mark_is_read_from_its_bytes()
+    {
+        // A mark in the text itself (a reply decoded as Latin-1) makes the text unreadable as XML.
+        var bytes = new byte[] { 0xEF, 0xBB, 0xBF }.Concat(Encoding.UTF8.GetBytes(File(13, "server"))).ToArray();
+        var latin1 = new HttpOutcome(HttpResult.Success, 200, "", bytes, "iso-8859-1");
+        using var h = Start(() => latin1, File(12, "stored"));
+        Assert.Equal("Menu server", h.Settings().Termos2["tituloMenu"]);
+    }
+
+    [Fact]
+    public void Without_a_network_nothing_is_requested()
+    {
+        using var h = Start(() => Reply(File(13, "server")), File(12, "stored"), network: false);
+        Assert.Empty(h.Http.Requests);
+        Assert.Equal("Menu stored", h.Settings().Termos2["tituloMenu"]);
+    }
+
+    [Fact]
+    public void The_splash_waits_for_the_download_however_long_and_fades_once_the_loader_ends()
+    {
+        var answer = new TaskCompletionSource<HttpOutcome>();
+        using var h = new TestHost(beforeStart: h => h.Http.OnGetLater = url => url.EndsWith(".xml") ? answer.Task : null, packagedTexts: PackagedFixture);
+        var splash = h.Find("Splash").Get<splash>()!;
+        h.Step(300);
+        Assert.False(h.Settings().splashOut);
+        Assert.Equal(1f, splash.alpha);
+        answer.SetResult(Reply(File(13, "server")));
+        h.RunUntil(() => h.Scene.Find("Splash") is null, 60);
+        Assert.Equal("Menu server", h.Settings().Termos2["tituloMenu"]);
+    }
+
+    [Fact]
+    public void With_every_copy_broken_but_the_packaged_one_the_app_starts_in_the_packaged_texts()
+    {
+        using var h = Start(() => Reply(Truncated), Truncated, before: h =>
+        {
+            WriteData(h, "LanguagesXML/termos.json", "{\"todosostermos\":[{\"language\":");
+            h.Http.OnGet = url => Reply(url.EndsWith(".json") ? "{ not json }" : Truncated);
+        });
+        var s = h.Settings();
+        Assert.Equal("Menu packaged", s.Termos2["tituloMenu"]);
+        Assert.Equal("Mine packaged", settings.termosNaCena["minhasIntencoesText"]);
+        h.RunUntil(() => h.Scene.Find("Splash") is null, 60);
+        Assert.False(h.Find("ErrorMessage").ActiveSelf);
+        // The stored terms stay as they were: a bad download never replaces them.
+        Assert.Equal("{\"todosostermos\":[{\"language\":", h.ReadDataFile("LanguagesXML/termos.json"));
+    }
+
+    [Fact]
+    public void A_file_without_the_current_language_shows_the_error_and_still_releases_the_splash()
+    {
+        using var h = Start(null, null, packaged: new()
+        {
+            ["LanguagesXML/termosv6"] = Document(1, Language("PTB", "pt")).ToString(),
+            ["LanguagesXML/termos"] = Terms(),
+        });
+        Assert.True(h.Find("ErrorMessage").ActiveSelf);
+        Assert.Equal(settings.LanguageFileMissing, h.Find("mensagemErro").Get<Label>()!.Text);
+        h.RunUntil(() => h.Scene.Find("Splash") is null, 60);
+    }
+
+    [Fact]
+    public void Without_any_language_file_the_splash_still_fades()
+    {
+        using var h = Start(null, null, packaged: new() { ["LanguagesXML/termosv6"] = null, ["LanguagesXML/termos"] = null });
+        Assert.True(h.Find("ErrorMessage").ActiveSelf);
+        h.RunUntil(() => h.Scene.Find("Splash") is null, 60);
+    }
+
+    [Theory]
+    [InlineData(new[] { "PTB", "ENG", "ESP", "ITA", "LAT" }, new string[0])]
+    [InlineData(new[] { "PTB", "ENG", "ESP", "ITA" }, new[] { "LAT" })]
+    [InlineData(new[] { "ENG" }, new[] { "PTB", "ESP", "ITA", "LAT" })]
+    public void Only_the_languages_of_the_file_are_offered(string[] inFile, string[] hidden)
+    {
+        var file = Document(1, inFile.Select(code => Language(code, code)).ToArray()).ToString();
+        using var h = Start(null, file);
+        var buttons = h.Settings().languagesPivot!.Children;
+        Assert.Equal(hidden, buttons.Where(b => !b.ActiveSelf).Select(b => b.Name));
+    }
+
+    [Fact]
+    public void A_new_language_overwrites_its_terms_and_keeps_those_it_lacks()
+    {
+        var file = Document(1,
+            Language("ENG", "en", new System.Xml.Linq.XElement("soEmIngles", "English only")),
+            Language("PTB", "pt", new System.Xml.Linq.XElement("soEmPortugues", "Só em português"))).ToString();
+        using var h = Start(null, file, before: h => h.Http.OnGet = url => url.EndsWith(".json")
+            ? Reply(Terms(("ENG", "soIngles", "en"), ("ENG", "comum", "common en"), ("PTB", "comum", "comum pt")))
+            : null);
+        var s = h.Settings();
+        h.Http.Requests.Clear();
+        s.setLanguage(Array.IndexOf(s.languagesCodes, "PTB"));
+        h.Step();
+        Assert.Equal("PTB", settings.language);
+        Assert.Equal("Menu pt", s.Termos2["tituloMenu"]);
+        Assert.Equal("English only", s.Termos2["soEmIngles"]);
+        Assert.Equal("Só em português", s.Termos2["soEmPortugues"]);
+        Assert.Equal("comum pt", settings.termosNaCena["comum"]);
+        Assert.Equal("en", settings.termosNaCena["soIngles"]);
+        Assert.Equal("PTB pt 1.1", settings.nomesDosMisterios["ms1m1"]);
+        Assert.Equal("Joyful pt", settings.menuMisterios1[0]);
+        Assert.True(h.Find("pixText").ActiveSelf);
+        Assert.Equal("Menu pt", h.Find("tituloMenu").Get<Label>()!.Text);
+
+        // The language already shown: nothing is loaded again.
+        h.Http.Requests.Clear();
+        s.setLanguage(Array.IndexOf(s.languagesCodes, "PTB"));
+        h.Step();
+        Assert.Empty(h.Http.Requests);
+    }
+
+    [Fact]
+    public void The_later_of_two_quick_choices_wins()
+    {
+        var answers = new Queue<TaskCompletionSource<HttpOutcome>>();
+        var file = Document(1, Language("ENG", "en"), Language("PTB", "pt"), Language("ITA", "it")).ToString();
+        using var h = Start(null, file);
+        var s = h.Settings();
+        h.Http.OnGetLater = url =>
+        {
+            var tcs = new TaskCompletionSource<HttpOutcome>();
+            answers.Enqueue(tcs);
+            return tcs.Task;
+        };
+        s.setLanguage(0);
+        s.setLanguage(3);
+        h.Step();
+        // The first choice's download ends last; by then the later choice is the language.
+        var first = answers.Dequeue();
+        var second = answers.Dequeue();
+        second.SetResult(HttpOutcome.Network("down"));
+        h.Step(3);
+        while (answers.Count > 0) answers.Dequeue().SetResult(HttpOutcome.Network("down"));
+        first.SetResult(HttpOutcome.Network("down"));
+        for (int i = 0; i < 5; i++)
+        {
+            h.Step();
+            while (answers.Count > 0) answers.Dequeue().SetResult(HttpOutcome.Network("down"));
+        }
+        Assert.Equal("ITA", settings.language);
+        Assert.Equal("Menu it", s.Termos2["tituloMenu"]);
+    }
+
+    public static TheoryData<string, string?, bool, string, bool> TermsChoices => new()
+    {
+        // case, downloaded terms (null: no network), stored copy present, term used, stored copy written
+        { "no network, nothing stored", null, false, "packaged", false },
+        { "a new download", Terms(("ENG", "minhasIntencoesText", "Mine server")), false, "server", true },
+        { "an empty reply", "", true, "stored", false },
+        { "not JSON but braces", "<html>{oops}</html>", true, "stored", false },
+        { "the same as stored", Terms(("ENG", "minhasIntencoesText", "Mine stored")), true, "stored", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(TermsChoices))]
+    public void The_intention_terms_are_replaced_only_by_a_good_new_download(string name, string? downloaded, bool stored, string used, bool written)
+    {
+        var storedText = Terms(("ENG", "minhasIntencoesText", "Mine stored"));
+        using var h = Start(null, null, network: downloaded is not null, before: h =>
+        {
+            if (stored) WriteData(h, "LanguagesXML/termos.json", storedText);
+            h.Http.OnGet = url => url.EndsWith(".json") && downloaded is not null ? Reply(downloaded) : null;
+        });
+        Assert.True(settings.termosNaCena["minhasIntencoesText"] == "Mine " + used, name);
+        var path = "LanguagesXML/termos.json";
+        if (written) Assert.Equal(downloaded, h.ReadDataFile(path));
+        else if (stored) Assert.Equal(storedText, h.ReadDataFile(path));
+        else Assert.False(h.DataFileExists(path));
+    }
+
+    [Fact]
+    public void The_profile_messages_come_from_their_term_and_a_bad_term_leaves_them()
+    {
+        var answer = "{\"opcoes\":[{\"semcadastro\":\"No profile\",\"semsenha\":\"Wrong password\"}]}";
+        using var h = Start(null, null);
+        var s = h.Settings();
+        var root = new Element("intencoes") { Children = { new Element("respostabuscaperfil") { Components = { new Label { Text = "keep" } } } } };
+        settings.termosNaCena["respostabuscaperfil"] = answer;
+        s.setTermos(root);
+        Assert.Equal(("No profile", "Wrong password"), (settings.mensagemErroPerfil["semcadastro"], settings.mensagemErroPerfil["semsenha"]));
+        Assert.Equal("keep", root.Children[0].Get<Label>()!.Text);
+        foreach (var bad in new[] { "{\"opcoes\":[]}", "not json", "{\"opcoes\":\"x\"}" })
+        {
+            settings.termosNaCena["respostabuscaperfil"] = bad;
+            s.setTermos(root);
+            Assert.Equal("No profile", settings.mensagemErroPerfil["semcadastro"]);
+        }
+    }
+
+    [Fact]
+    public void The_name_label_shows_the_profile_name_while_logged_in()
+    {
+        using var h = Start(null, null);
+        var s = h.Settings();
+        var label = new Label { Text = "design" };
+        var root = new Element("intencoes") { Children = { new Element("group") { Children = { new Element("labelNomeMain") { Components = { label } } } } } };
+        settings.termosNaCena["labelNomeMain"] = "My intentions";
+        s.setTermos(root);
+        Assert.Equal("My intentions", label.Text);
+        s.LoggedInName = () => "Maria";
+        s.setTermos(root);
+        Assert.Equal("Maria", label.Text);
+    }
+}

@@ -1,0 +1,151 @@
+using System.Xml.Linq;
+using Ravimeda.Core;
+using Ravimeda.Platform;
+using Ravimeda.Tests.Design;
+using Ravimeda.Tests.Host;
+using Ravimeda.Texts;
+using Ravimeda.Session;
+using Ravimeda.Account;
+
+namespace Ravimeda.Tests.Texts;
+
+public class ScreenTextsTests
+{
+    [Theory]
+    [InlineData("[te]b[td]Ave[te]/b[td]", false, "<b>Ave</b>")]
+    [InlineData("Ave[@]Maria", false, "Ave\nMaria")]
+    [InlineData("Ave[@]Maria", true, "Ave Maria")]
+    [InlineData("Pai [e] Filho", false, "Pai & Filho")]
+    [InlineData("[te]i[td]a[@]b[te]/i[td] [e] [@]", true, "<i>a b</i> &  ")]
+    // Each tag over the whole text, in order: a "[" that a replacement brings next to "e]" is not a new tag.
+    [InlineData("[[e]]", false, "[&]")]
+    [InlineData("plain", false, "plain")]
+    public void Inline_tags_become_their_characters(string source, bool isRot, string expected) =>
+        Assert.Equal(expected, settings.replaceTags(source, isRot));
+
+    [Theory]
+    [InlineData("t_020_misteriosText", "misteriosText", true)]
+    [InlineData("misteriosText", "misteriosText", false)]
+    [InlineData("misteriosTextmisteriosText", "misteriosText", false)]
+    [InlineData("arot1Inicio", "rot", true)]
+    [InlineData("abaRoteiro", "rot", false)]
+    [InlineData("t_025_carregandoImagens", "carregandoImagens", true)]
+    [InlineData("textoCarregandoImagens", "carregandoImagens", false)]
+    public void A_name_has_a_word_when_the_word_first_occurs_after_its_first_character(string name, string word, bool has) =>
+        Assert.Equal(has, settings.Has(name, word));
+
+    private static XElement Guide(params (string Key, string Text)[] items) =>
+        new("ENG", items.Select(i => new XElement(i.Key, i.Text)));
+
+    [Fact]
+    public void The_rosary_guide_numbers_the_seven_items_with_blanks_where_the_terms_break_lines()
+    {
+        var s = new settings();
+        s.putTermos2(Guide(("arot1Inicio", "Begin[@]with the Creed"), ("arot2Instrucoes", "Announce"), ("arot3Angelus", "Our Father"),
+            ("arot41Misterio", "Ten Hail Marys"), ("arot5FinalDoMisterio", "Glory Be"), ("arot6SalveRainha", "Hail Holy Queen"),
+            ("arotsalverainha", "and the prayer")));
+        Assert.Equal("1. Begin with the Creed.\n\n2. Announce.\n\n3. Our Father.\n\n4. Ten Hail Marys.\n\n5. Glory Be.\n\n6. Hail Holy Queen and the prayer.\n\n",
+            s.Termos2["roteiroComoRezar"]);
+        // The item itself keeps its line break.
+        Assert.Equal("Begin\nwith the Creed", s.Termos2["arot1Inicio"]);
+    }
+
+    [Fact]
+    public void The_list_of_mysteries_heads_each_block_with_the_set_named_by_its_digit()
+    {
+        settings.nomesDosMisterios = new();
+        var s = new settings();
+        s.putTermos2(new XElement("ENG",
+            new XElement("t_020_misteriosText", new XElement("a", "Joyful#Mon"), new XElement("b", "Luminous#Thu"), new XElement("c", "Sorrowful"), new XElement("d", "Glorious#Wed")),
+            new XElement("nomesdosmisterios",
+                new XElement("ms2", new XElement("m1", "Baptism"), new XElement("m2", "Cana")),
+                new XElement("ms3", new XElement("m1", "Agony")))));
+        Assert.Equal(
+            "<b>Luminous</b>\n<b><size=23>(Thu)</size></b>\n1° Baptism\n2° Cana\n\n" +
+            "<b>Sorrowful</b>\n<b><size=23>()</size></b>\n1° Agony\n\n",
+            s.Termos2["listamisterios"]);
+        Assert.Equal("Cana", settings.nomesDosMisterios["ms2m2"]);
+        // A set text without "#" names the set whole.
+        Assert.Equal(["Joyful", "Luminous", "Sorrowful", "Glorious"], settings.menuMisterios1);
+    }
+
+    [Theory]
+    [InlineData(0, "Every 1 bead")]
+    [InlineData(1, "Every 2 beads")]
+    [InlineData(4, "Every 5 beads")]
+    public void The_settings_rows_read_their_words_from_the_file(int beadsOption, string beadsRow)
+    {
+        using var h = DesignRig.Started();
+        var s = h.Settings();
+        s.setContasPorImagem(beadsOption);
+        s.putTermos2(new XElement("ENG",
+            new XElement("t_030_ImagensPorMisterio", new XElement("s", "image"), new XElement("p", "images"), new XElement("titulo", "Images:")),
+            new XElement("t_032_infoDiscreta", new XElement("titulo", "Every"), new XElement("s", "bead"), new XElement("p", "beads")),
+            new XElement("t_031_infoContinua", new XElement("titulo", "Every"), new XElement("p", "seconds")),
+            new XElement("t_005_iniciar", new XElement("x", "Begin"), new XElement("y", "Continue")),
+            new XElement("t_010_escolheLanguage", "Language:"),
+            new XElement("t_025_carregandoImagens", "Loading[@][te]b[td]"),
+            new XElement("nomesMenuMisterios", new XElement("g", new XElement("nomeGozosos", "Joyful[@]set"))),
+            new XElement("titulocomunicado", "A [te]b[td]word[te]/b[td]"),
+            new XElement("textocomunicado", "dropped")));
+        Assert.Equal(beadsRow, s.infoDiscreta!.Text);
+        // The images row has no singular or plural word.
+        Assert.Equal("Images: " + s.imagensPorMisterio, s.imagensPorMisterioText!.Text);
+        Assert.Equal("Every 15 seconds", s.infoContinua!.Text);
+        Assert.Equal(("Begin", "Continue", "Begin"), (s.iniciar, s.resumeText, s.Termos2["t_005_iniciar"]));
+        Assert.Equal("Language: English", s.languagesText!.Text);
+        Assert.False(s.Termos2.ContainsKey("t_010_escolheLanguage"));
+        Assert.Equal("Loading\n[te]b[td]", s.Termos2["t_025_carregandoImagens"]);
+        Assert.Equal("Joyful\nset", s.Termos2["nomeGozosos"]);
+        Assert.Equal("A <b>word</b>", setcomunicado.tituloComunicadoStr);
+        Assert.False(s.Termos2.ContainsKey("titulocomunicado"));
+        Assert.False(s.Termos2.ContainsKey("textocomunicado"));
+    }
+
+    [Fact]
+    public void The_fill_puts_terms_by_name_and_the_set_name_on_its_label_whatever_its_term()
+    {
+        var s = new settings();
+        s.Termos2["a"] = "term a";
+        s.Termos2["t_020_misteriosText"] = "plain term";
+        s.Termos2["JanelaIntencoes"] = "never";
+        settings.menuMisterios1 = ["Joyful", "Luminous", "Sorrowful", "Glorious"];
+        configMisterios.misteriosCorrenteID = 2;
+        Element L(string name, string text = "design") => new(name) { Components = { new Label { Text = text } } };
+        var root = new Element("root")
+        {
+            Children =
+            {
+                L("a"), L("unknown"), L("JanelaIntencoes"), L("t_020_misteriosText"),
+                new Element("group") { Children = { L("a2"), new Element("deeper") { Children = { L("a") } } } },
+                // Below a label nothing is searched.
+                new Element("a") { Components = { new Label() }, Children = { L("a", "inner") } },
+            },
+        };
+        s.searchText2(root);
+        string Text(Element e) => e.Get<Label>()!.Text;
+        Assert.Equal(["term a", "design", "design", "Sorrowful"], root.Children.Take(4).Select(Text));
+        Assert.Equal("term a", Text(root.Children[4].Children[1].Children[0]));
+        Assert.Equal("inner", Text(root.Children[5].Children[0]));
+    }
+
+    [Theory]
+    [InlineData("<b>Amen</b> <i>x</i>", "<b>Amen</b> <i>x</i>")]
+    [InlineData("<size=40>big</size>", "<size=40>big</size>")]
+    [InlineData("<size=900>huge</size>", "huge</size>")]
+    [InlineData("<size=1>tiny</size>", "tiny</size>")]
+    [InlineData("<color=#C9A44C>gold</color>", "<color=#C9A44C>gold</color>")]
+    [InlineData("<color=#0E1F4D00>hidden</color>", "hidden</color>")]
+    [InlineData("<script>x</script> & <a href=y>", "<script>x</script> & <a href=y>")]
+    [InlineData("1 < 2 > 0", "1 < 2 > 0")]
+    public void Terms_keep_only_the_markup_that_cannot_hide_or_burst_the_words(string term, string onLabel) =>
+        Assert.Equal(onLabel, LabelMarkup.Limit(term));
+
+    [Fact]
+    public void A_term_from_the_server_with_a_huge_size_reaches_the_label_without_it()
+    {
+        var s = new settings();
+        s.putTermos2(new XElement("ENG", new XElement("tituloMenu", "[te]size=5000[td]Menu")));
+        Assert.Equal("Menu", s.Termos2["tituloMenu"]);
+    }
+}
