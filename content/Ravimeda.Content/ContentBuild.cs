@@ -4,26 +4,37 @@ using System.Text;
 using Ravimeda.Content.Audio;
 using Ravimeda.Content.Design;
 using Ravimeda.Content.Pictures;
+using Ravimeda.Content.Texts;
 using SkiaSharp;
 
 namespace Ravimeda.Content;
 
-/// <summary>One file of the packaged resources: its path inside the output folder and how to make its bytes.</summary>
+/// <summary>One file of an output folder: its path inside the folder and how to make its bytes.</summary>
 public sealed record Product(string Path, Func<byte[]> Make);
+
+/// <summary>Products made from the same inputs, named by the hash of those inputs: a change remakes the group alone.</summary>
+public sealed record ProductGroup(string Inputs, IReadOnlyList<Product> Products);
+
+/// <summary>What the tool builds from. The fonts are only needed for the packaged resources.</summary>
+public sealed record ContentSources(string? Fonts, string Languages, string MessageKeys);
 
 public sealed record BuildResult(bool UpToDate, int Files, TimeSpan Elapsed);
 
 /// <summary>
-/// Writes the packaged resources into a folder, and leaves a stamp so that a second run with the same tool and
-/// the same fonts does nothing.
+/// Writes the packaged resources and the content server's pack, each folder with a stamp so that a second run
+/// with the same tool and the same sources does nothing, and a change redoes only what it touches.
 /// </summary>
 public static class ContentBuild
 {
     public const string StampName = ".content-stamp";
     private const string LockName = ".content-lock";
-    private const string StampHeader = "ravimeda-content 1";
+    private const string StampHeader = "ravimeda-content 2";
 
-    public static IReadOnlyList<Product> Products(string fontsDirectory)
+    /// <summary>The folder of the pack that the server serves under /ravimeda/ and the app asks for.</summary>
+    public const string PackVersion = "v3";
+
+    /// <summary>The pictures, music and fonts of the packaged resources.</summary>
+    public static IReadOnlyList<Product> Art(string fontsDirectory)
     {
         // The music first: its tracks take longest, and the parallel loop starts them before the pictures.
         var products = new List<Product>(Music.Products());
@@ -44,83 +55,169 @@ public static class ContentBuild
         return products;
     }
 
-    public static BuildResult Run(string outputDirectory, string fontsDirectory)
+    /// <summary>The language file and the intention terms file under <paramref name="prefix"/>; both folders get the same bytes.</summary>
+    public static IReadOnlyList<Product> Languages(string prefix, Lazy<LanguageFiles> files) =>
+    [
+        new(prefix + LanguageFiles.XmlPath, () => files.Value.Termosv6Xml),
+        new(prefix + LanguageFiles.JsonPath, () => files.Value.TermosJson),
+    ];
+
+    /// <summary>
+    /// Brings the folders up to date; either may be null. Throws <see cref="TextCheckFailedException"/>, before
+    /// anything is written, when the language sources fail their check.
+    /// </summary>
+    public static BuildResult Run(ContentSources sources, string? resourcesDirectory, string? packDirectory)
     {
         var clock = Stopwatch.StartNew();
-        Directory.CreateDirectory(outputDirectory);
-        using var exclusive = TakeLock(outputDirectory);
-
-        string inputs = InputsHash(fontsDirectory);
-        string stampPath = Path.Combine(outputDirectory, StampName);
-        if (StampMatches(stampPath, outputDirectory, inputs))
+        var texts = new Lazy<LanguageFiles>(() => LanguageFiles.Build(sources.Languages, sources.MessageKeys));
+        string textInputs = TextInputsHash(sources);
+        var roots = new List<(string Directory, IReadOnlyList<ProductGroup> Groups)>();
+        if (resourcesDirectory is not null)
         {
-            // MSBuild compares the stamp's time with its inputs; touching it keeps the next build a no-op.
-            File.SetLastWriteTimeUtc(stampPath, DateTime.UtcNow);
+            string fonts = sources.Fonts ?? throw new ArgumentException("the packaged resources need the fonts folder", nameof(sources));
+            roots.Add((resourcesDirectory, [new(ArtInputsHash(fonts), Art(fonts)), new(textInputs, Languages("", texts))]));
+        }
+        if (packDirectory is not null)
+            roots.Add((packDirectory, [new(textInputs, Languages(PackVersion + "/", texts))]));
+
+        // Always in the same order, so two runs sharing folders cannot each hold one and wait for the other.
+        var locks = new List<FileStream>();
+        try
+        {
+            foreach (var (directory, _) in roots)
+            {
+                Directory.CreateDirectory(directory);
+                locks.Add(TakeLock(directory));
+            }
+            return Write(roots, texts, clock);
+        }
+        finally
+        {
+            foreach (var held in locks) held.Dispose();
+        }
+    }
+
+    private static BuildResult Write(List<(string Directory, IReadOnlyList<ProductGroup> Groups)> roots, Lazy<LanguageFiles> texts, Stopwatch clock)
+    {
+        var stamps = roots.Select(root => ReadStamp(Path.Combine(root.Directory, StampName))).ToList();
+        var work = new List<(int Root, Product Product, string Inputs)>();
+        for (int r = 0; r < roots.Count; r++)
+            foreach (var group in roots[r].Groups)
+                foreach (var product in group.Products)
+                    if (!IsFresh(stamps[r], roots[r].Directory, product.Path, group.Inputs))
+                        work.Add((r, product, group.Inputs));
+
+        if (work.Count == 0)
+        {
+            // MSBuild compares the stamps' times with its inputs; touching them keeps the next build a no-op.
+            foreach (var (directory, _) in roots)
+                File.SetLastWriteTimeUtc(Path.Combine(directory, StampName), DateTime.UtcNow);
             return new BuildResult(true, 0, clock.Elapsed);
         }
 
+        // The check runs whatever is stale, so broken sources fail every build until they are mended.
+        _ = texts.Value;
+
         // Without the stamp an interrupted run can never pass for a finished one.
-        File.Delete(stampPath);
-        var products = Products(fontsDirectory);
-        var sizes = new long[products.Count];
-        Parallel.For(0, products.Count, i =>
+        foreach (var (directory, _) in roots) File.Delete(Path.Combine(directory, StampName));
+        var sizes = new long[work.Count];
+        Parallel.For(0, work.Count, i =>
         {
-            byte[] bytes = products[i].Make();
-            WriteAtomically(Path.Combine(outputDirectory, products[i].Path), bytes);
+            byte[] bytes = work[i].Product.Make();
+            WriteAtomically(Path.Combine(roots[work[i].Root].Directory, work[i].Product.Path), bytes);
             sizes[i] = bytes.Length;
         });
+        for (int i = 0; i < work.Count; i++)
+            stamps[work[i].Root][work[i].Product.Path] = (work[i].Inputs, sizes[i]);
 
-        var stamp = new StringBuilder();
-        stamp.Append(StampHeader).Append('\n').Append(inputs).Append('\n');
-        for (int i = 0; i < products.Count; i++)
-            stamp.Append(sizes[i]).Append(' ').Append(products[i].Path).Append('\n');
-        WriteAtomically(stampPath, Encoding.UTF8.GetBytes(stamp.ToString()));
-        return new BuildResult(false, products.Count, clock.Elapsed);
+        for (int r = 0; r < roots.Count; r++)
+        {
+            var stamp = new StringBuilder();
+            stamp.Append(StampHeader).Append('\n');
+            foreach (var product in roots[r].Groups.SelectMany(g => g.Products))
+            {
+                var (inputs, size) = stamps[r][product.Path];
+                stamp.Append(inputs).Append(' ').Append(size).Append(' ').Append(product.Path).Append('\n');
+            }
+            WriteAtomically(Path.Combine(roots[r].Directory, StampName), Encoding.UTF8.GetBytes(stamp.ToString()));
+        }
+        return new BuildResult(false, work.Count, clock.Elapsed);
     }
 
-    /// <summary>The fonts folder of the source tree, found by walking up from the tool's own folder.</summary>
-    public static string? FindFontsBesideTool()
+    /// <summary>The source tree's content folder (fonts, languages, this tool), found by walking up from the tool's own folder.</summary>
+    public static string? FindContentFolderBesideTool()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            string candidate = Path.Combine(dir.FullName, "fonts");
-            if (File.Exists(Path.Combine(candidate, "EBGaramond-LICENSE.txt"))) return candidate;
-        }
+            if (File.Exists(Path.Combine(dir.FullName, "Content.targets")) && File.Exists(Path.Combine(dir.FullName, "fonts", "EBGaramond-LICENSE.txt")))
+                return dir.FullName;
         return null;
     }
+
+    /// <summary>The server's source of its message keys, beside the content folder in the source tree.</summary>
+    public static string MessageKeysBeside(string contentFolder) =>
+        Path.GetFullPath(Path.Combine(contentFolder, "..", "src", "Ravimeda.Server", "Scripts", "MessageKeys.cs"));
 
     public static IEnumerable<string> FontFiles(string fontsDirectory) =>
         Directory.EnumerateFiles(fontsDirectory)
             .Where(f => Path.GetExtension(f) is ".otf" or ".ttf" || Path.GetFileName(f).EndsWith("LICENSE.txt", StringComparison.Ordinal))
             .OrderBy(f => Path.GetFileName(f), StringComparer.Ordinal);
 
-    private static string InputsHash(string fontsDirectory)
+    private static string ArtInputsHash(string fontsDirectory)
     {
         using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+        hash.AppendData(Encoding.UTF8.GetBytes("art\n"));
         hash.AppendData(File.ReadAllBytes(typeof(ContentBuild).Assembly.Location));
         // The drawing library's version changes the pixels as surely as our own code does.
         hash.AppendData(Encoding.UTF8.GetBytes(typeof(SKCanvas).Assembly.FullName + "|" + SkiaSharpVersion.Native + "\n"));
         foreach (var font in FontFiles(fontsDirectory))
-        {
-            hash.AppendData(Encoding.UTF8.GetBytes(Path.GetFileName(font) + "\n"));
-            hash.AppendData(File.ReadAllBytes(font));
-        }
+            AppendFile(hash, Path.GetFileName(font), font);
         return Convert.ToHexStringLower(hash.GetHashAndReset());
     }
 
-    private static bool StampMatches(string stampPath, string outputDirectory, string inputs)
+    /// <summary>The language files depend on the app as well: its reading of the file is part of the check.</summary>
+    private static string TextInputsHash(ContentSources sources)
     {
-        if (!File.Exists(stampPath)) return false;
+        using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+        hash.AppendData(Encoding.UTF8.GetBytes("texts\n"));
+        hash.AppendData(File.ReadAllBytes(typeof(ContentBuild).Assembly.Location));
+        hash.AppendData(File.ReadAllBytes(typeof(Ravimeda.Core.settings).Assembly.Location));
+        if (Directory.Exists(sources.Languages))
+            foreach (var file in Directory.EnumerateFiles(sources.Languages, "*", SearchOption.AllDirectories)
+                         .Select(f => (Name: Path.GetRelativePath(sources.Languages, f).Replace('\\', '/'), Path: f))
+                         .OrderBy(f => f.Name, StringComparer.Ordinal))
+                AppendFile(hash, file.Name, file.Path);
+        if (File.Exists(sources.MessageKeys)) AppendFile(hash, "message keys", sources.MessageKeys);
+        return Convert.ToHexStringLower(hash.GetHashAndReset());
+    }
+
+    private static void AppendFile(IncrementalHash hash, string name, string path)
+    {
+        byte[] bytes = File.ReadAllBytes(path);
+        hash.AppendData(Encoding.UTF8.GetBytes($"{name}\n{bytes.Length}\n"));
+        hash.AppendData(bytes);
+    }
+
+    /// <summary>Path to the inputs hash and size each product had when it was written; empty when there is no valid stamp.</summary>
+    private static Dictionary<string, (string Inputs, long Size)> ReadStamp(string stampPath)
+    {
+        var entries = new Dictionary<string, (string, long)>(StringComparer.Ordinal);
+        if (!File.Exists(stampPath)) return entries;
         string[] lines = File.ReadAllText(stampPath).Split('\n', StringSplitOptions.RemoveEmptyEntries);
-        if (lines.Length < 3 || lines[0] != StampHeader || lines[1] != inputs) return false;
-        foreach (string line in lines.Skip(2))
+        if (lines.Length == 0 || lines[0] != StampHeader) return entries;
+        foreach (string line in lines.Skip(1))
         {
-            int space = line.IndexOf(' ');
-            if (space <= 0 || !long.TryParse(line.AsSpan(0, space), out long size)) return false;
-            var file = new FileInfo(Path.Combine(outputDirectory, line[(space + 1)..]));
-            if (!file.Exists || file.Length != size) return false;
+            // Inputs and size first: the path may hold blanks ("oracoes iniciais01.jpg").
+            string[] parts = line.Split(' ', 3);
+            if (parts.Length == 3 && long.TryParse(parts[1], out long size)) entries[parts[2]] = (parts[0], size);
         }
-        return true;
+        return entries;
+    }
+
+    private static bool IsFresh(Dictionary<string, (string Inputs, long Size)> stamp, string directory, string path, string inputs)
+    {
+        if (!stamp.TryGetValue(path, out var entry) || entry.Inputs != inputs) return false;
+        var file = new FileInfo(Path.Combine(directory, path));
+        return file.Exists && file.Length == entry.Size;
     }
 
     private static void WriteAtomically(string path, byte[] bytes)
