@@ -131,15 +131,11 @@ public static class BeadList
         var counter = new Label { Font = Font.Sans, FontSize = 32, Color = Theme.Ivory.WithAlpha(0.7f), Alignment = TextAlign.MiddleLeft, Wrap = false };
         var text = new Label { Font = Font.Serif, FontSize = WordsSize, Color = Theme.Ivory, Alignment = TextAlign.UpperLeft, LineSpacing = 1.18f, MinFontSize = SmallestWordsSize };
         const float left = 30 + ColumnWidth + 40;
-        Image? veil = null;
+        CanvasGroup? fade = null;
         if (above is not null)
         {
-            veil = new Image { Color = Theme.DeepBlue.WithAlpha(0), CornerRadius = 28, RaycastTarget = false };
-            above.Children.Add(new Element("veu" + above.Name)
-            {
-                Rect = { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, SizeDelta = Vector2.Zero },
-                Components = { veil },
-            });
+            fade = new CanvasGroup { Alpha = 1, BlocksRaycasts = false };
+            above.Components.Add(fade);
         }
         return new Element("oracaoConta" + prefix)
         {
@@ -148,7 +144,7 @@ public static class BeadList
             {
                 new CurrentPrayer
                 {
-                    Beads = content, Settings = s, Title = title, Counter = counter, Words = text, Veil = veil, Above = above,
+                    Beads = content, Settings = s, Title = title, Counter = counter, Words = text, Fade = fade, Above = above,
                 },
             },
             Children =
@@ -258,7 +254,7 @@ public sealed class BeadMarker : Component
 
 /// <summary>
 /// Shows the name, the count and the words of the current bead. Words too long for the area (the Creed) rise
-/// over the picture above it, which is veiled meanwhile, so that they keep a size that reads at arm's length.
+/// over the picture above it, which fades nearly away meanwhile, so that they keep a size that reads at arm's length.
 /// </summary>
 public sealed class CurrentPrayer : Component
 {
@@ -266,17 +262,17 @@ public sealed class CurrentPrayer : Component
     public settings? Settings;
     public Label? Title, Counter, Words;
     public Element? Above;
-    public Image? Veil;
-    private const float VeilOpacity = 0.9f, Margin = 24;
+    public CanvasGroup? Fade;
+    private const float FadedPicture = 0.08f, Margin = 24;
     private int shown = -1, generation = -1;
     private float? panelHeight;
-    private float veilTarget;
+    private float pictureTarget = 1;
 
     protected override void Shown() => shown = -1;
 
     protected override void Update()
     {
-        GlideVeil();
+        GlidePicture();
         if (Beads is null || Beads.Children.Count == 0) return;
         var index = Math.Clamp(mudaConta.indexer, 0, Beads.Children.Count - 1);
         // A change of language while the strand stays up puts the same bead's words in the new language.
@@ -301,7 +297,7 @@ public sealed class CurrentPrayer : Component
         MakeRoom();
     }
 
-    /// <summary>Lets the panel rise just as far as the words need at their full size, and veils the picture while it does.</summary>
+    /// <summary>Lets the panel rise just as far as the words need at their full size, and fades the picture while it does.</summary>
     private void MakeRoom()
     {
         if (Above is null || Words is null) return;
@@ -317,18 +313,13 @@ public sealed class CurrentPrayer : Component
             rise = Math.Clamp(needed - room.Y + Margin, 0, Math.Max(0, most));
             rect.SizeDelta = rect.SizeDelta with { Y = panelHeight.Value + rise };
         }
-        veilTarget = rise > 0 ? VeilOpacity : 0;
+        pictureTarget = rise > 0 ? FadedPicture : 1;
     }
 
-    private void GlideVeil()
+    private void GlidePicture()
     {
-        if (Veil is null) return;
-        var alpha = Veil.Color.A;
-        if (Math.Abs(alpha - veilTarget) < 0.01f)
-        {
-            if (alpha != veilTarget) Veil.Color = Veil.Color.WithAlpha(veilTarget);
-            return;
-        }
-        Veil.Color = Veil.Color.WithAlpha(alpha + (veilTarget - alpha) * Math.Min(1, 5 * Clock.DeltaTime));
+        if (Fade is null || Fade.Alpha == pictureTarget) return;
+        var alpha = Fade.Alpha;
+        Fade.Alpha = Math.Abs(alpha - pictureTarget) < 0.01f ? pictureTarget : alpha + (pictureTarget - alpha) * Math.Min(1, 5 * Clock.DeltaTime);
     }
 }

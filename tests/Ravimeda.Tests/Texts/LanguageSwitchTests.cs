@@ -75,7 +75,7 @@ public class LanguageSwitchTests
 
     /// <summary>
     /// Every bead's words fit their panel at a size that reads at arm's length, in every language: the Creed by
-    /// rising over the picture, which is veiled meanwhile.
+    /// rising over the picture, which fades meanwhile.
     /// </summary>
     [Theory]
     [MemberData(nameof(LanguagesAndScreens))]
@@ -118,21 +118,21 @@ public class LanguageSwitchTests
     }
 
     [Fact]
-    public void The_creed_rises_over_the_veiled_picture_and_the_next_bead_gives_the_picture_back()
+    public void The_creed_rises_over_the_faded_picture_and_a_short_prayer_gives_the_picture_back()
     {
         using var h = RosaryRig.Started();
         h.ChooseSet(0);
         var panel = h.Find("oracaoContaIniciais");
-        var veil = h.Find("veuimagemOracoesIniciais").Get<Image>()!;
+        var picture = h.Find("imagemOracoesIniciais").Get<CanvasGroup>()!;
         var normalTop = panel.Rect.WorldRect.YMax;
         h.Forward(StepBy.Key);
         h.Step(30);
         Assert.True(panel.Rect.WorldRect.YMax > normalTop + 100, "the Creed's panel did not rise");
         Assert.True(panel.Rect.WorldRect.YMax < h.Find("imagemOracoesIniciais").Rect.WorldRect.YMax, "the panel rose over the top bar");
-        Assert.True(veil.Color.A > 0.85f);
+        Assert.True(picture.Alpha < 0.1f, "the picture still shows under the words");
         h.Back(StepBy.Key);
         h.Step(30);
         Assert.Equal(normalTop, panel.Rect.WorldRect.YMax, 1);
-        Assert.True(veil.Color.A < 0.01f);
+        Assert.Equal(1f, picture.Alpha);
     }
 }
