@@ -41,6 +41,12 @@ public static class RosaryScreens
     public static readonly (double X, double Y) MenuSettingsEntry = (0.50, 468.0 / Height);
     public static readonly (double X, double Y) FirstMysteryButton = (0.50, 0.31);
     public static readonly (double X, double Y) PlayBeginButton = (0.50, 0.61);
+    /// <summary>The main menu's Settings button, right of the guide's under the set cards.</summary>
+    public static readonly (double X, double Y) MainMenuSettingsButton = (390.0 / Width, 748.0 / Height);
+    public static readonly (double X, double Y) SettingsCloseButton = (0.50, 854.0 / Height);
+
+    /// <summary>A language button of the settings window, by its index in the chooser (0 Portuguese … 4 Latin).</summary>
+    public static (double X, double Y) LanguageButton(int index) => ((270.0 + (index - 2) * 88.5) / Width, 650.5 / Height);
 
     /// <summary>From a first start: the guide closed, the Joyful Mysteries chosen, the strand at rest on its first bead.</summary>
     public static Png OpenJoyfulMysteries(LiveWindow window, TimeSpan rest, TimeSpan limit)
