@@ -16,14 +16,21 @@ public static class GuideWindow
             Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -330), SizeDelta = new(Theme.CardInnerWidth - 20, 1140) },
             Components = { new Label { Font = Font.Serif, FontSize = 42, Color = Theme.Ink, Alignment = TextAlign.UpperLeft, LineSpacing = 1.1f, MinFontSize = 32 } },
         };
-        // The list's notes carry their own small size; the page is drawn larger as a whole so they still read.
-        const float listScale = 1.6f;
+        // The list's notes carry their own small size, so its page is drawn larger as a whole; the list is longer
+        // than the page and scrolls.
+        const float listScale = 1.5f;
         var list = new Element("listamisterios")
         {
-            Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -330), SizeDelta = new((Theme.CardInnerWidth - 20) / listScale, 1140 / listScale), Scale = new(listScale, listScale, 1) },
-            Components = { new Label { Font = Font.Serif, FontSize = 25, Color = Theme.Ink, Alignment = TextAlign.UpperLeft, LineSpacing = 1.05f, MinFontSize = 20 } },
+            Rect = { SizeDelta = new(-20, 100) },
+            Components = { new Label { Font = Font.Serif, FontSize = 27, Color = Theme.Ink, Alignment = TextAlign.UpperLeft, LineSpacing = 1.05f }, new HeightOfText() },
         };
-        list.Hide();
+        var listPage = new Element("paginaMisterios")
+        {
+            Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -330), SizeDelta = new(Theme.CardInnerWidth / listScale, 1180 / listScale), Scale = new(listScale, listScale, 1) },
+            Components = { new Image { Color = Color.Clear }, new ScrollView { Content = list, WheelStep = 60 } },
+            Children = { list },
+        };
+        listPage.Hide();
         window = new Element("ComoRezar")
         {
             Tag = "w2close",
@@ -36,10 +43,10 @@ public static class GuideWindow
                 [
                 Card.Line("tituloGuia", Card.Title(), top: 56, height: 104),
                 Card.Divider("divisorGuia", top: 172),
-                Tab("abaRoteiro", x: -220, () => { steps.Show(); list.Hide(); }),
-                Tab("abaMisterios", x: 220, () => { list.Show(); steps.Hide(); }),
+                Tab("abaRoteiro", x: -220, () => { steps.Show(); listPage.Hide(); }),
+                Tab("abaMisterios", x: 220, () => { listPage.Show(); steps.Hide(); }),
                 steps,
-                list,
+                listPage,
                 Card.Button("BotaoFecharGuia", "textoFecharGuia", () => window!.Hide()),
                 ]),
             },
@@ -61,4 +68,19 @@ public static class GuideWindow
             },
         },
     };
+}
+
+/// <summary>Keeps a label's element as tall as its words, so that a scroll view can hold it.</summary>
+public sealed class HeightOfText : Component
+{
+    private string laidOut = "";
+
+    protected override void Update()
+    {
+        if (Element.Get<Label>() is not { } label || label.Text == laidOut) return;
+        laidOut = label.Text;
+        var rect = Element.Rect;
+        var height = TextLayout.Layout(label.Text, label.EffectiveFont, label.FontSize, rect.Size.X, label.Wrap, label.RichText, label.LineSpacing, Platform.TextMeasurer).Height;
+        rect.SizeDelta = rect.SizeDelta with { Y = height + 20 };
+    }
 }
