@@ -1,4 +1,7 @@
 using System.Diagnostics;
+using System.Reflection.Metadata;
+using System.Reflection.Metadata.Ecma335;
+using System.Reflection.PortableExecutable;
 using System.Security.Cryptography;
 using System.Text;
 using Ravimeda.Content.Audio;
@@ -166,7 +169,7 @@ public static class ContentBuild
     {
         using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
         hash.AppendData(Encoding.UTF8.GetBytes("art\n"));
-        hash.AppendData(File.ReadAllBytes(typeof(ContentBuild).Assembly.Location));
+        hash.AppendData(CodeIdentity(typeof(ContentBuild).Assembly.Location));
         // The drawing library's version changes the pixels as surely as our own code does.
         hash.AppendData(Encoding.UTF8.GetBytes(typeof(SKCanvas).Assembly.FullName + "|" + SkiaSharpVersion.Native + "\n"));
         foreach (var font in FontFiles(fontsDirectory))
@@ -179,7 +182,7 @@ public static class ContentBuild
     {
         using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
         hash.AppendData(Encoding.UTF8.GetBytes("texts\n"));
-        hash.AppendData(File.ReadAllBytes(typeof(ContentBuild).Assembly.Location));
+        hash.AppendData(CodeIdentity(typeof(ContentBuild).Assembly.Location));
         hash.AppendData(File.ReadAllBytes(typeof(Ravimeda.Core.settings).Assembly.Location));
         if (Directory.Exists(sources.Languages))
             foreach (var file in Directory.EnumerateFiles(sources.Languages, "*", SearchOption.AllDirectories)
@@ -188,6 +191,32 @@ public static class ContentBuild
                 AppendFile(hash, file.Name, file.Path);
         if (File.Exists(sources.MessageKeys)) AppendFile(hash, "message keys", sources.MessageKeys);
         return Convert.ToHexStringLower(hash.GetHashAndReset());
+    }
+
+    /// <summary>
+    /// The assembly's bytes without the parts a deterministic build derives from its references' identities (the
+    /// debug directory names the PDB, whose id covers the referenced assemblies; the time stamp, checksum and
+    /// module id follow from that). Without this every rebuild of the app would make the tool look new and redraw
+    /// every picture.
+    /// </summary>
+    internal static byte[] CodeIdentity(string assemblyPath)
+    {
+        byte[] image = File.ReadAllBytes(assemblyPath);
+        using var pe = new PEReader(new MemoryStream(image));
+        var headers = pe.PEHeaders;
+        void Clear(int offset, int length) => Array.Clear(image, offset, length);
+
+        Clear(headers.CoffHeaderStartOffset + 4, 4);   // TimeDateStamp
+        Clear(headers.PEHeaderStartOffset + 64, 4);    // CheckSum
+        foreach (var entry in pe.ReadDebugDirectory())
+            Clear(entry.DataPointer, entry.DataSize);
+        if (headers.TryGetDirectoryOffset(headers.PEHeader!.DebugTableDirectory, out int debugTable))
+            Clear(debugTable, headers.PEHeader.DebugTableDirectory.Size);
+        var metadata = pe.GetMetadataReader();
+        int guidHeap = headers.MetadataStartOffset + metadata.GetHeapMetadataOffset(HeapIndex.Guid);
+        int mvidIndex = MetadataTokens.GetHeapOffset(metadata.GetModuleDefinition().Mvid);
+        Clear(guidHeap + (mvidIndex - 1) * 16, 16);
+        return image;
     }
 
     private static void AppendFile(IncrementalHash hash, string name, string path)

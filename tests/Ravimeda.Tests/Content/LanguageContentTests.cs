@@ -86,6 +86,28 @@ public sealed class LanguageContentTests : IDisposable
         }
     }
 
+    [Fact]
+    public void A_changed_text_rebuilds_the_language_files_and_leaves_the_pictures_alone()
+    {
+        string languages = Path.Combine(_root, "languages");
+        Directory.CreateDirectory(languages);
+        foreach (string file in Directory.EnumerateFiles(SourceLanguages()))
+            File.Copy(file, Path.Combine(languages, Path.GetFileName(file)));
+        string output = Path.Combine(_root, "out"), pack = Path.Combine(_root, "pack");
+        string[] arguments = ["--out", output, "--pack", pack, "--fonts", PackagedResourcesTests.SourceFonts(), "--languages", languages];
+        Assert.Equal(0, RunTool(arguments).Code);
+        var drawn = File.GetLastWriteTimeUtc(Path.Combine(output, "design", "fundo.jpg"));
+
+        File.WriteAllText(Path.Combine(languages, "version.txt"), "987654321\n");
+        var (code, stdout, error) = RunTool(arguments);
+
+        Assert.True(code == 0, error);
+        Assert.Contains("wrote 4 files", stdout);
+        Assert.Equal(drawn, File.GetLastWriteTimeUtc(Path.Combine(output, "design", "fundo.jpg")));
+        foreach (string folder in new[] { Path.Combine(output, "LanguagesXML"), Path.Combine(pack, "v3", "LanguagesXML") })
+            Assert.Equal("987654321", XDocument.Load(Path.Combine(folder, "termosv6.xml")).Root!.Element("version")!.Value);
+    }
+
     [Theory]
     // A key that one language lacks, found by comparing it with the others.
     [InlineData("ESP", "<tituloMenu>Menú</tituloMenu>", "", "ESP.xml(4): error RAVTEXT: ESP termosv6/tituloMenu: missing (given in PTB, ENG, ITA, LAT)")]
