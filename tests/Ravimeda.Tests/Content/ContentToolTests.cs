@@ -63,9 +63,9 @@ public sealed class ContentToolTests : IDisposable
     {
         string output = Path.Combine(_root, "out");
         string fonts = PackagedResourcesTests.SourceFonts();
-        using var first = Launch(["--out", output, "--fonts", fonts]);
-        using var second = Launch(["--out", output, "--fonts", fonts]);
-        var results = new[] { Finish(first), Finish(second) };
+        using var first = ContentTool.Launch(["--out", output, "--fonts", fonts]);
+        using var second = ContentTool.Launch(["--out", output, "--fonts", fonts]);
+        var results = new[] { ContentTool.Finish(first), ContentTool.Finish(second) };
 
         Assert.All(results, r => Assert.True(r.Code == 0, $"a run exited with {r.Code}: {r.Error}"));
         // One run drew everything; the other waited for it and found the folder up to date.
@@ -77,7 +77,7 @@ public sealed class ContentToolTests : IDisposable
     [Fact]
     public void Without_an_output_folder_it_fails_with_usage()
     {
-        var (code, _, error) = Start([]);
+        var (code, _, error) = ContentTool.Run([]);
         Assert.NotEqual(0, code);
         Assert.Contains("usage", error);
     }
@@ -90,42 +90,8 @@ public sealed class ContentToolTests : IDisposable
 
     private static string Run(string output, string fonts)
     {
-        var (code, stdout, stderr) = Start(["--out", output, "--fonts", fonts]);
+        var (code, stdout, stderr) = ContentTool.Run(["--out", output, "--fonts", fonts]);
         Assert.True(code == 0, $"the content tool exited with {code}: {stderr}");
         return stdout;
-    }
-
-    private static (int Code, string Output, string Error) Start(string[] arguments)
-    {
-        using var process = Launch(arguments);
-        return Finish(process);
-    }
-
-    private static Process Launch(string[] arguments)
-    {
-        string tool = typeof(ContentToolTests).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
-            .Single(a => a.Key == "RavimedaContentTool").Value!;
-        Assert.True(File.Exists(tool), $"the content tool is not at {tool}");
-        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        start.ArgumentList.Add(tool);
-        foreach (string argument in arguments) start.ArgumentList.Add(argument);
-        return Process.Start(start)!;
-    }
-
-    private static (int Code, string Output, string Error) Finish(Process process)
-    {
-        var error = process.StandardError.ReadToEndAsync();
-        string output = process.StandardOutput.ReadToEnd();
-        if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
-        {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException("the content tool did not finish within two minutes");
-        }
-        return (process.ExitCode, output, error.Result);
     }
 }

@@ -75,7 +75,7 @@ public sealed class LanguageContentTests : IDisposable
     public void The_content_pack_gets_the_same_bytes_again_on_a_fresh_run()
     {
         string pack = Path.Combine(_root, "pack");
-        var (code, _, error) = RunTool(["--pack", pack]);
+        var (code, _, error) = ContentTool.Run(["--pack", pack]);
         Assert.True(code == 0, $"the content tool exited with {code}: {error}");
 
         string built = Path.Combine(AppContext.BaseDirectory, "contentpack", "v3", "LanguagesXML");
@@ -95,11 +95,11 @@ public sealed class LanguageContentTests : IDisposable
             File.Copy(file, Path.Combine(languages, Path.GetFileName(file)));
         string output = Path.Combine(_root, "out"), pack = Path.Combine(_root, "pack");
         string[] arguments = ["--out", output, "--pack", pack, "--fonts", PackagedResourcesTests.SourceFonts(), "--languages", languages];
-        Assert.Equal(0, RunTool(arguments).Code);
+        Assert.Equal(0, ContentTool.Run(arguments).Code);
         var drawn = File.GetLastWriteTimeUtc(Path.Combine(output, "design", "fundo.jpg"));
 
         File.WriteAllText(Path.Combine(languages, "version.txt"), "987654321\n");
-        var (code, stdout, error) = RunTool(arguments);
+        var (code, stdout, error) = ContentTool.Run(arguments);
 
         Assert.True(code == 0, error);
         Assert.Contains("wrote 4 files", stdout);
@@ -125,7 +125,7 @@ public sealed class LanguageContentTests : IDisposable
         string languages = Path.Combine(_root, "languages");
         CopyFixture(languages);
         // The fixture is far from complete, so it fails as it is; the fault must add its own problem to those.
-        string before = RunTool(["--pack", Path.Combine(_root, "before"), "--languages", languages]).Error;
+        string before = ContentTool.Run(["--pack", Path.Combine(_root, "before"), "--languages", languages]).Error;
         Assert.DoesNotContain(expected, before);
         foreach (string language in file == "*" ? Codes : [file])
         {
@@ -136,7 +136,7 @@ public sealed class LanguageContentTests : IDisposable
         }
         string output = Path.Combine(_root, "out"), pack = Path.Combine(_root, "pack");
 
-        var (code, _, error) = RunTool(["--out", output, "--pack", pack, "--fonts", PackagedResourcesTests.SourceFonts(), "--languages", languages]);
+        var (code, _, error) = ContentTool.Run(["--out", output, "--pack", pack, "--fonts", PackagedResourcesTests.SourceFonts(), "--languages", languages]);
 
         Assert.Equal(1, code);
         Assert.Contains(expected, error);
@@ -167,28 +167,5 @@ public sealed class LanguageContentTests : IDisposable
             if (Directory.Exists(candidate)) return candidate;
         }
         throw new DirectoryNotFoundException($"{relative} not found above {AppContext.BaseDirectory}");
-    }
-
-    private static (int Code, string Output, string Error) RunTool(string[] arguments)
-    {
-        string tool = typeof(LanguageContentTests).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
-            .Single(a => a.Key == "RavimedaContentTool").Value!;
-        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        start.ArgumentList.Add(tool);
-        foreach (string argument in arguments) start.ArgumentList.Add(argument);
-        using var process = Process.Start(start)!;
-        var error = process.StandardError.ReadToEndAsync();
-        string output = process.StandardOutput.ReadToEnd();
-        if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
-        {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException("the content tool did not finish within two minutes");
-        }
-        return (process.ExitCode, output, error.Result);
     }
 }

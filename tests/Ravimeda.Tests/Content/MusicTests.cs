@@ -85,7 +85,7 @@ public sealed class MusicTests : IDisposable
     [Fact]
     public void An_unknown_track_is_refused()
     {
-        var (code, _, error) = Start(["--track", "08", "--out", Path.Combine(_root, "x.qoa")]);
+        var (code, _, error) = ContentTool.Run(["--track", "08", "--out", Path.Combine(_root, "x.qoa")]);
         Assert.Equal(2, code);
         Assert.Contains("no track '08'", error);
         Assert.False(File.Exists(Path.Combine(_root, "x.qoa")));
@@ -125,31 +125,8 @@ public sealed class MusicTests : IDisposable
 
     private static void RunTool(string[] arguments)
     {
-        var (code, _, error) = Start(arguments);
+        var (code, _, error) = ContentTool.Run(arguments);
         Assert.True(code == 0, $"the content tool exited with {code}: {error}");
-    }
-
-    private static (int Code, string Output, string Error) Start(string[] arguments)
-    {
-        string tool = typeof(MusicTests).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
-            .Single(a => a.Key == "RavimedaContentTool").Value!;
-        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        start.ArgumentList.Add(tool);
-        foreach (string argument in arguments) start.ArgumentList.Add(argument);
-        using var process = Process.Start(start)!;
-        var error = process.StandardError.ReadToEndAsync();
-        string output = process.StandardOutput.ReadToEnd();
-        if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
-        {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException("the content tool did not finish within two minutes");
-        }
-        return (process.ExitCode, output, error.Result);
     }
 }
 
