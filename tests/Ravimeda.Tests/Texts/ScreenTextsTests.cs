@@ -149,3 +149,48 @@ public class ScreenTextsTests
         Assert.Equal("Menu", s.Termos2["tituloMenu"]);
     }
 }
+
+public class SmallTextComponentsTests
+{
+    [Fact]
+    public void Labels_of_the_light_base_blue_turn_dark_blue_and_others_keep_their_colour()
+    {
+        using var h = DesignRig.Started();
+        var light = new Label { Color = getnametext.BaseColour };
+        var gold = new Label { Color = Ravimeda.Design.Theme.Gold };
+        var deep = new Label { Color = getnametext.BaseColour };
+        var panel = new Element("painelTeste")
+        {
+            Components = { new getnametext() },
+            Children =
+            {
+                new Element("claro") { Components = { light } },
+                new Element("dourado") { Components = { gold } },
+                new Element("grupo") { Children = { new Element("fundo") { Components = { deep } } } },
+            },
+        };
+        panel.Hide();
+        h.Scene.Root.Children.Add(panel);
+        panel.Show();
+        h.Step();
+        Assert.Equal(getnametext.DarkColour, light.Color);
+        Assert.Equal(getnametext.DarkColour, deep.Color);
+        Assert.Equal(Ravimeda.Design.Theme.Gold, gold.Color);
+    }
+
+    [Theory]
+    [InlineData(typeof(setTitleInicio), "Orações iniciais do Rosário")]
+    [InlineData(typeof(setTitleMenuPrincipal), "Os Mistérios do Rosário")]
+    public void A_title_component_puts_its_title_on_the_text_of_Titulo(Type component, string title)
+    {
+        using var h = DesignRig.Started();
+        var text = new Label { Text = "design" };
+        h.Scene.Root.Children.Add(new Element("Titulo") { Children = { new Element("Text") { Components = { text } } } });
+        var holder = new Element("pagina") { Components = { (Component)Activator.CreateInstance(component)! } };
+        holder.Hide();
+        h.Scene.Root.Children.Add(holder);
+        holder.Show();
+        h.Step();
+        Assert.Equal(title, text.Text);
+    }
+}
