@@ -305,7 +305,7 @@ public sealed class CurrentPrayer : Component
         panelHeight ??= rect.SizeDelta.Y;
         rect.SizeDelta = rect.SizeDelta with { Y = panelHeight.Value };
         var room = Words.Element.Rect.Size;
-        var needed = TextLayout.Layout(Words.Text, Words.EffectiveFont, Words.FontSize, room.X, Words.Wrap, Words.RichText, Words.LineSpacing, Platform.TextMeasurer).Height;
+        var needed = Words.LayoutAtFullSize(Platform.TextMeasurer, room.X).Height;
         float rise = 0;
         if (needed > room.Y)
         {

@@ -80,7 +80,7 @@ public sealed class HeightOfText : Component
         if (Element.Get<Label>() is not { } label || label.Text == laidOut) return;
         laidOut = label.Text;
         var rect = Element.Rect;
-        var height = TextLayout.Layout(label.Text, label.EffectiveFont, label.FontSize, rect.Size.X, label.Wrap, label.RichText, label.LineSpacing, Platform.TextMeasurer).Height;
+        var height = label.LayoutAtFullSize(Platform.TextMeasurer, rect.Size.X).Height;
         rect.SizeDelta = rect.SizeDelta with { Y = height + 20 };
     }
 }

@@ -36,6 +36,9 @@ public sealed class Label : Component, IRaycastTarget
         return block;
     }
 
+    /// <summary>The text laid out at its full size for a width, as it would need to be shown without shrinking.</summary>
+    public TextBlock LayoutAtFullSize(ITextMeasurer measurer, float width) => LayoutAt(measurer, FontSize, width);
+
     private TextBlock LayoutAt(ITextMeasurer measurer, float size, float width)
     {
         var key = (Text, EffectiveFont, size, width, Wrap, RichText, LineSpacing);
