@@ -141,6 +141,13 @@ public class LanguageLoaderTests
         Assert.True(h.Find("ErrorMessage").ActiveSelf);
         Assert.Equal(settings.LanguageFileMissing, h.Find("mensagemErro").Get<Label>()!.Text);
         h.RunUntil(() => h.Scene.Find("Splash") is null, 60);
+        // Its button only closes it: the main menu stays the one screen shown.
+        if (h.Find("JanelaInstrucoes").ActiveSelf) h.Click("BotaoFecharInstrucoes");
+        h.Click("botaoErro");
+        h.Step();
+        Assert.False(h.Find("ErrorMessage").ActiveSelf);
+        Assert.True(h.Find("MenuPrincipal").ActiveSelf);
+        Assert.DoesNotContain(h.Find("MenuMisteriosPivot").Children, c => c.ActiveSelf);
     }
 
     [Fact]
