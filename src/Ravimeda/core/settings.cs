@@ -162,6 +162,8 @@ public sealed partial class settings : Component
         {
             if (imgOracoesIniciais.Picture is { } old) Platform.Graphics.Release(old);
             imgOracoesIniciais.Picture = picture;
+            // The image stands deep blue while it has no picture; a picture is shown in its own colours.
+            imgOracoesIniciais.Color = Color.White;
         }
         else Scene.Log.Warning($"packaged picture '{name}' missing");
     }

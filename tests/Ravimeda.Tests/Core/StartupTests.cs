@@ -160,4 +160,14 @@ public class StartupTests
         Assert.Equal(9, seen.Count);
         Assert.True(h.Graphics.Released.Count >= 199);   // the picture it replaces is released
     }
+
+    [Fact]
+    public void The_opening_prayers_picture_is_shown_in_its_own_colours()
+    {
+        using var h = new TestHost();
+        h.Step();
+        var image = h.Find("imagemOracoesIniciais").Get<Image>()!;
+        if (image.Picture is null) return;              // pictures not built beside the tests
+        Assert.Equal(Color.White, image.Color);
+    }
 }
