@@ -263,7 +263,7 @@ public sealed class CurrentPrayer : Component
     public Label? Title, Counter, Words;
     public Element? Above;
     public CanvasGroup? Fade;
-    private const float FadedPicture = 0.08f, Margin = 24;
+    private const float FadedPicture = 0.03f, Margin = 24;
     private int shown = -1, generation = -1;
     private float? panelHeight;
     private float pictureTarget = 1;
