@@ -161,7 +161,10 @@ public sealed partial class settings
         return XDocument.Load(reader);
     }
 
-    private static long VersionOf(XDocument document) => long.Parse(document.Root!.Element("version")!.Value.Trim(), System.Globalization.CultureInfo.InvariantCulture);
+    /// <summary>The content version of a language file; null when it has none that reads as a number.</summary>
+    private static long? VersionOf(XDocument document) =>
+        long.TryParse(document.Root?.Element("version")?.Value.Trim(), System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out var version)
+            ? version : null;
 
     /// <summary>
     /// What makes a language file unusable, or null when it is good: the root "language" with a "version" and at
@@ -170,8 +173,7 @@ public sealed partial class settings
     public string? LanguageFileProblem(XDocument document)
     {
         if (document.Root is not { Name.LocalName: "language" } root) return "the root is not \"language\"";
-        if (!long.TryParse(root.Element("version")?.Value.Trim(), System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out _))
-            return "no \"version\" number";
+        if (VersionOf(document) is null) return "no \"version\" number";
         var languages = root.Elements().Where(e => languagesCodes.Contains(e.Name.LocalName)).ToList();
         if (languages.Count == 0) return "no language";
         foreach (var element in languages)
@@ -218,9 +220,8 @@ public sealed partial class settings
         }
         local ??= Platform.Resources.ReadText(TermsFile) ?? "";
 
-        string downloaded = "";
-        if (!hasNoInternet(Platform.Device))
-            downloaded = (await Platform.Http.GetAsync(Catalogue.TermsJson.Url, Catalogue.TermsJson.TimeoutSeconds, token)).Text;
+        // Whatever the outcome, the reply is what was downloaded: without a network it is empty.
+        string downloaded = (await Catalogue.GetAsync(Platform, Catalogue.TermsJson, token)).Text;
 
         if (downloaded != local && downloaded.Contains('}'))
         {
