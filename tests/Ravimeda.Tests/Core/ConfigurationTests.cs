@@ -63,9 +63,12 @@ public class ConfigurationTests
         Assert.False(h.Preferences.HasKey("dadosuser"));
         var s = Settings(h);
         Assert.False(s.isFirstUse);
-        if (s.janelaInstrucoes is not null) Assert.True(s.janelaInstrucoes.ActiveSelf);
-        if (s.swipeHelp is not null) Assert.True(s.swipeHelp.ActiveSelf);
-        if (s.resumeTercoWindow is not null) Assert.False(s.resumeTercoWindow.ActiveSelf);
+        Assert.NotNull(s.janelaInstrucoes);
+        Assert.NotNull(s.swipeHelp);
+        Assert.NotNull(s.resumeTercoWindow);
+        Assert.True(s.janelaInstrucoes.ActiveSelf);
+        Assert.True(s.swipeHelp.ActiveSelf);
+        Assert.False(s.resumeTercoWindow.ActiveSelf);
     }
 
     public static TheoryData<string, Func<settings, object>, object, string> ReadCases => new()
@@ -173,10 +176,11 @@ public class ConfigurationTests
         s.tituloCPIMG = "Trocar a cada";
         s.langContasPMS = "conta";
         s.langContasPMP = "contas";
+        Assert.NotNull(s.infoDiscreta);
         s.setContasPorImagem(0);
-        if (s.infoDiscreta is not null) Assert.Equal("Trocar a cada 1 conta", s.infoDiscreta.Text);
+        Assert.Equal("Trocar a cada 1 conta", s.infoDiscreta.Text);
         s.setContasPorImagem(2);
-        if (s.infoDiscreta is not null) Assert.Equal("Trocar a cada 3 contas", s.infoDiscreta.Text);
+        Assert.Equal("Trocar a cada 3 contas", s.infoDiscreta.Text);
         Assert.Equal(3, s.contasPorImagem);
         s.setSegundosPorImagem(3);
         Assert.Equal(30, s.segundosPorImagem);

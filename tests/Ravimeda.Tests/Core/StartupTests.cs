@@ -86,7 +86,8 @@ public class StartupTests
         h.Step();
         var s = Settings(h);
         Assert.Equal(shown, s.showDonateBTN);
-        if (s.donateButton is not null) Assert.Equal(shown, s.donateButton.ActiveSelf);
+        Assert.NotNull(s.donateButton);
+        Assert.Equal(shown, s.donateButton.ActiveSelf);
     }
 
     [Fact]
@@ -118,8 +119,10 @@ public class StartupTests
             h.Step();
             var s = Settings(h);
             Assert.Null(h.Scene.Find("swipeHelp"));
-            if (s.janelaInstrucoes is not null) Assert.False(s.janelaInstrucoes.ActiveSelf);
-            if (s.resumeTercoWindow is not null) Assert.Equal(prompt, s.resumeTercoWindow.ActiveSelf);
+            Assert.NotNull(s.janelaInstrucoes);
+            Assert.NotNull(s.resumeTercoWindow);
+            Assert.False(s.janelaInstrucoes.ActiveSelf);
+            Assert.Equal(prompt, s.resumeTercoWindow.ActiveSelf);
         }
     }
 
@@ -135,7 +138,7 @@ public class StartupTests
         h.Device.AppVersion = "1.2.3";
         h.Step();
         var s = Settings(h);
-        s.version ??= new Label();
+        Assert.NotNull(s.version);
         settings.language = code;
         s.showVersion();
         Assert.Equal(text, s.version.Text);
@@ -144,6 +147,7 @@ public class StartupTests
     [Fact]
     public void The_opening_prayers_picture_is_one_of_the_nine()
     {
+        TestHost.RequirePackagedResources();
         using var h = new TestHost();
         h.Step();
         var s = Settings(h);
@@ -155,19 +159,18 @@ public class StartupTests
             s.changeImageInicio();
             if (picture.Picture is { } p) seen.Add(p.Name);
         }
-        if (seen.Count == 0) return;                    // pictures not built beside the tests
-        Assert.All(seen, n => Assert.Matches("^oracoes iniciais0[1-9]$", n));
-        Assert.Equal(9, seen.Count);
+        Assert.Equal(Enumerable.Range(1, 9).Select(n => $"oracoes iniciais0{n}"), seen.Order());
         Assert.True(h.Graphics.Released.Count >= 199);   // the picture it replaces is released
     }
 
     [Fact]
     public void The_opening_prayers_picture_is_shown_in_its_own_colours()
     {
+        TestHost.RequirePackagedResources();
         using var h = new TestHost();
         h.Step();
         var image = h.Find("imagemOracoesIniciais").Get<Image>()!;
-        if (image.Picture is null) return;              // pictures not built beside the tests
+        Assert.NotNull(image.Picture);
         Assert.Equal(Color.White, image.Color);
     }
 }

@@ -45,6 +45,16 @@ public sealed class TestHost : IDisposable
     /// <summary>The packaged resources as the build lays them beside the tests.</summary>
     public static string ResourcesDirectory => Path.Combine(AppContext.BaseDirectory, "resources");
 
+    /// <summary>
+    /// Fails with the reason when the packaged resources are not beside the tests, so that a test of a picture
+    /// fails for a missing build step and not with an empty result that reads like the app's fault.
+    /// </summary>
+    public static void RequirePackagedResources()
+    {
+        if (!File.Exists(Path.Combine(ResourcesDirectory, ".content-stamp")))
+            throw new Xunit.Sdk.XunitException($"no packaged resources in {ResourcesDirectory}: the test project's build writes them there (content/Content.targets)");
+    }
+
     public string DataDirectory { get; }
     /// <summary>The platform the app runs on; not yet there while the before-start action runs.</summary>
     public PlatformServices Platform { get; }

@@ -47,7 +47,8 @@ public class MysteriesTests
             File.WriteAllText(Path.Combine(hh.DataDirectory, "config.xml"), $"<config><som>{(soundOn ? 1 : 0)}</som></config>"));
         h.Step();
         var catalogue = h.Scene.FindComponent<configMisterios>();
-        if (catalogue is null || h.Scene.FindComponent<playaudio>() is null) return;   // the menu is not built yet
+        Assert.NotNull(catalogue);
+        Assert.NotNull(h.Scene.FindComponent<playaudio>());
         catalogue.setMisterios(2);
         Assert.Equal(2, configMisterios.misteriosCorrenteID);
         Assert.Equal(!soundOn, playaudio.audiopaused);
