@@ -33,7 +33,7 @@ public sealed class DesktopWindowTests : IDisposable
         Assert.True(File.Exists(Path.Combine(DataDirectory, "config.xml")), "the configuration was not written to --data-dir");
     }
 
-    [WindowTheory("xdotool")]
+    [WindowTheory("xdotool", "import")]
     [InlineData(true)]
     [InlineData(false)]
     public void A_click_on_Begin_closes_the_guide_and_uncovers_the_main_menu(bool heldLikeAHand)
@@ -43,9 +43,18 @@ public sealed class DesktopWindowTests : IDisposable
         using var app = DesktopProgram.Start(screen.Display, "--data-dir", DataDirectory, "--report-first-frame",
             "--screenshot", shot, "--after-frames", "150");
         Assert.True(app.WaitForFirstFrame(Limit), "no first frame\n" + app.Describe());
-        var window = Xdotool(screen, "search", "--sync", "--onlyvisible", "--name", "^Ravimeda$").Split('\n')[0];
-        // The splash lets touches through from its 29th frame; frame 60 comes 4 s after the first.
-        Thread.Sleep(TimeSpan.FromSeconds(4));
+        var live = LiveWindow.Find(screen, "Ravimeda", work.FullName);
+        var window = live.Id;
+        // The guide counts only once the splash over it has faded away and lets touches through; the program
+        // takes its screenshot at frame 150, some 7 s later.
+        try
+        {
+            live.WaitFor("the guide with its Begin button", RosaryScreens.GuideShown, Limit);
+        }
+        catch (TimeoutException e)
+        {
+            Assert.Fail(e.Message + "\n" + app.Describe());
+        }
         // "Begin" sits at the bottom of the guide card. A hand holds the button down for a moment; xdotool's own
         // click releases within microseconds, inside one event poll, which the host must still see as a click.
         Xdotool(screen, "mousemove", "--window", window, "270", "705");

@@ -1,6 +1,4 @@
-using System.Buffers.Binary;
-using System.IO.Compression;
-using System.Text;
+using SkiaSharp;
 
 namespace Ravimeda.EndToEnd;
 
@@ -14,17 +12,16 @@ public readonly record struct Rgb(byte R, byte G, byte B)
     public override string ToString() => $"#{R:X2}{G:X2}{B:X2}";
 }
 
-/// <summary>A decoded PNG, enough for screenshots: 8-bit RGB or RGBA, not interlaced.</summary>
+/// <summary>A screenshot's pixels as stored in the file.</summary>
 public sealed class Png
 {
+    private const int Channels = 4;
     private readonly byte[] pixels;
-    private readonly int channels;
 
-    private Png(int width, int height, int channels, byte[] pixels)
+    private Png(int width, int height, byte[] pixels)
     {
         Width = width;
         Height = height;
-        this.channels = channels;
         this.pixels = pixels;
     }
 
@@ -35,7 +32,7 @@ public sealed class Png
     {
         get
         {
-            int i = (y * Width + x) * channels;
+            int i = (y * Width + x) * Channels;
             return new Rgb(pixels[i], pixels[i + 1], pixels[i + 2]);
         }
     }
@@ -61,66 +58,13 @@ public sealed class Png
 
     public static Png Read(string path)
     {
-        var data = File.ReadAllBytes(path);
-        ReadOnlySpan<byte> signature = [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A];
-        if (data.Length < 8 || !data.AsSpan(0, 8).SequenceEqual(signature)) throw new InvalidDataException($"{path} is not a PNG");
-        int width = 0, height = 0, channels = 0;
-        using var compressed = new MemoryStream();
-        for (int at = 8; at + 8 <= data.Length;)
-        {
-            int length = BinaryPrimitives.ReadInt32BigEndian(data.AsSpan(at));
-            var type = Encoding.ASCII.GetString(data, at + 4, 4);
-            var body = data.AsSpan(at + 8, length);
-            if (type == "IHDR")
-            {
-                width = BinaryPrimitives.ReadInt32BigEndian(body);
-                height = BinaryPrimitives.ReadInt32BigEndian(body[4..]);
-                byte depth = body[8], colourType = body[9], interlace = body[12];
-                channels = colourType switch { 2 => 3, 6 => 4, _ => 0 };
-                if (depth != 8 || channels == 0 || interlace != 0)
-                    throw new NotSupportedException($"PNG of depth {depth}, colour type {colourType}, interlace {interlace}");
-            }
-            else if (type == "IDAT") compressed.Write(body);
-            else if (type == "IEND") break;
-            at += 12 + length;
-        }
-        compressed.Position = 0;
-        using var inflated = new MemoryStream();
-        using (var z = new ZLibStream(compressed, CompressionMode.Decompress)) z.CopyTo(inflated);
-        return new Png(width, height, channels, Unfilter(inflated.ToArray(), width, height, channels));
-    }
-
-    private static byte[] Unfilter(byte[] raw, int width, int height, int bpp)
-    {
-        int stride = width * bpp;
-        var output = new byte[stride * height];
-        for (int y = 0; y < height; y++)
-        {
-            byte filter = raw[y * (stride + 1)];
-            var line = raw.AsSpan(y * (stride + 1) + 1, stride);
-            var row = output.AsSpan(y * stride, stride);
-            var above = y > 0 ? output.AsSpan((y - 1) * stride, stride) : new byte[stride];
-            for (int i = 0; i < stride; i++)
-            {
-                int a = i >= bpp ? row[i - bpp] : 0, b = above[i], c = i >= bpp ? above[i - bpp] : 0;
-                int predicted = filter switch
-                {
-                    0 => 0,
-                    1 => a,
-                    2 => b,
-                    3 => (a + b) / 2,
-                    4 => Paeth(a, b, c),
-                    _ => throw new InvalidDataException($"PNG filter {filter}"),
-                };
-                row[i] = (byte)(line[i] + predicted);
-            }
-        }
-        return output;
-    }
-
-    private static int Paeth(int a, int b, int c)
-    {
-        int p = a + b - c, pa = Math.Abs(p - a), pb = Math.Abs(p - b), pc = Math.Abs(p - c);
-        return pa <= pb && pa <= pc ? a : pb <= pc ? b : c;
+        using var codec = SKCodec.Create(path) ?? throw new InvalidDataException($"{path} is not a picture SkiaSharp can read");
+        if (codec.EncodedFormat != SKEncodedImageFormat.Png) throw new InvalidDataException($"{path} is not a PNG");
+        // Unpremultiplied and with no colour space, so every pixel reads as the file stores it: what the app drew,
+        // not a gamma or profile correction of it.
+        var info = new SKImageInfo(codec.Info.Width, codec.Info.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul, null);
+        var result = codec.GetPixels(info, out byte[] pixels);
+        if (result != SKCodecResult.Success) throw new InvalidDataException($"{path}: {result}");
+        return new Png(info.Width, info.Height, pixels);
     }
 }
