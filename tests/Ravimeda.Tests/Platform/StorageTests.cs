@@ -111,7 +111,7 @@ public class StorageTests : IDisposable
     [InlineData("")]
     public void Malformed_documents_are_refused(string json) => Assert.False(RecordJson.TryDeserialize<Doc>(json, out _));
 
-    [Theory]
+    [LinuxTheory]
     [InlineData(new[] { "--data-dir", "/tmp/a" }, null, null, "/tmp/a")]
     [InlineData(new string[0], "/tmp/env", null, "/tmp/env")]
     [InlineData(new[] { "--data-dir", "/tmp/a" }, "/tmp/env", null, "/tmp/a")]
@@ -120,7 +120,6 @@ public class StorageTests : IDisposable
     [InlineData(new string[0], null, null, "/home/u/.local/share/ravimeda")]
     public void The_data_directory_comes_from_the_command_line_the_environment_or_the_system(string[] args, string? env, string? xdg, string expected)
     {
-        if (!OperatingSystem.IsLinux()) return;
         var vars = new Dictionary<string, string?> { ["RAVIMEDA_DATA_DIR"] = env, ["XDG_DATA_HOME"] = xdg, ["HOME"] = "/home/u" };
         Assert.Equal(expected, DataDirectory.Resolve(args, k => vars.GetValueOrDefault(k)));
     }
