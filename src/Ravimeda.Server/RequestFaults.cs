@@ -25,7 +25,8 @@ public sealed class RequestFaults(RequestDelegate next, ILogger<RequestFaults> l
         }
         catch (OperationCanceledException) when (context.RequestAborted.IsCancellationRequested)
         {
-            log.LogDebug("{Path}: the client went away", context.Request.Path.Value);
+            // Nobody is left to answer; for the log it is a bad request like any other, not a fault of ours.
+            log.LogInformation("{Path}: bad request: the client went away before the request was whole", context.Request.Path.Value);
         }
         catch (Exception ex)
         {
