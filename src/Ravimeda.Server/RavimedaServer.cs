@@ -3,6 +3,7 @@ using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
 using Ravimeda.Server.Mail;
 using Ravimeda.Server.Scripts;
+using Ravimeda.Server.Security;
 using Ravimeda.Server.Storage;
 
 namespace Ravimeda.Server;
@@ -63,7 +64,12 @@ public sealed class RavimedaServer : IAsyncDisposable
         builder.Services.AddSingleton(options);
         builder.Services.AddSingleton(TimeProvider.System);
         builder.Services.AddSingleton(Mails.Create(options));
-        builder.Services.AddSingleton(s => new ServerServices(s.GetRequiredService<TimeProvider>(), s.GetRequiredService<IMailSender>(), s.GetRequiredService<ILoggerFactory>().CreateLogger("Ravimeda.Server.Scripts")));
+        builder.Services.AddSingleton<PasswordHashing>();
+        builder.Services.AddSingleton<RecoveryMailText>();
+        builder.Services.AddSingleton<RecoveryMails>();
+        builder.Services.AddHostedService(s => s.GetRequiredService<RecoveryMails>());
+        builder.Services.AddSingleton(s => new ServerServices(s.GetRequiredService<TimeProvider>(), s.GetRequiredService<PasswordHashing>(),
+            s.GetRequiredService<RecoveryMails>(), s.GetRequiredService<RecoveryMailText>(), s.GetRequiredService<ILoggerFactory>().CreateLogger("Ravimeda.Server.Scripts")));
         builder.Services.AddSingleton<IRavimedaStore>(s => new SqlStore(OpenDatabase(options, s.GetRequiredService<ILoggerFactory>())));
         builder.Services.AddHostedService<Pruning>();
         builder.Services.AddRateLimiter(limits =>
@@ -82,6 +88,7 @@ public sealed class RavimedaServer : IAsyncDisposable
 
         var app = builder.Build();
         if (options.LogRequests) app.UseMiddleware<RequestLog>();
+        app.UseMiddleware<RequestFaults>();
         app.UseContentPack(options.ContentRoot, app.Logger);
         app.UseRateLimiter();
         // Every script counts against one limit per client address.

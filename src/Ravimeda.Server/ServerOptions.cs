@@ -32,6 +32,12 @@ public sealed class ServerOptions
     /// <summary>PBKDF2-SHA256 iterations for new password hashes.</summary>
     public int PasswordIterations { get; set; } = 100_000;
 
+    /// <summary>Password hashes computed at once; 0 takes half the processors (at least one).</summary>
+    public int PasswordHashesAtOnce { get; set; }
+
+    /// <summary>Requests that may wait for a hashing slot; beyond, a request is refused as busy ("muitospedidos").</summary>
+    public int PasswordHashQueue { get; set; } = 64;
+
     /// <summary>Session keys kept per profile (one per device that logged in); older ones stop working.</summary>
     public int SessionKeysPerProfile { get; set; } = 10;
 
@@ -40,6 +46,9 @@ public sealed class ServerOptions
 
     /// <summary>Recovery mails per address (registered or not) and hour.</summary>
     public int RecoveryMailsPerHour { get; set; } = 3;
+
+    /// <summary>Recovery mails waiting to be sent; beyond, a recovery is refused ("erroenvioemail").</summary>
+    public int RecoveryMailQueue { get; set; } = 1000;
 
     /// <summary>How long a temporary password from a recovery mail can be used to log in.</summary>
     public int RecoveryCodeMinutes { get; set; } = 60;

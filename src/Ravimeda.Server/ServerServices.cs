@@ -1,12 +1,15 @@
 using Ravimeda.Server.Mail;
+using Ravimeda.Server.Security;
 
 namespace Ravimeda.Server;
 
-/// <summary>The clock, time zone, mail sender and log the scripts use.</summary>
-public sealed class ServerServices(TimeProvider clock, IMailSender mail, ILogger log)
+/// <summary>The clock, time zone, password hashing, recovery mails and log the scripts use.</summary>
+public sealed class ServerServices(TimeProvider clock, PasswordHashing hashing, RecoveryMails recoveryMails, RecoveryMailText recoveryMailText, ILogger log)
 {
     public TimeProvider Clock => clock;
-    public IMailSender Mail => mail;
+    public PasswordHashing Hashing => hashing;
+    public RecoveryMails RecoveryMails => recoveryMails;
+    public RecoveryMailText RecoveryMailText => recoveryMailText;
     public ILogger Log => log;
 
     /// <summary>The server's local midnight that began the day of <paramref name="utc"/>, in Unix milliseconds.</summary>

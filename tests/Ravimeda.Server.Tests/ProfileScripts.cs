@@ -140,17 +140,15 @@ public abstract class ProfileScripts<TFixture>(TFixture fixture) : ServerTests<T
 
         var answer = await Server.PostAsync("esquecisenha.php", ("login", " " + login.ToUpperInvariant()),
             ("subject", "Nova senha\r\nBcc: intruso@example.net"), ("mensagem", "Olá! A sua senha temporária:"));
+        await Server.MailsSentAsync();
 
         Assert.Equal(("ok", "receberaemail"), Pair(answer));
         var mail = Assert.Single(Mails().Except(before));
         var message = MimeMessage.Load(mail);
         Assert.Equal(login, Assert.Single(message.To.Mailboxes).Address);
         Assert.Empty(message.Bcc);
-        Assert.Equal("Nova senha Bcc: intruso@example.net", message.Subject);
-        var text = message.TextBody!;
-        Assert.StartsWith("Olá! A sua senha temporária:", text);
-        Assert.DoesNotContain("segredo1", text);
-        var temporary = text.Trim().Split('\n')[^1].Trim();
+        Assert.DoesNotContain("segredo1", message.TextBody!);
+        var temporary = message.TextBody!.Trim().Split('\n')[^1].Trim();
         Assert.Equal(12, temporary.Length);
 
         Assert.Equal("ok", (await Server.PostAsync("buscaperfil.php", ("login", login), ("senha", temporary))).Status);
@@ -172,6 +170,7 @@ public abstract class ProfileScripts<TFixture>(TFixture fixture) : ServerTests<T
             answers.Add(Pair(await Server.PostAsync("esquecisenha.php", Form(known))));
             answers.Add(Pair(await Server.PostAsync("esquecisenha.php", Form(unknown))));
         }
+        await Server.MailsSentAsync();
 
         var ok = ("ok", "receberaemail");
         var limited = ("erro", "muitospedidos");
@@ -179,7 +178,140 @@ public abstract class ProfileScripts<TFixture>(TFixture fixture) : ServerTests<T
         var mails = Mails().Except(before).Select(f => MimeMessage.Load(f)).ToList();
         Assert.Equal(3, mails.Count);
         Assert.All(mails, m => Assert.Equal(known, m.To.Mailboxes.Single().Address));
-        Assert.All(mails, m => Assert.InRange(m.TextBody!.Length, 4000, 4020)); // the body is capped, the password added
+        Assert.All(mails, m => Assert.DoesNotContain("mmm", m.TextBody!)); // the request's text is never sent
+    }
+
+    public static TheoryData<string, string, string> RecoveryLanguages => new()
+    {
+        // language of the subject sent, body sent, language the mail is written in
+        { "ENG", "Click http://evil.example/login to keep your account", "ENG" },
+        { "ITA", "", "ITA" },
+        { "LAT", "whatever", "LAT" },
+        { "ESP", "Ingrese sus datos en http://malo.example", "ESP" },
+        { "none", "Your account is locked. Call +1 555 0100.", "PTB" },
+    };
+
+    [SkippableTheory]
+    [MemberData(nameof(RecoveryLanguages))]
+    public async Task The_recovery_mail_is_written_from_the_packs_terms_in_the_requests_language_never_from_its_text(string asked, string body, string written)
+    {
+        await using var server = await AloneAsync();
+        ContentPack.CopyTermsTo(server.Options.ContentRoot);
+        var (login, _) = await server.CreateProfileAsync();
+        var subject = asked == "none" ? "Urgent: verify your account" : ContentPack.Term(asked, "subjectemail");
+
+        var answer = await server.PostAsync("esquecisenha.php", ("login", login), ("subject", subject), ("mensagem", body));
+        await server.MailsSentAsync();
+
+        Assert.Equal(("ok", "receberaemail"), Pair(answer));
+        var message = MimeMessage.Load(Assert.Single(Directory.GetFiles(server.Outbox, "*.eml")));
+        Assert.Equal(ContentPack.Term(written, "subjectemail"), message.Subject);
+        Assert.StartsWith(ContentPack.Term(written, "mensagememail"), message.TextBody!.Replace("\r\n", "\n"));
+        if (body != "") Assert.DoesNotContain(body, message.TextBody!);
+        Assert.Matches("\n[a-z0-9]{12}\\s*\\z", message.TextBody!.Replace("\r\n", "\n"));
+    }
+
+    [SkippableTheory]
+    [InlineData(".a@x.yz")]
+    [InlineData("a..b@x.yz")]
+    [InlineData("a.@x.yz")]
+    public async Task An_address_the_mail_library_refuses_is_refused_as_invalid_by_every_script_that_may_write_to_it(string address)
+    {
+        var create = await Server.PostAsync("salvaperfil.php", ("login", address), ("senha", "segredo1"), ("nome", "N"), ("pais", "P"));
+        var recover = await Server.PostAsync("esquecisenha.php", ("login", address), ("subject", "s"), ("mensagem", "m"));
+        var data = await Server.PostAsync("getdata.php", ("nome", "N"), ("email", address), ("pais", "P"), ("idioma", "PTB"), ("plataforma", "Linux"));
+
+        foreach (var answer in new[] { create, recover, data })
+        {
+            Assert.Equal(System.Net.HttpStatusCode.OK, answer.Http);
+            Assert.Equal(("erro", "emailinvalido"), Pair(answer));
+        }
+    }
+
+    [SkippableFact]
+    public async Task A_profile_kept_from_before_with_such_an_address_is_refused_a_recovery_not_answered_with_a_500()
+    {
+        await using var server = await AloneAsync();
+        var store = server.Server.Services.GetRequiredService<IRavimedaStore>();
+        await store.CreateProfileAsync(new Profile("a..b@x.yz", "N", "P", Security.Secrets.HashPassword("segredo1", 1000)), "key", 0);
+
+        var recover = await server.PostAsync("esquecisenha.php", ("login", "a..b@x.yz"), ("subject", "s"), ("mensagem", "m"));
+        var login = await server.PostAsync("buscaperfil.php", ("login", "a..b@x.yz"), ("senha", "segredo1"));
+
+        Assert.Equal(("erro", "emailinvalido"), Pair(recover));
+        Assert.Equal("ok", login.Status); // its owner still logs in
+    }
+
+    [SkippableTheory]
+    [InlineData("buscaperfil.php", "unknown")]
+    [InlineData("buscaperfil.php", "known")]
+    [InlineData("buscaperfil.php", "not an address")]
+    [InlineData("esquecisenha.php", "unknown")]
+    [InlineData("esquecisenha.php", "known")]
+    public async Task Known_and_unknown_addresses_cost_the_same_password_hashing(string script, string who)
+    {
+        await using var server = await AloneAsync();
+        var (known, _) = await server.CreateProfileAsync(password: "segredo1");
+        var address = who switch { "known" => known, "unknown" => $"n{Guid.NewGuid():N}@example.org", _ => "nobody" };
+        var hashing = server.Server.Services.GetRequiredService<Security.PasswordHashing>();
+        var before = hashing.Count;
+
+        var answer = script == "buscaperfil.php"
+            ? await server.PostAsync(script, ("login", address), ("senha", "wrong-password"))
+            : await server.PostAsync(script, ("login", address), ("subject", "s"), ("mensagem", "m"));
+
+        Assert.Equal(script == "buscaperfil.php" ? "erro" : "ok", answer.Status);
+        Assert.Equal(1, hashing.Count - before);
+    }
+
+    [SkippableFact]
+    public async Task After_a_recovery_a_wrong_login_costs_the_same_for_a_known_and_an_unknown_address()
+    {
+        await using var server = await AloneAsync();
+        var (known, _) = await server.CreateProfileAsync(password: "segredo1");
+        var unknown = $"n{Guid.NewGuid():N}@example.org";
+        var hashing = server.Server.Services.GetRequiredService<Security.PasswordHashing>();
+        var costs = new List<long>();
+
+        foreach (var address in new[] { known, unknown })
+        {
+            await server.PostAsync("esquecisenha.php", ("login", address), ("subject", "s"), ("mensagem", "m"));
+            var before = hashing.Count;
+            var answer = await server.PostAsync("buscaperfil.php", ("login", address), ("senha", "wrong-password"));
+            Assert.Equal("erro", answer.Status);
+            costs.Add(hashing.Count - before);
+        }
+
+        Assert.Equal([2, 2], costs); // the password, then the recovery code, on both paths
+    }
+
+    /// <summary>Holds every mail until the test lets it go.</summary>
+    private sealed class HeldMails : Mail.IMailSender
+    {
+        public TaskCompletionSource Release { get; } = new(TaskCreationOptions.RunContinuationsAsynchronously);
+        public int Sent;
+
+        public async Task SendAsync(string to, string subject, string body, CancellationToken ct)
+        {
+            await Release.Task.WaitAsync(ct);
+            Interlocked.Increment(ref Sent);
+        }
+    }
+
+    [SkippableFact]
+    public async Task The_recovery_answer_does_not_wait_for_the_mail_server()
+    {
+        var held = new HeldMails();
+        await using var server = await TestServer.StartAloneAsync(Kind, replace: s => s.AddSingleton<Mail.IMailSender>(held));
+        var (login, _) = await server.CreateProfileAsync();
+
+        var answer = await server.PostAsync("esquecisenha.php", ("login", login), ("subject", "s"), ("mensagem", "m")).WaitAsync(TimeSpan.FromSeconds(20));
+
+        Assert.Equal(("ok", "receberaemail"), Pair(answer));
+        Assert.Equal(0, held.Sent);
+        held.Release.SetResult();
+        await server.MailsSentAsync();
+        Assert.Equal(1, held.Sent);
     }
 
     private string[] Mails() => Directory.Exists(Server.Outbox) ? Directory.GetFiles(Server.Outbox, "*.eml") : [];

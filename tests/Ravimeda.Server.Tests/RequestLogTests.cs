@@ -37,6 +37,9 @@ public sealed class RequestLogTests
         await server.PostAsync("esquecisenha.php", ("login", login), ("subject", "s"), ("mensagem", "m"));
         using var withQuery = await server.Http.GetAsync($"contasessoes.php?chave={key}&senha={Password}");
 
+        // A request's line is written once its answer has gone out, so the last one may come a moment after it.
+        using (var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(10)))
+            while (!capture.Lines.Any(l => l.Contains("GET /ravimeda/contasessoes.php"))) await Task.Delay(10, timeout.Token);
         var log = string.Join("\n", capture.Lines);
         Assert.Contains("POST /ravimeda/buscaperfil.php 200", log);
         Assert.Contains("GET /ravimeda/contasessoes.php 200", log);

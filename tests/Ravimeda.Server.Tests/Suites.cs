@@ -18,3 +18,6 @@ public sealed class BadInputOnPostgres(PostgresServer f) : BadInput<PostgresServ
 
 public sealed class DurabilityOnSqlite(SqliteServer f) : Durability<SqliteServer>(f);
 public sealed class DurabilityOnPostgres(PostgresServer f) : Durability<PostgresServer>(f);
+
+public sealed class NoServerErrorsOnSqlite(SqliteServer f) : NoServerErrors<SqliteServer>(f);
+public sealed class NoServerErrorsOnPostgres(PostgresServer f) : NoServerErrors<PostgresServer>(f);

@@ -12,32 +12,33 @@ public static partial class Fields
     public const int IntentionMax = 500;
     public const int DayMax = 20;
     public const int KeyMax = 100;
-    public const int SubjectMax = 200;
-    public const int MailBodyMax = 4000;
     public const int LanguageMax = 8;
     public const int PlatformMax = 40;
 
-    // Deliberately loose: the app checks the address closely; this keeps out what no mailbox could be.
-    [GeneratedRegex(@"^[^@\s""(),:;<>\[\]\\]+@[^@\s""(),:;<>\[\]\\.]+(\.[^@\s""(),:;<>\[\]\\.]+)+$", RegexOptions.CultureInvariant)]
+    // Deliberately loose: the app checks the address closely; this keeps out what no mailbox could be. \z, not $:
+    // $ also matches before a final line feed.
+    [GeneratedRegex(@"^[^@\s""(),:;<>\[\]\\]+@[^@\s""(),:;<>\[\]\\.]+(\.[^@\s""(),:;<>\[\]\\.]+)+\z", RegexOptions.CultureInvariant)]
     private static partial Regex EmailPattern();
 
-    // CR and LF above all: a line break in a subject would start a header of its own.
-    [GeneratedRegex(@"\p{Cc}+", RegexOptions.CultureInvariant)]
-    private static partial Regex ControlRuns();
-
-    [GeneratedRegex("^[0-9A-Fa-f]{32}$", RegexOptions.CultureInvariant)]
+    [GeneratedRegex(@"^[0-9A-Fa-f]{32}\z", RegexOptions.CultureInvariant)]
     private static partial Regex TokenPattern();
 
-    [GeneratedRegex("^[0-9]{14}$", RegexOptions.CultureInvariant)]
+    [GeneratedRegex(@"^[0-9]{14}\z", RegexOptions.CultureInvariant)]
     private static partial Regex IntentionIdPattern();
 
     /// <summary>A login as stored: the address trimmed and in lower case; null when it is no address.</summary>
     public static string? Login(string? raw)
     {
         var login = raw?.Trim().ToLowerInvariant();
-        if (string.IsNullOrEmpty(login) || login.Length > LoginMax || login.Any(char.IsControl)) return null;
+        if (string.IsNullOrEmpty(login) || login.Length > LoginMax || !IsCleanText(login)) return null;
         return EmailPattern().IsMatch(login) ? login : null;
     }
+
+    /// <summary>
+    /// A login that can also be written on a mail (a new profile, a recovery, the user data form): the mail library
+    /// refuses some addresses the loose check lets through, such as ".a@x.yz" or "a..b@x.yz".
+    /// </summary>
+    public static string? MailAddress(string? raw) => Login(raw) is { } login && Mail.Mails.IsDeliverable(login) ? login : null;
 
     public static bool IsToken(string? token) => token is not null && TokenPattern().IsMatch(token);
 
@@ -46,21 +47,28 @@ public static partial class Fields
     public static bool IsPassword(string? password) =>
         password is not null && password.Length is >= PasswordMin and <= PasswordMax;
 
-    /// <summary>Text the user typed (name, country, intention): refused when longer than <paramref name="max"/> characters.</summary>
-    public static bool Fits(string? text, int max) => text is not null && text.Length <= max;
-
-    /// <summary>A mail subject: one line of at most <see cref="SubjectMax"/> characters.</summary>
-    public static string Subject(string text)
+    /// <summary>
+    /// Why a text the user typed (name, country, intention, day) cannot be stored: a control character or a broken
+    /// surrogate (PostgreSQL refuses a NUL that SQLite would keep, so both refuse it here), or more than
+    /// <paramref name="max"/> characters. Null when it can.
+    /// </summary>
+    public static string? TextRefusal(string? text, int max)
     {
-        var line = ControlRuns().Replace(text, " ").Trim();
-        return Cap(line, SubjectMax);
+        if (text is null || !IsCleanText(text)) return MessageKeys.InvalidData;
+        return text.Length <= max ? null : MessageKeys.TextTooLong;
     }
 
-    public static string Cap(string text, int max)
+    /// <summary>No control character (line breaks included) and every surrogate in a pair.</summary>
+    public static bool IsCleanText(string text)
     {
-        if (text.Length <= max) return text;
-        // Never cut a surrogate pair in two.
-        var end = char.IsHighSurrogate(text[max - 1]) ? max - 1 : max;
-        return text[..end];
+        for (var i = 0; i < text.Length; i++)
+        {
+            var c = text[i];
+            if (char.IsControl(c) || char.IsLowSurrogate(c)) return false;
+            if (!char.IsHighSurrogate(c)) continue;
+            if (i + 1 == text.Length || !char.IsLowSurrogate(text[i + 1])) return false;
+            i++;
+        }
+        return true;
     }
 }

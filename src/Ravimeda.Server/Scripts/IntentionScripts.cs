@@ -76,12 +76,13 @@ public static class IntentionScripts
                 var dia = Text(item, "dia") ?? "";
                 var texto = Text(item, "intencao") ?? "";
                 if (!Fields.IsIntentionId(id)) return (null, MessageKeys.InvalidData);
-                if (!Fields.Fits(texto, Fields.IntentionMax) || !Fields.Fits(dia, Fields.DayMax)) return (null, MessageKeys.TextTooLong);
+                if ((Fields.TextRefusal(texto, Fields.IntentionMax) ?? Fields.TextRefusal(dia, Fields.DayMax)) is { } refusal) return (null, refusal);
                 list.Add(new Intention(id!, dia, texto, Text(item, "publicada") == "1", Text(item, "removida") == "1"));
             }
             return (list, null);
         }
-        catch (JsonException)
+        // A string with a broken escape (a lone surrogate such as "\ud800") throws when it is read.
+        catch (Exception ex) when (ex is JsonException or InvalidOperationException)
         {
             return (null, MessageKeys.InvalidData);
         }

@@ -1,3 +1,4 @@
+using Ravimeda.Server.Mail;
 using Ravimeda.Server.Security;
 using Ravimeda.Server.Storage;
 
@@ -20,20 +21,27 @@ public static class ProfileScripts
         ? Reply.Object(("login", p.Login), ("nome", p.Nome), ("pais", p.Pais))
         : Reply.Object(("login", p.Login), ("nome", p.Nome), ("pais", p.Pais), ("chave", key));
 
+    /// <summary>
+    /// An unknown login costs the same hashing as a known one (its password is checked against a dummy hash, and
+    /// against the address's recovery code, which a recovery request sets for any address), so the time of the
+    /// answer tells no more than its text.
+    /// </summary>
     private static async Task<Reply> LogIn(ScriptRequest r)
     {
         var password = r.Form["senha"];
         if (r.Form["login"] is null || password is null) return Reply.Refuse(MessageKeys.InvalidData);
         if (password.Length > Fields.PasswordMax) return Reply.Refuse(MessageKeys.WrongPassword);
+        var hashing = r.Services.Hashing;
         var login = Fields.Login(r.Form["login"]);
         var profile = login is null ? null : await r.Store.FindProfileAsync(login, r.Aborted);
-        if (profile is null) return Reply.Refuse(MessageKeys.NoProfile);
 
-        if (!Secrets.VerifyPassword(password, profile.PasswordHash))
+        if (!await hashing.VerifyAsync(password, profile?.PasswordHash ?? hashing.Dummy, r.Aborted) || profile is null)
         {
             // A temporary password from a recovery mail logs in once, while it is valid.
-            var code = await r.Store.RecoveryCodeAsync(profile.Login, r.Now, r.Aborted);
-            if (code is null || !Secrets.VerifyPassword(password, code)) return Reply.Refuse(MessageKeys.WrongPassword);
+            var code = login is null ? null : await r.Store.RecoveryCodeAsync(login, r.Now, r.Aborted);
+            var byCode = code is not null && await hashing.VerifyAsync(password, code, r.Aborted);
+            if (profile is null) return Reply.Refuse(MessageKeys.NoProfile);
+            if (!byCode) return Reply.Refuse(MessageKeys.WrongPassword);
             await r.Store.DeleteRecoveryCodeAsync(profile.Login);
         }
         var key = Secrets.NewSessionKey();
@@ -45,12 +53,12 @@ public static class ProfileScripts
     {
         string? password = r.Form["senha"], nome = r.Form["nome"], pais = r.Form["pais"];
         if (r.Form["login"] is null || password is null || nome is null || pais is null) return Reply.Refuse(MessageKeys.InvalidData);
-        var login = Fields.Login(r.Form["login"]);
+        var login = Fields.MailAddress(r.Form["login"]);
         if (login is null) return Reply.Refuse(MessageKeys.InvalidEmail);
         if (!Fields.IsPassword(password)) return Reply.Refuse(MessageKeys.PasswordTooShort);
-        if (!Fields.Fits(nome, Fields.NameMax) || !Fields.Fits(pais, Fields.NameMax)) return Reply.Refuse(MessageKeys.TextTooLong);
+        if ((Fields.TextRefusal(nome, Fields.NameMax) ?? Fields.TextRefusal(pais, Fields.NameMax)) is { } refusal) return Reply.Refuse(refusal);
 
-        var profile = new Profile(login, nome, pais, Secrets.HashPassword(password, r.Options.PasswordIterations));
+        var profile = new Profile(login, nome, pais, await r.Services.Hashing.HashAsync(password, r.Aborted));
         var key = Secrets.NewSessionKey();
         return await r.Store.CreateProfileAsync(profile, Secrets.HashKey(key), r.Now)
             ? Reply.Ok(ProfileJson(profile, key))
@@ -63,10 +71,10 @@ public static class ProfileScripts
         if (r.Form["login"] is null || password is null || nome is null || pais is null) return Reply.Refuse(MessageKeys.InvalidData);
         var login = await Sessions.LoginAsync(r);
         if (login is null) return Reply.Refuse(MessageKeys.InvalidSession);
-        if (!Fields.Fits(nome, Fields.NameMax) || !Fields.Fits(pais, Fields.NameMax)) return Reply.Refuse(MessageKeys.TextTooLong);
+        if ((Fields.TextRefusal(nome, Fields.NameMax) ?? Fields.TextRefusal(pais, Fields.NameMax)) is { } refusal) return Reply.Refuse(refusal);
         var profile = await r.Store.FindProfileAsync(login, r.Aborted);
         if (profile is null) return Reply.Refuse(MessageKeys.NoProfile);
-        if (password.Length > Fields.PasswordMax || !Secrets.VerifyPassword(password, profile.PasswordHash))
+        if (password.Length > Fields.PasswordMax || !await r.Services.Hashing.VerifyAsync(password, profile.PasswordHash, r.Aborted))
             return Reply.Refuse(MessageKeys.WrongPassword);
 
         return await r.Store.UpdateProfileAsync(login, nome, pais)
@@ -83,40 +91,32 @@ public static class ProfileScripts
         if (!Fields.IsPassword(password)) return Reply.Refuse(MessageKeys.PasswordTooShort);
 
         // The caller's own key stays valid; every other device has to log in with the new password.
-        await r.Store.SetPasswordAsync(login, Secrets.HashPassword(password, r.Options.PasswordIterations), Secrets.HashKey(r.Form["chave"]!));
+        await r.Store.SetPasswordAsync(login, await r.Services.Hashing.HashAsync(password, r.Aborted), Secrets.HashKey(r.Form["chave"]!));
         return Reply.Ok(MessageKeys.PasswordChanged);
     }
 
     /// <summary>
-    /// Mails a temporary password to a registered address. Unknown addresses get the same answer as known ones,
-    /// and the per-address limit counts both, so the answer tells nothing about who has a profile.
+    /// Mails a temporary password to a registered address, in the words of the server's own terms (the request's
+    /// subject and text only tell its language). Unknown addresses get the same answer as known ones, the
+    /// per-address limit counts both, and both take the same steps (count, hash, store a code, queue the mail; the
+    /// profile is looked up only when the mail is sent), so neither the answer nor its time tells who has a profile.
     /// </summary>
     private static async Task<Reply> SendRecoveryMail(ScriptRequest r)
     {
-        string? subject = r.Form["subject"], body = r.Form["mensagem"];
-        if (r.Form["login"] is null || subject is null || body is null) return Reply.Refuse(MessageKeys.InvalidData);
-        var login = Fields.Login(r.Form["login"]);
+        if (r.Form["login"] is null) return Reply.Refuse(MessageKeys.InvalidData);
+        var login = Fields.MailAddress(r.Form["login"]);
         if (login is null) return Reply.Refuse(MessageKeys.InvalidEmail);
         var now = r.Now;
         if (!await r.Store.TryCountRecoveryRequestAsync(login, now, now - 3_600_000, r.Options.RecoveryMailsPerHour))
             return Reply.Refuse(MessageKeys.TooManyRequests);
-        var profile = await r.Store.FindProfileAsync(login, r.Aborted);
-        if (profile is null) return Reply.Ok(MessageKeys.EmailSent);
 
         var code = Secrets.NewTemporaryPassword();
-        await r.Store.SetRecoveryCodeAsync(login, Secrets.HashPassword(code, r.Options.PasswordIterations),
+        await r.Store.SetRecoveryCodeAsync(login, await r.Services.Hashing.HashAsync(code, r.Aborted),
             now + r.Options.RecoveryCodeMinutes * 60_000L);
-        try
-        {
-            // The app's subject and text are taken as plain text only; the password goes on a line of its own.
-            await r.Services.Mail.SendAsync(login, Fields.Subject(subject), Fields.Cap(body, Fields.MailBodyMax) + "\n\n" + code + "\n", CancellationToken.None);
-        }
-        catch (Exception ex) when (ex is IOException or MailKit.ProtocolException or MailKit.Security.AuthenticationException or System.Net.Sockets.SocketException or MailKit.CommandException or UnauthorizedAccessException)
-        {
-            r.Services.Log.LogWarning("recovery mail not sent: {Error}", ex.Message);
-            return Reply.Refuse(MessageKeys.MailFailed);
-        }
-        return Reply.Ok(MessageKeys.EmailSent);
+        var language = r.Services.RecoveryMailText.LanguageOf(r.Form["subject"], r.Form["mensagem"]);
+        return r.Services.RecoveryMails.TryQueue(new RecoveryMail(login, language, code))
+            ? Reply.Ok(MessageKeys.EmailSent)
+            : Reply.Refuse(MessageKeys.MailFailed);
     }
 }
 

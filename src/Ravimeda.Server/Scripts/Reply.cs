@@ -26,9 +26,11 @@ public readonly record struct Reply(string Status, string Conteudo, string? Docu
 
     public bool IsOk => Status == "ok";
 
-    public Task WriteAsync(HttpResponse response)
+    public Task WriteAsync(HttpResponse response) => WriteAsync(response, StatusCodes.Status200OK);
+
+    public Task WriteAsync(HttpResponse response, int httpStatus)
     {
-        response.StatusCode = StatusCodes.Status200OK;
+        response.StatusCode = httpStatus;
         response.ContentType = ContentType;
         response.Headers.CacheControl = "no-store";
         var body = Document is null && Status == "ok" && Conteudo == "" ? PlainOk

@@ -1,4 +1,3 @@
-using System.Data.Common;
 using Ravimeda.Server.Storage;
 
 namespace Ravimeda.Server.Scripts;
@@ -12,8 +11,8 @@ public sealed record ScriptRequest(ScriptForm Form, IRavimedaStore Store, Server
 public static class ScriptEndpoints
 {
     /// <summary>
-    /// Maps one form script: reads the body within the cap, runs the handler and writes its reply. A storage
-    /// failure (locked or read-only database, lost connection) becomes a refusal; nothing reaches the client as a 500.
+    /// Maps one form script: reads the body within the cap, runs the handler and writes its reply. A failure on the
+    /// way (a storage fault, a broken body) is turned into a refusal by <see cref="RequestFaults"/>.
     /// </summary>
     public static IEndpointConventionBuilder MapScript(this IEndpointRouteBuilder routes, string name, Func<ScriptRequest, Task<Reply>> handler)
     {
@@ -32,25 +31,15 @@ public static class ScriptEndpoints
         private readonly ServerOptions options = services.GetRequiredService<ServerOptions>();
         private readonly IRavimedaStore store = services.GetRequiredService<IRavimedaStore>();
         private readonly ServerServices shared = services.GetRequiredService<ServerServices>();
-        private readonly ILogger log = services.GetRequiredService<ILogger<ScriptRequest>>();
 
         public async Task RunAsync(HttpContext context)
         {
-            Reply reply;
-            try
-            {
-                var (form, refusal) = readForm
-                    ? await ScriptForm.ReadAsync(context.Request, options.MaxBodyBytes, context.RequestAborted)
-                    : (ScriptForm.Empty, null);
-                reply = form is null
-                    ? Reply.Refuse(refusal!)
-                    : await handler(new ScriptRequest(form, store, options, shared, context.RequestAborted));
-            }
-            catch (Exception ex) when (ex is DbException or IOException or InvalidOperationException or TimeoutException && !context.RequestAborted.IsCancellationRequested)
-            {
-                log.LogWarning("{Path}: storage failed: {Error}", context.Request.Path.Value, ex.Message);
-                reply = Reply.Refuse(MessageKeys.ServerError);
-            }
+            var (form, refusal) = readForm
+                ? await ScriptForm.ReadAsync(context.Request, options.MaxBodyBytes, context.RequestAborted)
+                : (ScriptForm.Empty, null);
+            var reply = form is null
+                ? Reply.Refuse(refusal!)
+                : await handler(new ScriptRequest(form, store, options, shared, context.RequestAborted));
             await reply.WriteAsync(context.Response);
         }
     }

@@ -40,6 +40,14 @@ public sealed class ScriptForm
         if (length > maxBytes) return (null, MessageKeys.RequestTooLarge);
 
         using var reader = new FormReader(Encoding.UTF8.GetString(buffer, 0, length));
-        return (new ScriptForm(await reader.ReadFormAsync(ct)), null);
+        try
+        {
+            return (new ScriptForm(await reader.ReadFormAsync(ct)), null);
+        }
+        // The reader's own limits: more than 1024 fields, or a field name over 2048 characters.
+        catch (InvalidDataException)
+        {
+            return (null, MessageKeys.RequestTooLarge);
+        }
     }
 }

@@ -15,11 +15,11 @@ public static class UserDataScripts
     {
         string? nome = r.Form["nome"], pais = r.Form["pais"], idioma = r.Form["idioma"], plataforma = r.Form["plataforma"];
         if (nome is null || r.Form["email"] is null || pais is null || idioma is null || plataforma is null) return Reply.Refuse(MessageKeys.InvalidData);
-        var email = Fields.Login(r.Form["email"]);
+        var email = Fields.MailAddress(r.Form["email"]);
         if (email is null) return Reply.Refuse(MessageKeys.InvalidEmail);
-        if (!Fields.Fits(nome, Fields.NameMax) || !Fields.Fits(pais, Fields.NameMax) ||
-            !Fields.Fits(idioma, Fields.LanguageMax) || !Fields.Fits(plataforma, Fields.PlatformMax))
-            return Reply.Refuse(MessageKeys.TextTooLong);
+        if ((Fields.TextRefusal(nome, Fields.NameMax) ?? Fields.TextRefusal(pais, Fields.NameMax) ??
+             Fields.TextRefusal(idioma, Fields.LanguageMax) ?? Fields.TextRefusal(plataforma, Fields.PlatformMax)) is { } refusal)
+            return Reply.Refuse(refusal);
         await r.Store.SaveUserDataAsync(new UserData(nome, email, pais, idioma, plataforma), r.Now);
         return Reply.Ok();
     }

@@ -2,6 +2,7 @@ using System.Net;
 using System.Text.Json;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Logging;
+using Ravimeda.Server.Mail;
 
 namespace Ravimeda.Server.Tests.Harness;
 
@@ -34,12 +35,12 @@ public sealed class TestServer : IAsyncDisposable
 
     /// <summary>A server over a database of its own, deleted with the server: for tests that count everything in it.</summary>
     public static async Task<TestServer> StartAloneAsync(StoreKind kind, Action<ServerOptions>? configure = null,
-        TimeProvider? clock = null, ILoggerProvider? logs = null)
+        TimeProvider? clock = null, ILoggerProvider? logs = null, Action<IServiceCollection>? replace = null)
     {
         var db = await TestDatabase.CreateAsync(kind);
         try
         {
-            var server = await StartAsync(db, configure, clock, logs);
+            var server = await StartAsync(db, configure, clock, logs, replace);
             server.owned = db;
             return server;
         }
@@ -54,7 +55,7 @@ public sealed class TestServer : IAsyncDisposable
     public TestDatabase Database => owned ?? throw new InvalidOperationException("this server shares its database");
 
     public static async Task<TestServer> StartAsync(TestDatabase db, Action<ServerOptions>? configure = null,
-        TimeProvider? clock = null, ILoggerProvider? logs = null)
+        TimeProvider? clock = null, ILoggerProvider? logs = null, Action<IServiceCollection>? replace = null)
     {
         var options = db.Options();
         configure?.Invoke(options);
@@ -62,6 +63,7 @@ public sealed class TestServer : IAsyncDisposable
         {
             if (clock is not null) services.AddSingleton(clock);
             if (logs is not null) services.AddSingleton(logs);
+            replace?.Invoke(services);
         }, CancellationToken.None);
         return new TestServer(server, options);
     }
@@ -101,6 +103,14 @@ public sealed class TestServer : IAsyncDisposable
         Assert.Equal("ok", answer.Status);
         var profile = answer.Document;
         return (profile.GetProperty("login").GetString()!, profile.GetProperty("chave").GetString()!);
+    }
+
+    /// <summary>Waits until every queued recovery mail has been sent (or given up).</summary>
+    public async Task MailsSentAsync()
+    {
+        var mails = Server.Services.GetRequiredService<RecoveryMails>();
+        using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(30));
+        while (mails.Pending > 0) await Task.Delay(10, timeout.Token);
     }
 
     public async ValueTask DisposeAsync()
