@@ -2,6 +2,7 @@ using System.Text;
 using System.Xml;
 using System.Xml.Linq;
 using Ravimeda.Exchanges;
+using Ravimeda.Shared;
 
 namespace Ravimeda.Core;
 

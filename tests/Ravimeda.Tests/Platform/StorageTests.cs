@@ -1,4 +1,5 @@
 using Ravimeda.Platform;
+using Ravimeda.Shared;
 using Ravimeda.Tests.Host;
 
 namespace Ravimeda.Tests.Platform;
