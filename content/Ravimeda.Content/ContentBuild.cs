@@ -1,13 +1,12 @@
 using System.Diagnostics;
-using System.Reflection.Metadata;
-using System.Reflection.Metadata.Ecma335;
-using System.Reflection.PortableExecutable;
+using System.Reflection;
 using System.Security.Cryptography;
 using System.Text;
 using Ravimeda.Content.Audio;
 using Ravimeda.Content.Design;
 using Ravimeda.Content.Pictures;
 using Ravimeda.Content.Texts;
+using Ravimeda.Shared;
 using SkiaSharp;
 
 namespace Ravimeda.Content;
@@ -19,7 +18,7 @@ public sealed record Product(string Path, Func<byte[]> Make);
 public sealed record ProductGroup(string Inputs, IReadOnlyList<Product> Products);
 
 /// <summary>What the tool builds from. The fonts are only needed for the packaged resources.</summary>
-public sealed record ContentSources(string? Fonts, string Languages, string MessageKeys);
+public sealed record ContentSources(string? Fonts, string Languages);
 
 public sealed record BuildResult(bool UpToDate, int Files, TimeSpan Elapsed);
 
@@ -72,7 +71,7 @@ public static class ContentBuild
     public static BuildResult Run(ContentSources sources, string? resourcesDirectory, string? packDirectory)
     {
         var clock = Stopwatch.StartNew();
-        var texts = new Lazy<LanguageFiles>(() => LanguageFiles.Build(sources.Languages, sources.MessageKeys));
+        var texts = new Lazy<LanguageFiles>(() => LanguageFiles.Build(sources.Languages));
         string textInputs = TextInputsHash(sources);
         var roots = new List<(string Directory, IReadOnlyList<ProductGroup> Groups)>();
         if (resourcesDirectory is not null)
@@ -127,7 +126,7 @@ public static class ContentBuild
         Parallel.For(0, work.Count, i =>
         {
             byte[] bytes = work[i].Product.Make();
-            WriteAtomically(Path.Combine(roots[work[i].Root].Directory, work[i].Product.Path), bytes);
+            AtomicFile.WriteAllBytes(Path.Combine(roots[work[i].Root].Directory, work[i].Product.Path), bytes);
             sizes[i] = bytes.Length;
         });
         for (int i = 0; i < work.Count; i++)
@@ -142,7 +141,7 @@ public static class ContentBuild
                 var (inputs, size) = stamps[r][product.Path];
                 stamp.Append(inputs).Append(' ').Append(size).Append(' ').Append(product.Path).Append('\n');
             }
-            WriteAtomically(Path.Combine(roots[r].Directory, StampName), Encoding.UTF8.GetBytes(stamp.ToString()));
+            AtomicFile.WriteAllBytes(Path.Combine(roots[r].Directory, StampName), Encoding.UTF8.GetBytes(stamp.ToString()));
         }
         return new BuildResult(false, work.Count, clock.Elapsed);
     }
@@ -156,10 +155,6 @@ public static class ContentBuild
         return null;
     }
 
-    /// <summary>The server's source of its message keys, beside the content folder in the source tree.</summary>
-    public static string MessageKeysBeside(string contentFolder) =>
-        Path.GetFullPath(Path.Combine(contentFolder, "..", "src", "Ravimeda.Server", "Scripts", "MessageKeys.cs"));
-
     public static IEnumerable<string> FontFiles(string fontsDirectory) =>
         Directory.EnumerateFiles(fontsDirectory)
             .Where(f => Path.GetExtension(f) is ".otf" or ".ttf" || Path.GetFileName(f).EndsWith("LICENSE.txt", StringComparison.Ordinal))
@@ -168,8 +163,7 @@ public static class ContentBuild
     private static string ArtInputsHash(string fontsDirectory)
     {
         using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
-        hash.AppendData(Encoding.UTF8.GetBytes("art\n"));
-        hash.AppendData(CodeIdentity(typeof(ContentBuild).Assembly.Location));
+        hash.AppendData(Encoding.UTF8.GetBytes("art\n" + ToolSourcesHash + "\n"));
         // The drawing library's version changes the pixels as surely as our own code does.
         hash.AppendData(Encoding.UTF8.GetBytes(typeof(SKCanvas).Assembly.FullName + "|" + SkiaSharpVersion.Native + "\n"));
         foreach (var font in FontFiles(fontsDirectory))
@@ -181,43 +175,27 @@ public static class ContentBuild
     private static string TextInputsHash(ContentSources sources)
     {
         using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
-        hash.AppendData(Encoding.UTF8.GetBytes("texts\n"));
-        hash.AppendData(CodeIdentity(typeof(ContentBuild).Assembly.Location));
+        hash.AppendData(Encoding.UTF8.GetBytes("texts\n" + ToolSourcesHash + "\n"));
+        hash.AppendData(Encoding.UTF8.GetBytes("message keys\n" + string.Join("\n", MessageKeys.All) + "\n"));
         hash.AppendData(File.ReadAllBytes(typeof(Ravimeda.Core.settings).Assembly.Location));
         if (Directory.Exists(sources.Languages))
             foreach (var file in Directory.EnumerateFiles(sources.Languages, "*", SearchOption.AllDirectories)
                          .Select(f => (Name: Path.GetRelativePath(sources.Languages, f).Replace('\\', '/'), Path: f))
                          .OrderBy(f => f.Name, StringComparer.Ordinal))
                 AppendFile(hash, file.Name, file.Path);
-        if (File.Exists(sources.MessageKeys)) AppendFile(hash, "message keys", sources.MessageKeys);
         return Convert.ToHexStringLower(hash.GetHashAndReset());
     }
 
     /// <summary>
-    /// The assembly's bytes without the parts a deterministic build derives from its references' identities (the
-    /// debug directory names the PDB, whose id covers the referenced assemblies; the time stamp, checksum and
-    /// module id follow from that). Without this every rebuild of the app would make the tool look new and redraw
-    /// every picture.
+    /// The hash of this tool's own sources, project file and packages, written into the assembly by its build
+    /// (Ravimeda.Content.csproj). A rebuild from the same sources keeps it, whatever else changed around it, so the
+    /// outputs stay as they are; the server's message keys compiled in with it are left out and count for the
+    /// language files alone.
     /// </summary>
-    internal static byte[] CodeIdentity(string assemblyPath)
-    {
-        byte[] image = File.ReadAllBytes(assemblyPath);
-        using var pe = new PEReader(new MemoryStream(image));
-        var headers = pe.PEHeaders;
-        void Clear(int offset, int length) => Array.Clear(image, offset, length);
-
-        Clear(headers.CoffHeaderStartOffset + 4, 4);   // TimeDateStamp
-        Clear(headers.PEHeaderStartOffset + 64, 4);    // CheckSum
-        foreach (var entry in pe.ReadDebugDirectory())
-            Clear(entry.DataPointer, entry.DataSize);
-        if (headers.TryGetDirectoryOffset(headers.PEHeader!.DebugTableDirectory, out int debugTable))
-            Clear(debugTable, headers.PEHeader.DebugTableDirectory.Size);
-        var metadata = pe.GetMetadataReader();
-        int guidHeap = headers.MetadataStartOffset + metadata.GetHeapMetadataOffset(HeapIndex.Guid);
-        int mvidIndex = MetadataTokens.GetHeapOffset(metadata.GetModuleDefinition().Mvid);
-        Clear(guidHeap + (mvidIndex - 1) * 16, 16);
-        return image;
-    }
+    public static string ToolSourcesHash { get; } =
+        typeof(ContentBuild).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
+            .SingleOrDefault(a => a.Key == "RavimedaContentSources")?.Value
+        ?? throw new InvalidOperationException("the content tool was built without the hash of its sources");
 
     private static void AppendFile(IncrementalHash hash, string name, string path)
     {
@@ -247,14 +225,6 @@ public static class ContentBuild
         if (!stamp.TryGetValue(path, out var entry) || entry.Inputs != inputs) return false;
         var file = new FileInfo(Path.Combine(directory, path));
         return file.Exists && file.Length == entry.Size;
-    }
-
-    private static void WriteAtomically(string path, byte[] bytes)
-    {
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        string temporary = path + ".tmp";
-        File.WriteAllBytes(temporary, bytes);
-        File.Move(temporary, path, overwrite: true);
     }
 
     /// <summary>

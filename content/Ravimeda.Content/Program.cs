@@ -1,51 +1,61 @@
+using System.CommandLine;
+using System.CommandLine.Help;
+using System.Globalization;
 using Ravimeda.Content;
 using Ravimeda.Content.Audio;
 using Ravimeda.Content.Texts;
 
-string? output = null;
-string? pack = null;
-string? fonts = null;
-string? languages = null;
-string? messageKeys = null;
-string? track = null;
-double? seconds = null;
-for (int i = 0; i < args.Length; i++)
+var outOption = Valued<string>("--out", "DIR", "the packaged resources folder to bring up to date (with --track: the FILE.wav or FILE.qoa to write)");
+var packOption = Valued<string>("--pack", "DIR", "the content server's pack folder to bring up to date");
+var fontsOption = Valued<string>("--fonts", "DIR", "the fonts to draw with and copy (default: content/fonts of the source tree)");
+var languagesOption = Valued<string>("--languages", "DIR", "the language sources (default: content/languages of the source tree)");
+var trackOption = Valued<string>("--track", "NN", "write one music track (02 ... 12) to --out instead, to listen to it");
+var secondsOption = Valued<double?>("--seconds", "N", "with --track: only the first N seconds",
+    seconds => double.TryParse(seconds, NumberStyles.Float, CultureInfo.InvariantCulture, out double s) ? s : null);
+var command = new RootCommand("Ravimeda.Content: the packaged resources and the content server's pack");
+command.Options.Clear();
+command.Directives.Clear();
+foreach (var option in new Option[] { outOption, packOption, fontsOption, languagesOption, trackOption, secondsOption, new HelpOption("--help", "-h") { Description = "show this text" } })
+    command.Options.Add(option);
+
+var parsed = command.Parse(args, new ParserConfiguration { ResponseFileTokenReplacer = null });
+if (parsed.Action is HelpAction)
 {
-    switch (args[i])
-    {
-        case "--out" when i + 1 < args.Length: output = args[++i]; break;
-        case "--pack" when i + 1 < args.Length: pack = args[++i]; break;
-        case "--fonts" when i + 1 < args.Length: fonts = args[++i]; break;
-        case "--languages" when i + 1 < args.Length: languages = args[++i]; break;
-        case "--message-keys" when i + 1 < args.Length: messageKeys = args[++i]; break;
-        case "--track" when i + 1 < args.Length: track = args[++i]; break;
-        case "--seconds" when i + 1 < args.Length && double.TryParse(args[i + 1], System.Globalization.CultureInfo.InvariantCulture, out double s): seconds = s; i++; break;
-        default:
-            Console.Error.WriteLine($"Ravimeda.Content: unknown argument '{args[i]}'");
-            return Usage();
-    }
+    Console.WriteLine(Usage());
+    return 0;
 }
-if (track is not null) return output is null ? Usage() : MusicPreview.Write(track, seconds, output);
-if (output is null && pack is null) return Usage();
+if (parsed.UnmatchedTokens.Count > 0 || parsed.Errors.Count > 0)
+{
+    Console.Error.WriteLine($"Ravimeda.Content: unknown argument '{(parsed.UnmatchedTokens.Count > 0 ? parsed.UnmatchedTokens[0] : parsed.Errors[0].Message)}'");
+    return Fail();
+}
+string? output = parsed.GetValue(outOption);
+string? pack = parsed.GetValue(packOption);
+string? fonts = parsed.GetValue(fontsOption);
+string? languages = parsed.GetValue(languagesOption);
+string? track = parsed.GetValue(trackOption);
+double? seconds = parsed.GetValue(secondsOption);
+
+if (track is not null) return output is null ? Fail() : MusicPreview.Write(track, seconds, output);
+if (output is null && pack is null) return Fail();
 
 string? content = ContentBuild.FindContentFolderBesideTool();
 fonts ??= content is null ? null : Path.Combine(content, "fonts");
 languages ??= content is null ? null : Path.Combine(content, "languages");
-messageKeys ??= content is null ? null : ContentBuild.MessageKeysBeside(content);
 if (output is not null && (fonts is null || !Directory.Exists(fonts)))
 {
     Console.Error.WriteLine("Ravimeda.Content: the fonts folder was not found; pass --fonts DIR");
     return 2;
 }
-if (languages is null || messageKeys is null)
+if (languages is null)
 {
-    Console.Error.WriteLine("Ravimeda.Content: the language sources were not found; pass --languages DIR and --message-keys FILE");
+    Console.Error.WriteLine("Ravimeda.Content: the language sources were not found; pass --languages DIR");
     return 2;
 }
 
 try
 {
-    var sources = new ContentSources(fonts is null ? null : Path.GetFullPath(fonts), Path.GetFullPath(languages), Path.GetFullPath(messageKeys));
+    var sources = new ContentSources(fonts is null ? null : Path.GetFullPath(fonts), Path.GetFullPath(languages));
     var result = ContentBuild.Run(sources, output is null ? null : Path.GetFullPath(output), pack is null ? null : Path.GetFullPath(pack));
     string[] written = new[] { output, pack }.OfType<string>().ToArray();
     string folders = string.Join(" and ", written);
@@ -61,10 +71,29 @@ catch (TextCheckFailedException failed)
     return 1;
 }
 
-static int Usage()
+string Usage() =>
+    "usage: Ravimeda.Content [--out DIR] [--pack DIR] [--fonts DIR] [--languages DIR]\n"
+    + "       (at least one of --out, the packaged resources, and --pack, the content server's pack)\n"
+    + "       Ravimeda.Content --track 02 [--seconds N] --out FILE.wav|FILE.qoa\n"
+    + string.Join("\n", command.Options.Select(o => $"  {(o.HelpName is null ? o.Name : o.Name + " " + o.HelpName),-16}  {o.Description}"));
+
+int Fail()
 {
-    Console.Error.WriteLine("usage: Ravimeda.Content [--out DIR] [--pack DIR] [--fonts DIR] [--languages DIR] [--message-keys FILE]");
-    Console.Error.WriteLine("       (at least one of --out, the packaged resources, and --pack, the content server's pack)");
-    Console.Error.WriteLine("       Ravimeda.Content --track 02 [--seconds N] --out FILE.wav|FILE.qoa");
+    Console.Error.WriteLine(Usage());
     return 2;
+}
+
+// An option with one value, never a following option; a value that does not read is refused.
+static Option<T> Valued<T>(string name, string helpName, string description, Func<string, T?>? read = null)
+{
+    var option = new Option<T>(name) { HelpName = helpName, Description = description };
+    option.CustomParser = value =>
+    {
+        if (value.Tokens is [var token] && !token.Value.StartsWith("--", StringComparison.Ordinal)
+            && (read is null ? (T)(object)token.Value : read(token.Value)) is { } parsed)
+            return parsed;
+        value.AddError($"{name} {string.Join(' ', value.Tokens.Select(t => t.Value))}".TrimEnd());
+        return default!;
+    };
+    return option;
 }

@@ -1,3 +1,6 @@
+using System.CommandLine;
+using System.CommandLine.Help;
+using System.CommandLine.Parsing;
 using System.Globalization;
 
 namespace Ravimeda.Desktop;
@@ -5,20 +8,32 @@ namespace Ravimeda.Desktop;
 /// <summary>The command line of the desktop program.</summary>
 public sealed record DesktopOptions
 {
-    public const string Usage = """
-        usage: Ravimeda.Desktop [options]
-          --data-dir DIR          keep preferences and downloads in DIR
-          --window WxH            initial window size in pixels (default 540x960)
-          --server URL            address of the content and script server (default: one run inside the app,
-                                  unless server.json in the data directory names one)
-          --scripts URL           address of the script server, when it is not the content server
-          --screenshot FILE.png   save frame N as presented, then quit (N from --after-frames, default 1)
-          --after-frames N        quit after frame N
-          --report-first-frame    print "first-frame <unix-ms>" once the first frame is on screen
-          --frame-log FILE        append a line a frame to FILE: unix-ms at its end, interval and work in ms
-          --bare-window           a bare window with one line of text and no app (benchmark baseline)
-          --help                  show this text
-        """;
+    private static readonly Dictionary<Option, string> Reasons = [];
+
+    private static readonly Option<string> DataDirectoryOption = Valued("--data-dir", "DIR", "keep preferences and downloads in DIR",
+        "--data-dir needs a directory", dir => (dir.Length > 0, dir));
+    private static readonly Option<(int Width, int Height)> WindowOption = Valued("--window", "WxH", "initial window size in pixels (default 540x960)",
+        "--window needs a size such as 540x960", size => (TryParseSize(size, out var w, out var h), (w, h)));
+    private static readonly Option<string> ServerOption = Valued("--server", "URL",
+        "address of the content and script server (default: one run inside the app,\nunless server.json in the data directory names one)",
+        "--server needs an http or https address", url => (Exchanges.AppServerSettings.IsServerAddress(url), url.TrimEnd('/')));
+    private static readonly Option<string> ScriptsOption = Valued("--scripts", "URL", "address of the script server, when it is not the content server",
+        "--scripts needs an http or https address", url => (Exchanges.AppServerSettings.IsServerAddress(url), url.TrimEnd('/')));
+    private static readonly Option<string> ScreenshotOption = Valued("--screenshot", "FILE.png", "save frame N as presented, then quit (N from --after-frames, default 1)",
+        "--screenshot needs a file name ending in .png", file => (file.EndsWith(".png", StringComparison.OrdinalIgnoreCase), Path.GetFullPath(file)));
+    private static readonly Option<int> AfterFramesOption = Valued("--after-frames", "N", "quit after frame N",
+        "--after-frames needs a whole number of frames, 1 or more",
+        n => (int.TryParse(n, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) && frames >= 1, frames));
+    private static readonly Option<bool> ReportFirstFrameOption = Flag("--report-first-frame", "print \"first-frame <unix-ms>\" once the first frame is on screen");
+    private static readonly Option<string> FrameLogOption = Valued("--frame-log", "FILE", "append a line a frame to FILE: unix-ms at its end, interval and work in ms",
+        "--frame-log needs a file name", log => (log.Length > 0, Path.GetFullPath(log)));
+    private static readonly Option<bool> BareWindowOption = Flag("--bare-window", "a bare window with one line of text and no app (benchmark baseline)");
+
+    private static readonly RootCommand Command = CreateCommand();
+
+    /// <summary>The options and what they mean, as --help prints them and a bad option is answered with.</summary>
+    public static readonly string Usage = "usage: Ravimeda.Desktop [options]\n" + string.Join("\n", Command.Options.Select(o =>
+        $"  {(o.HelpName is null ? o.Name : o.Name + " " + o.HelpName),-22}  {o.Description!.Replace("\n", "\n" + new string(' ', 26))}"));
 
     public string DataDirectory { get; init; } = "";
     public int Width { get; init; } = 540;
@@ -37,65 +52,72 @@ public sealed record DesktopOptions
     public static DesktopOptions? Parse(IReadOnlyList<string> args, Func<string, string?> env, out string error)
     {
         error = "";
-        var options = new DesktopOptions();
-        for (int i = 0; i < args.Count; i++)
+        var result = Command.Parse(args.ToArray(), new ParserConfiguration { ResponseFileTokenReplacer = null });
+        if (result.Action is HelpAction) return new DesktopOptions { Help = true };
+        if (result.UnmatchedTokens.Count > 0)
         {
-            var arg = args[i];
-            string? Value()
-            {
-                if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) return args[++i];
-                return null;
-            }
-            switch (arg)
-            {
-                case "--help" or "-h":
-                    options = options with { Help = true };
-                    break;
-                case "--bare-window":
-                    options = options with { BareWindow = true };
-                    break;
-                case "--frame-log":
-                    if (Value() is not { Length: > 0 } log) return Fail(out error, "--frame-log needs a file name");
-                    options = options with { FrameLogFile = Path.GetFullPath(log) };
-                    break;
-                case "--report-first-frame":
-                    options = options with { ReportFirstFrame = true };
-                    break;
-                case "--data-dir":
-                    if (Value() is not { Length: > 0 }) return Fail(out error, "--data-dir needs a directory");
-                    break;
-                case "--window":
-                    if (Value() is not { } size || !TryParseSize(size, out var w, out var h))
-                        return Fail(out error, "--window needs a size such as 540x960");
-                    options = options with { Width = w, Height = h };
-                    break;
-                case "--server":
-                    if (Value() is not { } url || !Exchanges.AppServerSettings.IsServerAddress(url))
-                        return Fail(out error, "--server needs an http or https address");
-                    options = options with { Server = url.TrimEnd('/') };
-                    break;
-                case "--scripts":
-                    if (Value() is not { } scripts || !Exchanges.AppServerSettings.IsServerAddress(scripts))
-                        return Fail(out error, "--scripts needs an http or https address");
-                    options = options with { Scripts = scripts.TrimEnd('/') };
-                    break;
-                case "--screenshot":
-                    if (Value() is not { Length: > 0 } file || !file.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
-                        return Fail(out error, "--screenshot needs a file name ending in .png");
-                    options = options with { ScreenshotFile = Path.GetFullPath(file) };
-                    break;
-                case "--after-frames":
-                    if (Value() is not { } n || !int.TryParse(n, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames < 1)
-                        return Fail(out error, "--after-frames needs a whole number of frames, 1 or more");
-                    options = options with { AfterFrames = frames };
-                    break;
-                default:
-                    return Fail(out error, $"unknown option '{arg}'");
-            }
+            error = $"unknown option '{result.UnmatchedTokens[0]}'";
+            return null;
         }
-        if (options.ScreenshotFile is not null && options.AfterFrames == 0) options = options with { AfterFrames = 1 };
-        return options with { DataDirectory = Platform.DataDirectory.Resolve(args, env) };
+        if (result.Errors.Count > 0)
+        {
+            error = OptionOf(result.Errors[0].SymbolResult) is { } option && Reasons.TryGetValue(option, out var reason) ? reason : result.Errors[0].Message;
+            return null;
+        }
+
+        var window = result.GetResult(WindowOption) is null ? (Width: 540, Height: 960) : result.GetValue(WindowOption);
+        var screenshot = result.GetValue(ScreenshotOption);
+        int afterFrames = result.GetValue(AfterFramesOption);
+        return new DesktopOptions
+        {
+            DataDirectory = result.GetValue(DataDirectoryOption) is { } dir ? Path.GetFullPath(dir) : Platform.DataDirectory.Resolve([], env),
+            Width = window.Width,
+            Height = window.Height,
+            Server = result.GetValue(ServerOption),
+            Scripts = result.GetValue(ScriptsOption),
+            ScreenshotFile = screenshot,
+            AfterFrames = screenshot is not null && afterFrames == 0 ? 1 : afterFrames,
+            ReportFirstFrame = result.GetValue(ReportFirstFrameOption),
+            FrameLogFile = result.GetValue(FrameLogOption),
+            BareWindow = result.GetValue(BareWindowOption),
+        };
     }
+
+    private static RootCommand CreateCommand()
+    {
+        var command = new RootCommand("Ravimeda, a rosary guide");
+        command.Options.Clear();
+        command.Directives.Clear();
+        Option[] options = [DataDirectoryOption, WindowOption, ServerOption, ScriptsOption, ScreenshotOption, AfterFramesOption,
+            ReportFirstFrameOption, FrameLogOption, BareWindowOption, new HelpOption("--help", "-h") { Description = "show this text" }];
+        foreach (var option in options) command.Options.Add(option);
+        return command;
+    }
+
+    /// <summary>An option with one value; <paramref name="read"/> checks it, and a missing or bad value fails with <paramref name="reason"/>.</summary>
+    private static Option<T> Valued<T>(string name, string helpName, string description, string reason, Func<string, (bool Ok, T Value)> read)
+    {
+        var option = new Option<T>(name) { HelpName = helpName, Description = description };
+        option.CustomParser = value =>
+        {
+            // A following option is never taken for the value ("--data-dir --window 540x960" lacks its directory).
+            if (value.Tokens is [var token] && !token.Value.StartsWith("--", StringComparison.Ordinal) && read(token.Value) is (true, var parsed))
+                return parsed;
+            value.AddError(reason);
+            return default!;
+        };
+        Reasons[option] = reason;
+        return option;
+    }
+
+    private static Option<bool> Flag(string name, string description) => new(name) { Description = description, Arity = ArgumentArity.Zero };
+
+    private static Option? OptionOf(SymbolResult? symbol) => symbol switch
+    {
+        OptionResult option => option.Option,
+        ArgumentResult argument => OptionOf(argument.Parent),
+        _ => null,
+    };
 
     private static bool TryParseSize(string s, out int width, out int height)
     {
@@ -105,11 +127,5 @@ public sealed record DesktopOptions
             && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out width)
             && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out height)
             && width is >= 100 and <= 16384 && height is >= 100 and <= 16384;
-    }
-
-    private static DesktopOptions? Fail(out string error, string reason)
-    {
-        error = reason;
-        return null;
     }
 }

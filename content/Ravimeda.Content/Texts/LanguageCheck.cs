@@ -221,7 +221,7 @@ public static class LanguageCheck
     /// <summary>The intention terms file read back with the app's record serialiser gives the sources' terms.</summary>
     private static void BuiltIntentionTerms(IReadOnlyList<LanguageSource> languages, LanguageFiles files, List<TextProblem> problems)
     {
-        var read = RecordJson.Deserialize<IntentionTerms>(Encoding.UTF8.GetString(files.TermosJson)).todosostermos ?? [];
+        var read = RecordSerializer.Deserialize<IntentionTerms>(Encoding.UTF8.GetString(files.TermosJson)).todosostermos ?? [];
         void Add(string language, string key, string message) => problems.Add(new(LanguageFiles.JsonPath, 0, language, key, message));
         if (!read.Select(t => t.language).SequenceEqual(languages.Select(l => l.Code)))
         {
@@ -243,7 +243,7 @@ public static class LanguageCheck
                 {
                     if (terms[j].texto != expected[j].Value) Add(languages[i].Code, terms[j].nome!, "does not read back as written");
                 }
-                else if (!RecordJson.TryDeserialize<ProfileAnswersRecord>(terms[j].texto, out var answers) || answers.opcoes is not [var first, ..]
+                else if (!RecordSerializer.TryDeserialize<ProfileAnswersRecord>(terms[j].texto, out var answers) || answers.opcoes is not [var first, ..]
                          || first.semcadastro != expected[j].Element("semcadastro")?.Value || first.semsenha != expected[j].Element("semsenha")?.Value)
                     Add(languages[i].Code, terms[j].nome!, "does not read back as the app's profile answers");
             }

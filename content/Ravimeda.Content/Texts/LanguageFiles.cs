@@ -17,14 +17,14 @@ public sealed record LanguageFiles(byte[] Termosv6Xml, byte[] TermosJson)
     public const string ProfileAnswers = "respostabuscaperfil";
 
     /// <summary>Reads, checks and composes; throws <see cref="TextCheckFailedException"/> with every problem found.</summary>
-    public static LanguageFiles Build(string languagesDirectory, string messageKeysFile)
+    public static LanguageFiles Build(string languagesDirectory)
     {
         var sources = LanguageSources.Read(languagesDirectory);
         var problems = new List<TextProblem>(sources.Problems);
         if (problems.Count == 0)
         {
             var files = Compose(sources.Version!.Value, sources.Languages);
-            problems.AddRange(LanguageCheck.Run(sources, files, MessageKeys.Read(messageKeysFile, problems)));
+            problems.AddRange(LanguageCheck.Run(sources, files, MessageKeys.All));
             if (problems.Count == 0) return files;
         }
         throw new TextCheckFailedException(problems);

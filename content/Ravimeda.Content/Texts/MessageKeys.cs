@@ -1,25 +1,19 @@
-using System.Text.RegularExpressions;
+using System.Reflection;
 
 namespace Ravimeda.Content.Texts;
 
 /// <summary>
-/// The keys the server's scripts answer with, read from the server's source file: the tool must not depend on the
-/// server assembly, which is built from this tool's output.
+/// The keys the server's scripts answer with. The server's own list (src/Ravimeda.Server/Scripts/MessageKeys.cs)
+/// is compiled into this tool as well: the tool cannot reference the server assembly, which is built from this
+/// tool's output, and the one file then says what both of them know.
 /// </summary>
-public static partial class MessageKeys
+public static class MessageKeys
 {
-    [GeneratedRegex(@"\bconst\s+string\s+\w+\s*=\s*""([^""\\]*)""", RegexOptions.CultureInvariant)]
-    private static partial Regex Constant();
-
-    public static IReadOnlyList<string> Read(string file, List<TextProblem> problems)
-    {
-        if (!File.Exists(file))
-        {
-            problems.Add(new(file, 0, "", "", "the server's message keys were not found; pass --message-keys FILE"));
-            return [];
-        }
-        var keys = Constant().Matches(File.ReadAllText(file)).Select(m => m.Groups[1].Value).Distinct().ToList();
-        if (keys.Count == 0) problems.Add(new(file, 0, "", "", "no message key constants found"));
-        return keys;
-    }
+    public static IReadOnlyList<string> All { get; } =
+        typeof(Ravimeda.Server.Scripts.MessageKeys).GetFields(BindingFlags.Public | BindingFlags.Static)
+            .Where(field => field.IsLiteral && field.FieldType == typeof(string))
+            .OrderBy(field => field.MetadataToken)
+            .Select(field => (string)field.GetRawConstantValue()!)
+            .Distinct()
+            .ToList();
 }

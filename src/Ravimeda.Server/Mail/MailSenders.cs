@@ -1,6 +1,7 @@
 using MailKit.Net.Smtp;
 using MailKit.Security;
 using MimeKit;
+using Ravimeda.Shared;
 
 namespace Ravimeda.Server.Mail;
 
@@ -48,23 +49,10 @@ public sealed class OutboxMailSender(string folder, string from) : IMailSender
 
     public async Task SendAsync(string to, string subject, string body, CancellationToken ct)
     {
-        Directory.CreateDirectory(folder);
         var name = $"{DateTime.UtcNow:yyyyMMdd-HHmmss-fff}-{Guid.NewGuid():N}.eml";
-        var temporary = Path.Combine(folder, "." + name + ".tmp");
-        try
-        {
-            await using (var file = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write))
-            {
-                await Mails.Build(from, to, subject, body).WriteToAsync(file, ct);
-                await file.FlushAsync(ct);
-                file.Flush(flushToDisk: true);
-            }
-            File.Move(temporary, Path.Combine(folder, name));
-        }
-        finally
-        {
-            File.Delete(temporary);
-        }
+        using var mail = new MemoryStream();
+        await Mails.Build(from, to, subject, body).WriteToAsync(mail, ct);
+        AtomicFile.WriteAllBytes(Path.Combine(folder, name), mail.GetBuffer().AsSpan(0, (int)mail.Length));
     }
 }
 

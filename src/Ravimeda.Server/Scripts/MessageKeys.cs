@@ -1,6 +1,10 @@
 namespace Ravimeda.Server.Scripts;
 
-/// <summary>The message keys the scripts put in "conteudo"; the app turns each into a text of its term tables.</summary>
+/// <summary>
+/// The message keys the scripts put in "conteudo"; the app turns each into a text of its term tables. The content
+/// tool compiles this file too and demands a text for every constant in every language, so it holds the constants
+/// alone, one a line, and uses nothing of the server.
+/// </summary>
 public static class MessageKeys
 {
     public const string EmailSent = "receberaemail";

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Ravimeda.Shared;
 
 namespace Ravimeda.Core;
 

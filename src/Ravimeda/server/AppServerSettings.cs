@@ -35,7 +35,7 @@ public static class AppServerSettings
             log($"{path} not read, using the built-in server settings: {ex.Message}");
             return entries;
         }
-        if (!RecordJson.TryDeserialize<ServerSettingsEntries>(json, out var read))
+        if (!RecordSerializer.TryDeserialize<ServerSettingsEntries>(json, out var read))
         {
             log($"{path} is not a server settings document, using the built-in server settings");
             return entries;

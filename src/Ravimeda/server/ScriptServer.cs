@@ -65,7 +65,7 @@ public static class ScriptServer
     /// <summary>A reply or a document nested in one, read with the record serialiser; null when it does not parse.</summary>
     public static T? ReadReply<T>(PlatformServices platform, string script, string? json) where T : class, new()
     {
-        if (RecordJson.TryDeserialize<T>(json, out var record) && record is not null) return record;
+        if (RecordSerializer.TryDeserialize<T>(json, out var record) && record is not null) return record;
         platform.Log.Error($"{script}: reply is not a {typeof(T).Name} document");
         return null;
     }

@@ -190,7 +190,7 @@ public sealed partial class settings
                 case "respostabuscaperfil":
                     // A term that is not the expected document leaves the two messages as they were.
                     if (termosNaCena.TryGetValue("respostabuscaperfil", out var json) &&
-                        RecordJson.TryDeserialize<Texts.respostaPerfilRoot>(json, out var answer) &&
+                        RecordSerializer.TryDeserialize<Texts.respostaPerfilRoot>(json, out var answer) &&
                         answer.opcoes is [var first, ..])
                     {
                         mensagemErroPerfil["semcadastro"] = first.semcadastro ?? "";

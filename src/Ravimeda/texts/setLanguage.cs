@@ -2,6 +2,7 @@ using System.Text;
 using System.Xml;
 using System.Xml.Linq;
 using Ravimeda.Exchanges;
+using Ravimeda.Shared;
 
 namespace Ravimeda.Core;
 
@@ -239,7 +240,7 @@ public sealed partial class settings
     }
 
     private static Texts.Root? ReadTerms(string json) =>
-        RecordJson.TryDeserialize<Texts.Root>(json, out var root) && root.todosostermos is not null ? root : null;
+        RecordSerializer.TryDeserialize<Texts.Root>(json, out var root) && root.todosostermos is not null ? root : null;
 
     private void WriteStored(string path, string text)
     {

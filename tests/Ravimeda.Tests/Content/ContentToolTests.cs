@@ -82,6 +82,26 @@ public sealed class ContentToolTests : IDisposable
         Assert.Contains("usage", error);
     }
 
+    [Fact]
+    public void Help_lists_the_options_and_writes_nothing()
+    {
+        var (code, output, _) = ContentTool.Run(["--help"]);
+        Assert.Equal(0, code);
+        foreach (string option in (string[])["--out DIR", "--pack DIR", "--fonts DIR", "--languages DIR", "--track NN", "--seconds N", "--help"])
+            Assert.Contains("  " + option + " ", output);
+    }
+
+    [Theory]
+    [InlineData("--pack", "--out")]
+    [InlineData("--track", "02", "--seconds", "x", "--out", "x.wav")]
+    [InlineData("--bogus")]
+    public void A_missing_or_bad_value_fails_with_usage(params string[] arguments)
+    {
+        var (code, _, error) = ContentTool.Run(arguments);
+        Assert.Equal(2, code);
+        Assert.Contains("usage", error);
+    }
+
     /// <summary>Everything the tool writes, by path relative to the folder; its lock and stamp files are bookkeeping.</summary>
     private static Dictionary<string, string> Files(string folder) =>
         Directory.EnumerateFiles(folder, "*", SearchOption.AllDirectories)

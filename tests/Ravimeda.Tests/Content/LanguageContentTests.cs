@@ -52,7 +52,7 @@ public sealed class LanguageContentTests : IDisposable
         // Kept as UTF-8 rather than escaped: the file stays readable, and the server's copy is the same bytes.
         Assert.Contains("intenções", json);
 
-        var terms = RecordJson.Deserialize<Root>(json).todosostermos!;
+        var terms = RecordSerializer.Deserialize<Root>(json).todosostermos!;
         Assert.Equal(Codes, terms.Select(t => t.language));
         foreach (var language in terms)
         {
@@ -65,7 +65,7 @@ public sealed class LanguageContentTests : IDisposable
                     Assert.Equal(element.Value, term.texto);
                     continue;
                 }
-                var answers = RecordJson.Deserialize<respostaPerfilRoot>(term.texto!).opcoes!;
+                var answers = RecordSerializer.Deserialize<respostaPerfilRoot>(term.texto!).opcoes!;
                 Assert.Equal((element.Element("semcadastro")!.Value, element.Element("semsenha")!.Value), (answers[0].semcadastro, answers[0].semsenha));
             }
         }

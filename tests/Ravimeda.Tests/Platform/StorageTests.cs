@@ -1,4 +1,5 @@
 using Ravimeda.Platform;
+using Ravimeda.Shared;
 using Ravimeda.Tests.Host;
 
 namespace Ravimeda.Tests.Platform;
@@ -85,9 +86,9 @@ public class StorageTests : IDisposable
     public void Records_are_written_with_every_value_as_text_and_read_back()
     {
         var doc = new Doc { status = "ok", itens = [new Row { nome = "Oração & paz", numero = 12, publica = true, peso = 0.5f }] };
-        var json = RecordJson.Serialize(doc);
+        var json = RecordSerializer.Serialize(doc);
         Assert.Equal("{\"status\":\"ok\",\"itens\":[{\"nome\":\"Oração & paz\",\"numero\":\"12\",\"publica\":\"true\",\"peso\":\"0.5\"}]}", json);
-        var back = RecordJson.Deserialize<Doc>(json);
+        var back = RecordSerializer.Deserialize<Doc>(json);
         Assert.Equal("Oração & paz", back.itens[0].nome);
         Assert.Equal(12, back.itens[0].numero);
         Assert.True(back.itens[0].publica);
@@ -99,7 +100,7 @@ public class StorageTests : IDisposable
     [InlineData("{}", "", 0)]
     public void Reading_ignores_unknown_keys_and_accepts_plain_numbers(string json, string status, int rows)
     {
-        var doc = RecordJson.Deserialize<Doc>(json);
+        var doc = RecordSerializer.Deserialize<Doc>(json);
         Assert.Equal(status, doc.status);
         Assert.Equal(rows, doc.itens.Count);
     }
@@ -109,7 +110,7 @@ public class StorageTests : IDisposable
     [InlineData("{\"itens\":\"x\"}")]
     [InlineData("{\"itens\":[{\"numero\":\"doze\"}]}")]
     [InlineData("")]
-    public void Malformed_documents_are_refused(string json) => Assert.False(RecordJson.TryDeserialize<Doc>(json, out _));
+    public void Malformed_documents_are_refused(string json) => Assert.False(RecordSerializer.TryDeserialize<Doc>(json, out _));
 
     [LinuxTheory]
     [InlineData(new[] { "--data-dir", "/tmp/a" }, null, null, "/tmp/a")]

@@ -34,7 +34,7 @@ public static class LanguageFixture
     public static string File(long version, string word) => Document(version, Language("ENG", word), Language("PTB", word + "-pt")).ToString();
 
     public static string Terms(params (string Language, string Key, string Text)[] terms) =>
-        Ravimeda.Platform.RecordJson.Serialize(new Ravimeda.Texts.Root
+        Ravimeda.Platform.RecordSerializer.Serialize(new Ravimeda.Texts.Root
         {
             todosostermos = terms.GroupBy(t => t.Language).Select(g => new Ravimeda.Texts.TermosIntencoes
             {

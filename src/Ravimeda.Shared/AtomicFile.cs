@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Ravimeda.Platform;
+namespace Ravimeda.Shared;
 
 /// <summary>Whole-file writes that a crash or a full disk can never leave half done: temporary file, then rename.</summary>
 public static class AtomicFile

@@ -1,0 +1,65 @@
+using System.Reflection;
+using System.Text.Encodings.Web;
+using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
+
+namespace Ravimeda.Platform;
+
+/// <summary>
+/// The serialiser for every JSON document the app reads or writes: the keys are the record's public fields in
+/// declaration order, every value is written as a JSON string (<see cref="TextValueConverter"/>), lists become
+/// arrays (of objects for lists of records). Reading ignores unknown keys, leaves missing fields and fields given
+/// null at their defaults, and also accepts plain JSON numbers and booleans where a text is expected.
+/// </summary>
+public static class RecordSerializer
+{
+    public static readonly JsonSerializerOptions Options = CreateOptions();
+
+    public static string Serialize<T>(T record) where T : notnull => JsonSerializer.Serialize(record, Options);
+
+    /// <summary>Parses a document; throws <see cref="JsonException"/> when it is not JSON of the record's shape.</summary>
+    public static T Deserialize<T>(string json) where T : new() =>
+        JsonSerializer.Deserialize<T>(json, Options) ?? throw new JsonException("empty document");
+
+    public static bool TryDeserialize<T>(string? json, out T record) where T : new()
+    {
+        record = default!;
+        if (string.IsNullOrWhiteSpace(json)) return false;
+        try
+        {
+            record = Deserialize<T>(json);
+            return true;
+        }
+        catch (Exception ex) when (ex is JsonException or NotSupportedException or InvalidOperationException)
+        {
+            return false;
+        }
+    }
+
+    private static JsonSerializerOptions CreateOptions()
+    {
+        var options = new JsonSerializerOptions
+        {
+            Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+            IncludeFields = true,
+            TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { FieldsInDeclarationOrder } },
+            Converters = { new TextValueConverter() },
+        };
+        options.MakeReadOnly();
+        return options;
+    }
+
+    /// <summary>A record is its public fields, in the order they are written; a null read leaves a field as it was.</summary>
+    private static void FieldsInDeclarationOrder(JsonTypeInfo info)
+    {
+        if (info.Kind != JsonTypeInfoKind.Object) return;
+        for (int i = info.Properties.Count - 1; i >= 0; i--)
+            if (info.Properties[i].AttributeProvider is not FieldInfo) info.Properties.RemoveAt(i);
+        foreach (var property in info.Properties)
+        {
+            property.Order = ((FieldInfo)property.AttributeProvider!).MetadataToken;
+            if (property.Set is { } set && !property.PropertyType.IsValueType)
+                property.Set = (record, value) => { if (value is not null) set(record, value); };
+        }
+    }
+}
