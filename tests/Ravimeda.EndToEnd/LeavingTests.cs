@@ -75,7 +75,7 @@ public sealed class LeavingTests : IDisposable
     }
 
     [WindowFact("xdotool", "import")]
-    public void Two_quick_steps_back_from_the_first_mystery_stop_on_the_opening_prayers()
+    public void Quick_steps_back_from_the_first_mystery_stop_on_the_opening_prayers()
     {
         using var screen = VirtualScreen.Start();
         using var app = Start(screen);
@@ -95,11 +95,12 @@ public sealed class LeavingTests : IDisposable
             window.Click(PlayBeginButton.X, PlayBeginButton.Y);
             var mystery = window.WaitForStill("the first mystery at its first bead", Strand, Rest, png => !PlayOverlayShown(png) && BeadInRing(png), Limit);
 
-            window.Keys(40, "Up", "Up");
+            // Strokes 40 ms apart, as auto-repeat strikes them: at 15 frames a second they fall into one or two frames.
+            window.Keys(40, "Up", "Up", "Up");
             var opening = window.WaitForStill("the strand of another screen at rest", Strand, Rest, png => png.Differing(mystery, Strand) > 200, Limit);
             // The main menu has no strand: a bead in the ring, the first of the opening prayers, is the rosary kept.
             Assert.True(BeadInRing(opening) && Expected(0, OpeningBeads) == BeadsAround(opening),
-                $"not on the opening prayers after two quick steps back: {window.LastShot}");
+                $"not on the opening prayers after quick steps back: {window.LastShot}");
 
             // A step made at rest leaves, as before.
             window.Key("Up");
