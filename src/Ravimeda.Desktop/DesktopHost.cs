@@ -128,7 +128,7 @@ public static class DesktopHost
         {
             var platform = runtime.Platform;
             using var frameLog = FrameLog.Open(options.FrameLogFile);
-            while (!Raylib.WindowShouldClose() && !device.QuitRequested)
+            while (!CloseRequested())
             {
                 double now = clock.Elapsed.TotalSeconds;
                 float dt = (float)Math.Min(now - lastStep, 0.25);
@@ -144,7 +144,7 @@ public static class DesktopHost
                 if (screenshot is not null || !Raylib.IsWindowMinimized())
                 {
                     shown = presenter.Present(list, size, now, screenshot, out bool saved);
-                    if (shown) sampler.Sample();
+                    if (shown) Sampled();
                     if (frames == 1 && options.ReportFirstFrame) ScreenCapture.ReportFirstFrame();
                     if (!saved)
                     {
@@ -173,9 +173,32 @@ public static class DesktopHost
                 if (remaining <= 0 && polled) return;
                 if (remaining > 0) Thread.Sleep(Math.Clamp((int)Math.Ceiling(remaining * 1000), 1, PollMilliseconds));
                 Raylib.PollInputEvents();
-                sampler.Sample();
+                Sampled();
                 polled = true;
             }
+        }
+
+        /// <summary>
+        /// Reads what the last event poll brought. Raylib's close flag holds only what the last poll saw (each poll
+        /// clears it again), and a frame polls many times: it is read after every poll, or a click on the window's
+        /// close button would be missed almost always.
+        /// </summary>
+        private void Sampled()
+        {
+            sampler.Sample();
+            if (Raylib.WindowShouldClose() && !device.QuitRequested)
+            {
+                runtime.Platform.Log.Info("leaving: the window was asked to close");
+                // The same way out as the exit confirmation's button: the loop ends after this frame, the progress
+                // and the preferences are written and the embedded server stops.
+                device.Quit();
+            }
+        }
+
+        private bool CloseRequested()
+        {
+            if (Raylib.WindowShouldClose()) device.Quit();
+            return device.QuitRequested;
         }
     }
 }

@@ -80,6 +80,10 @@ public sealed class LiveWindow
         Xdotool("keyup", name);
     }
 
+    /// <summary>Keys struck one after the other with the given pause, as auto-repeat or a quick hand strikes them.</summary>
+    public void Keys(int delayMilliseconds, params string[] names) =>
+        Xdotool(["key", "--delay", delayMilliseconds.ToString(), .. names]);
+
     public Png Shot()
     {
         var file = Path.Combine(shots, $"shot-{++shotNumber:000}.png");

@@ -12,6 +12,9 @@ public sealed class mudaConta : Component, IPointerDownHandler, IPointerUpHandle
     /// <summary>Pixels a swipe must travel to count as a step rather than a tap.</summary>
     public const float SwipeThreshold = 45;
 
+    /// <summary>About as long as the glide of one bead: a screen just shown is still arriving for that long.</summary>
+    public const float ArrivalSeconds = 0.5f;
+
     public Element? parentItens;
     public bool snapEnded = true;
     public int totalItens;
@@ -36,6 +39,11 @@ public sealed class mudaConta : Component, IPointerDownHandler, IPointerUpHandle
     /// <summary>Direction of the last step: +1 forward, -1 backward.</summary>
     public static int inc;
 
+    /// <summary>A key or wheel step pressed during a glide, taken when the glide ends: +1, -1, or 0 for none.</summary>
+    private int keptStep;
+    private bool arriving;
+    private float shownAt;
+
     internal static void ResetStatics()
     {
         indexer = 0;
@@ -51,6 +59,9 @@ public sealed class mudaConta : Component, IPointerDownHandler, IPointerUpHandle
         toques = 0;
         toques2 = 0;
         snapEnded = true;
+        keptStep = 0;
+        arriving = true;
+        shownAt = Clock.Time;
         if (Surface is { } surface) surface.RaycastTarget = true;
         if (ShownScreen == "SalveRainha") return;
         totalItens = parentItens?.Children.Count ?? 0;
@@ -65,12 +76,72 @@ public sealed class mudaConta : Component, IPointerDownHandler, IPointerUpHandle
         }
     }
 
+    /// <summary>
+    /// Keys and wheel. A step pressed while the strand glides is kept and taken when the glide ends (one at most), so
+    /// that stepping in rhythm never loses a bead. A step that would leave the screen is taken only from a strand at
+    /// rest on a screen that has arrived: pressed during a glide, or while a screen just shown is still arriving
+    /// (auto-repeat, a flick of the wheel), it is dropped, and the user steps again to leave.
+    /// </summary>
     protected override void Update()
     {
-        if (Settings is null || Settings.stopPlay || !snapEnded || isTransition()) return;
+        if (Settings is null) return;
         var wheel = Input.MouseScrollDelta;
-        if (Input.GetKeyDown(Key.Down) || wheel < 0) changeBead(2, 1);
-        else if (Input.GetKeyDown(Key.Up) || wheel > 0) changeBead(1, 2);
+        var pressed = Input.GetKeyDown(Key.Down) || wheel < 0 ? 1 : Input.GetKeyDown(Key.Up) || wheel > 0 ? -1 : 0;
+        if (Settings.stopPlay)
+        {
+            // A paused screen goes on only by the user's own choice (the continue button), which is deliberate
+            // enough: the screen has arrived.
+            keptStep = 0;
+            arriving = false;
+            return;
+        }
+        EndLostGesture();
+        if (isTransition()) return;
+        if (!snapEnded)
+        {
+            if (pressed != 0 && keptStep == 0 && !WouldLeave(pressed)) keptStep = pressed;
+            return;
+        }
+        if (keptStep != 0)
+        {
+            pressed = keptStep;
+            keptStep = 0;
+        }
+        if (pressed == 0 || (WouldLeave(pressed) && Arriving())) return;
+        if (pressed > 0) changeBead(2, 1);
+        else changeBead(1, 2);
+    }
+
+    /// <summary>Whether a step in this direction would leave the shown screen for another.</summary>
+    private bool WouldLeave(int direction) =>
+        ShownScreen == "SalveRainha" || indexer + direction < 0 || indexer + direction >= totalItens;
+
+    /// <summary>No glide or gesture under way, and the screen has arrived: any step is taken now.</summary>
+    public bool IsAtRest => snapEnded && !Arriving();
+
+    /// <summary>A screen just shown arrives once its first glide has ended and a glide's time has passed.</summary>
+    private bool Arriving()
+    {
+        if (arriving && Clock.Time - shownAt >= ArrivalSeconds && ScrollSnap is not { IsGliding: true }) arriving = false;
+        return arriving;
+    }
+
+    /// <summary>
+    /// A press whose release never reached the list (two clicks merged into one frame, a release over another
+    /// element) would leave the strand waiting for the end of a gesture that is over, and every key, wheel and
+    /// click dead. With no pointer held and no glide under way, the gesture has ended.
+    /// </summary>
+    private void EndLostGesture()
+    {
+        if (toques == 0 || snapEnded || Input.PointerHeld || Input.PointerPressedThisFrame || ScrollSnap is { IsGliding: true }) return;
+        toques = 0;
+        EndStep();
+    }
+
+    private void EndStep()
+    {
+        snapEnded = true;
+        if (Surface is { } surface) surface.RaycastTarget = true;
     }
 
     public void PointerDown(PointerEvent e) => startSwipe(e.Position.Y);
@@ -83,8 +154,9 @@ public sealed class mudaConta : Component, IPointerDownHandler, IPointerUpHandle
 
     public void startSwipe(float pointerY)
     {
-        if (toques < 0) toques = 0;
-        toques++;
+        // There is one pointer: a press while one is still counted means that press's release never came (two
+        // clicks in one frame), and counting both would leave every later release waiting for the other.
+        toques = 1;
         if (snapEnded)
         {
             pBegining = pointerY;
@@ -97,10 +169,12 @@ public sealed class mudaConta : Component, IPointerDownHandler, IPointerUpHandle
         if (toques == 1 && !snapEnded && !isTransition())
         {
             pEnd = pointerY;
-            if (Math.Abs(pEnd - pBegining) > SwipeThreshold) changeBead(pBegining, pEnd);
+            var direction = pEnd - pBegining < 0 ? 1 : -1;
+            // A swipe that would leave a screen still arriving is dropped like a key, and ends as a tap.
+            if (Math.Abs(pEnd - pBegining) > SwipeThreshold && !(WouldLeave(direction) && Arriving())) changeBead(pBegining, pEnd);
             else snapEnded = true;
         }
-        toques--;
+        toques = Math.Max(0, toques - 1);
     }
 
     /// <summary>One step; a movement downward (the end lower than the beginning) steps forward.</summary>
@@ -154,6 +228,8 @@ public sealed class mudaConta : Component, IPointerDownHandler, IPointerUpHandle
             snapEnded = false;
             if (Surface is { } surface) surface.RaycastTarget = false;
             ScrollSnap?.snap(indexer);
+            // A list that cannot glide (hidden, missing) would never end the step.
+            if (ScrollSnap is not { IsGliding: true }) EndStep();
             if (onMystery)
             {
                 Platform.Preferences.SetInt("nAveMaria", indexer);
@@ -214,6 +290,9 @@ public sealed class scrollSnap : Component
 
     private ScrollView? View => Element.Get<ScrollView>();
     private bool gliding;
+
+    /// <summary>A glide is under way.</summary>
+    public bool IsGliding => gliding;
 
     protected override void Created() => Settings ??= Scene.Find("Settings")?.Get<settings>();
 

@@ -160,6 +160,9 @@ public sealed class askSair : Component
                     showError.returnToMenu(window);
                     break;
                 case "Resume":
+                    // As with the menu, only a prompt fully shown answers the back key: while it is still fading in
+                    // behind the splash the user cannot see what the key would forget.
+                    if (window.Get<CanvasGroup>() is not { Alpha: 1 }) break;
                     window.Hide();
                     s.forgetAndClose(window);
                     break;

@@ -97,6 +97,9 @@ public sealed class TestHost : IDisposable
         Frame(up);
     }
 
+    /// <summary>Runs one frame with exactly this input, as the desktop host may deliver it.</summary>
+    public void Send(InputFrame input) => Frame(input);
+
     /// <summary>Types text into the focused field in one frame.</summary>
     public void Type(string text) => Frame(new InputFrame { Pointer = pointer, Typed = text });
 

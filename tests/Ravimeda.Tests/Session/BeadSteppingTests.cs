@@ -95,20 +95,20 @@ public class BeadSteppingTests
         Assert.Equal(0, mudaConta.indexer);
 
         host.Press(Key.Down);
-        host.Press(Key.Down);   // arrives while the first glide is under way
+        host.Press(Key.Down);   // arrives while the first glide is under way: taken when it ends
         host.Settle();
-        Assert.Equal(1, mudaConta.indexer);
+        Assert.Equal(2, mudaConta.indexer);
 
         s.stopPlay = true;   // paused by a window elsewhere; a swipe still steps, and the strand waits to glide
         var view = host.Find("listaContasMisterio").Get<ScrollView>()!;
         var before = view.VerticalNormalizedPosition;
         host.Swipe(-100);
         host.Step(10);
-        Assert.Equal(2, mudaConta.indexer);
+        Assert.Equal(3, mudaConta.indexer);
         Assert.Equal(before, view.VerticalNormalizedPosition);
         s.stopPlay = false;
         host.Settle();
-        Assert.Equal(2f / 13f, view.VerticalNormalizedPosition, 5);
+        Assert.Equal(3f / 13f, view.VerticalNormalizedPosition, 5);
     }
 
     [Fact]

@@ -78,11 +78,11 @@ internal static class RosaryRig
         return screen.GetInChildren<mudaConta>()?.Element ?? throw new Xunit.Sdk.XunitException($"'{screen.Name}' has no bead stepping");
     }
 
-    /// <summary>Runs frames until no glide is under way on the shown screen.</summary>
+    /// <summary>Runs frames until no glide is under way on the shown screen and a screen just shown has arrived.</summary>
     public static void Settle(this TestHost host)
     {
         host.Step();
-        host.RunUntil(() => host.Settings().activeSession?.GetInChildren<mudaConta>() is not { snapEnded: false }, 60);
+        host.RunUntil(() => host.Settings().activeSession?.GetInChildren<mudaConta>() is not { IsAtRest: false }, 60);
         host.Step();
     }
 

@@ -132,6 +132,8 @@ public class WindowTests
             {
                 again.RunUntil(() => again.Scene.Find("Splash") is null, 120);
                 Assert.Equal("Resume", again.Settings().openedWindow?.Name);
+                // The back key answers the prompt once the user can see all of it.
+                again.RunUntil(() => again.Find("Resume").Get<CanvasGroup>()!.Alpha == 1, 60);
                 Back(again);
                 Assert.Null(again.Scene.Find("Resume"));
                 Assert.False(again.HasProgress());
@@ -140,6 +142,43 @@ public class WindowTests
             using var third = new TestHost(dir);
             third.RunUntil(() => third.Scene.Find("Splash") is null, 120);
             Assert.False(third.Find("Resume").ActiveSelf);
+        }
+        finally { TempDirectory.Delete(dir); }
+    }
+
+    /// <summary>
+    /// The back key at a frame of the start, counted from the first: 9 is 0.6 s in, under the splash, before the
+    /// prompt has begun to fade in; 20 and 40 while it fades in behind and after the splash.
+    /// </summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(9)]
+    [InlineData(20)]
+    [InlineData(40)]
+    public void The_back_key_before_the_resume_prompt_is_fully_shown_keeps_the_rosary(int frame)
+    {
+        var dir = TempDirectory.Create();
+        try
+        {
+            using (var host = RosaryRig.Started(dir))
+                host.ChooseSet(2);
+            using var again = new TestHost(dir);
+            var prompt = again.Find("Resume");
+            var group = prompt.Get<CanvasGroup>()!;
+            again.Step(frame - 1);
+            Assert.True(group.Alpha < 1, $"the prompt is fully shown at frame {frame}; the case tests nothing");
+            again.Press(Key.Escape);
+            Assert.True(again.HasProgress(), "the back key forgot the rosary before the prompt was fully shown");
+            Assert.Equal((3, 1, 0, 0), again.Stored());
+
+            // The prompt goes on fading in and still offers the rosary.
+            again.RunUntil(() => group.Alpha == 1, 120);
+            Assert.True(prompt.ActiveInHierarchy);
+            again.RunUntil(() => again.Scene.Find("Splash") is null, 120);
+            again.Click("ContinuarResume");
+            again.Settle();
+            Assert.Equal("oracoesIniciais", again.Screen());
+            Assert.Equal(2, configMisterios.misteriosCorrenteID);
         }
         finally { TempDirectory.Delete(dir); }
     }

@@ -1,0 +1,147 @@
+using System.Diagnostics;
+using System.Text.Json.Nodes;
+using static Ravimeda.EndToEnd.BeadStrandPixels;
+using static Ravimeda.EndToEnd.RosaryScreens;
+
+namespace Ravimeda.EndToEnd;
+
+/// <summary>
+/// Ways out of the prayer that must not lose it: the window's close button, the back key under the splash, and
+/// steps struck faster than the screens change.
+/// </summary>
+public sealed class LeavingTests : IDisposable
+{
+    private const int OpeningBeads = 7;
+    private static readonly TimeSpan Limit = TimeSpan.FromSeconds(20);
+    private static readonly TimeSpan Rest = TimeSpan.FromSeconds(0.5);
+    /// <summary>A close request ends the app within a second; the rest is room for a loaded test machine.</summary>
+    private static readonly TimeSpan CloseLimit = TimeSpan.FromSeconds(3);
+
+    // The resume prompt's card left of its text, and its Continue button, left of the caption.
+    private static readonly Box ResumeCard = new(60, 340, 14, 160);
+    private static readonly (double X, double Y) ResumeContinueButton = (0.50, 542.0 / Height);
+
+    private readonly DirectoryInfo work = Directory.CreateTempSubdirectory("ravimeda-leaving-");
+    private bool passed;
+
+    private string DataDirectory => Path.Combine(work.FullName, "data");
+
+    [WindowFact("xdotool", "import")]
+    public void One_close_request_from_the_window_manager_ends_the_app_and_keeps_the_rosary()
+    {
+        using var screen = VirtualScreen.Start();
+        using var app = Start(screen);
+        var window = LiveWindow.Find(screen, "Ravimeda", work.FullName);
+        Guard(app, () =>
+        {
+            var seen = OpenJoyfulMysteries(window, Rest, Limit);
+            window.Key("Down");
+            window.WaitForStill("the strand at rest on the second bead", Strand, Rest, png => png.Differing(seen, Strand) > 200 && BeadInRing(png), Limit);
+        });
+
+        WindowManagerClose.Send(screen.Display, window.Id);
+        Assert.True(app.WaitForExit(CloseLimit) == 0, app.Describe());
+        var stored = StoredInts();
+        Assert.True((1, 1, 0) == (Int(stored, "misteriosCorrenteID"), Int(stored, "misterioCorrenteID"), Int(stored, "activeSession")),
+            $"the opening prayers of the Joyful set are not stored: {stored.ToJsonString()}");
+        Assert.DoesNotContain("did not stop", app.Errors);
+        passed = true;
+    }
+
+    [WindowFact("xdotool", "import")]
+    public void The_back_key_under_the_splash_leaves_the_unfinished_rosary_to_the_resume_prompt()
+    {
+        // A first start writes the configuration; then an unfinished rosary on the opening prayers of the Sorrowful set.
+        using (var screen = VirtualScreen.Start())
+        using (var first = DesktopProgram.Start(screen.Display, "--data-dir", DataDirectory, "--after-frames", "30"))
+            Assert.True(first.WaitForExit(TimeSpan.FromSeconds(90)) == 0, first.Describe());
+        File.WriteAllText(Path.Combine(DataDirectory, "preferences.json"),
+            """{ "ints": { "misteriosCorrenteID": 3, "misterioCorrenteID": 1, "activeSession": 0 }, "texts": {} }""");
+
+        using var again = VirtualScreen.Start();
+        using var app = Start(again);
+        var clock = Stopwatch.StartNew();
+        var window = LiveWindow.Find(again, "Ravimeda", work.FullName);
+        var wait = TimeSpan.FromSeconds(0.6) - clock.Elapsed;
+        if (wait > TimeSpan.Zero) Thread.Sleep(wait);
+        window.Key("Escape");
+        Guard(app, () =>
+        {
+            window.WaitFor("the resume prompt", png => png.Share(ResumeCard, Ivory, 12) > 0.95, Limit);
+            window.Click(ResumeContinueButton.X, ResumeContinueButton.Y);
+            window.WaitForStill("the opening prayers resumed", Strand, Rest, BeadInRing, Limit);
+        });
+        passed = true;
+    }
+
+    [WindowFact("xdotool", "import")]
+    public void Quick_steps_back_from_the_first_mystery_stop_on_the_opening_prayers()
+    {
+        using var screen = VirtualScreen.Start();
+        using var app = Start(screen);
+        var window = LiveWindow.Find(screen, "Ravimeda", work.FullName);
+        Guard(app, () =>
+        {
+            var shown = OpenJoyfulMysteries(window, Rest, Limit);
+            for (int bead = 1; bead <= OpeningBeads; bead++)
+            {
+                window.Key("Down");
+                if (bead < OpeningBeads)
+                    shown = window.WaitForStill($"the strand at rest on bead {bead}", Strand, Rest, png => png.Differing(shown, Strand) > 200 && BeadInRing(png), Limit);
+            }
+            window.WaitFor("the start screen of the Joyful set", SetStartShown, Limit);
+            window.Click(FirstMysteryButton.X, FirstMysteryButton.Y);
+            window.WaitFor("the start overlay of the first mystery", PlayOverlayShown, Limit);
+            window.Click(PlayBeginButton.X, PlayBeginButton.Y);
+            var mystery = window.WaitForStill("the first mystery at its first bead", Strand, Rest, png => !PlayOverlayShown(png) && BeadInRing(png), Limit);
+
+            // Strokes 40 ms apart, as auto-repeat strikes them: at 15 frames a second they fall into one or two frames.
+            window.Keys(40, "Up", "Up", "Up");
+            var opening = window.WaitForStill("the strand of another screen at rest", Strand, Rest, png => png.Differing(mystery, Strand) > 200, Limit);
+            // The main menu has no strand: a bead in the ring, the first of the opening prayers, is the rosary kept.
+            Assert.True(BeadInRing(opening) && Expected(0, OpeningBeads) == BeadsAround(opening),
+                $"not on the opening prayers after quick steps back: {window.LastShot}");
+
+            // A step made at rest leaves, as before.
+            window.Key("Up");
+            window.WaitFor("the main menu after a deliberate step back", png => MainMenuUncovered(png) && !BeadInRing(png), Limit);
+        });
+        passed = true;
+    }
+
+    private DesktopProgram Start(VirtualScreen screen)
+    {
+        var app = DesktopProgram.Start(screen.Display, "--data-dir", DataDirectory, "--window", "540x960", "--report-first-frame");
+        Assert.True(app.WaitForFirstFrame(Limit), "no first frame\n" + app.Describe());
+        return app;
+    }
+
+    private static void Guard(DesktopProgram app, Action walk)
+    {
+        try
+        {
+            walk();
+        }
+        catch (TimeoutException e)
+        {
+            Assert.Fail(e.Message + "\n" + app.Describe());
+        }
+    }
+
+    private JsonObject StoredInts() =>
+        JsonNode.Parse(File.ReadAllText(Path.Combine(DataDirectory, "preferences.json")))?["ints"] as JsonObject ?? new JsonObject();
+
+    private static int Int(JsonObject ints, string key) => ints[key]?.GetValue<int>() ?? 0;
+
+    public void Dispose()
+    {
+        if (!passed) return;
+        try
+        {
+            work.Delete(recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+}
