@@ -116,8 +116,10 @@ public sealed partial class settings : Component
         Clock.TargetFrameRate = 15;
         Clock.NeverSleep = true;
         rootDataPath = Platform.DataDirectory;
-        serverUrl = serverAddress + "/ravimeda/v3";
+        serverUrl = Platform.Servers.ServerUrl;
         scriptsUrl = Platform.Servers.ScriptsUrl;
+        if (Platform.Servers.ScriptsOffline) Scene.Log.Info("no server configured or running: the app runs offline, nothing is fetched or sent");
+        else if (Platform.Servers.ContentOffline) Scene.Log.Info("no content server configured or running: catalogues come from the stored and packaged copies");
         startApp();
     }
 
