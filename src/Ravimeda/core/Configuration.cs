@@ -173,7 +173,7 @@ public sealed partial class settings
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            Scene.Log.Error($"{ConfigFileName} not written: {ex.Message}");
+            NothingCanBeSaved($"{ConfigFileName} not written: {ex.Message}");
         }
     }
 

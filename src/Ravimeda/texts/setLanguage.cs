@@ -46,7 +46,8 @@ public sealed partial class settings
         language = code;
         pixText?.SetActive(language == "PTB");
         showVersion();
-        Directory.CreateDirectory(rootDataPath + "/LanguagesXML");
+        // A folder that cannot be made leaves the packaged copy to serve, in memory.
+        EnsureFolder(rootDataPath + "/LanguagesXML");
 
         var document = await ChooseLanguageFile(token);
         // A later choice of language may have come in while the download waited: the newest choice wins.
@@ -54,6 +55,7 @@ public sealed partial class settings
         if (document is not null) setAvailableLanguages(document);
         if (element is not null) putTermos2(element);
         else ShowLanguageError();
+        showUnsavedNotice();
 
         var terms = await ChooseIntentionTerms(token);
         foreach (var entry in terms?.todosostermos ?? [])
@@ -250,7 +252,7 @@ public sealed partial class settings
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             // The copy in memory still serves this run; the next start tries again.
-            Scene.Log.Error($"{path} not written: {ex.Message}");
+            NothingCanBeSaved($"{path} not written: {ex.Message}");
         }
     }
 
