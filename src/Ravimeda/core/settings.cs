@@ -59,6 +59,8 @@ public sealed partial class settings : Component
     // Texts of the term table, put here when the language is loaded.
     public string tituloCPIMG = "", langIMGPMS = "", langIMGPMP = "", tituloIMGPM = "", langContasPMS = "", langContasPMP = "",
         langSPIMGP = "", iniciar = "", resumeText = "", tituloSPIMG = "";
+    /// <summary>The beads row's whole phrase for one bead, from the "singular" child of "infoDiscreta".</summary>
+    public string langContasPM1 = "";
 
     public string[] languagesCodes = ["PTB", "ENG", "ESP", "ITA", "LAT"];
     public string[] languagesNames = ["Português", "English", "Español", "Italiano", "Latine"];

@@ -173,6 +173,7 @@ public class ConfigurationTests
         s.tituloCPIMG = "Trocar a cada";
         s.langContasPMS = "conta";
         s.langContasPMP = "contas";
+        s.langContasPM1 = "";   // no phrase of its own for one bead: title, number and the singular word
         s.setContasPorImagem(0);
         if (s.infoDiscreta is not null) Assert.Equal("Trocar a cada 1 conta", s.infoDiscreta.Text);
         s.setContasPorImagem(2);
