@@ -14,7 +14,8 @@ public static class DesktopHost
     /// <summary>Runs the app that <paramref name="create"/> makes on the window's platform.</summary>
     public static int Run(DesktopOptions options, Func<PlatformServices, AppRuntime> create)
     {
-        Directory.CreateDirectory(options.DataDirectory);
+        // A folder that cannot be made is no reason not to pray: the app says itself that nothing can be saved.
+        try { Directory.CreateDirectory(options.DataDirectory); } catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { }
         var servers = AppServerSettings.Resolve(new ServerSettings(), AppServerSettings.Read(options.DataDirectory, WriteLog),
             options.Server, options.Scripts, out bool configured);
         // Started before the window opens so that the two start-ups overlap.

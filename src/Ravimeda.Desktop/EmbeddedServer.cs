@@ -18,7 +18,8 @@ public sealed class EmbeddedServer
 
     /// <summary>
     /// Starts the server with its data under the app's data directory and its content beside the program. A server
-    /// that cannot start gives null and one line to <paramref name="log"/>: the app then runs without one.
+    /// that cannot start gives null and one line to <paramref name="log"/>: the app then runs without one, offline
+    /// (it says so itself), never at an address nobody configured.
     /// </summary>
     public static async Task<EmbeddedServer?> StartAsync(string appDataDirectory, string accessCode, Action<string> log)
     {
@@ -42,7 +43,7 @@ public sealed class EmbeddedServer
         }
         catch (Exception ex)
         {
-            log($"the built-in server did not start, the app runs offline: {ex.GetType().Name}: {ex.Message}");
+            log($"the built-in server did not start: {ex.GetType().Name}: {ex.Message}");
             return null;
         }
     }

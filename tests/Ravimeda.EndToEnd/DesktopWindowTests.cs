@@ -74,6 +74,39 @@ public sealed class DesktopWindowTests : IDisposable
         Assert.True(png.Count(Gold, 12, top: 40, bottom: 120) > 150, "no bright gold title at the top: the guide still covers the menu");
     }
 
+    [WindowFact("xdotool")]
+    public void A_data_folder_that_cannot_be_made_still_gives_the_whole_menu_with_a_quiet_notice_and_no_server()
+    {
+        // Under a regular file no folder can be made, not even by root (which a mode alone would not stop).
+        var blocker = Path.Combine(work.FullName, "a-file");
+        File.WriteAllText(blocker, "not a folder");
+        var data = Path.Combine(blocker, "ravimeda");
+        using var screen = VirtualScreen.Start();
+        var shot = Path.Combine(work.FullName, "unsaved.png");
+        using var app = DesktopProgram.Start(screen.Display, "--data-dir", data, "--report-first-frame", "--screenshot", shot, "--after-frames", "150");
+        Assert.True(app.WaitForFirstFrame(Limit), "no first frame\n" + app.Describe());
+        var window = Xdotool(screen, "search", "--sync", "--onlyvisible", "--name", "^Ravimeda$").Split('\n')[0];
+        Thread.Sleep(TimeSpan.FromSeconds(4));
+        // "Begin" closes the first-use guide that covers the menu.
+        Xdotool(screen, "mousemove", "--window", window, "270", "705");
+        Xdotool(screen, "click", "1");
+
+        Assert.True(app.WaitForExit(Limit) == 0, app.Describe());
+        var png = Png.Read(shot);
+        Assert.True(png.DistinctColours() > 50, $"a nearly blank frame: {png.DistinctColours()} colours");
+        Assert.True(png.Count(Gold, 12, top: 40, bottom: 120) > 150, "no gold title: the menu is not uncovered");
+        // The sets' ivory cards carry their names: the texts came from the packaged language file.
+        Assert.True(png.Count(DeepBlue, 40, top: 212, bottom: 320) > 400, "no dark words on the first set's card");
+        // The notice: light words on the dark ground just above the version line.
+        var notice = png.Count(new Box(0, 862, png.Width, 60), c => c.R > 140 && c.G > 140 && c.B > 120);
+        Assert.True(notice > 150, $"no notice above the version line ({notice} light pixels)\n{app.Errors}");
+        var errors = app.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Single(errors, l => l.Contains("nothing is saved") && l.Contains(data));
+        Assert.Single(errors, l => l.Contains("runs offline"));
+        Assert.All(errors.Where(l => l.StartsWith("error:")).GroupBy(l => l), g => Assert.Single(g));
+        Assert.False(Directory.Exists(data));
+    }
+
     [Theory]
     [InlineData("--bogus")]
     [InlineData("--window", "12x")]

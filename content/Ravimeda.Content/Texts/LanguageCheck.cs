@@ -27,6 +27,7 @@ public static class LanguageCheck
         ("tituloIMGPM", s => s.tituloIMGPM), ("langIMGPMS", s => s.langIMGPMS), ("langIMGPMP", s => s.langIMGPMP),
         ("tituloSPIMG", s => s.tituloSPIMG), ("langSPIMGP", s => s.langSPIMGP),
         ("tituloCPIMG", s => s.tituloCPIMG), ("langContasPMS", s => s.langContasPMS), ("langContasPMP", s => s.langContasPMP),
+        ("langContasPM1", s => s.langContasPM1),
     ];
 
     public static IReadOnlyList<TextProblem> Run(LanguageSourceSet sources, LanguageFiles files, IReadOnlyList<string> messageKeys)

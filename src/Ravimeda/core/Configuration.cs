@@ -174,7 +174,7 @@ public sealed partial class settings
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            Scene.Log.Error($"{ConfigFileName} not written: {ex.Message}");
+            NothingCanBeSaved($"{ConfigFileName} not written: {ex.Message}");
         }
     }
 
@@ -222,10 +222,18 @@ public sealed partial class settings
     public void setContasPorImagem(int n)
     {
         contasPorImagem = n + 1;
-        if (infoDiscreta is not null)
-            infoDiscreta.Text = tituloCPIMG + " " + contasPorImagem + " " + (contasPorImagem < 2 ? langContasPMS : langContasPMP);
+        if (infoDiscreta is not null) infoDiscreta.Text = InfoDiscretaText();
         MoveMarker(contasPorImagemPivot, n);
     }
+
+    /// <summary>
+    /// The beads row: title, number and the plural word; for one bead the language's own phrase ("Change the
+    /// image at every bead"), since "every 1 bead" reads wrongly in every language. A file without that phrase
+    /// gives title, 1 and the singular word.
+    /// </summary>
+    public string InfoDiscretaText() => contasPorImagem < 2 && langContasPM1.Length > 0
+        ? langContasPM1
+        : tituloCPIMG + " " + contasPorImagem + " " + (contasPorImagem < 2 ? langContasPMS : langContasPMP);
 
     /// <summary>0 continuous (by time), 1 discrete (by beads); only the chosen mode's row can be pressed.</summary>
     public void setEvolucao(int value)

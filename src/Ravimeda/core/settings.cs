@@ -51,10 +51,16 @@ public sealed partial class settings : Component
     public int currentNImages;
     public string filesDataPath = "";
     public Element? swipeHelp;
+    /// <summary>The main menu's notice that nothing can be saved, shown once a write to the data folder failed.</summary>
+    public Label? avisoSemGravar;
+    /// <summary>Why the data folder cannot be written; null while every write has worked.</summary>
+    public string? unsavedReason;
 
     // Texts of the term table, put here when the language is loaded.
     public string tituloCPIMG = "", langIMGPMS = "", langIMGPMP = "", tituloIMGPM = "", langContasPMS = "", langContasPMP = "",
         langSPIMGP = "", iniciar = "", resumeText = "", tituloSPIMG = "";
+    /// <summary>The beads row's whole phrase for one bead, from the "singular" child of "infoDiscreta".</summary>
+    public string langContasPM1 = "";
 
     public string[] languagesCodes = ["PTB", "ENG", "ESP", "ITA", "LAT"];
     public string[] languagesNames = ["Português", "English", "Español", "Italiano", "Latine"];
@@ -116,8 +122,10 @@ public sealed partial class settings : Component
         Clock.TargetFrameRate = 15;
         Clock.NeverSleep = true;
         rootDataPath = Platform.DataDirectory;
-        serverUrl = serverAddress + "/ravimeda/v3";
+        serverUrl = Platform.Servers.ServerUrl;
         scriptsUrl = Platform.Servers.ScriptsUrl;
+        if (Platform.Servers.ScriptsOffline) Scene.Log.Info("no server configured or running: the app runs offline, nothing is fetched or sent");
+        else if (Platform.Servers.ContentOffline) Scene.Log.Info("no content server configured or running: catalogues come from the stored and packaged copies");
         startApp();
     }
 
@@ -138,8 +146,8 @@ public sealed partial class settings : Component
             if (Platform.Preferences.GetInt("misteriosCorrenteID") > 0) resumeTercoWindow?.Show();
         }
         checkSdCard();
-        Directory.CreateDirectory(rootDataPath + "/imagensXML");
-        Directory.CreateDirectory(rootDataPath + "/versiculosXML");
+        EnsureFolder(rootDataPath + "/imagensXML");
+        EnsureFolder(rootDataPath + "/versiculosXML");
         token = getMD5Hash(TokenTime(Platform.Now()));
         showDonateBTN = Platform.Preferences.GetInt("donate") != 1;
         donateButton?.SetActive(showDonateBTN);
@@ -175,9 +183,51 @@ public sealed partial class settings : Component
     public void checkSdCard()
     {
         filesDataPath = rootDataPath;
-        Directory.CreateDirectory(filesDataPath);
-        Directory.CreateDirectory(filesDataPath + "/imagens");
+        if (EnsureFolder(filesDataPath)) EnsureFolder(filesDataPath + "/imagens");
     }
+
+    /// <summary>
+    /// Creates a folder of the data directory when it is missing. A folder that cannot be made does not stop the
+    /// start: the app goes on from its packaged content and in memory, and says once that nothing is saved.
+    /// </summary>
+    public bool EnsureFolder(string path)
+    {
+        try
+        {
+            Directory.CreateDirectory(path);
+            return true;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            NothingCanBeSaved(ex.Message);
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// A write to the data directory failed: one line in the debug log and the main menu's notice, the first time
+    /// only, since the same folder fails the same way at every later write.
+    /// </summary>
+    public void NothingCanBeSaved(string reason)
+    {
+        if (unsavedReason is not null) return;
+        unsavedReason = reason;
+        Scene.Log.Error($"the data folder {rootDataPath} cannot be written ({reason}): the app runs from its packaged content and nothing is saved");
+        showUnsavedNotice();
+    }
+
+    /// <summary>The notice in the current language, with the folder that cannot be written; refreshed at each load of the language.</summary>
+    public void showUnsavedNotice()
+    {
+        if (unsavedReason is null || avisoSemGravar is null) return;
+        var words = Termos2.TryGetValue(UnsavedTerm, out var term) && term.Length > 0 ? term : UnsavedFallback;
+        avisoSemGravar.Text = words + "\n" + rootDataPath;
+        avisoSemGravar.Element.Show();
+    }
+
+    public const string UnsavedTerm = "avisoSemGravar";
+    /// <summary>Before any language file is read (or when one lacks the term).</summary>
+    private const string UnsavedFallback = "Nothing can be saved: this folder cannot be written";
 
     public static bool hasNoInternet(IDevice device) => !device.IsNetworkReachable;
 

@@ -60,6 +60,7 @@ public static class MainMenu
                 Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -1652), SizeDelta = new(900, 48) },
                 Components = { new Label { Font = Font.SerifItalic, FontSize = 32, Color = Theme.Ivory.WithAlpha(0.7f), Alignment = TextAlign.MiddleCenter, Wrap = false, MinFontSize = 22 } },
             }),
+            UnsavedNotice(s),
             new Element("version")
             {
                 Rect = { Anchor = Theme.BottomCentre, Pivot = Theme.BottomCentre, AnchoredPosition = new(0, 22), SizeDelta = new(900, 44) },
@@ -67,6 +68,21 @@ public static class MainMenu
             },
         },
     };
+
+    /// <summary>
+    /// A quiet line above the version, shown only when the data folder cannot be written: the words come from the
+    /// language file, the folder is added by the start-up.
+    /// </summary>
+    private static Element UnsavedNotice(settings s)
+    {
+        var notice = new Element(settings.UnsavedTerm)
+        {
+            Rect = { Anchor = Theme.BottomCentre, Pivot = Theme.BottomCentre, AnchoredPosition = new(0, 76), SizeDelta = new(940, 100) },
+            Components = { (s.avisoSemGravar = new Label { Font = Font.Sans, FontSize = 28, Color = Theme.Ivory.WithAlpha(0.75f), Alignment = TextAlign.MiddleCenter, MinFontSize = 20, RichText = false }) },
+        };
+        notice.Hide();
+        return notice;
+    }
 
     /// <summary>One of the two buttons side by side under the sets.</summary>
     private static Element WideButton(string name, string outline, string caption, float x, Action onClick) => new Element(name)

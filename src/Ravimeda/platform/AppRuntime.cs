@@ -57,11 +57,15 @@ public sealed class AppRuntime
     {
         try
         {
-            Platform.Preferences.Save();
+            if (Platform.Preferences.Save()) lastPreferencesError = null;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            Platform.Log.Error($"preference store not written: {ex.Message}");
+            // A folder that cannot be written fails the same way at every change: said once, not once a frame.
+            if (ex.Message != lastPreferencesError) Platform.Log.Error($"preference store not written: {ex.Message}");
+            lastPreferencesError = ex.Message;
         }
     }
+
+    private string? lastPreferencesError;
 }

@@ -51,17 +51,21 @@ public sealed class Preferences
         dirty = true;
     }
 
-    /// <summary>Writes the store when it changed since the last write.</summary>
-    public void Save()
+    /// <summary>
+    /// Writes the store when it changed since the last write. A write that fails is tried again at the next
+    /// change, not at every call: the values stay in memory meanwhile. True when it wrote.
+    /// </summary>
+    public bool Save()
     {
-        if (!dirty) return;
+        if (!dirty) return false;
+        dirty = false;
         var root = new JsonObject
         {
             ["ints"] = new JsonObject(ints.OrderBy(p => p.Key, StringComparer.Ordinal).Select(p => KeyValuePair.Create(p.Key, (JsonNode?)p.Value))),
             ["texts"] = new JsonObject(texts.OrderBy(p => p.Key, StringComparer.Ordinal).Select(p => KeyValuePair.Create(p.Key, (JsonNode?)p.Value))),
         };
         AtomicFile.WriteAllText(FilePath, root.ToJsonString(new JsonSerializerOptions { WriteIndented = true, Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping }));
-        dirty = false;
+        return true;
     }
 
     private void Load(DebugLog? log)

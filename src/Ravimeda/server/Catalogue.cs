@@ -12,6 +12,7 @@ public static class Catalogue
     /// <summary>The error text of a GET that ran out of time; the image-list loader tells a time-out by it.</summary>
     public const string TimeoutError = "Request timeout";
     public const string NoNetworkError = "No network reachable";
+    public const string OfflineError = "No content server";
 
     public static CatalogueFile TermsXml => new(settings.serverUrl + "/LanguagesXML/termosv6.xml", 40);
 
@@ -39,11 +40,12 @@ public static class Catalogue
     }
 
     /// <summary>
-    /// Fetches a catalogue file, but only when the device reports a reachable network; otherwise nothing is sent
-    /// and the outcome is a network error, so the caller goes to its stored or packaged copy.
+    /// Fetches a catalogue file, but only when there is a content server and the device reports a reachable
+    /// network; otherwise nothing is sent and the outcome is a network error, so the caller goes to its stored or
+    /// packaged copy.
     /// </summary>
     public static Task<HttpOutcome> GetAsync(PlatformServices platform, CatalogueFile file, CancellationToken token) =>
-        settings.hasNoInternet(platform.Device)
-            ? Task.FromResult(HttpOutcome.Network(NoNetworkError))
-            : platform.Http.GetAsync(file.Url, file.TimeoutSeconds, token);
+        settings.serverUrl.Length == 0 ? Task.FromResult(HttpOutcome.Network(OfflineError))
+        : settings.hasNoInternet(platform.Device) ? Task.FromResult(HttpOutcome.Network(NoNetworkError))
+        : platform.Http.GetAsync(file.Url, file.TimeoutSeconds, token);
 }

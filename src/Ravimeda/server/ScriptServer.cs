@@ -14,15 +14,18 @@ public static class ScriptServer
 
     public const string SessionKeyField = "chave";
     public const string PasswordField = "senha";
+    public const string OfflineError = "No script server";
 
     /// <summary>
     /// Posts the fields, in their order, to the script as an URL-encoded form. The session key, when given, goes
-    /// last as "chave"; only the scripts that take one accept it. Sent whether or not a network is reachable.
+    /// last as "chave"; only the scripts that take one accept it. Sent whether or not a network is reachable,
+    /// but never without a script server.
     /// A form with a password is refused (as a network error) when it would cross a network in clear.
     /// </summary>
     public static async Task<HttpOutcome> PostAsync(PlatformServices platform, string script,
         IReadOnlyList<KeyValuePair<string, string>> fields, CancellationToken token, string? chave = null)
     {
+        if (settings.scriptsUrl.Length == 0) return HttpOutcome.Network(OfflineError);
         var url = ServerScripts.Url(script);
         var form = fields;
         if (chave is not null)
@@ -41,7 +44,9 @@ public static class ScriptServer
 
     /// <summary>Fetches a script that is read with GET (the session counters).</summary>
     public static Task<HttpOutcome> GetAsync(PlatformServices platform, string script, CancellationToken token) =>
-        platform.Http.GetAsync(ServerScripts.Url(script), TimeoutSeconds, token);
+        settings.scriptsUrl.Length == 0
+            ? Task.FromResult(HttpOutcome.Network(OfflineError))
+            : platform.Http.GetAsync(ServerScripts.Url(script), TimeoutSeconds, token);
 
     /// <summary>True for HTTPS, and for plain HTTP only to this machine's own loopback address.</summary>
     public static bool MayCarryPassword(string url) =>

@@ -98,8 +98,8 @@ public sealed partial class settings
             tituloCPIMG = Child(term, "titulo");
             langContasPMS = Child(term, "s");
             langContasPMP = Child(term, "p");
-            if (infoDiscreta is not null)
-                infoDiscreta.Text = tituloCPIMG + " " + contasPorImagem + " " + (contasPorImagem < 2 ? langContasPMS : langContasPMP);
+            langContasPM1 = Child(term, "singular");
+            if (infoDiscreta is not null) infoDiscreta.Text = InfoDiscretaText();
         }
         else if (name == "nomesMenuMisterios")
         {

@@ -47,7 +47,8 @@ public sealed partial class settings
         language = code;
         pixText?.SetActive(language == "PTB");
         showVersion();
-        Directory.CreateDirectory(rootDataPath + "/LanguagesXML");
+        // A folder that cannot be made leaves the packaged copy to serve, in memory.
+        EnsureFolder(rootDataPath + "/LanguagesXML");
 
         var document = await ChooseLanguageFile(token);
         // A later choice of language may have come in while the download waited: the newest choice wins.
@@ -55,6 +56,7 @@ public sealed partial class settings
         if (document is not null) setAvailableLanguages(document);
         if (element is not null) putTermos2(element);
         else ShowLanguageError();
+        showUnsavedNotice();
 
         var terms = await ChooseIntentionTerms(token);
         foreach (var entry in terms?.todosostermos ?? [])
@@ -93,8 +95,7 @@ public sealed partial class settings
         if (outcome.Result == HttpResult.Success)
         {
             server = ParseDownload(outcome.Bytes, outcome.Text);
-            var problem = server is null ? "not readable XML" : LanguageFileProblem(server);
-            if (problem is not null)
+            if ((server is null ? "not readable XML" : FileShapeProblem(server, out _)) is { } problem)
             {
                 saveError(LanguageFile + ".xml from the server: " + problem + "; not used");
                 server = null;
@@ -102,26 +103,35 @@ public sealed partial class settings
         }
 
         XDocument? stored = null;
+        string? storedProblem = null;
         if (File.Exists(StoredLanguagePath))
         {
-            string? problem;
             try
             {
                 stored = LoadXml(File.ReadAllText(StoredLanguagePath));
-                problem = LanguageFileProblem(stored);
+                storedProblem = LanguageFileProblem(stored, language);
             }
             catch (Exception ex) when (ex is XmlException or IOException or UnauthorizedAccessException)
             {
-                problem = ex.Message;
+                storedProblem = ex.Message;
             }
-            if (problem is not null)
-            {
-                saveError(LanguageFile + ".xml in the data folder: " + problem + "; replaced by " + (server is null ? "the packaged copy" : "the server's copy"));
-                stored = null;
-            }
+            if (storedProblem is not null) stored = null;
         }
 
+        // Only a copy newer than the stored one is looked into further: one that is not newer is never taken.
         if (server is not null && (stored is null || VersionOf(stored) < VersionOf(server)))
+        {
+            if (TakeDownload(server, stored) is { } problem)
+            {
+                saveError(LanguageFile + ".xml from the server: " + problem + "; not used");
+                server = null;
+            }
+        }
+        else server = null;
+        if (storedProblem is not null)
+            saveError(LanguageFile + ".xml in the data folder: " + storedProblem + "; replaced by " + (server is null ? "the packaged copy" : "the server's copy"));
+
+        if (server is not null)
         {
             WriteStored(StoredLanguagePath, server.ToString(SaveOptions.DisableFormatting));
             return server;
@@ -132,6 +142,22 @@ public sealed partial class settings
         if (packaged is null) return null;
         WriteStored(StoredLanguagePath, packaged.ToString(SaveOptions.DisableFormatting));
         return packaged;
+    }
+
+    /// <summary>
+    /// Readies a newer download to be taken, or tells why it is not: it must have the current language with its
+    /// structures. Terms that it lacks in any language keep the previous copy's words, in the stored copy too, so
+    /// that the line in the error log is written once, when the copy is downloaded, and not at every start after.
+    /// </summary>
+    private string? TakeDownload(XDocument server, XDocument? stored)
+    {
+        if (DownloadProblem(server) is { } problem) return problem;
+        var previous = stored ?? textToXmlFromResources(LanguageFile);
+        var missing = previous is null ? [] : FillMissingTerms(server, previous);
+        if (LanguageFileProblem(server, language) is { } incomplete) return incomplete;
+        if (missing.Count > 0)
+            saveError(LanguageFile + ".xml from the server: terms missing, the previous copy's kept: " + string.Join("; ", missing));
+        return null;
     }
 
     /// <summary>The reply as text, or, when that is not XML (a byte-order mark before the text), its bytes after the first three.</summary>
@@ -168,24 +194,91 @@ public sealed partial class settings
             ? version : null;
 
     /// <summary>
-    /// What makes a language file unusable, or null when it is good: the root "language" with a "version" and at
-    /// least one language, each language with the structures that the screens are built from.
+    /// What makes a language file incomplete, or null when it is whole: the root "language" with a "version" and
+    /// at least one language, each language with the structures that the screens are built from and the guide.
+    /// The packaged file is held to this.
     /// </summary>
     public string? LanguageFileProblem(XDocument document)
     {
-        if (document.Root is not { Name.LocalName: "language" } root) return "the root is not \"language\"";
-        if (VersionOf(document) is null) return "no \"version\" number";
-        var languages = root.Elements().Where(e => languagesCodes.Contains(e.Name.LocalName)).ToList();
-        if (languages.Count == 0) return "no language";
+        if (FileShapeProblem(document, out var languages) is { } shape) return shape;
         foreach (var element in languages)
             if (LanguageElementProblem(element) is { } problem) return element.Name.LocalName + ": " + problem;
         return null;
+    }
+
+    /// <summary>
+    /// What makes a language file unusable for the given language, or null when it serves: the shape of the file,
+    /// and that language (when the file has it) whole. Another language that lacks something does not make the
+    /// file unusable; it is refused when it is chosen.
+    /// </summary>
+    public string? LanguageFileProblem(XDocument document, string code)
+    {
+        if (FileShapeProblem(document, out _) is { } shape) return shape;
+        if (document.Root!.Element(code) is { } element && LanguageElementProblem(element) is { } problem) return code + ": " + problem;
+        return null;
+    }
+
+    /// <summary>A downloaded copy is taken only with the current language and its structures in it.</summary>
+    private string? DownloadProblem(XDocument document)
+    {
+        if (FileShapeProblem(document, out _) is { } shape) return shape;
+        if (document.Root!.Element(language) is not { } element) return "no " + language;
+        return StructureProblem(element) is { } problem ? language + ": " + problem : null;
+    }
+
+    private string? FileShapeProblem(XDocument document, out List<XElement> languages)
+    {
+        languages = [];
+        if (document.Root is not { Name.LocalName: "language" } root) return "the root is not \"language\"";
+        if (VersionOf(document) is null) return "no \"version\" number";
+        languages = root.Elements().Where(e => languagesCodes.Contains(e.Name.LocalName)).ToList();
+        return languages.Count == 0 ? "no language" : null;
+    }
+
+    /// <summary>
+    /// Gives each language of <paramref name="newer"/> the term elements that <paramref name="previous"/> has for
+    /// it and it lacks, each placed after the term it followed, so the set texts stay before the mystery titles.
+    /// A language the newer copy does not have is not brought back. Returns "code: key, key" per language filled.
+    /// </summary>
+    public List<string> FillMissingTerms(XDocument newer, XDocument previous)
+    {
+        var filled = new List<string>();
+        foreach (var element in newer.Root?.Elements().Where(e => languagesCodes.Contains(e.Name.LocalName)).ToList() ?? [])
+        {
+            if (previous.Root?.Element(element.Name) is not { } before) continue;
+            var keys = new List<string>();
+            XElement? placed = null;
+            foreach (var old in before.Elements())
+            {
+                if (element.Element(old.Name) is { } present)
+                {
+                    placed = present;
+                    continue;
+                }
+                var copy = new XElement(old);
+                if (placed is null) element.AddFirst(copy);
+                else placed.AddAfterSelf(copy);
+                placed = copy;
+                keys.Add(old.Name.LocalName);
+            }
+            if (keys.Count > 0) filled.Add(element.Name.LocalName + ": " + string.Join(", ", keys));
+        }
+        return filled;
     }
 
     private static readonly string[] GuideItems =
         ["arot1Inicio", "arot2Instrucoes", "arot3Angelus", "arot41Misterio", "arot5FinalDoMisterio", "arot6SalveRainha", "arotsalverainha"];
 
     private static string? LanguageElementProblem(XElement element)
+    {
+        if (StructureProblem(element) is { } problem) return problem;
+        foreach (var item in GuideItems)
+            if (element.Element(item) is null) return "no " + item;
+        return null;
+    }
+
+    /// <summary>The structured terms that the lists of sets and mysteries, the settings window and the start button are built from.</summary>
+    private static string? StructureProblem(XElement element)
     {
         var terms = element.Elements().ToList();
         XElement? Structured(string word) => terms.FirstOrDefault(e => e.HasElements && Has(e.Name.LocalName, word));
@@ -197,8 +290,6 @@ public sealed partial class settings
         if (Structured("iniciar") is not { } start || start.Elements().Count() < 2) return "no start and resume labels";
         foreach (var (word, children) in new[] { ("ImagensPorMisterio", new[] { "s", "p", "titulo" }), ("infoContinua", ["titulo", "p"]), ("infoDiscreta", ["titulo", "s", "p"]) })
             if (Structured(word) is not { } e || children.Any(c => e.Element(c) is null)) return "no " + word;
-        foreach (var item in GuideItems)
-            if (element.Element(item) is null) return "no " + item;
         return null;
     }
 
@@ -251,7 +342,7 @@ public sealed partial class settings
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             // The copy in memory still serves this run; the next start tries again.
-            Scene.Log.Error($"{path} not written: {ex.Message}");
+            NothingCanBeSaved($"{path} not written: {ex.Message}");
         }
     }
 

@@ -71,6 +71,19 @@ public sealed class LanguageContentTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData("ENG")]
+    [InlineData("ITA")]
+    public void English_and_Italian_texts_write_the_apostrophe_as_a_typographic_one(string code)
+    {
+        var language = XDocument.Parse(File.ReadAllText(BuiltFile("termosv6.xml"))).Root!.Element(code)!;
+        var texts = language.Descendants().Where(e => !e.HasElements).Select(e => (Key: e.Name.LocalName, Text: e.Value))
+            .Concat(RecordJson.Deserialize<Root>(File.ReadAllText(BuiltFile("termos.json"))).todosostermos!
+                .Single(t => t.language == code).termos!.Select(t => (Key: t.nome!, Text: t.texto!)));
+        var straight = texts.Where(t => t.Text.Contains('\'')).Select(t => t.Key).ToList();
+        Assert.True(straight.Count == 0, $"{code}: a straight apostrophe in {string.Join(", ", straight)}");
+    }
+
     [Fact]
     public void The_content_pack_gets_the_same_bytes_again_on_a_fresh_run()
     {

@@ -176,6 +176,7 @@ public class ConfigurationTests
         s.tituloCPIMG = "Trocar a cada";
         s.langContasPMS = "conta";
         s.langContasPMP = "contas";
+        s.langContasPM1 = "";   // no phrase of its own for one bead: title, number and the singular word
         Assert.NotNull(s.infoDiscreta);
         s.setContasPorImagem(0);
         Assert.Equal("Trocar a cada 1 conta", s.infoDiscreta.Text);

@@ -16,7 +16,7 @@ public sealed class TestHost : IDisposable
 
     public TestHost(string? dataDirectory = null, Action<TestHost>? beforeStart = null, DateTime? now = null,
         string systemLanguage = "English", int seed = 1, int width = 540, int height = 960,
-        IReadOnlyDictionary<string, string?>? packagedTexts = null)
+        IReadOnlyDictionary<string, string?>? packagedTexts = null, ServerSettings? servers = null)
     {
         ownsDataDirectory = dataDirectory is null;
         DataDirectory = dataDirectory ?? TempDirectory.Create();
@@ -36,11 +36,15 @@ public sealed class TestHost : IDisposable
             TextMeasurer = new ApproximateTextMeasurer(),
             Random = new Random(seed),
             Now = () => fixedNow ?? DateTime.Now,
+            Servers = servers ?? Servers,
         };
         Platform.Input.ScreenSize = new Vector2(width, height);
         RavimedaApp.ResetStatics();
         Runtime = RavimedaApp.Create(Platform);
     }
+
+    /// <summary>The server the fake HTTP client stands for, unless a test names other settings.</summary>
+    public static ServerSettings Servers => new() { ServerAddress = "http://127.0.0.1:5080" };
 
     /// <summary>The packaged resources as the build lays them beside the tests.</summary>
     public static string ResourcesDirectory => Path.Combine(AppContext.BaseDirectory, "resources");

@@ -33,7 +33,7 @@ public sealed class ExchangeRig : IDisposable
 {
     public ExchangeRig(IHttpClient http, ServerSettings? servers = null)
     {
-        servers ??= new ServerSettings();
+        servers ??= TestHost.Servers;
         DataDirectory = TempDirectory.Create();
         Platform = new PlatformServices
         {

@@ -20,11 +20,11 @@ public sealed class ServerSettingsTests : IDisposable
     }
 
     [Theory]
-    // No file, no options: the build's own server, not configured (the desktop then runs its own).
-    [InlineData(null, null, null, false, "http://127.0.0.1:5080", "http://127.0.0.1:5080/ravimeda")]
+    // No file, no options: no server at all, not configured (the desktop then runs its own, or none).
+    [InlineData(null, null, null, false, "", "")]
     [InlineData("""{"serverAddress":"https://c.example/"}""", null, null, true, "https://c.example", "https://c.example/ravimeda")]
     [InlineData("""{"serverAddress":"https://c.example","scriptsAddress":"https://s.example"}""", null, null, true, "https://c.example", "https://s.example/ravimeda")]
-    [InlineData("""{"scriptsAddress":"https://s.example"}""", null, null, false, "http://127.0.0.1:5080", "https://s.example/ravimeda")]
+    [InlineData("""{"scriptsAddress":"https://s.example"}""", null, null, false, "", "https://s.example/ravimeda")]
     // The command line wins over the file, entry by entry.
     [InlineData("""{"serverAddress":"https://c.example","scriptsAddress":"https://s.example"}""", "http://10.0.0.2:8080", null, true, "http://10.0.0.2:8080", "https://s.example/ravimeda")]
     [InlineData("""{"serverAddress":"https://c.example"}""", "http://10.0.0.2:8080", "https://t.example", true, "http://10.0.0.2:8080", "https://t.example/ravimeda")]
@@ -33,7 +33,7 @@ public sealed class ServerSettingsTests : IDisposable
         bool configured, string serverAddress, string scriptsUrl)
     {
         var settings = Resolve(file, server, scripts, out bool isConfigured);
-        Assert.Equal((configured, serverAddress, serverAddress + "/ravimeda/v3", scriptsUrl),
+        Assert.Equal((configured, serverAddress, serverAddress.Length > 0 ? serverAddress + "/ravimeda/v3" : "", scriptsUrl),
             (isConfigured, settings.ServerAddress, settings.ServerUrl, settings.ScriptsUrl));
         Assert.Equal(ServerSettings.DefaultAccessCode, settings.AccessCode);
         Assert.Empty(log);
@@ -66,11 +66,34 @@ public sealed class ServerSettingsTests : IDisposable
     }
 
     [Fact]
+    public async Task Without_a_server_the_app_sends_nothing_anywhere_and_says_once_that_it_runs_offline()
+    {
+        // What the desktop program hands over when its own server did not start and none is configured.
+        var build = AppServerSettings.Resolve(new ServerSettings(), new ServerSettingsEntries(), null, null, out bool configured);
+        Assert.False(configured);
+        using var host = new TestHost(servers: build);
+        var lines = new List<string>();
+        host.Platform.Log.Sink = lines.Add;
+        host.RunUntil(() => host.Scene.Find("Splash") is null, 200);
+        // A login, the counters and a picture: each exchange ends at once without a request.
+        var posted = await ScriptServer.PostAsync(host.Platform, ServerScripts.FetchProfile, [new("login", "a@b.c"), new("senha", "segredo")], default);
+        var counted = await ScriptServer.GetAsync(host.Platform, ServerScripts.CountSessions, default);
+        var picture = await Catalogue.GetAsync(host.Platform, Catalogue.Picture("[01-03-2020]abc")!, default);
+        host.Step(30);
+
+        Assert.Empty(host.Http.Requests);
+        Assert.Equal((HttpResult.NetworkError, HttpResult.NetworkError, HttpResult.NetworkError), (posted.Result, counted.Result, picture.Result));
+        Assert.Single(lines, l => l.Contains("offline"));
+        // The packaged texts are on the screens all the same.
+        Assert.NotEmpty(host.Get<Ravimeda.Core.settings>("Settings").iniciar);
+    }
+
+    [Fact]
     public void The_app_takes_its_addresses_from_the_platforms_settings_at_start()
     {
         using var host = new TestHost();
         host.Step();
-        var build = new ServerSettings();
+        var build = TestHost.Servers;
         Assert.Equal((build.ServerAddress, build.ServerUrl, build.ScriptsUrl), (settings.serverAddress, settings.serverUrl, settings.scriptsUrl));
     }
 }

@@ -22,9 +22,12 @@ public class LanguageLoaderTests
     private static HttpOutcome Reply(string text) => Reply(Encoding.UTF8.GetBytes(text));
 
     /// <summary>Starts the app with the given server and stored copies of the language file (null: none).</summary>
-    private static TestHost Start(Func<HttpOutcome?>? server, string? stored, bool network = true, Dictionary<string, string?>? packaged = null, Action<TestHost>? before = null)
+    private static TestHost Start(Func<HttpOutcome?>? server, string? stored, bool network = true, Dictionary<string, string?>? packaged = null, Action<TestHost>? before = null) =>
+        StartIn(null, server, stored, network, packaged, before);
+
+    private static TestHost StartIn(string? dataDirectory, Func<HttpOutcome?>? server, string? stored, bool network = true, Dictionary<string, string?>? packaged = null, Action<TestHost>? before = null)
     {
-        var host = new TestHost(beforeStart: h =>
+        var host = new TestHost(dataDirectory, beforeStart: h =>
         {
             h.Device.IsNetworkReachable = network;
             if (stored is not null) WriteData(h, StoredPath, stored);
@@ -199,6 +202,70 @@ public class LanguageLoaderTests
         s.setLanguage(Array.IndexOf(s.languagesCodes, "PTB"));
         h.Step();
         Assert.Empty(h.Http.Requests);
+    }
+
+    /// <summary>A language of the fixture without some of its term elements.</summary>
+    private static System.Xml.Linq.XElement Without(System.Xml.Linq.XElement language, params string[] keys)
+    {
+        foreach (var key in keys) language.Element(key)!.Remove();
+        return language;
+    }
+
+    [Fact]
+    public void A_newer_copy_lacking_terms_in_other_languages_is_taken_and_they_keep_the_previous_copys_words()
+    {
+        var server = Document(13,
+            Language("ENG", "server"),
+            Without(Language("PTB", "server-pt"), "tituloMenu", "arot1Inicio"),
+            Without(Language("ESP", "server-es"), "nomesdosmisterios")).ToString();
+        var stored = Document(12, Language("ENG", "stored"), Language("PTB", "stored-pt"), Language("ESP", "stored-es")).ToString();
+        var data = TempDirectory.Create();
+        try
+        {
+            using (var h = StartIn(data, () => Reply(server), stored))
+            {
+                var s = h.Settings();
+                Assert.Equal("Menu server", s.Termos2["tituloMenu"]);
+                var log = ErrorLog(h).Split('\n', StringSplitOptions.RemoveEmptyEntries);
+                Assert.Contains("PTB: tituloMenu, arot1Inicio", Assert.Single(log));
+                Assert.Contains("ESP: nomesdosmisterios", log[0]);
+                Assert.Contains("<version>13</version>", h.ReadDataFile(StoredPath));
+
+                // Another language shows the previous copy's word for what the newer copy lacks, not the last language's.
+                s.setLanguage(Array.IndexOf(s.languagesCodes, "PTB"));
+                h.Step();
+                Assert.Equal("Menu stored-pt", s.Termos2["tituloMenu"]);
+                Assert.Equal("PTB server-pt 1.1", settings.nomesDosMisterios["ms1m1"]);
+                s.setLanguage(Array.IndexOf(s.languagesCodes, "ESP"));
+                h.Step();
+                Assert.Equal("Menu server-es", s.Termos2["tituloMenu"]);
+                Assert.Equal("ESP stored-es 1.1", settings.nomesDosMisterios["ms1m1"]);
+                Assert.Single(ErrorLog(h).Split('\n', StringSplitOptions.RemoveEmptyEntries));
+            }
+            // One line per download, not per start: the next start finds the filled copy stored.
+            using (var again = StartIn(data, () => Reply(server), stored: null))
+            {
+                Assert.Equal("Menu server", again.Settings().Termos2["tituloMenu"]);
+                Assert.Single(ErrorLog(again).Split('\n', StringSplitOptions.RemoveEmptyEntries));
+            }
+        }
+        finally
+        {
+            TempDirectory.Delete(data);
+        }
+    }
+
+    [Theory]
+    [InlineData("t_020_misteriosText")]
+    [InlineData("nomesdosmisterios")]
+    [InlineData("t_032_infoDiscreta")]
+    public void A_newer_copy_without_a_structure_of_the_current_language_is_refused(string structure)
+    {
+        var server = Document(13, Without(Language("ENG", "server"), structure), Language("PTB", "server-pt")).ToString();
+        using var h = Start(() => Reply(server), File(12, "stored"));
+        Assert.Equal("Menu stored", h.Settings().Termos2["tituloMenu"]);
+        Assert.Contains("<version>12</version>", h.ReadDataFile(StoredPath));
+        Assert.Contains("not used", ErrorLog(h));
     }
 
     [Fact]

@@ -70,17 +70,22 @@ public class ScreenTextsTests
     }
 
     [Theory]
-    [InlineData(0, "Every 1 bead")]
-    [InlineData(1, "Every 2 beads")]
-    [InlineData(4, "Every 5 beads")]
-    public void The_settings_rows_read_their_words_from_the_file(int beadsOption, string beadsRow)
+    [InlineData(0, null, "Every 1 bead")]
+    [InlineData(1, null, "Every 2 beads")]
+    [InlineData(4, null, "Every 5 beads")]
+    // With the language's own phrase for one bead, the number goes only with the plural.
+    [InlineData(0, "At every bead", "At every bead")]
+    [InlineData(1, "At every bead", "Every 2 beads")]
+    public void The_settings_rows_read_their_words_from_the_file(int beadsOption, string? singular, string beadsRow)
     {
         using var h = DesignRig.Started();
         var s = h.Settings();
         s.setContasPorImagem(beadsOption);
+        var beads = new XElement("t_032_infoDiscreta", new XElement("titulo", "Every"), new XElement("s", "bead"), new XElement("p", "beads"));
+        if (singular is not null) beads.Add(new XElement("singular", singular));
         s.putTermos2(new XElement("ENG",
             new XElement("t_030_ImagensPorMisterio", new XElement("s", "image"), new XElement("p", "images"), new XElement("titulo", "Images:")),
-            new XElement("t_032_infoDiscreta", new XElement("titulo", "Every"), new XElement("s", "bead"), new XElement("p", "beads")),
+            beads,
             new XElement("t_031_infoContinua", new XElement("titulo", "Every"), new XElement("p", "seconds")),
             new XElement("t_005_iniciar", new XElement("x", "Begin"), new XElement("y", "Continue")),
             new XElement("t_010_escolheLanguage", "Language:"),
@@ -192,5 +197,28 @@ public class SmallTextComponentsTests
         holder.Show();
         h.Step();
         Assert.Equal(title, text.Text);
+    }
+
+    [Theory]
+    [InlineData("PTB", "Trocar a imagem a cada conta", "Trocar a imagem a cada 3 contas")]
+    [InlineData("ENG", "Change the image at every bead", "Change the image every 3 beads")]
+    [InlineData("ESP", "Cambiar la imagen en cada cuenta", "Cambiar la imagen cada 3 cuentas")]
+    [InlineData("ITA", "Cambia l’immagine a ogni grano", "Cambia l’immagine ogni 3 grani")]
+    [InlineData("LAT", "Imago mutatur ad singula grana", "Imago mutatur intervallo 3 granorum")]
+    public void One_bead_per_image_reads_as_a_phrase_of_its_own_in_every_packaged_language(string code, string one, string three)
+    {
+        using var h = DesignRig.Started();
+        var s = h.Settings();
+        s.setLanguage(Array.IndexOf(s.languagesCodes, code));
+        h.Step();
+        s.setContasPorImagem(0);
+        Assert.Equal(one, s.infoDiscreta!.Text);
+        s.setContasPorImagem(2);
+        Assert.Equal(three, s.infoDiscreta!.Text);
+        // A change of language while one bead is chosen puts the new language's phrase up at once.
+        s.setContasPorImagem(0);
+        s.setLanguage(Array.IndexOf(s.languagesCodes, code == "ENG" ? "ITA" : "ENG"));
+        h.Step();
+        Assert.DoesNotContain("1", s.infoDiscreta!.Text);
     }
 }
