@@ -16,7 +16,7 @@ public static class DataFolder
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            throw new ServerStartException($"the data folder {full} cannot be created: {FileOnTheWay(full) is { } file ? file + " is a file, not a folder" : ex.Message}", ex);
+            throw new ServerStartException($"the data folder {full} cannot be created: {(FileOnTheWay(full) is { } file ? file + " is a file, not a folder" : ex.Message)}", ex);
         }
         var probe = Path.Combine(full, $".write-check-{Environment.ProcessId}-{Guid.NewGuid():N}");
         try
