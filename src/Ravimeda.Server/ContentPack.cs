@@ -54,7 +54,7 @@ public sealed class ContentPack : IDisposable
     {
         if (files.TryGetValue(path, out var kept)) return kept;
         // Written since the last reload, or never there: the disk decides, and a found file is kept soon after.
-        var found = Load(path, keep: false);
+        var found = Load(path, keep: true);
         if (found is not null) ReloadSoon();
         return found;
     }
@@ -96,11 +96,13 @@ public sealed class ContentPack : IDisposable
             var info = new FileInfo(real);
             if (!info.Exists || info.Attributes.HasFlag(FileAttributes.Directory)) return null;
             var modified = info.LastWriteTimeUtc;
-            byte[]? bytes = keep && info.Length <= KeptFileMax ? File.ReadAllBytes(real) : null;
-            // Kept files are named by their content; large ones, like the framework does, by time and length.
+            byte[]? bytes = info.Length <= KeptFileMax ? File.ReadAllBytes(real) : null;
+            // Small files are named by their content, whether kept or read for one request; large ones, like the
+            // framework does, by time and length.
             var tag = bytes is not null
                 ? Convert.ToHexStringLower(SHA256.HashData(bytes).AsSpan(0, 12))
                 : (modified.Ticks ^ info.Length).ToString("x", System.Globalization.CultureInfo.InvariantCulture);
+            if (!keep) bytes = null;
             var lastModified = new DateTimeOffset(modified.Year, modified.Month, modified.Day, modified.Hour, modified.Minute, modified.Second, TimeSpan.Zero);
             return new ContentFile(real, bytes, bytes?.Length ?? info.Length, type, "\"" + tag + "\"", lastModified);
         }
