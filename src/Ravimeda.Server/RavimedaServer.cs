@@ -91,6 +91,8 @@ public sealed class RavimedaServer : IAsyncDisposable
         var app = builder.Build();
         if (options.LogRequests) app.UseMiddleware<RequestLog>();
         app.UseContentPack(options.ContentRoot, app.Logger);
+        // Routing after the content: a catalogue GET, the most frequent request, needs no endpoint match.
+        app.UseRouting();
         app.UseRateLimiter();
         // Every script counts against one limit per client address.
         app.MapGroup(Content.Path).RequireRateLimiting(ScriptsPolicy)
