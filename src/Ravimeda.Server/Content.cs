@@ -25,17 +25,17 @@ public static class Content
         types.Mappings[".txt"] = "text/plain; charset=utf-8";
         var pack = new ContentPack(root, types, log);
         app.ApplicationServices.GetRequiredService<IHostApplicationLifetime>().ApplicationStopped.Register(pack.Dispose);
-        return app.Use((context, next) => ServeAsync(pack, context, next));
+        return app.Use(next => context => ServeAsync(pack, context, next));
     }
 
-    private static Task ServeAsync(ContentPack pack, HttpContext context, Func<Task> next)
+    private static Task ServeAsync(ContentPack pack, HttpContext context, RequestDelegate next)
     {
         var request = context.Request;
         var head = HttpMethods.IsHead(request.Method);
-        if (!head && !HttpMethods.IsGet(request.Method)) return next();
-        if (!request.Path.StartsWithSegments(Path, out var rest) || rest.Value is not { Length: > 1 } relative) return next();
+        if (!head && !HttpMethods.IsGet(request.Method)) return next(context);
+        if (!request.Path.StartsWithSegments(Path, out var rest) || rest.Value is not { Length: > 1 } relative) return next(context);
         var file = pack.Find(relative[1..]);
-        if (file is null) return next();
+        if (file is null) return next(context);
 
         var response = context.Response;
         var headers = response.Headers;

@@ -21,6 +21,7 @@ public sealed class ContentPack : IDisposable
     private readonly ILogger log;
     private readonly FileSystemWatcher? watcher;
     private readonly Timer reload;
+    private readonly Lock reloading = new();
     private volatile Dictionary<string, ContentFile> files = new(StringComparer.Ordinal);
 
     public ContentPack(string root, FileExtensionContentTypeProvider types, ILogger log)
@@ -62,6 +63,12 @@ public sealed class ContentPack : IDisposable
     private void ReloadSoon() => reload.Change(ReloadDelay, Timeout.InfiniteTimeSpan);
 
     private void Reload()
+    {
+        // One reload at a time, so a slow one never replaces the files of a later one.
+        lock (reloading) ReloadNow();
+    }
+
+    private void ReloadNow()
     {
         try
         {

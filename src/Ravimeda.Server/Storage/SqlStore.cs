@@ -177,8 +177,9 @@ public sealed class SqlStore(Database db) : IRavimedaStore
     {
         var now = await sql.CountAsync("SELECT COUNT(DISTINCT token) FROM session_log WHERE seen >= @since", ("@since", nowSince));
         var today = await sql.CountAsync("SELECT COUNT(*) FROM session_days WHERE day = @day", ("@day", day));
-        // Just after midnight, someone praying now whose reports all fell before it has still prayed today.
-        var sinceMidnight = await sql.CountAsync(
+        // Just after midnight, someone praying now whose reports all fell before it has still prayed today. Once
+        // the window lies wholly after midnight every token in it reported today, so the day's rows hold them all.
+        var sinceMidnight = nowSince >= day ? 0 : await sql.CountAsync(
             """
             SELECT COUNT(DISTINCT token) FROM session_log l WHERE seen >= @since
                 AND NOT EXISTS (SELECT 1 FROM session_days d WHERE d.day = @day AND d.token = l.token)
