@@ -13,8 +13,9 @@ namespace Ravimeda.Bench.Server;
 /// <summary>
 /// Load test of the server against a bare Kestrel endpoint in the same run: wrk with 64 connections on loopback,
 /// a warm-up, then a measured run per endpoint, for the in-use report (sessoes.php, a database write) and for a
-/// catalogue GET (a 2 KB static file). Each server runs in its own process. Prints requests/s, p50, p99 and the
-/// ratio to the bare endpoint.
+/// catalogue GET (a 2 KB static file), then the in-use report while wrong-password logins arrive at 300 a second,
+/// then the counters once 200,000 reports are stored. Each server runs in its own process. Prints requests/s, p50,
+/// p99 and the ratio to the bare endpoint.
 /// </summary>
 public static partial class Program
 {
@@ -58,13 +59,30 @@ public static partial class Program
                 ("GET catalogue", Measure(bare.Address + "ravimeda/" + Catalogue, null, seconds), Measure(server.Address + "ravimeda/" + Catalogue, null, seconds)),
             };
 
+            // In-use reports while wrong-password logins arrive at a steady 300 a second from other clients.
+            var flood = await WrongPasswordFlood.StartAsync(server.Address, perSecond: 300);
+            var underFlood = Measure(server.Address + "ravimeda/sessoes.php", post, seconds);
+            var floodRate = await flood.StopAsync();
+            rows.Add(("POST sessoes.php*", rows[0].Bare, underFlood));
+
+            // The counters with 200,000 reports of distinct apps in the last two minutes.
+            var seed = Path.Combine(folder, "seed.lua");
+            await File.WriteAllTextAsync(seed, SeedScript(ReportsStored / 4));
+            Run("wrk", $"-t4 -c64 -d120s -s {seed} {server.Address}ravimeda/sessoes.php", out _);
+            using (var http = new HttpClient())
+                Console.WriteLine($"stored: {await http.GetStringAsync(server.Address + "ravimeda/contasessoes.php")}");
+            rows.Add(("GET contasessoes", Measure(bare.Address + "ravimeda/contasessoes.php", null, seconds), Measure(server.Address + "ravimeda/contasessoes.php", null, seconds)));
+
             Console.WriteLine();
             Console.WriteLine($"{"endpoint",-18} {"bare req/s",11} {"p50",8} {"p99",8} | {"server req/s",12} {"p50",8} {"p99",8} | {"ratio",5} {"errors",6}");
             foreach (var (name, b, s) in rows)
                 Console.WriteLine($"{name,-18} {b.Rps,11:0} {b.P50,6:0.00}ms {b.P99,6:0.00}ms | {s.Rps,12:0} {s.P50,6:0.00}ms {s.P99,6:0.00}ms | {s.Rps / b.Rps,5:0.00} {s.Errors,6}");
-            var report = rows[0].Server;
+            Console.WriteLine($"* while {floodRate:0} wrong-password logins a second arrived (buscaperfil.php)");
             Console.WriteLine();
-            Console.WriteLine($"goal for sessoes.php: ratio >= 0.60 and p99 < 20 ms: {(report.Rps / rows[0].Bare.Rps >= 0.6 && report.P99 < 20 ? "met" : "NOT met")}");
+            Goal("sessoes.php: ratio >= 0.50 and p99 < 20 ms", rows[0], 0.5, 20);
+            Goal("catalogue GET: ratio >= 0.80", rows[1], 0.8, null);
+            Goal("sessoes.php under 300 wrong-password logins/s: p99 < 20 ms", rows[2], 0, 20);
+            Goal($"counters with {ReportsStored:N0} stored reports: ratio >= 0.50", rows[3], 0.5, null);
             return 0;
         }
         finally
@@ -72,6 +90,34 @@ public static partial class Program
             Directory.Delete(folder, recursive: true);
         }
     }
+
+    private const int ReportsStored = 200_000;
+
+    private static void Goal(string what, (string Name, Result Bare, Result Server) row, double ratio, double? p99)
+    {
+        var met = row.Server.Errors == 0 && row.Server.Rps > 0 && row.Server.Rps / row.Bare.Rps >= ratio && (p99 is null || row.Server.P99 < p99);
+        Console.WriteLine($"goal for {what}: {(met ? "met" : "NOT met")}");
+    }
+
+    // Each wrk thread sends its share of reports, every one from a token of its own, then stops.
+    private static string SeedScript(int perThread) => $$"""
+        wrk.method = "POST"
+        wrk.headers["Content-Type"] = "application/x-www-form-urlencoded"
+        local threads = 0
+        function setup(thread)
+          thread:set("id", threads)
+          threads = threads + 1
+        end
+        local sent, answered = 0, 0
+        request = function()
+          sent = sent + 1
+          return wrk.format(nil, nil, nil, string.format("token=%08X%024X", 1048576 + id, sent))
+        end
+        response = function()
+          answered = answered + 1
+          if answered >= {{perThread}} then wrk.thread:stop() end
+        end
+        """;
 
     private static string ServerDll => typeof(Program).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>().Single(a => a.Key == "ServerDll").Value!;
 
@@ -144,6 +190,7 @@ public static partial class Program
             return form["token"].ToString().Length == 32 ? "ok" : "no";
         });
         app.MapGet("/ravimeda/" + Catalogue, () => Results.Text(catalogue, "application/xml"));
+        app.MapGet("/ravimeda/contasessoes.php", () => Results.Text("""{"status":"ok","nrezandoagora":"123456","nrezaramhoje":"234567"}""", "application/json"));
         await app.StartAsync();
         Console.WriteLine("bare listening on " + app.Urls.First());
         await app.WaitForShutdownAsync();

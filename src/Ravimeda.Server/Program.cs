@@ -15,19 +15,24 @@ var configuration = new ConfigurationBuilder()
 var options = configuration.Get<ServerOptions>() ?? new ServerOptions();
 options.HostConfiguration = configuration;
 
-using var stopping = new CancellationTokenSource();
-Console.CancelKeyPress += (_, e) => { e.Cancel = true; stopping.Cancel(); };
-AppDomain.CurrentDomain.ProcessExit += (_, _) => stopping.Cancel();
-
-await using var server = await RavimedaServer.StartAsync(options, stopping.Token);
-// Read by scripts and tests that start the server on port 0.
-Console.WriteLine($"Ravimeda server listening on {server.Address.ToString().TrimEnd('/')}");
+RavimedaServer server;
 try
 {
-    await Task.Delay(Timeout.Infinite, stopping.Token);
+    server = await RavimedaServer.StartAsync(options, replace: null, handleSignals: true, CancellationToken.None);
 }
-catch (OperationCanceledException)
+catch (ServerStartException ex)
 {
+    // An operator's mistake, not a bug: one line that names it, no stack trace.
+    Console.Error.WriteLine($"Ravimeda server not started: {ex.Message}");
+    return 2;
 }
+await using (server)
+{
+    // Read by scripts and tests that start the server on port 0.
+    Console.WriteLine($"Ravimeda server listening on {server.Address.ToString().TrimEnd('/')}");
+    // SIGTERM and SIGINT end this wait; disposing then finishes the requests in flight and the queued writes.
+    await server.WaitForStopAsync();
+}
+return 0;
 
 public partial class Program;

@@ -26,12 +26,16 @@ public sealed class RavimedaServer : IAsyncDisposable
 
     public IServiceProvider Services => app.Services;
 
-    public static Task<RavimedaServer> StartAsync(ServerOptions options, CancellationToken ct = default) => StartAsync(options, null, ct);
+    /// <summary>Starts a server inside another program, which keeps the process's signals and stops the server itself.</summary>
+    public static Task<RavimedaServer> StartAsync(ServerOptions options, CancellationToken ct = default) => StartAsync(options, null, handleSignals: false, ct);
 
-    /// <summary>Starts with some services replaced (a clock, a mail sender, a log), as the tests do.</summary>
-    internal static async Task<RavimedaServer> StartAsync(ServerOptions options, Action<IServiceCollection>? replace, CancellationToken ct)
+    /// <summary>
+    /// Starts with some services replaced (a clock, a mail sender, a log), as the tests do. With
+    /// <paramref name="handleSignals"/>, SIGTERM and SIGINT stop the server (see <see cref="WaitForStopAsync"/>).
+    /// </summary>
+    internal static async Task<RavimedaServer> StartAsync(ServerOptions options, Action<IServiceCollection>? replace, bool handleSignals, CancellationToken ct)
     {
-        var app = Build(options, replace);
+        var app = Build(options, replace, handleSignals);
         try
         {
             await app.Services.GetRequiredService<IRavimedaStore>().MigrateAsync(ct);
@@ -46,9 +50,9 @@ public sealed class RavimedaServer : IAsyncDisposable
         return new RavimedaServer(app, Reachable(bound));
     }
 
-    public static WebApplication Build(ServerOptions options, Action<IServiceCollection>? replace = null)
+    public static WebApplication Build(ServerOptions options, Action<IServiceCollection>? replace = null, bool handleSignals = false)
     {
-        Directory.CreateDirectory(options.DataDirectory);
+        DataFolder.Prepare(options.DataDirectory);
         var builder = WebApplication.CreateBuilder(new WebApplicationOptions
         {
             ApplicationName = typeof(RavimedaServer).Assembly.GetName().Name,
@@ -61,6 +65,10 @@ public sealed class RavimedaServer : IAsyncDisposable
         builder.WebHost.UseUrls(options.Urls);
         builder.WebHost.ConfigureKestrel(k => k.AddServerHeader = false);
 
+        // The host's console lifetime turns SIGTERM and SIGINT into a stop; a server inside another program leaves them be.
+        if (!handleSignals) builder.Services.AddSingleton<IHostLifetime, EmbeddedLifetime>();
+        // Requests in flight get this long to finish when the server stops; systemd and containers wait about 10 s.
+        builder.Services.Configure<HostOptions>(o => o.ShutdownTimeout = TimeSpan.FromSeconds(5));
         builder.Services.AddSingleton(options);
         builder.Services.AddSingleton(TimeProvider.System);
         builder.Services.AddSingleton(Mails.Create(options));
@@ -90,6 +98,8 @@ public sealed class RavimedaServer : IAsyncDisposable
         if (options.LogRequests) app.UseMiddleware<RequestLog>();
         app.UseMiddleware<RequestFaults>();
         app.UseContentPack(options.ContentRoot, app.Logger);
+        // Routing after the content: a catalogue GET, the most frequent request, needs no endpoint match.
+        app.UseRouting();
         app.UseRateLimiter();
         // Every script counts against one limit per client address.
         app.MapGroup(Content.Path).RequireRateLimiting(ScriptsPolicy)
@@ -116,6 +126,15 @@ public sealed class RavimedaServer : IAsyncDisposable
             _ => uri.Host,
         };
         return new UriBuilder(uri) { Host = host }.Uri;
+    }
+
+    /// <summary>Completes once the host has been asked to stop (by a signal, or by <see cref="StopAsync"/>).</summary>
+    public Task WaitForStopAsync()
+    {
+        var stopping = app.Services.GetRequiredService<IHostApplicationLifetime>().ApplicationStopping;
+        var stopped = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        stopping.Register(() => stopped.TrySetResult());
+        return stopped.Task;
     }
 
     public Task StopAsync() => app.StopAsync();

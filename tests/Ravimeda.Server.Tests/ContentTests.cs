@@ -86,6 +86,63 @@ public sealed class ContentTests : IAsyncLifetime
         Assert.Matches(@"^HTTP/1\.1 (400|404)", reply);
     }
 
+    [Theory]
+    [InlineData("v3/passwd.txt", "/etc/passwd")]
+    [InlineData("v3/secret.xml", "{data}/secret.txt")]
+    [InlineData("v3/outside/secret.txt", "{data}")]
+    public async Task A_link_that_leads_out_of_the_content_folder_is_not_followed(string link, string target)
+    {
+        var data = server.Options.DataDirectory;
+        var linkPath = Path.Combine(root, link);
+        var targetPath = target.Replace("{data}", data);
+        if (link.EndsWith("/secret.txt", StringComparison.Ordinal))
+            Directory.CreateSymbolicLink(Path.GetDirectoryName(linkPath)!, targetPath);
+        else
+            File.CreateSymbolicLink(linkPath, targetPath);
+
+        using var response = await server.Http.GetAsync(link);
+        var body = await response.Content.ReadAsStringAsync();
+
+        Assert.Equal(HttpStatusCode.NotFound, response.StatusCode);
+        Assert.DoesNotContain("SECRET", body);
+        Assert.DoesNotContain("root:", body);
+    }
+
+    [Fact]
+    public async Task A_link_to_a_file_inside_the_pack_is_served()
+    {
+        File.CreateSymbolicLink(Path.Combine(root, "v3/LanguagesXML/atalho.xml"), Path.Combine(root, "v3/LanguagesXML/termosv6.xml"));
+
+        Assert.Equal("<termos/>", await server.Http.GetStringAsync("v3/LanguagesXML/atalho.xml"));
+    }
+
+    [Fact]
+    public async Task A_rebuilt_file_is_served_with_its_new_bytes_and_a_new_etag()
+    {
+        using var before = await server.Http.GetAsync("v3/LanguagesXML/termos.json");
+        var oldTag = before.Headers.ETag!;
+        await Task.Delay(10);
+        Write("v3/LanguagesXML/termos.json", "{\"version\": \"2\"}");
+
+        string text;
+        HttpResponseMessage after;
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        do
+        {
+            after = await server.Http.GetAsync("v3/LanguagesXML/termos.json");
+            text = await after.Content.ReadAsStringAsync();
+            if (text != "{}") break;
+            after.Dispose();
+            await Task.Delay(20);
+        }
+        while (waited.Elapsed < TimeSpan.FromSeconds(10));
+        using (after)
+        {
+            Assert.Equal("{\"version\": \"2\"}", text);
+            Assert.NotEqual(oldTag, after.Headers.ETag);
+        }
+    }
+
     [Fact]
     public async Task A_missing_content_folder_is_created_empty_and_the_scripts_still_work()
     {

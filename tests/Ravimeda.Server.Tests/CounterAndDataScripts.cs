@@ -44,6 +44,29 @@ public abstract class CounterAndDataScripts<TFixture>(TFixture fixture) : Server
         Assert.Equal(("1", "1"), nextDay);
     }
 
+    [SkippableFact]
+    public async Task Each_of_two_servers_on_one_database_counts_the_others_reports_by_the_next_second()
+    {
+        var clock = new ManualClock(new DateTimeOffset(2024, 3, 16, 12, 0, 0, TimeSpan.Zero), TimeZoneInfo.Utc);
+        await using var db = await TestDatabase.CreateAsync(Kind);
+        await using var a = await TestServer.StartAsync(db, clock: clock);
+        await using var b = await TestServer.StartAsync(db, clock: clock);
+
+        await a.PostAsync("sessoes.php", ("token", Token(1)));
+        var first = await Counters(b);
+        await b.PostAsync("sessoes.php", ("token", Token(2)));
+        await a.PostAsync("sessoes.php", ("token", Token(3)));
+        clock.Advance(TimeSpan.FromSeconds(1));
+        var onA = await Counters(a);
+        var onB = await Counters(b);
+        clock.Advance(TimeSpan.FromMinutes(3));
+
+        Assert.Equal(("1", "1"), first);
+        Assert.Equal(("3", "3"), onA);
+        Assert.Equal(("3", "3"), onB);
+        Assert.Equal(("0", "3"), await Counters(b));
+    }
+
     [SkippableTheory]
     [InlineData("")]
     [InlineData("0123456789ABCDEF0123456789ABCDE")]

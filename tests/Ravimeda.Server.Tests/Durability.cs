@@ -76,4 +76,37 @@ public abstract class Durability<TFixture>(TFixture fixture) : ServerTests<TFixt
         Assert.Equal("2", countersA.Json["nrezandoagora"]);
         Assert.Equal(countersA.Json, countersB.Json);
     }
+
+    [SkippableFact]
+    public async Task Limits_hold_when_forty_requests_arrive_at_once_over_two_servers()
+    {
+        await using var db = await TestDatabase.CreateAsync(Kind);
+        void Limits(ServerOptions o)
+        {
+            o.IntentionsPerProfile = 5;
+            o.RecoveryMailsPerHour = 3;
+            o.PasswordIterations = 1000;
+        }
+        await using var a = await TestServer.StartAsync(db, Limits);
+        await using var b = await TestServer.StartAsync(db, Limits);
+        var (login, key) = await a.CreateProfileAsync();
+        TestServer Either(int n) => n % 2 == 0 ? a : b;
+
+        var syncs = await Task.WhenAll(Enumerable.Range(0, 40).Select(n => Task.Run(() => Either(n).PostAsync("syncintencoes.php",
+            ("login", login), ("chave", key), ("intencoes", IntentionScripts<TFixture>.Document(($"202403151830{n:00}", $"pedido {n}", "0", "0")))))));
+        var recoveries = await Task.WhenAll(Enumerable.Range(0, 40).Select(n => Task.Run(() => Either(n).PostAsync("esquecisenha.php",
+            ("login", login), ("subject", "Ravimeda"), ("mensagem", "A sua senha temporaria:")))));
+
+        Assert.Equal(5, syncs.Count(s => s.Status == "ok"));
+        Assert.Equal(5, await db.ScalarAsync("SELECT COUNT(*) FROM intentions"));
+        Assert.Equal(3, recoveries.Count(r => r.Status == "ok"));
+        Assert.Equal(3, await db.ScalarAsync("SELECT COUNT(*) FROM recovery_requests"));
+        // Mails may leave after the answer: wait for the third, then make sure no fourth follows it.
+        var outbox = Path.Combine(db.DataDirectory, "outbox");
+        int Mails() => Directory.Exists(outbox) ? Directory.GetFiles(outbox, "*.eml").Length : 0;
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (Mails() < 3 && waited.Elapsed < TimeSpan.FromSeconds(20)) await Task.Delay(20);
+        await Task.Delay(200);
+        Assert.Equal(3, Mails());
+    }
 }

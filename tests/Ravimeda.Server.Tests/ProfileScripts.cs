@@ -196,17 +196,17 @@ public abstract class ProfileScripts<TFixture>(TFixture fixture) : ServerTests<T
     public async Task The_recovery_mail_is_written_from_the_packs_terms_in_the_requests_language_never_from_its_text(string asked, string body, string written)
     {
         await using var server = await AloneAsync();
-        ContentPack.CopyTermsTo(server.Options.ContentRoot);
+        PackTerms.CopyTermsTo(server.Options.ContentRoot);
         var (login, _) = await server.CreateProfileAsync();
-        var subject = asked == "none" ? "Urgent: verify your account" : ContentPack.Term(asked, "subjectemail");
+        var subject = asked == "none" ? "Urgent: verify your account" : PackTerms.Term(asked, "subjectemail");
 
         var answer = await server.PostAsync("esquecisenha.php", ("login", login), ("subject", subject), ("mensagem", body));
         await server.MailsSentAsync();
 
         Assert.Equal(("ok", "receberaemail"), Pair(answer));
         var message = MimeMessage.Load(Assert.Single(Directory.GetFiles(server.Outbox, "*.eml")));
-        Assert.Equal(ContentPack.Term(written, "subjectemail"), message.Subject);
-        Assert.StartsWith(ContentPack.Term(written, "mensagememail"), message.TextBody!.Replace("\r\n", "\n"));
+        Assert.Equal(PackTerms.Term(written, "subjectemail"), message.Subject);
+        Assert.StartsWith(PackTerms.Term(written, "mensagememail"), message.TextBody!.Replace("\r\n", "\n"));
         if (body != "") Assert.DoesNotContain(body, message.TextBody!);
         Assert.Matches("\n[a-z0-9]{12}\\s*\\z", message.TextBody!.Replace("\r\n", "\n"));
     }

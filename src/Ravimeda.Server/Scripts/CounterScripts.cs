@@ -9,8 +9,9 @@ public static class CounterScripts
 
     public static IEndpointRouteBuilder MapCounterScripts(this IEndpointRouteBuilder routes)
     {
+        var counts = new SessionCountsCache(routes.ServiceProvider.GetRequiredService<Storage.IRavimedaStore>());
         routes.MapScript("sessoes.php", Report);
-        routes.MapScriptGet("contasessoes.php", Count);
+        routes.MapScriptGet("contasessoes.php", r => Count(r, counts));
         return routes;
     }
 
@@ -24,10 +25,11 @@ public static class CounterScripts
     }
 
     /// <summary>The record the app reads: {"status", "nrezandoagora", "nrezaramhoje"}.</summary>
-    private static async Task<Reply> Count(ScriptRequest r)
+    private static async Task<Reply> Count(ScriptRequest r, SessionCountsCache cache)
     {
         var now = r.Services.Clock.GetUtcNow();
-        var counts = await r.Store.CountSessionsAsync(now.ToUnixTimeMilliseconds() - PrayingNowMs, r.Services.LocalMidnight(now), r.Aborted);
+        var ms = now.ToUnixTimeMilliseconds();
+        var counts = await cache.GetAsync(ms, ms - PrayingNowMs, r.Services.LocalMidnight(now), r.Aborted);
         return Reply.Of("ok", Reply.Object(
             ("status", "ok"),
             ("nrezandoagora", counts.PrayingNow.ToString(CultureInfo.InvariantCulture)),

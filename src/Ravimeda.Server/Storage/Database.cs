@@ -17,6 +17,13 @@ public abstract class Database : IAsyncDisposable
     /// <summary>A statement that keeps other servers from migrating at the same time, run first in the migration.</summary>
     public abstract string MigrationLock { get; }
 
+    /// <summary>
+    /// A statement, with the parameter @login, that holds the profile's limits (recovery mails, intentions, session
+    /// keys) for this transaction against every other server, so a count and the write it allows are one step; null
+    /// where writes are serialised already.
+    /// </summary>
+    public virtual string? LoginLock => null;
+
     /// <summary>What makes a table a clustered index on its primary key ("WITHOUT ROWID" in SQLite).</summary>
     public virtual string ClusteredTable => "";
 

@@ -10,6 +10,10 @@ public sealed class PostgresDatabase(string connectionString) : Database
     // Any fixed number: every Ravimeda server takes the same lock while it migrates.
     public override string MigrationLock => "SELECT pg_advisory_xact_lock(727274633)";
 
+    // Under READ COMMITTED two servers would both count below a limit and both insert; the two-key form keeps these
+    // locks apart from the migration's.
+    public override string LoginLock => "SELECT pg_advisory_xact_lock(1, hashtext(@login))";
+
     public override async Task<T> ReadAsync<T>(Func<Sql, Task<T>> read, CancellationToken ct)
     {
         await using var connection = await source.OpenConnectionAsync(ct);

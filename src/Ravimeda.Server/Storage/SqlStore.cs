@@ -75,6 +75,9 @@ public sealed class SqlStore(Database db) : IRavimedaStore
         }
     }
 
+    private Task LockLoginAsync(Sql sql, string login) =>
+        db.LoginLock is { } statement ? sql.ExecuteAsync(statement, ("@login", login)) : Task.CompletedTask;
+
     public Task<Profile?> FindProfileAsync(string login, CancellationToken ct) => db.ReadAsync(async sql =>
         (await sql.QueryAsync("SELECT login, nome, pais, password_hash FROM profiles WHERE login = @login",
             r => new Profile(r.GetString(0), r.GetString(1), r.GetString(2), r.GetString(3)), ("@login", login))).FirstOrDefault(), ct);
@@ -104,6 +107,7 @@ public sealed class SqlStore(Database db) : IRavimedaStore
 
     public Task AddSessionKeyAsync(string login, string keyHash, long now, int keep) => db.WriteAsync(async sql =>
     {
+        await LockLoginAsync(sql, login);
         await sql.ExecuteAsync("INSERT INTO session_keys (key_hash, login, created_at) VALUES (@key, @login, @now)",
             ("@key", keyHash), ("@login", login), ("@now", now));
         await sql.ExecuteAsync(
@@ -121,6 +125,7 @@ public sealed class SqlStore(Database db) : IRavimedaStore
     public Task<IReadOnlyList<string>?> SyncIntentionsAsync(string login, IReadOnlyList<Intention> intentions, long now, int cap) =>
         db.WriteAsync<IReadOnlyList<string>?>(async sql =>
         {
+            await LockLoginAsync(sql, login);
             var stored = (await sql.QueryAsync("SELECT idintencao FROM intentions WHERE login = @login", r => r.GetString(0), ("@login", login)))
                 .ToHashSet(StringComparer.Ordinal);
             foreach (var i in intentions)
@@ -172,8 +177,9 @@ public sealed class SqlStore(Database db) : IRavimedaStore
     {
         var now = await sql.CountAsync("SELECT COUNT(DISTINCT token) FROM session_log WHERE seen >= @since", ("@since", nowSince));
         var today = await sql.CountAsync("SELECT COUNT(*) FROM session_days WHERE day = @day", ("@day", day));
-        // Just after midnight, someone praying now whose reports all fell before it has still prayed today.
-        var sinceMidnight = await sql.CountAsync(
+        // Just after midnight, someone praying now whose reports all fell before it has still prayed today. Once
+        // the window lies wholly after midnight every token in it reported today, so the day's rows hold them all.
+        var sinceMidnight = nowSince >= day ? 0 : await sql.CountAsync(
             """
             SELECT COUNT(DISTINCT token) FROM session_log l WHERE seen >= @since
                 AND NOT EXISTS (SELECT 1 FROM session_days d WHERE d.day = @day AND d.token = l.token)
@@ -195,6 +201,7 @@ public sealed class SqlStore(Database db) : IRavimedaStore
 
     public Task<bool> TryCountRecoveryRequestAsync(string login, long now, long since, int max) => db.WriteAsync(async sql =>
     {
+        await LockLoginAsync(sql, login);
         if (await sql.CountAsync("SELECT COUNT(*) FROM recovery_requests WHERE login = @login AND requested_at >= @since",
                 ("@login", login), ("@since", since)) >= max)
             return false;

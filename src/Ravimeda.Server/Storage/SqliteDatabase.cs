@@ -47,6 +47,10 @@ public sealed class SqliteDatabase : Database
 
     public override string MigrationLock => "";
 
+    // Every write transaction begins IMMEDIATE (the provider's default), so it holds the file's write lock from its
+    // first count on, against this process's other writes and every other process.
+    public override string? LoginLock => null;
+
     public override string ClusteredTable => " WITHOUT ROWID";
 
     private sealed record Connection(SqliteConnection Sqlite, Dictionary<string, DbCommand> Statements) : IDisposable

@@ -19,10 +19,10 @@ public sealed class ServerProcess : IDisposable
     private static string ServerDll => typeof(ServerProcess).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
         .Single(a => a.Key == "ServerDll").Value!;
 
-    public static async Task<ServerProcess> StartAsync(TestDatabase db)
+    private static ProcessStartInfo Start(TestDatabase db, string dataDirectory)
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var arg in new[] { ServerDll, "--urls", "http://127.0.0.1:0", "--content", db.ContentRoot, "--data", db.DataDirectory,
+        foreach (var arg in new[] { ServerDll, "--urls", "http://127.0.0.1:0", "--content", db.ContentRoot, "--data", dataDirectory,
                      "--RequestsPerWindow", "0", "--LogRequests", "false" })
             start.ArgumentList.Add(arg);
         if (db.PostgresConnectionString is not null)
@@ -30,7 +30,31 @@ public sealed class ServerProcess : IDisposable
             start.ArgumentList.Add("--postgres");
             start.ArgumentList.Add(db.PostgresConnectionString);
         }
-        var process = Process.Start(start)!;
+        return start;
+    }
+
+    /// <summary>Runs the program over <paramref name="dataDirectory"/> until it exits by itself (it is killed after 30 s).</summary>
+    public static async Task<(int ExitCode, string Output, string Errors)> RunToExitAsync(TestDatabase db, string dataDirectory)
+    {
+        using var process = Process.Start(Start(db, dataDirectory))!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(30));
+        try
+        {
+            await process.WaitForExitAsync(timeout.Token);
+        }
+        catch (OperationCanceledException)
+        {
+            process.Kill(entireProcessTree: true);
+            throw new InvalidOperationException("the server program was expected to stop by itself, and kept running");
+        }
+        return (process.ExitCode, await output, await errors);
+    }
+
+    public static async Task<ServerProcess> StartAsync(TestDatabase db)
+    {
+        var process = Process.Start(Start(db, db.DataDirectory))!;
         process.ErrorDataReceived += (_, _) => { };
         process.BeginErrorReadLine();
         using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(30));
@@ -45,6 +69,29 @@ public sealed class ServerProcess : IDisposable
         }
         process.Kill();
         throw new InvalidOperationException($"the server program did not start (exit code {(process.HasExited ? process.ExitCode : -1)})");
+    }
+
+    /// <summary>Sends a signal by name ("TERM", "INT"), as systemd, a container runtime or Ctrl+C would.</summary>
+    public void Signal(string name)
+    {
+        using var kill = Process.Start(new ProcessStartInfo("kill", ["-" + name, process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]))!;
+        kill.WaitForExit();
+        if (kill.ExitCode != 0) throw new InvalidOperationException($"kill -{name} failed");
+    }
+
+    /// <summary>The exit code once the program has ended, or null when it is still running after <paramref name="within"/>.</summary>
+    public async Task<int?> ExitCodeAsync(TimeSpan within)
+    {
+        using var timeout = new CancellationTokenSource(within);
+        try
+        {
+            await process.WaitForExitAsync(timeout.Token);
+            return process.ExitCode;
+        }
+        catch (OperationCanceledException)
+        {
+            return null;
+        }
     }
 
     /// <summary>SIGKILL: no shutdown code of the server runs.</summary>

@@ -64,7 +64,7 @@ public sealed class TestServer : IAsyncDisposable
             if (clock is not null) services.AddSingleton(clock);
             if (logs is not null) services.AddSingleton(logs);
             replace?.Invoke(services);
-        }, CancellationToken.None);
+        }, handleSignals: false, CancellationToken.None);
         return new TestServer(server, options);
     }
 

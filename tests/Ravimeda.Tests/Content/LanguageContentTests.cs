@@ -78,7 +78,7 @@ public sealed class LanguageContentTests : IDisposable
     {
         var language = XDocument.Parse(File.ReadAllText(BuiltFile("termosv6.xml"))).Root!.Element(code)!;
         var texts = language.Descendants().Where(e => !e.HasElements).Select(e => (Key: e.Name.LocalName, Text: e.Value))
-            .Concat(RecordJson.Deserialize<Root>(File.ReadAllText(BuiltFile("termos.json"))).todosostermos!
+            .Concat(RecordSerializer.Deserialize<Root>(File.ReadAllText(BuiltFile("termos.json"))).todosostermos!
                 .Single(t => t.language == code).termos!.Select(t => (Key: t.nome!, Text: t.texto!)));
         var straight = texts.Where(t => t.Text.Contains('\'')).Select(t => t.Key).ToList();
         Assert.True(straight.Count == 0, $"{code}: a straight apostrophe in {string.Join(", ", straight)}");

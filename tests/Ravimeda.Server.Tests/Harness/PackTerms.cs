@@ -4,7 +4,7 @@ using System.Text.Json;
 namespace Ravimeda.Server.Tests.Harness;
 
 /// <summary>The content pack the build writes beside the server program, with the intention terms of the five languages.</summary>
-public static class ContentPack
+public static class PackTerms
 {
     public static string TermsFile => Path.Combine(Path.GetDirectoryName(typeof(ContentPack).Assembly
         .GetCustomAttributes<AssemblyMetadataAttribute>().Single(a => a.Key == "ServerDll").Value!)!, "contentpack", "v3", "LanguagesXML", "termos.json");
