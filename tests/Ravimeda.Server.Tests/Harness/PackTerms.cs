@@ -6,7 +6,7 @@ namespace Ravimeda.Server.Tests.Harness;
 /// <summary>The content pack the build writes beside the server program, with the intention terms of the five languages.</summary>
 public static class PackTerms
 {
-    public static string TermsFile => Path.Combine(Path.GetDirectoryName(typeof(ContentPack).Assembly
+    public static string TermsFile => Path.Combine(Path.GetDirectoryName(typeof(PackTerms).Assembly
         .GetCustomAttributes<AssemblyMetadataAttribute>().Single(a => a.Key == "ServerDll").Value!)!, "contentpack", "v3", "LanguagesXML", "termos.json");
 
     /// <summary>Copies the built terms file into a server's content folder, where the server looks for it.</summary>
