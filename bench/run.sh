@@ -18,4 +18,6 @@ if [ "${RAVIMEDA_BENCH_SERVER:-1}" != 0 ]; then
 fi
 
 dotnet build bench/Ravimeda.Bench/Ravimeda.Bench.csproj -c Release -nologo -v quiet >/dev/null
-exec dotnet bench/Ravimeda.Bench/bin/Release/net10.0/Ravimeda.Bench.dll "$@"
+# The program as run.sh ships it: published ahead-of-time compiled.
+dotnet publish src/Ravimeda.Desktop -c Release --use-current-runtime -o artifacts/desktop -nologo -v quiet >/dev/null
+exec dotnet bench/Ravimeda.Bench/bin/Release/net10.0/Ravimeda.Bench.dll --desktop artifacts/desktop/Ravimeda.Desktop.dll "$@"

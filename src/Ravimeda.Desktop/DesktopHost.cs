@@ -18,23 +18,42 @@ public static class DesktopHost
         try { Directory.CreateDirectory(options.DataDirectory); } catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { }
         var servers = AppServerSettings.Resolve(new ServerSettings(), AppServerSettings.Read(options.DataDirectory, WriteLog),
             options.Server, options.Scripts, out bool configured);
-        // Started before the window opens so that the two start-ups overlap.
-        var starting = configured ? null : Task.Run(() => EmbeddedServer.StartAsync(options.DataDirectory, servers.AccessCode, WriteLog));
-        var embedded = default(EmbeddedServer);
+        // The app's own server starts once the first frame is shown, off the way to it; its address is fixed now,
+        // and its requests wait at the gate until it is up.
+        var address = configured ? null : EmbeddedServer.ReserveAddress();
+        if (address is not null) servers = AppServerSettings.At(servers, address);
+        var started = new TaskCompletionSource<bool>(TaskCreationOptions.RunContinuationsAsynchronously);
+        Task<EmbeddedServer?>? starting = null;
+        void StartServer()
+        {
+            if (address is null || starting is not null) return;
+            starting = Task.Run(async () =>
+            {
+                EmbeddedServer? server = null;
+                try
+                {
+                    return server = await EmbeddedServer.StartAsync(options.DataDirectory, servers.AccessCode, WriteLog, address);
+                }
+                finally
+                {
+                    started.SetResult(server is not null);
+                }
+            });
+        }
         try
         {
             if (!DisplayCheck.OpenWindow(options)) return 1;
-            embedded = starting?.GetAwaiter().GetResult();
-            if (embedded is not null) servers = AppServerSettings.At(servers, embedded.Address);
-            return RunInWindow(options, create, servers);
+            Func<IHttpClient, IHttpClient> gate = http => address is null ? http : new ServerStartGate(http, address, started.Task);
+            return RunInWindow(options, create, servers, gate, StartServer);
         }
         finally
         {
-            (embedded ?? starting?.GetAwaiter().GetResult())?.Stop(WriteLog);
+            starting?.GetAwaiter().GetResult()?.Stop(WriteLog);
         }
     }
 
-    private static int RunInWindow(DesktopOptions options, Func<PlatformServices, AppRuntime> create, ServerSettings servers)
+    private static int RunInWindow(DesktopOptions options, Func<PlatformServices, AppRuntime> create, ServerSettings servers,
+        Func<IHttpClient, IHttpClient> gate, Action firstFrameShown)
     {
         // Escape is the app's back key, not a way out.
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -54,7 +73,7 @@ public static class DesktopHost
             Resources = resources,
             Graphics = new RaylibGraphics(),
             Audio = audio,
-            Http = http,
+            Http = gate(http),
             Device = device,
             TextMeasurer = fonts,
             Servers = servers,
@@ -80,7 +99,7 @@ public static class DesktopHost
             platform.Log.Info(presenter.BufferAge > 0
                 ? $"window keeps its frames ({presenter.BufferAge} buffer{(presenter.BufferAge > 1 ? "s" : "")}): only changes are copied"
                 : "window does not keep its frames: each shown frame is copied whole");
-            var exitCode = new FrameLoop(runtime, presenter, device, options, new FontWarmer(fonts)).Run();
+            var exitCode = new FrameLoop(runtime, presenter, device, options, new FontWarmer(fonts), firstFrameShown).Run();
             try
             {
                 platform.Preferences.Save();
@@ -108,7 +127,8 @@ public static class DesktopHost
     /// One frame: input, the app's step, its draw list; then the presenter repaints what changed, if anything
     /// (software rendering makes every pixel cost), and a wait to the frame rate the app asks for.
     /// </summary>
-    private sealed class FrameLoop(AppRuntime runtime, Presenter presenter, DesktopDevice device, DesktopOptions options, FontWarmer warmer)
+    private sealed class FrameLoop(AppRuntime runtime, Presenter presenter, DesktopDevice device, DesktopOptions options, FontWarmer warmer,
+        Action firstFrameShown)
     {
         /// <summary>A frame that took less than this leaves time to rasterise one font size ahead of need.</summary>
         private const double SpareWork = 0.025;
@@ -156,6 +176,7 @@ public static class DesktopHost
                 if (clock.Elapsed.TotalSeconds - now < SpareWork) warmer.Step(runtime.Scene);
                 frameLog?.Frame(now, clock.Elapsed.TotalSeconds);
                 if (options.AfterFrames > 0 && frames >= options.AfterFrames) break;
+                if (frames == 1) firstFrameShown();
                 WaitForNextFrame(platform.Clock.TargetFrameRate, polled: shown);
             }
             return 0;

@@ -1,3 +1,5 @@
+using System.Net;
+using System.Net.Sockets;
 using Microsoft.Extensions.Configuration;
 using Ravimeda.Server;
 
@@ -17,15 +19,26 @@ public sealed class EmbeddedServer
     public string Address => server.Address.ToString().TrimEnd('/');
 
     /// <summary>
-    /// Starts the server with its data under the app's data directory and its content beside the program. A server
-    /// that cannot start gives null and one line to <paramref name="log"/>: the app then runs without one, offline
-    /// (it says so itself), never at an address nobody configured.
+    /// A free port on the loopback address, so that the app can be given the server's address before the server
+    /// starts (it starts once the window shows its first frame).
     /// </summary>
-    public static async Task<EmbeddedServer?> StartAsync(string appDataDirectory, string accessCode, Action<string> log)
+    public static string ReserveAddress()
+    {
+        using var probe = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+        probe.Bind(new IPEndPoint(IPAddress.Loopback, 0));
+        return "http://127.0.0.1:" + ((IPEndPoint)probe.LocalEndPoint!).Port;
+    }
+
+    /// <summary>
+    /// Starts the server at <paramref name="address"/> with its data under the app's data directory and its content
+    /// beside the program. A server that cannot start gives null and one line to <paramref name="log"/>: the app
+    /// then runs without one.
+    /// </summary>
+    public static async Task<EmbeddedServer?> StartAsync(string appDataDirectory, string accessCode, Action<string> log, string address = "http://127.0.0.1:0")
     {
         var options = new ServerOptions
         {
-            Urls = "http://127.0.0.1:0",
+            Urls = address,
             DataDirectory = Path.Combine(appDataDirectory, "server"),
             ContentRoot = Path.Combine(AppContext.BaseDirectory, "contentpack"),
             AccessCode = accessCode,
@@ -43,7 +56,7 @@ public sealed class EmbeddedServer
         }
         catch (Exception ex)
         {
-            log($"the built-in server did not start: {ex.GetType().Name}: {ex.Message}");
+            log($"the built-in server did not start, the app runs offline (nothing is fetched or sent): {ex.GetType().Name}: {ex.Message}");
             return null;
         }
     }

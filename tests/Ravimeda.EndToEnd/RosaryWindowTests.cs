@@ -35,6 +35,27 @@ public sealed class RosaryWindowTests : IDisposable
         }
     }
 
+    [WindowFact("xdotool", "import")]
+    public void A_drag_down_the_picture_above_the_opening_prayers_steps_to_the_next_bead()
+    {
+        using var screen = VirtualScreen.Start();
+        using var app = DesktopProgram.Start(screen.Display, "--data-dir", Path.Combine(work.FullName, "data"), "--window", "540x960", "--report-first-frame");
+        Assert.True(app.WaitForFirstFrame(Limit), "no first frame\n" + app.Describe());
+        var window = LiveWindow.Find(screen, "Ravimeda", work.FullName);
+        try
+        {
+            var shown = OpenJoyfulMysteries(window, Rest, Limit);
+            // The picture fills the upper half under the top bar, from about 0.08 to 0.46 of the height.
+            window.Drag(0.5, 0.15, 0.40);
+            AssertSteppedTo(window, 1, [shown], "a downward drag on the picture");
+            passed = true;
+        }
+        catch (TimeoutException e)
+        {
+            Assert.Fail(e.Message + "\n" + app.Describe());
+        }
+    }
+
     private static void Walk(LiveWindow window)
     {
         var shown = OpenJoyfulMysteries(window, Rest, Limit);

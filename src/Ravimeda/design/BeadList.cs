@@ -16,7 +16,8 @@ public sealed class Bead(BeadSpec spec) : Component
 
 /// <summary>
 /// The lower half of a bead screen: on the left the strand of beads gliding through a fixed marker, on the right
-/// the words of the current bead. Swipes anywhere over it, the arrow keys and the wheel step the beads.
+/// the words of the current bead. The arrow keys, the wheel and swipes step the beads; the screen lays out where
+/// its swipes are caught (<see cref="PrayerScreens.SwipeSurface"/>).
 /// </summary>
 public static class BeadList
 {
@@ -57,7 +58,8 @@ public static class BeadList
 
     /// <summary>
     /// Builds the bead area of a screen and wires its bead stepping. The stepping component is returned so that
-    /// the screen can give it the references only it knows (the main menu, the navigator).
+    /// the screen can put it on its swipe surface and give it the references only it knows (the main menu, the
+    /// navigator).
     /// </summary>
     /// <param name="textBottom">Room left under the words, for a hint that sits there.</param>
     /// <param name="above">
@@ -113,11 +115,6 @@ public static class BeadList
                     },
                 },
                 PrayerPanel(prefix, content, s, textBottom, above),
-                new Element("superficieContas" + prefix)
-                {
-                    Rect = { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, SizeDelta = Vector2.Zero },
-                    Components = { new Image { Color = Color.Clear }, stepping },
-                },
             },
         };
     }

@@ -18,7 +18,7 @@ public static class PrayerScreens
         nav.imgOracoesIniciais = picture;
         var pictureElement = new Element("imagemOracoesIniciais")
         {
-            Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -TopBarHeight), SizeDelta = new(1000, 740) },
+            Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, SizeDelta = new(1000, 740) },
             Components = { picture },
             Children = { PictureFrame("molduraOracoesIniciais") },
         };
@@ -34,8 +34,7 @@ public static class PrayerScreens
             Children =
             {
                 TopBar("Iniciais", "", openMenu),
-                pictureElement,
-                area,
+                SwipeSurface("Iniciais", stepping, pictureElement, area),
                 swipeHelp,
             },
         };
@@ -175,11 +174,11 @@ public static class PrayerScreens
             },
             Children =
             {
-                // The strand comes before the slideshow, so its stepping is set up before the show puts it on the stored bead.
-                area,
-                new Element("Slideshow")
+                // The stepping and the strand come before the slideshow, so that they are set up before the show puts
+                // the strand on the stored bead.
+                SwipeSurface("Misterio", stepping, area, new Element("Slideshow")
                 {
-                    Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -TopBarHeight), SizeDelta = new(1000, 740) },
+                    Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, SizeDelta = new(1000, 740) },
                     Components = { new Image { Color = Theme.DeepBlue.WithAlpha(0.6f), CornerRadius = 28, RaycastTarget = false }, slideshow },
                     Children =
                     {
@@ -197,10 +196,9 @@ public static class PrayerScreens
                         },
                         PictureFrame("molduraMisterio"),
                     },
-                },
-                new Element("Frases")
+                }, new Element("Frases")
                 {
-                    Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -TopBarHeight - 560), SizeDelta = new(1000, 180) },
+                    Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -560), SizeDelta = new(1000, 180) },
                     Components = { new showFrases() },
                     Children =
                     {
@@ -210,7 +208,7 @@ public static class PrayerScreens
                             Components = { new Label { Font = Font.SerifItalic, FontSize = 40, Color = Theme.Ivory, Alignment = TextAlign.MiddleCenter, MinFontSize = 28 } },
                         },
                     },
-                },
+                }),
                 topBar,
                 play,
             },
@@ -276,11 +274,7 @@ public static class PrayerScreens
             },
             Children =
             {
-                new Element("superficieSalveRainha")
-                {
-                    Rect = { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, SizeDelta = Vector2.Zero },
-                    Components = { new Image { Color = Color.Clear }, stepping },
-                },
+                SwipeSurface("SalveRainha", stepping),
                 TopBar("SalveRainha", "", openMenu),
                 new Element("medalhaSalveRainha")
                 {
@@ -310,6 +304,22 @@ public static class PrayerScreens
         screen.Hide();
         nav.salveRainha = screen;
         return screen;
+    }
+
+    /// <summary>
+    /// Where a prayer screen catches its swipes: everything below the top bar, over the given picture and words,
+    /// which catch no touches themselves. Buttons come after it among the screen's children, so that a press that
+    /// starts on one presses it.
+    /// </summary>
+    internal static Element SwipeSurface(string suffix, mudaConta stepping, params Element[] under)
+    {
+        var surface = new Element("superficie" + suffix)
+        {
+            Rect = { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, Pivot = new(0.5f, 0), SizeDelta = new(0, -TopBarHeight) },
+            Components = { new Image { Color = Color.Clear }, stepping },
+        };
+        foreach (var e in under) surface.Children.Add(e);
+        return surface;
     }
 
     /// <summary>The bar at the top of a prayer screen: the menu button and the screen's title.</summary>
