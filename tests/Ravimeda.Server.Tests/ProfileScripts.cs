@@ -211,6 +211,27 @@ public abstract class ProfileScripts<TFixture>(TFixture fixture) : ServerTests<T
         Assert.Matches("\n[a-z0-9]{12}\\s*\\z", message.TextBody!.Replace("\r\n", "\n"));
     }
 
+    [SkippableFact]
+    public async Task Terms_linked_in_from_outside_the_pack_are_not_the_packs_and_the_mail_keeps_its_own_text()
+    {
+        await using var server = await AloneAsync();
+        var outside = Path.Combine(Path.GetDirectoryName(server.Options.ContentRoot)!, "planted");
+        PackTerms.CopyTermsTo(outside);
+        var planted = Path.Combine(outside, "v3", "LanguagesXML", "termos.json");
+        File.WriteAllText(planted, File.ReadAllText(planted).Replace(PackTerms.Term("PTB", "subjectemail"), "Planted subject"));
+        var link = Path.Combine(server.Options.ContentRoot, "v3", "LanguagesXML", "termos.json");
+        Directory.CreateDirectory(Path.GetDirectoryName(link)!);
+        File.CreateSymbolicLink(link, planted);
+        var (login, _) = await server.CreateProfileAsync();
+
+        await server.PostAsync("esquecisenha.php", ("login", login), ("subject", "s"), ("mensagem", "m"));
+        await server.MailsSentAsync();
+
+        var message = MimeMessage.Load(Assert.Single(Directory.GetFiles(server.Outbox, "*.eml")));
+        Assert.DoesNotContain("Planted", message.Subject);
+        Assert.StartsWith("Ravimeda", message.Subject);
+    }
+
     [SkippableTheory]
     [InlineData(".a@x.yz")]
     [InlineData("a..b@x.yz")]

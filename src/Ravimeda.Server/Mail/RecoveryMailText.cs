@@ -47,7 +47,10 @@ public sealed class RecoveryMailText(ServerOptions options, ILogger<RecoveryMail
     // Read again whenever the pack's file changes (the pack is rebuilt in place).
     private Dictionary<string, MailText> Terms()
     {
-        var path = Path.Combine(options.ContentRoot, TermsFile);
+        // The pack's own rule: a file whose real path leaves the pack is not the pack's.
+        var root = ContentPack.RealPath(options.ContentRoot);
+        var path = ContentPack.RealPath(Path.Combine(options.ContentRoot, TermsFile));
+        if (root is null || path is null || !path.StartsWith(root + Path.DirectorySeparatorChar, StringComparison.Ordinal)) return [];
         var file = new FileInfo(path);
         var current = loaded;
         if (!file.Exists) return [];
