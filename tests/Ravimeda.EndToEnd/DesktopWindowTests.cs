@@ -74,7 +74,7 @@ public sealed class DesktopWindowTests : IDisposable
         Assert.True(png.Count(Gold, 12, top: 40, bottom: 120) > 150, "no bright gold title at the top: the guide still covers the menu");
     }
 
-    [WindowFact("xdotool")]
+    [WindowFact("xdotool", "import")]
     public void A_data_folder_that_cannot_be_made_still_gives_the_whole_menu_with_a_quiet_notice_and_no_server()
     {
         // Under a regular file no folder can be made, not even by root (which a mode alone would not stop).
@@ -85,8 +85,16 @@ public sealed class DesktopWindowTests : IDisposable
         var shot = Path.Combine(work.FullName, "unsaved.png");
         using var app = DesktopProgram.Start(screen.Display, "--data-dir", data, "--report-first-frame", "--screenshot", shot, "--after-frames", "150");
         Assert.True(app.WaitForFirstFrame(Limit), "no first frame\n" + app.Describe());
-        var window = Xdotool(screen, "search", "--sync", "--onlyvisible", "--name", "^Ravimeda$").Split('\n')[0];
-        Thread.Sleep(TimeSpan.FromSeconds(4));
+        var live = LiveWindow.Find(screen, "Ravimeda", work.FullName);
+        var window = live.Id;
+        try
+        {
+            live.WaitFor("the guide with its Begin button", RosaryScreens.GuideShown, Limit);
+        }
+        catch (TimeoutException e)
+        {
+            Assert.Fail(e.Message + "\n" + app.Describe());
+        }
         // "Begin" closes the first-use guide that covers the menu.
         Xdotool(screen, "mousemove", "--window", window, "270", "705");
         Xdotool(screen, "click", "1");
