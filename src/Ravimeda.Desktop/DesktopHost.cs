@@ -1,8 +1,9 @@
 using System.Diagnostics;
 using System.Numerics;
 using System.Runtime.InteropServices;
-using Raylib_cs;
 using Ravimeda.Exchanges;
+using Ravimeda.Platform;
+using Raylib_cs;
 
 namespace Ravimeda.Desktop;
 

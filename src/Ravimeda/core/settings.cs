@@ -1,6 +1,9 @@
 using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
+using Ravimeda.Platform;
+using Ravimeda.Platform.Widgets;
+using Ravimeda.Session;
 
 namespace Ravimeda.Core;
 
@@ -10,7 +13,7 @@ namespace Ravimeda.Core;
 /// </summary>
 public sealed partial class settings : Component
 {
-    // Configuration values (see Configuration.cs for the file).
+    // Configuration values (see settings.Config.cs for the file).
     public int evolucao = 1;
     public int imagensPorMisterio = 3;
     public int segundosPorImagem = 15;

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Ravimeda.Platform;
+using Ravimeda.Platform.Widgets;
 
 namespace Ravimeda.Design;
 
@@ -70,7 +72,7 @@ public static class Card
     public static Element Button(string name, string captionName, Label caption, Action onClick, float width = 420) => new Element(name)
     {
         Rect = { Anchor = Theme.BottomCentre, Pivot = Theme.BottomCentre, AnchoredPosition = new(0, 52), SizeDelta = new(width, 110) },
-        Components = { new Image { Color = Theme.DeepBlue, CornerRadius = 55 }, new Platform.Button { OnClick = onClick } },
+        Components = { new Image { Color = Theme.DeepBlue, CornerRadius = 55 }, new Platform.Widgets.Button { OnClick = onClick } },
         Children =
         {
             new Element(captionName)

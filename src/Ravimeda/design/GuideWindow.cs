@@ -1,4 +1,8 @@
 using System.Numerics;
+using Ravimeda.Core;
+using Ravimeda.Platform;
+using Ravimeda.Platform.Widgets;
+using Ravimeda.UI;
 
 namespace Ravimeda.Design;
 
@@ -68,19 +72,4 @@ public static class GuideWindow
             },
         },
     };
-}
-
-/// <summary>Keeps a label's element as tall as its words, so that a scroll view can hold it.</summary>
-public sealed class HeightOfText : Component
-{
-    private string laidOut = "";
-
-    protected override void Update()
-    {
-        if (Element.Get<Label>() is not { } label || label.Text == laidOut) return;
-        laidOut = label.Text;
-        var rect = Element.Rect;
-        var height = label.LayoutAtFullSize(Platform.TextMeasurer, rect.Size.X).Height;
-        rect.SizeDelta = rect.SizeDelta with { Y = height + 20 };
-    }
 }

@@ -1,4 +1,9 @@
 using System.Numerics;
+using Ravimeda.Core;
+using Ravimeda.Platform;
+using Ravimeda.Platform.Widgets;
+using Ravimeda.Session;
+using Ravimeda.UI;
 
 namespace Ravimeda.Design;
 

@@ -1,4 +1,12 @@
 using System.Numerics;
+using Ravimeda.Core;
+using Ravimeda.Images;
+using Ravimeda.Platform;
+using Ravimeda.Platform.Widgets;
+using Ravimeda.Session;
+using Ravimeda.Texts;
+using Ravimeda.UI;
+using Ravimeda.Verses;
 
 namespace Ravimeda.Design;
 
@@ -390,58 +398,4 @@ public static class PrayerScreens
         Components = { new Image { Color = Theme.Gold.WithAlpha(0.85f), CornerRadius = 28, Outline = 3, RaycastTarget = false } },
     };
 
-}
-
-/// <summary>"The First Joyful Mystery": the place of the current mystery in its set.</summary>
-public sealed class MysteryOrder : TermLabel
-{
-    protected override void Fill(Label label) =>
-        label.Text = PrayerTexts.MysteryNumber(Settings, configMisterios.misteriosCorrenteID, configMisterios.misterioCorrenteID);
-}
-
-/// <summary>The title of one mystery of a set's start screen.</summary>
-public sealed class FixedMysteryTitle(int set, int mystery) : TermLabel
-{
-    protected override void Fill(Label label) => label.Text = PrayerTexts.MysteryTitle(set, mystery);
-}
-
-/// <summary>The roundel of the current set, in the picture frame until the pictures of the mystery arrive.</summary>
-public sealed class SetRoundel : Component
-{
-    private readonly Dictionary<int, Picture?> pictures = new();
-
-    protected override void Shown()
-    {
-        if (Element.Get<Image>() is not { } image) return;
-        var set = configMisterios.misteriosCorrenteID;
-        if (!pictures.TryGetValue(set, out var picture))
-        {
-            var path = "design/misterio" + set;
-            picture = Platform.Resources.ReadBytes(path) is { } bytes ? Platform.Graphics.Decode(path, bytes) : null;
-            pictures[set] = picture;
-        }
-        image.Picture = picture;
-    }
-
-    protected override void Destroyed()
-    {
-        foreach (var p in pictures.Values)
-            if (p is not null) Platform.Graphics.Release(p);
-    }
-}
-
-/// <summary>The words of the closing prayer.</summary>
-public sealed class SalveRainhaText : TermLabel
-{
-    protected override void Fill(Label label) => label.Text = PrayerTexts.Text(Settings, "salveRainha");
-}
-
-/// <summary>Return, Enter or the space bar press this button while it is shown: the keyboard's way past a pause.</summary>
-public sealed class PressWithEnter : Component
-{
-    protected override void Update()
-    {
-        if (Input.GetKeyDown(Key.Return) || Input.GetKeyDown(Key.KeypadEnter) || Input.GetKeyDown(Key.Space))
-            Element.Get<Button>()?.Press();
-    }
 }

@@ -1,4 +1,7 @@
 using System.Numerics;
+using Ravimeda.Core;
+using Ravimeda.Platform;
+using Ravimeda.Platform.Widgets;
 
 namespace Ravimeda.Design;
 

@@ -1,3 +1,7 @@
+using Ravimeda.Core;
+using Ravimeda.Platform;
+using Ravimeda.Session;
+
 namespace Ravimeda.Images;
 
 /// <summary>

@@ -1,3 +1,7 @@
+using Ravimeda.Core;
+using Ravimeda.Platform;
+using Ravimeda.Platform.Widgets;
+
 namespace Ravimeda.UI;
 
 /// <summary>The background music: one random packaged track after another while the sound is on.</summary>
