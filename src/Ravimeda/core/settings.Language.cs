@@ -94,7 +94,7 @@ public sealed partial class settings
     private async Task<XDocument?> ChooseLanguageFile(CancellationToken token)
     {
         XDocument? server = null;
-        var outcome = await Catalogue.GetAsync(Platform, Catalogue.TermsXml, token);
+        var outcome = await Catalogue.GetAsync(Platform, Catalogue.TermsXml(serverUrl), token);
         if (outcome.Result == HttpResult.Success)
         {
             server = ParseDownload(outcome.Bytes, outcome.Text);
@@ -316,7 +316,7 @@ public sealed partial class settings
         local ??= Platform.Resources.ReadText(TermsFile) ?? "";
 
         // Whatever the outcome, the reply is what was downloaded: without a network it is empty.
-        string downloaded = (await Catalogue.GetAsync(Platform, Catalogue.TermsJson, token)).Text;
+        string downloaded = (await Catalogue.GetAsync(Platform, Catalogue.TermsJson(serverUrl), token)).Text;
 
         if (downloaded != local && downloaded.Contains('}'))
         {

@@ -1,4 +1,3 @@
-using Ravimeda.Core;
 using Ravimeda.Platform;
 
 namespace Ravimeda.Exchanges;
@@ -20,16 +19,17 @@ public static class ScriptServer
     public const string OfflineError = "No script server";
 
     /// <summary>
-    /// Posts the fields, in their order, to the script as an URL-encoded form. The session key, when given, goes
+    /// Posts the fields, in their order, to the script under the script server's address (<c>settings.scriptsUrl</c>)
+    /// as an URL-encoded form. The session key, when given, goes
     /// last as "chave"; only the scripts that take one accept it. Sent whether or not a network is reachable,
     /// but never without a script server.
     /// A form with a password is refused (as a network error) when it would cross a network in clear.
     /// </summary>
-    public static async Task<HttpOutcome> PostAsync(PlatformServices platform, string script,
+    public static async Task<HttpOutcome> PostAsync(PlatformServices platform, string scriptsUrl, string script,
         IReadOnlyList<KeyValuePair<string, string>> fields, CancellationToken token, string? chave = null)
     {
-        if (settings.scriptsUrl.Length == 0) return HttpOutcome.Network(OfflineError);
-        var url = ServerScripts.Url(script);
+        if (scriptsUrl.Length == 0) return HttpOutcome.Network(OfflineError);
+        var url = ServerScripts.Url(scriptsUrl, script);
         var form = fields;
         if (chave is not null)
         {
@@ -46,10 +46,10 @@ public static class ScriptServer
     }
 
     /// <summary>Fetches a script that is read with GET (the session counters).</summary>
-    public static Task<HttpOutcome> GetAsync(PlatformServices platform, string script, CancellationToken token) =>
-        settings.scriptsUrl.Length == 0
+    public static Task<HttpOutcome> GetAsync(PlatformServices platform, string scriptsUrl, string script, CancellationToken token) =>
+        scriptsUrl.Length == 0
             ? Task.FromResult(HttpOutcome.Network(OfflineError))
-            : platform.Http.GetAsync(ServerScripts.Url(script), TimeoutSeconds, token);
+            : platform.Http.GetAsync(ServerScripts.Url(scriptsUrl, script), TimeoutSeconds, token);
 
     /// <summary>True for HTTPS, and for plain HTTP only to this machine's own loopback address.</summary>
     public static bool MayCarryPassword(string url) =>

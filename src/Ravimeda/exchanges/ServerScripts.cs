@@ -1,5 +1,3 @@
-using Ravimeda.Core;
-
 namespace Ravimeda.Exchanges;
 
 /// <summary>The twelve form scripts of the script server, by the file names the server knows them by.</summary>
@@ -29,6 +27,6 @@ public static class ServerScripts
     public static bool TakesSessionKey(string script) =>
         script is SyncIntentions or PublishIntention or RemoveIntention or UpdateProfile or ChangePassword;
 
-    /// <summary>The address of a script: <c>settings.scriptsUrl</c> + "/" + its name.</summary>
-    public static string Url(string script) => settings.scriptsUrl + "/" + script;
+    /// <summary>The address of a script: the script server's address (<c>settings.scriptsUrl</c>) + "/" + its name.</summary>
+    public static string Url(string scriptsUrl, string script) => scriptsUrl + "/" + script;
 }
