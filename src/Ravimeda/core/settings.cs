@@ -96,6 +96,12 @@ public sealed partial class settings : Component
     /// <summary>The set whose image information is loaded; -1 before any.</summary>
     public static int misteriosCorrenteID = -1;
 
+    /// <summary>The element the controller lives on; other components find the controller there.</summary>
+    public const string ElementName = "Settings";
+
+    /// <summary>The controller of the scene, as every component finds it when it is first created or shown.</summary>
+    public static settings? Find(Scene scene) => scene.Find(ElementName)?.Get<settings>();
+
     /// <summary>Puts the statics back to their values at process start (a new process, for the test host).</summary>
     internal static void ResetStatics()
     {

@@ -16,7 +16,7 @@ public sealed class splash : Component
     protected override void Created()
     {
         CanvasGSplash ??= Element.Get<CanvasGroup>();
-        Settings ??= Scene.Find("Settings")?.Get<settings>();
+        Settings ??= settings.Find(Scene);
     }
 
     protected override void Update()

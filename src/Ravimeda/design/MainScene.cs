@@ -48,7 +48,7 @@ public static class MainScene
             Children =
             {
                 // First, so that the controller's start-up runs before any other component's first frame.
-                new Element("Settings") { Components = { s } },
+                new Element(settings.ElementName) { Components = { s } },
                 new Element("Sessoes") { Components = { nav } },
                 new Element("Audio") { Components = { new AudioPlayer(), music } },
                 new Element("ConfigMisterios") { Components = { misterios } },

@@ -21,7 +21,7 @@ public sealed class navegaPontos : Component
 
     protected override void Shown()
     {
-        Settings ??= Scene.Find("Settings")?.Get<settings>();
+        Settings ??= settings.Find(Scene);
         restart();
         if (Settings is not null) Settings.stopPlay = true;
         // Until pictures load, there is nothing to wait for.

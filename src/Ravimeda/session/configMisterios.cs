@@ -38,7 +38,7 @@ public sealed class configMisterios : Component
         misterioCorrenteID = 0;
     }
 
-    protected override void Created() => Settings ??= Scene.Find("Settings")?.Get<settings>();
+    protected override void Created() => Settings ??= settings.Find(Scene);
 
     /// <summary>Chooses a set; music starts when the sound is on.</summary>
     public void setMisterios(int misteriosID)

@@ -19,7 +19,7 @@ public sealed class enableMisterios : Component
 
     protected override void Shown()
     {
-        Settings ??= Scene.Find("Settings")?.Get<settings>();
+        Settings ??= settings.Find(Scene);
         if (numerodeimagens is not null && Settings is not null) numerodeimagens.Text = "0/" + Settings.imagensPorMisterio;
         var set = configMisterios.misteriosCorrenteID;
         if (settings.misteriosCorrenteID == set)

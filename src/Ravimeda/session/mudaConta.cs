@@ -60,7 +60,7 @@ public sealed class mudaConta : Component, IPointerDownHandler, IPointerUpHandle
 
     protected override void Shown()
     {
-        Settings = Scene.Find("Settings")?.Get<settings>() ?? Settings;
+        Settings = settings.Find(Scene) ?? Settings;
         toques = 0;
         toques2 = 0;
         snapEnded = true;

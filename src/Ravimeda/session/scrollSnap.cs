@@ -21,7 +21,7 @@ public sealed class scrollSnap : Component
     /// <summary>A glide is under way.</summary>
     public bool IsGliding => gliding;
 
-    protected override void Created() => Settings ??= Scene.Find("Settings")?.Get<settings>();
+    protected override void Created() => Settings ??= settings.Find(Scene);
 
     protected override void Started()
     {

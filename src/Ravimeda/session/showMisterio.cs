@@ -12,7 +12,7 @@ public sealed class showMisterio : Component
 
     protected override void Shown()
     {
-        Settings ??= Scene.Find("Settings")?.Get<settings>();
+        Settings ??= settings.Find(Scene);
         if (Element.Name == "Misterios") menuMisterios?.Show();
         else if (Element.Name == "SalveRainha")
         {

@@ -27,7 +27,7 @@ public sealed partial class showSessions : Component
 
     private Preferences Prefs => Platform.Preferences;
 
-    protected override void Created() => Settings ??= Scene.Find("Settings")?.Get<settings>();
+    protected override void Created() => Settings ??= settings.Find(Scene);
 
     /// <summary>The start screen of the current set.</summary>
     public Element? CurrentSetScreen =>

@@ -13,7 +13,7 @@ public abstract class TermLabel : Component
     public settings? Settings;
     private int filled = -1;
 
-    protected override void Created() => Settings ??= Scene.Find("Settings")?.Get<settings>();
+    protected override void Created() => Settings ??= settings.Find(Scene);
 
     protected override void Shown()
     {

@@ -19,7 +19,7 @@ public sealed class askSair : Component
 
     protected override void Created()
     {
-        Settings ??= Scene.Find("Settings")?.Get<settings>();
+        Settings ??= settings.Find(Scene);
         showSession ??= Scene.FindComponent<showSessions>();
     }
 

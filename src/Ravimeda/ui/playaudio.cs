@@ -22,7 +22,7 @@ public sealed class playaudio : Component
 
     protected override void Shown()
     {
-        Settings ??= Scene.Find("Settings")?.Get<settings>();
+        Settings ??= settings.Find(Scene);
         audio1 = Element.Get<AudioPlayer>();
     }
 

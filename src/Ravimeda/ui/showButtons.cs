@@ -15,7 +15,7 @@ public sealed class showButtons : Component
     protected override void Created()
     {
         canvasGroup ??= Element.Get<CanvasGroup>();
-        Settings ??= Scene.Find("Settings")?.Get<settings>();
+        Settings ??= settings.Find(Scene);
     }
 
     public void show() => Run(+1);

@@ -17,7 +17,7 @@ public sealed class windowOpened : Component
 
     protected override void Shown()
     {
-        Settings ??= Scene.Find("Settings")?.Get<settings>();
+        Settings ??= settings.Find(Scene);
         aS ??= Scene.Find("AskSair")?.Get<askSair>();
         var s = Settings;
         if (s is null) return;
