@@ -101,14 +101,7 @@ public static class DesktopHost
                 ? $"window keeps its frames ({presenter.BufferAge} buffer{(presenter.BufferAge > 1 ? "s" : "")}): only changes are copied"
                 : "window does not keep its frames: each shown frame is copied whole");
             var exitCode = new FrameLoop(runtime, presenter, device, options, new FontWarmer(fonts), firstFrameShown).Run();
-            try
-            {
-                platform.Preferences.Save();
-            }
-            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-            {
-                platform.Log.Error($"preference store not written: {ex.Message}");
-            }
+            runtime.SavePreferences();
             return exitCode;
         }
         finally
