@@ -93,7 +93,7 @@ public static class BeadList
                             {
                                 new Element("aroMarcador" + prefix)
                                 {
-                                    Rect = { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, SizeDelta = Vector2.Zero },
+                                    Rect = { FillsParent = true },
                                     Components = { new Image { Color = Theme.Gold.WithAlpha(0.8f), CornerRadius = (ItemHeight + 8) / 2, Outline = 3, RaycastTarget = false } },
                                 },
                             },
@@ -128,7 +128,7 @@ public static class BeadList
         }
         return new Element("oracaoConta" + prefix)
         {
-            Rect = { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, Pivot = Vector2.Zero, AnchoredPosition = new(left, bottom), SizeDelta = new(-left - 50, -40 - bottom) },
+            Rect = { FillsParent = true, Pivot = Vector2.Zero, AnchoredPosition = new(left, bottom), SizeDelta = new(-left - 50, -40 - bottom) },
             Components =
             {
                 new CurrentPrayer
@@ -150,7 +150,7 @@ public static class BeadList
                 },
                 new Element("textoConta" + prefix)
                 {
-                    Rect = { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, Pivot = new(0, 1), AnchoredPosition = new(0, -150), SizeDelta = new(0, -150) },
+                    Rect = { FillsParent = true, Pivot = new(0, 1), AnchoredPosition = new(0, -150), SizeDelta = new(0, -150) },
                     Components = { text },
                 },
             },

@@ -38,7 +38,7 @@ public static class GuideWindow
         window = new Element("ComoRezar")
         {
             Tag = "w2close",
-            Rect = { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, SizeDelta = Vector2.Zero },
+            Rect = { FillsParent = true },
             Components = { new windowOpened { Settings = s } },
             Children =
             {
@@ -67,7 +67,7 @@ public static class GuideWindow
         {
             new Element(name)
             {
-                Rect = { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, SizeDelta = new(-30, 0) },
+                Rect = { FillsParent = true, SizeDelta = new(-30, 0) },
                 Components = { new Label { Font = Font.Serif, FontSize = 42, Color = Theme.DeepBlue, Alignment = TextAlign.MiddleCenter, Wrap = false, MinFontSize = 28 } },
             },
         },

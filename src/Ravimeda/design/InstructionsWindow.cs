@@ -15,7 +15,7 @@ public static class InstructionsWindow
         window = new Element("JanelaInstrucoes")
         {
             Tag = "w2close",
-            Rect = { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, SizeDelta = Vector2.Zero },
+            Rect = { FillsParent = true },
             Components = { new windowOpened { Settings = s } },
             Children =
             {

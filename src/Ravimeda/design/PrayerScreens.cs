@@ -37,7 +37,7 @@ public static class PrayerScreens
         var screen = new Element("oracoesIniciais")
         {
             Tag = "oracoesini",
-            Rect = { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, SizeDelta = Vector2.Zero },
+            Rect = { FillsParent = true },
             Components = { new Image { Color = Theme.DeepBlue, Fit = ImageFit.Cover }, new PackagedPicture("design/fundo"), new windowOpened { Settings = s } },
             Children =
             {
@@ -54,7 +54,7 @@ public static class PrayerScreens
     /// <summary>"MenuMisteriosPivot": child n is the start screen of set n, where the user chooses a mystery.</summary>
     public static Element SetStartScreens(settings s, showSessions nav, Action openMenu)
     {
-        var pivot = new Element("MenuMisteriosPivot") { Rect = { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, SizeDelta = Vector2.Zero } };
+        var pivot = new Element("MenuMisteriosPivot") { Rect = { FillsParent = true } };
         for (int set = 0; set < 4; set++) pivot.Children.Add(SetStartScreen(set, s, nav, openMenu));
         nav.pivotMenuMisterios = pivot;
         return pivot;
@@ -65,7 +65,7 @@ public static class PrayerScreens
         var screen = new Element("menuMisterios" + set)
         {
             Tag = "menusmisterios",
-            Rect = { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, SizeDelta = Vector2.Zero },
+            Rect = { FillsParent = true },
             Components = { new Image { Color = Theme.DeepBlue, Fit = ImageFit.Cover }, new PackagedPicture("design/fundo"), new windowOpened { Settings = s } },
             Children =
             {
@@ -99,7 +99,7 @@ public static class PrayerScreens
                         {
                             new Element("algarismo" + set + m)
                             {
-                                Rect = { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, SizeDelta = Vector2.Zero },
+                                Rect = { FillsParent = true },
                                 Components = { new Label { Text = (m + 1).ToString(), Font = Font.Serif, FontSize = 64, Color = Theme.Gold, Alignment = TextAlign.MiddleCenter, Wrap = false } },
                             },
                         },
@@ -130,7 +130,7 @@ public static class PrayerScreens
         var loading = new Element("LoadingImages")
         {
             Tag = "w2close",
-            Rect = { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, SizeDelta = Vector2.Zero },
+            Rect = { FillsParent = true },
             Components = { new Image { Color = Theme.DeepBlue }, new windowOpened { Settings = s }, gate },
             Children =
             {
@@ -172,7 +172,7 @@ public static class PrayerScreens
         var screen = new Element("Misterios")
         {
             Tag = "misterios",
-            Rect = { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, SizeDelta = Vector2.Zero },
+            Rect = { FillsParent = true },
             Components =
             {
                 new Image { Color = Theme.DeepBlue, Fit = ImageFit.Cover }, new PackagedPicture("design/fundo"),
@@ -190,7 +190,7 @@ public static class PrayerScreens
                     Components = { new Image { Color = Theme.DeepBlue.WithAlpha(0.6f), CornerRadius = 28, RaycastTarget = false }, slideshow },
                     Children =
                     {
-                        new Element("pivotImagens") { Rect = { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, SizeDelta = Vector2.Zero } },
+                        new Element("pivotImagens") { Rect = { FillsParent = true } },
                         // A soft light behind the set's roundel, which stands in the frame until the pictures come.
                         new Element("luzMisterio")
                         {
@@ -212,7 +212,7 @@ public static class PrayerScreens
                     {
                         new Element("textoFrase")
                         {
-                            Rect = { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, SizeDelta = new(-60, -20) },
+                            Rect = { FillsParent = true, SizeDelta = new(-60, -20) },
                             Components = { new Label { Font = Font.SerifItalic, FontSize = 40, Color = Theme.Ivory, Alignment = TextAlign.MiddleCenter, MinFontSize = 28 } },
                         },
                     },
@@ -238,7 +238,7 @@ public static class PrayerScreens
         play = new Element("Play")
         {
             Tag = "w2close",
-            Rect = { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, SizeDelta = Vector2.Zero },
+            Rect = { FillsParent = true },
             Components = { new windowOpened { Settings = s } },
             Children =
             {
@@ -274,7 +274,7 @@ public static class PrayerScreens
         var right = Arrow("setaDireita", "→", () => nav.showNextSession(1), right: true);
         var screen = new Element("SalveRainha")
         {
-            Rect = { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, SizeDelta = Vector2.Zero },
+            Rect = { FillsParent = true },
             Components =
             {
                 new Image { Color = Theme.DeepBlue, Fit = ImageFit.Cover }, new PackagedPicture("design/fundo"),
@@ -297,7 +297,7 @@ public static class PrayerScreens
                 },
                 new Element("textoSalveRainha")
                 {
-                    Rect = { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, Pivot = new(0.5f, 1), AnchoredPosition = new(0, -450), SizeDelta = new(-140, -750) },
+                    Rect = { FillsParent = true, Pivot = new(0.5f, 1), AnchoredPosition = new(0, -450), SizeDelta = new(-140, -750) },
                     Components =
                     {
                         new Label { Font = Font.Serif, FontSize = 46, Color = Theme.Ivory, Alignment = TextAlign.UpperLeft, LineSpacing = 1.16f, MinFontSize = 30 },
@@ -323,7 +323,7 @@ public static class PrayerScreens
     {
         var surface = new Element("superficie" + suffix)
         {
-            Rect = { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, Pivot = new(0.5f, 0), SizeDelta = new(0, -TopBarHeight) },
+            Rect = { FillsParent = true, Pivot = new(0.5f, 0), SizeDelta = new(0, -TopBarHeight) },
             Components = { new Image { Color = Color.Clear }, stepping },
         };
         foreach (var e in under) surface.Children.Add(e);
@@ -352,14 +352,14 @@ public static class PrayerScreens
                     MenuBar(suffix, 1, 14), MenuBar(suffix, 2, 0), MenuBar(suffix, 3, -14),
                     new Element("aroMenu" + suffix)
                     {
-                        Rect = { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, SizeDelta = Vector2.Zero },
+                        Rect = { FillsParent = true },
                         Components = { new Image { Color = Theme.Gold.WithAlpha(0.8f), CornerRadius = 52, Outline = 2, RaycastTarget = false } },
                     },
                 },
             },
             new Element("tituloTopo" + suffix)
             {
-                Rect = { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, SizeDelta = new(-340, 0) },
+                Rect = { FillsParent = true, SizeDelta = new(-340, 0) },
                 Components = { new Label { Text = title, Font = Font.Serif, FontSize = 58, Color = Theme.Gold, Alignment = TextAlign.MiddleCenter, Wrap = false, MinFontSize = 36 } },
             },
         },
@@ -381,12 +381,12 @@ public static class PrayerScreens
         {
             new Element("aro" + name)
             {
-                Rect = { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, SizeDelta = Vector2.Zero },
+                Rect = { FillsParent = true },
                 Components = { new Image { Color = Theme.Gold.WithAlpha(0.8f), CornerRadius = 60, Outline = 2, RaycastTarget = false } },
             },
             new Element("glifo" + name)
             {
-                Rect = { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, SizeDelta = Vector2.Zero },
+                Rect = { FillsParent = true },
                 Components = { new Label { Text = glyph, Font = Font.Sans, FontSize = 60, Color = Theme.Gold, Alignment = TextAlign.MiddleCenter, Wrap = false } },
             },
         },
@@ -394,7 +394,7 @@ public static class PrayerScreens
 
     private static Element PictureFrame(string name) => new Element(name)
     {
-        Rect = { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, SizeDelta = Vector2.Zero },
+        Rect = { FillsParent = true },
         Components = { new Image { Color = Theme.Gold.WithAlpha(0.85f), CornerRadius = 28, Outline = 3, RaycastTarget = false } },
     };
 

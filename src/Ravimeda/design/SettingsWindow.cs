@@ -24,7 +24,7 @@ public static class SettingsWindow
         window = new Element("Configurações")
         {
             Tag = "w2close",
-            Rect = { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, SizeDelta = Vector2.Zero },
+            Rect = { FillsParent = true },
             Components = { new windowOpened { Settings = s } },
             Children =
             {
@@ -115,7 +115,7 @@ public static class SettingsWindow
         var size = new Vector2(164, RowHeight);
         const float spacing = 177;
         float X(int index) => (index - 2) * spacing;
-        var buttons = new Element("languagesPivot") { Rect = { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, SizeDelta = Vector2.Zero } };
+        var buttons = new Element("languagesPivot") { Rect = { FillsParent = true } };
         for (int i = 0; i < s.languagesCodes.Length; i++)
         {
             int index = i;
@@ -139,7 +139,7 @@ public static class SettingsWindow
         {
             new Element(name + "Texto")
             {
-                Rect = { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, SizeDelta = new(-12, 0) },
+                Rect = { FillsParent = true, SizeDelta = new(-12, 0) },
                 Components = { new Label { Text = text, Font = font, FontSize = fontSize, Color = Color.Black, Alignment = TextAlign.MiddleCenter, Wrap = false, MinFontSize = 22 } },
             },
         },
@@ -196,7 +196,7 @@ public static class SettingsWindow
     {
         var on = new Element(name + "Ligado")
         {
-            Rect = { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, SizeDelta = Vector2.Zero },
+            Rect = { FillsParent = true },
             Components = { new Image { Color = Theme.Gold, CornerRadius = 36, RaycastTarget = false } },
             Children = { Knob(name + "BotaoLigado", Theme.RightCentre, -6) },
         };

@@ -13,7 +13,7 @@ public static class SplashScreen
         var group = new CanvasGroup();
         return new Element("Splash")
         {
-            Rect = { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, SizeDelta = Vector2.Zero },
+            Rect = { FillsParent = true },
             Components = { group, new Image { Color = Theme.DeepBlue }, new splash { CanvasGSplash = group, Settings = s } },
             Children =
             {

@@ -24,14 +24,14 @@ public static class Windows
         var menu = menuElement = new Element("Menu")
         {
             Tag = "w2close",
-            Rect = { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, SizeDelta = Vector2.Zero },
+            Rect = { FillsParent = true },
             Components = { group, fade, new windowOpened { Settings = s } },
             Children =
             {
                 // A touch beside the card closes the menu, as the back key does.
                 new Element("fundoMenu")
                 {
-                    Rect = { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, SizeDelta = Vector2.Zero },
+                    Rect = { FillsParent = true },
                     Components = { new Image { Color = Theme.Veil }, new Button { OnClick = () => fade.fade(-1) } },
                 },
                 Card.Panel("cartaoMenu", "molduraMenu", new(860, 860),
@@ -43,7 +43,7 @@ public static class Windows
                 },
                 new Element("entradasMenu")
                 {
-                    Rect = { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, SizeDelta = Vector2.Zero },
+                    Rect = { FillsParent = true },
                     Components = { new StackShown { Top = 180, Step = 130, Bottom = 60 } },
                     Children =
                     {
@@ -78,7 +78,7 @@ public static class Windows
         window = new Element("Resume")
         {
             Tag = "w2close",
-            Rect = { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, SizeDelta = Vector2.Zero },
+            Rect = { FillsParent = true },
             Components = { group, new showResumeWindow { CanvasGResume = group }, new windowOpened { Settings = s } },
             Children =
             {
@@ -124,7 +124,7 @@ public static class Windows
         window = new Element("ErrorMessage")
         {
             Tag = "w2close",
-            Rect = { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, SizeDelta = Vector2.Zero },
+            Rect = { FillsParent = true },
             Components = { new showError { mensagem = message }, new windowOpened { Settings = s } },
             Children =
             {
@@ -152,7 +152,7 @@ public static class Windows
         Element? question = null;
         question = new Element("JanelaSair")
         {
-            Rect = { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, SizeDelta = Vector2.Zero },
+            Rect = { FillsParent = true },
             Components = { leave },
             Children =
             {
@@ -185,7 +185,7 @@ public static class Windows
         handler = new askSair { Settings = s, janelaSair = question, showSession = nav, fadeM = menuFader };
         return new Element("AskSair")
         {
-            Rect = { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, SizeDelta = Vector2.Zero },
+            Rect = { FillsParent = true },
             Components = { handler },
             Children = { question },
         };
@@ -200,7 +200,7 @@ public static class Windows
 
     private static Element Caption(string name, Color color) => new Element(name)
     {
-        Rect = { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, SizeDelta = new(-40, 0) },
+        Rect = { FillsParent = true, SizeDelta = new(-40, 0) },
         Components = { new Label { Font = Font.Serif, FontSize = 46, Color = color, Alignment = TextAlign.MiddleCenter, Wrap = false, MinFontSize = 30 } },
     };
 
