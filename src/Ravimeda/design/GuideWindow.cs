@@ -2,7 +2,6 @@ using System.Numerics;
 using Ravimeda.Core;
 using Ravimeda.Platform;
 using Ravimeda.Platform.Widgets;
-using Ravimeda.UI;
 
 namespace Ravimeda.Design;
 
@@ -35,26 +34,15 @@ public static class GuideWindow
             Children = { list },
         };
         listPage.Hide();
-        window = new Element("ComoRezar")
-        {
-            Tag = "w2close",
-            Rect = { FillsParent = true },
-            Components = { new windowOpened { Settings = s } },
-            Children =
-            {
-                Card.Backdrop("fundoGuia"),
-                Card.Panel("cartaoGuia", "molduraGuia", new(1000, 1720),
-                [
-                Card.Line("tituloGuia", Card.Title(), top: 56, height: 104),
-                Card.Divider("divisorGuia", top: 172),
-                Tab("abaRoteiro", x: -220, () => { steps.Show(); listPage.Hide(); }),
-                Tab("abaMisterios", x: 220, () => { listPage.Show(); steps.Hide(); }),
-                steps,
-                listPage,
-                Card.Button("BotaoFecharGuia", "textoFecharGuia", () => window!.Hide()),
-                ]),
-            },
-        };
+        window = CardWindow.Build("ComoRezar", "Guia", s, new(1000, 1720),
+        [
+            .. CardWindow.Heading("Guia", top: 56, height: 104, dividerTop: 172),
+            Tab("abaRoteiro", x: -220, () => { steps.Show(); listPage.Hide(); }),
+            Tab("abaMisterios", x: 220, () => { listPage.Show(); steps.Hide(); }),
+            steps,
+            listPage,
+            Card.Button("BotaoFecharGuia", "textoFecharGuia", () => window!.Hide()),
+        ]);
         window.Hide();
         return window;
     }

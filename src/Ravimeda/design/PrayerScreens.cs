@@ -235,23 +235,13 @@ public static class PrayerScreens
         Element? play = null;
         var mysteryName = new Label { Font = Font.Serif, FontSize = 68, Color = Theme.DeepBlue, Alignment = TextAlign.MiddleCenter, MinFontSize = 44 };
         var mysteryNumber = new Label { Font = Font.SerifItalic, FontSize = 44, Color = Theme.Muted, Alignment = TextAlign.MiddleCenter, Wrap = false, MinFontSize = 30 };
-        play = new Element("Play")
-        {
-            Tag = "w2close",
-            Rect = { FillsParent = true },
-            Components = { new windowOpened { Settings = s } },
-            Children =
-            {
-                Card.Backdrop("fundoPlay"),
-                Card.Panel("cartaoPlay", "molduraPlay", new(900, 620),
-                [
-                Card.Line("numeroMisterioPlay", mysteryNumber, top: 70, height: 64).With(new MysteryOrder { Settings = s }),
-                Card.Line("t_015_nomedoMisterio", mysteryName, top: 150, height: 190).With(new setNomeMisterio { Settings = s }),
-                Card.Divider("divisorPlay", top: 356),
-                PressedWithEnter(Card.Button("botaoPlay", "t_005_iniciar", iniciar, () => play!.Hide(), width: 460)),
-                ]),
-            },
-        };
+        play = CardWindow.Build("Play", "Play", s, new(900, 620),
+        [
+            Card.Line("numeroMisterioPlay", mysteryNumber, top: 70, height: 64).With(new MysteryOrder { Settings = s }),
+            Card.Line("t_015_nomedoMisterio", mysteryName, top: 150, height: 190).With(new setNomeMisterio { Settings = s }),
+            Card.Divider("divisorPlay", top: 356),
+            PressedWithEnter(Card.Button("botaoPlay", "t_005_iniciar", iniciar, () => play!.Hide(), width: 460)),
+        ]);
         return play;
     }
 

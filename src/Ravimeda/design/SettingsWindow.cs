@@ -21,64 +21,53 @@ public static class SettingsWindow
         sound.OnValueChanged = _ => music.toggleAudio(sound);
         s.soundToggle = sound;
 
-        window = new Element("Configurações")
-        {
-            Tag = "w2close",
-            Rect = { FillsParent = true },
-            Components = { new windowOpened { Settings = s } },
-            Children =
+        window = CardWindow.Build("Configurações", "Configuracoes", s, new(960, 1710),
+        [
+            .. CardWindow.Heading("Configuracoes", top: 48, height: 104, dividerTop: 160),
+
+            Card.Line("imagensPorMisterioText", s.imagensPorMisterioText = Card.Heading(), top: 194, height: 64),
+            (s.imagensPorMisterioPivot = OptionRow("imagensPorMisterioPivot", "OpcaoImagens", ["1", "2", "3", "4", "5"],
+                buttonWidth: 140, spacing: 172, initial: s.imagensPorMisterio - 1, s.setImagensPorMisterio, top: 268)),
+
+            Card.Line("tituloEvolucao", Card.Heading(), top: 408, height: 64),
+            Radio("ContinuaToggle", "textoContinua", top: 478,
+                s.ContinuaToggle = new Toggle { IsRadio = true, OnValueChanged = on => { if (on) s.setEvolucao(0); } }),
+            Card.Line("infoContinua", s.infoContinua = Card.Info(), top: 562, height: 52),
+            (s.segundosPorImagemPivot = OptionRow("segundosPorImagemPivot", "OpcaoSegundos", ["15", "20", "25", "30", "35", "40"],
+                buttonWidth: 124, spacing: 146, initial: (s.segundosPorImagem - 15) / 5, s.setSegundosPorImagem, top: 622)),
+            Radio("DiscretaToggle", "textoDiscreta", top: 764,
+                s.DiscretaToggle = new Toggle { IsRadio = true, OnValueChanged = on => { if (on) s.setEvolucao(1); } }),
+            Card.Line("infoDiscreta", s.infoDiscreta = Card.Info(), top: 848, height: 52),
+            (s.contasPorImagemPivot = OptionRow("contasPorImagemPivot", "OpcaoContas", ["1", "2", "3", "4", "5"],
+                buttonWidth: 140, spacing: 172, initial: s.contasPorImagem - 1, s.setContasPorImagem, top: 908)),
+
+            Card.Divider("divisorIdioma", top: 1050),
+            Card.Line("languagesText", s.languagesText = Card.Heading(), top: 1076, height: 64),
+            LanguageChooser(s, top: 1148),
+
+            Card.Divider("divisorSom", top: 1290),
+            new Element("linhaSom")
             {
-                Card.Backdrop("fundoConfiguracoes"),
-                Card.Panel("cartaoConfiguracoes", "molduraConfiguracoes", new(960, 1710),
-                [
-                Card.Line("tituloConfiguracoes", Card.Title(), top: 48, height: 104),
-                Card.Divider("divisorConfiguracoes", top: 160),
-
-                Card.Line("imagensPorMisterioText", s.imagensPorMisterioText = Card.Heading(), top: 194, height: 64),
-                (s.imagensPorMisterioPivot = OptionRow("imagensPorMisterioPivot", "OpcaoImagens", ["1", "2", "3", "4", "5"],
-                    buttonWidth: 140, spacing: 172, initial: s.imagensPorMisterio - 1, s.setImagensPorMisterio, top: 268)),
-
-                Card.Line("tituloEvolucao", Card.Heading(), top: 408, height: 64),
-                Radio("ContinuaToggle", "textoContinua", top: 478,
-                    s.ContinuaToggle = new Toggle { IsRadio = true, OnValueChanged = on => { if (on) s.setEvolucao(0); } }),
-                Card.Line("infoContinua", s.infoContinua = Card.Info(), top: 562, height: 52),
-                (s.segundosPorImagemPivot = OptionRow("segundosPorImagemPivot", "OpcaoSegundos", ["15", "20", "25", "30", "35", "40"],
-                    buttonWidth: 124, spacing: 146, initial: (s.segundosPorImagem - 15) / 5, s.setSegundosPorImagem, top: 622)),
-                Radio("DiscretaToggle", "textoDiscreta", top: 764,
-                    s.DiscretaToggle = new Toggle { IsRadio = true, OnValueChanged = on => { if (on) s.setEvolucao(1); } }),
-                Card.Line("infoDiscreta", s.infoDiscreta = Card.Info(), top: 848, height: 52),
-                (s.contasPorImagemPivot = OptionRow("contasPorImagemPivot", "OpcaoContas", ["1", "2", "3", "4", "5"],
-                    buttonWidth: 140, spacing: 172, initial: s.contasPorImagem - 1, s.setContasPorImagem, top: 908)),
-
-                Card.Divider("divisorIdioma", top: 1050),
-                Card.Line("languagesText", s.languagesText = Card.Heading(), top: 1076, height: 64),
-                LanguageChooser(s, top: 1148),
-
-                Card.Divider("divisorSom", top: 1290),
-                new Element("linhaSom")
+                Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -1316), SizeDelta = new(Theme.CardInnerWidth, 90) },
+                Children =
                 {
-                    Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -1316), SizeDelta = new(Theme.CardInnerWidth, 90) },
-                    Children =
-                    {
-                        RowLabel("textoSom"),
-                        Switch("soundToggle", sound),
-                    },
+                    RowLabel("textoSom"),
+                    Switch("soundToggle", sound),
                 },
-                new Element("linhaVolume")
-                {
-                    Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -1420), SizeDelta = new(Theme.CardInnerWidth, 90) },
-                    Children =
-                    {
-                        RowLabel("textoVolume"),
-                        VolumeSlider(s, music),
-                    },
-                },
-
-                // Hiding the window saves the configuration (its bookkeeping does it, whichever way it closes).
-                Card.Button("ButtonFechar", "textoFechar", () => window!.Hide()),
-                ]),
             },
-        };
+            new Element("linhaVolume")
+            {
+                Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -1420), SizeDelta = new(Theme.CardInnerWidth, 90) },
+                Children =
+                {
+                    RowLabel("textoVolume"),
+                    VolumeSlider(s, music),
+                },
+            },
+
+            // Hiding the window saves the configuration (its bookkeeping does it, whichever way it closes).
+            Card.Button("ButtonFechar", "textoFechar", () => window!.Hide()),
+        ]);
         window.Hide();
         return window;
     }

@@ -75,42 +75,31 @@ public static class Windows
     {
         Element? window = null;
         var group = new CanvasGroup { Alpha = 0 };
-        window = new Element("Resume")
-        {
-            Tag = "w2close",
-            Rect = { FillsParent = true },
-            Components = { group, new showResumeWindow { CanvasGResume = group }, new windowOpened { Settings = s } },
-            Children =
+        window = CardWindow.Build("Resume", "Resume", s, new(900, 720),
+        [
+            .. CardWindow.Heading("Resume", top: 60, height: 104, dividerTop: 176),
+            new Element("textoResume")
             {
-                Card.Backdrop("fundoResume"),
-                Card.Panel("cartaoResume", "molduraResume", new(900, 720),
-                [
-                Card.Line("tituloResume", Card.Title(), top: 60, height: 104),
-                Card.Divider("divisorResume", top: 176),
-                new Element("textoResume")
-                {
-                    Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -210), SizeDelta = new(760, 200) },
-                    Components = { new Label { Font = Font.Serif, FontSize = 46, Color = Theme.Ink, Alignment = TextAlign.MiddleCenter, LineSpacing = 1.1f, MinFontSize = 32 } },
-                },
-                new Element("ContinuarResume")
-                {
-                    Rect = { Anchor = Theme.BottomCentre, Pivot = Theme.BottomCentre, AnchoredPosition = new(0, 180), SizeDelta = new(520, 110) },
-                    Components =
-                    {
-                        new Image { Color = Theme.DeepBlue, CornerRadius = 55 },
-                        new Button { OnClick = () => { window!.Hide(); nav.showNextSession(100); } },
-                    },
-                    Children = { Caption("textoContinuarResume", Theme.Ivory) },
-                },
-                new Element("EsquecerResume")
-                {
-                    Rect = { Anchor = Theme.BottomCentre, Pivot = Theme.BottomCentre, AnchoredPosition = new(0, 50), SizeDelta = new(520, 100) },
-                    Components = { new Image { Color = Theme.Parchment, CornerRadius = 50 }, new Button { OnClick = () => s.forgetAndClose(window!) } },
-                    Children = { Caption("textoEsquecerResume", Theme.DeepBlue) },
-                },
-                ]),
+                Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -210), SizeDelta = new(760, 200) },
+                Components = { new Label { Font = Font.Serif, FontSize = 46, Color = Theme.Ink, Alignment = TextAlign.MiddleCenter, LineSpacing = 1.1f, MinFontSize = 32 } },
             },
-        };
+            new Element("ContinuarResume")
+            {
+                Rect = { Anchor = Theme.BottomCentre, Pivot = Theme.BottomCentre, AnchoredPosition = new(0, 180), SizeDelta = new(520, 110) },
+                Components =
+                {
+                    new Image { Color = Theme.DeepBlue, CornerRadius = 55 },
+                    new Button { OnClick = () => { window!.Hide(); nav.showNextSession(100); } },
+                },
+                Children = { Caption("textoContinuarResume", Theme.Ivory) },
+            },
+            new Element("EsquecerResume")
+            {
+                Rect = { Anchor = Theme.BottomCentre, Pivot = Theme.BottomCentre, AnchoredPosition = new(0, 50), SizeDelta = new(520, 100) },
+                Components = { new Image { Color = Theme.Parchment, CornerRadius = 50 }, new Button { OnClick = () => s.forgetAndClose(window!) } },
+                Children = { Caption("textoEsquecerResume", Theme.DeepBlue) },
+            },
+        ], components: [group, new showResumeWindow { CanvasGResume = group }]);
         window.Hide();
         s.resumeTercoWindow = window;
         return window;
@@ -121,25 +110,15 @@ public static class Windows
     {
         Element? window = null;
         var message = new Label { Font = Font.Serif, FontSize = 46, Color = Theme.Ink, Alignment = TextAlign.MiddleCenter, LineSpacing = 1.1f, MinFontSize = 30 };
-        window = new Element("ErrorMessage")
-        {
-            Tag = "w2close",
-            Rect = { FillsParent = true },
-            Components = { new showError { mensagem = message }, new windowOpened { Settings = s } },
-            Children =
+        window = CardWindow.Build("ErrorMessage", "Erro", s, new(900, 640),
+        [
+            new Element("mensagemErro")
             {
-                Card.Backdrop("fundoErro"),
-                Card.Panel("cartaoErro", "molduraErro", new(900, 640),
-                [
-                new Element("mensagemErro")
-                {
-                    Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -70), SizeDelta = new(760, 360) },
-                    Components = { message },
-                },
-                Card.Button("botaoErro", "textoBotaoErro", () => backKey.closeError(window!)),
-                ]),
+                Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -70), SizeDelta = new(760, 360) },
+                Components = { message },
             },
-        };
+            Card.Button("botaoErro", "textoBotaoErro", () => backKey.closeError(window!)),
+        ], components: [new showError { mensagem = message }]);
         window.Hide();
         s.errorMessage = window;
         return window;
