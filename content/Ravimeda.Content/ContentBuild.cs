@@ -11,17 +11,6 @@ using SkiaSharp;
 
 namespace Ravimeda.Content;
 
-/// <summary>One file of an output folder: its path inside the folder and how to make its bytes.</summary>
-public sealed record Product(string Path, Func<byte[]> Make);
-
-/// <summary>Products made from the same inputs, named by the hash of those inputs: a change remakes the group alone.</summary>
-public sealed record ProductGroup(string Inputs, IReadOnlyList<Product> Products);
-
-/// <summary>What the tool builds from. The fonts are only needed for the packaged resources.</summary>
-public sealed record ContentSources(string? Fonts, string Languages);
-
-public sealed record BuildResult(bool UpToDate, int Files, TimeSpan Elapsed);
-
 /// <summary>
 /// Writes the packaged resources and the content server's pack, each folder with a stamp so that a second run
 /// with the same tool and the same sources does nothing, and a change redoes only what it touches.

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ravimeda.Platform;
 using Raylib_cs;
 using RlColor = Raylib_cs.Color;
 

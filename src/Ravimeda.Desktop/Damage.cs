@@ -1,3 +1,5 @@
+using Ravimeda.Platform;
+
 namespace Ravimeda.Desktop;
 
 /// <summary>

@@ -2,6 +2,7 @@ using System.ComponentModel;
 using System.Diagnostics;
 using System.Net.NetworkInformation;
 using System.Reflection;
+using Ravimeda.Platform;
 using Raylib_cs;
 
 namespace Ravimeda.Desktop;

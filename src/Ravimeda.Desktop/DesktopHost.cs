@@ -1,8 +1,9 @@
 using System.Diagnostics;
 using System.Numerics;
 using System.Runtime.InteropServices;
-using Raylib_cs;
 using Ravimeda.Exchanges;
+using Ravimeda.Platform;
+using Raylib_cs;
 
 namespace Ravimeda.Desktop;
 
@@ -100,14 +101,7 @@ public static class DesktopHost
                 ? $"window keeps its frames ({presenter.BufferAge} buffer{(presenter.BufferAge > 1 ? "s" : "")}): only changes are copied"
                 : "window does not keep its frames: each shown frame is copied whole");
             var exitCode = new FrameLoop(runtime, presenter, device, options, new FontWarmer(fonts), firstFrameShown).Run();
-            try
-            {
-                platform.Preferences.Save();
-            }
-            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-            {
-                platform.Log.Error($"preference store not written: {ex.Message}");
-            }
+            runtime.SavePreferences();
             return exitCode;
         }
         finally

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text;
+using Ravimeda.Platform;
 using Raylib_cs;
 using AppFont = Ravimeda.Platform.Font;
 using RlColor = Raylib_cs.Color;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text;
+using Ravimeda.Platform;
 using Raylib_cs;
 
 namespace Ravimeda.Desktop;

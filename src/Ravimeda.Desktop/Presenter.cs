@@ -1,6 +1,7 @@
 using System.Numerics;
-using Raylib_cs;
 using Ravimeda.Design;
+using Ravimeda.Platform;
+using Raylib_cs;
 
 namespace Ravimeda.Desktop;
 

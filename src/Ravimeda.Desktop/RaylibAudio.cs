@@ -1,3 +1,4 @@
+using Ravimeda.Platform;
 using Raylib_cs;
 
 namespace Ravimeda.Desktop;

@@ -1,4 +1,10 @@
+using Ravimeda.Account;
+using Ravimeda.Core;
 using Ravimeda.Design;
+using Ravimeda.Platform;
+using Ravimeda.Session;
+using Ravimeda.UI;
+using Ravimeda.Verses;
 
 namespace Ravimeda;
 

@@ -2,9 +2,6 @@ using System.Globalization;
 
 namespace Ravimeda.Content.Audio;
 
-/// <summary>One sung note: MIDI pitch (60 is middle C) and length in chant units; a rest has no pitch.</summary>
-public readonly record struct Note(int? Pitch, double Units);
-
 /// <summary>
 /// Reads the note lists the chants are written in: "D4 F4 G4:2 Bb4 |" is D, F, a doubled G and B flat, then a breath.
 /// A letter, an optional "b" (flat) or "#", an octave, and ":n" for a length other than one unit; "|" is a short

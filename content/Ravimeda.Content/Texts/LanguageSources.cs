@@ -5,12 +5,6 @@ using Ravimeda.Core;
 
 namespace Ravimeda.Content.Texts;
 
-/// <summary>One language's source file: its "termosv6" element (the language file's texts) and its "termos" element (the intention terms).</summary>
-public sealed record LanguageSource(string Code, string File, XElement Termosv6, XElement Termos);
-
-/// <summary>The sources as read, with whatever made a file unreadable.</summary>
-public sealed record LanguageSourceSet(long? Version, string VersionFile, IReadOnlyList<LanguageSource> Languages, IReadOnlyList<TextProblem> Problems);
-
 /// <summary>Reads content/languages: one file per language code, "CODE.xml", and "version.txt".</summary>
 public static class LanguageSources
 {

@@ -14,10 +14,3 @@ public sealed record TextProblem(string File, int Line, string Language, string 
         return what.Length > 0 ? $"{where}: error RAVTEXT: {what}: {Message}" : $"{where}: error RAVTEXT: {Message}";
     }
 }
-
-/// <summary>The language sources failed the check; nothing has been written.</summary>
-public sealed class TextCheckFailedException(IReadOnlyList<TextProblem> problems)
-    : Exception($"{problems.Count} problem(s) in the language sources")
-{
-    public IReadOnlyList<TextProblem> Problems { get; } = problems;
-}

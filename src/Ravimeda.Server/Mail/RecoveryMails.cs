@@ -3,9 +3,6 @@ using Ravimeda.Server.Storage;
 
 namespace Ravimeda.Server.Mail;
 
-/// <summary>One recovery mail to write: the address asked for, the request's language and the temporary password.</summary>
-public sealed record RecoveryMail(string Login, string Language, string TemporaryPassword);
-
 /// <summary>
 /// Sends recovery mails off the request path, one after another. The request queues one for every address, with a
 /// profile or without, and only here is the profile looked up: a request for an unknown address takes as long as

@@ -2,12 +2,6 @@ using Ravimeda.Server.Storage;
 
 namespace Ravimeda.Server.Scripts;
 
-/// <summary>What a script handler gets: the fields, the store and the server's settings and services.</summary>
-public sealed record ScriptRequest(ScriptForm Form, IRavimedaStore Store, ServerOptions Options, ServerServices Services, CancellationToken Aborted)
-{
-    public long Now => Services.Clock.GetUtcNow().ToUnixTimeMilliseconds();
-}
-
 public static class ScriptEndpoints
 {
     /// <summary>

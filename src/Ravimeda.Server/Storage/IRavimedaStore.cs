@@ -1,16 +1,5 @@
 namespace Ravimeda.Server.Storage;
 
-public sealed record Profile(string Login, string Nome, string Pais, string PasswordHash);
-
-/// <summary>One intention as the app sends it; <see cref="Removed"/> asks the server to drop it.</summary>
-public sealed record Intention(string Id, string Dia, string Texto, bool Published, bool Removed);
-
-public sealed record CommunityIntention(string Nome, string Pais, string Dia, string Texto, string Id);
-
-public sealed record UserData(string Nome, string Email, string Pais, string Idioma, string Plataforma);
-
-public readonly record struct SessionCounts(long PrayingNow, long Today);
-
 /// <summary>
 /// Everything the server keeps. Implementations hold no state that matters between calls, so several servers on
 /// one PostgreSQL database behave as one. Times are Unix milliseconds.

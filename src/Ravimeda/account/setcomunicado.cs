@@ -1,3 +1,5 @@
+using Ravimeda.Platform;
+
 namespace Ravimeda.Account;
 
 /// <summary>The makers' announcement panel. Its title is the language's term, set when the language is loaded.</summary>

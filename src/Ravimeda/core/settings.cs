@@ -1,6 +1,9 @@
 using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
+using Ravimeda.Platform;
+using Ravimeda.Platform.Widgets;
+using Ravimeda.Session;
 
 namespace Ravimeda.Core;
 
@@ -10,7 +13,7 @@ namespace Ravimeda.Core;
 /// </summary>
 public sealed partial class settings : Component
 {
-    // Configuration values (see Configuration.cs for the file).
+    // Configuration values (see settings.Config.cs for the file).
     public int evolucao = 1;
     public int imagensPorMisterio = 3;
     public int segundosPorImagem = 15;
@@ -92,6 +95,12 @@ public sealed partial class settings : Component
     public static bool resumeTerco;
     /// <summary>The set whose image information is loaded; -1 before any.</summary>
     public static int misteriosCorrenteID = -1;
+
+    /// <summary>The element the controller lives on; other components find the controller there.</summary>
+    public const string ElementName = "Settings";
+
+    /// <summary>The controller of the scene, as every component finds it when it is first created or shown.</summary>
+    public static settings? Find(Scene scene) => scene.Find(ElementName)?.Get<settings>();
 
     /// <summary>Puts the statics back to their values at process start (a new process, for the test host).</summary>
     internal static void ResetStatics()

@@ -1,3 +1,6 @@
+using Ravimeda.Platform;
+using Ravimeda.Platform.Widgets;
+
 namespace Ravimeda.Core;
 
 /// <summary>
@@ -13,7 +16,7 @@ public sealed class splash : Component
     protected override void Created()
     {
         CanvasGSplash ??= Element.Get<CanvasGroup>();
-        Settings ??= Scene.Find("Settings")?.Get<settings>();
+        Settings ??= settings.Find(Scene);
     }
 
     protected override void Update()
@@ -25,19 +28,4 @@ public sealed class splash : Component
         if (alpha < 0.05f) CanvasGSplash.BlocksRaycasts = false;
         if (alpha < 0.02f) Element.Destroy();
     }
-}
-
-/// <summary>A label that shows the app version from the moment it is created.</summary>
-public sealed class versionapp : Component
-{
-    protected override void Created()
-    {
-        if (Element.Get<Label>() is { } label) label.Text = "nada feito" + Platform.Device.AppVersion;
-    }
-}
-
-/// <summary>Puts the clock back to normal speed each time its element is shown.</summary>
-public sealed class restoreTimeScale : Component
-{
-    protected override void Shown() => Clock.TimeScale = 1;
 }

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Ravimeda.Platform;
+using Ravimeda.Platform.Widgets;
 
 namespace Ravimeda.Design;
 
@@ -8,7 +10,7 @@ public static class Card
     /// <summary>Catches every touch outside the card, so that what lies below cannot be pressed.</summary>
     public static Element Backdrop(string name) => new Element(name)
     {
-        Rect = { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, SizeDelta = Vector2.Zero },
+        Rect = { FillsParent = true },
         Components = { new Image { Color = Theme.Veil } },
     };
 
@@ -28,7 +30,7 @@ public static class Card
     /// <summary>A fine gold frame just inside a card's edge.</summary>
     public static Element Frame(string name) => new Element(name)
     {
-        Rect = { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, SizeDelta = new(-28, -28) },
+        Rect = { FillsParent = true, SizeDelta = new(-28, -28) },
         Components = { new Image { Color = Theme.Gold, CornerRadius = 26, Outline = 2, RaycastTarget = false } },
     };
 
@@ -70,12 +72,12 @@ public static class Card
     public static Element Button(string name, string captionName, Label caption, Action onClick, float width = 420) => new Element(name)
     {
         Rect = { Anchor = Theme.BottomCentre, Pivot = Theme.BottomCentre, AnchoredPosition = new(0, 52), SizeDelta = new(width, 110) },
-        Components = { new Image { Color = Theme.DeepBlue, CornerRadius = 55 }, new Platform.Button { OnClick = onClick } },
+        Components = { new Image { Color = Theme.DeepBlue, CornerRadius = 55 }, new Platform.Widgets.Button { OnClick = onClick } },
         Children =
         {
             new Element(captionName)
             {
-                Rect = { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, SizeDelta = new(-40, 0) },
+                Rect = { FillsParent = true, SizeDelta = new(-40, 0) },
                 Components = { caption },
             },
         },

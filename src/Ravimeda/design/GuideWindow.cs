@@ -1,4 +1,7 @@
 using System.Numerics;
+using Ravimeda.Core;
+using Ravimeda.Platform;
+using Ravimeda.Platform.Widgets;
 
 namespace Ravimeda.Design;
 
@@ -31,26 +34,15 @@ public static class GuideWindow
             Children = { list },
         };
         listPage.Hide();
-        window = new Element("ComoRezar")
-        {
-            Tag = "w2close",
-            Rect = { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, SizeDelta = Vector2.Zero },
-            Components = { new windowOpened { Settings = s } },
-            Children =
-            {
-                Card.Backdrop("fundoGuia"),
-                Card.Panel("cartaoGuia", "molduraGuia", new(1000, 1720),
-                [
-                Card.Line("tituloGuia", Card.Title(), top: 56, height: 104),
-                Card.Divider("divisorGuia", top: 172),
-                Tab("abaRoteiro", x: -220, () => { steps.Show(); listPage.Hide(); }),
-                Tab("abaMisterios", x: 220, () => { listPage.Show(); steps.Hide(); }),
-                steps,
-                listPage,
-                Card.Button("BotaoFecharGuia", "textoFecharGuia", () => window!.Hide()),
-                ]),
-            },
-        };
+        window = CardWindow.Build("ComoRezar", "Guia", s, new(1000, 1720),
+        [
+            .. CardWindow.Heading("Guia", top: 56, height: 104, dividerTop: 172),
+            Tab("abaRoteiro", x: -220, () => { steps.Show(); listPage.Hide(); }),
+            Tab("abaMisterios", x: 220, () => { listPage.Show(); steps.Hide(); }),
+            steps,
+            listPage,
+            Card.Button("BotaoFecharGuia", "textoFecharGuia", () => window!.Hide()),
+        ]);
         window.Hide();
         return window;
     }
@@ -63,24 +55,9 @@ public static class GuideWindow
         {
             new Element(name)
             {
-                Rect = { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, SizeDelta = new(-30, 0) },
+                Rect = { FillsParent = true, SizeDelta = new(-30, 0) },
                 Components = { new Label { Font = Font.Serif, FontSize = 42, Color = Theme.DeepBlue, Alignment = TextAlign.MiddleCenter, Wrap = false, MinFontSize = 28 } },
             },
         },
     };
-}
-
-/// <summary>Keeps a label's element as tall as its words, so that a scroll view can hold it.</summary>
-public sealed class HeightOfText : Component
-{
-    private string laidOut = "";
-
-    protected override void Update()
-    {
-        if (Element.Get<Label>() is not { } label || label.Text == laidOut) return;
-        laidOut = label.Text;
-        var rect = Element.Rect;
-        var height = label.LayoutAtFullSize(Platform.TextMeasurer, rect.Size.X).Height;
-        rect.SizeDelta = rect.SizeDelta with { Y = height + 20 };
-    }
 }

@@ -1,4 +1,7 @@
 using System.Numerics;
+using Ravimeda.Core;
+using Ravimeda.Platform;
+using Ravimeda.Platform.Widgets;
 
 namespace Ravimeda.Design;
 
@@ -8,27 +11,16 @@ public static class InstructionsWindow
     public static Element Build(settings s)
     {
         Element? window = null;
-        window = new Element("JanelaInstrucoes")
-        {
-            Tag = "w2close",
-            Rect = { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, SizeDelta = Vector2.Zero },
-            Components = { new windowOpened { Settings = s } },
-            Children =
+        window = CardWindow.Build("JanelaInstrucoes", "Instrucoes", s, new(960, 1120),
+        [
+            .. CardWindow.Heading("Instrucoes", top: 56, height: 104, dividerTop: 172),
+            new Element("textoInstrucoes")
             {
-                Card.Backdrop("fundoInstrucoes"),
-                Card.Panel("cartaoInstrucoes", "molduraInstrucoes", new(960, 1120),
-                [
-                Card.Line("tituloInstrucoes", Card.Title(), top: 56, height: 104),
-                Card.Divider("divisorInstrucoes", top: 172),
-                new Element("textoInstrucoes")
-                {
-                    Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -220), SizeDelta = new(Theme.CardInnerWidth - 40, 700) },
-                    Components = { new Label { Font = Font.Serif, FontSize = 46, Color = Theme.Ink, Alignment = TextAlign.UpperLeft, LineSpacing = 1.12f, MinFontSize = 34 } },
-                },
-                Card.Button("BotaoFecharInstrucoes", "textoFecharInstrucoes", () => window!.Hide()),
-                ]),
+                Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -220), SizeDelta = new(Theme.CardInnerWidth - 40, 700) },
+                Components = { new Label { Font = Font.Serif, FontSize = 46, Color = Theme.Ink, Alignment = TextAlign.UpperLeft, LineSpacing = 1.12f, MinFontSize = 34 } },
             },
-        };
+            Card.Button("BotaoFecharInstrucoes", "textoFecharInstrucoes", () => window!.Hide()),
+        ]);
         window.Hide();
         s.janelaInstrucoes = window;
         return window;

@@ -1,4 +1,9 @@
 using System.Numerics;
+using Ravimeda.Core;
+using Ravimeda.Platform;
+using Ravimeda.Platform.Widgets;
+using Ravimeda.Session;
+using Ravimeda.UI;
 
 namespace Ravimeda.Design;
 
@@ -8,14 +13,14 @@ public static class MainMenu
     public static Element Build(settings s, configMisterios misterios, showSessions nav, Element settingsWindow, Element guide) => new Element("MenuPrincipal")
     {
         Tag = "menuprincipal",
-        Rect = { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, SizeDelta = Vector2.Zero },
+        Rect = { FillsParent = true },
         Components = { new Image { Color = Theme.DeepBlue, Fit = ImageFit.Cover }, new PackagedPicture("design/fundo"), new windowOpened { Settings = s } },
         Children =
         {
             // Softens whatever the background picture is, so the gold and ivory text above it always reads.
             new Element("veuMenuPrincipal")
             {
-                Rect = { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, SizeDelta = Vector2.Zero },
+                Rect = { FillsParent = true },
                 Components = { new Image { Color = Theme.DeepBlue.WithAlpha(0.55f), RaycastTarget = false } },
             },
             new Element("tituloMenuPrincipal")
@@ -49,7 +54,7 @@ public static class MainMenu
                     Outline("contornoDoacao", Theme.Ivory.WithAlpha(0.4f), 2, 36),
                     new Element("textoDoacao")
                     {
-                        Rect = { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, SizeDelta = new(-32, 0) },
+                        Rect = { FillsParent = true, SizeDelta = new(-32, 0) },
                         Components = { new Label { Font = Font.Sans, FontSize = 32, Color = Theme.Ivory.WithAlpha(0.85f), Alignment = TextAlign.MiddleCenter, Wrap = false, MinFontSize = 24 } },
                     },
                 },
@@ -94,7 +99,7 @@ public static class MainMenu
             Outline(outline, Theme.Gold, 3, 50),
             new Element(caption)
             {
-                Rect = { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, SizeDelta = new(-40, 0) },
+                Rect = { FillsParent = true, SizeDelta = new(-40, 0) },
                 Components = { new Label { Font = Font.Serif, FontSize = 46, Color = Theme.Gold, Alignment = TextAlign.MiddleCenter, Wrap = false, MinFontSize = 30 } },
             },
         },
@@ -128,7 +133,7 @@ public static class MainMenu
     /// <summary>A rounded outline over a filled button, which one image cannot draw alone.</summary>
     private static Element Outline(string name, Color color, float width, float radius) => new Element(name)
     {
-        Rect = { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, SizeDelta = Vector2.Zero },
+        Rect = { FillsParent = true },
         Components = { new Image { Color = color, CornerRadius = radius, Outline = width, RaycastTarget = false } },
     };
 

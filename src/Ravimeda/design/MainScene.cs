@@ -1,4 +1,9 @@
 using System.Numerics;
+using Ravimeda.Core;
+using Ravimeda.Platform;
+using Ravimeda.Platform.Widgets;
+using Ravimeda.Session;
+using Ravimeda.UI;
 
 namespace Ravimeda.Design;
 
@@ -33,17 +38,17 @@ public static class MainScene
         // The prayer screens together: the rosary that the menu and the windows lie over.
         s.terco = new Element("Terco")
         {
-            Rect = { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, SizeDelta = Vector2.Zero },
+            Rect = { FillsParent = true },
             Children = { opening, setScreens, mystery, closing, loading },
         };
 
         return new Element("Canvas")
         {
-            Rect = { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, SizeDelta = Vector2.Zero },
+            Rect = { FillsParent = true },
             Children =
             {
                 // First, so that the controller's start-up runs before any other component's first frame.
-                new Element("Settings") { Components = { s } },
+                new Element(settings.ElementName) { Components = { s } },
                 new Element("Sessoes") { Components = { nav } },
                 new Element("Audio") { Components = { new AudioPlayer(), music } },
                 new Element("ConfigMisterios") { Components = { misterios } },
@@ -52,7 +57,7 @@ public static class MainScene
                 // menu is never shown together with a prayer screen, so it may lie above them.
                 (s.principal = new Element("Principal")
                 {
-                    Rect = { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, SizeDelta = Vector2.Zero },
+                    Rect = { FillsParent = true },
                     Children =
                     {
                         menu,

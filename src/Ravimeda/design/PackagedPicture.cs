@@ -1,3 +1,6 @@
+using Ravimeda.Platform;
+using Ravimeda.Platform.Widgets;
+
 namespace Ravimeda.Design;
 
 /// <summary>

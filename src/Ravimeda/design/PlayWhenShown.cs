@@ -1,3 +1,6 @@
+using Ravimeda.Platform;
+using Ravimeda.Platform.Widgets;
+
 namespace Ravimeda.Design;
 
 /// <summary>Starts an animation state of the element's animator each time the element is shown.</summary>

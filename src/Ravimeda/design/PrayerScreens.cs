@@ -1,4 +1,12 @@
 using System.Numerics;
+using Ravimeda.Core;
+using Ravimeda.Images;
+using Ravimeda.Platform;
+using Ravimeda.Platform.Widgets;
+using Ravimeda.Session;
+using Ravimeda.Texts;
+using Ravimeda.UI;
+using Ravimeda.Verses;
 
 namespace Ravimeda.Design;
 
@@ -29,7 +37,7 @@ public static class PrayerScreens
         var screen = new Element("oracoesIniciais")
         {
             Tag = "oracoesini",
-            Rect = { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, SizeDelta = Vector2.Zero },
+            Rect = { FillsParent = true },
             Components = { new Image { Color = Theme.DeepBlue, Fit = ImageFit.Cover }, new PackagedPicture("design/fundo"), new windowOpened { Settings = s } },
             Children =
             {
@@ -46,7 +54,7 @@ public static class PrayerScreens
     /// <summary>"MenuMisteriosPivot": child n is the start screen of set n, where the user chooses a mystery.</summary>
     public static Element SetStartScreens(settings s, showSessions nav, Action openMenu)
     {
-        var pivot = new Element("MenuMisteriosPivot") { Rect = { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, SizeDelta = Vector2.Zero } };
+        var pivot = new Element("MenuMisteriosPivot") { Rect = { FillsParent = true } };
         for (int set = 0; set < 4; set++) pivot.Children.Add(SetStartScreen(set, s, nav, openMenu));
         nav.pivotMenuMisterios = pivot;
         return pivot;
@@ -57,7 +65,7 @@ public static class PrayerScreens
         var screen = new Element("menuMisterios" + set)
         {
             Tag = "menusmisterios",
-            Rect = { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, SizeDelta = Vector2.Zero },
+            Rect = { FillsParent = true },
             Components = { new Image { Color = Theme.DeepBlue, Fit = ImageFit.Cover }, new PackagedPicture("design/fundo"), new windowOpened { Settings = s } },
             Children =
             {
@@ -91,7 +99,7 @@ public static class PrayerScreens
                         {
                             new Element("algarismo" + set + m)
                             {
-                                Rect = { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, SizeDelta = Vector2.Zero },
+                                Rect = { FillsParent = true },
                                 Components = { new Label { Text = (m + 1).ToString(), Font = Font.Serif, FontSize = 64, Color = Theme.Gold, Alignment = TextAlign.MiddleCenter, Wrap = false } },
                             },
                         },
@@ -122,7 +130,7 @@ public static class PrayerScreens
         var loading = new Element("LoadingImages")
         {
             Tag = "w2close",
-            Rect = { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, SizeDelta = Vector2.Zero },
+            Rect = { FillsParent = true },
             Components = { new Image { Color = Theme.DeepBlue }, new windowOpened { Settings = s }, gate },
             Children =
             {
@@ -164,7 +172,7 @@ public static class PrayerScreens
         var screen = new Element("Misterios")
         {
             Tag = "misterios",
-            Rect = { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, SizeDelta = Vector2.Zero },
+            Rect = { FillsParent = true },
             Components =
             {
                 new Image { Color = Theme.DeepBlue, Fit = ImageFit.Cover }, new PackagedPicture("design/fundo"),
@@ -182,7 +190,7 @@ public static class PrayerScreens
                     Components = { new Image { Color = Theme.DeepBlue.WithAlpha(0.6f), CornerRadius = 28, RaycastTarget = false }, slideshow },
                     Children =
                     {
-                        new Element("pivotImagens") { Rect = { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, SizeDelta = Vector2.Zero } },
+                        new Element("pivotImagens") { Rect = { FillsParent = true } },
                         // A soft light behind the set's roundel, which stands in the frame until the pictures come.
                         new Element("luzMisterio")
                         {
@@ -204,7 +212,7 @@ public static class PrayerScreens
                     {
                         new Element("textoFrase")
                         {
-                            Rect = { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, SizeDelta = new(-60, -20) },
+                            Rect = { FillsParent = true, SizeDelta = new(-60, -20) },
                             Components = { new Label { Font = Font.SerifItalic, FontSize = 40, Color = Theme.Ivory, Alignment = TextAlign.MiddleCenter, MinFontSize = 28 } },
                         },
                     },
@@ -227,23 +235,13 @@ public static class PrayerScreens
         Element? play = null;
         var mysteryName = new Label { Font = Font.Serif, FontSize = 68, Color = Theme.DeepBlue, Alignment = TextAlign.MiddleCenter, MinFontSize = 44 };
         var mysteryNumber = new Label { Font = Font.SerifItalic, FontSize = 44, Color = Theme.Muted, Alignment = TextAlign.MiddleCenter, Wrap = false, MinFontSize = 30 };
-        play = new Element("Play")
-        {
-            Tag = "w2close",
-            Rect = { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, SizeDelta = Vector2.Zero },
-            Components = { new windowOpened { Settings = s } },
-            Children =
-            {
-                Card.Backdrop("fundoPlay"),
-                Card.Panel("cartaoPlay", "molduraPlay", new(900, 620),
-                [
-                Card.Line("numeroMisterioPlay", mysteryNumber, top: 70, height: 64).With(new MysteryOrder { Settings = s }),
-                Card.Line("t_015_nomedoMisterio", mysteryName, top: 150, height: 190).With(new setNomeMisterio { Settings = s }),
-                Card.Divider("divisorPlay", top: 356),
-                PressedWithEnter(Card.Button("botaoPlay", "t_005_iniciar", iniciar, () => play!.Hide(), width: 460)),
-                ]),
-            },
-        };
+        play = CardWindow.Build("Play", "Play", s, new(900, 620),
+        [
+            Card.Line("numeroMisterioPlay", mysteryNumber, top: 70, height: 64).With(new MysteryOrder { Settings = s }),
+            Card.Line("t_015_nomedoMisterio", mysteryName, top: 150, height: 190).With(new setNomeMisterio { Settings = s }),
+            Card.Divider("divisorPlay", top: 356),
+            PressedWithEnter(Card.Button("botaoPlay", "t_005_iniciar", iniciar, () => play!.Hide(), width: 460)),
+        ]);
         return play;
     }
 
@@ -266,7 +264,7 @@ public static class PrayerScreens
         var right = Arrow("setaDireita", "→", () => nav.showNextSession(1), right: true);
         var screen = new Element("SalveRainha")
         {
-            Rect = { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, SizeDelta = Vector2.Zero },
+            Rect = { FillsParent = true },
             Components =
             {
                 new Image { Color = Theme.DeepBlue, Fit = ImageFit.Cover }, new PackagedPicture("design/fundo"),
@@ -289,7 +287,7 @@ public static class PrayerScreens
                 },
                 new Element("textoSalveRainha")
                 {
-                    Rect = { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, Pivot = new(0.5f, 1), AnchoredPosition = new(0, -450), SizeDelta = new(-140, -750) },
+                    Rect = { FillsParent = true, Pivot = new(0.5f, 1), AnchoredPosition = new(0, -450), SizeDelta = new(-140, -750) },
                     Components =
                     {
                         new Label { Font = Font.Serif, FontSize = 46, Color = Theme.Ivory, Alignment = TextAlign.UpperLeft, LineSpacing = 1.16f, MinFontSize = 30 },
@@ -315,7 +313,7 @@ public static class PrayerScreens
     {
         var surface = new Element("superficie" + suffix)
         {
-            Rect = { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, Pivot = new(0.5f, 0), SizeDelta = new(0, -TopBarHeight) },
+            Rect = { FillsParent = true, Pivot = new(0.5f, 0), SizeDelta = new(0, -TopBarHeight) },
             Components = { new Image { Color = Color.Clear }, stepping },
         };
         foreach (var e in under) surface.Children.Add(e);
@@ -344,14 +342,14 @@ public static class PrayerScreens
                     MenuBar(suffix, 1, 14), MenuBar(suffix, 2, 0), MenuBar(suffix, 3, -14),
                     new Element("aroMenu" + suffix)
                     {
-                        Rect = { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, SizeDelta = Vector2.Zero },
+                        Rect = { FillsParent = true },
                         Components = { new Image { Color = Theme.Gold.WithAlpha(0.8f), CornerRadius = 52, Outline = 2, RaycastTarget = false } },
                     },
                 },
             },
             new Element("tituloTopo" + suffix)
             {
-                Rect = { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, SizeDelta = new(-340, 0) },
+                Rect = { FillsParent = true, SizeDelta = new(-340, 0) },
                 Components = { new Label { Text = title, Font = Font.Serif, FontSize = 58, Color = Theme.Gold, Alignment = TextAlign.MiddleCenter, Wrap = false, MinFontSize = 36 } },
             },
         },
@@ -373,12 +371,12 @@ public static class PrayerScreens
         {
             new Element("aro" + name)
             {
-                Rect = { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, SizeDelta = Vector2.Zero },
+                Rect = { FillsParent = true },
                 Components = { new Image { Color = Theme.Gold.WithAlpha(0.8f), CornerRadius = 60, Outline = 2, RaycastTarget = false } },
             },
             new Element("glifo" + name)
             {
-                Rect = { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, SizeDelta = Vector2.Zero },
+                Rect = { FillsParent = true },
                 Components = { new Label { Text = glyph, Font = Font.Sans, FontSize = 60, Color = Theme.Gold, Alignment = TextAlign.MiddleCenter, Wrap = false } },
             },
         },
@@ -386,62 +384,8 @@ public static class PrayerScreens
 
     private static Element PictureFrame(string name) => new Element(name)
     {
-        Rect = { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, SizeDelta = Vector2.Zero },
+        Rect = { FillsParent = true },
         Components = { new Image { Color = Theme.Gold.WithAlpha(0.85f), CornerRadius = 28, Outline = 3, RaycastTarget = false } },
     };
 
-}
-
-/// <summary>"The First Joyful Mystery": the place of the current mystery in its set.</summary>
-public sealed class MysteryOrder : TermLabel
-{
-    protected override void Fill(Label label) =>
-        label.Text = PrayerTexts.MysteryNumber(Settings, configMisterios.misteriosCorrenteID, configMisterios.misterioCorrenteID);
-}
-
-/// <summary>The title of one mystery of a set's start screen.</summary>
-public sealed class FixedMysteryTitle(int set, int mystery) : TermLabel
-{
-    protected override void Fill(Label label) => label.Text = PrayerTexts.MysteryTitle(set, mystery);
-}
-
-/// <summary>The roundel of the current set, in the picture frame until the pictures of the mystery arrive.</summary>
-public sealed class SetRoundel : Component
-{
-    private readonly Dictionary<int, Picture?> pictures = new();
-
-    protected override void Shown()
-    {
-        if (Element.Get<Image>() is not { } image) return;
-        var set = configMisterios.misteriosCorrenteID;
-        if (!pictures.TryGetValue(set, out var picture))
-        {
-            var path = "design/misterio" + set;
-            picture = Platform.Resources.ReadBytes(path) is { } bytes ? Platform.Graphics.Decode(path, bytes) : null;
-            pictures[set] = picture;
-        }
-        image.Picture = picture;
-    }
-
-    protected override void Destroyed()
-    {
-        foreach (var p in pictures.Values)
-            if (p is not null) Platform.Graphics.Release(p);
-    }
-}
-
-/// <summary>The words of the closing prayer.</summary>
-public sealed class SalveRainhaText : TermLabel
-{
-    protected override void Fill(Label label) => label.Text = PrayerTexts.Text(Settings, "salveRainha");
-}
-
-/// <summary>Return, Enter or the space bar press this button while it is shown: the keyboard's way past a pause.</summary>
-public sealed class PressWithEnter : Component
-{
-    protected override void Update()
-    {
-        if (Input.GetKeyDown(Key.Return) || Input.GetKeyDown(Key.KeypadEnter) || Input.GetKeyDown(Key.Space))
-            Element.Get<Button>()?.Press();
-    }
 }

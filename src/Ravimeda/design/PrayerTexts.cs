@@ -1,3 +1,6 @@
+using Ravimeda.Core;
+using Ravimeda.Session;
+
 namespace Ravimeda.Design;
 
 /// <summary>

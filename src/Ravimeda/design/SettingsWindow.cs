@@ -1,4 +1,8 @@
 using System.Numerics;
+using Ravimeda.Core;
+using Ravimeda.Platform;
+using Ravimeda.Platform.Widgets;
+using Ravimeda.UI;
 
 namespace Ravimeda.Design;
 
@@ -17,64 +21,53 @@ public static class SettingsWindow
         sound.OnValueChanged = _ => music.toggleAudio(sound);
         s.soundToggle = sound;
 
-        window = new Element("Configurações")
-        {
-            Tag = "w2close",
-            Rect = { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, SizeDelta = Vector2.Zero },
-            Components = { new windowOpened { Settings = s } },
-            Children =
+        window = CardWindow.Build("Configurações", "Configuracoes", s, new(960, 1710),
+        [
+            .. CardWindow.Heading("Configuracoes", top: 48, height: 104, dividerTop: 160),
+
+            Card.Line("imagensPorMisterioText", s.imagensPorMisterioText = Card.Heading(), top: 194, height: 64),
+            (s.imagensPorMisterioPivot = OptionRow("imagensPorMisterioPivot", "OpcaoImagens", ["1", "2", "3", "4", "5"],
+                buttonWidth: 140, spacing: 172, initial: s.imagensPorMisterio - 1, s.setImagensPorMisterio, top: 268)),
+
+            Card.Line("tituloEvolucao", Card.Heading(), top: 408, height: 64),
+            Radio("ContinuaToggle", "textoContinua", top: 478,
+                s.ContinuaToggle = new Toggle { IsRadio = true, OnValueChanged = on => { if (on) s.setEvolucao(0); } }),
+            Card.Line("infoContinua", s.infoContinua = Card.Info(), top: 562, height: 52),
+            (s.segundosPorImagemPivot = OptionRow("segundosPorImagemPivot", "OpcaoSegundos", ["15", "20", "25", "30", "35", "40"],
+                buttonWidth: 124, spacing: 146, initial: (s.segundosPorImagem - 15) / 5, s.setSegundosPorImagem, top: 622)),
+            Radio("DiscretaToggle", "textoDiscreta", top: 764,
+                s.DiscretaToggle = new Toggle { IsRadio = true, OnValueChanged = on => { if (on) s.setEvolucao(1); } }),
+            Card.Line("infoDiscreta", s.infoDiscreta = Card.Info(), top: 848, height: 52),
+            (s.contasPorImagemPivot = OptionRow("contasPorImagemPivot", "OpcaoContas", ["1", "2", "3", "4", "5"],
+                buttonWidth: 140, spacing: 172, initial: s.contasPorImagem - 1, s.setContasPorImagem, top: 908)),
+
+            Card.Divider("divisorIdioma", top: 1050),
+            Card.Line("languagesText", s.languagesText = Card.Heading(), top: 1076, height: 64),
+            LanguageChooser(s, top: 1148),
+
+            Card.Divider("divisorSom", top: 1290),
+            new Element("linhaSom")
             {
-                Card.Backdrop("fundoConfiguracoes"),
-                Card.Panel("cartaoConfiguracoes", "molduraConfiguracoes", new(960, 1710),
-                [
-                Card.Line("tituloConfiguracoes", Card.Title(), top: 48, height: 104),
-                Card.Divider("divisorConfiguracoes", top: 160),
-
-                Card.Line("imagensPorMisterioText", s.imagensPorMisterioText = Card.Heading(), top: 194, height: 64),
-                (s.imagensPorMisterioPivot = OptionRow("imagensPorMisterioPivot", "OpcaoImagens", ["1", "2", "3", "4", "5"],
-                    buttonWidth: 140, spacing: 172, initial: s.imagensPorMisterio - 1, s.setImagensPorMisterio, top: 268)),
-
-                Card.Line("tituloEvolucao", Card.Heading(), top: 408, height: 64),
-                Radio("ContinuaToggle", "textoContinua", top: 478,
-                    s.ContinuaToggle = new Toggle { IsRadio = true, OnValueChanged = on => { if (on) s.setEvolucao(0); } }),
-                Card.Line("infoContinua", s.infoContinua = Card.Info(), top: 562, height: 52),
-                (s.segundosPorImagemPivot = OptionRow("segundosPorImagemPivot", "OpcaoSegundos", ["15", "20", "25", "30", "35", "40"],
-                    buttonWidth: 124, spacing: 146, initial: (s.segundosPorImagem - 15) / 5, s.setSegundosPorImagem, top: 622)),
-                Radio("DiscretaToggle", "textoDiscreta", top: 764,
-                    s.DiscretaToggle = new Toggle { IsRadio = true, OnValueChanged = on => { if (on) s.setEvolucao(1); } }),
-                Card.Line("infoDiscreta", s.infoDiscreta = Card.Info(), top: 848, height: 52),
-                (s.contasPorImagemPivot = OptionRow("contasPorImagemPivot", "OpcaoContas", ["1", "2", "3", "4", "5"],
-                    buttonWidth: 140, spacing: 172, initial: s.contasPorImagem - 1, s.setContasPorImagem, top: 908)),
-
-                Card.Divider("divisorIdioma", top: 1050),
-                Card.Line("languagesText", s.languagesText = Card.Heading(), top: 1076, height: 64),
-                LanguageChooser(s, top: 1148),
-
-                Card.Divider("divisorSom", top: 1290),
-                new Element("linhaSom")
+                Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -1316), SizeDelta = new(Theme.CardInnerWidth, 90) },
+                Children =
                 {
-                    Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -1316), SizeDelta = new(Theme.CardInnerWidth, 90) },
-                    Children =
-                    {
-                        RowLabel("textoSom"),
-                        Switch("soundToggle", sound),
-                    },
+                    RowLabel("textoSom"),
+                    Switch("soundToggle", sound),
                 },
-                new Element("linhaVolume")
-                {
-                    Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -1420), SizeDelta = new(Theme.CardInnerWidth, 90) },
-                    Children =
-                    {
-                        RowLabel("textoVolume"),
-                        VolumeSlider(s, music),
-                    },
-                },
-
-                // Hiding the window saves the configuration (its bookkeeping does it, whichever way it closes).
-                Card.Button("ButtonFechar", "textoFechar", () => window!.Hide()),
-                ]),
             },
-        };
+            new Element("linhaVolume")
+            {
+                Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -1420), SizeDelta = new(Theme.CardInnerWidth, 90) },
+                Children =
+                {
+                    RowLabel("textoVolume"),
+                    VolumeSlider(s, music),
+                },
+            },
+
+            // Hiding the window saves the configuration (its bookkeeping does it, whichever way it closes).
+            Card.Button("ButtonFechar", "textoFechar", () => window!.Hide()),
+        ]);
         window.Hide();
         return window;
     }
@@ -111,7 +104,7 @@ public static class SettingsWindow
         var size = new Vector2(164, RowHeight);
         const float spacing = 177;
         float X(int index) => (index - 2) * spacing;
-        var buttons = new Element("languagesPivot") { Rect = { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, SizeDelta = Vector2.Zero } };
+        var buttons = new Element("languagesPivot") { Rect = { FillsParent = true } };
         for (int i = 0; i < s.languagesCodes.Length; i++)
         {
             int index = i;
@@ -135,7 +128,7 @@ public static class SettingsWindow
         {
             new Element(name + "Texto")
             {
-                Rect = { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, SizeDelta = new(-12, 0) },
+                Rect = { FillsParent = true, SizeDelta = new(-12, 0) },
                 Components = { new Label { Text = text, Font = font, FontSize = fontSize, Color = Color.Black, Alignment = TextAlign.MiddleCenter, Wrap = false, MinFontSize = 22 } },
             },
         },
@@ -192,7 +185,7 @@ public static class SettingsWindow
     {
         var on = new Element(name + "Ligado")
         {
-            Rect = { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, SizeDelta = Vector2.Zero },
+            Rect = { FillsParent = true },
             Components = { new Image { Color = Theme.Gold, CornerRadius = 36, RaycastTarget = false } },
             Children = { Knob(name + "BotaoLigado", Theme.RightCentre, -6) },
         };

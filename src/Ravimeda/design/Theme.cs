@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ravimeda.Platform;
 
 namespace Ravimeda.Design;
 

@@ -1,4 +1,9 @@
 using System.Numerics;
+using Ravimeda.Core;
+using Ravimeda.Platform;
+using Ravimeda.Platform.Widgets;
+using Ravimeda.Session;
+using Ravimeda.UI;
 
 namespace Ravimeda.Design;
 
@@ -19,14 +24,14 @@ public static class Windows
         var menu = menuElement = new Element("Menu")
         {
             Tag = "w2close",
-            Rect = { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, SizeDelta = Vector2.Zero },
+            Rect = { FillsParent = true },
             Components = { group, fade, new windowOpened { Settings = s } },
             Children =
             {
                 // A touch beside the card closes the menu, as the back key does.
                 new Element("fundoMenu")
                 {
-                    Rect = { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, SizeDelta = Vector2.Zero },
+                    Rect = { FillsParent = true },
                     Components = { new Image { Color = Theme.Veil }, new Button { OnClick = () => fade.fade(-1) } },
                 },
                 Card.Panel("cartaoMenu", "molduraMenu", new(860, 860),
@@ -38,7 +43,7 @@ public static class Windows
                 },
                 new Element("entradasMenu")
                 {
-                    Rect = { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, SizeDelta = Vector2.Zero },
+                    Rect = { FillsParent = true },
                     Components = { new StackShown { Top = 180, Step = 130, Bottom = 60 } },
                     Children =
                     {
@@ -70,42 +75,31 @@ public static class Windows
     {
         Element? window = null;
         var group = new CanvasGroup { Alpha = 0 };
-        window = new Element("Resume")
-        {
-            Tag = "w2close",
-            Rect = { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, SizeDelta = Vector2.Zero },
-            Components = { group, new showResumeWindow { CanvasGResume = group }, new windowOpened { Settings = s } },
-            Children =
+        window = CardWindow.Build("Resume", "Resume", s, new(900, 720),
+        [
+            .. CardWindow.Heading("Resume", top: 60, height: 104, dividerTop: 176),
+            new Element("textoResume")
             {
-                Card.Backdrop("fundoResume"),
-                Card.Panel("cartaoResume", "molduraResume", new(900, 720),
-                [
-                Card.Line("tituloResume", Card.Title(), top: 60, height: 104),
-                Card.Divider("divisorResume", top: 176),
-                new Element("textoResume")
-                {
-                    Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -210), SizeDelta = new(760, 200) },
-                    Components = { new Label { Font = Font.Serif, FontSize = 46, Color = Theme.Ink, Alignment = TextAlign.MiddleCenter, LineSpacing = 1.1f, MinFontSize = 32 } },
-                },
-                new Element("ContinuarResume")
-                {
-                    Rect = { Anchor = Theme.BottomCentre, Pivot = Theme.BottomCentre, AnchoredPosition = new(0, 180), SizeDelta = new(520, 110) },
-                    Components =
-                    {
-                        new Image { Color = Theme.DeepBlue, CornerRadius = 55 },
-                        new Button { OnClick = () => { window!.Hide(); nav.showNextSession(100); } },
-                    },
-                    Children = { Caption("textoContinuarResume", Theme.Ivory) },
-                },
-                new Element("EsquecerResume")
-                {
-                    Rect = { Anchor = Theme.BottomCentre, Pivot = Theme.BottomCentre, AnchoredPosition = new(0, 50), SizeDelta = new(520, 100) },
-                    Components = { new Image { Color = Theme.Parchment, CornerRadius = 50 }, new Button { OnClick = () => s.forgetAndClose(window!) } },
-                    Children = { Caption("textoEsquecerResume", Theme.DeepBlue) },
-                },
-                ]),
+                Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -210), SizeDelta = new(760, 200) },
+                Components = { new Label { Font = Font.Serif, FontSize = 46, Color = Theme.Ink, Alignment = TextAlign.MiddleCenter, LineSpacing = 1.1f, MinFontSize = 32 } },
             },
-        };
+            new Element("ContinuarResume")
+            {
+                Rect = { Anchor = Theme.BottomCentre, Pivot = Theme.BottomCentre, AnchoredPosition = new(0, 180), SizeDelta = new(520, 110) },
+                Components =
+                {
+                    new Image { Color = Theme.DeepBlue, CornerRadius = 55 },
+                    new Button { OnClick = () => { window!.Hide(); nav.showNextSession(100); } },
+                },
+                Children = { Caption("textoContinuarResume", Theme.Ivory) },
+            },
+            new Element("EsquecerResume")
+            {
+                Rect = { Anchor = Theme.BottomCentre, Pivot = Theme.BottomCentre, AnchoredPosition = new(0, 50), SizeDelta = new(520, 100) },
+                Components = { new Image { Color = Theme.Parchment, CornerRadius = 50 }, new Button { OnClick = () => s.forgetAndClose(window!) } },
+                Children = { Caption("textoEsquecerResume", Theme.DeepBlue) },
+            },
+        ], components: [group, new showResumeWindow { CanvasGResume = group }]);
         window.Hide();
         s.resumeTercoWindow = window;
         return window;
@@ -116,25 +110,15 @@ public static class Windows
     {
         Element? window = null;
         var message = new Label { Font = Font.Serif, FontSize = 46, Color = Theme.Ink, Alignment = TextAlign.MiddleCenter, LineSpacing = 1.1f, MinFontSize = 30 };
-        window = new Element("ErrorMessage")
-        {
-            Tag = "w2close",
-            Rect = { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, SizeDelta = Vector2.Zero },
-            Components = { new showError { mensagem = message }, new windowOpened { Settings = s } },
-            Children =
+        window = CardWindow.Build("ErrorMessage", "Erro", s, new(900, 640),
+        [
+            new Element("mensagemErro")
             {
-                Card.Backdrop("fundoErro"),
-                Card.Panel("cartaoErro", "molduraErro", new(900, 640),
-                [
-                new Element("mensagemErro")
-                {
-                    Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -70), SizeDelta = new(760, 360) },
-                    Components = { message },
-                },
-                Card.Button("botaoErro", "textoBotaoErro", () => backKey.closeError(window!)),
-                ]),
+                Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -70), SizeDelta = new(760, 360) },
+                Components = { message },
             },
-        };
+            Card.Button("botaoErro", "textoBotaoErro", () => backKey.closeError(window!)),
+        ], components: [new showError { mensagem = message }]);
         window.Hide();
         s.errorMessage = window;
         return window;
@@ -147,7 +131,7 @@ public static class Windows
         Element? question = null;
         question = new Element("JanelaSair")
         {
-            Rect = { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, SizeDelta = Vector2.Zero },
+            Rect = { FillsParent = true },
             Components = { leave },
             Children =
             {
@@ -180,7 +164,7 @@ public static class Windows
         handler = new askSair { Settings = s, janelaSair = question, showSession = nav, fadeM = menuFader };
         return new Element("AskSair")
         {
-            Rect = { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, SizeDelta = Vector2.Zero },
+            Rect = { FillsParent = true },
             Components = { handler },
             Children = { question },
         };
@@ -195,38 +179,8 @@ public static class Windows
 
     private static Element Caption(string name, Color color) => new Element(name)
     {
-        Rect = { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, SizeDelta = new(-40, 0) },
+        Rect = { FillsParent = true, SizeDelta = new(-40, 0) },
         Components = { new Label { Font = Font.Serif, FontSize = 46, Color = color, Alignment = TextAlign.MiddleCenter, Wrap = false, MinFontSize = 30 } },
     };
 
-}
-
-/// <summary>
-/// Lays the shown children out from the top, one under the other, and fits the parent card around them, so an
-/// entry hidden on this screen leaves no gap.
-/// </summary>
-public sealed class StackShown : Component
-{
-    public float Top, Step, Bottom;
-    private int layout = -1;
-
-    protected override void Shown() => layout = -1;
-
-    protected override void Update()
-    {
-        var signature = 0;
-        for (int i = 0; i < Element.Children.Count; i++)
-            if (Element.Children[i].ActiveSelf) signature |= 1 << i;
-        if (signature == layout) return;
-        layout = signature;
-        var row = 0;
-        foreach (var child in Element.Children)
-        {
-            if (!child.ActiveSelf) continue;
-            child.Rect.AnchoredPosition = new Vector2(0, -(Top + row * Step));
-            row++;
-        }
-        if (Element.Parent is { } card)
-            card.Rect.SizeDelta = new Vector2(card.Rect.SizeDelta.X, Top + row * Step + Bottom);
-    }
 }

@@ -1,3 +1,7 @@
+using Ravimeda.Core;
+using Ravimeda.Platform;
+using Ravimeda.Session;
+
 namespace Ravimeda.Images;
 
 /// <summary>
@@ -17,7 +21,7 @@ public sealed class navegaPontos : Component
 
     protected override void Shown()
     {
-        Settings ??= Scene.Find("Settings")?.Get<settings>();
+        Settings ??= settings.Find(Scene);
         restart();
         if (Settings is not null) Settings.stopPlay = true;
         // Until pictures load, there is nothing to wait for.

@@ -53,7 +53,11 @@ public sealed class AppRuntime
     /// <summary>The draw list of the current frame.</summary>
     public List<DrawCommand> Paint() => Scene is null ? [] : painter.Paint(Scene);
 
-    private void SavePreferences()
+    /// <summary>
+    /// Writes the preference store if it changed: at the end of every frame, and by the host once more when the
+    /// window closes. A failed write is logged (once for the same failure) and written again at the next change.
+    /// </summary>
+    public void SavePreferences()
     {
         try
         {

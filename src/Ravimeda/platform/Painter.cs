@@ -1,20 +1,7 @@
 using System.Numerics;
+using Ravimeda.Platform.Widgets;
 
 namespace Ravimeda.Platform;
-
-/// <summary>One drawing operation in window pixels (y down). Equal lists draw equal frames.</summary>
-public abstract record DrawCommand;
-public sealed record FillRect(RectF Rect, Color Color, float Radius, float Outline) : DrawCommand;
-public sealed record DrawPicture(Picture Picture, RectF Dest, RectF Source, Color Tint) : DrawCommand;
-public sealed record DrawText(string Text, Font Font, float PixelSize, Vector2 Position, Color Color) : DrawCommand;
-public sealed record PushClip(RectF Rect) : DrawCommand;
-public sealed record PopClip : DrawCommand;
-
-/// <summary>The renderer of a host: executes draw lists.</summary>
-public interface IRenderer
-{
-    void Execute(IReadOnlyList<DrawCommand> commands, Color background);
-}
 
 /// <summary>
 /// Walks the shown tree in order (parents before children, children in order) and produces the frame's draw list:

@@ -45,6 +45,17 @@ public sealed class RectTransform
         Dirty();
     }
 
+    /// <summary>
+    /// Covers the parent's whole rectangle (what <see cref="Stretch"/> without margins sets), for the object
+    /// initialisers of the screen design: <c>Rect = { FillsParent = true }</c>. Later entries of the same initialiser
+    /// (a size delta, a pivot) adjust it.
+    /// </summary>
+    public bool FillsParent
+    {
+        get => anchorMin == Vector2.Zero && anchorMax == Vector2.One && sizeDelta == Vector2.Zero && anchoredPosition == Vector2.Zero;
+        set { if (value) Stretch(); }
+    }
+
     /// <summary>The element's size in layout units.</summary>
     public Vector2 Size { get { Owner.Scene?.EnsureLayout(); return ComputedSize; } }
 

@@ -3,26 +3,6 @@ using System.Text;
 
 namespace Ravimeda.Platform;
 
-/// <summary>A typeface: a family with bold and italic variants. The renderer maps it to a loaded font.</summary>
-public sealed record Font(string Family, bool Bold = false, bool Italic = false)
-{
-    /// <summary>The book face for prayers and titles.</summary>
-    public static readonly Font Serif = new("serif");
-    public static readonly Font SerifItalic = new("serif", Italic: true);
-    public static readonly Font SerifBold = new("serif", Bold: true);
-    /// <summary>The clear face for small interface text.</summary>
-    public static readonly Font Sans = new("sans");
-    public static readonly Font SansBold = new("sans", Bold: true);
-}
-
-public enum TextAlign { UpperLeft, UpperCenter, UpperRight, MiddleLeft, MiddleCenter, MiddleRight, LowerLeft, LowerCenter, LowerRight }
-
-public readonly record struct TextRun(string Text, Font Font, float Size, Color? Color, float X);
-
-public sealed record TextLine(IReadOnlyList<TextRun> Runs, float Width, float Height);
-
-public sealed record TextBlock(IReadOnlyList<TextLine> Lines, float Width, float Height);
-
 /// <summary>
 /// Lays out label text in canvas units: the rich-text tags &lt;b&gt;, &lt;i&gt;, &lt;size=N&gt; and &lt;color=#RRGGBB&gt;
 /// (others are shown as written), line breaks, and word wrapping to a width.

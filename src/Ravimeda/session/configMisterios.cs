@@ -1,4 +1,7 @@
 using System.Text;
+using Ravimeda.Core;
+using Ravimeda.Platform;
+using Ravimeda.UI;
 
 namespace Ravimeda.Session;
 
@@ -35,7 +38,7 @@ public sealed class configMisterios : Component
         misterioCorrenteID = 0;
     }
 
-    protected override void Created() => Settings ??= Scene.Find("Settings")?.Get<settings>();
+    protected override void Created() => Settings ??= settings.Find(Scene);
 
     /// <summary>Chooses a set; music starts when the sound is on.</summary>
     public void setMisterios(int misteriosID)
@@ -69,79 +72,5 @@ public sealed class configMisterios : Component
             for (int m = 0; m < names.GetLength(1); m++)
                 names[s, m] = names[s, m].Normalize(NormalizationForm.FormC);
         return names;
-    }
-}
-
-/// <summary>Bound to buttons: loads a scene at once, without the waiting screen.</summary>
-public sealed class selectMisterios : Component
-{
-    public void callMisterios(int i) => Scene.Log.Info($"scene {i} asked for; the app has one scene");
-}
-
-/// <summary>A label that shows the current set's name in the current language each time it is shown.</summary>
-public sealed class setMisteriosMenu : Texts.TermLabel
-{
-    protected override void Fill(Label label) => label.Text = settings.menuMisterios1[Math.Clamp(configMisterios.misteriosCorrenteID, 0, 3)] ?? "";
-}
-
-/// <summary>A label that shows the current set's Portuguese name when it is created.</summary>
-public sealed class configMenuMisterios : Component
-{
-    protected override void Created()
-    {
-        if (Element.Get<Label>() is { } label) label.Text = configMisterios.nomesPortugues[configMisterios.misteriosCorrenteID];
-    }
-}
-
-/// <summary>
-/// The gate on the loading element before each mystery: shows the mystery screen at once when the set's image
-/// information is loaded, otherwise starts loading it (the loader shows the screen when it is done).
-/// </summary>
-public sealed class enableMisterios : Component
-{
-    public Element? Misterios;
-    public Label? numerodeimagens;
-    public settings? Settings;
-
-    /// <summary>Starts the image-information loader of a set; the loader arrives with the image information.</summary>
-    public Func<enableMisterios, int, CancellationToken, Task>? LoadImageInformation { get; set; }
-
-    protected override void Shown()
-    {
-        Settings ??= Scene.Find("Settings")?.Get<settings>();
-        if (numerodeimagens is not null && Settings is not null) numerodeimagens.Text = "0/" + Settings.imagensPorMisterio;
-        var set = configMisterios.misteriosCorrenteID;
-        if (settings.misteriosCorrenteID == set)
-        {
-            Misterios?.Show();
-            return;
-        }
-        settings.misteriosCorrenteID = set;
-        if (LoadImageInformation is { } load) StartTask(token => load(this, set, token), "image information");
-    }
-}
-
-/// <summary>Shows the menu of the mystery screen with it, or the arrows of the closing prayer.</summary>
-public sealed class showMisterio : Component
-{
-    public Element? menuMisterios;
-    public Element? setaDireita;
-    public settings? Settings;
-
-    protected override void Shown()
-    {
-        Settings ??= Scene.Find("Settings")?.Get<settings>();
-        if (Element.Name == "Misterios") menuMisterios?.Show();
-        else if (Element.Name == "SalveRainha")
-        {
-            Settings?.menuOracoesIni?.Show();
-            Settings?.menuMisteriosCorrente?.Show();
-            setaDireita?.SetActive(configMisterios.misteriosCorrenteID != 3);
-        }
-    }
-
-    protected override void Hidden()
-    {
-        if (Element.Name == "Misterios") menuMisterios?.Hide();
     }
 }

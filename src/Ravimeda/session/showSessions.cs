@@ -1,3 +1,8 @@
+using Ravimeda.Core;
+using Ravimeda.Platform;
+using Ravimeda.Platform.Widgets;
+using Ravimeda.UI;
+
 namespace Ravimeda.Session;
 
 /// <summary>
@@ -22,7 +27,7 @@ public sealed partial class showSessions : Component
 
     private Preferences Prefs => Platform.Preferences;
 
-    protected override void Created() => Settings ??= Scene.Find("Settings")?.Get<settings>();
+    protected override void Created() => Settings ??= settings.Find(Scene);
 
     /// <summary>The start screen of the current set.</summary>
     public Element? CurrentSetScreen =>
@@ -211,42 +216,5 @@ public sealed partial class showSessions : Component
         var list = getImageList(preferences);
         list.Add(nome);
         preferences.SetString("images", string.Join(";", list));
-    }
-}
-
-/// <summary>
-/// The resume prompt fades in once the splash has gone far enough: its group's opacity follows 1 - alpha while
-/// alpha shrinks by a tenth each frame.
-/// </summary>
-public sealed class showResumeWindow : Component
-{
-    public CanvasGroup? CanvasGResume;
-    public float alpha = 1.0f;
-
-    protected override void Created() => CanvasGResume ??= Element.Get<CanvasGroup>();
-
-    protected override void Update()
-    {
-        if (!settings.resumeOut || CanvasGResume is null) return;
-        alpha *= 0.9f;
-        CanvasGResume.Alpha = alpha < 0.02f ? 1 : 1 - alpha;
-    }
-}
-
-/// <summary>Whenever its own element is hidden, hides another one with it.</summary>
-public sealed class closeTerco : Component
-{
-    public Element? closeterco;
-
-    protected override void Hidden()
-    {
-        try
-        {
-            closeterco?.Hide();
-        }
-        catch (Exception ex)
-        {
-            Scene.Log.Info($"closeTerco: {ex.Message}");
-        }
     }
 }

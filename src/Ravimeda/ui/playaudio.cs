@@ -1,3 +1,7 @@
+using Ravimeda.Core;
+using Ravimeda.Platform;
+using Ravimeda.Platform.Widgets;
+
 namespace Ravimeda.UI;
 
 /// <summary>The background music: one random packaged track after another while the sound is on.</summary>
@@ -18,7 +22,7 @@ public sealed class playaudio : Component
 
     protected override void Shown()
     {
-        Settings ??= Scene.Find("Settings")?.Get<settings>();
+        Settings ??= settings.Find(Scene);
         audio1 = Element.Get<AudioPlayer>();
     }
 

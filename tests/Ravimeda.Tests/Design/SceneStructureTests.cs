@@ -1,5 +1,6 @@
 using Ravimeda.Core;
 using Ravimeda.Platform;
+using Ravimeda.Platform.Widgets;
 using Ravimeda.Session;
 using Ravimeda.Tests.Host;
 using Ravimeda.UI;

@@ -1,4 +1,5 @@
 using Ravimeda.Platform;
+using Ravimeda.Platform.Widgets;
 using Ravimeda.Tests.Host;
 
 namespace Ravimeda.Tests.Platform;

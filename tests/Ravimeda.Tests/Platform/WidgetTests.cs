@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ravimeda.Platform;
+using Ravimeda.Platform.Widgets;
 using Ravimeda.Tests.Host;
 
 namespace Ravimeda.Tests.Platform;

@@ -8,16 +8,16 @@ public sealed class CatalogueTests
 {
     public static TheoryData<Func<CatalogueFile?>, string?, int> Files => new()
     {
-        { () => Catalogue.TermsXml, "https://c.example/ravimeda/v3/LanguagesXML/termosv6.xml", 40 },
-        { () => Catalogue.TermsJson, "https://c.example/ravimeda/v3/LanguagesXML/termos.json", 40 },
-        { () => Catalogue.ImageInformation("Gososos"), "https://c.example/ravimeda/v3/infosXML/infoImagesGososos.xml", 20 },
-        { () => Catalogue.Verses("versiculos_[2]3Coroação.xml"), "https://c.example/ravimeda/v3/versiculosXML/versiculos_[2]3Coroação.xml", 20 },
-        { () => Catalogue.ImageList(4, "2Batismo"), "https://c.example/ravimeda/v3/imagensXML/imagens_[4]2Batismo.xml", 15 },
-        { () => Catalogue.Picture("[02-05-Fra Angelico]"), "https://c.example/ravimeda/imagens/02/05/[02-05-Fra Angelico].jpg", 40 },
+        { () => Catalogue.TermsXml(settings.serverUrl), "https://c.example/ravimeda/v3/LanguagesXML/termosv6.xml", 40 },
+        { () => Catalogue.TermsJson(settings.serverUrl), "https://c.example/ravimeda/v3/LanguagesXML/termos.json", 40 },
+        { () => Catalogue.ImageInformation(settings.serverUrl, "Gososos"), "https://c.example/ravimeda/v3/infosXML/infoImagesGososos.xml", 20 },
+        { () => Catalogue.Verses(settings.serverUrl, "versiculos_[2]3Coroação.xml"), "https://c.example/ravimeda/v3/versiculosXML/versiculos_[2]3Coroação.xml", 20 },
+        { () => Catalogue.ImageList(settings.serverUrl, 4, "2Batismo"), "https://c.example/ravimeda/v3/imagensXML/imagens_[4]2Batismo.xml", 15 },
+        { () => Catalogue.Picture(settings.serverAddress, "[02-05-Fra Angelico]"), "https://c.example/ravimeda/imagens/02/05/[02-05-Fra Angelico].jpg", 40 },
         // The folders come from characters 2 to 10 only, split at "-".
-        { () => Catalogue.Picture("[1-12345678-x]"), "https://c.example/ravimeda/imagens/1/1234567/[1-12345678-x].jpg", 40 },
-        { () => Catalogue.Picture("[01-03"), null, 0 },
-        { () => Catalogue.Picture("[0103xxxxxxxx"), null, 0 },
+        { () => Catalogue.Picture(settings.serverAddress, "[1-12345678-x]"), "https://c.example/ravimeda/imagens/1/1234567/[1-12345678-x].jpg", 40 },
+        { () => Catalogue.Picture(settings.serverAddress, "[01-03"), null, 0 },
+        { () => Catalogue.Picture(settings.serverAddress, "[0103xxxxxxxx"), null, 0 },
     };
 
     [Theory]

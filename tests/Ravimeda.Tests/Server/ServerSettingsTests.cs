@@ -76,9 +76,9 @@ public sealed class ServerSettingsTests : IDisposable
         host.Platform.Log.Sink = lines.Add;
         host.RunUntil(() => host.Scene.Find("Splash") is null, 200);
         // A login, the counters and a picture: each exchange ends at once without a request.
-        var posted = await ScriptServer.PostAsync(host.Platform, ServerScripts.FetchProfile, [new("login", "a@b.c"), new("senha", "segredo")], default);
-        var counted = await ScriptServer.GetAsync(host.Platform, ServerScripts.CountSessions, default);
-        var picture = await Catalogue.GetAsync(host.Platform, Catalogue.Picture("[01-03-2020]abc")!, default);
+        var posted = await ScriptServer.PostAsync(host.Platform, settings.scriptsUrl, ServerScripts.FetchProfile, [new("login", "a@b.c"), new("senha", "segredo")], default);
+        var counted = await ScriptServer.GetAsync(host.Platform, settings.scriptsUrl, ServerScripts.CountSessions, default);
+        var picture = await Catalogue.GetAsync(host.Platform, Catalogue.Picture(settings.serverAddress, "[01-03-2020]abc")!, default);
         host.Step(30);
 
         Assert.Empty(host.Http.Requests);

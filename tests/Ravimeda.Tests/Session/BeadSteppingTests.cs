@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ravimeda.Platform;
+using Ravimeda.Platform.Widgets;
 using Ravimeda.Session;
 using Ravimeda.Tests.Design;
 using Ravimeda.Tests.Host;

@@ -1,6 +1,7 @@
 using System.Text;
 using Ravimeda.Core;
 using Ravimeda.Platform;
+using Ravimeda.Platform.Widgets;
 using Ravimeda.Session;
 using Ravimeda.Tests.Host;
 using Ravimeda.UI;

@@ -129,7 +129,7 @@ public class NavigatorTests
             prefs.SetInt("misteriosCorrenteID", 1);
             prefs.Save();
         });
-        var earlyGroup = early.Find("Resume").Get<Ravimeda.Platform.CanvasGroup>()!;
+        var earlyGroup = early.Find("Resume").Get<Ravimeda.Platform.Widgets.CanvasGroup>()!;
         var alphas = new List<float>();
         for (int i = 0; i < 70; i++)
         {

@@ -134,17 +134,17 @@ public class RosaryWalkTests
             after.RunUntil(() => after.Scene.Find("Splash") is null, 120);
             var prompt = after.Find("Resume");
             Assert.True(prompt.ActiveInHierarchy);
-            after.RunUntil(() => prompt.Get<Ravimeda.Platform.CanvasGroup>()!.Alpha == 1, 60);
+            after.RunUntil(() => prompt.Get<Ravimeda.Platform.Widgets.CanvasGroup>()!.Alpha == 1, 60);
             after.Click("ContinuarResume");
             after.Settle();
             Assert.Equal("Misterios", after.Screen());
             Assert.Equal((2, 2), (configMisterios.misteriosCorrenteID, configMisterios.misterioCorrenteID));
             Assert.Equal(5, mudaConta.indexer);
             Assert.True(settings.resumeTerco);
-            Assert.Equal("Continue", after.Find("t_005_iniciar").Get<Ravimeda.Platform.Label>()!.Text);
+            Assert.Equal("Continue", after.Find("t_005_iniciar").Get<Ravimeda.Platform.Widgets.Label>()!.Text);
             // The strand has glided to the stored bead even behind the overlay.
             var list = after.Find("listaContasMisterio");
-            var view = list.Get<Ravimeda.Platform.ScrollView>()!;
+            var view = list.Get<Ravimeda.Platform.Widgets.ScrollView>()!;
             Assert.True(Math.Abs(5f / 13f - view.VerticalNormalizedPosition) < 0.001f, $"position {view.VerticalNormalizedPosition}, range {view.ScrollRange}");
             after.CloseOverlay();
             after.Forward(StepBy.Key);

@@ -1,8 +1,9 @@
 using System.Text;
 using Ravimeda.Core;
 using Ravimeda.Platform;
-using Ravimeda.Tests.Host;
+using Ravimeda.Platform.Widgets;
 using Ravimeda.Tests.Design;
+using Ravimeda.Tests.Host;
 using static Ravimeda.Tests.Texts.LanguageFixture;
 
 namespace Ravimeda.Tests.Texts;

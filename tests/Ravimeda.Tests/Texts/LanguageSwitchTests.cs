@@ -1,6 +1,7 @@
 using Ravimeda.Core;
 using Ravimeda.Design;
 using Ravimeda.Platform;
+using Ravimeda.Platform.Widgets;
 using Ravimeda.Session;
 using Ravimeda.Tests.Design;
 using Ravimeda.Tests.Host;

@@ -1,11 +1,12 @@
 using System.Xml.Linq;
+using Ravimeda.Account;
 using Ravimeda.Core;
 using Ravimeda.Platform;
+using Ravimeda.Platform.Widgets;
+using Ravimeda.Session;
 using Ravimeda.Tests.Design;
 using Ravimeda.Tests.Host;
 using Ravimeda.Texts;
-using Ravimeda.Session;
-using Ravimeda.Account;
 
 namespace Ravimeda.Tests.Texts;
 

@@ -146,7 +146,7 @@ public class BackgroundMusicTests
             using var again = RosaryRig.Started(dir);
             Assert.Equal(0.35f, settings.volume, 3);
             // The back key answers the resume prompt once it is fully shown.
-            again.RunUntil(() => again.Find("Resume").Get<Ravimeda.Platform.CanvasGroup>()!.Alpha == 1, 60);
+            again.RunUntil(() => again.Find("Resume").Get<Ravimeda.Platform.Widgets.CanvasGroup>()!.Alpha == 1, 60);
             again.Press(Key.Escape);
             again.Step();
             again.ChooseSet(0);

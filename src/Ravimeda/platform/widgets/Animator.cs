@@ -1,7 +1,4 @@
-namespace Ravimeda.Platform;
-
-/// <summary>A named animation: applies the state of the element at a time from 0 to 1.</summary>
-public sealed record AnimationClip(string Name, float Duration, Action<Element, float> Apply, bool Loop = false);
+namespace Ravimeda.Platform.Widgets;
 
 /// <summary>Plays named animation states on its element, one at a time.</summary>
 public sealed class Animator : Component

@@ -1,4 +1,4 @@
-namespace Ravimeda.Platform;
+namespace Ravimeda.Platform.Widgets;
 
 /// <summary>Plays one packaged sound at a time on the machine's audio output.</summary>
 public sealed class AudioPlayer : Component

@@ -1,4 +1,4 @@
-namespace Ravimeda.Platform;
+namespace Ravimeda.Platform.Widgets;
 
 /// <summary>A pressable element: runs <see cref="OnClick"/> when released over itself, with hover and pressed looks.</summary>
 public sealed class Button : Component, IPointerClickHandler, IPointerDownHandler, IPointerUpHandler, IPointerEnterHandler, IPointerExitHandler

@@ -1,4 +1,4 @@
-namespace Ravimeda.Platform;
+namespace Ravimeda.Platform.Widgets;
 
 /// <summary>Opacity for a whole subtree, and whether the subtree catches touches at all.</summary>
 public sealed class CanvasGroup : Component
@@ -10,6 +10,3 @@ public sealed class CanvasGroup : Component
     public bool Interactable { get; set; } = true;
     public bool BlocksRaycasts { get; set; } = true;
 }
-
-/// <summary>Clips the drawing and the touches of the subtree to the element's rectangle.</summary>
-public sealed class Clip : Component { }

@@ -1,14 +1,4 @@
-namespace Ravimeda.Platform;
-
-public enum ImageFit
-{
-    /// <summary>The picture fills the rectangle, ignoring its aspect.</summary>
-    Stretch,
-    /// <summary>The picture keeps its aspect and fits inside the rectangle.</summary>
-    Fit,
-    /// <summary>The picture keeps its aspect and covers the rectangle; the overflow is cut off.</summary>
-    Cover,
-}
+namespace Ravimeda.Platform.Widgets;
 
 /// <summary>A picture, or a plain (optionally rounded) rectangle of its colour when it has no picture.</summary>
 public sealed class Image : Component, IRaycastTarget

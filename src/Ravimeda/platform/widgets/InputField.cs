@@ -1,8 +1,6 @@
 using System.Text;
 
-namespace Ravimeda.Platform;
-
-public enum InputContent { Standard, Email, Password, Multiline }
+namespace Ravimeda.Platform.Widgets;
 
 /// <summary>
 /// A one-line (or multi-line) text entry. A press focuses it; typed letters (accented ones too) go in at the

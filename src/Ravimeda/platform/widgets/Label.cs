@@ -1,4 +1,4 @@
-namespace Ravimeda.Platform;
+namespace Ravimeda.Platform.Widgets;
 
 /// <summary>A text label with rich text (bold, italic, size and colour tags), alignment and word wrapping.</summary>
 public sealed class Label : Component, IRaycastTarget

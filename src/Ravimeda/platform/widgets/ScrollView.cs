@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Ravimeda.Platform;
+namespace Ravimeda.Platform.Widgets;
 
 /// <summary>
 /// A vertical scroll view: <see cref="Content"/> is moved inside the view's own rectangle (which clips it).

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Ravimeda.Platform;
+namespace Ravimeda.Platform.Widgets;
 
 /// <summary>A horizontal slider. Pressing or dragging over it sets the value from the pointer's position.</summary>
 public sealed class Slider : Component, IPointerDownHandler, IDragHandler, IBeginDragHandler

@@ -1,4 +1,4 @@
-namespace Ravimeda.Platform;
+namespace Ravimeda.Platform.Widgets;
 
 /// <summary>An on/off switch. Its <see cref="Graphic"/> (a check mark or a knob) is shown while it is on.</summary>
 public sealed class Toggle : Component, IPointerClickHandler

@@ -1,0 +1,3 @@
+namespace Ravimeda.Content;
+
+public sealed record BuildResult(bool UpToDate, int Files, TimeSpan Elapsed);

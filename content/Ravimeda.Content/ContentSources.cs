@@ -1,0 +1,4 @@
+namespace Ravimeda.Content;
+
+/// <summary>What the tool builds from. The fonts are only needed for the packaged resources.</summary>
+public sealed record ContentSources(string? Fonts, string Languages);

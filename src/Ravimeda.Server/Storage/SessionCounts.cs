@@ -1,0 +1,3 @@
+namespace Ravimeda.Server.Storage;
+
+public readonly record struct SessionCounts(long PrayingNow, long Today);

@@ -1,0 +1,35 @@
+using Ravimeda.Platform;
+using Ravimeda.Platform.Widgets;
+using Ravimeda.Session;
+
+namespace Ravimeda.Design;
+
+/// <summary>
+/// Colours the current bead gold and the others ivory, fainter with their distance from it, so the eye rests on
+/// the current one. Follows the shared bead index.
+/// </summary>
+public sealed class BeadMarker : Component
+{
+    private int marked = -1;
+
+    protected override void Shown() => marked = -1;
+
+    protected override void Update()
+    {
+        if (mudaConta.indexer == marked) return;
+        marked = mudaConta.indexer;
+        for (int i = 0; i < Element.Children.Count; i++)
+        {
+            var color = i == marked ? Theme.Gold : Theme.Ivory.WithAlpha(Math.Max(0.18f, 0.78f - 0.12f * Math.Abs(i - marked)));
+            if (Element.Children[i].Child("conta") is not { } bead) continue;
+            foreach (var image in Images(bead)) image.Color = color;
+        }
+    }
+
+    private static IEnumerable<Image> Images(Element bead)
+    {
+        if (bead.Get<Image>() is { } own) yield return own;
+        foreach (var child in bead.Children)
+            if (child.Name != "centroMedalha" && child.Get<Image>() is { } image) yield return image;
+    }
+}

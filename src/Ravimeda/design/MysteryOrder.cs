@@ -1,0 +1,12 @@
+using Ravimeda.Platform.Widgets;
+using Ravimeda.Session;
+using Ravimeda.Texts;
+
+namespace Ravimeda.Design;
+
+/// <summary>"The First Joyful Mystery": the place of the current mystery in its set.</summary>
+public sealed class MysteryOrder : TermLabel
+{
+    protected override void Fill(Label label) =>
+        label.Text = PrayerTexts.MysteryNumber(Settings, configMisterios.misteriosCorrenteID, configMisterios.misterioCorrenteID);
+}

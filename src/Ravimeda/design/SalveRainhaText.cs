@@ -1,0 +1,10 @@
+using Ravimeda.Platform.Widgets;
+using Ravimeda.Texts;
+
+namespace Ravimeda.Design;
+
+/// <summary>The words of the closing prayer.</summary>
+public sealed class SalveRainhaText : TermLabel
+{
+    protected override void Fill(Label label) => label.Text = PrayerTexts.Text(Settings, "salveRainha");
+}

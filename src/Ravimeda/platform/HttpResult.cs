@@ -1,0 +1,3 @@
+namespace Ravimeda.Platform;
+
+public enum HttpResult { Success, NetworkError, HttpError }

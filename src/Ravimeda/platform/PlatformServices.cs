@@ -1,0 +1,22 @@
+namespace Ravimeda.Platform;
+
+/// <summary>Everything the app asks of the machine it runs on. The desktop host and the test host each fill one.</summary>
+public sealed class PlatformServices
+{
+    public FrameClock Clock { get; } = new();
+    public Input Input { get; } = new();
+    public DebugLog Log { get; } = new();
+    public required string DataDirectory { get; init; }
+    public required Preferences Preferences { get; init; }
+    public required IResources Resources { get; init; }
+    public required IGraphics Graphics { get; init; }
+    public required IAudioOutput Audio { get; init; }
+    public required IHttpClient Http { get; init; }
+    public required IDevice Device { get; init; }
+    public required ITextMeasurer TextMeasurer { get; init; }
+    public Random Random { get; init; } = new();
+    /// <summary>The current local time; tests give a fixed clock.</summary>
+    public Func<DateTime> Now { get; init; } = () => DateTime.Now;
+    /// <summary>Addresses of the servers, from the build's settings or the command line.</summary>
+    public ServerSettings Servers { get; init; } = new();
+}

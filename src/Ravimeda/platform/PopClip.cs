@@ -1,0 +1,3 @@
+namespace Ravimeda.Platform;
+
+public sealed record PopClip : DrawCommand;

@@ -1,0 +1,3 @@
+namespace Ravimeda.Platform;
+
+public sealed record PushClip(RectF Rect) : DrawCommand;

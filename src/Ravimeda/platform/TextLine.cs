@@ -1,0 +1,3 @@
+namespace Ravimeda.Platform;
+
+public sealed record TextLine(IReadOnlyList<TextRun> Runs, float Width, float Height);

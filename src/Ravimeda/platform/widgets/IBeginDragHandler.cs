@@ -1,0 +1,3 @@
+namespace Ravimeda.Platform.Widgets;
+
+public interface IBeginDragHandler { void BeginDrag(PointerEvent e); }

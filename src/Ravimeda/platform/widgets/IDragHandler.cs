@@ -1,0 +1,3 @@
+namespace Ravimeda.Platform.Widgets;
+
+public interface IDragHandler { void Drag(PointerEvent e); }

@@ -1,0 +1,3 @@
+namespace Ravimeda.Platform.Widgets;
+
+public interface IEndDragHandler { void EndDrag(PointerEvent e); }

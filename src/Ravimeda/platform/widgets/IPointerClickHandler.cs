@@ -1,0 +1,3 @@
+namespace Ravimeda.Platform.Widgets;
+
+public interface IPointerClickHandler { void PointerClick(PointerEvent e); }

@@ -1,0 +1,3 @@
+namespace Ravimeda.Platform.Widgets;
+
+public interface IPointerDownHandler { void PointerDown(PointerEvent e); }

@@ -1,0 +1,3 @@
+namespace Ravimeda.Platform.Widgets;
+
+public interface IPointerEnterHandler { void PointerEnter(PointerEvent e); }

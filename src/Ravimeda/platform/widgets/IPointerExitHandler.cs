@@ -1,0 +1,3 @@
+namespace Ravimeda.Platform.Widgets;
+
+public interface IPointerExitHandler { void PointerExit(PointerEvent e); }

@@ -1,0 +1,3 @@
+namespace Ravimeda.Platform.Widgets;
+
+public interface IPointerUpHandler { void PointerUp(PointerEvent e); }

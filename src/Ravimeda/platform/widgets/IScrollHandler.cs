@@ -1,0 +1,3 @@
+namespace Ravimeda.Platform.Widgets;
+
+public interface IScrollHandler { void Scroll(PointerEvent e); }

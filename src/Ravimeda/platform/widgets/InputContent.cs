@@ -1,0 +1,3 @@
+namespace Ravimeda.Platform.Widgets;
+
+public enum InputContent { Standard, Email, Password, Multiline }

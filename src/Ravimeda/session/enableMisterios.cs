@@ -1,0 +1,33 @@
+using Ravimeda.Core;
+using Ravimeda.Platform;
+using Ravimeda.Platform.Widgets;
+
+namespace Ravimeda.Session;
+
+/// <summary>
+/// The gate on the loading element before each mystery: shows the mystery screen at once when the set's image
+/// information is loaded, otherwise starts loading it (the loader shows the screen when it is done).
+/// </summary>
+public sealed class enableMisterios : Component
+{
+    public Element? Misterios;
+    public Label? numerodeimagens;
+    public settings? Settings;
+
+    /// <summary>Starts the image-information loader of a set; the loader arrives with the image information.</summary>
+    public Func<enableMisterios, int, CancellationToken, Task>? LoadImageInformation { get; set; }
+
+    protected override void Shown()
+    {
+        Settings ??= settings.Find(Scene);
+        if (numerodeimagens is not null && Settings is not null) numerodeimagens.Text = "0/" + Settings.imagensPorMisterio;
+        var set = configMisterios.misteriosCorrenteID;
+        if (settings.misteriosCorrenteID == set)
+        {
+            Misterios?.Show();
+            return;
+        }
+        settings.misteriosCorrenteID = set;
+        if (LoadImageInformation is { } load) StartTask(token => load(this, set, token), "image information");
+    }
+}

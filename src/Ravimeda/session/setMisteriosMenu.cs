@@ -1,0 +1,10 @@
+using Ravimeda.Core;
+using Ravimeda.Platform.Widgets;
+
+namespace Ravimeda.Session;
+
+/// <summary>A label that shows the current set's name in the current language each time it is shown.</summary>
+public sealed class setMisteriosMenu : Texts.TermLabel
+{
+    protected override void Fill(Label label) => label.Text = settings.menuMisterios1[Math.Clamp(configMisterios.misteriosCorrenteID, 0, 3)] ?? "";
+}

@@ -1,0 +1,32 @@
+using Ravimeda.Core;
+using Ravimeda.Platform;
+using Ravimeda.Platform.Widgets;
+
+namespace Ravimeda.Texts;
+
+/// <summary>
+/// A label that its owner fills from the term tables: each time it is shown, and again whenever another language
+/// has been put on the screens while it stays up.
+/// </summary>
+public abstract class TermLabel : Component
+{
+    public settings? Settings;
+    private int filled = -1;
+
+    protected override void Created() => Settings ??= settings.Find(Scene);
+
+    protected override void Shown()
+    {
+        filled = Settings?.termsGeneration ?? 0;
+        if (Element.Get<Label>() is { } label) Fill(label);
+    }
+
+    protected override void Update()
+    {
+        if (Settings is null || Settings.termsGeneration == filled) return;
+        filled = Settings.termsGeneration;
+        if (Element.Get<Label>() is { } label) Fill(label);
+    }
+
+    protected abstract void Fill(Label label);
+}

@@ -1,0 +1,7 @@
+namespace Ravimeda.Texts;
+
+public sealed class TermoIntencoes
+{
+    public string? nome;
+    public string? texto;
+}

@@ -1,0 +1,6 @@
+namespace Ravimeda.Texts;
+
+public sealed class setTitleMenuPrincipal : FixedTitle
+{
+    protected override string Title => "Os Mistérios do Rosário";
+}
