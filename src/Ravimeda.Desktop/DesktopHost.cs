@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using System.Runtime.InteropServices;
-using Ravimeda.Exchanges;
+using Ravimeda.Server;
 using Ravimeda.Platform;
 using Raylib_cs;
 

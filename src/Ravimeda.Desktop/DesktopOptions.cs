@@ -16,9 +16,9 @@ public sealed record DesktopOptions
         "--window needs a size such as 540x960", size => (TryParseSize(size, out var w, out var h), (w, h)));
     private static readonly Option<string> ServerOption = Valued("--server", "URL",
         "address of the content and script server (default: one run inside the app,\nunless server.json in the data directory names one)",
-        "--server needs an http or https address", url => (Exchanges.AppServerSettings.IsServerAddress(url), url.TrimEnd('/')));
+        "--server needs an http or https address", url => (Ravimeda.Server.AppServerSettings.IsServerAddress(url), url.TrimEnd('/')));
     private static readonly Option<string> ScriptsOption = Valued("--scripts", "URL", "address of the script server, when it is not the content server",
-        "--scripts needs an http or https address", url => (Exchanges.AppServerSettings.IsServerAddress(url), url.TrimEnd('/')));
+        "--scripts needs an http or https address", url => (Ravimeda.Server.AppServerSettings.IsServerAddress(url), url.TrimEnd('/')));
     private static readonly Option<string> ScreenshotOption = Valued("--screenshot", "FILE.png", "save frame N as presented, then quit (N from --after-frames, default 1)",
         "--screenshot needs a file name ending in .png", file => (file.EndsWith(".png", StringComparison.OrdinalIgnoreCase), Path.GetFullPath(file)));
     private static readonly Option<int> AfterFramesOption = Valued("--after-frames", "N", "quit after frame N",

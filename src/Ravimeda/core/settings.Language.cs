@@ -1,7 +1,7 @@
 using System.Text;
 using System.Xml;
 using System.Xml.Linq;
-using Ravimeda.Exchanges;
+using Ravimeda.Server;
 using Ravimeda.Platform;
 using Ravimeda.Shared;
 using Ravimeda.UI;

@@ -20,7 +20,7 @@ public sealed class DependencyTests
     public static readonly string[][] Layers =
     [
         ["Ravimeda.Platform"],
-        ["Ravimeda.Exchanges"],
+        ["Ravimeda.Server"],
         ["Ravimeda.Core"],
         ["Ravimeda.Session", "Ravimeda.Texts", "Ravimeda.Images", "Ravimeda.Verses", "Ravimeda.Intentions", "Ravimeda.Account"],
         ["Ravimeda.UI"],
@@ -93,7 +93,11 @@ public sealed class DependencyTests
     {
         var assembly = name == Server.GetName().Name ? Server : Shared;
         Assert.DoesNotContain(assembly.GetReferencedAssemblies(), r => r.Name == App.GetName().Name || r.Name == "Ravimeda.Desktop");
-        var users = Layers.SelectMany(l => l).SelectMany(ns => TypesUsing(assembly, null, ns).Select(t => $"{t} uses {ns}")).ToList();
+        // The app's client exchanges share the name Ravimeda.Server with the server's own namespace; the reference
+        // check above already keeps the app's types out of the server, so a namespace the assembly owns is skipped.
+        var own = assembly.GetTypes().Select(t => t.Namespace).ToHashSet();
+        var users = Layers.SelectMany(l => l).Where(ns => !own.Contains(ns))
+            .SelectMany(ns => TypesUsing(assembly, null, ns).Select(t => $"{t} uses {ns}")).ToList();
         Assert.True(users.Count == 0, string.Join("\n", users));
     }
 

@@ -1,4 +1,4 @@
-using Ravimeda.Exchanges;
+using Ravimeda.Server;
 using Ravimeda.Texts;
 
 namespace Ravimeda.Tests.Platform;
@@ -81,7 +81,7 @@ public static class RecordSamples
             ],
         }, typeof(Root)),
         ("profile-answers", () => new respostaPerfilRoot { opcoes = [new respostaPerfil { semcadastro = "Sin registro", semsenha = "Contraseña incorrecta" }] }, typeof(respostaPerfilRoot)),
-        ("server-settings", () => new Ravimeda.Exchanges.ServerSettingsEntries { serverAddress = "https://ravimeda.example.org/", accessCode = "40917236584" }, typeof(Ravimeda.Exchanges.ServerSettingsEntries)),
+        ("server-settings", () => new Ravimeda.Server.ServerSettingsEntries { serverAddress = "https://ravimeda.example.org/", accessCode = "40917236584" }, typeof(Ravimeda.Server.ServerSettingsEntries)),
         ("message", () => new Mensagem { status = "ok", conteudo = "{\"idintencoes\":[{\"idintencao\":\"20240315183002\"}]}" }, typeof(Mensagem)),
     ];
 

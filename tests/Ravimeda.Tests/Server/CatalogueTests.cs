@@ -1,5 +1,5 @@
 using Ravimeda.Core;
-using Ravimeda.Exchanges;
+using Ravimeda.Server;
 using Ravimeda.Platform;
 
 namespace Ravimeda.Tests.Server;

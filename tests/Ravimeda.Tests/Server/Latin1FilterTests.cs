@@ -1,6 +1,6 @@
 using Ravimeda.Core;
 using Ravimeda.Platform;
-using Ravimeda.Exchanges;
+using Ravimeda.Server;
 
 namespace Ravimeda.Tests.Server;
 

@@ -1,9 +1,8 @@
 using System.Net;
 using System.Net.Sockets;
 using Ravimeda.Core;
-using Ravimeda.Exchanges;
-using Ravimeda.Platform;
 using Ravimeda.Server;
+using Ravimeda.Platform;
 using Ravimeda.Tests.Host;
 
 namespace Ravimeda.Tests.Server;

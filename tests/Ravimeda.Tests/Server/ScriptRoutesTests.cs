@@ -1,8 +1,7 @@
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Routing;
-using Ravimeda.Exchanges;
-using Ravimeda.Platform;
 using Ravimeda.Server;
+using Ravimeda.Platform;
 using Ravimeda.Tests.Host;
 
 namespace Ravimeda.Tests.Server;

@@ -1,7 +1,7 @@
 using System.Net;
 using System.Net.Sockets;
 using System.Text;
-using Ravimeda.Exchanges;
+using Ravimeda.Server;
 using Ravimeda.Platform;
 
 namespace Ravimeda.Tests.Server;

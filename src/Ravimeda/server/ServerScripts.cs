@@ -1,4 +1,4 @@
-namespace Ravimeda.Exchanges;
+namespace Ravimeda.Server;
 
 /// <summary>The twelve form scripts of the script server, by the file names the server knows them by.</summary>
 public static class ServerScripts

@@ -1,4 +1,4 @@
-namespace Ravimeda.Exchanges;
+namespace Ravimeda.Server;
 
 /// <summary>
 /// One catalogue file on the content server: its address and how long to wait for it. Built from an empty server

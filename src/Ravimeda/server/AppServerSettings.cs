@@ -1,6 +1,6 @@
 using Ravimeda.Platform;
 
-namespace Ravimeda.Exchanges;
+namespace Ravimeda.Server;
 
 /// <summary>
 /// Where the servers are: the build's settings, overridden by "server.json" in the data directory, overridden in

@@ -1,6 +1,6 @@
 using Ravimeda.Platform;
 
-namespace Ravimeda.Exchanges;
+namespace Ravimeda.Server;
 
 /// <summary>
 /// Form posts to the script server and the reading of their replies. Each call sends once and hands back the

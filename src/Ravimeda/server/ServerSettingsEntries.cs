@@ -1,4 +1,4 @@
-namespace Ravimeda.Exchanges;
+namespace Ravimeda.Server;
 
 /// <summary>The entries of the app settings file "server.json"; an empty entry is not set.</summary>
 public sealed class ServerSettingsEntries

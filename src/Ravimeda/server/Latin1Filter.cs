@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Ravimeda.Exchanges;
+namespace Ravimeda.Server;
 
 /// <summary>
 /// The Latin-1 filter applied to server replies and some stored files: what a round trip through an ISO-8859-1

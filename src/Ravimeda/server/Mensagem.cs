@@ -1,4 +1,4 @@
-namespace Ravimeda.Exchanges;
+namespace Ravimeda.Server;
 
 /// <summary>
 /// The reply of every form script. A key missing from the reply leaves its field null, so it equals none of the

@@ -1,6 +1,6 @@
 using Ravimeda.Platform;
 
-namespace Ravimeda.Exchanges;
+namespace Ravimeda.Server;
 
 /// <summary>
 /// The catalogue files of the content server (language texts, image lists and pictures, verses, image
