@@ -1,38 +1,79 @@
+using System.Buffers.Binary;
 using Raylib_cs;
 
 namespace Ravimeda.Desktop;
 
-/// <summary>The texture behind a picture; it stays with the picture after release so the renderer can skip it.</summary>
-public sealed class TextureHandle(Texture2D texture)
+/// <summary>
+/// The texture behind a picture, made from the file's bytes the first time the picture is drawn: screens are built
+/// long before they are shown, and a decoded picture with its mipmaps weighs ten times its file (under software
+/// rendering the texture lives in the program's own memory). It stays with the picture after release so the
+/// renderer can skip it.
+/// </summary>
+public sealed class TextureHandle
 {
-    public Texture2D Texture { get; } = texture;
-    public bool IsLoaded { get; private set; } = true;
+    private readonly string name;
+    private string? fileType;
+    private byte[]? bytes;
+    private Texture2D texture;
+
+    /// <summary>A picture decoded on first use from <paramref name="bytes"/>.</summary>
+    public TextureHandle(string name, string fileType, byte[] bytes) => (this.name, this.fileType, this.bytes) = (name, fileType, bytes);
+
+    /// <summary>A picture already decoded.</summary>
+    public TextureHandle(string name, Texture2D texture) => (this.name, this.texture, IsLoaded) = (name, texture, true);
+
+    public bool IsLoaded { get; private set; }
+
+    /// <summary>The texture, decoded now if it has not been yet; false once released or when the bytes are no picture.</summary>
+    public bool TryTexture(out Texture2D result)
+    {
+        if (!IsLoaded && bytes is { } file)
+        {
+            bytes = null;
+            IsLoaded = RaylibGraphics.Upload(fileType!, file, out texture);
+            if (!IsLoaded) Console.Error.WriteLine($"Ravimeda.Desktop: picture {name} could not be decoded");
+        }
+        result = texture;
+        return IsLoaded;
+    }
 
     public void Unload()
     {
+        bytes = null;
         if (!IsLoaded) return;
         IsLoaded = false;
-        Raylib.UnloadTexture(Texture);
+        Raylib.UnloadTexture(texture);
     }
 }
 
-/// <summary>Decodes pictures into GPU textures with their mipmaps.</summary>
+/// <summary>Decodes pictures into GPU textures with their mipmaps, when they are first drawn.</summary>
 public sealed class RaylibGraphics : IGraphics
 {
     public Picture? Decode(string name, byte[] bytes)
     {
         var type = FileType(bytes);
         if (type is null) return null;
+        if (Size(bytes) is var (width, height) && width > 0 && height > 0)
+            return new Picture(name, width, height, new TextureHandle(name, type, bytes));
+        // A header this reader does not follow: decoded now, as the file itself tells whether it is a picture.
+        return Upload(type, bytes, out var texture) ? new Picture(name, texture.Width, texture.Height, new TextureHandle(name, texture)) : null;
+    }
+
+    public void Release(Picture picture) => (picture.Handle as TextureHandle)?.Unload();
+
+    internal static bool Upload(string type, byte[] bytes, out Texture2D texture)
+    {
+        texture = default;
         var image = Raylib.LoadImageFromMemory(type, bytes);
-        if (!Raylib.IsImageValid(image)) return null;
+        if (!Raylib.IsImageValid(image)) return false;
         try
         {
             // Pictures are usually drawn far smaller than they are: mipmaps keep them smooth instead of grainy.
             Mipmaps.Add(ref image);
-            var texture = Raylib.LoadTextureFromImage(image);
-            if (!Raylib.IsTextureValid(texture)) return null;
+            texture = Raylib.LoadTextureFromImage(image);
+            if (!Raylib.IsTextureValid(texture)) return false;
             Raylib.SetTextureFilter(texture, texture.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
-            return new Picture(name, texture.Width, texture.Height, new TextureHandle(texture));
+            return true;
         }
         finally
         {
@@ -40,7 +81,33 @@ public sealed class RaylibGraphics : IGraphics
         }
     }
 
-    public void Release(Picture picture) => (picture.Handle as TextureHandle)?.Unload();
+    /// <summary>
+    /// Width and height from the file's header, as the decoder will find them: a PNG's IHDR chunk, or a JPEG's
+    /// start-of-frame segment. Null when the header is not one of these.
+    /// </summary>
+    internal static (int Width, int Height)? Size(ReadOnlySpan<byte> b)
+    {
+        if (b.Length >= 24 && b[0] == 0x89 && b[12] == 'I' && b[13] == 'H' && b[14] == 'D' && b[15] == 'R')
+            return (BinaryPrimitives.ReadInt32BigEndian(b[16..]), BinaryPrimitives.ReadInt32BigEndian(b[20..]));
+        if (b.Length < 4 || b[0] != 0xFF || b[1] != 0xD8) return null;
+        int i = 2;
+        while (i + 4 <= b.Length)
+        {
+            if (b[i] != 0xFF) return null;
+            byte marker = b[i + 1];
+            // Fill bytes before a marker.
+            if (marker == 0xFF) { i++; continue; }
+            // Markers that carry no length.
+            if (marker is 0x01 or (>= 0xD0 and <= 0xD7)) { i += 2; continue; }
+            int length = BinaryPrimitives.ReadUInt16BigEndian(b[(i + 2)..]);
+            // Every start-of-frame kind; C4, C8 and CC share the range but are tables.
+            if (marker is >= 0xC0 and <= 0xCF and not (0xC4 or 0xC8 or 0xCC))
+                return i + 9 <= b.Length ? (BinaryPrimitives.ReadUInt16BigEndian(b[(i + 7)..]), BinaryPrimitives.ReadUInt16BigEndian(b[(i + 5)..])) : null;
+            if (marker is 0xD9 or 0xDA || length < 2) return null;
+            i += 2 + length;
+        }
+        return null;
+    }
 
     private static string? FileType(ReadOnlySpan<byte> b) =>
         b.Length >= 8 && b[0] == 0x89 && b[1] == 'P' && b[2] == 'N' && b[3] == 'G' ? ".png"
