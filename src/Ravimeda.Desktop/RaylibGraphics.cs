@@ -85,7 +85,7 @@ public sealed class RaylibGraphics : IGraphics
     /// Width and height from the file's header, as the decoder will find them: a PNG's IHDR chunk, or a JPEG's
     /// start-of-frame segment. Null when the header is not one of these.
     /// </summary>
-    internal static (int Width, int Height)? Size(ReadOnlySpan<byte> b)
+    public static (int Width, int Height)? Size(ReadOnlySpan<byte> b)
     {
         if (b.Length >= 24 && b[0] == 0x89 && b[12] == 'I' && b[13] == 'H' && b[14] == 'D' && b[15] == 'R')
             return (BinaryPrimitives.ReadInt32BigEndian(b[16..]), BinaryPrimitives.ReadInt32BigEndian(b[20..]));
