@@ -168,14 +168,48 @@ public sealed class FontLibrary : ITextMeasurer, IDisposable
         if (LoadedSizes >= MaxLoadedSizes) EvictOldest();
         RlFont font;
         using (new QuietLoading())
-            font = Raylib.LoadFontFromMemory(Path.GetExtension(face.ResourcePath!), face.Bytes!, size, Codepoints, Codepoints.Length);
+            font = Rasterise(face.Bytes!, size);
         if (!Raylib.IsFontValid(font) || font.Texture.Id == 0)
         {
+            if (Raylib.IsFontValid(font)) Raylib.UnloadFont(font);
             Log?.Warning($"font {face.ResourcePath} could not be rasterised at {size} px");
             return Raylib.GetFontDefault();
         }
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         face.Sizes[size] = new LoadedSize(font) { LastUsed = frame };
+        return font;
+    }
+
+    /// <summary>Padding round each glyph in the atlas, as Raylib's own font loading leaves it.</summary>
+    private const int GlyphPadding = 4;
+
+    /// <summary>
+    /// A face at one size, as Raylib's LoadFontFromMemory makes it (the same glyphs, packed the same way), but
+    /// lighter: the atlas is cut below its last row of glyphs, where the power-of-two image is left empty, and the
+    /// per-glyph copies Raylib keeps for drawing into CPU images (which the app never does) are not kept. Under
+    /// software rendering the atlas lives in the program's own memory, and a screen's sizes add up to tens of MiB.
+    /// </summary>
+    private static unsafe RlFont Rasterise(byte[] bytes, int size)
+    {
+        var font = new RlFont { BaseSize = size, GlyphCount = Codepoints.Length };
+        fixed (byte* data = bytes)
+        fixed (int* cps = Codepoints)
+            font.Glyphs = Raylib.LoadFontData(data, bytes.Length, size, cps, Codepoints.Length, FontType.Default);
+        if (font.Glyphs is null) return default;
+        font.GlyphPadding = GlyphPadding;
+        Rectangle* recs = null;
+        var atlas = Raylib.GenImageFontAtlas(font.Glyphs, &recs, font.GlyphCount, size, GlyphPadding, 0);
+        font.Recs = recs;
+        int used = 0;
+        for (int i = 0; i < font.GlyphCount; i++)
+        {
+            used = Math.Max(used, (int)MathF.Ceiling(recs[i].Y + recs[i].Height) + GlyphPadding);
+            Raylib.UnloadImage(font.Glyphs[i].Image);
+            font.Glyphs[i].Image = default;
+        }
+        if (used > 0 && used < atlas.Height) Raylib.ImageCrop(ref atlas, new Rectangle(0, 0, atlas.Width, used));
+        font.Texture = Raylib.LoadTextureFromImage(atlas);
+        Raylib.UnloadImage(atlas);
         return font;
     }
 

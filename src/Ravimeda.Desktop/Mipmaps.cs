@@ -24,9 +24,10 @@ public static unsafe class Mipmaps
         var levels = new List<(int W, int H)> { (image.Width, image.Height) };
         while (levels[^1] is var (w, h) && (w > 1 || h > 1)) levels.Add((Math.Max(1, w / 2), Math.Max(1, h / 2)));
         long total = levels.Sum(l => (long)l.W * l.H * channels);
-        var data = (byte*)Raylib.MemAlloc((uint)total);
-        long first = (long)image.Width * image.Height * channels;
-        Buffer.MemoryCopy(image.Data, data, total, first);
+        // Grown in place where the allocator can: a large picture is then never held twice.
+        var data = (byte*)Raylib.MemRealloc(image.Data, (uint)total);
+        if (data is null) return;
+        image.Data = data;
 
         byte* source = data;
         for (int i = 1; i < levels.Count; i++)
@@ -36,8 +37,6 @@ public static unsafe class Mipmaps
             Halve(source, sw, sh, target, levels[i].W, levels[i].H, channels);
             source = target;
         }
-        Raylib.MemFree(image.Data);
-        image.Data = data;
         image.Mipmaps = levels.Count;
     }
 

@@ -1,25 +1,37 @@
+using System.Buffers.Binary;
 using Ravimeda.Platform;
 using Raylib_cs;
 
 namespace Ravimeda.Desktop;
 
-/// <summary>Decodes pictures into GPU textures with their mipmaps.</summary>
+/// <summary>Decodes pictures into GPU textures with their mipmaps, when they are first drawn.</summary>
 public sealed class RaylibGraphics : IGraphics
 {
     public Picture? Decode(string name, byte[] bytes)
     {
         var type = FileType(bytes);
         if (type is null) return null;
+        if (Size(bytes) is var (width, height) && width > 0 && height > 0)
+            return new Picture(name, width, height, new TextureHandle(name, type, bytes));
+        // A header this reader does not follow: decoded now, as the file itself tells whether it is a picture.
+        return Upload(type, bytes, out var texture) ? new Picture(name, texture.Width, texture.Height, new TextureHandle(name, texture)) : null;
+    }
+
+    public void Release(Picture picture) => (picture.Handle as TextureHandle)?.Unload();
+
+    internal static bool Upload(string type, byte[] bytes, out Texture2D texture)
+    {
+        texture = default;
         var image = Raylib.LoadImageFromMemory(type, bytes);
-        if (!Raylib.IsImageValid(image)) return null;
+        if (!Raylib.IsImageValid(image)) return false;
         try
         {
             // Pictures are usually drawn far smaller than they are: mipmaps keep them smooth instead of grainy.
             Mipmaps.Add(ref image);
-            var texture = Raylib.LoadTextureFromImage(image);
-            if (!Raylib.IsTextureValid(texture)) return null;
+            texture = Raylib.LoadTextureFromImage(image);
+            if (!Raylib.IsTextureValid(texture)) return false;
             Raylib.SetTextureFilter(texture, texture.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
-            return new Picture(name, texture.Width, texture.Height, new TextureHandle(texture));
+            return true;
         }
         finally
         {
@@ -27,7 +39,33 @@ public sealed class RaylibGraphics : IGraphics
         }
     }
 
-    public void Release(Picture picture) => (picture.Handle as TextureHandle)?.Unload();
+    /// <summary>
+    /// Width and height from the file's header, as the decoder will find them: a PNG's IHDR chunk, or a JPEG's
+    /// start-of-frame segment. Null when the header is not one of these.
+    /// </summary>
+    public static (int Width, int Height)? Size(ReadOnlySpan<byte> b)
+    {
+        if (b.Length >= 24 && b[0] == 0x89 && b[12] == 'I' && b[13] == 'H' && b[14] == 'D' && b[15] == 'R')
+            return (BinaryPrimitives.ReadInt32BigEndian(b[16..]), BinaryPrimitives.ReadInt32BigEndian(b[20..]));
+        if (b.Length < 4 || b[0] != 0xFF || b[1] != 0xD8) return null;
+        int i = 2;
+        while (i + 4 <= b.Length)
+        {
+            if (b[i] != 0xFF) return null;
+            byte marker = b[i + 1];
+            // Fill bytes before a marker.
+            if (marker == 0xFF) { i++; continue; }
+            // Markers that carry no length.
+            if (marker is 0x01 or (>= 0xD0 and <= 0xD7)) { i += 2; continue; }
+            int length = BinaryPrimitives.ReadUInt16BigEndian(b[(i + 2)..]);
+            // Every start-of-frame kind; C4, C8 and CC share the range but are tables.
+            if (marker is >= 0xC0 and <= 0xCF and not (0xC4 or 0xC8 or 0xCC))
+                return i + 9 <= b.Length ? (BinaryPrimitives.ReadUInt16BigEndian(b[(i + 7)..]), BinaryPrimitives.ReadUInt16BigEndian(b[(i + 5)..])) : null;
+            if (marker is 0xD9 or 0xDA || length < 2) return null;
+            i += 2 + length;
+        }
+        return null;
+    }
 
     private static string? FileType(ReadOnlySpan<byte> b) =>
         b.Length >= 8 && b[0] == 0x89 && b[1] == 'P' && b[2] == 'N' && b[3] == 'G' ? ".png"

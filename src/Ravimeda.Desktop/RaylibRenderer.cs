@@ -72,10 +72,10 @@ public sealed class RaylibRenderer(FontLibrary fonts) : IRenderer
 
     private static void Picture(DrawPicture p)
     {
-        if (p.Picture.Handle is not TextureHandle { IsLoaded: true } handle) return;
+        if (p.Picture.Handle is not TextureHandle handle || !handle.TryTexture(out var texture)) return;
         var source = new Rectangle(p.Source.X, p.Source.Y, p.Source.Width, p.Source.Height);
         var dest = new Rectangle(p.Dest.X, p.Dest.Y, p.Dest.Width, p.Dest.Height);
-        Raylib.DrawTexturePro(handle.Texture, source, dest, Vector2.Zero, 0, ToRaylib(p.Tint));
+        Raylib.DrawTexturePro(texture, source, dest, Vector2.Zero, 0, ToRaylib(p.Tint));
     }
 
     /// <summary>Scissor boxes are whole pixels: the clip is widened to the pixels it touches.</summary>

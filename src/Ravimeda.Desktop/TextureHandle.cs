@@ -2,16 +2,45 @@ using Raylib_cs;
 
 namespace Ravimeda.Desktop;
 
-/// <summary>The texture behind a picture; it stays with the picture after release so the renderer can skip it.</summary>
-public sealed class TextureHandle(Texture2D texture)
+/// <summary>
+/// The texture behind a picture, made from the file's bytes the first time the picture is drawn: screens are built
+/// long before they are shown, and a decoded picture with its mipmaps weighs ten times its file (under software
+/// rendering the texture lives in the program's own memory). It stays with the picture after release so the
+/// renderer can skip it.
+/// </summary>
+public sealed class TextureHandle
 {
-    public Texture2D Texture { get; } = texture;
-    public bool IsLoaded { get; private set; } = true;
+    private readonly string name;
+    private string? fileType;
+    private byte[]? bytes;
+    private Texture2D texture;
+
+    /// <summary>A picture decoded on first use from <paramref name="bytes"/>.</summary>
+    public TextureHandle(string name, string fileType, byte[] bytes) => (this.name, this.fileType, this.bytes) = (name, fileType, bytes);
+
+    /// <summary>A picture already decoded.</summary>
+    public TextureHandle(string name, Texture2D texture) => (this.name, this.texture, IsLoaded) = (name, texture, true);
+
+    public bool IsLoaded { get; private set; }
+
+    /// <summary>The texture, decoded now if it has not been yet; false once released or when the bytes are no picture.</summary>
+    public bool TryTexture(out Texture2D result)
+    {
+        if (!IsLoaded && bytes is { } file)
+        {
+            bytes = null;
+            IsLoaded = RaylibGraphics.Upload(fileType!, file, out texture);
+            if (!IsLoaded) Console.Error.WriteLine($"Ravimeda.Desktop: picture {name} could not be decoded");
+        }
+        result = texture;
+        return IsLoaded;
+    }
 
     public void Unload()
     {
+        bytes = null;
         if (!IsLoaded) return;
         IsLoaded = false;
-        Raylib.UnloadTexture(Texture);
+        Raylib.UnloadTexture(texture);
     }
 }
