@@ -21,8 +21,11 @@ public sealed class ServerProcess : IDisposable
 
     private static ProcessStartInfo Start(TestDatabase db, string dataDirectory)
     {
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var arg in new[] { ServerDll, "--urls", "http://127.0.0.1:0", "--content", db.ContentRoot, "--data", dataDirectory,
+        // A job started in the background by a shell without job control inherits SIGINT ignored, and the server
+        // rightly keeps ignoring it (as nohup means it to); an operator's Ctrl+C reaches a foreground program, whose
+        // SIGINT has its default disposition, so the program starts with that (env execs, keeping the process id).
+        var start = new ProcessStartInfo("env") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var arg in new[] { "--default-signal=INT", "dotnet", ServerDll, "--urls", "http://127.0.0.1:0", "--content", db.ContentRoot, "--data", dataDirectory,
                      "--RequestsPerWindow", "0", "--LogRequests", "false" })
             start.ArgumentList.Add(arg);
         if (db.PostgresConnectionString is not null)
