@@ -47,14 +47,7 @@ public sealed class DesktopWindowTests : IDisposable
         var window = live.Id;
         // The guide counts only once the splash over it has faded away and lets touches through; the program
         // takes its screenshot at frame 150, some 7 s later.
-        try
-        {
-            live.WaitFor("the guide with its Begin button", RosaryScreens.GuideShown, Limit);
-        }
-        catch (TimeoutException e)
-        {
-            Assert.Fail(e.Message + "\n" + app.Describe());
-        }
+        WaitForTheGuide(live, app);
         // "Begin" sits at the bottom of the guide card. A hand holds the button down for a moment; xdotool's own
         // click releases within microseconds, inside one event poll, which the host must still see as a click.
         Xdotool(screen, "mousemove", "--window", window, "270", "705");
@@ -87,14 +80,7 @@ public sealed class DesktopWindowTests : IDisposable
         Assert.True(app.WaitForFirstFrame(Limit), "no first frame\n" + app.Describe());
         var live = LiveWindow.Find(screen, "Ravimeda", work.FullName);
         var window = live.Id;
-        try
-        {
-            live.WaitFor("the guide with its Begin button", RosaryScreens.GuideShown, Limit);
-        }
-        catch (TimeoutException e)
-        {
-            Assert.Fail(e.Message + "\n" + app.Describe());
-        }
+        WaitForTheGuide(live, app);
         // "Begin" closes the first-use guide that covers the menu.
         Xdotool(screen, "mousemove", "--window", window, "270", "705");
         Xdotool(screen, "click", "1");
@@ -167,6 +153,19 @@ public sealed class DesktopWindowTests : IDisposable
         }
         catch (IOException)
         {
+        }
+    }
+
+    // The guide counts only once the splash over it has faded away and lets touches through.
+    private static void WaitForTheGuide(LiveWindow live, DesktopProgram app)
+    {
+        try
+        {
+            live.WaitFor("the guide with its Begin button", RosaryScreens.GuideShown, Limit);
+        }
+        catch (TimeoutException e)
+        {
+            Assert.Fail(e.Message + "\n" + app.Describe());
         }
     }
 }

@@ -11,35 +11,14 @@ public abstract class Durability<TFixture>(TFixture fixture) : ServerTests<TFixt
     public async Task Every_acknowledged_report_is_there_after_the_server_is_killed_during_a_burst()
     {
         await using var db = await TestDatabase.CreateAsync(Kind);
-        var acknowledged = new ConcurrentBag<string>();
+        ConcurrentBag<string> acknowledged;
         using (var first = await ServerProcess.StartAsync(db))
         {
             using var http = new HttpClient { BaseAddress = new Uri(first.Address, "ravimeda/"), Timeout = TimeSpan.FromSeconds(10) };
-            using var stop = new CancellationTokenSource();
-            var next = 0;
-            var clients = Enumerable.Range(0, 16).Select(_ => Task.Run(async () =>
-            {
-                while (!stop.IsCancellationRequested)
-                {
-                    var token = Interlocked.Increment(ref next).ToString("X32");
-                    try
-                    {
-                        using var response = await http.PostAsync("sessoes.php", new FormUrlEncodedContent([KeyValuePair.Create("token", token)]));
-                        var reply = JsonSerializer.Deserialize<Dictionary<string, string>>(await response.Content.ReadAsStringAsync())!;
-                        if (reply["status"] == "ok") acknowledged.Add(token);
-                    }
-                    catch (Exception ex) when (ex is HttpRequestException or TaskCanceledException or JsonException)
-                    {
-                        // The server died under this request: not acknowledged, so not owed.
-                    }
-                }
-            })).ToArray();
-
-            var deadline = DateTime.UtcNow.AddSeconds(20);
-            while (acknowledged.Count < 500 && DateTime.UtcNow < deadline) await Task.Delay(10);
+            await using var burst = new ReportBurst(http, clientCount: 16, stopOnFailure: false);
+            await burst.WaitForAsync(500, TimeSpan.FromSeconds(20));
             first.KillHard();
-            await stop.CancelAsync();
-            await Task.WhenAll(clients);
+            acknowledged = burst.Acknowledged;
         }
         Assert.True(acknowledged.Count >= 500, $"only {acknowledged.Count} reports were acknowledged before the kill");
 

@@ -1,6 +1,5 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
-using System.Text.Json;
 using Ravimeda.Server.Tests.Harness;
 
 namespace Ravimeda.Server.Tests;
@@ -14,38 +13,18 @@ public sealed class ServerProgram
     public async Task A_signal_during_a_burst_ends_the_program_with_status_0_and_keeps_every_acknowledged_report(string signal)
     {
         await using var db = await TestDatabase.CreateAsync(StoreKind.Sqlite);
-        var acknowledged = new ConcurrentBag<string>();
+        ConcurrentBag<string> acknowledged;
         int? exitCode;
         using (var server = await ServerProcess.StartAsync(db))
         {
             using var http = new HttpClient { BaseAddress = new Uri(server.Address, "ravimeda/"), Timeout = TimeSpan.FromSeconds(10) };
-            var next = 0;
-            var stop = false;
-            var clients = Enumerable.Range(0, 8).Select(_ => Task.Run(async () =>
+            await using (var burst = new ReportBurst(http, clientCount: 8, stopOnFailure: true))
             {
-                while (!Volatile.Read(ref stop))
-                {
-                    var token = Interlocked.Increment(ref next).ToString("X32");
-                    try
-                    {
-                        using var response = await http.PostAsync("sessoes.php", new FormUrlEncodedContent([KeyValuePair.Create("token", token)]));
-                        var reply = JsonSerializer.Deserialize<Dictionary<string, string>>(await response.Content.ReadAsStringAsync())!;
-                        if (reply["status"] == "ok") acknowledged.Add(token);
-                    }
-                    catch (Exception ex) when (ex is HttpRequestException or TaskCanceledException or JsonException)
-                    {
-                        // Refused or cut off by the stop: not acknowledged, so not owed.
-                        Volatile.Write(ref stop, true);
-                    }
-                }
-            })).ToArray();
-            var waited = Stopwatch.StartNew();
-            while (acknowledged.Count < 200 && waited.Elapsed < TimeSpan.FromSeconds(20)) await Task.Delay(5);
-
-            server.Signal(signal);
-            exitCode = await server.ExitCodeAsync(TimeSpan.FromSeconds(10));
-            Volatile.Write(ref stop, true);
-            await Task.WhenAll(clients);
+                await burst.WaitForAsync(200, TimeSpan.FromSeconds(20));
+                server.Signal(signal);
+                exitCode = await server.ExitCodeAsync(TimeSpan.FromSeconds(10));
+                acknowledged = burst.Acknowledged;
+            }
         }
 
         Assert.True(exitCode is not null, $"the server was still running 10 s after SIG{signal}");
