@@ -17,18 +17,4 @@ public class CommandLineTests
                      "--after-frames N", "--report-first-frame", "--frame-log FILE", "--bare-window", "--help"])
             Assert.Contains("  " + option + " ", app.Output);
     }
-
-    [Theory]
-    // A following option is never taken for a value.
-    [InlineData("--data-dir", "--bare-window")]
-    [InlineData("--frame-log", "--report-first-frame")]
-    // A flag takes no value.
-    [InlineData("--bare-window", "true")]
-    [InlineData("stray")]
-    public void A_missing_value_or_a_stray_word_prints_the_usage_and_exits_with_2(params string[] args)
-    {
-        using var app = DesktopProgram.Start(null, args);
-        Assert.Equal(2, app.WaitForExit(Limit));
-        Assert.Contains("usage:", app.Errors);
-    }
 }

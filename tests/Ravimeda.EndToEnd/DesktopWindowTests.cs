@@ -109,6 +109,11 @@ public sealed class DesktopWindowTests : IDisposable
     [InlineData("--screenshot", "shot.jpg")]
     [InlineData("--server", "ftp://example.org")]
     [InlineData("--data-dir")]
+    // A following option is never taken for a value, a flag takes no value, and a stray word is no option.
+    [InlineData("--data-dir", "--bare-window")]
+    [InlineData("--frame-log", "--report-first-frame")]
+    [InlineData("--bare-window", "true")]
+    [InlineData("stray")]
     public void A_bad_option_prints_the_usage_and_exits_with_2(params string[] args)
     {
         using var app = DesktopProgram.Start(null, args);
