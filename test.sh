@@ -1,6 +1,7 @@
 #!/usr/bin/env bash
-# Builds the solution and runs every test: unit and headless app tests, then the end-to-end tests that start the
-# real app under Xvfb. Ends with one line "Tests: N passed, N failed, N skipped" and fails when any test failed.
+# Builds the solution (code style and analyzers enforced), checks the formatting, and runs every test: unit and
+# headless app tests, then the end-to-end tests that start the real app under Xvfb. A formatting difference counts
+# as one failed test. Ends with one line "Tests: N passed, N failed, N skipped" and fails when any test failed.
 set -uo pipefail
 cd "$(dirname "$0")"
 scripts/install-test-deps.sh || echo "warning: could not install the test packages; end-to-end tests may fail" >&2
@@ -25,6 +26,14 @@ if ! dotnet build Ravimeda.sln -nologo -v quiet -clp:ErrorsOnly; then
   exit 1
 fi
 
+# The layout of the code as .editorconfig states it, checked without changing a file. After the build, so it
+# needs no restore of its own and runs offline.
+format_failed=0
+if ! dotnet format Ravimeda.sln --verify-no-changes --no-restore -v quiet; then
+  echo "dotnet format: the files above differ from the .editorconfig layout (run 'dotnet format Ravimeda.sln')" >&2
+  format_failed=1
+fi
+
 status=0
 dotnet test Ravimeda.sln --no-build -nologo --logger "trx" --results-directory "$results" || status=$?
 
@@ -39,5 +48,6 @@ for trx in "$results"/*.trx; do
   skipped=$((skipped + total - executed))
 done
 if [ "$status" -ne 0 ] && [ "$failed" -eq 0 ]; then failed=1; fi   # the runner itself failed
+failed=$((failed + format_failed))
 echo "Tests: $passed passed, $failed failed, $skipped skipped"
-[ "$failed" -eq 0 ] && [ "$status" -eq 0 ]
+[ "$failed" -eq 0 ] && [ "$status" -eq 0 ] && [ "$format_failed" -eq 0 ]

@@ -139,6 +139,9 @@ public static partial class Program
 
     private sealed record Result(double Rps, double P50, double P99, long Errors);
 
+    // wrk's report is short and the patterns linear; the limit only keeps the analyzers' promise.
+    private static readonly TimeSpan WrkOutputTimeout = TimeSpan.FromSeconds(1);
+
     private static Result Measure(string url, string? script, int seconds)
     {
         string Args(int s) => $"-t4 -c64 -d{s}s --latency {(script is null ? "" : $"-s {script} ")}{url}";
@@ -147,14 +150,14 @@ public static partial class Program
         if (code != 0) throw new InvalidOperationException($"wrk failed on {url}:\n{output}");
         double Latency(string percent)
         {
-            var m = Regex.Match(output, $@"^\s*{percent}%\s+([\d.]+)(us|ms|s)\s*$", RegexOptions.Multiline);
+            var m = Regex.Match(output, $@"^\s*{percent}%\s+([\d.]+)(us|ms|s)\s*$", RegexOptions.Multiline, WrkOutputTimeout);
             var v = double.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture);
             return m.Groups[2].Value switch { "us" => v / 1000, "s" => v * 1000, _ => v };
         }
-        var rps = double.Parse(Regex.Match(output, @"Requests/sec:\s+([\d.]+)").Groups[1].Value, CultureInfo.InvariantCulture);
-        var errors = Regex.Match(output, @"Non-2xx or 3xx responses:\s+(\d+)") is { Success: true } e ? long.Parse(e.Groups[1].Value, CultureInfo.InvariantCulture) : 0;
-        var socket = Regex.Match(output, @"Socket errors: connect (\d+), read (\d+), write (\d+), timeout (\d+)");
-        if (socket.Success) errors += Enumerable.Range(1, 4).Sum(i => long.Parse(socket.Groups[i].Value, CultureInfo.InvariantCulture));
+        var rps = double.Parse(Regex.Match(output, @"Requests/sec:\s+(?<rate>[\d.]+)", RegexOptions.ExplicitCapture, WrkOutputTimeout).Groups["rate"].Value, CultureInfo.InvariantCulture);
+        var errors = Regex.Match(output, @"Non-2xx or 3xx responses:\s+(?<count>\d+)", RegexOptions.ExplicitCapture, WrkOutputTimeout) is { Success: true } e ? long.Parse(e.Groups["count"].Value, CultureInfo.InvariantCulture) : 0;
+        var socket = Regex.Match(output, @"Socket errors: connect (?<connect>\d+), read (?<read>\d+), write (?<write>\d+), timeout (?<timeout>\d+)", RegexOptions.ExplicitCapture, WrkOutputTimeout);
+        if (socket.Success) errors += new[] { "connect", "read", "write", "timeout" }.Sum(g => long.Parse(socket.Groups[g].Value, CultureInfo.InvariantCulture));
         return new Result(rps, Latency("50"), Latency("99"), errors);
     }
 
@@ -162,7 +165,7 @@ public static partial class Program
     {
         try
         {
-            using var p = Process.Start(new ProcessStartInfo(file, arguments) { RedirectStandardOutput = true, RedirectStandardError = true })!;
+            using var p = Process.Start(new ProcessStartInfo(file, arguments) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false })!;
             var stdout = p.StandardOutput.ReadToEndAsync();
             var stderr = p.StandardError.ReadToEndAsync();
             p.WaitForExit();
@@ -211,17 +214,17 @@ public static partial class Program
 
         public static async Task<Child> StartAsync(string file, string[] args, string marker)
         {
-            var start = new ProcessStartInfo(file) { RedirectStandardOutput = true, RedirectStandardError = true };
+            var start = new ProcessStartInfo(file) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
             foreach (var a in args) start.ArgumentList.Add(a);
-            var process = Process.Start(start)!;
-            process.ErrorDataReceived += (_, _) => { };
-            process.BeginErrorReadLine();
-            while (await process.StandardOutput.ReadLineAsync() is { } line)
+            var started = Process.Start(start)!;
+            started.ErrorDataReceived += (_, _) => { };
+            started.BeginErrorReadLine();
+            while (await started.StandardOutput.ReadLineAsync() is { } line)
             {
                 var at = line.IndexOf(marker, StringComparison.Ordinal);
                 if (at < 0) continue;
-                _ = process.StandardOutput.ReadToEndAsync();
-                return new Child(process, line[(at + marker.Length)..].Trim());
+                _ = started.StandardOutput.ReadToEndAsync();
+                return new Child(started, line[(at + marker.Length)..].Trim());
             }
             throw new InvalidOperationException($"{file} {string.Join(' ', args)} did not start");
         }

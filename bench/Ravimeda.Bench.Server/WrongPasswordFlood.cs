@@ -19,11 +19,11 @@ public sealed class WrongPasswordFlood
 
     public static async Task<WrongPasswordFlood> StartAsync(string address, int perSecond)
     {
-        var http = new HttpClient(new SocketsHttpHandler { MaxConnectionsPerServer = 512 }) { BaseAddress = new Uri(address + "ravimeda/"), Timeout = TimeSpan.FromSeconds(30) };
+        var client = new HttpClient(new SocketsHttpHandler { MaxConnectionsPerServer = 512 }) { BaseAddress = new Uri(address + "ravimeda/"), Timeout = TimeSpan.FromSeconds(30) };
         var login = $"flood{Guid.NewGuid():N}@example.org";
-        using var created = await http.PostAsync("salvaperfil.php", Form(("login", login), ("senha", "segredo1"), ("nome", "Flood"), ("pais", "Brasil")));
+        using var created = await client.PostAsync("salvaperfil.php", Form(("login", login), ("senha", "segredo1"), ("nome", "Flood"), ("pais", "Brasil")));
         created.EnsureSuccessStatusCode();
-        return new WrongPasswordFlood(http, login, perSecond);
+        return new WrongPasswordFlood(client, login, perSecond);
     }
 
     private static FormUrlEncodedContent Form(params (string Key, string Value)[] fields) =>

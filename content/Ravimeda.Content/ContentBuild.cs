@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Reflection;
 using System.Security.Cryptography;
 using System.Text;
@@ -204,7 +205,7 @@ public static class ContentBuild
         {
             // Inputs and size first: the path may hold blanks ("oracoes iniciais01.jpg").
             string[] parts = line.Split(' ', 3);
-            if (parts.Length == 3 && long.TryParse(parts[1], out long size)) entries[parts[2]] = (parts[0], size);
+            if (parts.Length == 3 && long.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out long size)) entries[parts[2]] = (parts[0], size);
         }
         return entries;
     }

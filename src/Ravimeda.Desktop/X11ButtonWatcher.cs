@@ -31,17 +31,17 @@ public sealed partial class X11ButtonWatcher : IDisposable
         if (!OperatingSystem.IsLinux() || string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return null;
         try
         {
-            var display = XOpenDisplay(IntPtr.Zero);
-            if (display == IntPtr.Zero) return null;
-            if (XQueryExtension(display, "XInputExtension", out var opcode, out _, out _) == 0)
+            var connection = XOpenDisplay(IntPtr.Zero);
+            if (connection == IntPtr.Zero) return null;
+            if (XQueryExtension(connection, "XInputExtension", out var opcode, out _, out _) == 0)
             {
-                XCloseDisplay(display);
+                XCloseDisplay(connection);
                 return null;
             }
             int major = 2, minor = 2;
-            if (XIQueryVersion(display, ref major, ref minor) != 0)
+            if (XIQueryVersion(connection, ref major, ref minor) != 0)
             {
-                XCloseDisplay(display);
+                XCloseDisplay(connection);
                 return null;
             }
             // Bits 15 and 16 of the event mask: raw button press and release.
@@ -53,14 +53,14 @@ public sealed partial class X11ButtonWatcher : IDisposable
             {
                 Marshal.Copy(bits, 0, maskMemory, bits.Length);
                 var mask = new XIEventMask { deviceid = XIAllMasterDevices, mask_len = bits.Length, mask = maskMemory };
-                XISelectEvents(display, XDefaultRootWindow(display), ref mask, 1);
-                XFlush(display);
+                XISelectEvents(connection, XDefaultRootWindow(connection), ref mask, 1);
+                XFlush(connection);
             }
             finally
             {
                 Marshal.FreeHGlobal(maskMemory);
             }
-            return new X11ButtonWatcher(display, opcode);
+            return new X11ButtonWatcher(connection, opcode);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {

@@ -33,7 +33,7 @@ public static class Content
         var request = context.Request;
         var head = HttpMethods.IsHead(request.Method);
         if (!head && !HttpMethods.IsGet(request.Method)) return next(context);
-        if (!request.Path.StartsWithSegments(Path, out var rest) || rest.Value is not { Length: > 1 } relative) return next(context);
+        if (!request.Path.StartsWithSegments(Path, StringComparison.OrdinalIgnoreCase, out var rest) || rest.Value is not { Length: > 1 } relative) return next(context);
         var file = pack.Find(relative[1..]);
         if (file is null) return next(context);
 

@@ -74,10 +74,11 @@ public sealed class ContentPack : IDisposable
         {
             var next = new Dictionary<string, ContentFile>(StringComparer.Ordinal);
             long total = 0;
-            foreach (var full in Directory.EnumerateFiles(root, "*", new EnumerationOptions
-                     {
-                         RecurseSubdirectories = true, AttributesToSkip = FileAttributes.Hidden | FileAttributes.System, IgnoreInaccessible = true,
-                     }))
+            var everyFile = new EnumerationOptions
+            {
+                RecurseSubdirectories = true, AttributesToSkip = FileAttributes.Hidden | FileAttributes.System, IgnoreInaccessible = true,
+            };
+            foreach (var full in Directory.EnumerateFiles(root, "*", everyFile))
             {
                 var relative = Path.GetRelativePath(root, full).Replace(Path.DirectorySeparatorChar, '/');
                 var file = Load(relative, keep: total < KeptTotalMax);

@@ -35,19 +35,19 @@ public sealed class RavimedaServer : IAsyncDisposable
     /// </summary>
     internal static async Task<RavimedaServer> StartAsync(ServerOptions options, Action<IServiceCollection>? replace, bool handleSignals, CancellationToken ct)
     {
-        var app = Build(options, replace, handleSignals);
+        var started = Build(options, replace, handleSignals);
         try
         {
-            await app.Services.GetRequiredService<IRavimedaStore>().MigrateAsync(ct);
-            await app.StartAsync(ct);
+            await started.Services.GetRequiredService<IRavimedaStore>().MigrateAsync(ct);
+            await started.StartAsync(ct);
         }
         catch
         {
-            await app.DisposeAsync();
+            await started.DisposeAsync();
             throw;
         }
-        var bound = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
-        return new RavimedaServer(app, Reachable(bound));
+        var bound = started.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
+        return new RavimedaServer(started, Reachable(bound));
     }
 
     public static WebApplication Build(ServerOptions options, Action<IServiceCollection>? replace = null, bool handleSignals = false)
@@ -94,20 +94,20 @@ public sealed class RavimedaServer : IAsyncDisposable
         });
         replace?.Invoke(builder.Services);
 
-        var app = builder.Build();
-        if (options.LogRequests) app.UseMiddleware<RequestLog>();
-        app.UseMiddleware<RequestFaults>();
-        app.UseContentPack(options.ContentRoot, app.Logger);
+        var built = builder.Build();
+        if (options.LogRequests) built.UseMiddleware<RequestLog>();
+        built.UseMiddleware<RequestFaults>();
+        built.UseContentPack(options.ContentRoot, built.Logger);
         // Routing after the content: a catalogue GET, the most frequent request, needs no endpoint match.
-        app.UseRouting();
-        app.UseRateLimiter();
+        built.UseRouting();
+        built.UseRateLimiter();
         // Every script counts against one limit per client address.
-        app.MapGroup(Content.Path).RequireRateLimiting(ScriptsPolicy)
+        built.MapGroup(Content.Path).RequireRateLimiting(ScriptsPolicy)
             .MapProfileScripts()
             .MapIntentionScripts()
             .MapCounterScripts()
             .MapUserDataScripts();
-        return app;
+        return built;
     }
 
     private static Database OpenDatabase(ServerOptions options, ILoggerFactory logs) =>

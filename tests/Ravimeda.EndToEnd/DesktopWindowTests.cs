@@ -97,7 +97,7 @@ public sealed class DesktopWindowTests : IDisposable
         var errors = app.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.Single(errors, l => l.Contains("nothing is saved") && l.Contains(data));
         Assert.Single(errors, l => l.Contains("runs offline"));
-        Assert.All(errors.Where(l => l.StartsWith("error:")).GroupBy(l => l), g => Assert.Single(g));
+        Assert.All(errors.Where(l => l.StartsWith("error:", StringComparison.Ordinal)).GroupBy(l => l), g => Assert.Single(g));
         Assert.False(Directory.Exists(data));
     }
 

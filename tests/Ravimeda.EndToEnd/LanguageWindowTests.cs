@@ -145,20 +145,20 @@ public sealed class LanguageWindowTests : IDisposable
         public static Run Start(DirectoryInfo work, string name, string dataDirectory)
         {
             var shots = work.CreateSubdirectory(name).FullName;
-            var screen = VirtualScreen.Start();
-            DesktopProgram? app = null;
+            var virtualScreen = VirtualScreen.Start();
+            DesktopProgram? program = null;
             try
             {
-                app = DesktopProgram.Start(screen.Display, "--data-dir", dataDirectory, "--window", $"{Width}x{Height}", "--report-first-frame");
-                Assert.True(app.WaitForFirstFrame(Limit), $"no first frame on the {name} start\n" + app.Describe());
-                var window = LiveWindow.Find(screen, "Ravimeda", shots);
+                program = DesktopProgram.Start(virtualScreen.Display, "--data-dir", dataDirectory, "--window", $"{Width}x{Height}", "--report-first-frame");
+                Assert.True(program.WaitForFirstFrame(Limit), $"no first frame on the {name} start\n" + program.Describe());
+                var window = LiveWindow.Find(virtualScreen, "Ravimeda", shots);
                 Assert.Equal((Width, Height), (window.Width, window.Height));
-                return new Run(screen, app, window);
+                return new Run(virtualScreen, program, window);
             }
             catch
             {
-                app?.Dispose();
-                screen.Dispose();
+                program?.Dispose();
+                virtualScreen.Dispose();
                 throw;
             }
         }

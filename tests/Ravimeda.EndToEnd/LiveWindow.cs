@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 
 namespace Ravimeda.EndToEnd;
 
@@ -41,7 +42,7 @@ public sealed class LiveWindow
         var geometry = Run(screen, TimeSpan.FromSeconds(10), "xdotool", "getwindowgeometry", "--shell", id).Split('\n')
             .Select(line => line.Split('='))
             .Where(kv => kv.Length == 2)
-            .ToDictionary(kv => kv[0], kv => int.Parse(kv[1]));
+            .ToDictionary(kv => kv[0], kv => int.Parse(kv[1], CultureInfo.InvariantCulture));
         var window = new LiveWindow(screen, id, geometry["WIDTH"], geometry["HEIGHT"], shotDirectory);
         // Without a window manager the keyboard follows the pointer only while it is over the window; the focus
         // set here holds wherever the pointer is.
@@ -82,7 +83,7 @@ public sealed class LiveWindow
 
     /// <summary>Keys struck one after the other with the given pause, as auto-repeat or a quick hand strikes them.</summary>
     public void Keys(int delayMilliseconds, params string[] names) =>
-        Xdotool(["key", "--delay", delayMilliseconds.ToString(), .. names]);
+        Xdotool(["key", "--delay", delayMilliseconds.ToString(CultureInfo.InvariantCulture), .. names]);
 
     public Png Shot()
     {
@@ -130,7 +131,7 @@ public sealed class LiveWindow
     }
 
     private void MoveTo(double fx, double fy) =>
-        Xdotool("mousemove", "--window", Id, ((int)Math.Round(Width * fx)).ToString(), ((int)Math.Round(Height * fy)).ToString());
+        Xdotool("mousemove", "--window", Id, ((int)Math.Round(Width * fx)).ToString(CultureInfo.InvariantCulture), ((int)Math.Round(Height * fy)).ToString(CultureInfo.InvariantCulture));
 
     private string Xdotool(params string[] args) => Run(screen, TimeSpan.FromSeconds(20), ["xdotool", .. args]);
 

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 
 namespace Ravimeda.EndToEnd;
 
@@ -47,16 +48,16 @@ public sealed class VirtualScreen : IDisposable
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        var server = Process.Start(info) ?? throw new InvalidOperationException("Xvfb did not start");
-        server.ErrorDataReceived += (_, _) => { };
-        server.BeginErrorReadLine();
-        var line = server.StandardOutput.ReadLineAsync();
-        if (!line.Wait(TimeSpan.FromSeconds(20)) || !int.TryParse(line.Result, out var number))
+        var running = Process.Start(info) ?? throw new InvalidOperationException("Xvfb did not start");
+        running.ErrorDataReceived += (_, _) => { };
+        running.BeginErrorReadLine();
+        var line = running.StandardOutput.ReadLineAsync();
+        if (!line.Wait(TimeSpan.FromSeconds(20)) || !int.TryParse(line.Result, NumberStyles.Integer, CultureInfo.InvariantCulture, out var number))
         {
-            server.Kill();
+            running.Kill();
             throw new InvalidOperationException("Xvfb did not report its display within 20 s");
         }
-        return new VirtualScreen(server, ":" + number);
+        return new VirtualScreen(running, ":" + number);
     }
 
     public void Dispose()

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Runtime.InteropServices;
 
 namespace Ravimeda.EndToEnd;
@@ -17,7 +18,7 @@ public static class WindowManagerClose
         if (dpy == IntPtr.Zero) throw new InvalidOperationException($"cannot open display {display}");
         try
         {
-            var window = (IntPtr)long.Parse(windowId);
+            var window = (IntPtr)long.Parse(windowId, CultureInfo.InvariantCulture);
             var message = new ClientMessageEvent
             {
                 Type = ClientMessage,

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Globalization;
 using System.Text.Json;
 using Ravimeda.Server.Tests.Harness;
 
@@ -29,7 +30,7 @@ public abstract class Durability<TFixture>(TFixture fixture) : ServerTests<TFixt
 
         var lost = acknowledged.Where(t => !stored.Contains(t)).ToList();
         Assert.True(lost.Count == 0, $"{lost.Count} of {acknowledged.Count} acknowledged reports are missing");
-        Assert.True(long.Parse(counters["nrezaramhoje"]) >= acknowledged.Count);
+        Assert.True(long.Parse(counters["nrezaramhoje"], CultureInfo.InvariantCulture) >= acknowledged.Count);
     }
 
     [SkippableFact]

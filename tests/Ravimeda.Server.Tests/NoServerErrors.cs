@@ -125,7 +125,7 @@ public abstract class NoServerErrors<TFixture>(TFixture fixture) : ServerTests<T
         {
             nameof(Storage.IRavimedaStore.MigrateAsync) or nameof(Storage.IRavimedaStore.PruneAsync) => Task.CompletedTask,
             nameof(Storage.IRavimedaStore.DisposeAsync) => ValueTask.CompletedTask,
-            _ => throw new NotImplementedException("no store here"),
+            _ => throw new NotSupportedException("no store here"),
         };
     }
 

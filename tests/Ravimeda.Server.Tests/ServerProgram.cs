@@ -79,7 +79,7 @@ public sealed class ServerProgram
         if (!OperatingSystem.IsLinux()) return false;
         try
         {
-            using var chattr = Process.Start(new ProcessStartInfo("chattr", [change, path]) { RedirectStandardError = true })!;
+            using var chattr = Process.Start(new ProcessStartInfo("chattr", [change, path]) { RedirectStandardError = true, UseShellExecute = false })!;
             chattr.WaitForExit();
             return chattr.ExitCode == 0;
         }

@@ -79,7 +79,7 @@ public sealed class SqliteFaults
         }
         try
         {
-            using var chattr = Process.Start(new ProcessStartInfo("chattr", [on ? "+i" : "-i", file]) { RedirectStandardError = true })!;
+            using var chattr = Process.Start(new ProcessStartInfo("chattr", [on ? "+i" : "-i", file]) { RedirectStandardError = true, UseShellExecute = false })!;
             chattr.WaitForExit();
             return chattr.ExitCode == 0;
         }

@@ -15,15 +15,18 @@ public static partial class Fields
     public const int LanguageMax = 8;
     public const int PlatformMax = 40;
 
+    // The patterns see what any client sends; they are linear, and the time limit keeps them so whatever comes.
+    private const int MatchTimeoutMilliseconds = 1000;
+
     // Deliberately loose: the app checks the address closely; this keeps out what no mailbox could be. \z, not $:
     // $ also matches before a final line feed.
-    [GeneratedRegex(@"^[^@\s""(),:;<>\[\]\\]+@[^@\s""(),:;<>\[\]\\.]+(\.[^@\s""(),:;<>\[\]\\.]+)+\z", RegexOptions.CultureInvariant)]
+    [GeneratedRegex(@"^[^@\s""(),:;<>\[\]\\]+@[^@\s""(),:;<>\[\]\\.]+(\.[^@\s""(),:;<>\[\]\\.]+)+\z", RegexOptions.CultureInvariant | RegexOptions.ExplicitCapture, MatchTimeoutMilliseconds)]
     private static partial Regex EmailPattern();
 
-    [GeneratedRegex(@"^[0-9A-Fa-f]{32}\z", RegexOptions.CultureInvariant)]
+    [GeneratedRegex(@"^[0-9A-Fa-f]{32}\z", RegexOptions.CultureInvariant, MatchTimeoutMilliseconds)]
     private static partial Regex TokenPattern();
 
-    [GeneratedRegex(@"^[0-9]{14}\z", RegexOptions.CultureInvariant)]
+    [GeneratedRegex(@"^[0-9]{14}\z", RegexOptions.CultureInvariant, MatchTimeoutMilliseconds)]
     private static partial Regex IntentionIdPattern();
 
     /// <summary>A login as stored: the address trimmed and in lower case; null when it is no address.</summary>

@@ -1,4 +1,5 @@
 using System.Data.Common;
+using System.Globalization;
 
 namespace Ravimeda.Server.Storage;
 
@@ -36,7 +37,7 @@ public sealed class Sql(DbConnection connection, DbTransaction? transaction, Dic
     }
 
     public async Task<long> CountAsync(string text, params (string Name, object? Value)[] parameters) =>
-        await ScalarAsync(text, parameters) is { } value ? Convert.ToInt64(value) : 0;
+        await ScalarAsync(text, parameters) is { } value ? Convert.ToInt64(value, CultureInfo.InvariantCulture) : 0;
 
     public async Task<List<T>> QueryAsync<T>(string text, Func<DbDataReader, T> row, params (string Name, object? Value)[] parameters)
     {

@@ -27,9 +27,10 @@ public sealed partial class settings
     {
         if (index < 0 || index >= languagesCodes.Length || languagesCodes[index] == language) return;
         language = languagesCodes[index];
-        setLanguage(language);
+        // Both run on as the scene's own tasks; a failure goes to the debug log, so nothing here waits for them.
+        _ = setLanguage(language);
         showFrases.shown = false;
-        Scene.FindComponent<showFrases>()?.getVersiculos();
+        _ = Scene.FindComponent<showFrases>()?.getVersiculos();
     }
 
     /// <summary>Starts the language loader for a code. Whatever happens on the way, it ends by releasing the splash.</summary>

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Ravimeda.Core;
 using Ravimeda.Images;
@@ -100,7 +101,7 @@ public static class PrayerScreens
                             new Element("algarismo" + set + m)
                             {
                                 Rect = { FillsParent = true },
-                                Components = { new Label { Text = (m + 1).ToString(), Font = Font.Serif, FontSize = 64, Color = Theme.Gold, Alignment = TextAlign.MiddleCenter, Wrap = false } },
+                                Components = { new Label { Text = (m + 1).ToString(CultureInfo.InvariantCulture), Font = Font.Serif, FontSize = 64, Color = Theme.Gold, Alignment = TextAlign.MiddleCenter, Wrap = false } },
                             },
                         },
                     },

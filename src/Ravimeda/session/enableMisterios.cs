@@ -28,6 +28,7 @@ public sealed class enableMisterios : Component
             return;
         }
         settings.misteriosCorrenteID = set;
-        if (LoadImageInformation is { } load) StartTask(token => load(this, set, token), "image information");
+        // The information arrives in a later frame; the task is the component's own and logs its own failure.
+        if (LoadImageInformation is { } load) _ = StartTask(token => load(this, set, token), "image information");
     }
 }

@@ -52,7 +52,8 @@ public sealed class scrollSnap : Component
     {
         getDeltaScroll();
         if (!Element.ActiveInHierarchy) return;
-        StartTask(token => Glide(indexer, token), "bead glide");
+        // The glide plays over the next frames as the component's own task; nothing waits for it.
+        _ = StartTask(token => Glide(indexer, token), "bead glide");
     }
 
     private async Task Glide(int index, CancellationToken token)

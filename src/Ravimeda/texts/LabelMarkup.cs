@@ -13,7 +13,8 @@ public static partial class LabelMarkup
 {
     public const float SmallestSize = 12, LargestSize = 120;
 
-    [GeneratedRegex(@"<(/?)(b|i|size|color)(=[^<>]*)?>", RegexOptions.CultureInvariant)]
+    // The text comes from outside; the time limit bounds what a hostile one could cost.
+    [GeneratedRegex(@"<(?<closing>/?)(?<tag>b|i|size|color)(?<argument>=[^<>]*)?>", RegexOptions.CultureInvariant | RegexOptions.ExplicitCapture, 1000)]
     private static partial Regex Tag();
 
     public static string Limit(string text)
@@ -25,7 +26,7 @@ public static partial class LabelMarkup
         {
             sb.Append(text, at, m.Index - at);
             at = m.Index + m.Length;
-            if (Allowed(m.Groups[1].Length > 0, m.Groups[2].Value, m.Groups[3].Value)) sb.Append(m.Value);
+            if (Allowed(m.Groups["closing"].Length > 0, m.Groups["tag"].Value, m.Groups["argument"].Value)) sb.Append(m.Value);
         }
         sb.Append(text, at, text.Length - at);
         return sb.ToString();

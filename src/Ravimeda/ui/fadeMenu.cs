@@ -18,7 +18,8 @@ public sealed class fadeMenu : Component
         running?.Cancel();
         running = CancellationTokenSource.CreateLinkedTokenSource(Lifetime);
         var own = running.Token;
-        StartTask(_ => fadedir > 0 ? FadeIn(canvasG, own) : FadeOut(canvasG, own), "menu fade");
+        // The fade plays over the next frames as the component's own task; nothing waits for it.
+        _ = StartTask(_ => fadedir > 0 ? FadeIn(canvasG, own) : FadeOut(canvasG, own), "menu fade");
     }
 
     private async Task FadeIn(CanvasGroup group, CancellationToken token)

@@ -43,7 +43,8 @@ public sealed class showButtons : Component
         running = CancellationTokenSource.CreateLinkedTokenSource(Lifetime);
         var own = running.Token;
         var group = canvasGroup;
-        StartTask(async _ =>
+        // The fade plays over the next frames as the component's own task; nothing waits for it.
+        _ = StartTask(async _ =>
         {
             while (direction > 0 ? group.Alpha < 1 : group.Alpha > 0)
             {

@@ -39,39 +39,39 @@ public sealed class ServerProcess : IDisposable
     /// <summary>Runs the program over <paramref name="dataDirectory"/> until it exits by itself (it is killed after 30 s).</summary>
     public static async Task<(int ExitCode, string Output, string Errors)> RunToExitAsync(TestDatabase db, string dataDirectory)
     {
-        using var process = Process.Start(Start(db, dataDirectory))!;
-        var output = process.StandardOutput.ReadToEndAsync();
-        var errors = process.StandardError.ReadToEndAsync();
+        using var child = Process.Start(Start(db, dataDirectory))!;
+        var output = child.StandardOutput.ReadToEndAsync();
+        var errors = child.StandardError.ReadToEndAsync();
         using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(30));
         try
         {
-            await process.WaitForExitAsync(timeout.Token);
+            await child.WaitForExitAsync(timeout.Token);
         }
-        catch (OperationCanceledException)
+        catch (OperationCanceledException e)
         {
-            process.Kill(entireProcessTree: true);
-            throw new InvalidOperationException("the server program was expected to stop by itself, and kept running");
+            child.Kill(entireProcessTree: true);
+            throw new InvalidOperationException("the server program was expected to stop by itself, and kept running", e);
         }
-        return (process.ExitCode, await output, await errors);
+        return (child.ExitCode, await output, await errors);
     }
 
     public static async Task<ServerProcess> StartAsync(TestDatabase db)
     {
-        var process = Process.Start(Start(db, db.DataDirectory))!;
-        process.ErrorDataReceived += (_, _) => { };
-        process.BeginErrorReadLine();
+        var child = Process.Start(Start(db, db.DataDirectory))!;
+        child.ErrorDataReceived += (_, _) => { };
+        child.BeginErrorReadLine();
         using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(30));
-        while (await process.StandardOutput.ReadLineAsync(timeout.Token) is { } line)
+        while (await child.StandardOutput.ReadLineAsync(timeout.Token) is { } line)
         {
             const string Marker = "Ravimeda server listening on ";
             var at = line.IndexOf(Marker, StringComparison.Ordinal);
             if (at < 0) continue;
             // Keep reading so the child never blocks on a full pipe.
-            _ = process.StandardOutput.ReadToEndAsync();
-            return new ServerProcess(process, new Uri(line[(at + Marker.Length)..].Trim() + "/"));
+            _ = child.StandardOutput.ReadToEndAsync();
+            return new ServerProcess(child, new Uri(line[(at + Marker.Length)..].Trim() + "/"));
         }
-        process.Kill();
-        throw new InvalidOperationException($"the server program did not start (exit code {(process.HasExited ? process.ExitCode : -1)})");
+        child.Kill();
+        throw new InvalidOperationException($"the server program did not start (exit code {(child.HasExited ? child.ExitCode : -1)})");
     }
 
     /// <summary>Sends a signal by name ("TERM", "INT"), as systemd, a container runtime or Ctrl+C would.</summary>

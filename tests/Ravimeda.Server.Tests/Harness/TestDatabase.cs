@@ -1,5 +1,6 @@
 using Microsoft.Data.Sqlite;
 using Npgsql;
+using System.Globalization;
 
 namespace Ravimeda.Server.Tests.Harness;
 
@@ -86,7 +87,7 @@ public sealed class TestDatabase : IAsyncDisposable
             command.Parameters.Add(p);
         }
         var value = await command.ExecuteScalarAsync();
-        return value is null or DBNull ? 0 : Convert.ToInt64(value);
+        return value is null or DBNull ? 0 : Convert.ToInt64(value, CultureInfo.InvariantCulture);
     }
 
     public async Task<HashSet<string>> TextsAsync(string sql)

@@ -134,7 +134,8 @@ public class LifecycleTests
         public int ResumedOn;
         public Exception? FromOtherThread;
 
-        public void Begin() => StartTask(async token =>
+        // The test watches the task through its fields, not through the returned task.
+        public void Begin() => _ = StartTask(async token =>
         {
             await Task.Run(() =>
             {

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Net;
 using System.Net.Sockets;
 using System.Text;
@@ -63,7 +64,7 @@ public sealed class TransferOutcomeTests : IAsyncDisposable
             int end = s.IndexOf("\r\n\r\n", StringComparison.Ordinal);
             if (end < 0) continue;
             var length = s.Split("\r\n").FirstOrDefault(l => l.StartsWith("Content-Length:", StringComparison.OrdinalIgnoreCase));
-            int body = length is null ? 0 : int.Parse(length["Content-Length:".Length..].Trim());
+            int body = length is null ? 0 : int.Parse(length["Content-Length:".Length..].Trim(), CultureInfo.InvariantCulture);
             if (Encoding.UTF8.GetByteCount(s[(end + 4)..]) >= body) return s;
         }
     }
@@ -88,7 +89,7 @@ public sealed class TransferOutcomeTests : IAsyncDisposable
         Answer(statusLine, statusLine.Contains("204") || statusLine.Contains("304") ? [] : Encoding.UTF8.GetBytes("{}"));
         var outcome = await client.PostFormAsync(Url, [new("token", "T")], 5, default);
         Assert.Equal(expected, outcome.Result);
-        Assert.Equal(int.Parse(statusLine.Split(' ')[1]), outcome.StatusCode);
+        Assert.Equal(int.Parse(statusLine.Split(' ')[1], CultureInfo.InvariantCulture), outcome.StatusCode);
     }
 
     [Theory]

@@ -107,7 +107,7 @@ public class LanguageLoaderTests
     public void The_splash_waits_for_the_download_however_long_and_fades_once_the_loader_ends()
     {
         var answer = new TaskCompletionSource<HttpOutcome>();
-        using var h = new TestHost(beforeStart: h => h.Http.OnGetLater = url => url.EndsWith(".xml") ? answer.Task : null, packagedTexts: PackagedFixture);
+        using var h = new TestHost(beforeStart: h => h.Http.OnGetLater = url => url.EndsWith(".xml", StringComparison.Ordinal) ? answer.Task : null, packagedTexts: PackagedFixture);
         var splash = h.Find("Splash").Get<splash>()!;
         h.Step(300);
         Assert.False(h.Settings().splashOut);
@@ -123,7 +123,7 @@ public class LanguageLoaderTests
         using var h = Start(() => Reply(Truncated), Truncated, before: h =>
         {
             WriteData(h, "LanguagesXML/termos.json", "{\"todosostermos\":[{\"language\":");
-            h.Http.OnGet = url => Reply(url.EndsWith(".json") ? "{ not json }" : Truncated);
+            h.Http.OnGet = url => Reply(url.EndsWith(".json", StringComparison.Ordinal) ? "{ not json }" : Truncated);
         });
         var s = h.Settings();
         Assert.Equal("Menu packaged", s.Termos2["tituloMenu"]);
@@ -180,7 +180,7 @@ public class LanguageLoaderTests
         var file = Document(1,
             Language("ENG", "en", new System.Xml.Linq.XElement("soEmIngles", "English only")),
             Language("PTB", "pt", new System.Xml.Linq.XElement("soEmPortugues", "Só em português"))).ToString();
-        using var h = Start(null, file, before: h => h.Http.OnGet = url => url.EndsWith(".json")
+        using var h = Start(null, file, before: h => h.Http.OnGet = url => url.EndsWith(".json", StringComparison.Ordinal)
             ? Reply(Terms(("ENG", "soIngles", "en"), ("ENG", "comum", "common en"), ("PTB", "comum", "comum pt")))
             : null);
         var s = h.Settings();
@@ -319,7 +319,7 @@ public class LanguageLoaderTests
         using var h = Start(null, null, network: downloaded is not null, before: h =>
         {
             if (stored) WriteData(h, "LanguagesXML/termos.json", storedText);
-            h.Http.OnGet = url => url.EndsWith(".json") && downloaded is not null ? Reply(downloaded) : null;
+            h.Http.OnGet = url => url.EndsWith(".json", StringComparison.Ordinal) && downloaded is not null ? Reply(downloaded) : null;
         });
         Assert.True(settings.termosNaCena["minhasIntencoesText"] == "Mine " + used, name);
         var path = "LanguagesXML/termos.json";
