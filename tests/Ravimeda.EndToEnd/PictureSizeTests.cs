@@ -13,7 +13,7 @@ public class PictureSizeTests
     {
         var data = new TheoryData<string>();
         var root = Path.Combine(DesktopProgram.Directory, "resources");
-        foreach (var file in Directory.EnumerateFiles(root, "*.*", SearchOption.AllDirectories).Where(f => f.EndsWith(".png") || f.EndsWith(".jpg")).Order())
+        foreach (var file in Directory.EnumerateFiles(root, "*.*", SearchOption.AllDirectories).Where(f => f.EndsWith(".png", StringComparison.Ordinal) || f.EndsWith(".jpg", StringComparison.Ordinal)).Order())
             data.Add(Path.GetRelativePath(root, file));
         return data;
     }
