@@ -15,7 +15,7 @@ namespace Ravimeda.Bench.Server;
 /// a warm-up, then a measured run per endpoint, for the in-use report (sessoes.php, a database write) and for a
 /// catalogue GET (a 2 KB static file), then the in-use report while wrong-password logins arrive at 300 a second,
 /// then the counters once 200,000 reports are stored. Each server runs in its own process. Prints requests/s, p50,
-/// p99 and the ratio to the bare endpoint.
+/// p99 (medians of a few runs taken in turn with the bare endpoint) and the ratio to the bare endpoint.
 /// </summary>
 public static partial class Program
 {
@@ -55,15 +55,15 @@ public static partial class Program
 
             var rows = new List<(string Name, Result Bare, Result Server)>
             {
-                ("POST sessoes.php", Measure(bare.Address + "ravimeda/sessoes.php", post, seconds), Measure(server.Address + "ravimeda/sessoes.php", post, seconds)),
-                ("GET catalogue", Measure(bare.Address + "ravimeda/" + Catalogue, null, seconds), Measure(server.Address + "ravimeda/" + Catalogue, null, seconds)),
+                MeasurePair("POST sessoes.php", bare, server, "ravimeda/sessoes.php", post, seconds),
+                MeasurePair("GET catalogue", bare, server, "ravimeda/" + Catalogue, null, seconds),
             };
 
-            // In-use reports while wrong-password logins arrive at a steady 300 a second from other clients.
+            // In-use reports while wrong-password logins arrive at a steady 300 a second from other clients; the bare
+            // endpoint is measured meanwhile too, beside the same flood.
             var flood = await WrongPasswordFlood.StartAsync(server.Address, perSecond: 300);
-            var underFlood = Measure(server.Address + "ravimeda/sessoes.php", post, seconds);
+            rows.Add(MeasurePair("POST sessoes.php*", bare, server, "ravimeda/sessoes.php", post, seconds));
             var floodRate = await flood.StopAsync();
-            rows.Add(("POST sessoes.php*", rows[0].Bare, underFlood));
 
             // The counters with 200,000 reports of distinct apps in the last two minutes.
             var seed = Path.Combine(folder, "seed.lua");
@@ -71,7 +71,7 @@ public static partial class Program
             Run("wrk", $"-t4 -c64 -d120s -s {seed} {server.Address}ravimeda/sessoes.php", out _);
             using (var http = new HttpClient())
                 Console.WriteLine($"stored: {await http.GetStringAsync(server.Address + "ravimeda/contasessoes.php")}");
-            rows.Add(("GET contasessoes", Measure(bare.Address + "ravimeda/contasessoes.php", null, seconds), Measure(server.Address + "ravimeda/contasessoes.php", null, seconds)));
+            rows.Add(MeasurePair("GET contasessoes", bare, server, "ravimeda/contasessoes.php", null, seconds));
 
             Console.WriteLine();
             Console.WriteLine($"{"endpoint",-18} {"bare req/s",11} {"p50",8} {"p99",8} | {"server req/s",12} {"p50",8} {"p99",8} | {"ratio",5} {"errors",6}");
@@ -142,10 +142,36 @@ public static partial class Program
     // wrk's report is short and the patterns linear; the limit only keeps the analyzers' promise.
     private static readonly TimeSpan WrkOutputTimeout = TimeSpan.FromSeconds(1);
 
-    private static Result Measure(string url, string? script, int seconds)
+    private const int Slices = 3;
+
+    /// <summary>
+    /// The bare endpoint and the server take turns in short runs of the same wrk settings, so that a burst of other
+    /// load on a shared machine falls on both sides and not on one; each figure is the median of its runs.
+    /// </summary>
+    private static (string, Result, Result) MeasurePair(string name, Child bare, Child server, string path, string? script, int seconds)
+    {
+        var slice = Math.Max(2, seconds / Slices);
+        var bares = new List<Result>();
+        var servers = new List<Result>();
+        for (var i = 0; i < Slices; i++)
+        {
+            bares.Add(Measure(bare.Address + path, script, slice, warmUp: i == 0));
+            servers.Add(Measure(server.Address + path, script, slice, warmUp: i == 0));
+        }
+        Console.WriteLine($"{name}: load average {File.ReadAllText("/proc/loadavg").Split(' ')[0]} after its runs");
+        return (name, Median(bares), Median(servers));
+    }
+
+    private static Result Median(List<Result> runs)
+    {
+        double Middle(Func<Result, double> of) => runs.Select(of).Order().ElementAt(runs.Count / 2);
+        return new Result(Middle(r => r.Rps), Middle(r => r.P50), Middle(r => r.P99), runs.Sum(r => r.Errors));
+    }
+
+    private static Result Measure(string url, string? script, int seconds, bool warmUp = true)
     {
         string Args(int s) => $"-t4 -c64 -d{s}s --latency {(script is null ? "" : $"-s {script} ")}{url}";
-        Run("wrk", Args(2), out _);
+        if (warmUp) Run("wrk", Args(2), out _);
         var code = Run("wrk", Args(seconds), out var output);
         if (code != 0) throw new InvalidOperationException($"wrk failed on {url}:\n{output}");
         double Latency(string percent)

@@ -38,6 +38,25 @@ public sealed class PasswordHashingTests
         Assert.Equal(0, hashing.Queued);
     }
 
+    // The nice value of the calling thread, from the 19th field of its stat line (the name before it may hold spaces).
+    private static int ThreadNice()
+    {
+        var stat = File.ReadAllText("/proc/thread-self/stat");
+        return int.Parse(stat[(stat.LastIndexOf(')') + 2)..].Split(' ')[16], System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    [SkippableFact]
+    public async Task Hashes_run_at_a_lower_priority_than_the_threads_that_answer_the_other_scripts()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "thread priorities are read from Linux's /proc");
+        using var hashing = new PasswordHashing(new ServerOptions { PasswordHashesAtOnce = 2 });
+        var script = await Task.Run(ThreadNice);
+
+        var hash = await hashing.RunAsync(ThreadNice, default);
+
+        Assert.True(hash > script, $"hashing thread nice {hash}, script thread nice {script}");
+    }
+
     [Fact]
     public async Task While_hashing_is_full_a_login_is_refused_as_busy_and_the_other_scripts_still_answer()
     {

@@ -1,13 +1,22 @@
+using System.Collections.Concurrent;
+using System.Runtime.InteropServices;
+
 namespace Ravimeda.Server.Security;
 
 /// <summary>
 /// Every password hash the scripts compute goes through here. A hash takes tens of milliseconds of one core, so a
 /// flood of logins could otherwise hold every thread the other scripts need: only a few hash at once, the others
-/// wait without holding a thread, and beyond a bounded queue a request is refused as busy.
+/// wait without holding a thread, and beyond a bounded queue a request is refused as busy. The hashes run on
+/// threads of their own at a lower scheduling priority, so that when the processors are all taken, the other
+/// scripts (and the database writer they wait on) go first and a flood of logins only slows the logins.
 /// </summary>
-public sealed class PasswordHashing
+public sealed class PasswordHashing : IDisposable
 {
+    // Linux's nice value for the hashing threads: 10 gets about a tenth of a processor shared with normal threads.
+    private const int HashingNice = 10;
+
     private readonly SemaphoreSlim slots;
+    private readonly BlockingCollection<Action> hashing = new(new ConcurrentQueue<Action>());
     private readonly int iterations;
     private readonly Lazy<string> dummy;
     private int queued;
@@ -20,7 +29,18 @@ public sealed class PasswordHashing
         iterations = options.PasswordIterations;
         slots = new SemaphoreSlim(AtOnce, AtOnce);
         dummy = new(() => Secrets.HashPassword(Secrets.NewTemporaryPassword(), iterations));
+        // As many threads as slots, so a request that holds a slot finds a thread at once.
+        for (var i = 0; i < AtOnce; i++) new Thread(HashLoop) { IsBackground = true, Name = "Password hashing" }.Start();
     }
+
+    private void HashLoop()
+    {
+        if (OperatingSystem.IsLinux()) _ = setpriority(0, 0, HashingNice); // On Linux this thread only; failing leaves it as it was.
+        foreach (var work in hashing.GetConsumingEnumerable()) work();
+    }
+
+    [DllImport("libc")]
+    private static extern int setpriority(int which, int who, int priority);
 
     public int AtOnce { get; }
     public int QueueLimit { get; }
@@ -65,11 +85,26 @@ public sealed class PasswordHashing
         try
         {
             Interlocked.Increment(ref hashes);
-            return work();
+            var done = new TaskCompletionSource<T>(TaskCreationOptions.RunContinuationsAsynchronously);
+            hashing.Add(() =>
+            {
+                try
+                {
+                    done.SetResult(work());
+                }
+                catch (Exception ex)
+                {
+                    done.SetException(ex);
+                }
+            });
+            return await done.Task;
         }
         finally
         {
             slots.Release();
         }
     }
+
+    /// <summary>Ends the hashing threads once the hashes already handed to them are done.</summary>
+    public void Dispose() => hashing.CompleteAdding();
 }

@@ -1,6 +1,5 @@
 using System.Collections.Concurrent;
 using System.Data.Common;
-using System.Threading.Channels;
 using Microsoft.Data.Sqlite;
 
 namespace Ravimeda.Server.Storage;
@@ -10,21 +9,37 @@ namespace Ravimeda.Server.Storage;
 /// process goes to one connection through a queue, and the writes that queued up meanwhile share one transaction
 /// and one commit. Readers use pooled connections and never wait for the writer. Statements are prepared once per
 /// connection. Another process holding the lock is waited for up to the busy time-out.
+/// <para>
+/// The writer has a thread of its own: every request waits on it, so it must not wait in the thread pool's queue
+/// behind those requests. Checkpoints (copying the log into the database file, with its disk flushes) run on
+/// another connection, so a slow disk holds up no commit; a commit is as safe as before, since it is whole in the
+/// log before anyone is told.
+/// </para>
 /// </summary>
 public sealed class SqliteDatabase : Database
 {
     private const int MaxBatch = 256;
 
+    // The writer checkpoints itself only once the log has grown this far (4 KB pages): a backstop for a
+    // checkpointer that cannot keep up, far above SQLite's usual 1000.
+    private const int WriterCheckpointPages = 16_384;
+    private static readonly TimeSpan CheckpointEvery = TimeSpan.FromMilliseconds(100);
+
     private readonly string connectionString;
     private readonly int busyTimeoutMs;
     private readonly Connection writer;
-    private readonly Channel<PendingWrite> queue = Channel.CreateUnbounded<PendingWrite>(new UnboundedChannelOptions { SingleReader = true });
+    private readonly BlockingCollection<PendingWrite> queue = new(new ConcurrentQueue<PendingWrite>());
     private readonly ConcurrentBag<Connection> readers = [];
-    private readonly Task writing;
+    private readonly TaskCompletionSource writing = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    private readonly CancellationTokenSource closing = new();
+    private readonly Task checkpointing;
+    private readonly ILogger logger;
+    private long commits;
 
     public SqliteDatabase(string path, int busyTimeoutMs, ILogger logger)
     {
         this.busyTimeoutMs = busyTimeoutMs;
+        this.logger = logger;
         connectionString = new SqliteConnectionStringBuilder
         {
             DataSource = path,
@@ -37,12 +52,14 @@ public sealed class SqliteDatabase : Database
         try
         {
             Execute(writer.Sqlite, "PRAGMA journal_mode=WAL");
+            Execute(writer.Sqlite, $"PRAGMA wal_autocheckpoint={WriterCheckpointPages}");
         }
         catch (SqliteException ex)
         {
             logger.LogWarning("SQLite database {Path} stays in its journal mode: {Error}", path, ex.Message);
         }
-        writing = Task.Run(WriteLoopAsync);
+        new Thread(WriteLoop) { IsBackground = true, Name = "SQLite writer" }.Start();
+        checkpointing = Task.Run(CheckpointLoopAsync);
     }
 
     public override string MigrationLock => "";
@@ -97,38 +114,53 @@ public sealed class SqliteDatabase : Database
     public override Task<T> WriteAsync<T>(Func<Sql, Task<T>> write)
     {
         var pending = new PendingWrite<T>(write);
-        if (!queue.Writer.TryWrite(pending)) throw new ObjectDisposedException(nameof(SqliteDatabase));
+        try
+        {
+            queue.Add(pending);
+        }
+        catch (InvalidOperationException ex)
+        {
+            throw new ObjectDisposedException(nameof(SqliteDatabase), ex);
+        }
         return pending.Completion.Task;
     }
 
-    private async Task WriteLoopAsync()
+    private void WriteLoop()
     {
         var batch = new List<PendingWrite>(MaxBatch);
-        while (await queue.Reader.WaitToReadAsync())
+        try
         {
-            batch.Clear();
-            while (batch.Count < MaxBatch && queue.Reader.TryRead(out var next)) batch.Add(next);
-            try
+            while (queue.TryTake(out var first, Timeout.Infinite))
             {
-                if (!await TryCommitAsync(batch))
+                batch.Clear();
+                batch.Add(first);
+                while (batch.Count < MaxBatch && queue.TryTake(out var next)) batch.Add(next);
+                try
                 {
-                    // One write failed on its own (a constraint, a bad value): undo the batch and give each write
-                    // a transaction of its own, so only that one fails.
-                    foreach (var write in batch)
-                        if (!await TryCommitAsync([write])) write.FailWithOwnError();
+                    if (!TryCommit(batch))
+                    {
+                        // One write failed on its own (a constraint, a bad value): undo the batch and give each
+                        // write a transaction of its own, so only that one fails.
+                        foreach (var write in batch)
+                            if (!TryCommit([write])) write.FailWithOwnError();
+                    }
+                    foreach (var write in batch) write.Complete();
                 }
-                foreach (var write in batch) write.Complete();
+                catch (Exception ex)
+                {
+                    // Busy, locked, read-only, full or failing storage: nothing of the batch was committed.
+                    foreach (var write in batch) write.Fail(ex);
+                }
             }
-            catch (Exception ex)
-            {
-                // Busy, locked, read-only, full or failing storage: nothing of the batch was committed.
-                foreach (var write in batch) write.Fail(ex);
-            }
+        }
+        finally
+        {
+            writing.TrySetResult();
         }
     }
 
     /// <summary>Runs the writes in one transaction; false (all undone) when one of them threw an error of its own.</summary>
-    private async Task<bool> TryCommitAsync(List<PendingWrite> writes)
+    private bool TryCommit(List<PendingWrite> writes)
     {
         using var transaction = writer.Sqlite.BeginTransaction();
         var sql = new Sql(writer.Sqlite, transaction, writer.Statements, CancellationToken.None);
@@ -136,7 +168,8 @@ public sealed class SqliteDatabase : Database
         {
             try
             {
-                await write.RunAsync(sql);
+                // SQLite's calls finish before they return, so this waits for nothing; on this thread it may block.
+                write.RunAsync(sql).GetAwaiter().GetResult();
             }
             catch (Exception ex) when (!IsStorageFailure(ex))
             {
@@ -146,7 +179,45 @@ public sealed class SqliteDatabase : Database
             }
         }
         transaction.Commit();
+        Interlocked.Increment(ref commits);
         return true;
+    }
+
+    /// <summary>A few times a second, when something was committed, copies the log into the database file.</summary>
+    private async Task CheckpointLoopAsync()
+    {
+        using var timer = new PeriodicTimer(CheckpointEvery);
+        Connection? connection = null;
+        var checkpointed = 0L;
+        try
+        {
+            while (await timer.WaitForNextTickAsync(closing.Token))
+            {
+                var committed = Interlocked.Read(ref commits);
+                if (committed == checkpointed) continue;
+                try
+                {
+                    connection ??= Open();
+                    // PASSIVE: copies what no reader still needs and waits for nobody, the writer included.
+                    Execute(connection.Sqlite, "PRAGMA wal_checkpoint(PASSIVE)");
+                    checkpointed = committed;
+                }
+                catch (SqliteException ex)
+                {
+                    // The writer's own backstop checkpoint still keeps the log bounded.
+                    logger.LogDebug("checkpoint skipped: {Error}", ex.Message);
+                    connection?.Dispose();
+                    connection = null;
+                }
+            }
+        }
+        catch (OperationCanceledException)
+        {
+        }
+        finally
+        {
+            connection?.Dispose();
+        }
     }
 
     private static bool IsStorageFailure(Exception ex) =>
@@ -154,8 +225,10 @@ public sealed class SqliteDatabase : Database
 
     public override async ValueTask DisposeAsync()
     {
-        queue.Writer.TryComplete();
-        await writing;
+        queue.CompleteAdding();
+        await writing.Task;
+        await closing.CancelAsync();
+        await checkpointing;
         writer.Dispose();
         while (readers.TryTake(out var connection)) connection.Dispose();
     }
