@@ -41,11 +41,22 @@ public static class DesktopHost
                 }
             });
         }
+        // The fonts' files and advances, and the system's cryptography library, load while the window opens: the
+        // window takes a good part of the way to the first frame, and both are needed by that frame.
+        var resources = FolderResources.BesideProgram();
+        var fonts = new FontLibrary(resources);
+        var preloading = Task.Run(() =>
+        {
+            fonts.PreloadFaces();
+            _ = System.Security.Cryptography.MD5.HashData(ReadOnlySpan<byte>.Empty);
+        });
         try
         {
-            if (!DisplayCheck.OpenWindow(options)) return 1;
+            bool opened = DisplayCheck.OpenWindow(options);
+            preloading.Wait();
+            if (!opened) return 1;
             Func<IHttpClient, IHttpClient> gate = http => address is null ? http : new ServerStartGate(http, address, started.Task);
-            return RunInWindow(options, create, servers, gate, StartServer);
+            return RunInWindow(options, create, resources, fonts, servers, gate, StartServer);
         }
         finally
         {
@@ -53,8 +64,8 @@ public static class DesktopHost
         }
     }
 
-    private static int RunInWindow(DesktopOptions options, Func<PlatformServices, AppRuntime> create, ServerSettings servers,
-        Func<IHttpClient, IHttpClient> gate, Action firstFrameShown)
+    private static int RunInWindow(DesktopOptions options, Func<PlatformServices, AppRuntime> create, FolderResources resources, FontLibrary fonts,
+        ServerSettings servers, Func<IHttpClient, IHttpClient> gate, Action firstFrameShown)
     {
         // Escape is the app's back key, not a way out.
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -62,8 +73,6 @@ public static class DesktopHost
         Raylib.SetTargetFPS(0);
         Raylib.SetWindowMinSize(180, 320);
 
-        var resources = FolderResources.BesideProgram();
-        var fonts = new FontLibrary(resources);
         var audio = new RaylibAudio(resources);
         var device = new DesktopDevice();
         using var http = new SystemHttpClient();
@@ -95,12 +104,13 @@ public static class DesktopHost
             audio.Initialize(platform.Log);
             platform.Input.ScreenSize = WindowSize();
             var runtime = create(platform);
-            using var presenter = new Presenter(new RaylibRenderer(fonts), fonts);
+            var pictures = new PictureWarmer();
+            using var presenter = new Presenter(new RaylibRenderer(fonts) { Hidden = pictures }, fonts);
             presenter.ProbeBackBuffer();
             platform.Log.Info(presenter.BufferAge > 0
                 ? $"window keeps its frames ({presenter.BufferAge} buffer{(presenter.BufferAge > 1 ? "s" : "")}): only changes are copied"
                 : "window does not keep its frames: each shown frame is copied whole");
-            var exitCode = new FrameLoop(runtime, presenter, device, options, new FontWarmer(fonts), firstFrameShown).Run();
+            var exitCode = new FrameLoop(runtime, presenter, device, options, new FontWarmer(fonts), pictures, firstFrameShown).Run();
             runtime.SavePreferences();
             return exitCode;
         }
@@ -122,7 +132,7 @@ public static class DesktopHost
     /// (software rendering makes every pixel cost), and a wait to the frame rate the app asks for.
     /// </summary>
     private sealed class FrameLoop(AppRuntime runtime, Presenter presenter, DesktopDevice device, DesktopOptions options, FontWarmer warmer,
-        Action firstFrameShown)
+        PictureWarmer pictures, Action firstFrameShown)
     {
         /// <summary>A frame that took less than this leaves time to rasterise one font size ahead of need.</summary>
         private const double SpareWork = 0.025;
@@ -167,7 +177,7 @@ public static class DesktopHost
                         return 1;
                     }
                 }
-                if (clock.Elapsed.TotalSeconds - now < SpareWork) warmer.Step(runtime.Scene);
+                if (clock.Elapsed.TotalSeconds - now < SpareWork && !pictures.Step()) warmer.Step(runtime.Scene);
                 frameLog?.Frame(now, clock.Elapsed.TotalSeconds);
                 if (options.AfterFrames > 0 && frames >= options.AfterFrames) break;
                 if (frames == 1) firstFrameShown();

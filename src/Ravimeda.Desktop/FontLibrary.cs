@@ -129,6 +129,26 @@ public sealed class FontLibrary : ITextMeasurer, IDisposable
         return true;
     }
 
+    /// <summary>
+    /// Reads every face's file and advances ahead of use, on any thread, before the library is used: a face that
+    /// fails here is tried again, and reported, when a text first asks for it.
+    /// </summary>
+    public void PreloadFaces()
+    {
+        foreach (var face in Faces)
+        {
+            try
+            {
+                if (resources.FilePath(face.ResourcePath!) is { } path) face.Bytes = File.ReadAllBytes(path);
+            }
+            catch (IOException)
+            {
+                continue;
+            }
+            if (face.Bytes is not null && !face.LoadAdvances()) face.Bytes = null;
+        }
+    }
+
     /// <summary>Loads the face's advances on first use; false when its file is missing or not a font.</summary>
     private bool Ready(Face face)
     {

@@ -53,7 +53,7 @@ public sealed class Presenter(RaylibRenderer renderer, FontLibrary fonts) : IDis
             if (LastRepaintedArea > 0)
             {
                 Raylib.BeginTextureMode(canvas);
-                renderer.Execute(list, Theme.DeepBlue, LastRepaintedArea > PartialLimit * size.X * size.Y ? null : region);
+                renderer.Execute(list, Theme.DeepBlue, LastRepaintedArea > PartialLimit * size.X * size.Y ? null : region, window);
                 Raylib.EndTextureMode();
             }
             painted = list;

@@ -11,10 +11,18 @@ public sealed class RaylibRenderer(FontLibrary fonts) : IRenderer
 {
     private readonly Stack<RectF> clips = new();
 
-    public void Execute(IReadOnlyList<DrawCommand> commands, AppColor background) => Execute(commands, background, null);
+    /// <summary>Takes the pictures that were drawn over before they were ever seen.</summary>
+    public PictureWarmer? Hidden { get; set; }
 
-    /// <summary>Draws the list, all of it or only inside <paramref name="region"/>, which is cleared first.</summary>
-    public void Execute(IReadOnlyList<DrawCommand> commands, AppColor background, RectF? region)
+    public void Execute(IReadOnlyList<DrawCommand> commands, AppColor background) =>
+        Execute(commands, background, null, new RectF(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight()));
+
+    /// <summary>
+    /// Draws the list, all of it or only inside <paramref name="region"/>, which is cleared first. What lies under
+    /// an opaque rectangle covering all that is drawn (the splash, over the whole scene) is not drawn: the pictures
+    /// there are handed to <see cref="Hidden"/> instead, to be decoded in spare time before they come to view.
+    /// </summary>
+    public void Execute(IReadOnlyList<DrawCommand> commands, AppColor background, RectF? region, RectF target)
     {
         fonts.BeginFrame();
         clips.Clear();
@@ -25,8 +33,12 @@ public sealed class RaylibRenderer(FontLibrary fonts) : IRenderer
         }
         int outermost = clips.Count;
         Raylib.ClearBackground(ToRaylib(background));
-        foreach (var command in commands)
+        int first = FirstUncovered(commands, region ?? target);
+        for (int i = 0; i < first; i++)
+            if (commands[i] is DrawPicture { Picture.Handle: TextureHandle { IsPending: true } handle }) Hidden?.Offer(handle);
+        for (int i = first; i < commands.Count; i++)
         {
+            var command = commands[i];
             // Outside the clip a command would only cost the software rasteriser its setting-up.
             if (clips.Count > 0 && command is not (PushClip or PopClip) && Damage.Bounds(command, TextWidth) is { } bounds && !Overlaps(bounds, clips.Peek()))
                 continue;
@@ -48,6 +60,30 @@ public sealed class RaylibRenderer(FontLibrary fonts) : IRenderer
         }
         if (clips.Count > 0) Raylib.EndScissorMode();
     }
+
+    /// <summary>
+    /// The index of the last opaque plain rectangle, outside every clip, that covers the area: nothing before it
+    /// can show. 0 when there is none.
+    /// </summary>
+    private static int FirstUncovered(IReadOnlyList<DrawCommand> commands, RectF area)
+    {
+        int depth = 0, first = 0;
+        for (int i = 0; i < commands.Count; i++)
+        {
+            switch (commands[i])
+            {
+                case PushClip: depth++; break;
+                case PopClip: depth = Math.Max(0, depth - 1); break;
+                case FillRect { Radius: <= 0, Outline: <= 0 } f when depth == 0 && f.Color.A8 == 255 && Covers(f.Rect, area):
+                    first = i;
+                    break;
+            }
+        }
+        return first;
+    }
+
+    private static bool Covers(RectF outer, RectF inner) =>
+        outer.X <= inner.X && outer.Y <= inner.Y && outer.XMax >= inner.XMax && outer.YMax >= inner.YMax;
 
     private float TextWidth(DrawText t) => fonts.MeasureWidth(t.Font, t.PixelSize, t.Text);
 

@@ -23,6 +23,9 @@ public sealed class TextureHandle
 
     public bool IsLoaded { get; private set; }
 
+    /// <summary>Not decoded yet, and not released: drawing it, or <see cref="TryTexture"/>, decodes it.</summary>
+    public bool IsPending => !IsLoaded && bytes is not null;
+
     /// <summary>The texture, decoded now if it has not been yet; false once released or when the bytes are no picture.</summary>
     public bool TryTexture(out Texture2D result)
     {
