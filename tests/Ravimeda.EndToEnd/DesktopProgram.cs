@@ -56,6 +56,27 @@ public sealed class DesktopProgram : IDisposable
         return new DesktopProgram(Process.Start(info) ?? throw new InvalidOperationException("the desktop program did not start"));
     }
 
+    /// <summary>The program in the portrait window the screen tests are drawn for, once its first frame is shown.</summary>
+    public static DesktopProgram StartShown(VirtualScreen screen, string dataDirectory, TimeSpan limit)
+    {
+        var app = Start(screen.Display, "--data-dir", dataDirectory, "--window", "540x960", "--report-first-frame");
+        Assert.True(app.WaitForFirstFrame(limit), "no first frame\n" + app.Describe());
+        return app;
+    }
+
+    /// <summary>Runs the steps of a walk through the window; one that waited in vain fails with the program's output.</summary>
+    public void Guard(Action walk)
+    {
+        try
+        {
+            walk();
+        }
+        catch (TimeoutException e)
+        {
+            Assert.Fail(e.Message + "\n" + Describe());
+        }
+    }
+
     /// <summary>Waits for the program to end; fails with its output when it takes longer than the limit.</summary>
     public int WaitForExit(TimeSpan limit)
     {

@@ -30,9 +30,9 @@ public sealed class LeavingTests : IDisposable
     public void One_close_request_from_the_window_manager_ends_the_app_and_keeps_the_rosary()
     {
         using var screen = VirtualScreen.Start();
-        using var app = Start(screen);
+        using var app = DesktopProgram.StartShown(screen, DataDirectory, Limit);
         var window = LiveWindow.Find(screen, "Ravimeda", work.FullName);
-        Guard(app, () =>
+        app.Guard(() =>
         {
             var seen = OpenJoyfulMysteries(window, Rest, Limit);
             window.Key("Down");
@@ -59,13 +59,13 @@ public sealed class LeavingTests : IDisposable
             """{ "ints": { "misteriosCorrenteID": 3, "misterioCorrenteID": 1, "activeSession": 0 }, "texts": {} }""");
 
         using var again = VirtualScreen.Start();
-        using var app = Start(again);
+        using var app = DesktopProgram.StartShown(again, DataDirectory, Limit);
         var clock = Stopwatch.StartNew();
         var window = LiveWindow.Find(again, "Ravimeda", work.FullName);
         var wait = TimeSpan.FromSeconds(0.6) - clock.Elapsed;
         if (wait > TimeSpan.Zero) Thread.Sleep(wait);
         window.Key("Escape");
-        Guard(app, () =>
+        app.Guard(() =>
         {
             window.WaitFor("the resume prompt", png => png.Share(ResumeCard, Ivory, 12) > 0.95, Limit);
             window.Click(ResumeContinueButton.X, ResumeContinueButton.Y);
@@ -78,9 +78,9 @@ public sealed class LeavingTests : IDisposable
     public void Quick_steps_back_from_the_first_mystery_stop_on_the_opening_prayers()
     {
         using var screen = VirtualScreen.Start();
-        using var app = Start(screen);
+        using var app = DesktopProgram.StartShown(screen, DataDirectory, Limit);
         var window = LiveWindow.Find(screen, "Ravimeda", work.FullName);
-        Guard(app, () =>
+        app.Guard(() =>
         {
             var shown = OpenJoyfulMysteries(window, Rest, Limit);
             for (int bead = 1; bead <= OpeningBeads; bead++)
@@ -107,25 +107,6 @@ public sealed class LeavingTests : IDisposable
             window.WaitFor("the main menu after a deliberate step back", png => MainMenuUncovered(png) && !BeadInRing(png), Limit);
         });
         passed = true;
-    }
-
-    private DesktopProgram Start(VirtualScreen screen)
-    {
-        var app = DesktopProgram.Start(screen.Display, "--data-dir", DataDirectory, "--window", "540x960", "--report-first-frame");
-        Assert.True(app.WaitForFirstFrame(Limit), "no first frame\n" + app.Describe());
-        return app;
-    }
-
-    private static void Guard(DesktopProgram app, Action walk)
-    {
-        try
-        {
-            walk();
-        }
-        catch (TimeoutException e)
-        {
-            Assert.Fail(e.Message + "\n" + app.Describe());
-        }
     }
 
     private JsonObject StoredInts() =>

@@ -19,41 +19,27 @@ public sealed class RosaryWindowTests : IDisposable
     public void The_opening_prayers_step_by_key_and_by_swipe_and_Escape_closes_the_settings_over_them()
     {
         using var screen = VirtualScreen.Start();
-        using var app = DesktopProgram.Start(screen.Display, "--data-dir", Path.Combine(work.FullName, "data"), "--window", "540x960", "--report-first-frame");
-        Assert.True(app.WaitForFirstFrame(Limit), "no first frame\n" + app.Describe());
+        using var app = DesktopProgram.StartShown(screen, Path.Combine(work.FullName, "data"), Limit);
         var window = LiveWindow.Find(screen, "Ravimeda", work.FullName);
         Assert.Equal((Width, Height), (window.Width, window.Height));
-
-        try
-        {
-            Walk(window);
-            passed = true;
-        }
-        catch (TimeoutException e)
-        {
-            Assert.Fail(e.Message + "\n" + app.Describe());
-        }
+        app.Guard(() => Walk(window));
+        passed = true;
     }
 
     [WindowFact("xdotool", "import")]
     public void A_drag_down_the_picture_above_the_opening_prayers_steps_to_the_next_bead()
     {
         using var screen = VirtualScreen.Start();
-        using var app = DesktopProgram.Start(screen.Display, "--data-dir", Path.Combine(work.FullName, "data"), "--window", "540x960", "--report-first-frame");
-        Assert.True(app.WaitForFirstFrame(Limit), "no first frame\n" + app.Describe());
+        using var app = DesktopProgram.StartShown(screen, Path.Combine(work.FullName, "data"), Limit);
         var window = LiveWindow.Find(screen, "Ravimeda", work.FullName);
-        try
+        app.Guard(() =>
         {
             var shown = OpenJoyfulMysteries(window, Rest, Limit);
             // The picture fills the upper half under the top bar, from about 0.08 to 0.46 of the height.
             window.Drag(0.5, 0.15, 0.40);
             AssertSteppedTo(window, 1, [shown], "a downward drag on the picture");
-            passed = true;
-        }
-        catch (TimeoutException e)
-        {
-            Assert.Fail(e.Message + "\n" + app.Describe());
-        }
+        });
+        passed = true;
     }
 
     private static void Walk(LiveWindow window)
