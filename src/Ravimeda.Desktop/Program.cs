@@ -4,6 +4,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        NativeHeap.KeepLargeBlocksApart();
         var options = DesktopOptions.Parse(args, Environment.GetEnvironmentVariable, out var error);
         if (options is null)
         {
