@@ -3,7 +3,7 @@
 # frame times and CPU while a bead is stepped every 0.5 s (--stepping 0 leaves that out).
 #   bench/run.sh [--warmup S] [--idle S] [--window WxH] [--stepping S]
 # Needs Xvfb, xdotool and ImageMagick (apt-get install -y xvfb xdotool imagemagick). The desktop part takes about
-# two and a half minutes.
+# three minutes.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 # Server load test (bench/Ravimeda.Bench.Server): sessoes.php and a catalogue GET at 64 connections, 10 s each,

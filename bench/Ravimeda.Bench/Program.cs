@@ -9,6 +9,7 @@ namespace Ravimeda.Bench;
 /// <summary>
 /// Measures the desktop program against a bare Raylib window in one run, each on its own virtual screen: time from
 /// launch to the first presented frame, average CPU while idle after a warm-up, and peak resident memory; then the
+/// time to the first frame again as the median of several starts taken in turn; then the
 /// app while a bead is stepped every half second (<see cref="SteppingScenario"/>): its frame times and CPU.
 /// Figures vary between machines; the ratios to the bare window are what compare.
 /// </summary>
@@ -44,6 +45,7 @@ public static class Program
             // Stepping needs the window's own layout to find its way by the pixels, whatever --window says.
             var stepping = settings.Stepping > 0 ? SteppingScenario.Run(settings.Desktop, settings.Stepping) : null;
             Print([bare, first, again], bare);
+            PrintFirstFrames(MeasureFirstFrames(settings, data));
             if (stepping is not null) SteppingScenario.Print(stepping, bare.CpuPercent);
             return 0;
         }
@@ -53,7 +55,37 @@ public static class Program
         }
     }
 
-    private static Result Measure(Settings settings, string name, string[] args)
+    private const int FirstFrameStarts = 5;
+
+    /// <summary>
+    /// The time to the first frame alone, from several starts of each kind taken in turn, so that a burst of other
+    /// load on a shared machine falls on all three and not on one: bare, a first start (a new data directory each
+    /// time) and a second start (the directory of the main measurement).
+    /// </summary>
+    private static (long Bare, long First, long Again) MeasureFirstFrames(Settings settings, DirectoryInfo data)
+    {
+        var bare = new List<long>();
+        var first = new List<long>();
+        var again = new List<long>();
+        for (int i = 0; i < FirstFrameStarts; i++)
+        {
+            bare.Add(Measure(settings, "bare window", ["--bare-window"], firstFrameOnly: true).StartupMs);
+            var fresh = data.CreateSubdirectory($"first-{i}");
+            first.Add(Measure(settings, "app, first start", ["--data-dir", fresh.FullName], firstFrameOnly: true).StartupMs);
+            again.Add(Measure(settings, "app, second start", ["--data-dir", data.FullName], firstFrameOnly: true).StartupMs);
+        }
+        static long Median(List<long> runs) => runs.Order().ElementAt(runs.Count / 2);
+        return (Median(bare), Median(first), Median(again));
+    }
+
+    private static void PrintFirstFrames((long Bare, long First, long Again) medians)
+    {
+        Console.WriteLine();
+        Console.WriteLine($"first frame, median of {FirstFrameStarts} starts of each taken in turn: bare {medians.Bare} ms, " +
+            $"first start {medians.First} ms ({Ratio(medians.First, medians.Bare)}), second start {medians.Again} ms ({Ratio(medians.Again, medians.Bare)})");
+    }
+
+    private static Result Measure(Settings settings, string name, string[] args, bool firstFrameOnly = false)
     {
         using var screen = VirtualScreen.Start();
         var info = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
@@ -86,6 +118,7 @@ public static class Program
             if (!firstFrame.Task.Wait(TimeSpan.FromSeconds(60)))
                 throw new TimeoutException($"{name}: no first frame within 60 s");
             long startup = firstFrame.Task.Result - launched;
+            if (firstFrameOnly) return new Result(name, startup, 0, 0);
 
             Thread.Sleep(TimeSpan.FromSeconds(settings.Warmup));
             var (ticks0, clock0) = (Cpu.Ticks(process.Id), Stopwatch.GetTimestamp());
