@@ -41,22 +41,21 @@ public static class DesktopHost
                 }
             });
         }
-        // The fonts' files and advances, and the system's cryptography library, load while the window opens: the
-        // window takes a good part of the way to the first frame, and both are needed by that frame.
         var resources = FolderResources.BesideProgram();
         var fonts = new FontLibrary(resources);
-        var preloading = Task.Run(() =>
-        {
-            fonts.PreloadFaces();
-            _ = System.Security.Cryptography.MD5.HashData(ReadOnlySpan<byte>.Empty);
-        });
+        var audio = new RaylibAudio(resources);
+        var preloading = Task.CompletedTask;
         try
         {
-            bool opened = DisplayCheck.OpenWindow(options);
+            bool opened = DisplayCheck.OpenWindow(options, () => preloading = StartupWarmer.Start(fonts, audio));
             preloading.Wait();
-            if (!opened) return 1;
+            if (!opened)
+            {
+                audio.Dispose();
+                return 1;
+            }
             Func<IHttpClient, IHttpClient> gate = http => address is null ? http : new ServerStartGate(http, address, started.Task);
-            return RunInWindow(options, create, resources, fonts, servers, gate, StartServer);
+            return RunInWindow(options, create, resources, fonts, audio, servers, gate, StartServer);
         }
         finally
         {
@@ -65,7 +64,7 @@ public static class DesktopHost
     }
 
     private static int RunInWindow(DesktopOptions options, Func<PlatformServices, AppRuntime> create, FolderResources resources, FontLibrary fonts,
-        ServerSettings servers, Func<IHttpClient, IHttpClient> gate, Action firstFrameShown)
+        RaylibAudio audio, ServerSettings servers, Func<IHttpClient, IHttpClient> gate, Action firstFrameShown)
     {
         // Escape is the app's back key, not a way out.
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -73,7 +72,6 @@ public static class DesktopHost
         Raylib.SetTargetFPS(0);
         Raylib.SetWindowMinSize(180, 320);
 
-        var audio = new RaylibAudio(resources);
         var device = new DesktopDevice();
         using var http = new SystemHttpClient();
         var platform = new PlatformServices

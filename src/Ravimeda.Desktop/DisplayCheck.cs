@@ -8,8 +8,11 @@ namespace Ravimeda.Desktop;
 /// </summary>
 internal static unsafe class DisplayCheck
 {
-    /// <summary>Opens the resizable "Ravimeda" window, or says on standard error why it cannot.</summary>
-    public static bool OpenWindow(DesktopOptions options)
+    /// <summary>
+    /// Opens the resizable "Ravimeda" window, or says on standard error why it cannot. <paramref name="reachable"/>
+    /// runs once the display is known to answer, just before the window is asked for.
+    /// </summary>
+    public static bool OpenWindow(DesktopOptions options, Action? reachable = null)
     {
         if (!CanOpenWindow(out var reason))
         {
@@ -17,6 +20,7 @@ internal static unsafe class DisplayCheck
             return false;
         }
         RaylibLog.RouteToStandardError();
+        reachable?.Invoke();
         Raylib_cs.Raylib.SetConfigFlags(Raylib_cs.ConfigFlags.ResizableWindow);
         Raylib_cs.Raylib.InitWindow(options.Width, options.Height, "Ravimeda");
         if (Raylib_cs.Raylib.IsWindowReady()) return true;

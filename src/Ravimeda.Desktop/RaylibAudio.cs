@@ -27,13 +27,22 @@ public sealed class RaylibAudio(IResources resources) : IAudioOutput, IDisposabl
 
     public void Initialize(DebugLog log)
     {
+        this.log = log;
+        OpenDevice();
+        if (!IsAvailable) log.Info("no audio device: running silently");
+    }
+
+    /// <summary>
+    /// Opens the sound device, once; it needs no window, so the host may do it, on any one thread, while the window
+    /// opens. <see cref="Initialize"/> does it otherwise.
+    /// </summary>
+    public void OpenDevice()
+    {
         if (initialised) return;
         initialised = true;
-        this.log = log;
         Raylib.SetAudioStreamBufferSizeDefault(StreamBufferFrames);
         Raylib.InitAudioDevice();
         IsAvailable = Raylib.IsAudioDeviceReady();
-        if (!IsAvailable) log.Info("no audio device: running silently");
     }
 
     public IAudioTrack? Open(string resourcePath)
