@@ -38,7 +38,7 @@ public sealed class Presenter(RaylibRenderer renderer, FontLibrary fonts) : IDis
         if (size != canvasSize)
         {
             if (canvasSize != Vector2.Zero) Raylib.UnloadRenderTexture(canvas);
-            canvas = Raylib.LoadRenderTexture((int)size.X, (int)size.Y);
+            canvas = LoadCanvas((int)size.X, (int)size.Y);
             canvasSize = size;
             painted = null;
         }
@@ -130,6 +130,25 @@ public sealed class Presenter(RaylibRenderer renderer, FontLibrary fonts) : IDis
         // Render textures are stored bottom-up, hence the flipped source rectangle.
         var source = new Rectangle(x, size.Y - y - h, w, -h);
         Raylib.DrawTexturePro(canvas.Texture, source, new Rectangle(x, y, w, h), Vector2.Zero, 0, new Raylib_cs.Color(255, 255, 255, 255));
+    }
+
+    /// <summary>
+    /// A render target with a colour buffer only. Raylib's own adds a depth buffer, which 2D drawing never uses and
+    /// which software rendering keeps in the program's memory, four bytes a pixel. Raylib's kind where this fails.
+    /// </summary>
+    private static unsafe RenderTexture2D LoadCanvas(int width, int height)
+    {
+        var target = new RenderTexture2D { Id = Rlgl.LoadFramebuffer() };
+        if (target.Id == 0) return Raylib.LoadRenderTexture(width, height);
+        Rlgl.EnableFramebuffer(target.Id);
+        var texture = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+        target.Texture = new Texture2D { Id = texture, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        Rlgl.FramebufferAttach(target.Id, texture, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        bool complete = Rlgl.FramebufferComplete(target.Id);
+        Rlgl.DisableFramebuffer();
+        if (complete) return target;
+        Raylib.UnloadRenderTexture(target);
+        return Raylib.LoadRenderTexture(width, height);
     }
 
     public void Dispose()
