@@ -21,12 +21,27 @@ public sealed class FontLibrary : ITextMeasurer, IDisposable
     /// <summary>Advances are kept in a table up to here; everything drawable lies below it.</summary>
     private const int TableEnd = 0x2200;
 
-    /// <summary>Latin with its accents, the typographic marks the texts use, and the arrows of the navigation buttons.</summary>
-    public static readonly int[] Codepoints =
+    /// <summary>
+    /// Latin-1, the typographic marks the texts use and the arrows of the navigation buttons: every text the app
+    /// ships is drawn from these, so each size's first atlas holds them alone.
+    /// </summary>
+    private static readonly int[] CommonCodepoints =
     [
-        .. Enumerable.Range(32, 95), .. Enumerable.Range(160, 224),
+        .. Enumerable.Range(32, 95), .. Enumerable.Range(160, 96),
         0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x2020, 0x2039, 0x203A, 0x2190, 0x2192,
     ];
+
+    /// <summary>
+    /// Latin Extended-A: only what people write themselves (intentions, names) brings these letters, so a size gets
+    /// their atlas the first time one of them is drawn at it. Under software rendering every atlas lives in the
+    /// program's memory, and these are two fifths of the glyphs.
+    /// </summary>
+    private static readonly int[] ExtendedCodepoints = [.. Enumerable.Range(256, 128)];
+
+    /// <summary>Everything drawable: Latin with its accents, the typographic marks and the arrows.</summary>
+    public static readonly int[] Codepoints = [.. CommonCodepoints, .. ExtendedCodepoints];
+
+    private static bool IsExtended(int codepoint) => codepoint is >= 256 and < 384;
 
     private readonly IResources resources;
     private readonly Face serifRegular, serifItalic, serifBold, sansRegular, sansBold, builtin;
@@ -81,7 +96,7 @@ public sealed class FontLibrary : ITextMeasurer, IDisposable
     {
         var (face, fauxBold) = Resolve(font, text);
         int size = Math.Max(1, (int)MathF.Round(pixelSize));
-        var rl = FontAt(face, size);
+        var loaded = FontAt(face, size);
         float glyphSize = face.IsBuiltin ? pixelSize : size;
         // The face's ascent-to-descent height is the size: centring it in the taller line box.
         float y = MathF.Round(position.Y + pixelSize * 0.125f);
@@ -95,6 +110,7 @@ public sealed class FontLibrary : ITextMeasurer, IDisposable
                 int cp = face.Drawable(rune.Value);
                 if (cp > 32)
                 {
+                    var rl = IsExtended(cp) && loaded is not null ? ExtendedAt(loaded, face, size) : loaded?.Font ?? Raylib.GetFontDefault();
                     var at = new Vector2(MathF.Round(x), y);
                     Raylib.DrawTextCodepoint(rl, cp, at, glyphSize, color);
                     if (fauxBold) Raylib.DrawTextCodepoint(rl, cp, at with { X = at.X + MathF.Round(second) }, glyphSize, color);
@@ -177,26 +193,41 @@ public sealed class FontLibrary : ITextMeasurer, IDisposable
         return true;
     }
 
-    private RlFont FontAt(Face face, int size)
+    /// <summary>The face's atlases at a size, made now if need be; null for the built-in face or when rasterising failed.</summary>
+    private LoadedSize? FontAt(Face face, int size)
     {
-        if (face.IsBuiltin) return Raylib.GetFontDefault();
+        if (face.IsBuiltin) return null;
         if (face.Sizes.TryGetValue(size, out var loaded))
         {
             loaded.LastUsed = frame;
-            return loaded.Font;
+            return loaded;
         }
         if (LoadedSizes >= MaxLoadedSizes) EvictOldest();
+        if (Load(face, size, CommonCodepoints) is not { } font) return null;
+        loaded = new LoadedSize(font) { LastUsed = frame };
+        face.Sizes[size] = loaded;
+        return loaded;
+    }
+
+    /// <summary>The size's atlas of Latin Extended-A, made the first time one of its letters is drawn.</summary>
+    private RlFont ExtendedAt(LoadedSize loaded, Face face, int size)
+    {
+        if (loaded.Extended is null) loaded.Extended = Load(face, size, ExtendedCodepoints) ?? loaded.Font;
+        return loaded.Extended.Value;
+    }
+
+    private RlFont? Load(Face face, int size, int[] codepoints)
+    {
         RlFont font;
         using (new QuietLoading())
-            font = Rasterise(face.Bytes!, size);
+            font = Rasterise(face.Bytes!, size, codepoints);
         if (!Raylib.IsFontValid(font) || font.Texture.Id == 0)
         {
             if (Raylib.IsFontValid(font)) Raylib.UnloadFont(font);
             Log?.Warning($"font {face.ResourcePath} could not be rasterised at {size} px");
-            return Raylib.GetFontDefault();
+            return null;
         }
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-        face.Sizes[size] = new LoadedSize(font) { LastUsed = frame };
         return font;
     }
 
@@ -209,12 +240,12 @@ public sealed class FontLibrary : ITextMeasurer, IDisposable
     /// per-glyph copies Raylib keeps for drawing into CPU images (which the app never does) are not kept. Under
     /// software rendering the atlas lives in the program's own memory, and a screen's sizes add up to tens of MiB.
     /// </summary>
-    private static unsafe RlFont Rasterise(byte[] bytes, int size)
+    private static unsafe RlFont Rasterise(byte[] bytes, int size, int[] codepoints)
     {
-        var font = new RlFont { BaseSize = size, GlyphCount = Codepoints.Length };
+        var font = new RlFont { BaseSize = size, GlyphCount = codepoints.Length };
         fixed (byte* data = bytes)
-        fixed (int* cps = Codepoints)
-            font.Glyphs = Raylib.LoadFontData(data, bytes.Length, size, cps, Codepoints.Length, FontType.Default);
+        fixed (int* cps = codepoints)
+            font.Glyphs = Raylib.LoadFontData(data, bytes.Length, size, cps, codepoints.Length, FontType.Default);
         if (font.Glyphs is null) return default;
         font.GlyphPadding = GlyphPadding;
         Rectangle* recs = null;
@@ -251,7 +282,7 @@ public sealed class FontLibrary : ITextMeasurer, IDisposable
             .OrderBy(s => s.Value.LastUsed)
             .FirstOrDefault();
         if (oldest.Face is null) return;
-        Raylib.UnloadFont(oldest.Value.Font);
+        oldest.Value.Unload();
         oldest.Face.Sizes.Remove(oldest.Key);
     }
 
@@ -259,7 +290,7 @@ public sealed class FontLibrary : ITextMeasurer, IDisposable
     {
         foreach (var face in Faces)
         {
-            foreach (var s in face.Sizes.Values) Raylib.UnloadFont(s.Font);
+            foreach (var s in face.Sizes.Values) s.Unload();
             face.Sizes.Clear();
         }
     }
@@ -267,7 +298,16 @@ public sealed class FontLibrary : ITextMeasurer, IDisposable
     private sealed class LoadedSize(RlFont font)
     {
         public RlFont Font { get; } = font;
+        /// <summary>The atlas of Latin Extended-A once it was needed (the common one where it could not be made).</summary>
+        public RlFont? Extended { get; set; }
         public long LastUsed { get; set; }
+
+        public void Unload()
+        {
+            Raylib.UnloadFont(Font);
+            if (Extended is { } extended && extended.Texture.Id != Font.Texture.Id) Raylib.UnloadFont(extended);
+            Extended = null;
+        }
     }
 
     private sealed class Face(string? resourcePath)
