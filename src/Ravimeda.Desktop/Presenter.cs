@@ -69,6 +69,12 @@ public sealed class Presenter(RaylibRenderer renderer, FontLibrary fonts) : IDis
             if (needed.Width * needed.Height < PartialLimit * size.X * size.Y) copy = needed;
             previousCopy = thisFrame;
         }
+        else if (screenshot is null && damage is null && bufferAge == 1)
+        {
+            // The periodic showing of an unchanged frame: a back buffer that keeps its content already holds it.
+            copy = default;
+            previousCopy = copy;
+        }
         else previousCopy = window;
 
         Raylib.BeginDrawing();
