@@ -3,7 +3,7 @@ using Ravimeda.Platform;
 namespace Ravimeda.Design;
 
 /// <summary>What a bead item carries for the prayer panel.</summary>
-public sealed class Bead(BeadSpec spec) : Component
+public sealed class Bead(BeadDefinition definition) : Component
 {
-    public BeadSpec Spec { get; } = spec;
+    public BeadDefinition Definition { get; } = definition;
 }

@@ -18,7 +18,7 @@ public static class BeadList
     private const float AreaHeight = 1000;
 
     /// <summary>The opening prayers in their traditional order.</summary>
-    public static readonly BeadSpec[] OpeningPrayers =
+    public static readonly BeadDefinition[] OpeningPrayers =
     [
         new(BeadKind.Cross, "tituloSinalDaCruz", "sinalDaCruz"),
         new(BeadKind.Cross, "tituloCredo", "credo"),
@@ -30,11 +30,11 @@ public static class BeadList
     ];
 
     /// <summary>One decade: the mystery, the Our Father, ten Hail Marys, the Glory Be and the closing prayer of the decade.</summary>
-    public static readonly BeadSpec[] Decade =
+    public static readonly BeadDefinition[] Decade =
     [
         new(BeadKind.Medal, "tituloAnuncioMisterio", "anuncioMisterio"),
         new(BeadKind.Large, "tituloPaiNosso", "paiNosso"),
-        .. Enumerable.Range(1, 10).Select(n => new BeadSpec(BeadKind.Small, "tituloAveMaria", "aveMaria", n + " / 10")),
+        .. Enumerable.Range(1, 10).Select(n => new BeadDefinition(BeadKind.Small, "tituloAveMaria", "aveMaria", n + " / 10")),
         new(BeadKind.Link, "tituloGloria", "gloria"),
         new(BeadKind.Link, "tituloOJesus", "oJesus"),
     ];
@@ -58,7 +58,7 @@ public static class BeadList
     /// A picture above the strand that long words may rise over: it is veiled while they cover it. Without one the
     /// words keep to the area and shrink, never below a size that reads at arm's length.
     /// </param>
-    public static Element Build(string prefix, BeadSpec[] beads, settings s, out mudaConta stepping, float textBottom = 40, Element? above = null)
+    public static Element Build(string prefix, BeadDefinition[] beads, settings s, out mudaConta stepping, float textBottom = 40, Element? above = null)
     {
         var content = new Element("contas" + prefix) { Rect = { SizeDelta = new(0, ItemHeight * beads.Length) } };
         for (int i = 0; i < beads.Length; i++)

@@ -33,19 +33,19 @@ public sealed class CurrentPrayer : Component
         if (index == shown && terms == generation) return;
         shown = index;
         generation = terms;
-        if (Beads.Children[index].Get<Bead>() is not { Spec: var spec }) return;
-        if (Counter is not null) Counter.Text = spec.Counter;
-        if (spec.Kind == BeadKind.Medal)
+        if (Beads.Children[index].Get<Bead>() is not { Definition: var bead }) return;
+        if (Counter is not null) Counter.Text = bead.Counter;
+        if (bead.Kind == BeadKind.Medal)
         {
             // The bead of the mystery announces it: its number in the set, its name, a moment of silence.
             int set = configMisterios.misteriosCorrenteID, mystery = configMisterios.misterioCorrenteID;
             if (Title is not null) Title.Text = PrayerTexts.MysteryNumber(Settings, set, mystery);
-            if (Words is not null) Words.Text = "<b>" + PrayerTexts.MysteryTitle(set, mystery) + "</b>\n\n" + PrayerTexts.Text(Settings, spec.TextKey);
+            if (Words is not null) Words.Text = "<b>" + PrayerTexts.MysteryTitle(set, mystery) + "</b>\n\n" + PrayerTexts.Text(Settings, bead.TextKey);
         }
         else
         {
-            if (Title is not null) Title.Text = PrayerTexts.Text(Settings, spec.TitleKey);
-            if (Words is not null) Words.Text = PrayerTexts.Text(Settings, spec.TextKey);
+            if (Title is not null) Title.Text = PrayerTexts.Text(Settings, bead.TitleKey);
+            if (Words is not null) Words.Text = PrayerTexts.Text(Settings, bead.TextKey);
         }
         MakeRoom();
     }
