@@ -151,18 +151,24 @@ public sealed class FontLibrary : ITextMeasurer, IDisposable
     /// </summary>
     public void PreloadFaces()
     {
-        foreach (var face in Faces)
+        foreach (var face in Faces) TryLoad(face, log: null);
+    }
+
+    /// <summary>Reads the face's file and its advances; false when the file is missing, unreadable or not a font.</summary>
+    private bool TryLoad(Face face, DebugLog? log)
+    {
+        var path = resources.FilePath(face.ResourcePath!);
+        try
         {
-            try
-            {
-                if (resources.FilePath(face.ResourcePath!) is { } path) face.Bytes = File.ReadAllBytes(path);
-            }
-            catch (IOException)
-            {
-                continue;
-            }
-            if (face.Bytes is not null && !face.LoadAdvances()) face.Bytes = null;
+            face.Bytes = path is null ? null : File.ReadAllBytes(path);
         }
+        catch (IOException ex)
+        {
+            log?.Warning($"font {path} unreadable: {ex.Message}");
+        }
+        if (face.Bytes is not null && face.LoadAdvances()) return true;
+        face.Bytes = null;
+        return false;
     }
 
     /// <summary>Loads the face's advances on first use; false when its file is missing or not a font.</summary>
@@ -175,16 +181,7 @@ public sealed class FontLibrary : ITextMeasurer, IDisposable
             face.LoadBuiltin();
             return true;
         }
-        var path = resources.FilePath(face.ResourcePath!);
-        try
-        {
-            face.Bytes = path is null ? null : File.ReadAllBytes(path);
-        }
-        catch (IOException ex)
-        {
-            Log?.Warning($"font {path} unreadable: {ex.Message}");
-        }
-        if (face.Bytes is null || !face.LoadAdvances())
+        if (!TryLoad(face, Log))
         {
             face.Failed = true;
             Log?.Warning($"font {face.ResourcePath} not available; drawing with another face");
