@@ -12,7 +12,8 @@ public static class Content
 {
     public const string Path = "/ravimeda";
 
-    public static IApplicationBuilder UseContentPack(this IApplicationBuilder app, string root, ILogger log)
+    /// <summary>The pack in <paramref name="root"/>, which is created empty when missing.</summary>
+    public static ContentPack OpenPack(string root, ILogger log)
     {
         if (!Directory.Exists(root))
         {
@@ -23,10 +24,11 @@ public static class Content
         types.Mappings[".xml"] = "application/xml; charset=utf-8";
         types.Mappings[".json"] = "application/json; charset=utf-8";
         types.Mappings[".txt"] = "text/plain; charset=utf-8";
-        var pack = new ContentPack(root, types, log);
-        app.ApplicationServices.GetRequiredService<IHostApplicationLifetime>().ApplicationStopped.Register(pack.Dispose);
-        return app.Use(next => context => ServeAsync(pack, context, next));
+        return new ContentPack(root, types, log);
     }
+
+    public static IApplicationBuilder UseContentPack(this IApplicationBuilder app, ContentPack pack) =>
+        app.Use(next => context => ServeAsync(pack, context, next));
 
     private static Task ServeAsync(ContentPack pack, HttpContext context, RequestDelegate next)
     {

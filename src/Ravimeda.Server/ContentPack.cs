@@ -130,7 +130,7 @@ public sealed class ContentPack : IDisposable
     }
 
     /// <summary>The path with every link and dot resolved, or null when it does not exist.</summary>
-    internal static string? RealPath(string path)
+    private static string? RealPath(string path)
     {
         if (OperatingSystem.IsWindows())
         {

@@ -73,6 +73,8 @@ public sealed class RavimedaServer : IAsyncDisposable
         builder.Services.AddSingleton(TimeProvider.System);
         builder.Services.AddSingleton(Mails.Create(options));
         builder.Services.AddSingleton<PasswordHashing>();
+        // One pack for the static files and the recovery mail's words; the container disposes of it with the host.
+        builder.Services.AddSingleton(s => Content.OpenPack(options.ContentRoot, s.GetRequiredService<ILoggerFactory>().CreateLogger(builder.Environment.ApplicationName)));
         builder.Services.AddSingleton<RecoveryMailText>();
         builder.Services.AddSingleton<RecoveryMails>();
         builder.Services.AddHostedService(s => s.GetRequiredService<RecoveryMails>());
@@ -97,7 +99,7 @@ public sealed class RavimedaServer : IAsyncDisposable
         var built = builder.Build();
         if (options.LogRequests) built.UseMiddleware<RequestLog>();
         built.UseMiddleware<RequestFaults>();
-        built.UseContentPack(options.ContentRoot, built.Logger);
+        built.UseContentPack(built.Services.GetRequiredService<ContentPack>());
         // Routing after the content: a catalogue GET, the most frequent request, needs no endpoint match.
         built.UseRouting();
         built.UseRateLimiter();

@@ -7,9 +7,10 @@ namespace Ravimeda.Server.Mail;
 /// "mensagememail"), never from the request: whoever asks for a recovery must not be able to write to the owner
 /// of an address in the server's name.
 /// </summary>
-public sealed class RecoveryMailText(ServerOptions options, ILogger<RecoveryMailText> log)
+public sealed class RecoveryMailText(ContentPack pack, ILogger<RecoveryMailText> log)
 {
     public const string DefaultLanguage = "PTB";
+    /// <summary>The terms file, as the pack names it.</summary>
     public const string TermsFile = "v3/LanguagesXML/termos.json";
 
     // For a pack without the terms: the Portuguese texts as the content tool writes them.
@@ -21,7 +22,7 @@ public sealed class RecoveryMailText(ServerOptions options, ILogger<RecoveryMail
 
     private sealed record MailText(string Subject, string Body);
 
-    private sealed record Loaded(DateTime Written, long Length, Dictionary<string, MailText> ByLanguage);
+    private sealed record Loaded(string ETag, Dictionary<string, MailText> ByLanguage);
 
     private volatile Loaded? loaded;
 
@@ -44,29 +45,25 @@ public sealed class RecoveryMailText(ServerOptions options, ILogger<RecoveryMail
         return (text.Subject, text.Body + "\n\n" + temporaryPassword + "\n");
     }
 
-    // Read again whenever the pack's file changes (the pack is rebuilt in place).
+    // Read again whenever the pack's file changes (the pack is rebuilt in place); the pack serves only files whose
+    // real path lies inside it, and so the mail takes its words from nowhere else.
     private Dictionary<string, MailText> Terms()
     {
-        // The pack's own rule: a file whose real path leaves the pack is not the pack's.
-        var root = ContentPack.RealPath(options.ContentRoot);
-        var path = ContentPack.RealPath(Path.Combine(options.ContentRoot, TermsFile));
-        if (root is null || path is null || !path.StartsWith(root + Path.DirectorySeparatorChar, StringComparison.Ordinal)) return [];
-        var file = new FileInfo(path);
+        if (pack.Find(TermsFile) is not { } file) return [];
         var current = loaded;
-        if (!file.Exists) return [];
-        if (current is not null && current.Written == file.LastWriteTimeUtc && current.Length == file.Length) return current.ByLanguage;
-        var read = new Loaded(file.LastWriteTimeUtc, file.Length, Read(path));
+        if (current is not null && current.ETag == file.ETag) return current.ByLanguage;
+        var read = new Loaded(file.ETag, Read(file));
         loaded = read;
         return read.ByLanguage;
     }
 
     // {"todosostermos": [{"language": "PTB", "termos": [{"nome": ..., "texto": ...}, ...]}, ...]}
-    private Dictionary<string, MailText> Read(string path)
+    private Dictionary<string, MailText> Read(ContentFile file)
     {
         var texts = new Dictionary<string, MailText>();
         try
         {
-            using var json = JsonDocument.Parse(File.ReadAllBytes(path));
+            using var json = JsonDocument.Parse(file.Bytes ?? File.ReadAllBytes(file.RealPath));
             foreach (var language in json.RootElement.GetProperty("todosostermos").EnumerateArray())
             {
                 string? code = language.GetProperty("language").GetString(), subject = null, body = null;
@@ -82,7 +79,7 @@ public sealed class RecoveryMailText(ServerOptions options, ILogger<RecoveryMail
         }
         catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException or KeyNotFoundException)
         {
-            log.LogWarning("recovery mail terms not read from {Path}: {Error}", path, ex.Message);
+            log.LogWarning("recovery mail terms not read from {Path}: {Error}", file.RealPath, ex.Message);
         }
         return texts;
     }
