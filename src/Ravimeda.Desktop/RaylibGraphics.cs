@@ -17,17 +17,44 @@ public sealed class RaylibGraphics : IGraphics
         return Upload(type, bytes, out var texture) ? new Picture(name, texture.Width, texture.Height, new TextureHandle(name, texture)) : null;
     }
 
+    public async Task<Picture?> DecodeAsync(string name, byte[] bytes, CancellationToken token)
+    {
+        var type = FileType(bytes);
+        if (type is null) return null;
+        // The pixels and their mipmaps are made on a worker (stb_image and our box filter touch no GL state); only
+        // the upload, which needs the GL context, comes back to the frame thread.
+        var image = await Task.Run(() => DecodePixels(type, bytes), CancellationToken.None);
+        if (image is not { } decoded) return null;
+        if (token.IsCancellationRequested)
+        {
+            Raylib.UnloadImage(decoded);
+            token.ThrowIfCancellationRequested();
+        }
+        return UploadPixels(decoded, out var texture) ? new Picture(name, texture.Width, texture.Height, new TextureHandle(name, texture)) : null;
+    }
+
     public void Release(Picture picture) => (picture.Handle as TextureHandle)?.Unload();
 
     internal static bool Upload(string type, byte[] bytes, out Texture2D texture)
     {
         texture = default;
+        return DecodePixels(type, bytes) is { } image && UploadPixels(image, out texture);
+    }
+
+    private static Raylib_cs.Image? DecodePixels(string type, byte[] bytes)
+    {
         var image = Raylib.LoadImageFromMemory(type, bytes);
-        if (!Raylib.IsImageValid(image)) return false;
+        if (!Raylib.IsImageValid(image)) return null;
+        // Pictures are usually drawn far smaller than they are: mipmaps keep them smooth instead of grainy.
+        Mipmaps.Add(ref image);
+        return image;
+    }
+
+    /// <summary>Hands the pixels to the GPU and frees them, whatever the outcome.</summary>
+    private static bool UploadPixels(Raylib_cs.Image image, out Texture2D texture)
+    {
         try
         {
-            // Pictures are usually drawn far smaller than they are: mipmaps keep them smooth instead of grainy.
-            Mipmaps.Add(ref image);
             texture = Raylib.LoadTextureFromImage(image);
             if (!Raylib.IsTextureValid(texture)) return false;
             Raylib.SetTextureFilter(texture, texture.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);

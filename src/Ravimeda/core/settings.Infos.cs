@@ -1,4 +1,5 @@
 using Ravimeda.Session;
+using Ravimeda.Verses;
 
 namespace Ravimeda.Core;
 
@@ -6,6 +7,9 @@ public sealed partial class settings
 {
     /// <summary>The session navigator, whose mystery screen the image-information loader shows when it is done.</summary>
     public showSessions? _showSessions;
+
+    /// <summary>The information of the pictures of the set loaded last, by the picture's key "[name]".</summary>
+    public Dictionary<string, infoImage> infoImages = new();
 
     /// <summary>
     /// The image-information loader of a set. The information files come with the slideshow's pictures; until

@@ -169,7 +169,27 @@ public static class PrayerScreens
 
         var topBar = TopBar("Misterio", "", openMenu);
         topBar.Find("tituloTopoMisterio")!.Components.Add(new setNomeMisterio { Settings = s });
-        var slideshow = new navegaPontos { Settings = s, mC = stepping };
+        // A soft light behind the set's roundel, which stands in the frame until the first picture comes.
+        var emptyFrame = new Element("molduraVazia")
+        {
+            Rect = { FillsParent = true },
+            Children =
+            {
+                new Element("luzMisterio")
+                {
+                    Rect = { Anchor = Theme.Centre, SizeDelta = new(520, 520) },
+                    Components = { new Image { Color = Theme.Gold.WithAlpha(0.08f), CornerRadius = 260, RaycastTarget = false } },
+                },
+                new Element("medalhaMisterio")
+                {
+                    Rect = { Anchor = Theme.Centre, SizeDelta = new(400, 400) },
+                    Components = { new Image { Color = Color.White.WithAlpha(0.8f), Fit = ImageFit.Fit, RaycastTarget = false }, new SetRoundel() },
+                },
+            },
+        };
+        var slideshow = new navegaPontos { Settings = s, mC = stepping, emptyFrame = emptyFrame };
+        var infoButton = InfoButton(slideshow.showInfos);
+        slideshow.infoButton = infoButton;
         var screen = new Element("Misterios")
         {
             Tag = "misterios",
@@ -191,19 +211,11 @@ public static class PrayerScreens
                     Components = { new Image { Color = Theme.DeepBlue.WithAlpha(0.6f), CornerRadius = 28, RaycastTarget = false }, slideshow },
                     Children =
                     {
-                        new Element("pivotImagens") { Rect = { FillsParent = true } },
-                        // A soft light behind the set's roundel, which stands in the frame until the pictures come.
-                        new Element("luzMisterio")
-                        {
-                            Rect = { Anchor = Theme.Centre, SizeDelta = new(520, 520) },
-                            Components = { new Image { Color = Theme.Gold.WithAlpha(0.08f), CornerRadius = 260, RaycastTarget = false } },
-                        },
-                        new Element("medalhaMisterio")
-                        {
-                            Rect = { Anchor = Theme.Centre, SizeDelta = new(400, 400) },
-                            Components = { new Image { Color = Color.White.WithAlpha(0.8f), Fit = ImageFit.Fit, RaycastTarget = false }, new SetRoundel() },
-                        },
+                        // The pictures' points are larger than the frame; the frame shows the part each point frames.
+                        new Element("pivotImagens") { Rect = { FillsParent = true }, Components = { new Clip() } },
+                        emptyFrame,
                         PictureFrame("molduraMisterio"),
+                        infoButton,
                     },
                 }, new Element("Frases")
                 {
@@ -226,6 +238,7 @@ public static class PrayerScreens
         nav.misterio = screen;
         loadingImages = Loading(s, screen);
         slideshow.loadingImages = loadingImages;
+        slideshow.TimageCounter = loadingImages.Find("numerodeimagens")?.Get<Label>();
         nav.loadingImages = loadingImages;
         return screen;
     }
@@ -382,6 +395,31 @@ public static class PrayerScreens
             },
         },
     };
+
+    /// <summary>"botaoInfo": the round "i" in the picture's corner that opens the picture's information; shown only for a picture that has some.</summary>
+    private static Element InfoButton(Action onClick)
+    {
+        var button = new Element("botaoInfo")
+        {
+            Rect = { Anchor = Vector2.One, Pivot = Vector2.One, AnchoredPosition = new(-22, -22), SizeDelta = new(84, 84) },
+            Components = { new Image { Color = Theme.DeepBlue.WithAlpha(0.75f), CornerRadius = 42 }, new Button { OnClick = onClick } },
+            Children =
+            {
+                new Element("aroInfo")
+                {
+                    Rect = { FillsParent = true },
+                    Components = { new Image { Color = Theme.Gold.WithAlpha(0.85f), CornerRadius = 42, Outline = 2, RaycastTarget = false } },
+                },
+                new Element("letraInfo")
+                {
+                    Rect = { FillsParent = true },
+                    Components = { new Label { Text = "i", Font = Font.SerifItalic, FontSize = 52, Color = Theme.Gold, Alignment = TextAlign.MiddleCenter, Wrap = false } },
+                },
+            },
+        };
+        button.Hide();
+        return button;
+    }
 
     private static Element PictureFrame(string name) => new Element(name)
     {

@@ -10,12 +10,14 @@ public sealed class FakeHttp : IHttpClient
     public Func<string, Task<HttpOutcome>?>? OnGetLater { get; set; }
     public Func<string, IReadOnlyList<KeyValuePair<string, string>>, HttpOutcome?>? OnPost { get; set; }
     public List<string> Requests { get; } = new();
+    /// <summary>The content server's pictures and catalogues, answered when the table above has no answer; null for none.</summary>
+    public PictureServer? Pictures { get; set; } = new();
 
     public Task<HttpOutcome> GetAsync(string url, int timeoutSeconds, CancellationToken token)
     {
         Requests.Add("GET " + url);
         if (OnGetLater?.Invoke(url) is { } later) return later.WaitAsync(token);
-        return Task.FromResult(OnGet?.Invoke(url) ?? HttpOutcome.Network("Cannot resolve destination host"));
+        return Task.FromResult(OnGet?.Invoke(url) ?? Pictures?.Answer(url) ?? HttpOutcome.Network("Cannot resolve destination host"));
     }
 
     public Task<HttpOutcome> PostFormAsync(string url, IReadOnlyList<KeyValuePair<string, string>> fields, int timeoutSeconds, CancellationToken token)
