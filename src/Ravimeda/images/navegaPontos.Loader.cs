@@ -138,10 +138,14 @@ public sealed partial class navegaPontos
         return names;
     }
 
-    /// <summary>Loads the chosen pictures from position <see cref="numerodeTarefas"/> on.</summary>
+    /// <summary>
+    /// Loads the chosen pictures from position <see cref="numerodeTarefas"/> on. Every built picture gets its turn:
+    /// a download given up at once lowers the show's count, and bounding the loop by that count would then leave
+    /// the last chosen picture, which has its element and its place in the show, never loaded.
+    /// </summary>
     public void getImages(string[] nameImages)
     {
-        while (numerodeTarefas < imagensPorMisterio && numerodeTarefas < nameImages.Length)
+        while (numerodeTarefas < nameImages.Length)
         {
             get1Image(numerodeTarefas, nameImages[numerodeTarefas]);
             numerodeTarefas += 1;
@@ -167,14 +171,15 @@ public sealed partial class navegaPontos
         byte[] bytes;
         try
         {
-            bytes = await File.ReadAllBytesAsync(FilePath, token);
+            // A picture's file is a megabyte or two, read from the page cache in about a millisecond; its decoding is what
+            // must stay off the frame loop.
+            bytes = File.ReadAllBytes(FilePath);
         }
         catch (Exception ex) when (ex is FileNotFoundException or DirectoryNotFoundException)
         {
             SaveError("Imagem " + FilePath + " não existe.");
             return;
         }
-        token.ThrowIfCancellationRequested();
         if (!await putImages(bytes, nome, token))
         {
             SaveError("Imagem " + FilePath + " cannot be decoded; fetched again");

@@ -74,7 +74,9 @@ public class NavigatorTests
         using var host = WithStoredProgress(1, 2, 2, 3, "icone;São José;❦ foreign");
         Continue(host);
         Assert.Equal(["icone", "São José", "❦ foreign"], settings.imagensResume);
-        Assert.False(host.Preferences.HasKey("images"));
+        // The old list is gone; what the store holds now are the pictures this show put up.
+        Assert.DoesNotContain("icone", host.Preferences.GetString("images"));
+        Assert.All(showSessions.getImageList(host.Preferences).Skip(1), name => Assert.StartsWith("[01-02-", name));
         Assert.True(settings.resumeTerco);
     }
 
