@@ -1,6 +1,7 @@
 using Ravimeda.Account;
 using Ravimeda.Core;
 using Ravimeda.Design;
+using Ravimeda.Images;
 using Ravimeda.Platform;
 using Ravimeda.Session;
 using Ravimeda.UI;
@@ -28,6 +29,7 @@ public static class RavimedaApp
         playaudio.ResetStatics();
         mudaConta.ResetStatics();
         showFrases.ResetStatics();
+        loadImages.ResetStatics();
         setcomunicado.ResetStatics();
     }
 }

@@ -240,6 +240,14 @@ public class Element
             if (owner.Scene is { } scene && owner.ActiveInHierarchy) scene.Lifecycle.ActivateComponent(component);
         }
 
+        /// <summary>Takes a component off; one removed during the frame's updates does no more work in that frame.</summary>
+        public bool Remove(Component component)
+        {
+            if (!items.Remove(component)) return false;
+            owner.Scene?.Lifecycle.Removed(component);
+            return true;
+        }
+
         public IEnumerator<Component> GetEnumerator() => items.GetEnumerator();
         IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
     }

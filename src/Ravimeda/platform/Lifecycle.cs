@@ -49,6 +49,13 @@ internal sealed class Lifecycle(Scene scene)
         Invoke(c, "Hidden", c.RunHidden);
     }
 
+    /// <summary>A component taken off its element: it is hidden (its tasks end) and destroyed, as if its element were.</summary>
+    public void Removed(Component c)
+    {
+        DeactivateComponent(c);
+        if (c.IsCreated) Invoke(c, "Destroyed", c.RunDestroyed);
+    }
+
     public void Destroyed(Element e)
     {
         foreach (var child in e.Children.ToArray()) Destroyed(child);
