@@ -7,7 +7,6 @@ using Ravimeda.Platform.Widgets;
 using Ravimeda.Session;
 using Ravimeda.Texts;
 using Ravimeda.UI;
-using Ravimeda.Verses;
 
 namespace Ravimeda.Design;
 
@@ -205,19 +204,7 @@ public static class PrayerScreens
                         },
                         PictureFrame("molduraMisterio"),
                     },
-                }, new Element("Frases")
-                {
-                    Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -560), SizeDelta = new(1000, 180) },
-                    Components = { new showFrases() },
-                    Children =
-                    {
-                        new Element("textoFrase")
-                        {
-                            Rect = { FillsParent = true, SizeDelta = new(-60, -20) },
-                            Components = { new Label { Font = Font.SerifItalic, FontSize = 40, Color = Theme.Ivory, Alignment = TextAlign.MiddleCenter, MinFontSize = 28 } },
-                        },
-                    },
-                }),
+                }, VersePanel.Build(stepping)),
                 topBar,
                 play,
             },
