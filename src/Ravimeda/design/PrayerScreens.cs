@@ -156,7 +156,7 @@ public static class PrayerScreens
     }
 
     /// <summary>"Misterios": one decade, with the meditation picture above the strand and the start/continue overlay.</summary>
-    public static Element Mystery(settings s, showSessions nav, Action openMenu, out Element loadingImages)
+    public static Element Mystery(settings s, showSessions nav, Action openMenu, out Element loadingImages, out fadeMenu referenceFader)
     {
         var area = BeadList.Build("Misterio", BeadList.Decade, s, out var stepping);
         stepping.showSession = nav;
@@ -169,6 +169,7 @@ public static class PrayerScreens
         var topBar = TopBar("Misterio", "", openMenu);
         topBar.Find("tituloTopoMisterio")!.Components.Add(new setNomeMisterio { Settings = s });
         var slideshow = new navegaPontos { Settings = s, mC = stepping };
+        var reference = ReferenceWindow.Build(s, out var opener, out referenceFader);
         var screen = new Element("Misterios")
         {
             Tag = "misterios",
@@ -207,6 +208,7 @@ public static class PrayerScreens
                 }, VersePanel.Build(stepping)),
                 topBar,
                 play,
+                reference,
             },
         };
         screen.Hide();
