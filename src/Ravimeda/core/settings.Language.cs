@@ -1,4 +1,3 @@
-using System.Text;
 using System.Xml;
 using System.Xml.Linq;
 using Ravimeda.Server;
@@ -98,7 +97,7 @@ public sealed partial class settings
         var outcome = await Catalogue.GetAsync(Platform, Catalogue.TermsXml(serverUrl), token);
         if (outcome.Result == HttpResult.Success)
         {
-            server = ParseDownload(outcome.Bytes, outcome.Text);
+            server = CatalogueXml.Parse(outcome);
             if ((server is null ? "not readable XML" : FileShapeProblem(server, out _)) is { } problem)
             {
                 saveError(LanguageFile + ".xml from the server: " + problem + "; not used");
@@ -112,7 +111,7 @@ public sealed partial class settings
         {
             try
             {
-                stored = LoadXml(File.ReadAllText(StoredLanguagePath));
+                stored = CatalogueXml.Load(File.ReadAllText(StoredLanguagePath));
                 storedProblem = LanguageFileProblem(stored, language);
             }
             catch (Exception ex) when (ex is XmlException or IOException or UnauthorizedAccessException)
@@ -162,34 +161,6 @@ public sealed partial class settings
         if (missing.Count > 0)
             saveError(LanguageFile + ".xml from the server: terms missing, the previous copy's kept: " + string.Join("; ", missing));
         return null;
-    }
-
-    /// <summary>The reply as text, or, when that is not XML (a byte-order mark before the text), its bytes after the first three.</summary>
-    private static XDocument? ParseDownload(byte[] bytes, string text)
-    {
-        try
-        {
-            return LoadXml(text);
-        }
-        catch (XmlException)
-        {
-        }
-        try
-        {
-            return bytes.Length > 3 ? LoadXml(Encoding.UTF8.GetString(bytes, 3, bytes.Length - 3)) : null;
-        }
-        catch (XmlException)
-        {
-            return null;
-        }
-    }
-
-    private static XDocument LoadXml(string text)
-    {
-        // No document type definitions: a file from the network must not make the parser fetch or expand anything.
-        // The layout between elements is dropped, so that the stored copy is written on one line.
-        using var reader = XmlReader.Create(new StringReader(text), new XmlReaderSettings { DtdProcessing = DtdProcessing.Prohibit, XmlResolver = null, IgnoreWhitespace = true });
-        return XDocument.Load(reader);
     }
 
     /// <summary>The content version of a language file; null when it has none that reads as a number.</summary>
@@ -370,7 +341,7 @@ public sealed partial class settings
         }
         try
         {
-            return LoadXml(text);
+            return CatalogueXml.Load(text);
         }
         catch (XmlException ex)
         {

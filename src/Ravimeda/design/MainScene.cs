@@ -31,10 +31,11 @@ public static class MainScene
         void OpenMenu() => Windows.OpenMenu(menuWindow!, menuFader!);
         var opening = PrayerScreens.OpeningPrayers(s, nav, menu, OpenMenu, SwipeHint.Build(s));
         var setScreens = PrayerScreens.SetStartScreens(s, nav, OpenMenu);
-        var mystery = PrayerScreens.Mystery(s, nav, OpenMenu, out var loading);
+        var mystery = PrayerScreens.Mystery(s, nav, OpenMenu, out var loading, out var referenceFader);
         var closing = PrayerScreens.ClosingPrayer(s, nav, OpenMenu);
         menuWindow = Windows.Menu(s, nav, settingsWindow, menu, out menuFader);
         var backKey = Windows.BackKey(s, nav, menuFader, out var backKeyHandler);
+        backKeyHandler.fadeR = referenceFader;
         // The prayer screens together: the rosary that the menu and the windows lie over.
         s.terco = new Element("Terco")
         {

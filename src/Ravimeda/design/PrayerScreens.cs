@@ -7,7 +7,6 @@ using Ravimeda.Platform.Widgets;
 using Ravimeda.Session;
 using Ravimeda.Texts;
 using Ravimeda.UI;
-using Ravimeda.Verses;
 
 namespace Ravimeda.Design;
 
@@ -157,7 +156,7 @@ public static class PrayerScreens
     }
 
     /// <summary>"Misterios": one decade, with the meditation picture above the strand and the start/continue overlay.</summary>
-    public static Element Mystery(settings s, showSessions nav, Action openMenu, out Element loadingImages)
+    public static Element Mystery(settings s, showSessions nav, Action openMenu, out Element loadingImages, out fadeMenu referenceFader)
     {
         var area = BeadList.Build("Misterio", BeadList.Decade, s, out var stepping);
         stepping.showSession = nav;
@@ -190,6 +189,10 @@ public static class PrayerScreens
         var slideshow = new navegaPontos { Settings = s, mC = stepping, emptyFrame = emptyFrame };
         var infoButton = InfoButton(slideshow.showInfos);
         slideshow.infoButton = infoButton;
+        var reference = ReferenceWindow.Build(s, out var opener, out referenceFader);
+        slideshow.infoWindow = reference;
+        slideshow.openR = opener;
+        slideshow.fadeM = referenceFader;
         var screen = new Element("Misterios")
         {
             Tag = "misterios",
@@ -217,21 +220,10 @@ public static class PrayerScreens
                         PictureFrame("molduraMisterio"),
                         infoButton,
                     },
-                }, new Element("Frases")
-                {
-                    Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -560), SizeDelta = new(1000, 180) },
-                    Components = { new showFrases() },
-                    Children =
-                    {
-                        new Element("textoFrase")
-                        {
-                            Rect = { FillsParent = true, SizeDelta = new(-60, -20) },
-                            Components = { new Label { Font = Font.SerifItalic, FontSize = 40, Color = Theme.Ivory, Alignment = TextAlign.MiddleCenter, MinFontSize = 28 } },
-                        },
-                    },
-                }),
+                }, VersePanel.Build(stepping)),
                 topBar,
                 play,
+                reference,
             },
         };
         screen.Hide();

@@ -19,9 +19,9 @@ public static class ScreenTexts
         .. (from set in Enumerable.Range(0, 4) from m in Enumerable.Range(0, 5) select "tituloMisterio" + set + m),
     ]);
 
-    /// <summary>Labels that read the same in every language: the name of the app, numbers, arrows, the information mark, the languages' own names.</summary>
+    /// <summary>Labels that read the same in every language: the name of the app, numbers, arrows, the closing cross, the information mark, the languages' own names.</summary>
     public static bool SameInEveryLanguage(Element label) =>
-        label.Name is "tituloMenuPrincipal" or "tituloSplash" or "glifosetaEsquerda" or "glifosetaDireita" or "letraInfo"
+        label.Name is "tituloMenuPrincipal" or "tituloSplash" or "glifosetaEsquerda" or "glifosetaDireita" or "glifoFecharReferencia" or "letraInfo"
         || label.Name.StartsWith("algarismo", StringComparison.Ordinal)
         || (label.Name.StartsWith("Opcao", StringComparison.Ordinal) && label.Name.EndsWith("Texto", StringComparison.Ordinal))
         || label.Parent?.Parent?.Name == "languagesPivot";

@@ -343,7 +343,7 @@ public sealed partial class navegaPontos : Component
         infoWindow?.Show();
         SetLabel("t_045_artista", TermBeforeColon("t_045_artista") + ": " + info.artista);
         SetLabel("t_046_data", TermBeforeColon("t_046_data") + ": " + info.data);
-        if (openR is not null) openR.url = info.url;
+        if (openR is not null) openR.url = info.url ?? "";
         fadeM?.fade(1);
     }
 

@@ -14,7 +14,7 @@ public sealed class enableMisterios : Component
     public Label? numerodeimagens;
     public settings? Settings;
 
-    /// <summary>Starts the image-information loader of a set; the loader arrives with the image information.</summary>
+    /// <summary>Starts the image-information loader of a set: the core controller's <c>getInfos</c>, given by the screen design.</summary>
     public Func<enableMisterios, int, CancellationToken, Task>? LoadImageInformation { get; set; }
 
     protected override void Shown()

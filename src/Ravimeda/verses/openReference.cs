@@ -2,10 +2,25 @@ using Ravimeda.Platform;
 
 namespace Ravimeda.Verses;
 
-/// <summary>The link button of the reference window.</summary>
+/// <summary>The link of the reference window: opens the reference page of the picture shown in the system's browser.</summary>
 public sealed class openReference : Component
 {
+    /// <summary>The reference page of the picture shown; the slideshow sets it as it opens the window.</summary>
     public string url = "";
 
-    public void openLinkInfo() => Platform.Device.OpenUrl(url);
+    /// <summary>Bound to the link button.</summary>
+    public void openLinkInfo()
+    {
+        // The address comes from a catalogue file: only a web page is handed to the platform, never a file or a
+        // program that another scheme would open.
+        if (!IsWebAddress(url))
+        {
+            Scene.Log.Info($"reference link '{url}' is not a web address; not opened");
+            return;
+        }
+        Platform.Device.OpenUrl(url.Trim());
+    }
+
+    public static bool IsWebAddress(string? address) =>
+        Uri.TryCreate(address?.Trim(), UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps) && uri.Host.Length > 0;
 }

@@ -1,34 +1,199 @@
+using System.Globalization;
+using System.Xml.Linq;
+using Ravimeda.Core;
 using Ravimeda.Platform;
 using Ravimeda.Platform.Widgets;
+using Ravimeda.Server;
+using Ravimeda.Session;
+using Ravimeda.Texts;
 
 namespace Ravimeda.Verses;
 
 /// <summary>
-/// The verses of the mystery screen, on the element "Frases". The verse files arrive later; the bead stepping
-/// already tells it when a verse bead comes and goes.
+/// The verses of the mystery screen, on the element "Frases": a few verses of the mystery drawn at random for each
+/// decade, shown in file order on the beads that the bead stepping picks. The verse list and the flag of a verse on
+/// screen are shared with the bead stepping.
 /// </summary>
 public sealed class showFrases : Component
 {
+    public const string FolderName = "versiculosXML";
+
+    /// <summary>The verses of the current mystery in the current language, in file order.</summary>
+    public static List<string>? frases;
+    /// <summary>The positions in <see cref="frases"/> drawn for this decade, ascending.</summary>
+    public List<int>? indexFrases;
+    public Label? fraseText;
     /// <summary>How many verses are drawn per decade; the verse beads follow from it.</summary>
     public int numFrases = 3;
-    public Label? fraseText;
-
+    /// <summary>Position in <see cref="indexFrases"/> of the verse of the last verse bead passed.</summary>
+    public int nVersiculos = -1;
+    public string rootDataPath = "";
+    public mudaConta? mc;
+    /// <summary>Traditional number of the set whose verses are loaded.</summary>
+    public static int misterios;
+    public int[] convertMisterio = [0, 3, 1, 2];
     /// <summary>A verse is on screen.</summary>
     public static bool shown;
 
-    internal static void ResetStatics() => shown = false;
+    /// <summary>The band behind the verse: the first image on the element or below it.</summary>
+    public Image? background;
+    private Animator? animator;
 
-    protected override void Shown() => fraseText ??= Element.GetInChildren<Label>(includeHidden: true);
+    internal static void ResetStatics()
+    {
+        frases = null;
+        misterios = 0;
+        shown = false;
+    }
+
+    protected override void Shown()
+    {
+        rootDataPath = Platform.DataDirectory;
+        fraseText = Element.GetInChildren<Label>(includeHidden: true);
+        background ??= Element.GetInChildren<Image>(includeHidden: true);
+        animator ??= Element.Get<Animator>();
+        mc ??= Element.GetInParent<mudaConta>();
+        misterios = convertMisterio[configMisterios.misteriosCorrenteID] + 1;
+        // A new decade counts its verses from the start. Set before the loader, whose end may show the verse of a
+        // resumed bead: at once when it needs no download, frames later when it does, the same verse either way.
+        nVersiculos = -1;
+        _ = getVersiculos();
+    }
+
+    protected override void Hidden()
+    {
+        frases = [];
+        shown = false;
+        // A verse cut short must not finish fading in when the screen comes back.
+        animator?.Stop();
+        var invisible = Color.White.WithAlpha(0);
+        if (background is not null) background.Color = invisible;
+        if (fraseText is not null) fraseText.Color = invisible;
+    }
+
+    /// <summary>The verse file of the current mystery: "[1]1Anunciação_frases.xml" for the first Joyful mystery.</summary>
+    public static string FileName() => "[" + misterios.ToString(CultureInfo.InvariantCulture) + "]" + configMisterios.getNameMisterio() + "_frases.xml";
 
     /// <summary>
-    /// The verses loader: reads the verses of the current mystery in the current language. Started each time the
-    /// element is shown and after a change of language. The verse files come with the verses themselves.
+    /// The verses loader: the stored copy of the mystery's verse file, replaced by the server's when that is newer,
+    /// read for the current language. Started each time the element is shown and after a change of language.
     /// </summary>
-    public Task getVersiculos() => Task.CompletedTask;
+    public Task getVersiculos() => StartTask(LoadVerses, "verses loader");
 
-    /// <summary>A verse bead: the verse comes in.</summary>
-    public void show(int inc) => shown = true;
+    private async Task LoadVerses(CancellationToken token)
+    {
+        // A hidden element owns no task: a change of language away from the mystery screen loads nothing.
+        token.ThrowIfCancellationRequested();
+        var name = FileName();
+        var path = rootDataPath + "/" + FolderName + "/" + name;
+        var stored = CatalogueXml.ReadStored(path, out var unreadable);
+        if (unreadable is not null) Scene.Log.Warning($"{path} not readable, taken as absent: {unreadable}");
+        // A stored file that is no verse file (cut short by a full disk, say) is no copy to keep either.
+        if (stored is not null && !IsVerseFile(stored)) stored = null;
 
-    /// <summary>The step after a verse bead: the verse goes.</summary>
-    public void hide(int inc) => shown = false;
+        var reply = await Catalogue.GetAsync(Platform, Catalogue.Verses(settings.serverUrl, name), token);
+        XDocument? server = null;
+        if (reply.Result != HttpResult.Success) saveError(reply.Error + ":" + name);
+        else if ((server = CatalogueXml.Parse(reply)) is null || !IsVerseFile(server))
+        {
+            // Never over a good stored copy: the stored verses serve this load.
+            Scene.Log.Warning($"{name} from the server is not a verse file; not used");
+            server = null;
+        }
+
+        var document = stored;
+        if (server is not null && (stored is null || IsOlder(stored, server)))
+        {
+            document = server;
+            Store(path, server);
+        }
+        if (document?.Root is not { } root) return;
+
+        var verses = new List<string>();
+        foreach (var byLanguage in root.Elements().Where(e => e.Name.LocalName == settings.language))
+            foreach (var verse in byLanguage.Elements())
+                if (verse.Value.Trim() is { Length: > 0 } text) verses.Add(LabelMarkup.Limit(text));
+        frases = verses;
+        if (verses.Count > 0)
+        {
+            indexFrases = sortFrases(numFrases, verses);
+            if (shown && fraseText is not null && nVersiculos >= 0 && nVersiculos < indexFrases.Count) fraseText.Text = verses[indexFrases[nVersiculos]];
+        }
+
+        var bead = Platform.Preferences.GetInt("nAveMaria");
+        if (bead > 0) mc?.showVersiculos(bead);
+    }
+
+    private static bool IsVerseFile(XDocument document) => document.Root?.Name.LocalName == "versiculos";
+
+    /// <summary>
+    /// Whether the stored copy gives way to the server's: when it has no version, or a lower one. A server copy
+    /// without a version never displaces a stored copy that has one.
+    /// </summary>
+    public static bool IsOlder(XDocument stored, XDocument server)
+    {
+        var mine = VersionOf(stored);
+        if (mine is null) return true;
+        return VersionOf(server) is { } theirs && mine < theirs;
+    }
+
+    private static long? VersionOf(XDocument document) =>
+        long.TryParse(document.Root?.Element("version")?.Value.Trim(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var version)
+            ? version : null;
+
+    private void Store(string path, XDocument document)
+    {
+        try
+        {
+            CatalogueXml.WriteStored(path, document, indent: true);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // The verses in memory serve this decade; the next load fetches them again.
+            if (settings.Find(Scene) is { } s) s.NothingCanBeSaved($"{path} not written: {ex.Message}");
+            else Scene.Log.Error($"{path} not written: {ex.Message}");
+        }
+    }
+
+    /// <summary>
+    /// Draws <paramref name="n"/> distinct positions of <paramref name="colecao"/>, ascending. A collection with
+    /// fewer items gives all its positions; at least one is drawn from a collection that has any.
+    /// </summary>
+    public List<int> sortFrases(int n, List<string> colecao)
+    {
+        var drawn = new List<int>();
+        if (colecao.Count == 0) return drawn;
+        var wanted = Math.Clamp(n, 1, colecao.Count);
+        while (drawn.Count < wanted)
+        {
+            var position = Platform.Random.Next(0, colecao.Count);
+            if (!drawn.Contains(position)) drawn.Add(position);
+        }
+        drawn.Sort();
+        return drawn;
+    }
+
+    /// <summary>A verse bead: forward, the next drawn verse comes in; backward, the one that went at the last step comes back.</summary>
+    public void show(int inc)
+    {
+        if (frases is not { Count: > 0 } verses || indexFrases is not { Count: > 0 } positions) return;
+        nVersiculos += Math.Max(inc, 0);
+        if (nVersiculos < 0) nVersiculos = positions.Count - 1;
+        else if (nVersiculos > positions.Count - 1) nVersiculos = 0;
+        if (fraseText is not null && positions[nVersiculos] < verses.Count) fraseText.Text = verses[positions[nVersiculos]];
+        animator?.Play("frasesIn");
+        shown = true;
+    }
+
+    /// <summary>The step after a verse bead: the verse goes; backward, the count steps back with it.</summary>
+    public void hide(int inc)
+    {
+        if (frases is not { Count: > 0 }) return;
+        nVersiculos += Math.Min(inc, 0);
+        animator?.Play("frasesOut");
+        shown = false;
+    }
+
+    /// <summary>Appends a line to "erros.txt".</summary>
+    public void saveError(string message) => ErrorLog.saveError(rootDataPath, message, Platform.Now());
 }

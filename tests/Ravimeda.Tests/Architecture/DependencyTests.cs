@@ -36,7 +36,7 @@ public sealed class DependencyTests
     [
         ("Ravimeda.Core.settings", "Ravimeda.Texts", "its language loader and term tables (setLanguage, putTermos2) read the language files' records and markup"),
         ("Ravimeda.Core.settings", "Ravimeda.Session", "getInfos shows the navigator's mystery screen; the screen texts read configMisterios' position statics"),
-        ("Ravimeda.Core.settings", "Ravimeda.Verses", "a change of language reloads the verses (showFrases.getVersiculos)"),
+        ("Ravimeda.Core.settings", "Ravimeda.Verses", "a change of language reloads the verses (showFrases.getVersiculos); the image information is kept as infoImage records"),
         ("Ravimeda.Core.settings", "Ravimeda.Account", "the screen texts fill the announcement's static title (setcomunicado.tituloComunicadoStr)"),
         ("Ravimeda.Core.settings", "Ravimeda.UI", "its setters move the moveUnderbutton markers and the language loader fills showError's label"),
         ("Ravimeda.Session.configMisterios", "Ravimeda.UI", "choosing a set starts the music (playaudio.audiopaused, loadAndPlay)"),

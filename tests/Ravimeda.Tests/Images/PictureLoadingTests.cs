@@ -40,7 +40,7 @@ public sealed class PictureLoadingTests
         host.Navigator().showMisterio(2);
         host.RunUntil(() => host.Show().numberOfLoadedImages == 4, 30);
         Assert.Equal(0, host.PictureRequests());
-        Assert.Single(host.Http.Requests);   // the catalogue alone
+        Assert.Single(host.Http.Requests, r => r.Contains("/imagensXML/", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -193,10 +193,21 @@ public sealed class ShowEvolutionTests
         Assert.False(host.Find("botaoInfo").ActiveSelf);
         var s = host.Settings();
         foreach (var name in show.listAvailableImagesXML)
-            s.infoImages[name] = new Ravimeda.Verses.infoImage(name, "", "Ravimeda", "2026", "https://example.org/luke-1");
+            s.infoImages[name] = new Ravimeda.Verses.infoImage { nome = name, artista = "Ravimeda", data = "2026", url = "https://example.org/luke-1" };
         host.Navigator().showMisterio(0);
         host.RunUntil(() => !host.Find("LoadingImages").ActiveSelf, 30);
         host.Step();
         Assert.True(host.Find("botaoInfo").ActiveSelf);
+
+        // The window names the artist and the date after the words of their terms up to the first ":".
+        s.Termos2["t_045_artista"] = "Artist: of the work";
+        s.Termos2["t_046_data"] = "Date";
+        host.CloseOverlay();
+        host.Click("botaoInfo");
+        host.Step(8);
+        Assert.True(host.Find("Referencia").ActiveSelf);
+        Assert.Equal("Artist: Ravimeda", host.Find("t_045_artista").Get<Label>()!.Text);
+        Assert.Equal("Date: 2026", host.Find("t_046_data").Get<Label>()!.Text);
+        Assert.Equal("https://example.org/luke-1", host.Find("Referencia").GetInChildren<Ravimeda.Verses.openReference>(includeHidden: true)!.url);
     }
 }

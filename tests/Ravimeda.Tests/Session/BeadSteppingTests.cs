@@ -4,16 +4,17 @@ using Ravimeda.Platform.Widgets;
 using Ravimeda.Session;
 using Ravimeda.Tests.Design;
 using Ravimeda.Tests.Host;
+using Ravimeda.Tests.Verses;
 using Ravimeda.Verses;
 
 namespace Ravimeda.Tests.Session;
 
 public class BeadSteppingTests
 {
-    /// <summary>On the first Joyful mystery, the overlay closed, on bead 0.</summary>
+    /// <summary>On the first Joyful mystery, with its verses, the overlay closed, on bead 0.</summary>
     private static TestHost OnMystery()
     {
-        var host = RosaryRig.Started();
+        var host = RosaryRig.Started(beforeStart: h => h.ServeVerses(VerseFiles.VerseFile("v", 1)));
         host.ChooseSet(0);
         host.Navigator().showMisterio(0);
         host.Step();

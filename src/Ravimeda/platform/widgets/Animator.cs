@@ -36,6 +36,9 @@ public sealed class Animator : Component
         clip.Apply(Element, 0);
     }
 
+    /// <summary>Leaves the current state where it is; nothing more is applied until a state is played again.</summary>
+    public void Stop() => IsPlaying = false;
+
     protected override void Update()
     {
         if (!IsPlaying || !clips.TryGetValue(CurrentState, out var clip)) return;

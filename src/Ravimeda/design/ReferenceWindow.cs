@@ -1,0 +1,51 @@
+using System.Numerics;
+using Ravimeda.Core;
+using Ravimeda.Platform;
+using Ravimeda.Platform.Widgets;
+using Ravimeda.UI;
+using Ravimeda.Verses;
+
+namespace Ravimeda.Design;
+
+/// <summary>
+/// "Referencia": the artist and the date of the picture shown, with the link to its reference page. It fades in
+/// and out over the mystery, which waits meanwhile; a touch beside the card, the close button or the back key
+/// closes it.
+/// </summary>
+public static class ReferenceWindow
+{
+    public const string Name = "Referencia";
+
+    public static Element Build(settings s, out openReference opener, out fadeMenu fade)
+    {
+        var group = new CanvasGroup { Alpha = 0, BlocksRaycasts = false };
+        var fader = new fadeMenu { canvasG = group };
+        var link = new openReference();
+        opener = link;
+        fade = fader;
+        var window = CardWindow.Build(Name, Name, s, new(900, 680),
+        [
+            new Element("fecharReferencia")
+            {
+                Rect = { Anchor = Vector2.One, Pivot = Vector2.One, AnchoredPosition = new(-40, -40), SizeDelta = new(84, 84) },
+                Components = { new Image { Color = Theme.Parchment, CornerRadius = 42 }, new Button { OnClick = () => fader.fade(-1) } },
+                Children =
+                {
+                    new Element("glifoFecharReferencia")
+                    {
+                        Rect = { FillsParent = true },
+                        Components = { new Label { Text = "×", Font = Font.Sans, FontSize = 52, Color = Theme.DeepBlue, Alignment = TextAlign.MiddleCenter, Wrap = false } },
+                    },
+                },
+            },
+            // The slideshow puts the picture's artist and date after the words of these terms.
+            Card.Line("t_045_artista", new Label { Font = Font.Serif, FontSize = 50, Color = Theme.Ink, Alignment = TextAlign.MiddleCenter, LineSpacing = 1.08f, MinFontSize = 30 }, top: 130, height: 150),
+            Card.Line("t_046_data", new Label { Font = Font.SerifItalic, FontSize = 44, Color = Theme.Muted, Alignment = TextAlign.MiddleCenter, Wrap = false, MinFontSize = 28 }, top: 290, height: 70),
+            Card.Divider("divisorReferencia", top: 392),
+            Card.Button("botaoReferencia", "t_047_referencia", link.openLinkInfo, width: 600),
+        ], components: [group, fader, link]);
+        window.Child("fundo" + Name)!.Components.Add(new Button { OnClick = () => fader.fade(-1) });
+        window.Hide();
+        return window;
+    }
+}
