@@ -211,13 +211,14 @@ public static class PrayerScreens
                 SwipeSurface("Misterio", stepping, area, new Element("Slideshow")
                 {
                     Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, SizeDelta = new(1000, 740) },
-                    Components = { new Image { Color = Theme.DeepBlue.WithAlpha(0.6f), CornerRadius = 28, RaycastTarget = false }, slideshow },
+                    // Nearly square corners: the pictures' points are cut by a square clip, which a wide rounding would show.
+                    Components = { new Image { Color = Theme.DeepBlue.WithAlpha(0.6f), CornerRadius = MysteryFrameRadius, RaycastTarget = false }, slideshow },
                     Children =
                     {
                         // The pictures' points are larger than the frame; the frame shows the part each point frames.
                         new Element("pivotImagens") { Rect = { FillsParent = true }, Components = { new Clip() } },
                         emptyFrame,
-                        PictureFrame("molduraMisterio"),
+                        PictureFrame("molduraMisterio", MysteryFrameRadius),
                         infoButton,
                     },
                 }, VersePanel.Build(stepping)),
@@ -413,10 +414,12 @@ public static class PrayerScreens
         return button;
     }
 
-    private static Element PictureFrame(string name) => new Element(name)
+    private const float MysteryFrameRadius = 6;
+
+    private static Element PictureFrame(string name, float cornerRadius = 28) => new Element(name)
     {
         Rect = { FillsParent = true },
-        Components = { new Image { Color = Theme.Gold.WithAlpha(0.85f), CornerRadius = 28, Outline = 3, RaycastTarget = false } },
+        Components = { new Image { Color = Theme.Gold.WithAlpha(0.85f), CornerRadius = cornerRadius, Outline = 3, RaycastTarget = false } },
     };
 
 }
