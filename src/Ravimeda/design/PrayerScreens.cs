@@ -189,7 +189,8 @@ public static class PrayerScreens
         var slideshow = new navegaPontos { Settings = s, mC = stepping, emptyFrame = emptyFrame };
         var infoButton = InfoButton(slideshow.showInfos);
         slideshow.infoButton = infoButton;
-        var reference = ReferenceWindow.Build(s, out var opener, out referenceFader);
+        var reference = ReferenceWindow.Build(s, out var opener, out referenceFader, out var referencePicture);
+        slideshow.imgInfo = referencePicture;
         slideshow.infoWindow = reference;
         slideshow.openR = opener;
         slideshow.fadeM = referenceFader;

@@ -16,15 +16,23 @@ public static class ReferenceWindow
 {
     public const string Name = "Referencia";
 
-    public static Element Build(settings s, out openReference opener, out fadeMenu fade)
+    public static Element Build(settings s, out openReference opener, out fadeMenu fade, out Image picture)
     {
+        // The picture the information is about, small and whole, above its artist and date.
+        var shown = new Image { Color = Color.White, Fit = ImageFit.Fit, RaycastTarget = false };
+        picture = shown;
         var group = new CanvasGroup { Alpha = 0, BlocksRaycasts = false };
         var fader = new fadeMenu { canvasG = group };
         var link = new openReference();
         opener = link;
         fade = fader;
-        var window = CardWindow.Build(Name, Name, s, new(900, 680),
+        var window = CardWindow.Build(Name, Name, s, new(900, 1040),
         [
+            new Element("imagemReferencia")
+            {
+                Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -70), SizeDelta = new(560, 340) },
+                Components = { shown },
+            },
             new Element("fecharReferencia")
             {
                 Rect = { Anchor = Vector2.One, Pivot = Vector2.One, AnchoredPosition = new(-40, -40), SizeDelta = new(84, 84) },
@@ -39,9 +47,9 @@ public static class ReferenceWindow
                 },
             },
             // The slideshow puts the picture's artist and date after the words of these terms.
-            Card.Line("t_045_artista", new Label { Font = Font.Serif, FontSize = 50, Color = Theme.Ink, Alignment = TextAlign.MiddleCenter, LineSpacing = 1.08f, MinFontSize = 30 }, top: 130, height: 150),
-            Card.Line("t_046_data", new Label { Font = Font.SerifItalic, FontSize = 44, Color = Theme.Muted, Alignment = TextAlign.MiddleCenter, Wrap = false, MinFontSize = 28 }, top: 290, height: 70),
-            Card.Divider("divisorReferencia", top: 392),
+            Card.Line("t_045_artista", new Label { Font = Font.Serif, FontSize = 50, Color = Theme.Ink, Alignment = TextAlign.MiddleCenter, LineSpacing = 1.08f, MinFontSize = 30 }, top: 490, height: 150),
+            Card.Line("t_046_data", new Label { Font = Font.SerifItalic, FontSize = 44, Color = Theme.Muted, Alignment = TextAlign.MiddleCenter, Wrap = false, MinFontSize = 28 }, top: 650, height: 70),
+            Card.Divider("divisorReferencia", top: 752),
             Card.Button("botaoReferencia", "t_047_referencia", link.openLinkInfo, width: 600),
         ], components: [group, fader, link]);
         window.Child("fundo" + Name)!.Components.Add(new Button { OnClick = () => fader.fade(-1) });
