@@ -23,6 +23,8 @@ public static class RosaryScreens
     // The start/continue overlay over a mystery: its card's left margin and its button, left of the caption.
     private static readonly Box PlayCard = new(60, 340, 14, 200);
     private static readonly Box PlayBegin = new(170, 575, 50, 20);
+    // The overlay's gold rule under the mystery's name, which the no-picture card in the same place lacks.
+    private static readonly Box PlayDivider = new(215, 503, 110, 2);
     // The second mystery card of a set's start screen, left of its number and of where the overlay's card would be
     // (not the first: the pointer left over it by the set's choice tints it).
     private static readonly Box SecondMysteryCard = new(36, 380, 8, 80);
@@ -34,7 +36,8 @@ public static class RosaryScreens
     public static bool MenuShown(Png png) => png.Share(MenuCard, Ivory, 12) > 0.95;
     public static bool SettingsShown(Png png) => png.Share(SettingsCard, Ivory, 12) > 0.95;
     public static bool SettingsGone(Png png) => png.Share(SettingsCard, Ivory, 12) < 0.05;
-    public static bool PlayOverlayShown(Png png) => png.Share(PlayCard, Ivory, 12) > 0.95 && png.Share(PlayBegin, DeepBlue, 24) > 0.9;
+    public static bool PlayOverlayShown(Png png) =>
+        png.Share(PlayCard, Ivory, 12) > 0.95 && png.Share(PlayBegin, DeepBlue, 24) > 0.9 && png.Share(PlayDivider, Gold, 16) > 0.9;
     public static bool SetStartShown(Png png) => !PlayOverlayShown(png) && png.Share(SecondMysteryCard, Ivory, 12) > 0.95;
     public static bool ResumeShown(Png png) => !PlayOverlayShown(png) && png.Share(ResumeCard, Ivory, 12) > 0.95;
 
