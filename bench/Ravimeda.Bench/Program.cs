@@ -10,7 +10,8 @@ namespace Ravimeda.Bench;
 /// Measures the desktop program against a bare Raylib window in one run, each on its own virtual screen: time from
 /// launch to the first presented frame, average CPU while idle after a warm-up, and peak resident memory; then the
 /// time to the first frame again as the median of several starts taken in turn; then the
-/// app while a bead is stepped every half second (<see cref="SteppingScenario"/>): its frame times and CPU.
+/// app while a bead is stepped every half second (<see cref="SteppingScenario"/>): its frame times and CPU; then the
+/// twenty mysteries with their pictures downloading (<see cref="MeditationScenario"/>): frame times and memory.
 /// Figures vary between machines; the ratios to the bare window are what compare.
 /// </summary>
 public static class Program
@@ -20,7 +21,7 @@ public static class Program
         var settings = Settings.Parse(args);
         if (settings is null)
         {
-            Console.Error.WriteLine("usage: Ravimeda.Bench [--desktop Ravimeda.Desktop.dll] [--warmup S] [--idle S] [--window WxH] [--stepping S]");
+            Console.Error.WriteLine("usage: Ravimeda.Bench [--desktop Ravimeda.Desktop.dll] [--warmup S] [--idle S] [--window WxH] [--starts 0|1] [--stepping S] [--meditation S]");
             return 2;
         }
         if (!File.Exists(settings.Desktop))
@@ -37,16 +38,27 @@ public static class Program
         try
         {
             Console.WriteLine($"Ravimeda desktop benchmark: window {settings.Window}, warm-up {settings.Warmup} s, idle {settings.Idle} s, {Environment.ProcessorCount} cores");
+            // The baseline of every ratio below, measured whatever else is left out.
             var bare = Measure(settings, "bare window", ["--bare-window"]);
-            // A fresh data directory: the first start, with its first-use guide over the menu.
-            var first = Measure(settings, "app, first start", ["--data-dir", data.FullName]);
-            // The same directory again: a returning user's start, idle on the main menu itself.
-            var again = Measure(settings, "app, second start", ["--data-dir", data.FullName]);
+            if (settings.Starts)
+            {
+                // A fresh data directory: the first start, with its first-use guide over the menu.
+                var first = Measure(settings, "app, first start", ["--data-dir", data.FullName]);
+                // The same directory again: a returning user's start, idle on the main menu itself.
+                var again = Measure(settings, "app, second start", ["--data-dir", data.FullName]);
+                Print([bare, first, again], bare);
+            }
+            else Print([bare], bare);
             // Stepping needs the window's own layout to find its way by the pixels, whatever --window says.
             var stepping = settings.Stepping > 0 ? SteppingScenario.Run(settings.Desktop, settings.Stepping) : null;
-            Print([bare, first, again], bare);
-            PrintFirstFrames(MeasureFirstFrames(settings, data));
+            if (settings.Starts) PrintFirstFrames(MeasureFirstFrames(settings, data));
             if (stepping is not null) SteppingScenario.Print(stepping, bare.CpuPercent);
+            if (settings.Meditation > 0)
+            {
+                if (MeditationScenario.PicturesInPack(settings.Desktop) == 0)
+                    Console.WriteLine($"{Environment.NewLine}meditation left out: the content pack beside {settings.Desktop} holds no picture");
+                else MeditationScenario.Print(MeditationScenario.Run(settings.Desktop, settings.Meditation), bare.CpuPercent, bare.PeakMiB);
+            }
             return 0;
         }
         finally
@@ -162,12 +174,13 @@ public static class Program
 
     private sealed record Result(string Name, long StartupMs, double CpuPercent, double PeakMiB);
 
-    private sealed record Settings(string Desktop, double Warmup, double Idle, string Window, double Stepping)
+    private sealed record Settings(string Desktop, double Warmup, double Idle, string Window, bool Starts, double Stepping, double Meditation)
     {
         public static Settings? Parse(string[] args)
         {
             var desktop = typeof(Program).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>().Single(a => a.Key == "DesktopDll").Value!;
-            double warmup = 5, idle = 20, stepping = 30;
+            double warmup = 5, idle = 20, stepping = 30, meditation = 0.4;
+            bool starts = true;
             string window = "540x960";
             for (int i = 0; i + 1 < args.Length; i += 2)
             {
@@ -178,10 +191,12 @@ public static class Program
                     case "--idle" when double.TryParse(args[i + 1], CultureInfo.InvariantCulture, out var s) && s > 0: idle = s; break;
                     case "--window": window = args[i + 1]; break;
                     case "--stepping" when double.TryParse(args[i + 1], CultureInfo.InvariantCulture, out var t) && t >= 0: stepping = t; break;
+                    case "--starts" when args[i + 1] is "0" or "1": starts = args[i + 1] == "1"; break;
+                    case "--meditation" when double.TryParse(args[i + 1], CultureInfo.InvariantCulture, out var m) && m >= 0: meditation = m; break;
                     default: return null;
                 }
             }
-            return args.Length % 2 == 0 ? new Settings(desktop, warmup, idle, window, stepping) : null;
+            return args.Length % 2 == 0 ? new Settings(desktop, warmup, idle, window, starts, stepping, meditation) : null;
         }
     }
 }

@@ -126,7 +126,7 @@ public static class SteppingScenario
         Console.WriteLine("  by thread: " + string.Join(", ", r.Threads.Select(t => $"{t.Thread} {t.Percent.ToString("0.0", CultureInfo.InvariantCulture)} %")));
     }
 
-    private static Stats Summarise(IEnumerable<double> values)
+    public static Stats Summarise(IEnumerable<double> values)
     {
         var sorted = values.Order().ToArray();
         double At(double q) => sorted[Math.Min(sorted.Length - 1, (int)Math.Ceiling(q * sorted.Length) - 1)];

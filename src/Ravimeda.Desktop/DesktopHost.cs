@@ -160,7 +160,9 @@ public static class DesktopHost
                 platform.Input.ScreenSize = size;
                 runtime.Step(dt, sampler.Take((int)size.Y, closeRequested: false));
                 frames++;
+                double stepped = clock.Elapsed.TotalSeconds;
                 var list = runtime.Paint();
+                double painted = clock.Elapsed.TotalSeconds;
 
                 var screenshot = frames == options.AfterFrames ? options.ScreenshotFile : null;
                 bool shown = false;
@@ -175,8 +177,10 @@ public static class DesktopHost
                         return 1;
                     }
                 }
-                if (clock.Elapsed.TotalSeconds - now < SpareWork && !pictures.Step()) warmer.Step(runtime.Scene);
-                frameLog?.Frame(now, clock.Elapsed.TotalSeconds);
+                double presented = clock.Elapsed.TotalSeconds;
+                if (presented - now < SpareWork && !pictures.Step()) warmer.Step(runtime.Scene);
+                double worked = clock.Elapsed.TotalSeconds;
+                frameLog?.Frame(now, worked, new(stepped - now, painted - stepped, presented - painted, worked - presented));
                 if (options.AfterFrames > 0 && frames >= options.AfterFrames) break;
                 if (frames == 1) firstFrameShown();
                 WaitForNextFrame(platform.Clock.TargetFrameRate, polled: shown);

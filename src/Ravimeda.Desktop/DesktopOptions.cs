@@ -25,7 +25,8 @@ public sealed record DesktopOptions
         "--after-frames needs a whole number of frames, 1 or more",
         n => (int.TryParse(n, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) && frames >= 1, frames));
     private static readonly Option<bool> ReportFirstFrameOption = Flag("--report-first-frame", "print \"first-frame <unix-ms>\" once the first frame is on screen");
-    private static readonly Option<string> FrameLogOption = Valued("--frame-log", "FILE", "append a line a frame to FILE: unix-ms at its end, interval and work in ms",
+    private static readonly Option<string> FrameLogOption = Valued("--frame-log", "FILE",
+        "append a line a frame to FILE: unix-ms at its end, interval and work in ms,\nthe work's parts (step, paint, present, spare) in ms, the garbage collections\nof generations 0, 1, 2 and their pause in ms",
         "--frame-log needs a file name", log => (log.Length > 0, Path.GetFullPath(log)));
     private static readonly Option<bool> BareWindowOption = Flag("--bare-window", "a bare window with one line of text and no app (benchmark baseline)");
 
