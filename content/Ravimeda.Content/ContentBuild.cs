@@ -7,6 +7,7 @@ using Ravimeda.Content.Audio;
 using Ravimeda.Content.Design;
 using Ravimeda.Content.Pictures;
 using Ravimeda.Content.Texts;
+using Ravimeda.Content.Verses;
 using Ravimeda.Shared;
 using SkiaSharp;
 
@@ -54,9 +55,14 @@ public static class ContentBuild
         new(prefix + LanguageFiles.JsonPath, () => files.Value.TermosJson),
     ];
 
+    /// <summary>The verse file of every mystery, in the pack alone: the app has no packaged copy of them.</summary>
+    private static ProductGroup Verses(ContentSources sources) =>
+        VerseFiles.Group(PackVersion + "/", sources.Verses ?? throw new ArgumentException("the content pack needs the verses folder", nameof(sources)));
+
     /// <summary>
-    /// Brings the folders up to date; either may be null. Throws <see cref="TextCheckFailedException"/>, before
-    /// anything is written, when the language sources fail their check.
+    /// Brings the folders up to date; either may be null. Throws <see cref="TextCheckFailedException"/> or
+    /// <see cref="VerseCheckFailedException"/>, before anything is written, when the language or verse sources fail
+    /// their check.
     /// </summary>
     public static BuildResult Run(ContentSources sources, string? resourcesDirectory, string? packDirectory)
     {
@@ -70,7 +76,7 @@ public static class ContentBuild
             roots.Add((resourcesDirectory, [new(ArtInputsHash(fonts), Art(fonts)), new(textInputs, Languages("", texts))]));
         }
         if (packDirectory is not null)
-            roots.Add((packDirectory, [new(textInputs, Languages(PackVersion + "/", texts))]));
+            roots.Add((packDirectory, [new(textInputs, Languages(PackVersion + "/", texts)), Verses(sources)]));
 
         // Always in the same order, so two runs sharing folders cannot each hold one and wait for the other.
         var locks = new List<FileStream>();
