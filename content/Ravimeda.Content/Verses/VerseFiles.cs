@@ -63,19 +63,7 @@ public sealed record VerseFiles(IReadOnlyList<(string Path, byte[] Bytes)> Files
 
     private static byte[] Serialise(XElement root)
     {
-        var settings = new XmlWriterSettings
-        {
-            Encoding = new UTF8Encoding(encoderShouldEmitUTF8Identifier: false),
-            Indent = true,
-            IndentChars = "  ",
-            NewLineChars = "\n",
-            NewLineHandling = NewLineHandling.Replace,
-        };
-        using var stream = new MemoryStream();
-        using (var writer = XmlWriter.Create(stream, settings))
-            new XDocument(root).Save(writer);
-        stream.WriteByte((byte)'\n');
-        return stream.ToArray();
+        return IndentedXml.Bytes(root);
     }
 
     private static string InputsHash(string versesDirectory)
