@@ -225,6 +225,8 @@ public sealed class GlassWindow : IDisposable
         var inverse = _layers.Select(l => l.Matrix.TryInvert(out var inv) ? inv : SKMatrix.Identity).ToArray();
         var scales = _layers.Select(l => MathF.Sqrt(MathF.Abs(l.Matrix.ScaleX * l.Matrix.ScaleY - l.Matrix.SkewX * l.Matrix.SkewY))).ToArray();
         var ratios = _layers.Select(SheetRatios).ToArray();
+        var streaks = _layers.Select(l => l.Glass is null ? (0f, 0f) : (MathF.Sin(l.Glass.StreakDegrees * MathF.PI / 180), MathF.Cos(l.Glass.StreakDegrees * MathF.PI / 180))).ToArray();
+        var texture = new TextureSample[Width / 2 + 1];
         for (int y = 0; y < Height; y++)
         {
             for (int x = 0; x < Width; x++)
@@ -255,13 +257,9 @@ public sealed class GlassWindow : IDisposable
                 var ratio = ratios[pane][Math.Min(ratios[pane].Length - 1, (int)(pick * ratios[pane].Length))];
                 float factor = 1 + glass.Variation * 2 * (tone - 0.5f);
 
-                // Antique glass: broad clouds of density, finer ones within them, streaks along the roll, here and there a bubble.
-                float cloud = Noise.Fractal(x, y, 110, 3, layer.Seed) - 0.5f;
-                factor *= 1 + glass.Mottle * (0.26f * cloud + 0.07f * (Noise.Value(x, y, 14, layer.Seed + 9) - 0.5f));
-                if (glass.Streak > 0) factor *= 1 + glass.Streak * 0.16f * (Streaks(x, y, glass.StreakDegrees, layer.Seed) - 0.5f);
+                var (density, drift) = Texture(texture, x, y, pane, layer, streaks[pane]);
+                factor *= density;
                 if (glass.Seeds > 0) factor *= Bubble(x, y, glass.Seeds, layer.Seed);
-                // The colour drifts a little across a sheet too, warmer in one place and cooler in another.
-                float drift = glass.Mottle * 0.06f * (Noise.Value(x, y, 150, layer.Seed + 23) - 0.5f);
 
                 // Darker where the came's flange and the glass's own edge hold back the light, clearer in the middle.
                 float fromLead = MathF.Max(0, MathF.Min(toOutline - Came, edge - InnerCame));
@@ -324,11 +322,28 @@ public sealed class GlassWindow : IDisposable
         return light;
     }
 
-    private static float Streaks(int x, int y, float degrees, uint seed)
+    /// <summary>
+    /// How dense the glass is at a pixel and how its colour drifts there: antique glass has broad clouds of density,
+    /// finer ones within them, and streaks along the roll. These vary over tens of pixels, so they are worked out once
+    /// for each two-by-two block of a pane, at the block's corner, and shared by its pixels.
+    /// </summary>
+    private static (float Density, float Drift) Texture(TextureSample[] row, int x, int y, int pane, Layer layer, (float Sin, float Cos) streak)
     {
-        float a = degrees * MathF.PI / 180;
-        float along = x * MathF.Sin(a) - y * MathF.Cos(a), across = x * MathF.Cos(a) + y * MathF.Sin(a);
-        return Noise.Value(along / 9, across, 7, seed + 3);
+        ref var slot = ref row[x >> 1];
+        if (slot.Pane == pane + 1 && slot.Row == y >> 1) return (slot.Density, slot.Drift);
+        int bx = x & ~1, by = y & ~1;
+        var glass = layer.Glass!;
+        float cloud = Noise.Fractal(bx, by, 110, 2, layer.Seed) - 0.5f;
+        float density = 1 + glass.Mottle * (0.26f * cloud + 0.07f * (Noise.Value(bx, by, 14, layer.Seed + 9) - 0.5f));
+        if (glass.Streak > 0)
+        {
+            float along = bx * streak.Sin - by * streak.Cos, across = bx * streak.Cos + by * streak.Sin;
+            density *= 1 + glass.Streak * 0.16f * (Noise.Value(along / 9, across, 7, layer.Seed + 3) - 0.5f);
+        }
+        // The colour drifts a little across a sheet too, warmer in one place and cooler in another.
+        float drift = glass.Mottle * 0.06f * (Noise.Value(bx, by, 150, layer.Seed + 23) - 0.5f);
+        slot = new TextureSample(pane + 1, y >> 1, density, drift);
+        return (density, drift);
     }
 
     /// <summary>A sparse sprinkle of small bubbles, each a bright dot with a darker rim.</summary>
@@ -343,6 +358,8 @@ public sealed class GlassWindow : IDisposable
         if (d > r + 0.8f) return 1;
         return d < r ? 1.12f : 0.9f;
     }
+
+    private record struct TextureSample(int Pane, int Row, float Density, float Drift);
 
     private sealed record Layer(SKPath? Path, Sheet? Glass, Cut? Cut, Action<SKCanvas>? Paint, SKMatrix Matrix, uint Seed, SKPath? Clip);
 

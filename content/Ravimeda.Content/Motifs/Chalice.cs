@@ -15,8 +15,7 @@ public static class Chalice
         w.Pane(Shapes.Blob(new SKPoint(-0.36f, 0), new SKPoint(-0.2f, -0.08f), new SKPoint(-0.06f, -0.14f), new SKPoint(0.06f, -0.14f), new SKPoint(0.2f, -0.08f), new SKPoint(0.36f, 0)),
             gold, Cut.Radial(new SKPoint(0, 0.1f), [], [6]));
         w.Pane(Shapes.Rect(-0.045f, -0.5f, 0.045f, -0.12f), gold);
-        w.Pane(Shapes.Ellipse(0, -0.33f, 0.11f, 0.06f), gold with { Color = Colors.PaleGold });
-        w.Pane(Shapes.Circle(0, -0.33f, 0.03f), Sheet.Of(Colors.Ruby));
+        w.Pane(Shapes.Circle(0, -0.33f, 0.075f), gold with { Color = Colors.PaleGold }, Cut.Radial(new SKPoint(0, -0.33f), [], [4], 45));
         w.Pane(Ink.Path(b =>
         {
             b.MoveTo(-0.32f, -1);
