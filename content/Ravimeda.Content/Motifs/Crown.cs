@@ -1,0 +1,46 @@
+using Ravimeda.Content.Art;
+using Ravimeda.Content.Glass;
+using SkiaSharp;
+
+namespace Ravimeda.Content.Motifs;
+
+/// <summary>The crown of the Queen of Heaven: a gold circlet of five points set with jewels, or the ring of twelve stars.</summary>
+public static class Crown
+{
+    /// <summary>A crown whose band's foot is centred on <paramref name="foot"/>, <paramref name="width"/> across.</summary>
+    public static void Royal(GlassWindow w, SKPoint foot, float width)
+    {
+        using var _ = w.Place(foot.X, foot.Y, width);
+        var gold = Sheet.Of(Colors.Gold, Colors.PaleGold, Colors.Amber) with { Variation = 0.1f };
+        for (int i = 0; i < 5; i++)
+        {
+            float x = -0.4f + i * 0.2f;
+            float h = i == 2 ? 0.42f : i is 1 or 3 ? 0.36f : 0.3f;
+            w.Pane(Shapes.Polygon(new SKPoint(x - 0.09f, -0.2f), new SKPoint(x, -0.2f - h), new SKPoint(x + 0.09f, -0.2f)), gold);
+            w.Pane(Shapes.Circle(x, -0.2f - h - 0.035f, 0.04f), Sheet.Of(Colors.White, Colors.Opal));
+        }
+        w.Pane(Ink.Path(b =>
+        {
+            b.MoveTo(-0.5f, -0.22f);
+            b.QuadTo(0, -0.17f, 0.5f, -0.22f);
+            b.LineTo(0.5f, -0.02f);
+            b.QuadTo(0, 0.04f, -0.5f, -0.02f);
+            b.Close();
+        }), gold, Cut.Strips(0.2f, 0, 2, new SKPoint(-0.6f, 0)));
+        for (int i = 0; i < 5; i++)
+        {
+            float x = -0.4f + i * 0.2f;
+            w.Pane(Shapes.Circle(x, -0.11f, 0.045f), i % 2 == 0 ? Sheet.Of(Colors.Ruby, Colors.DeepRuby) : Sheet.Of(Colors.Cobalt, Colors.Blue));
+        }
+    }
+
+    /// <summary>Twelve stars on an ellipse about <paramref name="center"/>.</summary>
+    public static void Stars(GlassWindow w, SKPoint center, float rx, float ry, float star, Sheet? sheet = null)
+    {
+        for (int i = 0; i < 12; i++)
+        {
+            float a = i * MathF.PI * 2 / 12 - MathF.PI / 2;
+            Star.Lay(w, new SKPoint(center.X + rx * MathF.Cos(a), center.Y + ry * MathF.Sin(a)), star, 6, sheet ?? Sheet.Of(Colors.PaleGold, Colors.Gold, Colors.White), 0, 0.48f);
+        }
+    }
+}
