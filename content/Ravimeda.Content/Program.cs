@@ -15,7 +15,7 @@ var versesOption = Valued<string>("--verses", "DIR", "with --pack: the verse sou
 var trackOption = Valued<string>("--track", "NN", "write one music track (02 ... 12) to --out instead, to listen to it");
 var secondsOption = Valued<double?>("--seconds", "N", "with --track: only the first N seconds",
     seconds => double.TryParse(seconds, NumberStyles.Float, CultureInfo.InvariantCulture, out double s) ? s : null);
-var pictureOption = Valued<string>("--picture", "NAME", "write one meditation picture (01-03-02) to --out as a PNG instead, to look at it");
+var pictureOption = Valued<string>("--picture", "NAME", "write one meditation picture (01-03-02), or a mystery's five side by side (01-03), to --out as a PNG instead, to look at it");
 var widthOption = Valued<int?>("--width", "N", "with --picture: scaled to N pixels across (default 720)",
     width => int.TryParse(width, NumberStyles.None, CultureInfo.InvariantCulture, out int w) && w is > 0 and <= 1440 ? w : null);
 var cacheOption = Valued<string>("--cache", "DIR", "keep drawn pictures here between runs (default: artifacts/content-cache of the source tree)");

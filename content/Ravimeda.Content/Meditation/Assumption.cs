@@ -24,7 +24,7 @@ public static class Assumption
         w.Light(new SKPoint(720, 1000), 600, 0.6f);
         Figure.Lay(w, new SKPoint(720, 1760), 1000, Figure.Mary, Figure.Pose.Open, 1, 0);
         Cloud.Lay(w, new SKPoint(180, 1800), new SKPoint(1260, 1800), 220, 1052);
-        Crown.Stars(w, new SKPoint(720, 850), 260, 90, 30);
+        Crown.StarsOverHead(w, new SKPoint(720, 1760), 1000, 28);
     }
 
     private static void LiliesInTheTomb(GlassWindow w)
@@ -65,7 +65,7 @@ public static class Assumption
         Sun.Lay(w, new SKPoint(720, 1180), 420, 24, 2.3f);
         Figure.Lay(w, new SKPoint(720, 1680), 800, Figure.Mary, Figure.Pose.Praying, 1, 4);
         Moon.Lay(w, new SKPoint(720, 1760), 220);
-        Crown.Stars(w, new SKPoint(720, 920), 230, 70, 28);
+        Crown.StarsOverHead(w, new SKPoint(720, 1680), 800, 24);
     }
 
     private static void GateOfHeaven(GlassWindow w)

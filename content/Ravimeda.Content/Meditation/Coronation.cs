@@ -35,7 +35,7 @@ public static class Coronation
         Glory.Lay(w, new SKPoint(720, 1100), 420, Sheet.Of(Colors.Cobalt, Colors.Blue), 2, 16, 0.4f);
         Figure.Lay(w, new SKPoint(720, 2050), 1200, Figure.Mary with { Gown = Sheet.Of(Colors.Ruby, Colors.DeepRuby) }, Figure.Pose.Praying, 1, 4);
         Crown.Royal(w, new SKPoint(724, 1010 - 1200 * 0.06f), 150);
-        Crown.Stars(w, new SKPoint(724, 950), 230, 200, 26);
+        Crown.StarsOverHead(w, new SKPoint(720, 2050), 1200, 28);
     }
 
     private static void CrownAndRoses(GlassWindow w)
@@ -70,7 +70,7 @@ public static class Coronation
         w.Light(new SKPoint(720, 1000), 600, 0.6f);
         Figure.Lay(w, new SKPoint(720, 1720), 920, Figure.Mary, Figure.Pose.Praying, 1, 4);
         Crown.Royal(w, new SKPoint(724, 1720 - 920 * 0.99f), 130);
-        Crown.Stars(w, new SKPoint(724, 830), 200, 60, 24);
+        Crown.StarsOverHead(w, new SKPoint(720, 1720), 920, 24);
         foreach (int side in (int[])[-1, 1])
             Figure.Lay(w, new SKPoint(720 + side * 420, 1800), 520, new Figure.Robes(Sheet.Of(Colors.White, Colors.Opal), Sheet.Of(Colors.PaleGold, Colors.Straw)), Figure.Pose.Praying, -side, 14, veiled: false);
         Cloud.Lay(w, new SKPoint(120, 1820), new SKPoint(1320, 1820), 200, 1142);

@@ -40,8 +40,9 @@ public static class Crucifixion
     private static void MaryAndJohn(GlassWindow w)
     {
         Darkness(w, 821);
-        Sun.Darkened(w, new SKPoint(1150, 640), 80);
-        Cross.Lay(w, new SKPoint(720, 900), 300, 1000, 300, 70);
+        Sun.Darkened(w, new SKPoint(1120, 640), 100);
+        Glory.Lay(w, new SKPoint(720, 900), 330, Sheet.Of(Colors.DeepRuby, new SKColor(0x5A, 0x1A, 0x3A)), 2, 12, 0.3f);
+        Cross.Lay(w, new SKPoint(720, 900), 320, 1000, 320, 90);
         Hills.Range(w, Hills.Rock, Cut.Cells(110, 822, 1.6f), new SKPoint(-40, 1900), new SKPoint(720, 1820), new SKPoint(1480, 1900));
         Figure.Lay(w, new SKPoint(330, 2000), 840, Figure.Mary with { Mantle = Sheet.Of(Colors.DeepBlue, Colors.Blue) }, Figure.Pose.Praying, 1, 16);
         Figure.Lay(w, new SKPoint(1110, 2000), 840, Figure.Elizabeth with { Mantle = Sheet.Of(Colors.Ruby, Colors.DeepRuby), Gown = Sheet.Of(Colors.Green, Colors.DeepGreen) }, Figure.Pose.Praying, -1, 16, veiled: false);

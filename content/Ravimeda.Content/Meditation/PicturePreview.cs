@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Ravimeda.Content.Art;
 using Ravimeda.Session;
+using Ravimeda.Shared;
 using SkiaSharp;
 
 namespace Ravimeda.Content.Meditation;
@@ -37,9 +38,7 @@ public static class PicturePreview
             sheet.Canvas.DrawImage(image, place, new SKSamplingOptions(SKCubicResampler.Mitchell));
             if (pictures.Length > 1) Frames(sheet.Canvas, composition, place);
         }
-        string? folder = Path.GetDirectoryName(Path.GetFullPath(file));
-        if (folder is not null) Directory.CreateDirectory(folder);
-        File.WriteAllBytes(file, sheet.Png());
+        AtomicFile.WriteAllBytes(file, sheet.Png());
         Console.WriteLine($"Ravimeda.Content: {mystery.Name}, {pictures.Length} picture(s) in {clock.Elapsed.TotalSeconds:0.0} s");
         return 0;
     }

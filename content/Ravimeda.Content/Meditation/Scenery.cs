@@ -20,14 +20,14 @@ public static class Scenery
         }
     }
 
-    /// <summary>Dawn: gold low down, rose above it, blue overhead.</summary>
+    /// <summary>Dawn: gold low down, a muted rose above it, blue overhead.</summary>
     public static void Dawn(GlassWindow w, uint seed, float horizon)
     {
         var sheet = new Sheet(Colors.DeepBlue)
         {
             Alternates = [Colors.Blue, Colors.Cobalt, Colors.DeepBlue],
             Shader = () => SKShader.CreateLinearGradient(new SKPoint(0, horizon - 1500), new SKPoint(0, horizon),
-                [Colors.DeepBlue, Colors.Violet, Colors.Rose, Colors.Amber, Colors.Gold], [0, 0.35f, 0.62f, 0.85f, 1], SKShaderTileMode.Clamp),
+                [Colors.DeepBlue, Colors.Violet, new SKColor(0x9A, 0x4E, 0x70), new SKColor(0xC8, 0x7E, 0x46), Colors.Gold], [0, 0.35f, 0.62f, 0.85f, 1], SKShaderTileMode.Clamp),
             Variation = 0.08f,
             Streak = 0.5f,
         };

@@ -55,7 +55,7 @@ public static class Visitation
     private static void Magnificat(GlassWindow w)
     {
         Scenery.Night(w, 91, 1000, 10);
-        Crown.Stars(w, new SKPoint(720, 860), 330, 120, 34);
+        Crown.StarsOverHead(w, new SKPoint(720, 2000), 1130, 30);
         Glory.Lay(w, new SKPoint(720, 1020), 260, Glory.Gold, 2, 12, 0.5f);
         Scenery.HillCountry(w, 92, 1650, 2000);
         Figure.Lay(w, new SKPoint(720, 2000), 1130, Figure.Mary, Figure.Pose.Open, 1, 0);

@@ -34,13 +34,25 @@ public static class Crown
         }
     }
 
-    /// <summary>Twelve stars on an ellipse about <paramref name="center"/>.</summary>
-    public static void Stars(GlassWindow w, SKPoint center, float rx, float ry, float star, Sheet? sheet = null)
+    /// <summary>
+    /// Twelve stars on an ellipse about <paramref name="center"/>: all round it, or along the arc from
+    /// <paramref name="fromDegrees"/> to <paramref name="toDegrees"/> (clockwise from the top), as they stand over a head.
+    /// </summary>
+    public static void Stars(GlassWindow w, SKPoint center, float rx, float ry, float star, Sheet? sheet = null, float fromDegrees = 0, float toDegrees = 360)
     {
+        bool round = toDegrees - fromDegrees >= 360;
         for (int i = 0; i < 12; i++)
         {
-            float a = i * MathF.PI * 2 / 12 - MathF.PI / 2;
+            float degrees = fromDegrees + (toDegrees - fromDegrees) * i / (round ? 12 : 11);
+            float a = (degrees - 90) * MathF.PI / 180;
             Star.Lay(w, new SKPoint(center.X + rx * MathF.Cos(a), center.Y + ry * MathF.Sin(a)), star, 6, sheet ?? Sheet.Of(Colors.PaleGold, Colors.Gold, Colors.White), 0, 0.48f);
         }
+    }
+
+    /// <summary>The twelve stars in an arc over the head of a figure <paramref name="height"/> tall standing on <paramref name="feet"/>.</summary>
+    public static void StarsOverHead(GlassWindow w, SKPoint feet, float height, float star)
+    {
+        var head = new SKPoint(feet.X + height * 0.012f, feet.Y - height * 0.895f);
+        Stars(w, head, height * 0.2f, height * 0.2f, star, null, -105, 105);
     }
 }
