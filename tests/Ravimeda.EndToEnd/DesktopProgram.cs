@@ -56,10 +56,13 @@ public sealed class DesktopProgram : IDisposable
         return new DesktopProgram(Process.Start(info) ?? throw new InvalidOperationException("the desktop program did not start"));
     }
 
-    /// <summary>The program in the portrait window the screen tests are drawn for, once its first frame is shown.</summary>
-    public static DesktopProgram StartShown(VirtualScreen screen, string dataDirectory, TimeSpan limit)
+    /// <summary>
+    /// The program in the portrait window the screen tests are drawn for, once its first frame is shown; further
+    /// options (a server's address) follow the fixed ones.
+    /// </summary>
+    public static DesktopProgram StartShown(VirtualScreen screen, string dataDirectory, TimeSpan limit, params string[] more)
     {
-        var app = Start(screen.Display, "--data-dir", dataDirectory, "--window", "540x960", "--report-first-frame");
+        var app = Start(screen.Display, ["--data-dir", dataDirectory, "--window", "540x960", "--report-first-frame", .. more]);
         Assert.True(app.WaitForFirstFrame(limit), "no first frame\n" + app.Describe());
         return app;
     }

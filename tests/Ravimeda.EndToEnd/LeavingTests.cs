@@ -11,15 +11,10 @@ namespace Ravimeda.EndToEnd;
 /// </summary>
 public sealed class LeavingTests : IDisposable
 {
-    private const int OpeningBeads = 7;
     private static readonly TimeSpan Limit = TimeSpan.FromSeconds(20);
     private static readonly TimeSpan Rest = TimeSpan.FromSeconds(0.5);
     /// <summary>A close request ends the app within a second; the rest is room for a loaded test machine.</summary>
     private static readonly TimeSpan CloseLimit = TimeSpan.FromSeconds(3);
-
-    // The resume prompt's card left of its text, and its Continue button, left of the caption.
-    private static readonly Box ResumeCard = new(60, 340, 14, 160);
-    private static readonly (double X, double Y) ResumeContinueButton = (0.50, 542.0 / Height);
 
     private readonly DirectoryInfo work = Directory.CreateTempSubdirectory("ravimeda-leaving-");
     private bool passed;
@@ -67,7 +62,7 @@ public sealed class LeavingTests : IDisposable
         window.Key("Escape");
         app.Guard(() =>
         {
-            window.WaitFor("the resume prompt", png => png.Share(ResumeCard, Ivory, 12) > 0.95, Limit);
+            window.WaitFor("the resume prompt", ResumeShown, Limit);
             window.Click(ResumeContinueButton.X, ResumeContinueButton.Y);
             window.WaitForStill("the opening prayers resumed", Strand, Rest, BeadInRing, Limit);
         });
@@ -82,18 +77,7 @@ public sealed class LeavingTests : IDisposable
         var window = LiveWindow.Find(screen, "Ravimeda", work.FullName);
         app.Guard(() =>
         {
-            var shown = OpenJoyfulMysteries(window, Rest, Limit);
-            for (int bead = 1; bead <= OpeningBeads; bead++)
-            {
-                window.Key("Down");
-                if (bead < OpeningBeads)
-                    shown = window.WaitForStill($"the strand at rest on bead {bead}", Strand, Rest, png => png.Differing(shown, Strand) > 200 && BeadInRing(png), Limit);
-            }
-            window.WaitFor("the start screen of the Joyful set", SetStartShown, Limit);
-            window.Click(FirstMysteryButton.X, FirstMysteryButton.Y);
-            window.WaitFor("the start overlay of the first mystery", PlayOverlayShown, Limit);
-            window.Click(PlayBeginButton.X, PlayBeginButton.Y);
-            var mystery = window.WaitForStill("the first mystery at its first bead", Strand, Rest, png => !PlayOverlayShown(png) && BeadInRing(png), Limit);
+            var mystery = BeginFirstMystery(window, OpenJoyfulMysteries(window, Rest, Limit), Rest, Limit);
 
             // Strokes 40 ms apart, as auto-repeat strikes them: at 15 frames a second they fall into one or two frames.
             window.Keys(40, "Up", "Up", "Up");

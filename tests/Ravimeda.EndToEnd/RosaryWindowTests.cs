@@ -6,7 +6,6 @@ namespace Ravimeda.EndToEnd;
 /// <summary>The guided rosary in the built program's real window, walked with the X server's own keyboard and pointer.</summary>
 public sealed class RosaryWindowTests : IDisposable
 {
-    private const int OpeningBeads = 7;
     private static readonly TimeSpan Limit = TimeSpan.FromSeconds(20);
     /// <summary>A glide takes about 0.6 s; this long without a change in the strand means it has come to rest.</summary>
     private static readonly TimeSpan Rest = TimeSpan.FromSeconds(0.5);
