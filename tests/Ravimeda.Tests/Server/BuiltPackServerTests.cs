@@ -23,15 +23,7 @@ public sealed class BuiltPackServerTests : IAsyncLifetime
     public async Task InitializeAsync()
     {
         Assert.True(Directory.Exists(Path.Combine(Pack, "imagens")), $"the build laid no pictures in {Pack}");
-        server = await RavimedaServer.StartAsync(new ServerOptions
-        {
-            ContentRoot = Pack,
-            DataDirectory = Path.Combine(root, "data"),
-            RequestsPerWindow = 0,
-            PasswordIterations = 1000,
-            LogRequests = false,
-        });
-        rig = new ExchangeRig(http, new ServerSettings { ServerAddress = server.Address.ToString().TrimEnd('/') });
+        (server, rig) = await LoopbackServer.StartAsync(Pack, root, http);
     }
 
     public async Task DisposeAsync()
