@@ -5,8 +5,10 @@ using System.Security.Cryptography;
 using System.Text;
 using Ravimeda.Content.Audio;
 using Ravimeda.Content.Design;
+using Ravimeda.Content.Meditation;
 using Ravimeda.Content.Pictures;
 using Ravimeda.Content.Texts;
+using Ravimeda.Content.Verses;
 using Ravimeda.Shared;
 using SkiaSharp;
 
@@ -22,8 +24,7 @@ public static class ContentBuild
     private const string LockName = ".content-lock";
     private const string StampHeader = "ravimeda-content 2";
 
-    /// <summary>The folder of the pack that the server serves under /ravimeda/ and the app asks for.</summary>
-    public const string PackVersion = "v3";
+    public const string PackVersion = PackNames.Version;
 
     /// <summary>The pictures, music and fonts of the packaged resources.</summary>
     public static IReadOnlyList<Product> Art(string fontsDirectory)
@@ -54,11 +55,17 @@ public static class ContentBuild
         new(prefix + LanguageFiles.JsonPath, () => files.Value.TermosJson),
     ];
 
+    /// <summary>The verse file of every mystery, in the pack alone: the app has no packaged copy of them.</summary>
+    private static ProductGroup Verses(ContentSources sources) =>
+        VerseFiles.Group(PackVersion + "/", sources.Verses ?? throw new ArgumentException("the content pack needs the verses folder", nameof(sources)));
+
     /// <summary>
-    /// Brings the folders up to date; either may be null. Throws <see cref="TextCheckFailedException"/>, before
-    /// anything is written, when the language sources fail their check.
+    /// Brings the folders up to date; either may be null. Throws <see cref="TextCheckFailedException"/> or
+    /// <see cref="VerseCheckFailedException"/>, before anything is written, when the language or verse sources fail
+    /// their check, and <see cref="ArtCheckFailedException"/> when the meditation content fails its own. Pictures
+    /// drawn before are taken from <paramref name="cache"/>.
     /// </summary>
-    public static BuildResult Run(ContentSources sources, string? resourcesDirectory, string? packDirectory)
+    public static BuildResult Run(ContentSources sources, string? resourcesDirectory, string? packDirectory, RenderCache? cache = null)
     {
         var clock = Stopwatch.StartNew();
         var texts = new Lazy<LanguageFiles>(() => LanguageFiles.Build(sources.Languages));
@@ -70,7 +77,7 @@ public static class ContentBuild
             roots.Add((resourcesDirectory, [new(ArtInputsHash(fonts), Art(fonts)), new(textInputs, Languages("", texts))]));
         }
         if (packDirectory is not null)
-            roots.Add((packDirectory, [new(textInputs, Languages(PackVersion + "/", texts))]));
+            roots.Add((packDirectory, [new(textInputs, Languages(PackVersion + "/", texts)), Verses(sources), new MeditationContent(cache).Group]));
 
         // Always in the same order, so two runs sharing folders cannot each hold one and wait for the other.
         var locks = new List<FileStream>();
@@ -93,11 +100,19 @@ public static class ContentBuild
     {
         var stamps = roots.Select(root => ReadStamp(Path.Combine(root.Directory, StampName))).ToList();
         var work = new List<(int Root, Product Product, string Inputs)>();
+        var stale = new List<ProductGroup>();
         for (int r = 0; r < roots.Count; r++)
+        {
             foreach (var group in roots[r].Groups)
+            {
                 foreach (var product in group.Products)
-                    if (!IsFresh(stamps[r], roots[r].Directory, product.Path, group.Inputs))
-                        work.Add((r, product, group.Inputs));
+                {
+                    if (IsFresh(stamps[r], roots[r].Directory, product.Path, group.Inputs)) continue;
+                    work.Add((r, product, group.Inputs));
+                    if (!stale.Contains(group)) stale.Add(group);
+                }
+            }
+        }
 
         if (work.Count == 0)
         {
@@ -107,8 +122,9 @@ public static class ContentBuild
             return new BuildResult(true, 0, clock.Elapsed);
         }
 
-        // The check runs whatever is stale, so broken sources fail every build until they are mended.
+        // The checks run whatever is stale, so broken sources fail every build until they are mended.
         _ = texts.Value;
+        foreach (var group in stale) group.Check?.Invoke();
 
         // Without the stamp an interrupted run can never pass for a finished one.
         foreach (var (directory, _) in roots) File.Delete(Path.Combine(directory, StampName));

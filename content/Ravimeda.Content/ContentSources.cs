@@ -1,4 +1,4 @@
 namespace Ravimeda.Content;
 
-/// <summary>What the tool builds from. The fonts are only needed for the packaged resources.</summary>
-public sealed record ContentSources(string? Fonts, string Languages);
+/// <summary>What the tool builds from. The fonts are only needed for the packaged resources, the verses only for the pack.</summary>
+public sealed record ContentSources(string? Fonts, string Languages, string? Verses);

@@ -93,19 +93,5 @@ public sealed class DesktopProgram : IDisposable
 
     public string Describe() => $"stdout:\n{Output}\nstderr:\n{Errors}";
 
-    public void Dispose()
-    {
-        try
-        {
-            if (!process.HasExited)
-            {
-                process.Kill();
-                process.WaitForExit(5000);
-            }
-        }
-        finally
-        {
-            process.Dispose();
-        }
-    }
+    public void Dispose() => ChildProcess.KillAndDispose(process);
 }

@@ -76,21 +76,7 @@ public sealed class StandaloneServer : IDisposable
         process.WaitForExit();
     }
 
-    public void Dispose()
-    {
-        try
-        {
-            if (!process.HasExited)
-            {
-                process.Kill();
-                process.WaitForExit(5000);
-            }
-        }
-        finally
-        {
-            process.Dispose();
-        }
-    }
+    public void Dispose() => ChildProcess.KillAndDispose(process);
 
     private const int SigTerm = 15;
 

@@ -41,19 +41,7 @@ public sealed record LanguageFiles(byte[] Termosv6Xml, byte[] TermosJson)
         // The sources' comments are for their writers; the app and the server need only the terms.
         root.DescendantNodes().OfType<XComment>().Remove();
 
-        var settings = new XmlWriterSettings
-        {
-            Encoding = new UTF8Encoding(encoderShouldEmitUTF8Identifier: false),
-            Indent = true,
-            IndentChars = "  ",
-            NewLineChars = "\n",
-            NewLineHandling = NewLineHandling.Replace,
-        };
-        using var stream = new MemoryStream();
-        using (var writer = XmlWriter.Create(stream, settings))
-            new XDocument(root).Save(writer);
-        stream.WriteByte((byte)'\n');
-        return stream.ToArray();
+        return IndentedXml.Bytes(root);
     }
 
     private static readonly JsonWriterOptions JsonOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };

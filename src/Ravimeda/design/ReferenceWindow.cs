@@ -26,11 +26,11 @@ public static class ReferenceWindow
         var link = new openReference();
         opener = link;
         fade = fader;
-        var window = CardWindow.Build(Name, Name, s, new(900, 1040),
+        var window = CardWindow.Build(Name, Name, s, new(900, 1160),
         [
             new Element("imagemReferencia")
             {
-                Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -70), SizeDelta = new(560, 340) },
+                Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -70), SizeDelta = new(620, 460) },
                 Components = { shown },
             },
             new Element("fecharReferencia")
@@ -47,9 +47,9 @@ public static class ReferenceWindow
                 },
             },
             // The slideshow puts the picture's artist and date after the words of these terms.
-            Card.Line("t_045_artista", new Label { Font = Font.Serif, FontSize = 50, Color = Theme.Ink, Alignment = TextAlign.MiddleCenter, LineSpacing = 1.08f, MinFontSize = 30 }, top: 490, height: 150),
-            Card.Line("t_046_data", new Label { Font = Font.SerifItalic, FontSize = 44, Color = Theme.Muted, Alignment = TextAlign.MiddleCenter, Wrap = false, MinFontSize = 28 }, top: 650, height: 70),
-            Card.Divider("divisorReferencia", top: 752),
+            Card.Line("t_045_artista", new Label { Font = Font.Serif, FontSize = 50, Color = Theme.Ink, Alignment = TextAlign.MiddleCenter, LineSpacing = 1.08f, MinFontSize = 30 }, top: 610, height: 150),
+            Card.Line("t_046_data", new Label { Font = Font.SerifItalic, FontSize = 44, Color = Theme.Muted, Alignment = TextAlign.MiddleCenter, Wrap = false, MinFontSize = 28 }, top: 770, height: 70),
+            Card.Divider("divisorReferencia", top: 872),
             Card.Button("botaoReferencia", "t_047_referencia", link.openLinkInfo, width: 600),
         ], components: [group, fader, link]);
         window.Child("fundo" + Name)!.Components.Add(new Button { OnClick = () => fader.fade(-1) });

@@ -21,7 +21,7 @@ public static class VersePanel
 
     /// <summary>Units the panel rises while it fades in.</summary>
     private const float Rise = 14;
-    private static readonly Vector2 Place = new(0, -548);
+    private static readonly Vector2 Place = new(0, -488);
 
     public static Element Build(mudaConta stepping)
     {
@@ -29,8 +29,8 @@ public static class VersePanel
         var band = new Image { Color = BandTint.WithAlpha(0), CornerRadius = 22, RaycastTarget = false };
         var words = new Label
         {
-            Font = Font.SerifItalic, FontSize = 40, Color = WordsTint.WithAlpha(0), Alignment = TextAlign.MiddleCenter,
-            LineSpacing = 1.08f, MinFontSize = 26,
+            Font = Font.SerifItalic, FontSize = 44, Color = WordsTint.WithAlpha(0), Alignment = TextAlign.MiddleCenter,
+            LineSpacing = 1.04f, MinFontSize = 34,
         };
         float fadingFrom = 1;
 
@@ -52,7 +52,7 @@ public static class VersePanel
         return new Element("Frases")
         {
             // Inside the picture's frame, clear of its rounded corners and its gold line.
-            Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = Place, SizeDelta = new(940, 170) },
+            Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = Place, SizeDelta = new(940, 236) },
             Components =
             {
                 new showFrases { mc = stepping, background = band },
@@ -75,7 +75,7 @@ public static class VersePanel
                 },
                 new Element("textoFrase")
                 {
-                    Rect = { FillsParent = true, SizeDelta = new(-80, -44) },
+                    Rect = { FillsParent = true, SizeDelta = new(-64, -40) },
                     Components = { words },
                 },
             },

@@ -87,7 +87,7 @@ public sealed class ContentToolTests : IDisposable
     {
         var (code, output, _) = ContentTool.Run(["--help"]);
         Assert.Equal(0, code);
-        foreach (string option in (string[])["--out DIR", "--pack DIR", "--fonts DIR", "--languages DIR", "--track NN", "--seconds N", "--help"])
+        foreach (string option in (string[])["--out DIR", "--pack DIR", "--fonts DIR", "--languages DIR", "--verses DIR", "--track NN", "--seconds N", "--help"])
             Assert.Contains("  " + option + " ", output);
     }
 

@@ -29,15 +29,7 @@ public sealed class RealServerTests : IAsyncLifetime
         File.WriteAllText(Path.Combine(content, "v3", "imagensXML", "imagens_[1]1Anunciação.xml"), "<pivotimagens/>");
         Directory.CreateDirectory(Path.Combine(content, "imagens", "01", "03"));
         File.WriteAllBytes(Path.Combine(content, "imagens", "01", "03", "[01-03-Giotto 1305].jpg"), [0xFF, 0xD8, 0xFF, 0xD9]);
-        server = await RavimedaServer.StartAsync(new ServerOptions
-        {
-            ContentRoot = content,
-            DataDirectory = Path.Combine(root, "data"),
-            RequestsPerWindow = 0,
-            PasswordIterations = 1000,
-            LogRequests = false,
-        });
-        rig = new ExchangeRig(http, new ServerSettings { ServerAddress = server.Address.ToString().TrimEnd('/') });
+        (server, rig) = await LoopbackServer.StartAsync(content, root, http);
     }
 
     public async Task DisposeAsync()

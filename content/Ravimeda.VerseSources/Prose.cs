@@ -1,0 +1,36 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
+
+namespace Ravimeda.VerseSources;
+
+/// <summary>The tidying both Bible texts need before a verse can stand alone on the verse panel.</summary>
+public static partial class Prose
+{
+    /// <summary>One space between words and none before a stop ("sleep :" becomes "sleep:").</summary>
+    public static string Tidy(string text) => SpaceBeforeStop().Replace(Spaces().Replace(text, " "), "${stop}").Trim();
+
+    /// <summary>A verse that takes up a sentence in its middle ("the daughters of kings…") still opens with a capital.</summary>
+    public static string Capitalised(string text) =>
+        text.Length > 0 && char.IsLower(text[0]) ? char.ToUpper(text[0], CultureInfo.InvariantCulture) + text[1..] : text;
+
+    /// <summary>
+    /// The verses of a run as one text. Both translations open every verse with a capital; where the first verse's
+    /// sentence goes on into the second ("called Nazareth, To a virgin"), the second goes on in lower case.
+    /// </summary>
+    public static string Joined(IReadOnlyList<string> verses)
+    {
+        var text = new System.Text.StringBuilder(verses[0]);
+        foreach (string verse in verses.Skip(1))
+        {
+            bool goesOn = text.Length > 0 && text[^1] is ',' or ';' && verse.Length > 1 && char.IsUpper(verse[0]) && !char.IsUpper(verse[1]);
+            text.Append(' ').Append(goesOn ? char.ToLower(verse[0], CultureInfo.InvariantCulture) + verse[1..] : verse);
+        }
+        return text.ToString();
+    }
+
+    [GeneratedRegex(@"\s+", RegexOptions.CultureInvariant, matchTimeoutMilliseconds: 100)]
+    private static partial Regex Spaces();
+
+    [GeneratedRegex(@" +(?<stop>[,;:.!?])", RegexOptions.CultureInvariant | RegexOptions.ExplicitCapture, matchTimeoutMilliseconds: 100)]
+    private static partial Regex SpaceBeforeStop();
+}
