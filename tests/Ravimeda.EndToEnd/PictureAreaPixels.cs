@@ -11,15 +11,15 @@ public static class PictureAreaPixels
 {
     /// <summary>Inside the picture's frame, clear of its gold outline.</summary>
     public static readonly Box Picture = new(24, 79, 492, 362);
-    /// <summary>Where the verse's words stand inside its dark band (the band spans 35 to 505 by 349 to 434).</summary>
-    public static readonly Box VerseWords = new(55, 360, 430, 63);
+    /// <summary>Where the verse's words stand inside its dark band (the band spans 35 to 505 by 319 to 437).</summary>
+    public static readonly Box VerseWords = new(51, 329, 438, 98);
 
     /// <summary>
-    /// A shown picture has many colours; what the frame holds without one has two or three (the loading screen's
-    /// deep blue, the error card's ivory, the set's roundel in gold on blue). Colours are counted at eight levels a
-    /// channel, each counting only when it covers at least half a percent of the area.
+    /// A shown picture has many colours (a stained-glass window mostly of blue glass still fourteen or more); what the
+    /// frame's place holds without one has a few (the loading screen one, the no-picture card two, the main menu five).
+    /// Colours are counted at eight levels a channel, each counting only when it covers at least half a percent of the area.
     /// </summary>
-    public const int PictureColours = 16;
+    public const int PictureColours = 10;
 
     /// <summary>The cells' average colours move by a few levels over seconds of zoom; a new point or picture moves them by tens.</summary>
     public const double ChangedCells = 15;
