@@ -73,13 +73,14 @@ public static class DesktopHost
         Raylib.SetWindowMinSize(180, 320);
 
         var device = new DesktopDevice();
+        var graphics = new RaylibGraphics();
         using var http = new SystemHttpClient();
         var platform = new PlatformServices
         {
             DataDirectory = options.DataDirectory,
             Preferences = new Preferences(Path.Combine(options.DataDirectory, "preferences.json"), new DebugLog { Sink = WriteLog }),
             Resources = resources,
-            Graphics = new RaylibGraphics(),
+            Graphics = graphics,
             Audio = audio,
             Http = gate(http),
             Device = device,
@@ -108,7 +109,7 @@ public static class DesktopHost
             platform.Log.Info(presenter.BufferAge > 0
                 ? $"window keeps its frames ({presenter.BufferAge} buffer{(presenter.BufferAge > 1 ? "s" : "")}): only changes are copied"
                 : "window does not keep its frames: each shown frame is copied whole");
-            var exitCode = new FrameLoop(runtime, presenter, device, options, new FontWarmer(fonts), pictures, firstFrameShown).Run();
+            var exitCode = new FrameLoop(runtime, presenter, device, options, new FontWarmer(fonts), pictures, graphics, firstFrameShown).Run();
             runtime.SavePreferences();
             return exitCode;
         }
@@ -130,7 +131,7 @@ public static class DesktopHost
     /// (software rendering makes every pixel cost), and a wait to the frame rate the app asks for.
     /// </summary>
     private sealed class FrameLoop(AppRuntime runtime, Presenter presenter, DesktopDevice device, DesktopOptions options, FontWarmer warmer,
-        PictureWarmer pictures, Action firstFrameShown)
+        PictureWarmer pictures, RaylibGraphics graphics, Action firstFrameShown)
     {
         /// <summary>A frame that took less than this leaves time to rasterise one font size ahead of need.</summary>
         private const double SpareWork = 0.025;
@@ -158,6 +159,7 @@ public static class DesktopHost
                 lastStep = now;
                 var size = WindowSize();
                 platform.Input.ScreenSize = size;
+                graphics.NewFrame();
                 runtime.Step(dt, sampler.Take((int)size.Y, closeRequested: false));
                 frames++;
                 double stepped = clock.Elapsed.TotalSeconds;

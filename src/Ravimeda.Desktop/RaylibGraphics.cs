@@ -7,6 +7,22 @@ namespace Ravimeda.Desktop;
 /// <summary>Decodes pictures into GPU textures with their mipmaps, when they are first drawn.</summary>
 public sealed class RaylibGraphics : IGraphics
 {
+    // A picture's upload costs a frame some 30 ms under software rendering: the uploads of a new mystery's pictures,
+    // which finish decoding together, are spread one to a frame instead of stalling one frame for all of them.
+    private readonly List<TaskCompletionSource> waitingToUpload = new();
+    private bool uploadedThisFrame;
+
+    /// <summary>Called by the frame loop before each frame's step: one more picture may go to the GPU.</summary>
+    public void NewFrame()
+    {
+        uploadedThisFrame = false;
+        if (waitingToUpload.Count == 0) return;
+        var released = waitingToUpload.ToArray();
+        waitingToUpload.Clear();
+        // The waiters' continuations go to the frame's task point, which comes after this.
+        foreach (var waiter in released) waiter.TrySetResult();
+    }
+
     public Picture? Decode(string name, byte[] bytes)
     {
         var type = FileType(bytes);
@@ -25,11 +41,18 @@ public sealed class RaylibGraphics : IGraphics
         // the upload, which needs the GL context, comes back to the frame thread.
         var image = await Task.Run(() => DecodePixels(type, bytes), CancellationToken.None);
         if (image is not { } decoded) return null;
+        while (uploadedThisFrame && !token.IsCancellationRequested)
+        {
+            var turn = new TaskCompletionSource();
+            waitingToUpload.Add(turn);
+            await turn.Task;
+        }
         if (token.IsCancellationRequested)
         {
             Raylib.UnloadImage(decoded);
             token.ThrowIfCancellationRequested();
         }
+        uploadedThisFrame = true;
         return UploadPixels(decoded, out var texture) ? new Picture(name, texture.Width, texture.Height, new TextureHandle(name, texture)) : null;
     }
 

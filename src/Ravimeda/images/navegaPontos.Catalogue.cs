@@ -155,8 +155,10 @@ public sealed partial class navegaPontos
         }
         indexadorImagens.Clear();
         if (imgInfo is not null) imgInfo.Picture = null;
-        // The file bytes of the last show are large objects; a background collection gives them back.
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Optimized, blocking: false);
+        // The file bytes of the last show are large objects, which only a full collection gives back; a background
+        // one does it without pausing the frame. Left to the runtime's own judgement, it waits, and memory climbs
+        // from one mystery to the next.
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false);
     }
 
     /// <summary>Each picture's "size" by name; "0" where it has none. Entries without a name cannot be used and are passed over.</summary>
