@@ -93,7 +93,8 @@ public sealed class showFrases : Component
 
         var reply = await Catalogue.GetAsync(Platform, Catalogue.Verses(settings.serverUrl, name), token);
         XDocument? server = null;
-        if (reply.Result != HttpResult.Success) saveError(reply.Error + ":" + name);
+        // A request never sent (no network, no content server) has no error text of its own: the line is ":" and the name.
+        if (reply.Result != HttpResult.Success) saveError((reply.Error is Catalogue.NoNetworkError or Catalogue.OfflineError ? "" : reply.Error) + ":" + name);
         else if ((server = CatalogueXml.Parse(reply)) is null || !IsVerseFile(server))
         {
             // Never over a good stored copy: the stored verses serve this load.

@@ -73,8 +73,8 @@ public class VerseLoaderTests
     public static TheoryData<string, bool, Func<HttpOutcome>?, string?, string> FailedDownloads => new()
     {
         // case, network, server reply, stored copy, message after the time stamp
-        { "offline, stored copy", false, null, VerseFile("stored", 5), "No network reachable:" + FirstJoyful },
-        { "offline, nothing stored", false, null, null, "No network reachable:" + FirstJoyful },
+        { "offline, stored copy", false, null, VerseFile("stored", 5), ":" + FirstJoyful },
+        { "offline, nothing stored", false, null, null, ":" + FirstJoyful },
         { "host not found", true, null, VerseFile("stored", 5), "Cannot resolve destination host:" + FirstJoyful },
         { "HTTP error", true, () => new HttpOutcome(HttpResult.HttpError, 500, "HTTP/1.1 500 Internal Server Error", []), null, "HTTP/1.1 500 Internal Server Error:" + FirstJoyful },
     };
