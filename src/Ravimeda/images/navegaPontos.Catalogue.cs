@@ -6,6 +6,7 @@ using System.Xml.Linq;
 using Ravimeda.Core;
 using Ravimeda.Platform;
 using Ravimeda.Platform.Widgets;
+using Ravimeda.Server;
 using Ravimeda.Shared;
 
 namespace Ravimeda.Images;
@@ -225,18 +226,9 @@ public sealed partial class navegaPontos
     /// <summary>The stored catalogue, or null when there is none or it cannot be read (it then counts as absent).</summary>
     private XDocument? LoadStored()
     {
-        var path = StoredCataloguePath;
-        if (!File.Exists(path)) return null;
-        try
-        {
-            var doc = XDocument.Load(path);
-            return doc.Root?.Name == "pivotimagens" ? doc : null;
-        }
-        catch (Exception ex) when (ex is XmlException or IOException or UnauthorizedAccessException)
-        {
-            Scene.Log.Warning("stored image catalogue " + path + " cannot be read: " + ex.Message);
-            return null;
-        }
+        var doc = CatalogueXml.ReadStored(StoredCataloguePath, out var problem);
+        if (problem is not null) Scene.Log.Warning("stored image catalogue " + StoredCataloguePath + " cannot be read: " + problem);
+        return doc?.Root?.Name == "pivotimagens" ? doc : null;
     }
 
     /// <summary>

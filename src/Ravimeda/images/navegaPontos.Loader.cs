@@ -1,5 +1,3 @@
-using System.Text;
-using System.Xml;
 using System.Xml.Linq;
 using Ravimeda.Core;
 using Ravimeda.Platform;
@@ -92,22 +90,9 @@ public sealed partial class navegaPontos
     /// </summary>
     private XDocument? ParseCatalogue(HttpOutcome outcome)
     {
-        var doc = TryParse(outcome.Text) ?? (outcome.Bytes.Length > 3 ? TryParse(Encoding.UTF8.GetString(outcome.Bytes, 3, outcome.Bytes.Length - 3)) : null);
-        if (doc?.Root?.Name == "pivotimagens") return doc;
+        if (CatalogueXml.Parse(outcome) is { Root.Name.LocalName: "pivotimagens" } doc) return doc;
         Scene.Log.Warning("image catalogue " + nomeMisterio + " from the server is not a catalogue; the stored one is kept");
         return null;
-    }
-
-    private static XDocument? TryParse(string text)
-    {
-        try
-        {
-            return XDocument.Parse(text);
-        }
-        catch (XmlException)
-        {
-            return null;
-        }
     }
 
     /// <summary>A catalogue that cannot be saved (a full disk, a folder that cannot be written) still serves this show.</summary>
