@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using System.Runtime.InteropServices;
 
 using Ravimeda.EndToEnd;
 using static Ravimeda.EndToEnd.BeadStrandPixels;
@@ -64,20 +63,7 @@ public static class MeditationScenario
             var log = Path.Combine(work.FullName, "frames.log");
             var data = Directory.CreateDirectory(Path.Combine(work.FullName, "data")).FullName;
             File.WriteAllText(Path.Combine(data, "config.xml"), Config);
-            var info = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
-            {
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-                UseShellExecute = false,
-            };
-            foreach (var a in new[] { desktop, "--data-dir", data, "--window", $"{Width}x{Height}", "--frame-log", log })
-                info.ArgumentList.Add(a);
-            info.Environment["DISPLAY"] = screen.Display;
-            using var process = Process.Start(info) ?? throw new InvalidOperationException("the program did not start");
-            process.OutputDataReceived += (_, _) => { };
-            process.ErrorDataReceived += (_, _) => { };
-            process.BeginOutputReadLine();
-            process.BeginErrorReadLine();
+            using var process = BenchedProgram.Start(desktop, screen.Display, ["--data-dir", data, "--window", $"{Width}x{Height}", "--frame-log", log]);
             try
             {
                 var window = LiveWindow.Find(screen, "Ravimeda", work.FullName);
@@ -104,7 +90,7 @@ public static class MeditationScenario
                         if (!overlayCounted)
                         {
                             starts.Add(DateTimeOffset.UtcNow.ToUnixTimeMilliseconds());
-                            rss.Add(ResidentKiB(process.Id, "VmRSS:") / 1024.0);
+                            rss.Add(BenchedProgram.StatusKiB(process.Id, "VmRSS:") / 1024.0);
                             overlayCounted = true;
                         }
                         window.Click(PlayBeginButton.X, PlayBeginButton.Y);
@@ -131,11 +117,10 @@ public static class MeditationScenario
                     .OrderByDescending(t => t.Percent)
                     .ToList();
                 long to = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
-                double peak = ResidentKiB(process.Id, "VmHWM:") / 1024.0;
+                double peak = BenchedProgram.StatusKiB(process.Id, "VmHWM:") / 1024.0;
                 int kept = Directory.Exists(Path.Combine(data, "imagens")) ? Directory.GetFiles(Path.Combine(data, "imagens"), "*.dat").Length : 0;
 
-                _ = kill(process.Id, SigTerm);
-                if (!process.WaitForExit(20_000)) throw new TimeoutException("the app did not end within 20 s of SIGTERM");
+                BenchedProgram.Terminate(process);
                 var frames = File.ReadLines(log)
                     .Select(Frame.Parse)
                     .Where(f => f.At >= from && f.At <= to)
@@ -149,11 +134,7 @@ public static class MeditationScenario
             }
             finally
             {
-                if (!process.HasExited)
-                {
-                    process.Kill();
-                    process.WaitForExit(5000);
-                }
+                BenchedProgram.KillIfRunning(process);
             }
         }
         finally
@@ -210,17 +191,4 @@ public static class MeditationScenario
         double slope = sxx == 0 ? 0 : sxy / sxx;
         return (slope, my - slope * mx);
     }
-
-    private static long ResidentKiB(int pid, string field)
-    {
-        foreach (var line in File.ReadLines($"/proc/{pid}/status"))
-            if (line.StartsWith(field, StringComparison.Ordinal))
-                return long.Parse(line[field.Length..].Trim().Split(' ')[0], CultureInfo.InvariantCulture);
-        throw new InvalidDataException($"no {field} in /proc/PID/status");
-    }
-
-    private const int SigTerm = 15;
-
-    [DllImport("libc", SetLastError = true)]
-    private static extern int kill(int pid, int signal);
 }

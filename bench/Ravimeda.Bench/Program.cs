@@ -100,33 +100,16 @@ public static class Program
     private static Result Measure(Settings settings, string name, string[] args, bool firstFrameOnly = false)
     {
         using var screen = VirtualScreen.Start();
-        var info = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        info.ArgumentList.Add(settings.Desktop);
-        foreach (var a in args) info.ArgumentList.Add(a);
-        info.ArgumentList.Add("--window");
-        info.ArgumentList.Add(settings.Window);
-        info.ArgumentList.Add("--report-first-frame");
-        info.Environment["DISPLAY"] = screen.Display;
-
         var firstFrame = new TaskCompletionSource<long>(TaskCreationOptions.RunContinuationsAsynchronously);
         long launched = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
-        using var process = Process.Start(info) ?? throw new InvalidOperationException("the program did not start");
+        using var process = BenchedProgram.Start(settings.Desktop, screen.Display, [.. args, "--window", settings.Window, "--report-first-frame"], line =>
+        {
+            if (line.StartsWith("first-frame ", StringComparison.Ordinal)
+                && long.TryParse(line.AsSpan(12), NumberStyles.None, CultureInfo.InvariantCulture, out var at))
+                firstFrame.TrySetResult(at);
+        });
         try
         {
-            process.OutputDataReceived += (_, e) =>
-            {
-                if (e.Data is { } line && line.StartsWith("first-frame ", StringComparison.Ordinal)
-                    && long.TryParse(line.AsSpan(12), NumberStyles.None, CultureInfo.InvariantCulture, out var at))
-                    firstFrame.TrySetResult(at);
-            };
-            process.ErrorDataReceived += (_, _) => { };
-            process.BeginOutputReadLine();
-            process.BeginErrorReadLine();
             if (!firstFrame.Task.Wait(TimeSpan.FromSeconds(60)))
                 throw new TimeoutException($"{name}: no first frame within 60 s");
             long startup = firstFrame.Task.Result - launched;
@@ -136,7 +119,7 @@ public static class Program
             var (ticks0, clock0) = (Cpu.Ticks(process.Id), Stopwatch.GetTimestamp());
             Thread.Sleep(TimeSpan.FromSeconds(settings.Idle));
             var (ticks1, elapsed) = (Cpu.Ticks(process.Id), Stopwatch.GetElapsedTime(clock0).TotalSeconds);
-            var peak = PeakResidentKiB(process.Id);
+            var peak = BenchedProgram.StatusKiB(process.Id, "VmHWM:");
             if (process.HasExited) throw new InvalidOperationException($"{name}: the program ended during the measurement");
             double cpu = (ticks1 - ticks0) / Cpu.TicksPerSecond / elapsed * 100;
             Console.WriteLine($"  measured {name}");
@@ -144,20 +127,8 @@ public static class Program
         }
         finally
         {
-            if (!process.HasExited)
-            {
-                process.Kill();
-                process.WaitForExit(5000);
-            }
+            BenchedProgram.KillIfRunning(process);
         }
-    }
-
-    private static long PeakResidentKiB(int pid)
-    {
-        foreach (var line in File.ReadLines($"/proc/{pid}/status"))
-            if (line.StartsWith("VmHWM:", StringComparison.Ordinal))
-                return long.Parse(line[6..].Trim().Split(' ')[0], CultureInfo.InvariantCulture);
-        throw new InvalidDataException("no VmHWM in /proc/PID/status");
     }
 
     private static void Print(IReadOnlyList<Result> results, Result bare)

@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using System.Runtime.InteropServices;
 
 using Ravimeda.EndToEnd;
 using static Ravimeda.EndToEnd.RosaryScreens;
@@ -31,20 +30,7 @@ public static class SteppingScenario
         {
             using var screen = VirtualScreen.Start();
             var log = Path.Combine(work.FullName, "frames.log");
-            var info = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
-            {
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-                UseShellExecute = false,
-            };
-            foreach (var a in new[] { desktop, "--data-dir", Path.Combine(work.FullName, "data"), "--window", $"{Width}x{Height}", "--frame-log", log })
-                info.ArgumentList.Add(a);
-            info.Environment["DISPLAY"] = screen.Display;
-            using var process = Process.Start(info) ?? throw new InvalidOperationException("the program did not start");
-            process.OutputDataReceived += (_, _) => { };
-            process.ErrorDataReceived += (_, _) => { };
-            process.BeginOutputReadLine();
-            process.BeginErrorReadLine();
+            using var process = BenchedProgram.Start(desktop, screen.Display, ["--data-dir", Path.Combine(work.FullName, "data"), "--window", $"{Width}x{Height}", "--frame-log", log]);
             try
             {
                 var window = LiveWindow.Find(screen, "Ravimeda", work.FullName);
@@ -87,8 +73,7 @@ public static class SteppingScenario
                 if (process.HasExited) throw new InvalidOperationException("the app ended while stepping");
 
                 // Asked to stop as the system would, so that it writes its frame log on the way out.
-                _ = kill(process.Id, SigTerm);
-                if (!process.WaitForExit(20_000)) throw new TimeoutException("the app did not end within 20 s of SIGTERM");
+                BenchedProgram.Terminate(process);
                 var frames = File.ReadLines(log)
                     .Select(line => line.Split(' '))
                     .Select(f => (At: long.Parse(f[0], CultureInfo.InvariantCulture), Interval: double.Parse(f[1], CultureInfo.InvariantCulture), Work: double.Parse(f[2], CultureInfo.InvariantCulture)))
@@ -101,11 +86,7 @@ public static class SteppingScenario
             }
             finally
             {
-                if (!process.HasExited)
-                {
-                    process.Kill();
-                    process.WaitForExit(5000);
-                }
+                BenchedProgram.KillIfRunning(process);
             }
         }
         finally
@@ -132,9 +113,4 @@ public static class SteppingScenario
         double At(double q) => sorted[Math.Min(sorted.Length - 1, (int)Math.Ceiling(q * sorted.Length) - 1)];
         return new Stats(sorted.Length, At(0.50), At(0.99), sorted[^1]);
     }
-
-    private const int SigTerm = 15;
-
-    [DllImport("libc", SetLastError = true)]
-    private static extern int kill(int pid, int signal);
 }
