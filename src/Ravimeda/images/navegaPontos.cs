@@ -223,7 +223,8 @@ public sealed partial class navegaPontos : Component
     {
         var s = Settings!;
         // A change that would reach a picture still on its way waits for it: the beads counted so far stay counted.
-        bool due = numAMs >= s.contasPorImagem && Target(mudaConta.inc) is not null;
+        var target = numAMs >= s.contasPorImagem ? Target(mudaConta.inc) : null;
+        bool due = target is not null;
         if (due) timeStartZooming = time;
         canChange = !due;
         if (time - timeStartZooming < ZoomSeconds) zoomFactor = 1;
@@ -239,7 +240,7 @@ public sealed partial class navegaPontos : Component
                 timeStartZooming = time;
             }
         }
-        if (due) change(mudaConta.inc);
+        if (target is { } to) ChangeTo(to.Slot, to.Point);
     }
 
     /// <summary>
@@ -271,7 +272,11 @@ public sealed partial class navegaPontos : Component
     /// <summary>Moves the show on by one point (step +1) or back (−1), fading from the point shown to the new one.</summary>
     public void change(int step)
     {
-        if (Target(step) is not var (slot, point)) return;
+        if (Target(step) is { } to) ChangeTo(to.Slot, to.Point);
+    }
+
+    private void ChangeTo(int slot, int point)
+    {
         oldOldIndPontos = oldIndPontos;
         oldIndPontos = indPontos;
         if (!comeco && imgPivot[oldIndImagens].pontos is { } previous && oldOldIndPontos < previous.Length)
