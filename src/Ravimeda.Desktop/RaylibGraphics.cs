@@ -4,7 +4,7 @@ using Raylib_cs;
 
 namespace Ravimeda.Desktop;
 
-/// <summary>Decodes pictures into GPU textures with their mipmaps, when they are first drawn.</summary>
+/// <summary>Decodes pictures into GPU textures with their mipmaps: packaged ones when they are first drawn, downloaded ones on a worker as they arrive.</summary>
 public sealed class RaylibGraphics : IGraphics
 {
     // A picture's upload costs a frame some 30 ms under software rendering: the uploads of a new mystery's pictures,
