@@ -14,7 +14,7 @@ public static class MainMenu
     {
         Tag = "menuprincipal",
         Rect = { FillsParent = true },
-        Components = { new Image { Color = Theme.DeepBlue, Fit = ImageFit.Cover }, new PackagedPicture("design/fundo"), new windowOpened { Settings = s } },
+        Components = { new Image { Color = Theme.DeepBlue, Fit = ImageFit.Cover }, new PackagedPicture("design/fundo"), new windowOpened { Settings = s }, new TodayMark() },
         Children =
         {
             // Softens whatever the background picture is, so the gold and ivory text above it always reads.
@@ -42,6 +42,7 @@ public static class MainMenu
             SetButton(1, "Luminosos", misterios, nav, top: 676),
             SetButton(2, "Dolorosos", misterios, nav, top: 928),
             SetButton(3, "Gloriosos", misterios, nav, top: 1180),
+            TodayMark.BuildMark(),
             WideButton("BotaoGuia", "contornoGuia", "textoGuia", x: -240, guide.Show),
             WideButton("BotaoConfiguracoes", "contornoConfiguracoes", "textoConfiguracoes", x: 240, settingsWindow.Show),
             // Shown or hidden by the start-up; what it opens arrives with the donation screen.

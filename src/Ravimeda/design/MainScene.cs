@@ -33,7 +33,8 @@ public static class MainScene
         var setScreens = PrayerScreens.SetStartScreens(s, nav, OpenMenu);
         var mystery = PrayerScreens.Mystery(s, nav, OpenMenu, out var loading, out var referenceFader);
         var closing = PrayerScreens.ClosingPrayer(s, nav, OpenMenu);
-        menuWindow = Windows.Menu(s, nav, settingsWindow, menu, out menuFader);
+        var leaveQuestion = LeaveQuestionWindow.Build(s, nav, out var question);
+        menuWindow = Windows.Menu(s, nav, settingsWindow, menu, out menuFader, question);
         var backKey = Windows.BackKey(s, nav, menuFader, out var backKeyHandler);
         backKeyHandler.fadeR = referenceFader;
         // The prayer screens together: the rosary that the menu and the windows lie over.
@@ -63,6 +64,8 @@ public static class MainScene
                     {
                         menu,
                         menuWindow,
+                        leaveQuestion,
+                        CompletionWindow.Build(s, nav, menu),
                         settingsWindow,
                         guide,
                         Windows.Error(s, backKeyHandler),

@@ -266,7 +266,7 @@ public static class PrayerScreens
         var swipe = new Element("swipeSalveRainha")
         {
             Rect = { Anchor = Theme.BottomCentre, Pivot = Theme.BottomCentre, AnchoredPosition = new(0, 200), SizeDelta = new(900, 60) },
-            Components = { new Label { Font = Font.SerifItalic, FontSize = 38, Color = Theme.Ivory.WithAlpha(0.75f), Alignment = TextAlign.MiddleCenter, Wrap = false, MinFontSize = 28 } },
+            Components = { new Label { Font = Font.SerifItalic, FontSize = 38, Color = Theme.Ivory.WithAlpha(0.75f), Alignment = TextAlign.MiddleCenter, Wrap = false, MinFontSize = 28 }, new ClosingHint { Settings = s } },
         };
         swipe.Hide();
         var right = Arrow("setaDireita", "→", () => nav.showNextSession(1), right: true);

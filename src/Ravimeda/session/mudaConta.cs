@@ -202,9 +202,13 @@ public sealed class mudaConta : Component, IPointerDownHandler, IPointerUpHandle
                 configMisterios.misterioCorrenteID = 0;
                 navigator?.showMisterio(0);
             }
-            // The end of the rosary: nothing glides that would end the step, so end it here, or the keys would
-            // stay dead on this screen.
-            else snapEnded = true;
+            else
+            {
+                // The end of the rosary: nothing glides that would end the step, so end it here, or the keys would
+                // stay dead on this screen once the completion card closes again.
+                snapEnded = true;
+                navigator?.ShowCompletion();
+            }
             return;
         }
 

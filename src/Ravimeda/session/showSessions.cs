@@ -39,6 +39,7 @@ public sealed partial class showSessions : Component
     public void showSession(Element session)
     {
         var s = Settings!;
+        ForgetLeftPlace();
         if (s.openedWindow is not null) fadeM?.fade(-1);
         if (s.activeSession?.Name != session.Name)
         {
@@ -65,6 +66,7 @@ public sealed partial class showSessions : Component
     public void showMenuMisterio()
     {
         var s = Settings!;
+        ForgetLeftPlace();
         s.openedWindow?.Hide();
         s.activeSession?.Hide();
         var screen = CurrentSetScreen;
@@ -90,6 +92,7 @@ public sealed partial class showSessions : Component
     public void showMisterio()
     {
         var s = Settings!;
+        ForgetLeftPlace();
         s.openedWindow?.Hide();
         s.activeSession?.Hide();
         misterio?.Hide();

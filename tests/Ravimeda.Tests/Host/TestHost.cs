@@ -16,7 +16,7 @@ public sealed class TestHost : IDisposable
 
     public TestHost(string? dataDirectory = null, Action<TestHost>? beforeStart = null, DateTime? now = null,
         string systemLanguage = "English", int seed = 1, int width = 540, int height = 960,
-        IReadOnlyDictionary<string, string?>? packagedTexts = null, ServerSettings? servers = null)
+        IReadOnlyDictionary<string, string?>? packagedTexts = null, ServerSettings? servers = null, Func<DateTime>? clock = null)
     {
         ownsDataDirectory = dataDirectory is null;
         DataDirectory = dataDirectory ?? TempDirectory.Create();
@@ -35,7 +35,8 @@ public sealed class TestHost : IDisposable
             Device = Device,
             TextMeasurer = new ApproximateTextMeasurer(),
             Random = new Random(seed),
-            Now = () => fixedNow ?? DateTime.Now,
+            // A clock that a test moves on (past midnight, say) stands in for the fixed time.
+            Now = clock ?? (() => fixedNow ?? DateTime.Now),
             Servers = servers ?? Servers,
         };
         Platform.Input.ScreenSize = new Vector2(width, height);

@@ -1,0 +1,57 @@
+using System.Numerics;
+using Ravimeda.Core;
+using Ravimeda.Platform;
+using Ravimeda.Platform.Widgets;
+using Ravimeda.Session;
+using Ravimeda.UI;
+
+namespace Ravimeda.Design;
+
+/// <summary>
+/// "JanelaConfirma": asked before a menu entry that would lose the user's place. Staying is the quiet default: the
+/// filled button, the back key and a touch beside the card all stay.
+/// </summary>
+public static class LeaveQuestionWindow
+{
+    /// <summary>The explanations by entry: back to the opening prayers, to the main menu, to another mystery.</summary>
+    public static readonly string[] Explanations = ["confirmaIniciais", "confirmaPrincipal", "confirmaMisterios"];
+
+    public static Element Build(settings s, showSessions nav, out LeaveQuestion question)
+    {
+        var ask = new LeaveQuestion { Settings = s, Navigator = nav };
+        question = ask;
+        var explanations = Explanations.Select(Explanation).ToArray();
+        var window = CardWindow.Build("JanelaConfirma", "Confirma", s, new(900, 700),
+        [
+            .. CardWindow.Heading("Confirma", top: 60, height: 104, dividerTop: 176),
+            .. explanations,
+            Choice("ConfirmaSim", "textoConfirmaSim", x: -200, Theme.Parchment, Theme.DeepBlue, ask.Leave),
+            Choice("ConfirmaNao", "textoConfirmaNao", x: 200, Theme.DeepBlue, Theme.Ivory, ask.Stay),
+        ], components: [ask]);
+        ask.Explanations = explanations;
+        // A touch beside the card stays, as the back key does.
+        window.Find("fundoConfirma")!.Components.Add(new Button { OnClick = ask.Stay });
+        window.Hide();
+        return window;
+    }
+
+    private static Element Explanation(string key) => new Element(key)
+    {
+        Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -212), SizeDelta = new(780, 280) },
+        Components = { new Label { Font = Font.Serif, FontSize = 46, Color = Theme.Ink, Alignment = TextAlign.MiddleCenter, LineSpacing = 1.12f, MinFontSize = 32 } },
+    };
+
+    private static Element Choice(string name, string caption, float x, Color fill, Color ink, Action onClick) => new Element(name)
+    {
+        Rect = { Anchor = Theme.BottomCentre, Pivot = Theme.BottomCentre, AnchoredPosition = new(x, 64), SizeDelta = new(340, 110) },
+        Components = { new Image { Color = fill, CornerRadius = 55 }, new Button { OnClick = onClick } },
+        Children =
+        {
+            new Element(caption)
+            {
+                Rect = { FillsParent = true, SizeDelta = new(-40, 0) },
+                Components = { new Label { Font = Font.Serif, FontSize = 46, Color = ink, Alignment = TextAlign.MiddleCenter, Wrap = false, MinFontSize = 30 } },
+            },
+        },
+    };
+}

@@ -1,0 +1,68 @@
+using System.Numerics;
+using Ravimeda.Platform;
+using Ravimeda.Platform.Widgets;
+using Ravimeda.Session;
+
+namespace Ravimeda.Design;
+
+/// <summary>
+/// Puts the quiet "Today" mark on the card of the set prayed today. It looks again each time the main menu is
+/// shown and once a minute while it stays up, so that the mark follows the date past midnight.
+/// </summary>
+public sealed class TodayMark : Component
+{
+    private const float RecheckSeconds = 60;
+
+    public const string MarkName = "marcaHoje";
+
+    /// <summary>The mark; it moves from card to card. Found by its name under the main menu when not given.</summary>
+    public Element? Mark;
+    /// <summary>The four set cards, in set order; found by their names when not given.</summary>
+    public Element[]? Cards;
+
+    private float checkedAt;
+
+    /// <summary>The set of the day by the platform's clock: 0 Joyful, 1 Luminous, 2 Sorrowful, 3 Glorious.</summary>
+    public int TodaySet => SetOfTheDay.For(Platform.Now().DayOfWeek);
+
+    /// <summary>A small gold pill in a card's top-right corner; its word is the language's "textoHoje".</summary>
+    public static Element BuildMark()
+    {
+        var mark = new Element(MarkName)
+        {
+            Rect = { Anchor = Vector2.One, Pivot = Vector2.One, AnchoredPosition = new(-24, -16), SizeDelta = new(156, 48) },
+            Components = { new Image { Color = Theme.Gold, CornerRadius = 24, RaycastTarget = false } },
+            Children =
+            {
+                new Element("textoHoje")
+                {
+                    Rect = { FillsParent = true, SizeDelta = new(-24, 0) },
+                    Components = { new Label { Font = Font.SansBold, FontSize = 28, Color = Theme.DeepBlue, Alignment = TextAlign.MiddleCenter, Wrap = false, MinFontSize = 20 } },
+                },
+            },
+        };
+        mark.Hide();
+        return mark;
+    }
+
+    protected override void Shown()
+    {
+        Mark ??= Element.Find(MarkName);
+        Cards ??= ClosingHint.SetWords.Select(word => Element.Find("Botao" + word)).OfType<Element>().ToArray();
+        Place();
+    }
+
+    protected override void Update()
+    {
+        if (Clock.Time - checkedAt >= RecheckSeconds) Place();
+    }
+
+    private void Place()
+    {
+        checkedAt = Clock.Time;
+        var set = TodaySet;
+        if (Mark is null || Cards is null || set >= Cards.Length) return;
+        Mark.SetParent(Cards[set]);
+        Mark.Show();
+    }
+}

@@ -1,0 +1,55 @@
+using Ravimeda.Core;
+using Ravimeda.Platform;
+using Ravimeda.Session;
+
+namespace Ravimeda.UI;
+
+/// <summary>
+/// The question before a menu entry that would lose the user's place. It takes the menu's place over the prayer,
+/// so that staying (its button, the back key, a touch beside the card) simply closes it and leaves the prayer
+/// exactly as it was, paused no longer.
+/// </summary>
+public sealed class LeaveQuestion : Component
+{
+    public settings? Settings;
+    public showSessions? Navigator;
+    /// <summary>The explanations, one label each, named by their term; the one that fits the entry is shown.</summary>
+    public Element[] Explanations = [];
+
+    private Action? leave;
+
+    protected override void Created()
+    {
+        Settings ??= settings.Find(Scene);
+        Navigator ??= Scene.FindComponent<showSessions>();
+    }
+
+    /// <summary>Does the move at once when nothing would be lost; otherwise asks first, with the given explanation.</summary>
+    public void AskFirst(string explanation, Action move)
+    {
+        if (Navigator is not { HasPlaceToLose: true })
+        {
+            move();
+            return;
+        }
+        leave = move;
+        foreach (var e in Explanations) e.SetActive(e.Name == explanation);
+        if (Settings?.openedWindow is { Name: "Menu" } menu) menu.Hide();
+        Element.Show();
+    }
+
+    /// <summary>The user chose to leave: the entry does what it always did.</summary>
+    public void Leave()
+    {
+        var move = leave;
+        leave = null;
+        Element.Hide();
+        move?.Invoke();
+    }
+
+    public void Stay()
+    {
+        leave = null;
+        Element.Hide();
+    }
+}
