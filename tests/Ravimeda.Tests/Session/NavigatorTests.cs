@@ -1,4 +1,5 @@
 using Ravimeda.Core;
+using Ravimeda.Platform;
 using Ravimeda.Session;
 using Ravimeda.Tests.Design;
 using Ravimeda.Tests.Host;
@@ -235,8 +236,14 @@ public class NavigatorTests
         host.Step();
         Assert.Equal("SalveRainha", host.Screen());
         Assert.False(host.Find("setaDireita").ActiveSelf);
-        host.Forward(StepBy.Swipe);
-        host.Forward(StepBy.Key);
+        // A step forward only shows that the Rosary is complete, over the closing prayer; the back key closes it.
+        foreach (var by in new[] { StepBy.Swipe, StepBy.Key })
+        {
+            host.Forward(by);
+            Assert.True(host.Find("JanelaCompleto").ActiveInHierarchy);
+            host.Press(Key.Escape);
+            host.Settle();
+        }
         nav.showNextSession(1);
         host.Step();
         Assert.Equal("SalveRainha", host.Screen());
