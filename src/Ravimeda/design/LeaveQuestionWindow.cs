@@ -21,7 +21,7 @@ public static class LeaveQuestionWindow
         var ask = new LeaveQuestion { Settings = s, Navigator = nav };
         question = ask;
         var explanations = Explanations.Select(Explanation).ToArray();
-        var window = CardWindow.Build("JanelaConfirma", "Confirma", s, new(900, 700),
+        var window = CardWindow.Build("JanelaConfirma", "Confirma", s, new(900, 660),
         [
             .. CardWindow.Heading("Confirma", top: 60, height: 104, dividerTop: 176),
             .. explanations,
@@ -37,7 +37,7 @@ public static class LeaveQuestionWindow
 
     private static Element Explanation(string key) => new Element(key)
     {
-        Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -212), SizeDelta = new(780, 280) },
+        Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -206), SizeDelta = new(780, 250) },
         Components = { new Label { Font = Font.Serif, FontSize = 46, Color = Theme.Ink, Alignment = TextAlign.MiddleCenter, LineSpacing = 1.12f, MinFontSize = 32 } },
     };
 

@@ -30,14 +30,14 @@ public sealed class TodayMark : Component
     {
         var mark = new Element(MarkName)
         {
-            Rect = { Anchor = Vector2.One, Pivot = Vector2.One, AnchoredPosition = new(-24, -16), SizeDelta = new(156, 48) },
-            Components = { new Image { Color = Theme.Gold, CornerRadius = 24, RaycastTarget = false } },
+            Rect = { Anchor = Vector2.One, Pivot = Vector2.One, AnchoredPosition = new(-24, -18), SizeDelta = new(164, 50) },
+            Components = { new Image { Color = Theme.Gold, CornerRadius = 25, RaycastTarget = false } },
             Children =
             {
                 new Element("textoHoje")
                 {
                     Rect = { FillsParent = true, SizeDelta = new(-24, 0) },
-                    Components = { new Label { Font = Font.SansBold, FontSize = 28, Color = Theme.DeepBlue, Alignment = TextAlign.MiddleCenter, Wrap = false, MinFontSize = 20 } },
+                    Components = { new Label { Font = Font.SerifItalic, FontSize = 36, Color = Theme.DeepBlue, Alignment = TextAlign.MiddleCenter, Wrap = false, MinFontSize = 20 } },
                 },
             },
         };
