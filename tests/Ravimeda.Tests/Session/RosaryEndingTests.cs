@@ -132,7 +132,7 @@ public sealed class RosaryEndingTests
 
         var s = host.Settings();
         s.setLanguage(Array.IndexOf(s.languagesCodes, "ITA"));
-        host.Step(2);
+        host.Step();
         Assert.Equal("Scorri verso il basso per pregare i Misteri Luminosi", label.Text);
 
         // On into the Luminous set and back before its first mystery: the closing prayer of the Joyful set again.
