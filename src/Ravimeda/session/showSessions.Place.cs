@@ -51,7 +51,13 @@ public sealed partial class showSessions
     {
         if (LeftPlace is not { } place || Settings?.activeSession is not { } screen || screen != CurrentSetScreen) return false;
         configMisterios.misteriosCorrenteID = place.Set;
-        Platform.Preferences.SetInt("nAveMaria", place.Bead);
+        Prefs.SetInt("nAveMaria", place.Bead);
+        // Taken up as a resumed decade is: its overlay offers to continue, the strand waits on the bead left and the
+        // pictures already seen come back first.
+        settings.resumeTerco = true;
+        mudaConta.inc = 1;
+        settings.imagensResume = getImageList(Prefs);
+        Prefs.DeleteKey("images");
         showMisterio(place.Mystery);
         return true;
     }

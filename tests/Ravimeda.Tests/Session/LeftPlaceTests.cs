@@ -49,6 +49,10 @@ public sealed class LeftPlaceTests
         Assert.False(host.Find("Menu").ActiveSelf);
         Assert.Null(host.Navigator().LeftPlace);
 
+        // The decade is taken up as a resumed one: its overlay offers to continue.
+        Assert.Equal(host.Settings().resumeText, host.Find("t_005_iniciar").Get<Ravimeda.Platform.Widgets.Label>()!.Text);
+        Assert.NotEqual(host.Settings().iniciar, host.Settings().resumeText);
+
         // Once the decade goes on, the strand glides to that bead and the next step is the seventh.
         host.CloseOverlay();
         host.Settle();
