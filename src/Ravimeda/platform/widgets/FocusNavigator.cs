@@ -180,8 +180,9 @@ public sealed class FocusNavigator : Component
     }
 
     /// <summary>
-    /// The nearest widget in the direction: its middle must lie beyond the focused one's; distance along the
-    /// direction counts once, a sideways gap (none for widgets side by side in a row) twice.
+    /// The nearest widget in the direction, among those whose middle lies past the focused one's edge. Those in
+    /// its beam (overlapping it across the direction, as a neighbour in a row or a column does) come first; then
+    /// the distance along the direction counts once and a sideways gap twice.
     /// </summary>
     private static Element? Nearest(Element from, List<Element> order, Vector2 direction)
     {
@@ -192,14 +193,14 @@ public sealed class FocusNavigator : Component
         {
             if (e == from) continue;
             var b = e.Rect.WorldRect;
-            var delta = b.Center - a.Center;
-            float along = Vector2.Dot(delta, direction);
-            if (along <= 1) continue;
+            var c = b.Center;
+            bool beyond = direction.X < 0 ? c.X < a.X : direction.X > 0 ? c.X > a.XMax : direction.Y > 0 ? c.Y > a.YMax : c.Y < a.Y;
+            if (!beyond) continue;
+            float along = Math.Abs(Vector2.Dot(c - a.Center, direction));
             float gap = direction.X != 0
                 ? Math.Max(0, Math.Max(b.Y - a.YMax, a.Y - b.YMax))
                 : Math.Max(0, Math.Max(b.X - a.XMax, a.X - b.XMax));
-            float across = direction.X != 0 ? Math.Abs(delta.Y) : Math.Abs(delta.X);
-            float score = along + 2 * gap + 0.01f * across;
+            float score = (gap > 0 ? 1e6f : 0) + along + 2 * gap;
             if (score < bestScore)
             {
                 bestScore = score;
