@@ -136,6 +136,7 @@ public static class PrayerScreens
         {
             Tag = "w2close",
             Rect = { FillsParent = true },
+            // A scope without stops: while the pictures load, no key reaches the mystery below.
             Components = { new Image { Color = Theme.DeepBlue }, new windowOpened { Settings = s }, gate, new FocusScope() },
             Children =
             {
