@@ -25,7 +25,7 @@ public sealed class InputSampler
         (Key.Delete, KeyboardKey.Delete, true, false),
         (Key.Home, KeyboardKey.Home, false, false),
         (Key.End, KeyboardKey.End, false, false),
-        (Key.Tab, KeyboardKey.Tab, false, false),
+        (Key.Tab, KeyboardKey.Tab, true, false),
         (Key.Space, KeyboardKey.Space, false, false),
         (Key.V, KeyboardKey.V, false, true),
         (Key.C, KeyboardKey.C, false, true),
@@ -52,12 +52,17 @@ public sealed class InputSampler
         bool control = ControlDown();
         // The queue keeps presses that were released again before this poll ended, as synthetic key strokes are.
         for (var k = (KeyboardKey)Raylib.GetKeyPressed(); k != KeyboardKey.Null; k = (KeyboardKey)Raylib.GetKeyPressed())
+        {
+            // A synthetic Shift+Tab may be over (shift up again) before this poll ends: the shift's press in the
+            // queue still counts for the frame.
+            if (k is KeyboardKey.LeftShift or KeyboardKey.RightShift) pending.Shift = true;
             foreach (var (key, raylibKey, _, needsControl) in Keys)
                 if (raylibKey == k && (!needsControl || control))
                 {
                     pending.Pressed.Add(key);
                     if (!Raylib.IsKeyDown(raylibKey)) keysUpNextFrame.Add(key);
                 }
+        }
         foreach (var (key, raylibKey, repeats, needsControl) in Keys)
         {
             if (needsControl && !control) continue;
@@ -114,6 +119,7 @@ public sealed class InputSampler
         var frame = pending;
         pending = new InputFrame();
         frame.Control = ControlDown();
+        frame.Shift |= Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
         foreach (var (key, raylibKey, _, needsControl) in Keys)
             if (Raylib.IsKeyDown(raylibKey) && (!needsControl || frame.Control)) frame.Held.Add(key);
         var mouse = Raylib.GetMousePosition();

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ravimeda.Core;
 using Ravimeda.Platform;
+using Ravimeda.Platform.Widgets;
 using Ravimeda.UI;
 
 namespace Ravimeda.Design;
@@ -12,12 +13,16 @@ namespace Ravimeda.Design;
 /// </summary>
 public static class CardWindow
 {
-    /// <summary>A window with the given content on its card; its own components come before the bookkeeping's.</summary>
-    public static Element Build(string name, string word, settings s, Vector2 size, Element[] content, Component[]? components = null)
+    /// <summary>
+    /// A window with the given content on its card; its own components come before the bookkeeping's. The keys'
+    /// focus starts on the element named <paramref name="primary"/>, or on the card's first button.
+    /// </summary>
+    public static Element Build(string name, string word, settings s, Vector2 size, Element[] content, Component[]? components = null, string? primary = null)
     {
         var window = new Element(name) { Tag = "w2close", Rect = { FillsParent = true } };
         foreach (var component in components ?? []) window.Components.Add(component);
         window.Components.Add(new windowOpened { Settings = s });
+        window.Components.Add(new FocusScope { Default = primary is null ? null : root => root.Find(primary) });
         window.Children.Add(Card.Backdrop("fundo" + word));
         window.Children.Add(Card.Panel("cartao" + word, "moldura" + word, size, content));
         return window;

@@ -34,7 +34,7 @@ public static class CompletionWindow
                 window!.Hide();
                 nav.showSession(menuPrincipal);
             }),
-        ]);
+        ], primary: "ProximoConjunto");
         window.Hide();
         nav.completionWindow = window;
         return window;

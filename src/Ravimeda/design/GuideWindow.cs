@@ -42,7 +42,7 @@ public static class GuideWindow
             steps,
             listPage,
             Card.Button("BotaoFecharGuia", "textoFecharGuia", () => window!.Hide()),
-        ]);
+        ], primary: "BotaoFecharGuia");
         window.Hide();
         return window;
     }

@@ -20,7 +20,7 @@ public static class InstructionsWindow
                 Components = { new Label { Font = Font.Serif, FontSize = 46, Color = Theme.Ink, Alignment = TextAlign.UpperLeft, LineSpacing = 1.12f, MinFontSize = 34 } },
             },
             Card.Button("BotaoFecharInstrucoes", "textoFecharInstrucoes", () => window!.Hide()),
-        ]);
+        ], primary: "BotaoFecharInstrucoes");
         window.Hide();
         s.janelaInstrucoes = window;
         return window;

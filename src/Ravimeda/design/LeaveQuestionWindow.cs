@@ -27,7 +27,7 @@ public static class LeaveQuestionWindow
             .. explanations,
             Choice("ConfirmaSim", "textoConfirmaSim", x: -200, Theme.Parchment, Theme.DeepBlue, ask.Leave),
             Choice("ConfirmaNao", "textoConfirmaNao", x: 200, Theme.DeepBlue, Theme.Ivory, ask.Stay),
-        ], components: [ask]);
+        ], components: [ask], primary: "ConfirmaNao");
         ask.Explanations = explanations;
         // A touch beside the card stays, as the back key does.
         window.Find("fundoConfirma")!.Components.Add(new Button { OnClick = ask.Stay });

@@ -14,7 +14,7 @@ public static class MainMenu
     {
         Tag = "menuprincipal",
         Rect = { FillsParent = true },
-        Components = { new Image { Color = Theme.DeepBlue, Fit = ImageFit.Cover }, new PackagedPicture("design/fundo"), new windowOpened { Settings = s }, new TodayMark() },
+        Components = { new Image { Color = Theme.DeepBlue, Fit = ImageFit.Cover }, new PackagedPicture("design/fundo"), new windowOpened { Settings = s }, new TodayMark(), new FocusScope { Default = TodaysSet } },
         Children =
         {
             // Softens whatever the background picture is, so the gold and ivory text above it always reads.
@@ -130,6 +130,12 @@ public static class MainMenu
             },
         },
     };
+
+    /// <summary>The keys start on the card of the set prayed on this day of the week.</summary>
+    private static Element? TodaysSet(Element menu) =>
+        menu.Child("Botao" + SetKeys[SetOfTheDay.For(menu.Scene!.Platform.Now().DayOfWeek)]);
+
+    private static readonly string[] SetKeys = ["Gozosos", "Luminosos", "Dolorosos", "Gloriosos"];
 
     /// <summary>A rounded outline over a filled button, which one image cannot draw alone.</summary>
     private static Element Outline(string name, Color color, float width, float radius) => new Element(name)

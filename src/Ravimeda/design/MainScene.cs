@@ -51,6 +51,8 @@ public static class MainScene
             {
                 // First, so that the controller's start-up runs before any other component's first frame.
                 new Element(settings.ElementName) { Components = { s } },
+                // Before the screens' own components, so that a key that presses the focused button is taken once.
+                new Element("Foco") { Components = { new FocusNavigator { RingColor = Theme.Gold } } },
                 new Element("Sessoes") { Components = { nav } },
                 new Element("Audio") { Components = { new AudioPlayer(), music } },
                 new Element("ConfigMisterios") { Components = { misterios } },

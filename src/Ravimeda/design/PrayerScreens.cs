@@ -38,7 +38,7 @@ public static class PrayerScreens
         {
             Tag = "oracoesini",
             Rect = { FillsParent = true },
-            Components = { new Image { Color = Theme.DeepBlue, Fit = ImageFit.Cover }, new PackagedPicture("design/fundo"), new windowOpened { Settings = s } },
+            Components = { new Image { Color = Theme.DeepBlue, Fit = ImageFit.Cover }, new PackagedPicture("design/fundo"), new windowOpened { Settings = s }, BeadScreenFocus() },
             Children =
             {
                 TopBar("Iniciais", "", openMenu),
@@ -66,7 +66,12 @@ public static class PrayerScreens
         {
             Tag = "menusmisterios",
             Rect = { FillsParent = true },
-            Components = { new Image { Color = Theme.DeepBlue, Fit = ImageFit.Cover }, new PackagedPicture("design/fundo"), new windowOpened { Settings = s } },
+            Components =
+            {
+                new Image { Color = Theme.DeepBlue, Fit = ImageFit.Cover }, new PackagedPicture("design/fundo"), new windowOpened { Settings = s },
+                // Back from a mystery, the keys wait on the one after it; otherwise on the first.
+                new FocusScope { Default = root => root.Child("botaoMisterio" + set + (nav.MysteryBeforeList is >= 0 and var m ? (m + 1) % 5 : 0)) },
+            },
             Children =
             {
                 TopBar("Conjunto" + set, "", openMenu, new setMisteriosMenu()),
@@ -131,7 +136,8 @@ public static class PrayerScreens
         {
             Tag = "w2close",
             Rect = { FillsParent = true },
-            Components = { new Image { Color = Theme.DeepBlue }, new windowOpened { Settings = s }, gate },
+            // A scope without stops: while the pictures load, no key reaches the mystery below.
+            Components = { new Image { Color = Theme.DeepBlue }, new windowOpened { Settings = s }, gate, new FocusScope() },
             Children =
             {
                 new Element("emblemaCarregando")
@@ -204,6 +210,7 @@ public static class PrayerScreens
                 new windowOpened { Settings = s },
                 new showMisterio { Settings = s, menuMisterios = topBar.Find("botaoMenuMisterio") },
                 new closeTerco { closeterco = play },
+                BeadScreenFocus(),
             },
             Children =
             {
@@ -248,16 +255,16 @@ public static class PrayerScreens
             Card.Line("numeroMisterioPlay", mysteryNumber, top: 70, height: 64).With(new MysteryOrder { Settings = s }),
             Card.Line("t_015_nomedoMisterio", mysteryName, top: 150, height: 190).With(new setNomeMisterio { Settings = s }),
             Card.Divider("divisorPlay", top: 356),
-            PressedWithEnter(Card.Button("botaoPlay", "t_005_iniciar", iniciar, () => play!.Hide(), width: 460)),
-        ]);
+            Card.Button("botaoPlay", "t_005_iniciar", iniciar, () => play!.Hide(), width: 460),
+        ], primary: "botaoPlay");
         return play;
     }
 
-    private static Element PressedWithEnter(Element button)
-    {
-        button.Components.Add(new PressWithEnter());
-        return button;
-    }
+    /// <summary>
+    /// On a bead screen Up, Down and the wheel step the beads; the keys' focus shows only once Tab, Left or Right
+    /// is pressed.
+    /// </summary>
+    private static FocusScope BeadScreenFocus() => new() { StartsUnfocused = true, KeepsUpDown = true };
 
     /// <summary>"SalveRainha": the closing prayer of a set, with the ways back to its last mystery and on to the next set.</summary>
     public static Element ClosingPrayer(settings s, showSessions nav, Action openMenu)
@@ -277,6 +284,7 @@ public static class PrayerScreens
             {
                 new Image { Color = Theme.DeepBlue, Fit = ImageFit.Cover }, new PackagedPicture("design/fundo"),
                 new windowOpened { Settings = s, swipe = swipe }, new showMisterio { Settings = s, setaDireita = right },
+                BeadScreenFocus(),
             },
             Children =
             {

@@ -51,7 +51,7 @@ public static class ReferenceWindow
             Card.Line("t_046_data", new Label { Font = Font.SerifItalic, FontSize = 44, Color = Theme.Muted, Alignment = TextAlign.MiddleCenter, Wrap = false, MinFontSize = 28 }, top: 770, height: 70),
             Card.Divider("divisorReferencia", top: 872),
             Card.Button("botaoReferencia", "t_047_referencia", link.openLinkInfo, width: 600),
-        ], components: [group, fader, link]);
+        ], components: [group, fader, link], primary: "fecharReferencia");
         window.Child("fundo" + Name)!.Components.Add(new Button { OnClick = () => fader.fade(-1) });
         window.Hide();
         return window;

@@ -67,7 +67,7 @@ public static class SettingsWindow
 
             // Hiding the window saves the configuration (its bookkeeping does it, whichever way it closes).
             Card.Button("ButtonFechar", "textoFechar", () => window!.Hide()),
-        ]);
+        ], primary: "ButtonFechar");
         window.Hide();
         return window;
     }

@@ -14,7 +14,8 @@ public static class SplashScreen
         return new Element("Splash")
         {
             Rect = { FillsParent = true },
-            Components = { group, new Image { Color = Theme.DeepBlue }, new splash { CanvasGSplash = group, Settings = s } },
+            // A scope without stops: no key acts on what lies under the splash.
+            Components = { group, new Image { Color = Theme.DeepBlue }, new splash { CanvasGSplash = group, Settings = s }, new FocusScope() },
             Children =
             {
                 // Without its picture the emblem draws nothing: a blue placeholder would show as a square while

@@ -32,7 +32,7 @@ public static class Windows
         {
             Tag = "w2close",
             Rect = { FillsParent = true },
-            Components = { group, fade, new windowOpened { Settings = s } },
+            Components = { group, fade, new windowOpened { Settings = s }, new FocusScope() },
             Children =
             {
                 // A touch beside the card closes the menu, as the back key does.
@@ -106,7 +106,7 @@ public static class Windows
                 Components = { new Image { Color = Theme.Parchment, CornerRadius = 50 }, new Button { OnClick = () => s.forgetAndClose(window!) } },
                 Children = { Caption("textoEsquecerResume", Theme.DeepBlue) },
             },
-        ], components: [group, new showResumeWindow { CanvasGResume = group }]);
+        ], components: [group, new showResumeWindow { CanvasGResume = group }], primary: "ContinuarResume");
         window.Hide();
         s.resumeTercoWindow = window;
         return window;
@@ -125,7 +125,7 @@ public static class Windows
                 Components = { message },
             },
             Card.Button("botaoErro", "textoBotaoErro", () => backKey.closeError(window!)),
-        ], components: [new showError { mensagem = message }]);
+        ], components: [new showError { mensagem = message }], primary: "botaoErro");
         window.Hide();
         s.errorMessage = window;
         return window;
@@ -139,7 +139,8 @@ public static class Windows
         question = new Element("JanelaSair")
         {
             Rect = { FillsParent = true },
-            Components = { leave },
+            // Staying is the calm answer the keys offer first.
+            Components = { leave, new FocusScope { Default = root => root.Find("SairNao") } },
             Children =
             {
                 Card.Backdrop("fundoSair"),

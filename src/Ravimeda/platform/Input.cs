@@ -24,6 +24,7 @@ public sealed class Input
     public bool PointerHeld => frame.PointerHeld;
     public string Typed => frame.Typed;
     public bool Control => frame.Control;
+    public bool Shift => frame.Shift;
 
     /// <summary>Width and height of the drawing surface in pixels.</summary>
     public Vector2 ScreenSize { get; set; } = new(1080, 1920);

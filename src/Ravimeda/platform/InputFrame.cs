@@ -18,6 +18,8 @@ public sealed class InputFrame
     /// <summary>Characters typed in this frame, in order.</summary>
     public string Typed { get; set; } = "";
     public bool Control { get; set; }
+    /// <summary>Either shift key is held.</summary>
+    public bool Shift { get; set; }
     /// <summary>The window asked to close.</summary>
     public bool CloseRequested { get; set; }
 }

@@ -42,6 +42,8 @@ public sealed class Painter
             }
         }
         foreach (var child in e.Children) Visit(ctx, child, alpha);
+        // The focus ring of a screen or window lies over all of its content.
+        if (e.Get<FocusScope>() is { Ring: { } ring }) PaintRing(ctx, ring, alpha);
         if (clip) ctx.List.Add(new PopClip());
     }
 
@@ -105,6 +107,20 @@ public sealed class Painter
             }
             y += line.Height;
         }
+    }
+
+    /// <summary>A rounded outline a little outside the focused widget, its corners following the widget's own.</summary>
+    private static void PaintRing(Context ctx, FocusRing ring, float alpha)
+    {
+        var target = ring.Target;
+        if (!target.ActiveInHierarchy) return;
+        var r = target.Rect.WorldRect;
+        var g = ring.Gap;
+        var outer = new RectF(r.X - g, r.Y - g, r.Width + 2 * g, r.Height + 2 * g);
+        var radius = (target.Get<Image>()?.CornerRadius ?? 0) * target.Rect.WorldScale.X;
+        if (radius > 0) radius += g;
+        var color = ring.Color.WithAlpha(ring.Color.A * alpha);
+        ctx.List.Add(new FillRect(ctx.Scaler.ToScreen(outer), color, radius * ctx.Scaler.Scale, Math.Max(1, ring.Width * ctx.Scaler.Scale)));
     }
 
     private static void PaintCaret(Context ctx, InputField field, RectF screen, float alpha)

@@ -70,12 +70,21 @@ public sealed class RosaryEndingTests
         Assert.Equal((3, 4), (configMisterios.misteriosCorrenteID, configMisterios.misterioCorrenteID));
     }
 
-    [Fact]
-    public void Praying_the_next_set_begins_again_with_the_first_joyful_mystery()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Praying_the_next_set_begins_again_with_the_first_joyful_mystery(bool byKeys)
     {
         using var host = OnTheClosingPrayer(3);
         host.Forward(StepBy.Swipe);
-        host.Click("ProximoConjunto");
+        if (byKeys)
+        {
+            // The card waits on going on, so Return alone prays the next set.
+            host.Step();
+            Assert.Equal("ProximoConjunto", host.Scene.FindComponent<FocusNavigator>()!.Focused?.Name);
+            host.Press(Key.Return);
+        }
+        else host.Click("ProximoConjunto");
         host.Step();
         host.RunUntil(() => host.Find("Misterios").ActiveInHierarchy, 120);
         Assert.False(Complete(host));

@@ -32,7 +32,10 @@ public sealed class Toggle : Component, IPointerClickHandler
         Refresh();
     }
 
-    public void PointerClick(PointerEvent e)
+    public void PointerClick(PointerEvent e) => Press();
+
+    /// <summary>Switches as a tap would: a radio toggle that is on stays on.</summary>
+    public void Press()
     {
         if (!Interactable) return;
         if (IsRadio && isOn) return;
