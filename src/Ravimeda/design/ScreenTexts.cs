@@ -16,6 +16,7 @@ public static class ScreenTexts
         "tituloTopoMisterio", "textoFrase", "t_015_nomedoMisterio", "numeroMisterioPlay", "mensagemErro", "textoSalveRainha",
         "t_020_misteriosText", "languagesText", "imagensPorMisterioText", "infoContinua", "infoDiscreta", "numerodeimagens", "version",
         "tituloTopoConjunto0", "tituloTopoConjunto1", "tituloTopoConjunto2", "tituloTopoConjunto3",
+        "ordemContaIniciais", "ordemContaMisterio", "conjuntoTopoIniciais", "lugarResume",
         .. (from set in Enumerable.Range(0, 4) from m in Enumerable.Range(0, 5) select "tituloMisterio" + set + m),
     ]);
 
