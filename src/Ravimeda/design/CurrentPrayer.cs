@@ -21,8 +21,9 @@ public sealed class CurrentPrayer : Component
     /// <summary>Whether the strand is a decade, whose place is its mystery's; otherwise it is the opening prayers.</summary>
     public bool OnDecade;
     public const float OrderSize = 40, PlaceSize = 40;
-    /// <summary>The mystery's name on its own bead: the largest line of the panel, on two lines when it needs them.</summary>
-    public const float NameSize = 64;
+    /// <summary>The mystery's name on its own bead: the largest line of the panel, on more lines when it needs them.</summary>
+    public const float NameSize = 64, SmallestNameSize = 52;
+    private const int NameLines = 3;
     private const float FadedPicture = 0.03f, Margin = 24, TitleHeight = 84, TitleGap = 2, WordsGap = 20;
     private (int Bead, int Terms, int Set, int Mystery) shown = (-1, -1, -1, -1);
     private BeadDefinition[]? strand;
@@ -62,7 +63,7 @@ public sealed class CurrentPrayer : Component
     private void StyleTitle(Label title, bool medal)
     {
         prayerTitle ??= (title.Font, title.FontSize, title.Wrap, title.MinFontSize);
-        var (font, size, wrap, smallest) = medal ? (Font.Serif, NameSize, true, 44f) : prayerTitle.Value;
+        var (font, size, wrap, smallest) = medal ? (Font.Serif, NameSize, true, SmallestNameSize) : prayerTitle.Value;
         title.Font = font;
         title.FontSize = size;
         title.Wrap = wrap;
@@ -82,7 +83,7 @@ public sealed class CurrentPrayer : Component
         if (Title is not null)
         {
             var height = TitleHeight;
-            if (medal) height = Math.Clamp(Title.LayoutAtFullSize(measurer, width).Height, TitleHeight, 2 * measurer.LineHeight(Title.EffectiveFont, NameSize));
+            if (medal) height = Math.Clamp(Title.LayoutAtFullSize(measurer, width).Height, TitleHeight, NameLines * measurer.LineHeight(Title.EffectiveFont, NameSize));
             y = Stack(Title.Element, y, height) + TitleGap;
         }
         if (Counter is not null)

@@ -338,8 +338,8 @@ public static class PrayerScreens
         {
             // The title rises to share the bar with the smaller line that says where in the rosary the screen is.
             var rect = bar.Find("tituloTopo" + suffix)!.Rect;
-            rect.SizeDelta = new(-340, -60);
-            rect.AnchoredPosition = new(0, 20);
+            rect.SizeDelta = new(-340, -64);
+            rect.AnchoredPosition = new(0, 24);
             bar.Children.Add(subtitle);
         }
         return bar;
@@ -350,7 +350,7 @@ public static class PrayerScreens
     {
         var line = new Element(name)
         {
-            Rect = { Anchor = Theme.BottomCentre, Pivot = Theme.BottomCentre, AnchoredPosition = new(0, 6), SizeDelta = new(740, 52) },
+            Rect = { Anchor = Theme.BottomCentre, Pivot = Theme.BottomCentre, AnchoredPosition = new(0, 6), SizeDelta = new(740, 50) },
             Components = { new Label { Font = Font.SerifItalic, FontSize = 40, Color = Theme.Ivory.WithAlpha(0.78f), Alignment = TextAlign.MiddleCenter, Wrap = false, MinFontSize = 32 } },
         };
         if (filler is not null) line.Components.Add(filler);

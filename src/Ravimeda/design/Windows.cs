@@ -75,7 +75,7 @@ public static class Windows
     {
         Element? window = null;
         var group = new CanvasGroup { Alpha = 0 };
-        window = CardWindow.Build("Resume", "Resume", s, new(900, 850),
+        window = CardWindow.Build("Resume", "Resume", s, new(900, 900),
         [
             .. CardWindow.Heading("Resume", top: 60, height: 104, dividerTop: 176),
             new Element("textoResume")
@@ -85,7 +85,7 @@ public static class Windows
             },
             new Element("lugarResume")
             {
-                Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -424), SizeDelta = new(760, 120) },
+                Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -424), SizeDelta = new(760, 170) },
                 Components =
                 {
                     new Label { Font = Font.SerifItalic, FontSize = 44, Color = Theme.DeepBlue, Alignment = TextAlign.MiddleCenter, LineSpacing = 1.05f, MinFontSize = 34 },
