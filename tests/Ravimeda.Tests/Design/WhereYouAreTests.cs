@@ -142,6 +142,11 @@ public class WhereYouAreTests
         Assert.Equal("Orações Iniciais", Text(h, "tituloTopoIniciais"));
         Assert.Equal("Mistérios Dolorosos", Text(h, "conjuntoTopoIniciais"));
         AssertBarLines(h, "Iniciais", "conjuntoTopoIniciais");
+
+        // A set chosen while the screen stays up (as a resume onto the shown screen does) renames it too.
+        configMisterios.misteriosCorrenteID = 1;
+        h.Step();
+        Assert.Equal("Mistérios Luminosos", Text(h, "conjuntoTopoIniciais"));
     }
 
     public static TheoryData<int, int, int, int, string> StoredPlaces => new()
