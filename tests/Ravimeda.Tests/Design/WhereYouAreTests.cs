@@ -209,6 +209,25 @@ public class WhereYouAreTests
         Assert.Equal((4, 2, 2, 7), h.Stored());
     }
 
+    /// <summary>
+    /// A language file from before these words (an older copy from the server) lacks some of them: the line shows
+    /// what it has, without a separator left hanging or a placeholder shown.
+    /// </summary>
+    [Theory]
+    [InlineData(new[] { "ondeDezena2", "ondeAveMaria" }, 7, "Second · Hail Mary 6 of 10")]
+    [InlineData(new[] { "ondeAveMaria" }, 7, "Hail Mary 6 of 10")]
+    [InlineData(new[] { "ondeDezena2" }, 7, "Second")]
+    [InlineData(new string[0], 7, "")]
+    [InlineData(new[] { "ondeDezena2", "ondeAveMaria" }, 1, "Second")]
+    [InlineData(new[] { "ondeDezena2", "ondeAveMariaSemNumeros" }, 11, "Second · Hail Mary")]
+    public void A_line_with_missing_words_shows_the_words_it_has(string[] keys, int bead, string line)
+    {
+        var words = new Dictionary<string, string> { ["ondeDezena2"] = "Second", ["ondeAveMaria"] = "Hail Mary {0} of {1}", ["ondeAveMariaSemNumeros"] = "Hail Mary" };
+        var s = new settings();
+        foreach (var key in keys) s.Termos2[key.Replace("SemNumeros", "", StringComparison.Ordinal)] = words[key];
+        Assert.Equal(line, WhereYouAre.OnBead(s, BeadList.Decade, bead, decade: 1));
+    }
+
     private static TestHost Started(string code)
     {
         var h = RosaryRig.Started();
