@@ -50,7 +50,7 @@ public static class RosaryScreens
     public static readonly (double X, double Y) FirstMysteryButton = (0.50, 0.31);
     public static readonly (double X, double Y) PlayBeginButton = (0.50, 0.61);
     /// <summary>The resume prompt's Continue button.</summary>
-    public static readonly (double X, double Y) ResumeContinueButton = (0.50, 542.0 / Height);
+    public static readonly (double X, double Y) ResumeContinueButton = (0.50, 587.0 / Height);
     /// <summary>The main menu's Settings button, right of the guide's under the set cards.</summary>
     public static readonly (double X, double Y) MainMenuSettingsButton = (390.0 / Width, 748.0 / Height);
     public static readonly (double X, double Y) SettingsCloseButton = (0.50, 854.0 / Height);

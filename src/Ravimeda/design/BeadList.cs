@@ -23,9 +23,9 @@ public static class BeadList
         new(BeadKind.Cross, "tituloSinalDaCruz", "sinalDaCruz"),
         new(BeadKind.Cross, "tituloCredo", "credo"),
         new(BeadKind.Large, "tituloPaiNosso", "paiNosso"),
-        new(BeadKind.Small, "tituloFe", "aveMaria", "1 / 3"),
-        new(BeadKind.Small, "tituloEsperanca", "aveMaria", "2 / 3"),
-        new(BeadKind.Small, "tituloCaridade", "aveMaria", "3 / 3"),
+        new(BeadKind.Small, "tituloFe", "aveMaria"),
+        new(BeadKind.Small, "tituloEsperanca", "aveMaria"),
+        new(BeadKind.Small, "tituloCaridade", "aveMaria"),
         new(BeadKind.Link, "tituloGloria", "gloria"),
     ];
 
@@ -34,7 +34,7 @@ public static class BeadList
     [
         new(BeadKind.Medal, "tituloAnuncioMisterio", "anuncioMisterio"),
         new(BeadKind.Large, "tituloPaiNosso", "paiNosso"),
-        .. Enumerable.Range(1, 10).Select(n => new BeadDefinition(BeadKind.Small, "tituloAveMaria", "aveMaria", n + " / 10")),
+        .. Enumerable.Range(1, 10).Select(_ => new BeadDefinition(BeadKind.Small, "tituloAveMaria", "aveMaria")),
         new(BeadKind.Link, "tituloGloria", "gloria"),
         new(BeadKind.Link, "tituloOJesus", "oJesus"),
     ];
@@ -106,7 +106,8 @@ public static class BeadList
                         },
                     },
                 },
-                PrayerPanel(prefix, content, s, textBottom, above),
+                // A strand with the mystery's own bead is a decade; the other is the opening prayers.
+                PrayerPanel(prefix, content, s, textBottom, above, onDecade: beads.Any(b => b.Kind == BeadKind.Medal)),
             },
         };
     }
@@ -114,10 +115,12 @@ public static class BeadList
     /// <summary>The size of the words of a bead: large serif, and never smaller than reads well at arm's length.</summary>
     public const float WordsSize = 48, SmallestWordsSize = 42;
 
-    private static Element PrayerPanel(string prefix, Element content, settings s, float bottom, Element? above)
+    private static Element PrayerPanel(string prefix, Element content, settings s, float bottom, Element? above, bool onDecade)
     {
         var title = new Label { Font = Font.SerifItalic, FontSize = 60, Color = Theme.Gold, Alignment = TextAlign.MiddleLeft, Wrap = false, MinFontSize = 40 };
-        var counter = new Label { Font = Font.Sans, FontSize = 32, Color = Theme.Ivory.WithAlpha(0.7f), Alignment = TextAlign.MiddleLeft, Wrap = false };
+        var order = new Label { Font = Font.SerifItalic, FontSize = CurrentPrayer.OrderSize, Color = Theme.Gold.WithAlpha(0.85f), Alignment = TextAlign.MiddleLeft, Wrap = false, MinFontSize = 34 };
+        // Where the user is: calm beside the title and the words, yet large enough to read at a glance.
+        var counter = new Label { Font = Font.SerifItalic, FontSize = CurrentPrayer.PlaceSize, Color = Theme.Ivory.WithAlpha(0.72f), Alignment = TextAlign.UpperLeft, LineSpacing = 1.05f, MinFontSize = CurrentPrayer.PlaceSize };
         var text = new Label { Font = Font.Serif, FontSize = WordsSize, Color = Theme.Ivory, Alignment = TextAlign.UpperLeft, LineSpacing = 1.18f, MinFontSize = SmallestWordsSize };
         const float left = 30 + ColumnWidth + 40;
         CanvasGroup? fade = null;
@@ -133,11 +136,18 @@ public static class BeadList
             {
                 new CurrentPrayer
                 {
-                    Beads = content, Settings = s, Title = title, Counter = counter, Words = text, Fade = fade, Above = above,
+                    Beads = content, Settings = s, Title = title, Order = order, Counter = counter, Words = text, Fade = fade, Above = above,
+                    OnDecade = onDecade,
                 },
             },
+            // The lines' heights and places are set by the current prayer, from the top down, for each bead.
             Children =
             {
+                new Element("ordemConta" + prefix)
+                {
+                    Rect = { AnchorMin = new(0, 1), AnchorMax = Vector2.One, Pivot = new(0, 1), SizeDelta = new(0, 0) },
+                    Components = { order },
+                },
                 new Element("tituloConta" + prefix)
                 {
                     Rect = { AnchorMin = new(0, 1), AnchorMax = Vector2.One, Pivot = new(0, 1), SizeDelta = new(0, 84) },
@@ -145,12 +155,12 @@ public static class BeadList
                 },
                 new Element("numeroConta" + prefix)
                 {
-                    Rect = { AnchorMin = new(0, 1), AnchorMax = Vector2.One, Pivot = new(0, 1), AnchoredPosition = new(0, -86), SizeDelta = new(0, 44) },
+                    Rect = { AnchorMin = new(0, 1), AnchorMax = Vector2.One, Pivot = new(0, 1), AnchoredPosition = new(0, -86), SizeDelta = new(0, 56) },
                     Components = { counter },
                 },
                 new Element("textoConta" + prefix)
                 {
-                    Rect = { FillsParent = true, Pivot = new(0, 1), AnchoredPosition = new(0, -150), SizeDelta = new(0, -150) },
+                    Rect = { FillsParent = true, Pivot = new(0, 1), AnchoredPosition = new(0, -156), SizeDelta = new(0, -156) },
                     Components = { text },
                 },
             },

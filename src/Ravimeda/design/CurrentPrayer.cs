@@ -6,22 +6,32 @@ using Ravimeda.Session;
 namespace Ravimeda.Design;
 
 /// <summary>
-/// Shows the name, the count and the words of the current bead. Words too long for the area (the Creed) rise
-/// over the picture above it, which fades nearly away meanwhile, so that they keep a size that reads at arm's length.
+/// Shows the name of the current bead, where it lies in the rosary and its words. Words too long for the area
+/// (the Creed) rise over the picture above it, which fades nearly away meanwhile, so that they keep a size that
+/// reads at arm's length.
 /// </summary>
 public sealed class CurrentPrayer : Component
 {
     public Element? Beads;
     public settings? Settings;
-    public Label? Title, Counter, Words;
+    /// <summary><see cref="Order"/> shows the mystery's place in its set on the mystery's own bead, and nothing on the others.</summary>
+    public Label? Title, Order, Counter, Words;
     public Element? Above;
     public CanvasGroup? Fade;
-    private const float FadedPicture = 0.03f, Margin = 24;
-    private int shown = -1, generation = -1;
+    /// <summary>Whether the strand is a decade, whose place is its mystery's; otherwise it is the opening prayers.</summary>
+    public bool OnDecade;
+    public const float OrderSize = 40, PlaceSize = 40;
+    /// <summary>The mystery's name on its own bead: the largest line of the panel, on more lines when it needs them.</summary>
+    public const float NameSize = 64, SmallestNameSize = 52;
+    private const int NameLines = 3;
+    private const float FadedPicture = 0.03f, Margin = 24, TitleHeight = 84, TitleGap = 2, WordsGap = 20;
+    private (int Bead, int Terms, int Set, int Mystery) shown = (-1, -1, -1, -1);
+    private BeadDefinition[]? strand;
+    private (Font? Font, float Size, bool Wrap, float Smallest)? prayerTitle;
     private float? panelHeight;
     private float pictureTarget = 1;
 
-    protected override void Shown() => shown = -1;
+    protected override void Shown() => shown = (-1, -1, -1, -1);
 
     protected override void Update()
     {
@@ -29,25 +39,72 @@ public sealed class CurrentPrayer : Component
         if (Beads is null || Beads.Children.Count == 0) return;
         var index = Math.Clamp(mudaConta.indexer, 0, Beads.Children.Count - 1);
         // A change of language while the strand stays up puts the same bead's words in the new language.
-        var terms = Settings?.termsGeneration ?? 0;
-        if (index == shown && terms == generation) return;
-        shown = index;
-        generation = terms;
-        if (Beads.Children[index].Get<Bead>() is not { Definition: var bead }) return;
-        if (Counter is not null) Counter.Text = bead.Counter;
-        if (bead.Kind == BeadKind.Medal)
+        int set = configMisterios.misteriosCorrenteID, mystery = configMisterios.misterioCorrenteID;
+        var now = (index, Settings?.termsGeneration ?? 0, set, mystery);
+        if (now == shown) return;
+        shown = now;
+        strand ??= [.. Beads.Children.Select(c => c.Get<Bead>()?.Definition ?? new BeadDefinition(BeadKind.Link, "", ""))];
+        var bead = strand[index];
+        if (bead.TitleKey.Length == 0) return;
+        bool medal = bead.Kind == BeadKind.Medal;
+        if (Counter is not null) Counter.Text = WhereYouAre.OnBead(Settings, strand, index, OnDecade ? mystery : null);
+        if (Order is not null) Order.Text = medal ? PrayerTexts.MysteryNumber(Settings, set, mystery) : "";
+        if (Title is not null)
         {
-            // The bead of the mystery announces it: its number in the set, its name, a moment of silence.
-            int set = configMisterios.misteriosCorrenteID, mystery = configMisterios.misterioCorrenteID;
-            if (Title is not null) Title.Text = PrayerTexts.MysteryNumber(Settings, set, mystery);
-            if (Words is not null) Words.Text = "<b>" + PrayerTexts.MysteryTitle(set, mystery) + "</b>\n\n" + PrayerTexts.Text(Settings, bead.TextKey);
+            // The bead of the mystery announces it: its name above all, its number in the set over it, then silence.
+            StyleTitle(Title, medal);
+            Title.Text = medal ? PrayerTexts.MysteryTitle(set, mystery) : PrayerTexts.Text(Settings, bead.TitleKey);
         }
-        else
-        {
-            if (Title is not null) Title.Text = PrayerTexts.Text(Settings, bead.TitleKey);
-            if (Words is not null) Words.Text = PrayerTexts.Text(Settings, bead.TextKey);
-        }
+        if (Words is not null) Words.Text = PrayerTexts.Text(Settings, bead.TextKey);
+        Arrange(medal);
         MakeRoom();
+    }
+
+    private void StyleTitle(Label title, bool medal)
+    {
+        prayerTitle ??= (title.Font, title.FontSize, title.Wrap, title.MinFontSize);
+        var (font, size, wrap, smallest) = medal ? (Font.Serif, NameSize, true, SmallestNameSize) : prayerTitle.Value;
+        title.Font = font;
+        title.FontSize = size;
+        title.Wrap = wrap;
+        title.MinFontSize = smallest;
+    }
+
+    /// <summary>
+    /// Stacks the lines from the panel's top: the mystery's number (on its bead), the title, the place, then the
+    /// words in what is left. The place keeps to one line when it fits; otherwise it breaks between its parts.
+    /// </summary>
+    private void Arrange(bool medal)
+    {
+        var measurer = Platform.TextMeasurer;
+        var width = Element.Rect.Size.X;
+        float y = 0;
+        if (Order is not null) y = Stack(Order.Element, y, medal ? measurer.LineHeight(Order.EffectiveFont, OrderSize) : 0);
+        if (Title is not null)
+        {
+            var height = TitleHeight;
+            if (medal) height = Math.Clamp(Title.LayoutAtFullSize(measurer, width).Height, TitleHeight, NameLines * measurer.LineHeight(Title.EffectiveFont, NameSize));
+            y = Stack(Title.Element, y, height) + TitleGap;
+        }
+        if (Counter is not null)
+        {
+            if (Counter.LayoutAtFullSize(measurer, width).Lines.Count > 1)
+                Counter.Text = WhereYouAre.BrokenAfterFirstPart(Counter.Text);
+            y = Stack(Counter.Element, y, Counter.LayoutAtFullSize(measurer, width).Height) + WordsGap;
+        }
+        if (Words is not null)
+        {
+            var rect = Words.Element.Rect;
+            rect.AnchoredPosition = new(0, -y);
+            rect.SizeDelta = new(0, -y);
+        }
+    }
+
+    private static float Stack(Element line, float top, float height)
+    {
+        line.Rect.AnchoredPosition = new(0, -top);
+        line.Rect.SizeDelta = new(0, height);
+        return top + height;
     }
 
     /// <summary>Lets the panel rise just as far as the words need at their full size, and fades the picture while it does.</summary>

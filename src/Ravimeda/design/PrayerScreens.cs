@@ -41,7 +41,7 @@ public static class PrayerScreens
             Components = { new Image { Color = Theme.DeepBlue, Fit = ImageFit.Cover }, new PackagedPicture("design/fundo"), new windowOpened { Settings = s }, BeadScreenFocus() },
             Children =
             {
-                TopBar("Iniciais", "", openMenu),
+                TopBar("Iniciais", "", openMenu, subtitle: BarSubtitle("conjuntoTopoIniciais", new CurrentSetName { Settings = s })),
                 SwipeSurface("Iniciais", stepping, pictureElement, area),
                 swipeHelp,
             },
@@ -289,7 +289,8 @@ public static class PrayerScreens
             Children =
             {
                 SwipeSurface("SalveRainha", stepping),
-                TopBar("SalveRainha", "", openMenu),
+                // Named after its term, which the language puts on it.
+                TopBar("SalveRainha", "", openMenu, subtitle: BarSubtitle("ondeSalveRainha")),
                 new Element("medalhaSalveRainha")
                 {
                     Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -TopBarHeight - 10), SizeDelta = new(200, 200) },
@@ -337,11 +338,31 @@ public static class PrayerScreens
     }
 
     /// <summary>The bar at the top of a prayer screen: the menu button and the screen's title.</summary>
-    private static Element TopBar(string suffix, string title, Action openMenu, Component? titleFiller = null)
+    private static Element TopBar(string suffix, string title, Action openMenu, Component? titleFiller = null, Element? subtitle = null)
     {
         var bar = Bar(suffix, title, openMenu);
         if (titleFiller is not null) bar.Find("tituloTopo" + suffix)!.Components.Add(titleFiller);
+        if (subtitle is not null)
+        {
+            // The title rises to share the bar with the smaller line that says where in the rosary the screen is.
+            var rect = bar.Find("tituloTopo" + suffix)!.Rect;
+            rect.SizeDelta = new(-340, -64);
+            rect.AnchoredPosition = new(0, 24);
+            bar.Children.Add(subtitle);
+        }
         return bar;
+    }
+
+    /// <summary>The calm line under a top bar's title.</summary>
+    private static Element BarSubtitle(string name, Component? filler = null)
+    {
+        var line = new Element(name)
+        {
+            Rect = { Anchor = Theme.BottomCentre, Pivot = Theme.BottomCentre, AnchoredPosition = new(0, 6), SizeDelta = new(740, 50) },
+            Components = { new Label { Font = Font.SerifItalic, FontSize = 40, Color = Theme.Ivory.WithAlpha(0.78f), Alignment = TextAlign.MiddleCenter, Wrap = false, MinFontSize = 32 } },
+        };
+        if (filler is not null) line.Components.Add(filler);
+        return line;
     }
 
     private static Element Bar(string suffix, string title, Action openMenu) => new Element("barraTopo" + suffix)

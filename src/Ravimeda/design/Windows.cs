@@ -82,13 +82,22 @@ public static class Windows
     {
         Element? window = null;
         var group = new CanvasGroup { Alpha = 0 };
-        window = CardWindow.Build("Resume", "Resume", s, new(900, 720),
+        window = CardWindow.Build("Resume", "Resume", s, new(900, 900),
         [
             .. CardWindow.Heading("Resume", top: 60, height: 104, dividerTop: 176),
             new Element("textoResume")
             {
                 Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -210), SizeDelta = new(760, 200) },
                 Components = { new Label { Font = Font.Serif, FontSize = 46, Color = Theme.Ink, Alignment = TextAlign.MiddleCenter, LineSpacing = 1.1f, MinFontSize = 32 } },
+            },
+            new Element("lugarResume")
+            {
+                Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -424), SizeDelta = new(760, 170) },
+                Components =
+                {
+                    new Label { Font = Font.SerifItalic, FontSize = 44, Color = Theme.DeepBlue, Alignment = TextAlign.MiddleCenter, LineSpacing = 1.05f, MinFontSize = 34 },
+                    new ResumePlace { Settings = s },
+                },
             },
             new Element("ContinuarResume")
             {

@@ -1,0 +1,26 @@
+using Ravimeda.Platform.Widgets;
+using Ravimeda.Session;
+using Ravimeda.Texts;
+
+namespace Ravimeda.Design;
+
+/// <summary>
+/// The chosen set's name in the loaded language, as its start screen's title has it; it follows a change of the set
+/// as well as of the language while it is shown.
+/// </summary>
+public sealed class CurrentSetName : TermLabel
+{
+    private int set = -1;
+
+    protected override void Update()
+    {
+        base.Update();
+        if (set != configMisterios.misteriosCorrenteID && Element.Get<Label>() is { } label) Fill(label);
+    }
+
+    protected override void Fill(Label label)
+    {
+        set = configMisterios.misteriosCorrenteID;
+        label.Text = Core.settings.menuMisterios1[Math.Clamp(set, 0, 3)] ?? "";
+    }
+}

@@ -1,0 +1,18 @@
+using Ravimeda.Platform.Widgets;
+using Ravimeda.Texts;
+
+namespace Ravimeda.Design;
+
+/// <summary>The place the resume prompt offers to go back to, read from the stored rosary without changing it.</summary>
+public sealed class ResumePlace : TermLabel
+{
+    protected override void Fill(Label label)
+    {
+        var stored = Platform.Preferences;
+        var line = WhereYouAre.Resume(Settings, stored.GetInt("misteriosCorrenteID"), stored.GetInt("misterioCorrenteID"),
+            stored.GetInt("activeSession"), stored.GetInt("nAveMaria"));
+        label.Text = line;
+        // A line too long for one breaks after the set's name, so that the mystery's name stays whole.
+        if (label.LayoutAtFullSize(Platform.TextMeasurer, label.Element.Rect.Size.X).Lines.Count > 1) label.Text = WhereYouAre.BrokenAfterFirstPart(line);
+    }
+}

@@ -1,0 +1,79 @@
+using System.Globalization;
+using Ravimeda.Core;
+
+namespace Ravimeda.Design;
+
+/// <summary>
+/// The words that tell the user where in the rosary they are: under each prayer's title, and on the resume prompt
+/// for the place left unfinished. The parts are joined by <see cref="Separator"/>; a part whose term is missing is
+/// left out rather than leaving a dangling separator.
+/// </summary>
+public static class WhereYouAre
+{
+    public const string Separator = " · ";
+
+    /// <summary>
+    /// "Second decade of five · Hail Mary 6 of 10" on a decade (<paramref name="decade"/> is the mystery index),
+    /// "Opening prayers · Hail Mary 2 of 3" on the opening prayers (no decade); on a bead other than a Hail Mary
+    /// the place alone.
+    /// </summary>
+    public static string OnBead(settings? s, IReadOnlyList<BeadDefinition> strand, int index, int? decade)
+    {
+        var place = decade is { } mystery ? PrayerTexts.Text(s, "ondeDezena" + (Math.Clamp(mystery, 0, 4) + 1)) : PrayerTexts.Text(s, "ondeIniciais");
+        if (HailMary(strand, index) is not var (n, of)) return place;
+        return Join(place, Fill(PrayerTexts.Text(s, "ondeAveMaria"), n, of));
+    }
+
+    /// <summary>Which Hail Mary of its strand the bead is, counted among the strand's small beads; none for another bead.</summary>
+    public static (int N, int Of)? HailMary(IReadOnlyList<BeadDefinition> strand, int index)
+    {
+        if (index < 0 || index >= strand.Count || strand[index].Kind != BeadKind.Small) return null;
+        int n = 0, of = 0;
+        for (int i = 0; i < strand.Count; i++)
+        {
+            if (strand[i].Kind != BeadKind.Small) continue;
+            of++;
+            if (i <= index) n++;
+        }
+        return (n, of);
+    }
+
+    /// <summary>
+    /// The place a stored rosary resumes, from the stored values as the resume reads them: the set (stored + 1),
+    /// then by the stored screen the opening prayers (0), nothing more (1), or the mystery (stored + 1) and its bead (2).
+    /// </summary>
+    public static string Resume(settings? s, int storedSet, int storedMystery, int storedSession, int storedBead)
+    {
+        int set = storedSet >= 1 ? Math.Min(storedSet - 1, 3) : 0, mystery = storedMystery >= 1 ? Math.Min(storedMystery - 1, 4) : 0;
+        var setName = settings.menuMisterios1[set] ?? "";
+        return storedSession switch
+        {
+            0 => Join(setName, PrayerTexts.Text(s, "ondeIniciais")),
+            2 => Join(setName, PrayerTexts.MysteryTitle(set, mystery), ResumedBead(s, storedBead)),
+            _ => setName,
+        };
+    }
+
+    /// <summary>A Hail Mary by its number in the decade, the mystery's own bead by nothing (the mystery names it), another by its title.</summary>
+    private static string ResumedBead(settings? s, int index)
+    {
+        if (index < 0 || index >= BeadList.Decade.Length) return "";
+        var bead = BeadList.Decade[index];
+        if (HailMary(BeadList.Decade, index) is var (n, _)) return Fill(PrayerTexts.Text(s, "ondeResumeAveMaria"), n, 0);
+        return bead.Kind == BeadKind.Medal ? "" : PrayerTexts.Text(s, bead.TitleKey);
+    }
+
+    /// <summary>The line broken after its first part, for a line too long for one: the break falls between parts, not inside one.</summary>
+    public static string BrokenAfterFirstPart(string line)
+    {
+        int at = line.IndexOf(Separator, StringComparison.Ordinal);
+        return at < 0 ? line : line[..at] + "\n" + line[(at + Separator.Length)..];
+    }
+
+    /// <summary>The numbers put into a term; a term without the places, or with others, is shown as it is.</summary>
+    private static string Fill(string term, int n, int of) =>
+        term.Replace("{0}", n.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal)
+            .Replace("{1}", of.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
+
+    private static string Join(params string[] parts) => string.Join(Separator, parts.Where(p => p.Length > 0));
+}
