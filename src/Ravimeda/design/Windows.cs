@@ -32,7 +32,8 @@ public static class Windows
         {
             Tag = "w2close",
             Rect = { FillsParent = true },
-            Components = { group, fade, new windowOpened { Settings = s }, new FocusScope() },
+            // The keys' focus waits on going back to the prayer, so that a Return pressed by habit loses nothing.
+            Components = { group, fade, new windowOpened { Settings = s }, new FocusScope { Default = root => root.Find("menuFechar") } },
             Children =
             {
                 // A touch beside the card closes the menu, as the back key does.

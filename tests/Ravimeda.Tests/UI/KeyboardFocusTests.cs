@@ -256,8 +256,8 @@ public class KeyboardFocusTests
         Assert.Equal("botaoMenuMisterio", Focused(host));
         host.Press(Key.Return);
         host.Step(10);
-        Assert.Equal("menuOracoesIni", Focused(host));
-        host.Press(Key.Down);
+        Assert.Equal("menuFechar", Focused(host));
+        for (int i = 0; i < 3; i++) host.Press(Key.Up);
         Assert.Equal("menuMisteriosCorrente", Focused(host));
         host.Press(Key.Return);
         host.Step();
