@@ -17,6 +17,9 @@ public static class BeadList
     private const float ColumnWidth = 240;
     private const float AreaHeight = 1000;
 
+    /// <summary>Where the words of a bead start, right of the strand's column (which starts 30 units in), and their margin on the right.</summary>
+    public const float WordsLeft = 30 + ColumnWidth + 40, WordsRightMargin = 50;
+
     /// <summary>The opening prayers in their traditional order.</summary>
     public static readonly BeadDefinition[] OpeningPrayers =
     [
@@ -119,7 +122,7 @@ public static class BeadList
         var title = new Label { Font = Font.SerifItalic, FontSize = 60, Color = Theme.Gold, Alignment = TextAlign.MiddleLeft, Wrap = false, MinFontSize = 40 };
         var counter = new Label { Font = Font.Sans, FontSize = 32, Color = Theme.Ivory.WithAlpha(0.7f), Alignment = TextAlign.MiddleLeft, Wrap = false };
         var text = new Label { Font = Font.Serif, FontSize = WordsSize, Color = Theme.Ivory, Alignment = TextAlign.UpperLeft, LineSpacing = 1.18f, MinFontSize = SmallestWordsSize };
-        const float left = 30 + ColumnWidth + 40;
+        const float left = WordsLeft;
         CanvasGroup? fade = null;
         if (above is not null)
         {
@@ -128,7 +131,7 @@ public static class BeadList
         }
         return new Element("oracaoConta" + prefix)
         {
-            Rect = { FillsParent = true, Pivot = Vector2.Zero, AnchoredPosition = new(left, bottom), SizeDelta = new(-left - 50, -40 - bottom) },
+            Rect = { FillsParent = true, Pivot = Vector2.Zero, AnchoredPosition = new(left, bottom), SizeDelta = new(-left - WordsRightMargin, -40 - bottom) },
             Components =
             {
                 new CurrentPrayer
