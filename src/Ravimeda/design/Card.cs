@@ -7,11 +7,14 @@ namespace Ravimeda.Design;
 /// <summary>The pieces that the windows share: the dimmed backdrop, the card, its frame, lines of text and dividers.</summary>
 public static class Card
 {
-    /// <summary>Catches every touch outside the card, so that what lies below cannot be pressed.</summary>
+    /// <summary>
+    /// Catches every touch outside the card, so that what lies below cannot be pressed; its veil dims the whole
+    /// window, bars beside the canvas included.
+    /// </summary>
     public static Element Backdrop(string name) => new Element(name)
     {
         Rect = { FillsParent = true },
-        Components = { new Image { Color = Theme.Veil } },
+        Components = { new Image { Color = Theme.Veil, FillsScreen = true } },
     };
 
     /// <summary>The ivory card of a window, centred, with its gold frame under the given content.</summary>
