@@ -65,7 +65,7 @@ public static class Card
 
     /// <summary>Explaining text that the settings grey out with their row, so it starts black like the options.</summary>
     public static Label Info() =>
-        new() { Font = Font.Sans, FontSize = 34, Color = Color.Black, Alignment = TextAlign.MiddleCenter, Wrap = false, MinFontSize = 26 };
+        new() { Font = Font.Serif, FontSize = 40, Color = Color.Black, Alignment = TextAlign.MiddleCenter, Wrap = false, MinFontSize = 30 };
 
     /// <summary>A wide, calm button with a centred caption.</summary>
     public static Element Button(string name, string captionName, Action onClick, float width = 420) =>

@@ -82,7 +82,7 @@ public static class SettingsWindow
         for (int i = 0; i < options.Length; i++)
         {
             int option = i;
-            row.Children.Add(OptionButton(optionName + (i + 1), options[i], size, X(i), () => choose(option), Font.Sans, 40));
+            row.Children.Add(OptionButton(optionName + (i + 1), options[i], size, X(i), () => choose(option), Font.Serif, 46));
         }
         return row;
     }
