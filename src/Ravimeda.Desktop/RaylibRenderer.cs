@@ -10,6 +10,8 @@ namespace Ravimeda.Desktop;
 public sealed class RaylibRenderer(FontLibrary fonts) : IRenderer
 {
     private readonly Stack<RectF> clips = new();
+    private SmoothShapes? smooth;
+    private bool smoothTried;
 
     /// <summary>Takes the pictures that were drawn over before they were ever seen.</summary>
     public PictureWarmer? Hidden { get; set; }
@@ -25,6 +27,12 @@ public sealed class RaylibRenderer(FontLibrary fonts) : IRenderer
     public void Execute(IReadOnlyList<DrawCommand> commands, AppColor background, RectF? region, RectF target)
     {
         fonts.BeginFrame();
+        // The shader needs the graphics context, which exists by the first frame.
+        if (!smoothTried)
+        {
+            smoothTried = true;
+            smooth = SmoothShapes.TryLoad();
+        }
         clips.Clear();
         if (region is { } r)
         {
@@ -91,12 +99,17 @@ public sealed class RaylibRenderer(FontLibrary fonts) : IRenderer
 
     public static RlColor ToRaylib(AppColor c) => new(c.R8, c.G8, c.B8, c.A8);
 
-    private static void Fill(FillRect f)
+    private void Fill(FillRect f)
     {
         var r = new Rectangle(f.Rect.X, f.Rect.Y, f.Rect.Width, f.Rect.Height);
         var color = ToRaylib(f.Color);
         float half = MathF.Min(r.Width, r.Height) / 2;
         float roundness = f.Radius > 0 && half > 0 ? MathF.Min(1, f.Radius / half) : 0;
+        if (roundness > 0 && smooth is not null)
+        {
+            smooth.Draw(r, roundness * half, MathF.Max(0, f.Outline), color);
+            return;
+        }
         if (f.Outline > 0)
         {
             if (roundness > 0) Raylib.DrawRectangleRoundedLinesEx(r, roundness, 0, f.Outline, color);

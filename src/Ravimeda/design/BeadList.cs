@@ -17,6 +17,9 @@ public static class BeadList
     private const float ColumnWidth = 240;
     private const float AreaHeight = 1000;
 
+    /// <summary>Where the words of a bead start, right of the strand's column (which starts 30 units in), and their margin on the right.</summary>
+    public const float WordsLeft = 30 + ColumnWidth + 40, WordsRightMargin = 50;
+
     /// <summary>The opening prayers in their traditional order.</summary>
     public static readonly BeadDefinition[] OpeningPrayers =
     [
@@ -122,7 +125,7 @@ public static class BeadList
         // Where the user is: calm beside the title and the words, yet large enough to read at a glance.
         var counter = new Label { Font = Font.SerifItalic, FontSize = CurrentPrayer.PlaceSize, Color = Theme.Ivory.WithAlpha(0.72f), Alignment = TextAlign.UpperLeft, LineSpacing = 1.05f, MinFontSize = CurrentPrayer.PlaceSize };
         var text = new Label { Font = Font.Serif, FontSize = WordsSize, Color = Theme.Ivory, Alignment = TextAlign.UpperLeft, LineSpacing = 1.18f, MinFontSize = SmallestWordsSize };
-        const float left = 30 + ColumnWidth + 40;
+        const float left = WordsLeft;
         CanvasGroup? fade = null;
         if (above is not null)
         {
@@ -131,7 +134,7 @@ public static class BeadList
         }
         return new Element("oracaoConta" + prefix)
         {
-            Rect = { FillsParent = true, Pivot = Vector2.Zero, AnchoredPosition = new(left, bottom), SizeDelta = new(-left - 50, -40 - bottom) },
+            Rect = { FillsParent = true, Pivot = Vector2.Zero, AnchoredPosition = new(left, bottom), SizeDelta = new(-left - WordsRightMargin, -40 - bottom) },
             Components =
             {
                 new CurrentPrayer

@@ -7,11 +7,14 @@ namespace Ravimeda.Design;
 /// <summary>The pieces that the windows share: the dimmed backdrop, the card, its frame, lines of text and dividers.</summary>
 public static class Card
 {
-    /// <summary>Catches every touch outside the card, so that what lies below cannot be pressed.</summary>
+    /// <summary>
+    /// Catches every touch outside the card, so that what lies below cannot be pressed; its veil dims the whole
+    /// window, bars beside the canvas included.
+    /// </summary>
     public static Element Backdrop(string name) => new Element(name)
     {
         Rect = { FillsParent = true },
-        Components = { new Image { Color = Theme.Veil } },
+        Components = { new Image { Color = Theme.Veil, FillsScreen = true } },
     };
 
     /// <summary>The ivory card of a window, centred, with its gold frame under the given content.</summary>
@@ -62,7 +65,7 @@ public static class Card
 
     /// <summary>Explaining text that the settings grey out with their row, so it starts black like the options.</summary>
     public static Label Info() =>
-        new() { Font = Font.Sans, FontSize = 34, Color = Color.Black, Alignment = TextAlign.MiddleCenter, Wrap = false, MinFontSize = 26 };
+        new() { Font = Font.Serif, FontSize = 40, Color = Color.Black, Alignment = TextAlign.MiddleCenter, Wrap = false, MinFontSize = 30 };
 
     /// <summary>A wide, calm button with a centred caption.</summary>
     public static Element Button(string name, string captionName, Action onClick, float width = 420) =>

@@ -56,7 +56,7 @@ public static class MainMenu
                     new Element("textoDoacao")
                     {
                         Rect = { FillsParent = true, SizeDelta = new(-32, 0) },
-                        Components = { new Label { Font = Font.Sans, FontSize = 32, Color = Theme.Ivory.WithAlpha(0.85f), Alignment = TextAlign.MiddleCenter, Wrap = false, MinFontSize = 24 } },
+                        Components = { new Label { Font = Font.Serif, FontSize = 38, Color = Theme.Ivory.WithAlpha(0.85f), Alignment = TextAlign.MiddleCenter, Wrap = false, MinFontSize = 28 } },
                     },
                 },
             }),
@@ -70,7 +70,7 @@ public static class MainMenu
             new Element("version")
             {
                 Rect = { Anchor = Theme.BottomCentre, Pivot = Theme.BottomCentre, AnchoredPosition = new(0, 22), SizeDelta = new(900, 44) },
-                Components = { (s.version = new Label { Font = Font.Sans, FontSize = 28, Color = Theme.Ivory.WithAlpha(0.6f), Alignment = TextAlign.MiddleCenter, Wrap = false }) },
+                Components = { (s.version = new Label { Font = Font.Serif, FontSize = 32, Color = Theme.Ivory.WithAlpha(0.6f), Alignment = TextAlign.MiddleCenter, Wrap = false }) },
             },
         },
     };
@@ -84,7 +84,7 @@ public static class MainMenu
         var notice = new Element(settings.UnsavedTerm)
         {
             Rect = { Anchor = Theme.BottomCentre, Pivot = Theme.BottomCentre, AnchoredPosition = new(0, 76), SizeDelta = new(940, 100) },
-            Components = { (s.avisoSemGravar = new Label { Font = Font.Sans, FontSize = 28, Color = Theme.Ivory.WithAlpha(0.75f), Alignment = TextAlign.MiddleCenter, MinFontSize = 20, RichText = false }) },
+            Components = { (s.avisoSemGravar = new Label { Font = Font.Serif, FontSize = 32, Color = Theme.Ivory.WithAlpha(0.75f), Alignment = TextAlign.MiddleCenter, MinFontSize = 24, RichText = false }) },
         };
         notice.Hide();
         return notice;
@@ -126,7 +126,7 @@ public static class MainMenu
             new Element("dias" + key)
             {
                 Rect = { Anchor = Theme.LeftCentre, Pivot = Theme.LeftCentre, AnchoredPosition = new(232, -42), SizeDelta = new(676, 52) },
-                Components = { new Label { Font = Font.Sans, FontSize = 34, Color = Theme.Muted, Alignment = TextAlign.MiddleLeft, Wrap = false, MinFontSize = 26 } },
+                Components = { new Label { Font = Font.SerifItalic, FontSize = 40, Color = Theme.Muted, Alignment = TextAlign.MiddleLeft, Wrap = false, MinFontSize = 30 } },
             },
         },
     };

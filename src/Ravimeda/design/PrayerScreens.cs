@@ -112,7 +112,7 @@ public static class PrayerScreens
                     new Element("ordemMisterio" + set + m)
                     {
                         Rect = { Anchor = Theme.LeftCentre, Pivot = Theme.LeftCentre, AnchoredPosition = new(184, 36), SizeDelta = new(740, 56) },
-                        Components = { new Label { Font = Font.Sans, FontSize = 32, Color = Theme.Muted, Alignment = TextAlign.MiddleLeft, Wrap = false, MinFontSize = 24 } },
+                        Components = { new Label { Font = Font.SerifItalic, FontSize = 38, Color = Theme.Muted, Alignment = TextAlign.MiddleLeft, Wrap = false, MinFontSize = 28 } },
                     },
                     new Element("tituloMisterio" + set + m)
                     {
@@ -129,7 +129,7 @@ public static class PrayerScreens
     /// <summary>"LoadingImages": shown before each mystery while its pictures are prepared; its gate shows the mystery.</summary>
     public static Element Loading(settings s, Element misterios)
     {
-        var counter = new Label { Text = "0/" + s.imagensPorMisterio, Font = Font.Sans, FontSize = 38, Color = Theme.Ivory.WithAlpha(0.8f), Alignment = TextAlign.MiddleCenter, Wrap = false };
+        var counter = new Label { Text = "0/" + s.imagensPorMisterio, Font = Font.Serif, FontSize = 44, Color = Theme.Ivory.WithAlpha(0.8f), Alignment = TextAlign.MiddleCenter, Wrap = false };
         var gate = new enableMisterios { Misterios = misterios, numerodeimagens = counter, Settings = s };
         gate.LoadImageInformation = (_, set, token) => s.getInfos(set, token);
         var loading = new Element("LoadingImages")

@@ -55,15 +55,7 @@ public static class SettingsWindow
                     Switch("soundToggle", sound),
                 },
             },
-            new Element("linhaVolume")
-            {
-                Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -1420), SizeDelta = new(Theme.CardInnerWidth, 90) },
-                Children =
-                {
-                    RowLabel("textoVolume"),
-                    VolumeSlider(s, music),
-                },
-            },
+            VolumeRow(s, music, sound),
 
             // Hiding the window saves the configuration (its bookkeeping does it, whichever way it closes).
             Card.Button("ButtonFechar", "textoFechar", () => window!.Hide()),
@@ -85,12 +77,12 @@ public static class SettingsWindow
         var row = new Element(name)
         {
             Rect = { Anchor = Theme.TopCentre, AnchoredPosition = new(0, -(top + RowHeight / 2)), SizeDelta = new(Theme.CardInnerWidth, RowHeight) },
-            Children = { Marker(name + "Marcador", size, X(initial)) },
         };
+        row.Children.Add(Marker(name + "Marcador", size, X(initial), row));
         for (int i = 0; i < options.Length; i++)
         {
             int option = i;
-            row.Children.Add(OptionButton(optionName + (i + 1), options[i], size, X(i), () => choose(option), Font.Sans, 40));
+            row.Children.Add(OptionButton(optionName + (i + 1), options[i], size, X(i), () => choose(option), Font.Serif, 46));
         }
         return row;
     }
@@ -116,7 +108,7 @@ public static class SettingsWindow
         return new Element("EscolhaIdioma")
         {
             Rect = { Anchor = Theme.TopCentre, AnchoredPosition = new(0, -(top + RowHeight / 2)), SizeDelta = new(Theme.CardInnerWidth, RowHeight) },
-            Children = { Marker("marcadorIdioma", size, X(current)), buttons },
+            Children = { Marker("marcadorIdioma", size, X(current), buttons), buttons },
         };
     }
 
@@ -134,11 +126,14 @@ public static class SettingsWindow
         },
     };
 
-    /// <summary>The marker takes the option buttons' anchors, pivot and size; its underline hangs just below it.</summary>
-    private static Element Marker(string name, Vector2 size, float x) => new Element(name)
+    /// <summary>
+    /// The marker takes the option buttons' anchors, pivot and size; its underline hangs just below it, and the
+    /// option it heads for is drawn filled.
+    /// </summary>
+    private static Element Marker(string name, Vector2 size, float x, Element options) => new Element(name)
     {
         Rect = { Anchor = Theme.Centre, AnchoredPosition = new(x, 0), SizeDelta = size },
-        Components = { new moveUnderbutton { targetPosition = new(x, 0, 0) } },
+        Components = { new moveUnderbutton { targetPosition = new(x, 0, 0) }, new ChosenOptionLook(options) },
         Children =
         {
             new Element(name + "Linha")
@@ -203,6 +198,21 @@ public static class SettingsWindow
         Rect = { Anchor = side, Pivot = side, AnchoredPosition = new(x, 0), SizeDelta = new(60, 60) },
         Components = { new Image { Color = Color.White, CornerRadius = 30, RaycastTarget = false } },
     };
+
+    private static Element VolumeRow(settings s, playaudio music, Toggle sound)
+    {
+        var slider = VolumeSlider(s, music);
+        return new Element("linhaVolume")
+        {
+            Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -1420), SizeDelta = new(Theme.CardInnerWidth, 90) },
+            Components = { new CanvasGroup(), new FollowsSoundSwitch(sound, s.volumeAudio!) },
+            Children =
+            {
+                RowLabel("textoVolume"),
+                slider,
+            },
+        };
+    }
 
     private static Element VolumeSlider(settings s, playaudio music)
     {

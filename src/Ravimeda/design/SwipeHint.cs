@@ -8,18 +8,22 @@ namespace Ravimeda.Design;
 
 /// <summary>
 /// "swipeHelp": a bead gliding down a faint lane, again and again, beside a short caption. It sits low on the
-/// screen and none of it catches touches.
+/// screen under the words, clear of the strand of beads it explains, and none of it catches touches.
 /// </summary>
 public static class SwipeHint
 {
     private const float LaneHeight = 150;
     private const float Travel = 84;
+    private const float CaptionLeft = 106;
+
+    /// <summary>As wide as the words above it.</summary>
+    private const float Width = 1080 - BeadList.WordsLeft - BeadList.WordsRightMargin;
 
     public static Element Build(settings s)
     {
         var hint = new Element("swipeHelp")
         {
-            Rect = { Anchor = Theme.BottomCentre, Pivot = Theme.BottomCentre, AnchoredPosition = new(0, 76), SizeDelta = new(820, LaneHeight) },
+            Rect = { Anchor = Vector2.Zero, Pivot = Vector2.Zero, AnchoredPosition = new(BeadList.WordsLeft, 76), SizeDelta = new(Width, LaneHeight) },
             Components =
             {
                 new CanvasGroup { BlocksRaycasts = false },
@@ -30,7 +34,7 @@ public static class SwipeHint
             {
                 new Element("trilhoDeslizar")
                 {
-                    Rect = { Anchor = Theme.LeftCentre, Pivot = Theme.LeftCentre, AnchoredPosition = new(40, 0), SizeDelta = new(70, LaneHeight) },
+                    Rect = { Anchor = Theme.LeftCentre, Pivot = Theme.LeftCentre, AnchoredPosition = new(0, 0), SizeDelta = new(70, LaneHeight) },
                     Components = { new Image { Color = Theme.Ivory.WithAlpha(0.45f), CornerRadius = 35, Outline = 3, RaycastTarget = false } },
                     Children =
                     {
@@ -49,7 +53,7 @@ public static class SwipeHint
                 },
                 new Element("textoDeslizar")
                 {
-                    Rect = { Anchor = Theme.LeftCentre, Pivot = Theme.LeftCentre, AnchoredPosition = new(156, 0), SizeDelta = new(640, LaneHeight) },
+                    Rect = { Anchor = Theme.LeftCentre, Pivot = Theme.LeftCentre, AnchoredPosition = new(CaptionLeft, 0), SizeDelta = new(Width - CaptionLeft, LaneHeight) },
                     Components = { new Label { Font = Font.SerifItalic, FontSize = 46, Color = Theme.Ivory, Alignment = TextAlign.MiddleLeft, MinFontSize = 32 } },
                 },
             },

@@ -40,7 +40,7 @@ public static class Windows
                 new Element("fundoMenu")
                 {
                     Rect = { FillsParent = true },
-                    Components = { new Image { Color = Theme.Veil }, new Button { OnClick = () => fade.fade(-1) } },
+                    Components = { new Image { Color = Theme.Veil, FillsScreen = true }, new Button { OnClick = () => fade.fade(-1) } },
                 },
                 Card.Panel("cartaoMenu", "molduraMenu", new(860, 860),
                 [

@@ -54,6 +54,7 @@ public sealed class Painter
         if (color.A <= 0.001f || screen.Width <= 0 || screen.Height <= 0) return;
         if (img.Picture is not { IsReleased: false } pic)
         {
+            if (img.FillsScreen) screen = new RectF(0, 0, ctx.Scaler.ScreenSize.X, ctx.Scaler.ScreenSize.Y);
             ctx.List.Add(new FillRect(screen, color, img.CornerRadius * ctx.Scaler.Scale, img.Outline * ctx.Scaler.Scale));
             return;
         }

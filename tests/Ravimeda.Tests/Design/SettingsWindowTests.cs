@@ -1,4 +1,5 @@
 using Ravimeda.Core;
+using Ravimeda.Design;
 using Ravimeda.Platform;
 using Ravimeda.Platform.Widgets;
 using Ravimeda.Tests.Host;
@@ -95,11 +96,15 @@ public class SettingsWindowTests
         Assert.Equal(mode == 1, s.DiscretaToggle!.IsOn);
         Assert.Equal(mode == 0, host.Find("ContinuaToggleMarca").ActiveSelf);
         Assert.Equal(mode == 1, host.Find("DiscretaToggleMarca").ActiveSelf);
+        host.Step();
         foreach (var (row, live) in new[] { (liveRow, true), (greyRow, false) })
             foreach (var option in host.Find(row).Children.Skip(1))
             {
                 Assert.Equal(live, option.Get<Button>()!.Interactable);
-                Assert.Equal(live ? Color.Black : Color.Grey, option.GetInChildren<Label>()!.Color);
+                // A first start chose the first option of both rows: filled, greyed with its row when that is still.
+                bool chosen = option == host.Find(row).Children[1];
+                Assert.Equal(chosen ? Theme.Ivory : live ? Color.Black : Color.Grey, option.GetInChildren<Label>()!.Color);
+                Assert.Equal(chosen ? live ? Theme.DeepBlue : ChosenOptionLook.ChosenGreyed : Theme.Parchment, option.Get<Image>()!.Color);
             }
         Assert.Equal(mode == 0 ? Color.Black : Color.Grey, s.infoContinua!.Color);
         Assert.Equal(mode == 1 ? Color.Black : Color.Grey, s.infoDiscreta!.Color);
@@ -129,19 +134,95 @@ public class SettingsWindowTests
         Assert.True(settings.somligado);
         Assert.True(host.Find("soundToggleLigado").ActiveSelf);
 
-        host.Click("soundToggle");
-        Assert.False(settings.somligado);
-        Assert.False(host.Find("soundToggleLigado").ActiveSelf);
-
         var track = host.Runtime.Scaler.ToScreen(host.Find("volumeAudio").Rect.WorldRect);
         var y = host.Platform.Input.ScreenSize.Y - track.Center.Y;
         host.Click(new System.Numerics.Vector2(track.X + track.Width / 4, y));
         Assert.Equal(0.25f, settings.volume, 0.01f);
 
+        host.Click("soundToggle");
+        Assert.False(settings.somligado);
+        Assert.False(host.Find("soundToggleLigado").ActiveSelf);
+
         host.Click("ButtonFechar");
         var file = host.ReadDataFile("config.xml");
         Assert.Contains("<som>0</som>", file);
         Assert.Contains("<volume>0.25</volume>", file);
+    }
+
+    /// <summary>The option filled in a row: the one whose image is deep blue.</summary>
+    private static string[] Filled(TestHost host, string row) =>
+        [.. host.Find(row).Descendants().Where(e => e.Has<Button>() && e.Get<Image>()!.Color == Theme.DeepBlue).Select(e => e.Name)];
+
+    [Fact]
+    public void The_chosen_option_of_every_row_is_filled_and_follows_each_choice()
+    {
+        using var host = DesignRig.Started();
+        host.OpenSettings();
+        host.Step();
+        Assert.Equal(["OpcaoImagens3"], Filled(host, "imagensPorMisterioPivot"));
+        Assert.Equal(["OpcaoSegundos1"], Filled(host, "segundosPorImagemPivot"));
+        Assert.Equal(["ENG"], Filled(host, "languagesPivot"));
+
+        host.Click("OpcaoImagens5");
+        host.Click("OpcaoSegundos4");
+        host.Click("ESP");
+        host.Step();
+
+        Assert.Equal(["OpcaoImagens5"], Filled(host, "imagensPorMisterioPivot"));
+        Assert.Equal(Theme.Ivory, host.Find("OpcaoImagens5Texto").Get<Label>()!.Color);
+        Assert.Equal(Theme.Parchment, host.Find("OpcaoImagens3").Get<Image>()!.Color);
+        Assert.Equal(Color.Black, host.Find("OpcaoImagens3Texto").Get<Label>()!.Color);
+        Assert.Equal(["OpcaoSegundos4"], Filled(host, "segundosPorImagemPivot"));
+        host.RunUntil(() => settings.language == "ESP", 120);
+        Assert.Equal(["ESP"], Filled(host, "languagesPivot"));
+    }
+
+    [Fact]
+    public void A_stored_configuration_opens_with_its_choices_filled()
+    {
+        using var host = DesignRig.Started(beforeStart: h => File.WriteAllText(Path.Combine(h.DataDirectory, "config.xml"),
+            "<config><imagenspormisterio>4</imagenspormisterio><evolucao>discreta</evolucao><intervalo>25</intervalo>" +
+            "<numerodecontas>2</numerodecontas><som>0</som><volume>0.50</volume><lingua>ITA</lingua></config>"));
+        host.OpenSettings();
+        host.Step();
+        Assert.Equal(["OpcaoImagens4"], Filled(host, "imagensPorMisterioPivot"));
+        Assert.Equal(["OpcaoContas2"], Filled(host, "contasPorImagemPivot"));
+        Assert.Equal(["ITA"], Filled(host, "languagesPivot"));
+        // The still row of the other mode keeps its choice, greyed.
+        Assert.Equal(ChosenOptionLook.ChosenGreyed, host.Find("OpcaoSegundos3").Get<Image>()!.Color);
+        Assert.Empty(Filled(host, "segundosPorImagemPivot"));
+        // The music is off: its volume is greyed and still.
+        Assert.False(host.Settings().volumeAudio!.Interactable);
+        Assert.True(host.Find("linhaVolume").Get<CanvasGroup>()!.Alpha < 1);
+    }
+
+    [Fact]
+    public void The_volume_is_greyed_and_still_while_the_music_is_off_and_comes_back_with_it()
+    {
+        using var host = DesignRig.Started();
+        host.OpenSettings();
+        host.Step();
+        var row = host.Find("linhaVolume").Get<CanvasGroup>()!;
+        var slider = host.Settings().volumeAudio!;
+        Assert.True(slider.Interactable);
+        Assert.Equal(1, row.Alpha);
+        var track = host.Runtime.Scaler.ToScreen(host.Find("volumeAudio").Rect.WorldRect);
+        var y = host.Platform.Input.ScreenSize.Y - track.Center.Y;
+
+        host.Click("soundToggle");
+        host.Step();
+        Assert.False(slider.Interactable);
+        Assert.Equal(FollowsSoundSwitch.GreyedOpacity, row.Alpha);
+        host.Click(new System.Numerics.Vector2(track.X + track.Width / 4, y));
+        host.Drag(new(track.X + track.Width / 2, y), new(track.X + track.Width / 5, y));
+        Assert.Equal(1, settings.volume);
+
+        host.Click("soundToggle");
+        host.Step();
+        Assert.True(slider.Interactable);
+        Assert.Equal(1, row.Alpha);
+        host.Click(new System.Numerics.Vector2(track.X + track.Width / 4, y));
+        Assert.Equal(0.25f, settings.volume, 0.01f);
     }
 
     [Theory]

@@ -14,6 +14,11 @@ public sealed class Image : Component, IRaycastTarget
     public float CornerRadius { get; set; }
     /// <summary>Draws only an outline of this width when above 0.</summary>
     public float Outline { get; set; }
+    /// <summary>
+    /// Drawn over the whole window rather than its own rectangle, for a veil behind a window that must dim the bars
+    /// beside a letterboxed canvas too. Only the drawing grows: touches still land on the element's rectangle.
+    /// </summary>
+    public bool FillsScreen { get; set; }
     /// <summary>Set by a button to show its hover and pressed looks; multiplies <see cref="Color"/> when drawn.</summary>
     public Color Tint { get; set; } = Color.White;
 }
