@@ -1,7 +1,5 @@
-using System.Runtime.InteropServices;
 using Ravimeda.Desktop;
 using Ravimeda.Platform;
-using Raylib_cs;
 using Color = Ravimeda.Platform.Color;
 
 namespace Ravimeda.EndToEnd;
@@ -22,77 +20,25 @@ public sealed class SmoothEdgeTests
     [WindowFact]
     public void Beads_and_rings_have_smoothed_edges()
     {
-        using var screen = VirtualScreen.Start();
-        var display = Environment.GetEnvironmentVariable("DISPLAY");
-        Assert.Equal(0, setenv("DISPLAY", screen.Display, 1));
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(Side, Side, "edge test");
-        try
-        {
-            Assert.True(Raylib.IsWindowReady(), "no window on the virtual screen");
-            using var fonts = new FontLibrary(new FolderResources(Path.Combine(DesktopProgram.Directory, "resources")));
-            var renderer = new RaylibRenderer(fonts);
-            var red = Pixels(renderer, [Bead, Ring]);
+        using var window = new HiddenRaylibWindow(Side, "edge test");
+        using var fonts = new FontLibrary(new FolderResources(Path.Combine(DesktopProgram.Directory, "resources")));
+        var renderer = new RaylibRenderer(fonts);
+        var red = window.RedChannel(() => renderer.Execute([Bead, Ring], Color.Black, null, new RectF(0, 0, Side, Side)));
 
-            int Shaded(int x0, int y0, int w, int h)
-            {
-                int n = 0;
-                for (int y = y0; y < y0 + h; y++)
-                    for (int x = x0; x < x0 + w; x++)
-                        if (red[y * Side + x] is > 30 and < 225) n++;
-                return n;
-            }
-            // Round a bead of 18 px some 56 pixels are crossed by its edge; a stepped edge shades none of them.
-            Assert.True(Shaded(8, 8, 23, 23) >= 24, $"only {Shaded(8, 8, 23, 23)} shaded pixels round the bead");
-            Assert.True(red[19 * Side + 19] >= 250, "the bead's middle is not full");
-            Assert.True(red[11 * Side + 11] <= 5, "the bead spills past its round corner");
-            // A ring of about one pixel's line: nearly all of it is shades, both of its edges are soft.
-            Assert.True(Shaded(38, 18, 55, 55) >= 100, $"only {Shaded(38, 18, 55, 55)} shaded pixels along the ring");
-            Assert.True(red[45 * Side + 65] <= 5, "the ring is filled");
-        }
-        finally
+        int Shaded(int x0, int y0, int w, int h)
         {
-            Raylib.CloseWindow();
-            if (display is null) unsetenv("DISPLAY");
-            else setenv("DISPLAY", display, 1);
+            int n = 0;
+            for (int y = y0; y < y0 + h; y++)
+                for (int x = x0; x < x0 + w; x++)
+                    if (red[y * Side + x] is > 30 and < 225) n++;
+            return n;
         }
-    }
-
-    [DllImport("libc")]
-    private static extern int setenv(string name, string value, int overwrite);
-
-    [DllImport("libc")]
-    private static extern int unsetenv(string name);
-
-    /// <summary>The red channel of the list drawn white on black.</summary>
-    private static byte[] Pixels(RaylibRenderer renderer, DrawCommand[] commands)
-    {
-        var target = Raylib.LoadRenderTexture(Side, Side);
-        try
-        {
-            Raylib.BeginTextureMode(target);
-            renderer.Execute(commands, Color.Black, null, new RectF(0, 0, Side, Side));
-            Raylib.EndTextureMode();
-            var image = Raylib.LoadImageFromTexture(target.Texture);
-            try
-            {
-                // A render texture reads bottom row first.
-                Raylib.ImageFlipVertical(ref image);
-                var pixels = new byte[Side * Side];
-                for (int y = 0; y < Side; y++)
-                    for (int x = 0; x < Side; x++)
-                        pixels[y * Side + x] = Raylib.GetImageColor(image, x, y).R;
-                return pixels;
-            }
-            finally
-            {
-                Raylib.UnloadImage(image);
-            }
-        }
-        finally
-        {
-            Raylib.UnloadRenderTexture(target);
-        }
+        // Round a bead of 18 px some 56 pixels are crossed by its edge; a stepped edge shades none of them.
+        Assert.True(Shaded(8, 8, 23, 23) >= 24, $"only {Shaded(8, 8, 23, 23)} shaded pixels round the bead");
+        Assert.True(red[19 * Side + 19] >= 250, "the bead's middle is not full");
+        Assert.True(red[11 * Side + 11] <= 5, "the bead spills past its round corner");
+        // A ring of about one pixel's line: nearly all of it is shades, both of its edges are soft.
+        Assert.True(Shaded(38, 18, 55, 55) >= 100, $"only {Shaded(38, 18, 55, 55)} shaded pixels along the ring");
+        Assert.True(red[45 * Side + 65] <= 5, "the ring is filled");
     }
 }
