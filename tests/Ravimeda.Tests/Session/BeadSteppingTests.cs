@@ -15,10 +15,7 @@ public class BeadSteppingTests
     private static TestHost OnMystery()
     {
         var host = RosaryRig.Started(beforeStart: h => h.ServeVerses(VerseFiles.VerseFile("v", 1)));
-        host.ChooseSet(0);
-        host.Navigator().showMisterio(0);
-        host.Step();
-        host.CloseOverlay();
+        host.OpenDecade(0, 0);
         return host;
     }
 

@@ -12,10 +12,7 @@ public sealed class LeftPlaceTests
     private static TestHost OnTheListFromADecade()
     {
         var host = RosaryRig.Started();
-        host.ChooseSet(1);
-        host.Navigator().showMisterio(3);
-        host.Step();
-        host.CloseOverlay();
+        host.OpenDecade(1, 3);
         for (int i = 0; i < 6; i++) host.Forward(StepBy.Swipe);
         host.OpenMenu();
         host.Click("menuMisteriosCorrente");

@@ -14,10 +14,7 @@ public sealed class RosaryEndingTests
     private static TestHost OnTheClosingPrayer(int set)
     {
         var host = RosaryRig.Started();
-        host.ChooseSet(set);
-        host.Navigator().showMisterio(4);
-        host.Step();
-        host.CloseOverlay();
+        host.OpenDecade(set, 4);
         host.Navigator().showNextSession(1);
         host.Settle();
         Assert.Equal("SalveRainha", host.Screen());

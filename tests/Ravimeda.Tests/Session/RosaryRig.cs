@@ -32,6 +32,15 @@ internal static class RosaryRig
         host.Step();
     }
 
+    /// <summary>The given set chosen and its given mystery opened, its start overlay closed, on its first bead.</summary>
+    public static void OpenDecade(this TestHost host, int set, int mystery)
+    {
+        host.ChooseSet(set);
+        host.Navigator().showMisterio(mystery);
+        host.Step();
+        host.CloseOverlay();
+    }
+
     /// <summary>Closes the start/continue overlay when it is shown.</summary>
     public static void CloseOverlay(this TestHost host)
     {

@@ -14,10 +14,7 @@ public class StepTimingTests
     private static TestHost OnFirstMystery()
     {
         var host = RosaryRig.Started();
-        host.ChooseSet(0);
-        host.Navigator().showMisterio(0);
-        host.Step();
-        host.CloseOverlay();
+        host.OpenDecade(0, 0);
         host.Settle();
         return host;
     }

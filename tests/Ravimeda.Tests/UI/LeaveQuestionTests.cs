@@ -15,10 +15,7 @@ public sealed class LeaveQuestionTests
     private static TestHost InADecade()
     {
         var host = RosaryRig.Started();
-        host.ChooseSet(0);
-        host.Navigator().showMisterio(2);
-        host.Step();
-        host.CloseOverlay();
+        host.OpenDecade(0, 2);
         for (int i = 0; i < 4; i++) host.Forward(StepBy.Key);
         Assert.Equal(4, mudaConta.indexer);
         return host;
