@@ -13,6 +13,8 @@ public sealed class KeyboardOnlyTests : IDisposable
 {
     private static readonly TimeSpan Limit = TimeSpan.FromSeconds(30);
     private static readonly TimeSpan Rest = TimeSpan.FromSeconds(0.5);
+    /// <summary>The line under a prayer's title that says where in the rosary it is, at 540×960.</summary>
+    private static readonly Box PlaceLine = new(150, 512, 380, 50);
     /// <summary>The beads of a decade: the announcement, the Our Father, ten Hail Marys, the Glory Be and the O my Jesus.</summary>
     private const int DecadeBeads = 14;
 
@@ -57,6 +59,7 @@ public sealed class KeyboardOnlyTests : IDisposable
             window.Key("Return");
             var strand = window.WaitForStill("the second mystery at its first bead", Strand, Rest, png => !PlayOverlayShown(png) && BeadInRing(png), Limit);
             Assert.Equal((today + 1, 2, 2), Stored());
+            Png? fourth = null;
             for (int bead = 1; bead < DecadeBeads; bead++)
             {
                 // The Hail Marys' strands look alike: the stored bead tells them apart.
@@ -64,7 +67,13 @@ public sealed class KeyboardOnlyTests : IDisposable
                 int reached = bead;
                 strand = window.WaitForStill($"the strand at rest on bead {bead} of the decade", Strand, Rest,
                     png => BeadInRing(png) && StoredInt("nAveMaria") == reached, Limit);
-                if (bead == 5) Keep(window, "3-decade-bead");
+                if (bead == 4) fourth = strand;
+                if (bead == 5)
+                {
+                    Keep(window, "3-decade-bead");
+                    // Two Hail Marys share their title and words: only the line that says where you are differs.
+                    Assert.True(strand.Differing(fourth!, PlaceLine) > 40, $"the line under the title did not change from the third Hail Mary to the fourth: {window.LastShot}");
+                }
             }
             Assert.Equal(DecadeBeads - 1, StoredInt("nAveMaria"));
 
