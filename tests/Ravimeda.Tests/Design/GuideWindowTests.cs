@@ -95,4 +95,48 @@ public class GuideWindowTests
         Assert.False(host.Find("esmaecerMisterios").ActiveInHierarchy);
         Assert.False(host.Find("barraMisterios").ActiveInHierarchy);
     }
+
+    [Fact]
+    public void The_keys_reach_the_list_scroll_it_to_its_end_and_then_move_on_to_the_close_button()
+    {
+        using var host = OpenGuide();
+        host.Click("abaMisteriosBotao");
+        host.Step();
+        var keys = host.Scene.FindComponent<FocusNavigator>()!;
+        var view = host.Find("paginaMisterios").Get<ScrollView>()!;
+        Assert.True(view.ScrollRange > 0);
+        for (int i = 0; i < 10 && keys.Focused?.Name != "paginaMisterios"; i++) host.Press(Key.Tab);
+        Assert.Equal("paginaMisterios", keys.Focused?.Name);
+        Assert.Equal(1, view.VerticalNormalizedPosition);
+
+        host.Press(Key.Down);
+        var once = view.VerticalNormalizedPosition;
+        Assert.True(once < 1, "Down did not scroll the list");
+        host.Press(Key.Up);
+        Assert.Equal(1, view.VerticalNormalizedPosition);
+        Assert.Equal("paginaMisterios", keys.Focused?.Name);
+
+        for (int i = 0; i < 100 && view.VerticalNormalizedPosition > 0; i++) host.Press(Key.Down);
+        Assert.Equal(0, view.VerticalNormalizedPosition);
+        Assert.Equal("paginaMisterios", keys.Focused?.Name);
+        host.Press(Key.Down);
+        Assert.Equal("BotaoFecharGuia", keys.Focused?.Name);
+    }
+
+    [Fact]
+    public void A_list_that_fits_is_no_stop_for_the_keys()
+    {
+        using var host = OpenGuide();
+        host.Click("abaMisteriosBotao");
+        host.Find("listamisterios").Get<Label>()!.Text = "Joyful Mysteries";
+        host.Step(2);
+        var seen = new HashSet<string?>();
+        for (int i = 0; i < 6; i++)
+        {
+            host.Press(Key.Tab);
+            seen.Add(host.Scene.FindComponent<FocusNavigator>()!.Focused?.Name);
+        }
+        Assert.DoesNotContain("paginaMisterios", seen);
+        Assert.Contains("BotaoFecharGuia", seen);
+    }
 }

@@ -4,10 +4,11 @@ namespace Ravimeda.Platform.Widgets;
 
 /// <summary>
 /// Keyboard focus for the whole canvas. Every frame it finds the topmost shown <see cref="FocusScope"/> and works
-/// among the pressable widgets inside it (buttons, toggles, sliders, text fields that are shown, enabled and not
-/// fully transparent, leaving out those of scopes nested in it and backdrops that cover the whole scope): Tab and
-/// Shift+Tab go through them in reading order, the arrows to the nearest in their direction, Return, keypad Enter
-/// or Space press the focused one; Left and Right move a focused slider. A pointer press hides the ring until the
+/// among the pressable widgets inside it (buttons, toggles, sliders, text fields and lists longer than their view
+/// that are shown, enabled and not fully transparent, leaving out those of scopes nested in it and backdrops that
+/// cover the whole scope): Tab and Shift+Tab go through them in reading order, the arrows to the nearest in their
+/// direction, Return, keypad Enter or Space press the focused one; Left and Right move a focused slider, Up and Down
+/// scroll a focused list. A pointer press hides the ring until the
 /// next navigation key, while the focus itself stays, so Return still presses what is focused.
 /// </summary>
 public sealed class FocusNavigator : Component
@@ -75,10 +76,17 @@ public sealed class FocusNavigator : Component
             ringShown = true;
             return;
         }
+        bool up = !scope.KeepsUpDown && Input.GetKeyDown(Key.Up), down = !scope.KeepsUpDown && Input.GetKeyDown(Key.Down);
+        // A focused list takes Up and Down while it can still scroll that way; at its end the focus moves on.
+        if (focused?.Get<ScrollView>() is { } list && (up || down) && list.StepScroll(down))
+        {
+            ringShown = true;
+            return;
+        }
         if (left) Arrow(scope, new Vector2(-1, 0));
         else if (right) Arrow(scope, new Vector2(1, 0));
-        else if (!scope.KeepsUpDown && Input.GetKeyDown(Key.Up)) Arrow(scope, new Vector2(0, 1));
-        else if (!scope.KeepsUpDown && Input.GetKeyDown(Key.Down)) Arrow(scope, new Vector2(0, -1));
+        else if (up) Arrow(scope, new Vector2(0, 1));
+        else if (down) Arrow(scope, new Vector2(0, -1));
         else if (focused is not null && (Input.GetKeyDown(Key.Return) || Input.GetKeyDown(Key.KeypadEnter) || Input.GetKeyDown(Key.Space)))
             Activate(focused);
     }
@@ -220,6 +228,8 @@ public sealed class FocusNavigator : Component
                 case Toggle { Interactable: true }:
                 case Slider { Interactable: true }:
                 case InputField { Interactable: true }:
+                // A list the wheel scrolls is a stop while it has more than it shows, so the keys can scroll it too.
+                case ScrollView { WheelScrolls: true, ScrollRange: > 0 }:
                     return true;
             }
         }

@@ -68,6 +68,17 @@ public sealed class ScrollView : Component, IScrollHandler, IBeginDragHandler, I
 
     public void EndDrag(PointerEvent e) { }
 
+    /// <summary>
+    /// Scrolls by one wheel step towards the end (down) or back towards the top, as the arrow keys do on a focused
+    /// list. False when it is already at that end, so the key can move on instead.
+    /// </summary>
+    public bool StepScroll(bool down)
+    {
+        var before = VerticalNormalizedPosition;
+        MoveBy(down ? WheelStep : -WheelStep);
+        return VerticalNormalizedPosition != before;
+    }
+
     /// <summary>Moves the content up by the given canvas units (down when negative).</summary>
     private void MoveBy(float units)
     {
