@@ -40,4 +40,14 @@ public static class Cpu
         }
         return ticks;
     }
+
+    /// <summary>
+    /// Each kind of thread's share of one core, in percent, between two counts <paramref name="elapsed"/> seconds
+    /// apart, the busiest first; kinds below half a percent are left out.
+    /// </summary>
+    public static List<(string Thread, double Percent)> ThreadShares(Dictionary<string, long> before, Dictionary<string, long> after, double elapsed) =>
+        after.Select(t => (Thread: t.Key, Percent: (t.Value - before.GetValueOrDefault(t.Key)) / TicksPerSecond / elapsed * 100))
+            .Where(t => t.Percent >= 0.5)
+            .OrderByDescending(t => t.Percent)
+            .ToList();
 }

@@ -111,11 +111,7 @@ public static class MeditationScenario
                     downs++;
                 }
                 var (ticks1, threads1, elapsed) = (Cpu.Ticks(process.Id), Cpu.TicksByThread(process.Id), clock.Elapsed.TotalSeconds);
-                var threads = threads1
-                    .Select(t => (Thread: t.Key, Percent: (t.Value - threads0.GetValueOrDefault(t.Key)) / Cpu.TicksPerSecond / elapsed * 100))
-                    .Where(t => t.Percent >= 0.5)
-                    .OrderByDescending(t => t.Percent)
-                    .ToList();
+                var threads = Cpu.ThreadShares(threads0, threads1, elapsed);
                 long to = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
                 double peak = BenchedProgram.StatusKiB(process.Id, "VmHWM:") / 1024.0;
                 int kept = Directory.Exists(Path.Combine(data, "imagens")) ? Directory.GetFiles(Path.Combine(data, "imagens"), "*.dat").Length : 0;

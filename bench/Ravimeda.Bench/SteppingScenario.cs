@@ -64,11 +64,7 @@ public static class SteppingScenario
                 var remaining = TimeSpan.FromSeconds(seconds) - clock.Elapsed;
                 if (remaining > TimeSpan.Zero) Thread.Sleep(remaining);
                 var (ticks1, threads1, elapsed) = (Cpu.Ticks(process.Id), Cpu.TicksByThread(process.Id), clock.Elapsed.TotalSeconds);
-                var threads = threads1
-                    .Select(t => (Thread: t.Key, Percent: (t.Value - threads0.GetValueOrDefault(t.Key)) / Cpu.TicksPerSecond / elapsed * 100))
-                    .Where(t => t.Percent >= 0.5)
-                    .OrderByDescending(t => t.Percent)
-                    .ToList();
+                var threads = Cpu.ThreadShares(threads0, threads1, elapsed);
                 long to = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
                 if (process.HasExited) throw new InvalidOperationException("the app ended while stepping");
 
