@@ -1,4 +1,3 @@
-using System.Globalization;
 using Ravimeda.Platform.Widgets;
 using Ravimeda.Session;
 using Ravimeda.Texts;
@@ -11,27 +10,11 @@ namespace Ravimeda.Design;
 /// </summary>
 public sealed class ClosingHint : TermLabel
 {
-    /// <summary>The words that name each set in the language file ("nome" + word), in set order.</summary>
-    public static readonly string[] SetWords = ["Gozosos", "Luminosos", "Dolorosos", "Gloriosos"];
-
     protected override void Fill(Label label)
     {
         var set = configMisterios.misteriosCorrenteID;
-        if (set is < 0 or >= 3)
-        {
-            label.Text = PrayerTexts.Text(Settings, "swipeCompleto");
-            return;
-        }
-        var template = PrayerTexts.Text(Settings, "swipeProximoConjunto");
-        var next = PrayerTexts.Text(Settings, "nome" + SetWords[set + 1]);
-        try
-        {
-            label.Text = string.Format(CultureInfo.InvariantCulture, template, next);
-        }
-        catch (FormatException)
-        {
-            // A translation with stray braces still reads, only without the set's name.
-            label.Text = template;
-        }
+        label.Text = set is < 0 or >= 3
+            ? PrayerTexts.Text(Settings, "swipeCompleto")
+            : PrayerTexts.Filled(PrayerTexts.Text(Settings, "swipeProximoConjunto"), Core.settings.menuMisterios1[set + 1] ?? "");
     }
 }

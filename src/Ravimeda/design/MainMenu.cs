@@ -38,10 +38,10 @@ public static class MainMenu
                 Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -372), SizeDelta = new(240, 3) },
                 Components = { new Image { Color = Theme.Gold, RaycastTarget = false } },
             },
-            SetButton(0, "Gozosos", misterios, nav, top: 424),
-            SetButton(1, "Luminosos", misterios, nav, top: 676),
-            SetButton(2, "Dolorosos", misterios, nav, top: 928),
-            SetButton(3, "Gloriosos", misterios, nav, top: 1180),
+            SetButton(0, misterios, nav, top: 424),
+            SetButton(1, misterios, nav, top: 676),
+            SetButton(2, misterios, nav, top: 928),
+            SetButton(3, misterios, nav, top: 1180),
             TodayMark.BuildMark(),
             WideButton("BotaoGuia", "contornoGuia", "textoGuia", x: -240, guide.Show),
             WideButton("BotaoConfiguracoes", "contornoConfiguracoes", "textoConfiguracoes", x: 240, settingsWindow.Show),
@@ -107,6 +107,8 @@ public static class MainMenu
     };
 
     /// <summary>One set of mysteries: its roundel, its name and the days it is prayed on.</summary>
+    private static Element SetButton(int set, configMisterios misterios, showSessions nav, float top) => SetButton(set, SetKeys[set], misterios, nav, top);
+
     private static Element SetButton(int set, string key, configMisterios misterios, showSessions nav, float top) => new Element("Botao" + key)
     {
         Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -top), SizeDelta = new(940, 224) },
@@ -131,11 +133,11 @@ public static class MainMenu
         },
     };
 
-    /// <summary>The keys start on the card of the set prayed on this day of the week.</summary>
-    private static Element? TodaysSet(Element menu) =>
-        menu.Child("Botao" + SetKeys[SetOfTheDay.For(menu.Scene!.Platform.Now().DayOfWeek)]);
+    /// <summary>The keys start on the card of the set prayed on this day of the week, the one its mark is on.</summary>
+    private static Element? TodaysSet(Element menu) => menu.Get<TodayMark>() is { } mark ? menu.Child("Botao" + SetKeys[mark.TodaySet]) : null;
 
-    private static readonly string[] SetKeys = ["Gozosos", "Luminosos", "Dolorosos", "Gloriosos"];
+    /// <summary>The word each set's card and its words are named by ("Botao", "nome", "dias" + word), in set order.</summary>
+    public static readonly string[] SetKeys = ["Gozosos", "Luminosos", "Dolorosos", "Gloriosos"];
 
     /// <summary>A rounded outline over a filled button, which one image cannot draw alone.</summary>
     private static Element Outline(string name, Color color, float width, float radius) => new Element(name)

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Ravimeda.Core;
 using Ravimeda.Session;
 
@@ -29,4 +30,15 @@ public static class PrayerTexts
     public static string MysteryNumber(settings? s, int set, int mystery) => Text(s, OrderKey(set, mystery));
 
     public static string OrderKey(int set, int mystery) => "ordemMisterio" + set + mystery;
+
+    /// <summary>
+    /// A term with its places "{0}", "{1}" … filled in order. A translation without the places, or with braces of
+    /// its own, still reads: only the places it has are filled.
+    /// </summary>
+    public static string Filled(string term, params string[] values)
+    {
+        for (int i = 0; i < values.Length; i++)
+            term = term.Replace("{" + i.ToString(CultureInfo.InvariantCulture) + "}", values[i], StringComparison.Ordinal);
+        return term;
+    }
 }

@@ -48,7 +48,7 @@ public sealed class TodayMark : Component
     protected override void Shown()
     {
         Mark ??= Element.Find(MarkName);
-        Cards ??= ClosingHint.SetWords.Select(word => Element.Find("Botao" + word)).OfType<Element>().ToArray();
+        Cards ??= MainMenu.SetKeys.Select(word => Element.Find("Botao" + word)).OfType<Element>().ToArray();
         Place();
     }
 

@@ -70,10 +70,9 @@ public static class WhereYouAre
         return at < 0 ? line : line[..at] + "\n" + line[(at + Separator.Length)..];
     }
 
-    /// <summary>The numbers put into a term; a term without the places, or with others, is shown as it is.</summary>
+    /// <summary>The numbers put into a term's places.</summary>
     private static string Fill(string term, int n, int of) =>
-        term.Replace("{0}", n.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal)
-            .Replace("{1}", of.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
+        PrayerTexts.Filled(term, n.ToString(CultureInfo.InvariantCulture), of.ToString(CultureInfo.InvariantCulture));
 
     private static string Join(params string[] parts) => string.Join(Separator, parts.Where(p => p.Length > 0));
 }
