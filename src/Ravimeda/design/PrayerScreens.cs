@@ -69,8 +69,8 @@ public static class PrayerScreens
             Components =
             {
                 new Image { Color = Theme.DeepBlue, Fit = ImageFit.Cover }, new PackagedPicture("design/fundo"), new windowOpened { Settings = s },
-                // Back from a mystery, the keys wait on the one after it; otherwise on the first.
-                new FocusScope { Default = root => root.Child("botaoMisterio" + set + (nav.MysteryBeforeList is >= 0 and var m ? (m + 1) % 5 : 0)) },
+                // Left from a mystery, the keys wait on the one after it; otherwise on the first.
+                new FocusScope { Default = root => root.Child("botaoMisterio" + set + (nav.LeftPlace is { } left ? (left.Mystery + 1) % 5 : 0)) },
             },
             Children =
             {

@@ -62,15 +62,11 @@ public sealed partial class showSessions : Component
         }
     }
 
-    /// <summary>The mystery shown when its set's start screen was last reached from it; -1 when reached otherwise.</summary>
-    public int MysteryBeforeList { get; private set; } = -1;
-
     /// <summary>Shows the start screen of the current set.</summary>
     public void showMenuMisterio()
     {
         var s = Settings!;
         ForgetLeftPlace();
-        MysteryBeforeList = s.activeSession is { } shown && shown == misterio ? configMisterios.misterioCorrenteID : -1;
         s.openedWindow?.Hide();
         s.activeSession?.Hide();
         var screen = CurrentSetScreen;
