@@ -86,12 +86,7 @@ public sealed class CurrentPrayer : Component
             if (medal) height = Math.Clamp(Title.LayoutAtFullSize(measurer, width).Height, TitleHeight, NameLines * measurer.LineHeight(Title.EffectiveFont, NameSize));
             y = Stack(Title.Element, y, height) + TitleGap;
         }
-        if (Counter is not null)
-        {
-            if (Counter.LayoutAtFullSize(measurer, width).Lines.Count > 1)
-                Counter.Text = WhereYouAre.BrokenAfterFirstPart(Counter.Text);
-            y = Stack(Counter.Element, y, Counter.LayoutAtFullSize(measurer, width).Height) + WordsGap;
-        }
+        if (Counter is not null) y = Stack(Counter.Element, y, WhereYouAre.Put(Counter, Counter.Text, measurer, width).Height) + WordsGap;
         if (Words is not null)
         {
             var rect = Words.Element.Rect;

@@ -11,8 +11,7 @@ public sealed class ResumePlace : TermLabel
         var stored = Platform.Preferences;
         var line = WhereYouAre.Resume(Settings, stored.GetInt("misteriosCorrenteID"), stored.GetInt("misterioCorrenteID"),
             stored.GetInt("activeSession"), stored.GetInt("nAveMaria"));
-        label.Text = line;
         // A line too long for one breaks after the set's name, so that the mystery's name stays whole.
-        if (label.LayoutAtFullSize(Platform.TextMeasurer, label.Element.Rect.Size.X).Lines.Count > 1) label.Text = WhereYouAre.BrokenAfterFirstPart(line);
+        WhereYouAre.Put(label, line, Platform.TextMeasurer, label.Element.Rect.Size.X);
     }
 }

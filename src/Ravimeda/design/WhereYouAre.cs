@@ -1,5 +1,8 @@
 using System.Globalization;
 using Ravimeda.Core;
+using Ravimeda.Platform;
+using Ravimeda.Platform.Widgets;
+using Ravimeda.Session;
 
 namespace Ravimeda.Design;
 
@@ -44,7 +47,7 @@ public static class WhereYouAre
     /// </summary>
     public static string Resume(settings? s, int storedSet, int storedMystery, int storedSession, int storedBead)
     {
-        int set = storedSet >= 1 ? Math.Min(storedSet - 1, 3) : 0, mystery = storedMystery >= 1 ? Math.Min(storedMystery - 1, 4) : 0;
+        var (set, mystery) = showSessions.StoredPosition(storedSet, storedMystery);
         var setName = settings.menuMisterios1[set] ?? "";
         return storedSession switch
         {
@@ -68,6 +71,19 @@ public static class WhereYouAre
     {
         int at = line.IndexOf(Separator, StringComparison.Ordinal);
         return at < 0 ? line : line[..at] + "\n" + line[(at + Separator.Length)..];
+    }
+
+    /// <summary>
+    /// Puts the line on the label, on one line when it fits at the label's full size and broken after its first
+    /// part otherwise; gives the text's layout at that size.
+    /// </summary>
+    public static TextBlock Put(Label label, string line, ITextMeasurer measurer, float width)
+    {
+        label.Text = line;
+        var layout = label.LayoutAtFullSize(measurer, width);
+        if (layout.Lines.Count <= 1) return layout;
+        label.Text = BrokenAfterFirstPart(line);
+        return label.LayoutAtFullSize(measurer, width);
     }
 
     /// <summary>The numbers put into a term's places.</summary>

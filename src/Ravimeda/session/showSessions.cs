@@ -174,15 +174,20 @@ public sealed partial class showSessions : Component
     }
 
     /// <summary>
+    /// The set and mystery indexes of the stored progress (set + 1 and mystery + 1): missing keys read as the first,
+    /// values out of range (an old or damaged store) as the nearest that exists.
+    /// </summary>
+    public static (int Set, int Mystery) StoredPosition(int storedSet, int storedMystery) =>
+        (storedSet >= 1 ? Math.Min(storedSet - 1, 3) : 0, storedMystery >= 1 ? Math.Min(storedMystery - 1, 4) : 0);
+
+    /// <summary>
     /// Resumes the stored rosary. Stored values out of range (an old or damaged store) are brought back to the
     /// nearest valid position rather than showing a screen that does not exist.
     /// </summary>
     public void resumeTerco()
     {
-        var storedSet = Prefs.GetInt("misteriosCorrenteID");
-        var storedMystery = Prefs.GetInt("misterioCorrenteID");
-        configMisterios.misteriosCorrenteID = storedSet >= 1 ? Math.Min(storedSet - 1, 3) : 0;
-        configMisterios.misterioCorrenteID = storedMystery >= 1 ? Math.Min(storedMystery - 1, 4) : 0;
+        (configMisterios.misteriosCorrenteID, configMisterios.misterioCorrenteID) =
+            StoredPosition(Prefs.GetInt("misteriosCorrenteID"), Prefs.GetInt("misterioCorrenteID"));
         switch (Prefs.GetInt("activeSession"))
         {
             case 2:
