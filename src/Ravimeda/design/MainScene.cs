@@ -34,7 +34,7 @@ public static class MainScene
         var mystery = PrayerScreens.Mystery(s, nav, OpenMenu, out var loading, out var referenceFader);
         var closing = PrayerScreens.ClosingPrayer(s, nav, OpenMenu);
         var leaveQuestion = LeaveQuestionWindow.Build(s, nav, out var question);
-        menuWindow = Windows.Menu(s, nav, settingsWindow, menu, out menuFader, question);
+        menuWindow = Windows.Menu(s, nav, settingsWindow, menu, question, out menuFader);
         var backKey = Windows.BackKey(s, nav, menuFader, out var backKeyHandler);
         backKeyHandler.fadeR = referenceFader;
         // The prayer screens together: the rosary that the menu and the windows lie over.

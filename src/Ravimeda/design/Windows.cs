@@ -11,20 +11,15 @@ namespace Ravimeda.Design;
 public static class Windows
 {
     /// <summary>"Menu": the ways out of the prayer, fading in and out over the screen.</summary>
-    public static Element Menu(settings s, showSessions nav, Element settingsWindow, Element menuPrincipal, out fadeMenu fader, LeaveQuestion? question = null)
+    public static Element Menu(settings s, showSessions nav, Element settingsWindow, Element menuPrincipal, LeaveQuestion question, out fadeMenu fader)
     {
         var group = new CanvasGroup { Alpha = 0, BlocksRaycasts = false };
         var fade = new fadeMenu { canvasG = group };
         fader = fade;
         // The entries that would lose the user's place ask first; with nothing to lose they act at once.
-        void AskFirst(string explanation, Action move)
-        {
-            if (question is not null) question.AskFirst(explanation, move);
-            else move();
-        }
-        var toOpening = Entry("menuOracoesIni", top: 0, () => AskFirst("confirmaIniciais", () => { if (nav.oracoesIniciais is { } e) nav.showSession(e); }));
+        var toOpening = Entry("menuOracoesIni", top: 0, () => question.AskFirst("confirmaIniciais", () => { if (nav.oracoesIniciais is { } e) nav.showSession(e); }));
         // From the opening prayers it is their bead that is lost; from a decade the bead is kept for coming back.
-        var toSet = Entry("menuMisteriosCorrente", top: 0, () => AskFirst(s.activeSession == nav.oracoesIniciais ? "confirmaIniciais" : "confirmaMisterios", nav.LeaveForList));
+        var toSet = Entry("menuMisteriosCorrente", top: 0, () => question.AskFirst(s.activeSession == nav.oracoesIniciais ? "confirmaIniciais" : "confirmaMisterios", nav.LeaveForList));
         s.menuOracoesIni = toOpening;
         s.menuMisteriosCorrente = toSet;
         Element? menuElement = null;
@@ -58,7 +53,7 @@ public static class Windows
                         toOpening,
                         toSet,
                         Entry("menuConfiguracoes", top: 0, () => { menuElement!.Hide(); settingsWindow.Show(); }),
-                        Entry("menuPrincipalEntrada", top: 0, () => AskFirst("confirmaPrincipal", () => nav.showSession(menuPrincipal))),
+                        Entry("menuPrincipalEntrada", top: 0, () => question.AskFirst("confirmaPrincipal", () => nav.showSession(menuPrincipal))),
                         Entry("menuFechar", top: 0, () => { if (!nav.ReturnToLeftPlace()) fade.fade(-1); }, quiet: true),
                     },
                 },

@@ -8,8 +8,8 @@ namespace Ravimeda.Platform.Widgets;
 /// that are shown, enabled and not fully transparent, leaving out those of scopes nested in it and backdrops that
 /// cover the whole scope): Tab and Shift+Tab go through them in reading order, the arrows to the nearest in their
 /// direction, Return, keypad Enter or Space press the focused one; Left and Right move a focused slider, Up and Down
-/// scroll a focused list. A pointer press hides the ring until the
-/// next navigation key, while the focus itself stays, so Return still presses what is focused.
+/// scroll a focused list. A pointer press hides the ring until the next navigation key, while the focus itself
+/// stays, so Return still presses what is focused.
 /// </summary>
 public sealed class FocusNavigator : Component
 {
