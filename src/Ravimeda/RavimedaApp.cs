@@ -2,6 +2,7 @@ using Ravimeda.Account;
 using Ravimeda.Core;
 using Ravimeda.Design;
 using Ravimeda.Images;
+using Ravimeda.Intentions;
 using Ravimeda.Platform;
 using Ravimeda.Session;
 using Ravimeda.UI;
@@ -31,5 +32,7 @@ public static class RavimedaApp
         showFrases.ResetStatics();
         loadImages.ResetStatics();
         setcomunicado.ResetStatics();
+        perfil.ResetStatics();
+        intencoes.ResetStatics();
     }
 }

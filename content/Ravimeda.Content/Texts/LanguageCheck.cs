@@ -155,7 +155,7 @@ public static class LanguageCheck
         foreach (string key in messageKeys)
             if (language.Termos.Element(key) is null)
                 Add(language.Termos, "termos/" + key, "missing: the server answers with this message key");
-        foreach (string key in AppTermosKeys)
+        foreach (string key in AppTermosKeys.Concat(AppDesign.ScreenTexts.RequiredIntentionTermKeys(AppDesign.MainScene.Build())))
             if (language.Termos.Element(key) is null)
                 Add(language.Termos, "termos/" + key, "missing: the app reads this term");
     }

@@ -10,7 +10,7 @@ namespace Ravimeda.Design;
 /// <summary>"MenuPrincipal": the app's name, the four sets of mysteries, the guide and the settings, and the quiet extras.</summary>
 public static class MainMenu
 {
-    public static Element Build(settings s, configMisterios misterios, showSessions nav, Element settingsWindow, Element guide) => new Element("MenuPrincipal")
+    public static Element Build(settings s, configMisterios misterios, showSessions nav, Element settingsWindow, Element guide, Element intentions) => new Element("MenuPrincipal")
     {
         Tag = "menuprincipal",
         Rect = { FillsParent = true },
@@ -43,8 +43,9 @@ public static class MainMenu
             SetButton(2, misterios, nav, top: 928),
             SetButton(3, misterios, nav, top: 1180),
             TodayMark.BuildMark(),
-            WideButton("BotaoGuia", "contornoGuia", "textoGuia", x: -240, guide.Show),
-            WideButton("BotaoConfiguracoes", "contornoConfiguracoes", "textoConfiguracoes", x: 240, settingsWindow.Show),
+            WideButton("BotaoGuia", "contornoGuia", "textoGuia", x: -320, guide.Show),
+            WideButton("BotaoIntencoes", "contornoIntencoes", "textoIntencoes", x: 0, intentions.Show),
+            WideButton("BotaoConfiguracoes", "contornoConfiguracoes", "textoConfiguracoes", x: 320, settingsWindow.Show),
             // Shown or hidden by the start-up; what it opens arrives with the donation screen.
             (s.donateButton = new Element("donateButton")
             {
@@ -90,10 +91,10 @@ public static class MainMenu
         return notice;
     }
 
-    /// <summary>One of the two buttons side by side under the sets.</summary>
+    /// <summary>One of the three buttons side by side under the sets.</summary>
     private static Element WideButton(string name, string outline, string caption, float x, Action onClick) => new Element(name)
     {
-        Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(x, -1446), SizeDelta = new(460, 100) },
+        Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(x, -1446), SizeDelta = new(304, 100) },
         Components = { new Image { Color = Theme.DeepBlue, CornerRadius = 50 }, new Button { OnClick = onClick } },
         Children =
         {

@@ -23,7 +23,9 @@ public static class MainScene
         var music = new playaudio { Settings = s };
         var settingsWindow = SettingsWindow.Build(s, music);
         var guide = GuideWindow.Build(s);
-        var menu = MainMenu.Build(s, misterios, nav, settingsWindow, guide);
+        var intentions = IntentionsScreen.Build(s);
+        var userData = UserDataForm.Build(s);
+        var menu = MainMenu.Build(s, misterios, nav, settingsWindow, guide, intentions);
         s.activeSession = menu;
 
         Element? menuWindow = null;
@@ -34,7 +36,7 @@ public static class MainScene
         var mystery = PrayerScreens.Mystery(s, nav, OpenMenu, out var loading, out var referenceFader);
         var closing = PrayerScreens.ClosingPrayer(s, nav, OpenMenu);
         var leaveQuestion = LeaveQuestionWindow.Build(s, nav, out var question);
-        menuWindow = Windows.Menu(s, nav, settingsWindow, menu, question, out menuFader);
+        menuWindow = Windows.Menu(s, nav, settingsWindow, intentions, userData, menu, question, out menuFader);
         var backKey = Windows.BackKey(s, nav, menuFader, out var backKeyHandler);
         backKeyHandler.fadeR = referenceFader;
         // The prayer screens together: the rosary that the menu and the windows lie over.
@@ -70,6 +72,8 @@ public static class MainScene
                         CompletionWindow.Build(s, nav, menu),
                         settingsWindow,
                         guide,
+                        intentions,
+                        userData,
                         Windows.Error(s, backKeyHandler),
                         Windows.Resume(s, nav),
                         InstructionsWindow.Build(s),

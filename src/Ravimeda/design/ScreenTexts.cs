@@ -28,14 +28,37 @@ public static class ScreenTexts
         || (label.Name.StartsWith("Opcao", StringComparison.Ordinal) && label.Name.EndsWith("Texto", StringComparison.Ordinal))
         || label.Parent?.Parent?.Name == "languagesPivot";
 
-    /// <summary>Every key that each language must give a term for: the labels' own names and the words of the beads.</summary>
+    /// <summary>
+    /// Every key that each language must give a term for: the labels' own names and the words of the beads. The
+    /// labels of the intentions screen take the intention terms instead (<see cref="RequiredIntentionTermKeys"/>).
+    /// </summary>
     public static IReadOnlySet<string> RequiredTermKeys(Element root)
     {
         var keys = new SortedSet<string>(StringComparer.Ordinal);
         foreach (var e in root.Descendants())
-            if (e.Has<Label>() && e.GetInParent<BeadMarker>() is null && !FilledByCode.Contains(e.Name) && !SameInEveryLanguage(e))
+            if (NeedsTerm(e) && !OnIntentionsScreen(e))
                 keys.Add(e.Name);
         foreach (var key in PrayerTexts.Keys) keys.Add(key);
         return keys;
+    }
+
+    /// <summary>The keys the intention terms must hold for the labels of the intentions screen and its windows.</summary>
+    public static IReadOnlySet<string> RequiredIntentionTermKeys(Element root)
+    {
+        var keys = new SortedSet<string>(StringComparer.Ordinal);
+        foreach (var e in root.Descendants())
+            if (NeedsTerm(e) && OnIntentionsScreen(e))
+                keys.Add(e.Name);
+        return keys;
+    }
+
+    private static bool NeedsTerm(Element e) =>
+        e.Has<Label>() && e.GetInParent<BeadMarker>() is null && !FilledByCode.Contains(e.Name) && !SameInEveryLanguage(e);
+
+    private static bool OnIntentionsScreen(Element e)
+    {
+        for (var x = e; x is not null; x = x.Parent)
+            if (x.Name == IntentionsScreen.Name) return true;
+        return false;
     }
 }

@@ -11,7 +11,7 @@ namespace Ravimeda.Design;
 public static class Windows
 {
     /// <summary>"Menu": the ways out of the prayer, fading in and out over the screen.</summary>
-    public static Element Menu(settings s, showSessions nav, Element settingsWindow, Element menuPrincipal, LeaveQuestion question, out fadeMenu fader)
+    public static Element Menu(settings s, showSessions nav, Element settingsWindow, Element intentions, Element userData, Element menuPrincipal, LeaveQuestion question, out fadeMenu fader)
     {
         var group = new CanvasGroup { Alpha = 0, BlocksRaycasts = false };
         var fade = new fadeMenu { canvasG = group };
@@ -37,7 +37,7 @@ public static class Windows
                     Rect = { FillsParent = true },
                     Components = { new Image { Color = Theme.Veil, FillsScreen = true }, new Button { OnClick = () => fade.fade(-1) } },
                 },
-                Card.Panel("cartaoMenu", "molduraMenu", new(860, 860),
+                Card.Panel("cartaoMenu", "molduraMenu", new(860, 1120),
                 [
                 new Element("tituloMenu")
                 {
@@ -54,6 +54,8 @@ public static class Windows
                         toSet,
                         Entry("menuConfiguracoes", top: 0, () => { menuElement!.Hide(); settingsWindow.Show(); }),
                         Entry("menuPrincipalEntrada", top: 0, () => question.AskFirst("confirmaPrincipal", () => nav.showSession(menuPrincipal))),
+                        Entry("menuIntencoes", top: 0, () => { menuElement!.Hide(); intentions.Show(); }),
+                        Entry("menuEnviarDados", top: 0, () => { menuElement!.Hide(); userData.Show(); }),
                         Entry("menuFechar", top: 0, () => { if (!nav.ReturnToLeftPlace()) fade.fade(-1); }, quiet: true),
                     },
                 },

@@ -107,9 +107,13 @@ public class SceneStructureTests
         // Every label that shows a term is reached by the fill, wherever its window lies.
         var labels = all.Where(e => e.Has<Label>() && !Ravimeda.Design.ScreenTexts.FilledByCode.Contains(e.Name) && !Ravimeda.Design.ScreenTexts.SameInEveryLanguage(e)).ToList();
         Assert.NotEmpty(labels);
+        // The intentions screen and its windows take the intention terms.
+        var intentionLabels = Ravimeda.Design.ScreenTexts.RequiredIntentionTermKeys(host.Scene.Root);
+        Assert.NotEmpty(intentionLabels);
         Assert.All(labels, e =>
         {
-            Assert.True(s.Termos2.TryGetValue(e.Name, out var term) && term.Trim().Length > 0, e.Name);
+            var terms = intentionLabels.Contains(e.Name) ? settings.termosNaCena : s.Termos2;
+            Assert.True(terms.TryGetValue(e.Name, out var term) && term.Trim().Length > 0, e.Name);
             Assert.Equal(term, e.Get<Label>()!.Text);
         });
     }

@@ -78,7 +78,7 @@ public class KeyboardFocusTests
     public void Tab_goes_through_the_main_menu_in_reading_order_and_wraps_both_ways()
     {
         using var host = OnMainMenu();
-        string[] order = ["BotaoGozosos", "BotaoLuminosos", "BotaoDolorosos", "BotaoGloriosos", "BotaoGuia", "BotaoConfiguracoes", "donateButton"];
+        string[] order = ["BotaoGozosos", "BotaoLuminosos", "BotaoDolorosos", "BotaoGloriosos", "BotaoGuia", "BotaoIntencoes", "BotaoConfiguracoes", "donateButton"];
         var seen = new List<string?>();
         for (int i = 0; i < order.Length; i++)
         {
@@ -98,8 +98,9 @@ public class KeyboardFocusTests
     [InlineData("BotaoGozosos", Key.Up, "BotaoGozosos")]
     [InlineData("BotaoGozosos", Key.Left, "BotaoGozosos")]
     [InlineData("BotaoGloriosos", Key.Down, "BotaoGuia")]
-    [InlineData("BotaoGuia", Key.Right, "BotaoConfiguracoes")]
-    [InlineData("BotaoConfiguracoes", Key.Left, "BotaoGuia")]
+    [InlineData("BotaoGuia", Key.Right, "BotaoIntencoes")]
+    [InlineData("BotaoIntencoes", Key.Right, "BotaoConfiguracoes")]
+    [InlineData("BotaoConfiguracoes", Key.Left, "BotaoIntencoes")]
     [InlineData("BotaoConfiguracoes", Key.Up, "BotaoGloriosos")]
     [InlineData("BotaoConfiguracoes", Key.Down, "donateButton")]
     public void The_arrows_go_to_the_nearest_in_their_direction(string from, Key key, string to)
@@ -118,12 +119,12 @@ public class KeyboardFocusTests
         host.Get<Button>("BotaoGuia").Interactable = false;
         host.Step();
         var seen = new List<string?>();
-        for (int i = 0; i < 5; i++)
+        for (int i = 0; i < 6; i++)
         {
             Tab(host);
             seen.Add(Focused(host));
         }
-        Assert.Equal(["BotaoLuminosos", "BotaoDolorosos", "BotaoGloriosos", "BotaoConfiguracoes", "BotaoGozosos"], seen);
+        Assert.Equal(["BotaoLuminosos", "BotaoDolorosos", "BotaoGloriosos", "BotaoIntencoes", "BotaoConfiguracoes", "BotaoGozosos"], seen);
     }
 
     [Theory]
@@ -257,7 +258,7 @@ public class KeyboardFocusTests
         host.Press(Key.Return);
         host.Step(10);
         Assert.Equal("menuFechar", Focused(host));
-        for (int i = 0; i < 3; i++) host.Press(Key.Up);
+        for (int i = 0; i < 5; i++) host.Press(Key.Up);
         Assert.Equal("menuMisteriosCorrente", Focused(host));
         host.Press(Key.Return);
         host.Step();

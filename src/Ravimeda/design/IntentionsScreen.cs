@@ -1,0 +1,75 @@
+using Ravimeda.Account;
+using Ravimeda.Core;
+using Ravimeda.Intentions;
+using Ravimeda.Platform;
+using Ravimeda.Platform.Widgets;
+using Ravimeda.UI;
+
+namespace Ravimeda.Design;
+
+/// <summary>
+/// "JanelaIntencoes": the user's own screen, over whatever was shown, with the profile at the top, the user's
+/// intentions below it and the way to the community's. Its labels take the intention terms, not the language
+/// file's. The profile and the intentions controllers sit on it together: showing it starts both.
+/// </summary>
+public static class IntentionsScreen
+{
+    public const string Name = "JanelaIntencoes";
+
+    /// <summary>The height of the bar with the title and the close button, from the top of the screen.</summary>
+    public const float BarHeight = 170;
+
+    public static Element Build(settings s)
+    {
+        var profile = new perfil();
+        var list = new intencoes();
+        Element? screen = null;
+        screen = new Element(Name)
+        {
+            Tag = "w2close",
+            Rect = { FillsParent = true },
+            Components = { profile, list, new windowOpened { Settings = s }, new FocusScope() },
+            Children =
+            {
+                new Element("fundoIntencoes")
+                {
+                    Rect = { FillsParent = true },
+                    Components = { new Image { Color = Theme.Ivory, FillsScreen = true } },
+                },
+                new Element("barraIntencoes")
+                {
+                    Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, SizeDelta = new(1080, BarHeight) },
+                    Components = { new Image { Color = Theme.DeepBlue } },
+                    Children =
+                    {
+                        new Element("tituloIntencoes")
+                        {
+                            Rect = { Anchor = Theme.Centre, SizeDelta = new(700, 110) },
+                            Components = { new Label { Font = Font.Serif, FontSize = 64, Color = Theme.Gold, Alignment = TextAlign.MiddleCenter, Wrap = false, MinFontSize = 44 } },
+                        },
+                        new Element("BotaoFecharIntencoes")
+                        {
+                            Rect = { Anchor = Theme.LeftCentre, Pivot = Theme.LeftCentre, AnchoredPosition = new(24, 0), SizeDelta = new(170, 96) },
+                            Components = { new Image { Color = Theme.DeepBlue, CornerRadius = 48 }, new Button { OnClick = () => screen!.Hide() } },
+                            Children =
+                            {
+                                new Element("fecharIntencoes")
+                                {
+                                    Rect = { FillsParent = true, SizeDelta = new(-24, 0) },
+                                    Components = { new Label { Font = Font.Serif, FontSize = 40, Color = Theme.Ivory, Alignment = TextAlign.MiddleCenter, Wrap = false, MinFontSize = 28 } },
+                                },
+                            },
+                        },
+                    },
+                },
+            },
+        };
+        foreach (var part in IntentionList.Build(s, list)) screen.Children.Add(part);
+        foreach (var part in CommunityWindow.Build(s, list)) screen.Children.Add(part);
+        // Last, so that the profile's windows lie over the list.
+        foreach (var part in ProfilePanel.Build(s, profile)) screen.Children.Add(part);
+        screen.Hide();
+        s.pivotDasIntencoes = screen;
+        return screen;
+    }
+}
