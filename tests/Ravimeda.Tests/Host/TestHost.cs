@@ -16,7 +16,8 @@ public sealed class TestHost : IDisposable
 
     public TestHost(string? dataDirectory = null, Action<TestHost>? beforeStart = null, DateTime? now = null,
         string systemLanguage = "English", int seed = 1, int width = 540, int height = 960,
-        IReadOnlyDictionary<string, string?>? packagedTexts = null, ServerSettings? servers = null, Func<DateTime>? clock = null)
+        IReadOnlyDictionary<string, string?>? packagedTexts = null, ServerSettings? servers = null, Func<DateTime>? clock = null,
+        IHttpClient? http = null)
     {
         ownsDataDirectory = dataDirectory is null;
         DataDirectory = dataDirectory ?? TempDirectory.Create();
@@ -31,7 +32,8 @@ public sealed class TestHost : IDisposable
             Resources = packagedTexts is null ? new FolderResources(ResourcesDirectory) : new OverlaidResources(new FolderResources(ResourcesDirectory), packagedTexts),
             Graphics = Graphics,
             Audio = Audio,
-            Http = Http,
+            // A real client, for a test against a real server, stands in for the fake.
+            Http = http ?? Http,
             Device = Device,
             TextMeasurer = new ApproximateTextMeasurer(),
             Random = new Random(seed),
@@ -88,6 +90,21 @@ public sealed class TestHost : IDisposable
         }
         if (condition()) return maxFrames;
         throw new Xunit.Sdk.XunitException($"condition not met within {maxFrames} frames");
+    }
+
+    /// <summary>
+    /// Steps frames until the condition holds, letting real time pass between them, for answers that come from a
+    /// real server; fails after the given seconds.
+    /// </summary>
+    public void RunUntilAnswered(Func<bool> condition, double seconds = 30)
+    {
+        var until = DateTime.UtcNow.AddSeconds(seconds);
+        while (!condition())
+        {
+            if (DateTime.UtcNow > until) throw new Xunit.Sdk.XunitException($"no answer within {seconds} s");
+            Thread.Sleep(5);
+            Step();
+        }
     }
 
     /// <summary>A key goes down in one frame and up in the next.</summary>
