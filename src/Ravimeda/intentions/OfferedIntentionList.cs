@@ -1,0 +1,7 @@
+namespace Ravimeda.Intentions;
+
+/// <summary>The intentions offered during the rosary, in the order they were marked, as the preference keeps them.</summary>
+public sealed class OfferedIntentionList
+{
+    public List<OfferedIntention>? oferecidas;
+}

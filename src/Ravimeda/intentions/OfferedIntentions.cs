@@ -1,0 +1,66 @@
+using Ravimeda.Platform;
+
+namespace Ravimeda.Intentions;
+
+/// <summary>
+/// The intentions the user marked to offer during the rosary, up to five, which the decades take in turn. They
+/// live in the preference store only, with their texts, so that a decade can name one without the intentions
+/// file having been read; nothing of them is ever sent to the server.
+/// </summary>
+public static class OfferedIntentions
+{
+    public const string PreferenceKey = "intencoesOferecidas";
+    public const int Most = 5;
+
+    /// <summary>The marked intentions, in the order they were marked; empty when none (or the stored list is unreadable).</summary>
+    public static IReadOnlyList<OfferedIntention> All(Preferences preferences) =>
+        RecordSerializer.TryDeserialize<OfferedIntentionList>(preferences.GetString(PreferenceKey), out var list)
+            ? (list.oferecidas ?? []).Where(o => o.idintencao is { Length: > 0 }).ToList()
+            : [];
+
+    public static bool IsOffered(Preferences preferences, string? id) => All(preferences).Any(o => o.idintencao == id);
+
+    /// <summary>
+    /// Marks or unmarks an intention. Marking a sixth is refused (false): the user is told that five is the most.
+    /// </summary>
+    public static bool Toggle(Preferences preferences, Intencao intention)
+    {
+        var list = All(preferences).ToList();
+        int at = list.FindIndex(o => o.idintencao == intention.idintencao);
+        if (at >= 0) list.RemoveAt(at);
+        else if (list.Count >= Most) return false;
+        else list.Add(new OfferedIntention { idintencao = intention.idintencao, intencao = intention.intencao });
+        Store(preferences, list);
+        return true;
+    }
+
+    /// <summary>Keeps the text of a marked intention in step with an edit.</summary>
+    public static void Update(Preferences preferences, Intencao intention)
+    {
+        var list = All(preferences).ToList();
+        var found = list.Find(o => o.idintencao == intention.idintencao);
+        if (found is null) return;
+        found.intencao = intention.intencao;
+        Store(preferences, list);
+    }
+
+    /// <summary>Unmarks an intention that was removed.</summary>
+    public static void Forget(Preferences preferences, string? id)
+    {
+        var list = All(preferences).ToList();
+        if (list.RemoveAll(o => o.idintencao == id) > 0) Store(preferences, list);
+    }
+
+    /// <summary>The intention a decade is offered for (decades 0 to 4 take the marked ones in turn), or null.</summary>
+    public static OfferedIntention? ForDecade(Preferences preferences, int mystery)
+    {
+        var list = All(preferences);
+        return list.Count == 0 ? null : list[((mystery % list.Count) + list.Count) % list.Count];
+    }
+
+    private static void Store(Preferences preferences, List<OfferedIntention> list)
+    {
+        if (list.Count == 0) preferences.DeleteKey(PreferenceKey);
+        else preferences.SetString(PreferenceKey, RecordSerializer.Serialize(new OfferedIntentionList { oferecidas = list }));
+    }
+}
