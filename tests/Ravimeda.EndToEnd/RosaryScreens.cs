@@ -46,13 +46,13 @@ public static class RosaryScreens
     public static readonly (double X, double Y) JoyfulCard = (0.50, 0.28);
     public static readonly (double X, double Y) MenuButton = (41.0 / Width, 37.0 / Height);
     /// <summary>The menu's Settings entry while the opening prayers are shown (the entry that leads to them is hidden then).</summary>
-    public static readonly (double X, double Y) MenuSettingsEntry = (0.50, 468.0 / Height);
+    public static readonly (double X, double Y) MenuSettingsEntry = (0.50, 407.0 / Height);
     public static readonly (double X, double Y) FirstMysteryButton = (0.50, 0.31);
     public static readonly (double X, double Y) PlayBeginButton = (0.50, 0.61);
     /// <summary>The resume prompt's Continue button.</summary>
     public static readonly (double X, double Y) ResumeContinueButton = (0.50, 587.0 / Height);
-    /// <summary>The main menu's Settings button, right of the guide's under the set cards.</summary>
-    public static readonly (double X, double Y) MainMenuSettingsButton = (390.0 / Width, 748.0 / Height);
+    /// <summary>The main menu's Settings button, the rightmost of the three under the set cards.</summary>
+    public static readonly (double X, double Y) MainMenuSettingsButton = (430.0 / Width, 748.0 / Height);
     public static readonly (double X, double Y) SettingsCloseButton = (0.50, 854.0 / Height);
 
     /// <summary>A language button of the settings window, by its index in the chooser (0 Portuguese … 4 Latin).</summary>

@@ -37,7 +37,7 @@ public static class Windows
                     Rect = { FillsParent = true },
                     Components = { new Image { Color = Theme.Veil, FillsScreen = true }, new Button { OnClick = () => fade.fade(-1) } },
                 },
-                Card.Panel("cartaoMenu", "molduraMenu", new(860, 1120),
+                Card.Panel("cartaoMenu", "molduraMenu", new(860, 860),
                 [
                 new Element("tituloMenu")
                 {
