@@ -26,7 +26,7 @@ public sealed class CurrentPrayer : Component
     /// <summary>The mystery's name on its own bead: the largest line of the panel, on more lines when it needs them.</summary>
     public const float NameSize = 64, SmallestNameSize = 52;
     private const int NameLines = 3;
-    private const float FadedPicture = 0.03f, Margin = 24, TitleHeight = 84, TitleGap = 2, WordsGap = 20, OfferedGap = 6;
+    private const float FadedPicture = 0.03f, Margin = 24, TitleHeight = 84, TitleGap = 2, WordsGap = 20, OfferedGap = 12;
     private (int Bead, int Terms, int Set, int Mystery, string? Marks) shown = (-1, -1, -1, -1, null);
     private BeadDefinition[]? strand;
     private (Font? Font, float Size, bool Wrap, float Smallest)? prayerTitle;
