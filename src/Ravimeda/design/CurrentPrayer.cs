@@ -91,7 +91,7 @@ public sealed class CurrentPrayer : Component
         if (Counter is not null) y = Stack(Counter.Element, y, WhereYouAre.Put(Counter, Counter.Text, measurer, width).Height) + WordsGap;
         if (Offered is not null)
         {
-            // Close under the place it belongs with, the usual gap before the words; no room at all when there is none.
+            // A little apart from the place, the usual gap before the words; no room at all when there is none.
             var height = Offered.Put(Settings, offeredDecade, width);
             if (height > 0) y = Stack(Offered.Element, y - WordsGap + OfferedGap, height) + WordsGap;
             else Stack(Offered.Element, y, 0);
