@@ -126,13 +126,14 @@ public static class BeadList
         var counter = new Label { Font = Font.SerifItalic, FontSize = CurrentPrayer.PlaceSize, Color = Theme.Ivory.WithAlpha(0.72f), Alignment = TextAlign.UpperLeft, LineSpacing = 1.05f, MinFontSize = CurrentPrayer.PlaceSize };
         var text = new Label { Font = Font.Serif, FontSize = WordsSize, Color = Theme.Ivory, Alignment = TextAlign.UpperLeft, LineSpacing = 1.18f, MinFontSize = SmallestWordsSize };
         const float left = WordsLeft;
+        var offered = onDecade ? OfferedLine.Build(prefix) : null;
         CanvasGroup? fade = null;
         if (above is not null)
         {
             fade = new CanvasGroup { Alpha = 1, BlocksRaycasts = false };
             above.Components.Add(fade);
         }
-        return new Element("oracaoConta" + prefix)
+        var panel = new Element("oracaoConta" + prefix)
         {
             Rect = { FillsParent = true, Pivot = Vector2.Zero, AnchoredPosition = new(left, bottom), SizeDelta = new(-left - WordsRightMargin, -40 - bottom) },
             Components =
@@ -140,7 +141,7 @@ public static class BeadList
                 new CurrentPrayer
                 {
                     Beads = content, Settings = s, Title = title, Order = order, Counter = counter, Words = text, Fade = fade, Above = above,
-                    OnDecade = onDecade,
+                    OnDecade = onDecade, Offered = offered?.Get<OfferedLine>(),
                 },
             },
             // The lines' heights and places are set by the current prayer, from the top down, for each bead.
@@ -168,6 +169,8 @@ public static class BeadList
                 },
             },
         };
+        if (offered is not null) panel.Children.Add(offered);
+        return panel;
     }
 
     /// <summary>A bead item: the thread through its middle and the bead on it.</summary>

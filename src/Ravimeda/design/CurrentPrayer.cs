@@ -17,6 +17,8 @@ public sealed class CurrentPrayer : Component
     /// <summary><see cref="Order"/> shows the mystery's place in its set on the mystery's own bead, and nothing on the others.</summary>
     public Label? Title, Order, Counter, Words;
     public Element? Above;
+    /// <summary>On a decade, the intention the decade is offered for, under the place on the mystery's own bead.</summary>
+    public OfferedLine? Offered;
     public CanvasGroup? Fade;
     /// <summary>Whether the strand is a decade, whose place is its mystery's; otherwise it is the opening prayers.</summary>
     public bool OnDecade;
@@ -24,14 +26,14 @@ public sealed class CurrentPrayer : Component
     /// <summary>The mystery's name on its own bead: the largest line of the panel, on more lines when it needs them.</summary>
     public const float NameSize = 64, SmallestNameSize = 52;
     private const int NameLines = 3;
-    private const float FadedPicture = 0.03f, Margin = 24, TitleHeight = 84, TitleGap = 2, WordsGap = 20;
-    private (int Bead, int Terms, int Set, int Mystery) shown = (-1, -1, -1, -1);
+    private const float FadedPicture = 0.03f, Margin = 24, TitleHeight = 84, TitleGap = 2, WordsGap = 20, OfferedGap = 12;
+    private (int Bead, int Terms, int Set, int Mystery, string? Marks) shown = (-1, -1, -1, -1, null);
     private BeadDefinition[]? strand;
     private (Font? Font, float Size, bool Wrap, float Smallest)? prayerTitle;
     private float? panelHeight;
     private float pictureTarget = 1;
 
-    protected override void Shown() => shown = (-1, -1, -1, -1);
+    protected override void Shown() => shown = (-1, -1, -1, -1, null);
 
     protected override void Update()
     {
@@ -40,7 +42,7 @@ public sealed class CurrentPrayer : Component
         var index = Math.Clamp(mudaConta.indexer, 0, Beads.Children.Count - 1);
         // A change of language while the strand stays up puts the same bead's words in the new language.
         int set = configMisterios.misteriosCorrenteID, mystery = configMisterios.misterioCorrenteID;
-        var now = (index, Settings?.termsGeneration ?? 0, set, mystery);
+        var now = (index, Settings?.termsGeneration ?? 0, set, mystery, Offered?.Marks);
         if (now == shown) return;
         shown = now;
         strand ??= [.. Beads.Children.Select(c => c.Get<Bead>()?.Definition ?? new BeadDefinition(BeadKind.Link, "", ""))];
@@ -56,7 +58,7 @@ public sealed class CurrentPrayer : Component
             Title.Text = medal ? PrayerTexts.MysteryTitle(set, mystery) : PrayerTexts.Text(Settings, bead.TitleKey);
         }
         if (Words is not null) Words.Text = PrayerTexts.Text(Settings, bead.TextKey);
-        Arrange(medal);
+        Arrange(medal, OnDecade && medal ? mystery : null);
         MakeRoom();
     }
 
@@ -74,7 +76,7 @@ public sealed class CurrentPrayer : Component
     /// Stacks the lines from the panel's top: the mystery's number (on its bead), the title, the place, then the
     /// words in what is left. The place keeps to one line when it fits; otherwise it breaks between its parts.
     /// </summary>
-    private void Arrange(bool medal)
+    private void Arrange(bool medal, int? offeredDecade)
     {
         var measurer = Platform.TextMeasurer;
         var width = Element.Rect.Size.X;
@@ -87,6 +89,13 @@ public sealed class CurrentPrayer : Component
             y = Stack(Title.Element, y, height) + TitleGap;
         }
         if (Counter is not null) y = Stack(Counter.Element, y, WhereYouAre.Put(Counter, Counter.Text, measurer, width).Height) + WordsGap;
+        if (Offered is not null)
+        {
+            // A little apart from the place, the usual gap before the words; no room at all when there is none.
+            var height = Offered.Put(Settings, offeredDecade, width);
+            if (height > 0) y = Stack(Offered.Element, y - WordsGap + OfferedGap, height) + WordsGap;
+            else Stack(Offered.Element, y, 0);
+        }
         if (Words is not null)
         {
             var rect = Words.Element.Rect;

@@ -17,7 +17,7 @@ public static class ScreenTexts
         "t_020_misteriosText", "languagesText", "imagensPorMisterioText", "infoContinua", "infoDiscreta", "numerodeimagens", "version",
         "tituloTopoConjunto0", "tituloTopoConjunto1", "tituloTopoConjunto2", "tituloTopoConjunto3",
         "swipeSalveRainha", "tituloSinalCompleto", "sinalCompleto",
-        "ordemContaIniciais", "ordemContaMisterio", "conjuntoTopoIniciais", "lugarResume",
+        "ordemContaIniciais", "ordemContaMisterio", "conjuntoTopoIniciais", "lugarResume", "ofertaContaMisterio",
         .. (from set in Enumerable.Range(0, 4) from m in Enumerable.Range(0, 5) select "tituloMisterio" + set + m),
     ]);
 

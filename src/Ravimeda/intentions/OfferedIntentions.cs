@@ -12,19 +12,24 @@ public static class OfferedIntentions
     public const string PreferenceKey = "intencoesOferecidas";
     public const int Most = 5;
 
-    /// <summary>The marked intentions, in the order they were marked; empty when none (or the stored list is unreadable).</summary>
+    /// <summary>
+    /// The marked intentions, in the order they were marked; empty when none or when the stored list is unreadable.
+    /// A list damaged by hand (entries without an id, one id twice, more than five) reads as what the marks allow.
+    /// </summary>
     public static IReadOnlyList<OfferedIntention> All(Preferences preferences) =>
         RecordSerializer.TryDeserialize<OfferedIntentionList>(preferences.GetString(PreferenceKey), out var list)
-            ? (list.oferecidas ?? []).Where(o => o.idintencao is { Length: > 0 }).ToList()
+            ? (list.oferecidas ?? []).Where(o => o?.idintencao is { Length: > 0 }).DistinctBy(o => o.idintencao).Take(Most).ToList()
             : [];
 
     public static bool IsOffered(Preferences preferences, string? id) => All(preferences).Any(o => o.idintencao == id);
 
     /// <summary>
     /// Marks or unmarks an intention. Marking a sixth is refused (false): the user is told that five is the most.
+    /// An intention without an id, which no later edit or removal could find again, is not marked either.
     /// </summary>
     public static bool Toggle(Preferences preferences, Intencao intention)
     {
+        if (intention.idintencao is not { Length: > 0 }) return false;
         var list = All(preferences).ToList();
         int at = list.FindIndex(o => o.idintencao == intention.idintencao);
         if (at >= 0) list.RemoveAt(at);
