@@ -136,7 +136,7 @@ public static class UserDataForm
         form.animator = animator;
         var panel = new Element("painelFieldHelper")
         {
-            Rect = { Anchor = Theme.TopCentre, Pivot = Theme.BottomCentre, AnchoredPosition = new(0, HelperHeight), SizeDelta = new(1080, HelperHeight) },
+            Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, HelperHeight), SizeDelta = new(1080, HelperHeight) },
             Components = { new Image { Color = Theme.Ivory, FillsScreen = false }, animator },
             Children =
             {
