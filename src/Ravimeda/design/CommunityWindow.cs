@@ -149,7 +149,7 @@ public static class CommunityWindow
                     {
                         new Element("intencoesComunidade")
                         {
-                            Rect = { Anchor = Theme.Centre, AnchoredPosition = new(90, 0), SizeDelta = new(760, 110) },
+                            Rect = { Anchor = Theme.Centre, AnchoredPosition = new(60, 0), SizeDelta = new(720, 110) },
                             Components = { new Label { Font = Font.Serif, FontSize = 58, Color = Theme.Gold, Alignment = TextAlign.MiddleCenter, Wrap = false, MinFontSize = 36 } },
                         },
                         new Element("BotaoFecharIntencoesGerais")
