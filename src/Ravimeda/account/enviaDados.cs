@@ -56,6 +56,8 @@ public sealed class enviaDados : Component
     protected override void Hidden()
     {
         if (aS is not null) aS.wO = null;
+        // Closed while the sliding field was in: its words go to their field, and it is out when the form comes back.
+        if (inputFieldHelperIsActive) slideIFHelperOut();
     }
 
     /// <summary>Opens the sliding field over the form for the field touched, with its words so far.</summary>

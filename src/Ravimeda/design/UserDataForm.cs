@@ -187,11 +187,11 @@ public static class UserDataForm
             Children =
             {
                 Card.Backdrop("fundoResultadoDados"),
-                Card.Panel("cartaoResultadoDados", "molduraResultadoDados", new(860, 600),
+                Card.Panel("cartaoResultadoDados", "molduraResultadoDados", new(860, 520),
                 [
                     new Element("mensagemResultadoDados")
                     {
-                        Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -70), SizeDelta = new(740, 320) },
+                        Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -60), SizeDelta = new(740, 260) },
                         Components = { message },
                     },
                     ok,

@@ -92,6 +92,25 @@ public sealed class UserDataFormTests
         Assert.DoesNotContain(app.Settings().openedWindowsObj, e => e.Name == Form);
     }
 
+    [Fact]
+    public void Closing_the_form_with_the_sliding_field_in_keeps_its_words_and_reopens_without_it()
+    {
+        using var app = OpenForm();
+        var form = app.Get<enviaDados>(Form);
+        app.Click("campoEmailAskData");
+        app.Type("maria@example.org");
+        app.Step(10);
+        app.Click("BotaoFecharAskData");
+        Assert.False(app.Find(Form).ActiveSelf);
+        Assert.False(form.inputFieldHelperIsActive);
+        Assert.Equal("maria@example.org", form.emailIF!.Text);
+
+        app.Find("Menu").Show();
+        app.Get<Button>("menuEnviarDados").Press();
+        app.Step(10);
+        Assert.False(app.Find("painelFieldHelper").ActiveSelf);
+    }
+
     [Theory]
     [InlineData("JanelaAskData", false)]
     [InlineData("JanelaFirstAskData", true)]
