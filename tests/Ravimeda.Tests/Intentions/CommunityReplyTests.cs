@@ -1,6 +1,7 @@
 using System.Text;
 using Ravimeda.Account;
 using Ravimeda.Core;
+using Ravimeda.Intentions;
 using Ravimeda.Platform;
 using Ravimeda.Platform.Widgets;
 using Ravimeda.Tests.Design;
@@ -54,6 +55,12 @@ public sealed class CommunityReplyTests
         Assert.Equal([new("login", "maria@example.org"), new("token", ServerSettings.DefaultAccessCode)], sent!);
         var row = Assert.Single(rows.Children, CommunityIntentionsTests.IsRow);
         Assert.Equal("<b>Lukasz\n?\n01/02/2024</b>\nPaz - sempre ?? ç", CommunityIntentionsTests.RowText(row));
+
+        // Built into the scene, the window's names stay apart from every other; only the rows repeat theirs.
+        var names = app.Scene.Root.Descendants()
+            .Where(e => e.GetInParent<Ravimeda.Design.BeadMarker>() is null && e.GetInParent<itemIntencaoGeral>() is null)
+            .GroupBy(e => e.Name).Where(g => g.Count() > 1).Select(g => g.Key);
+        Assert.Empty(names);
     }
 
     [Theory]
