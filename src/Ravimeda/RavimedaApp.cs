@@ -34,5 +34,7 @@ public static class RavimedaApp
         setcomunicado.ResetStatics();
         perfil.ResetStatics();
         intencoes.ResetStatics();
+        crialistaintencoesirmaos.ResetStatics();
+        enviaDados.ResetStatics();
     }
 }

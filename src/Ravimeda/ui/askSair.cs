@@ -1,3 +1,4 @@
+using Ravimeda.Account;
 using Ravimeda.Core;
 using Ravimeda.Platform;
 using Ravimeda.Platform.Widgets;
@@ -10,6 +11,8 @@ public sealed class askSair : Component
 {
     /// <summary>The bookkeeping of the open user-data form, if any.</summary>
     public windowOpened? wO;
+    /// <summary>The user-data form, which closes its sliding field before itself.</summary>
+    public enviaDados? eD;
     public settings? Settings;
     /// <summary>The exit confirmation.</summary>
     public Element? janelaSair;
@@ -43,8 +46,12 @@ public sealed class askSair : Component
         if (name == "Play") return;
         if (name.IndexOf("AskData", StringComparison.Ordinal) > 0)
         {
-            window.Hide();
-            wO = null;
+            if (eD is { inputFieldHelperIsActive: true }) eD.slideIFHelperOut();
+            else
+            {
+                window.Hide();
+                wO = null;
+            }
             return;
         }
         if (window.ActiveSelf)

@@ -41,6 +41,7 @@ public sealed class DependencyTests
         ("Ravimeda.Core.settings", "Ravimeda.UI", "its setters move the moveUnderbutton markers and the language loader fills showError's label"),
         ("Ravimeda.Session.configMisterios", "Ravimeda.UI", "choosing a set starts the music (playaudio.audiopaused, loadAndPlay)"),
         ("Ravimeda.Session.showSessions", "Ravimeda.UI", "the navigator pauses and resumes the music and fades the menu (playaudio, fadeMenu)"),
+        ("Ravimeda.Account.enviaDados", "Ravimeda.UI", "the user-data form tells the back key it is open (askSair.eD, wO), so the key closes its sliding field first"),
         ("Ravimeda.Images.navegaPontos", "Ravimeda.UI", "the slideshow fades its reference window in (fadeMenu) and puts its messages into the error window (showError)"),
     ];
 

@@ -1,0 +1,27 @@
+using Ravimeda.Platform;
+using Ravimeda.Platform.Widgets;
+
+namespace Ravimeda.Intentions;
+
+/// <summary>One row of the community list: who, from where, on which day, then the intention itself.</summary>
+public sealed class itemIntencaoGeral : Component
+{
+    public Label? texto;
+    public bool carregouintencoes;
+
+    private static readonly Color Even = Color.FromHex("#FFFFFF"), Odd = Color.FromHex("#F3F3F3");
+
+    /// <summary>
+    /// Filled once, when first shown: the list is built one row at a time, so the walk's position is the entry
+    /// of this row and the row is, for now, the last child.
+    /// </summary>
+    protected override void Shown()
+    {
+        if (carregouintencoes) return;
+        if (crialistaintencoesirmaos.intencoesGeraisLista.TryGetValue(crialistaintencoesirmaos.indexItemIntencaoGeral, out var e) && texto is not null)
+            // The words are other users': what looks like markup in them is held to what a row can bear.
+            texto.Text = Texts.LabelMarkup.Limit("<b>" + e.nome + "\n" + e.pais + "\n" + e.dia + "</b>\n" + e.intencao);
+        if (Element.Get<Image>() is { } background) background.Color = Element.SiblingIndex % 2 == 0 ? Even : Odd;
+        carregouintencoes = true;
+    }
+}

@@ -1,0 +1,82 @@
+using System.Text;
+using Ravimeda.Account;
+using Ravimeda.Core;
+using Ravimeda.Intentions;
+using Ravimeda.Platform;
+using Ravimeda.Platform.Widgets;
+using Ravimeda.Tests.Design;
+using Ravimeda.Tests.Host;
+
+namespace Ravimeda.Tests.Intentions;
+
+/// <summary>What the community window sends and how it takes replies that are not a list, on a fake server.</summary>
+public sealed class CommunityReplyTests
+{
+    private static HttpOutcome Reply(string json) => new(HttpResult.Success, 200, "", Encoding.UTF8.GetBytes(json));
+
+    public static TheoryData<string, HttpOutcome> Unusable => new()
+    {
+        { "no network", HttpOutcome.Network("Cannot resolve destination host") },
+        { "HTTP error", new HttpOutcome(HttpResult.HttpError, 500, "Internal Server Error", []) },
+        { "refused", Reply("""{"status":"erro","conteudo":"acessonegado"}""") },
+        { "empty list", Reply("""{"status":"ok","conteudo":""}""") },
+        { "no entries", Reply("""{"status":"ok","conteudo":"{\"intencoesgeral\":[]}"}""") },
+    };
+
+    [Theory]
+    [MemberData(nameof(Unusable))]
+    public void A_reply_without_entries_ends_the_wait_in_the_notice(string why, HttpOutcome outcome)
+    {
+        using var app = DesignRig.Started();
+        app.Http.OnPost = (url, _) => url.EndsWith("/getintencoesgerais.php", StringComparison.Ordinal) ? outcome : null;
+        var rows = CommunityIntentionsTests.OpenCommunity(app);
+        app.Step(2);
+        Assert.True(app.Find("semIntencoesGerais").ActiveSelf, why);
+        Assert.False(app.Find("waitCarregandoIntencoes").ActiveSelf);
+        Assert.DoesNotContain(rows.Children, CommunityIntentionsTests.IsRow);
+        Assert.False(app.Find("BotaoMaisIntencoesGerais").ActiveSelf);
+    }
+
+    [Fact]
+    public void The_request_names_the_user_and_the_access_code_and_the_list_passes_the_latin1_filter()
+    {
+        using var app = DesignRig.Started();
+        perfil.dadosuser = new Dados { login = "maria@example.org", nome = "Maria" };
+        List<KeyValuePair<string, string>>? sent = null;
+        app.Http.OnPost = (url, fields) =>
+        {
+            if (!url.EndsWith("/getintencoesgerais.php", StringComparison.Ordinal)) return null;
+            sent = [.. fields];
+            // The list nests as a string; its own escapes are what the filter sees.
+            return Reply("""{"status":"ok","conteudo":"{\"intencoesgeral\":[{\"nome\":\"Łukasz\",\"pais\":\"Ω\",\"dia\":\"01/02/2024\",\"intencao\":\"Paz – sempre 🙏 ç\",\"idintencao\":\"20240201101010\"}]}"}""");
+        };
+        var rows = CommunityIntentionsTests.OpenCommunity(app);
+        app.Step(2);
+        Assert.Equal([new("login", "maria@example.org"), new("token", ServerSettings.DefaultAccessCode)], sent!);
+        var row = Assert.Single(rows.Children, CommunityIntentionsTests.IsRow);
+        Assert.Equal("<b>Lukasz\n?\n01/02/2024</b>\nPaz - sempre ?? ç", CommunityIntentionsTests.RowText(row));
+
+        // Built into the scene, the window's names stay apart from every other; only the rows repeat theirs.
+        var names = app.Scene.Root.Descendants()
+            .Where(e => e.GetInParent<Ravimeda.Design.BeadMarker>() is null && e.GetInParent<itemIntencaoGeral>() is null)
+            .GroupBy(e => e.Name).Where(g => g.Count() > 1).Select(g => g.Key);
+        Assert.Empty(names);
+    }
+
+    [Theory]
+    [InlineData("PTB")]
+    [InlineData("ITA")]
+    [InlineData("LAT")]
+    public void The_window_speaks_the_language_chosen_before_it_was_built(string code)
+    {
+        using var app = DesignRig.Started();
+        var s = app.Settings();
+        s.setLanguage(Array.IndexOf(s.languagesCodes, code));
+        app.Step();
+        CommunityIntentionsTests.OpenCommunity(app);
+        app.Step(2);
+        foreach (var name in new[] { "intencoesComunidade", "fecharIntencoesGerais", "semIntencoesGerais", "carregandoIntencoesGerais", "maisIntencoesGerais" })
+            Assert.Equal(settings.termosNaCena[name], app.Get<Label>(name).Text);
+        Assert.Equal(settings.termosNaCena["abaComunidade"], app.Get<Label>("abaComunidade").Text);
+    }
+}
