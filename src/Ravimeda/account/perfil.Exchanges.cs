@@ -39,7 +39,8 @@ public sealed partial class perfil
                 ShowError(ProfileMessage(reply.conteudo));
                 return;
             }
-            if (ScriptServer.ReadReply<Dados>(Platform, ServerScripts.FetchProfile, reply.conteudo) is not { } profile) return;
+            var document = Latin1Filter.DecodeEncodedNonAsciiCharacters(reply.conteudo ?? "");
+            if (ScriptServer.ReadReply<Dados>(Platform, ServerScripts.FetchProfile, document) is not { } profile) return;
             dadosuser = profile;
             SetText(perfilLogin, profile.login);
             SetText(perfilNome, profile.nome);
