@@ -67,6 +67,9 @@ public sealed partial class perfil : Component
         intencoesScript?.startIntencoes();
     }
 
+    /// <summary>Closing the screen ends any exchange under way, which would now never take the waiting indicator away.</summary>
+    protected override void Hidden() => loadingGetPerfil?.Hide();
+
     /// <summary>
     /// Loads the stored profile. One that cannot be read is dropped with a line in the debug log, and the user
     /// starts logged out: a broken entry would otherwise stop the screen at every showing, with no way out.

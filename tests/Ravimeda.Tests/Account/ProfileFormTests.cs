@@ -3,6 +3,7 @@ using Ravimeda.Account;
 using Ravimeda.Core;
 using Ravimeda.Platform;
 using Ravimeda.Platform.Widgets;
+using Key = Ravimeda.Platform.Key;
 using Ravimeda.Tests.Design;
 using Ravimeda.Tests.Host;
 
@@ -368,5 +369,48 @@ public sealed class ProfileFormTests
         Assert.Equal(ProfileRig.Term(conteudo), app.Get<Label>("successMessage").Text);
         Assert.Equal(sent, app.Shown("sucessButtonOk"));
         Assert.Equal(!sent, app.Shown("sucessButtonCancelar"));
+    }
+
+    /// <summary>Posts that wait until the test answers them; catalogue GETs fail at once.</summary>
+    private sealed class HeldPosts : IHttpClient
+    {
+        public TaskCompletionSource<HttpOutcome> Answer { get; } = new();
+        public int Posts { get; private set; }
+
+        public Task<HttpOutcome> GetAsync(string url, int timeoutSeconds, CancellationToken token) => Task.FromResult(HttpOutcome.Network("offline"));
+
+        public Task<HttpOutcome> PostFormAsync(string url, IReadOnlyList<KeyValuePair<string, string>> fields, int timeoutSeconds, CancellationToken token)
+        {
+            Posts++;
+            return Answer.Task.WaitAsync(token);
+        }
+    }
+
+    [Fact]
+    public void Closing_the_screen_while_a_login_waits_ends_it_without_an_outcome_and_takes_the_waiting_indicator_away()
+    {
+        var http = new HeldPosts();
+        using var app = new TestHost(http: http);
+        app.RunUntil(() => app.Scene.Find("Splash") is null, 120);
+        app.OpenIntentions();
+        app.Click("temPerfilButton");
+        app.Fill("getPerfilLogin", "maria@exemplo.pt");
+        app.Fill("getPerfilSenha", "segredo1");
+        app.Click("getPerfilButton");
+        Assert.Equal(1, http.Posts);
+        Assert.True(app.Shown("AguardePerfil"));
+
+        // The indicator covers the screen; the back key still closes the form, then the screen.
+        app.Press(Key.Escape);
+        Assert.False(app.Shown("JanelaLogin"));
+        Assert.True(app.Shown("AguardePerfil"));
+        app.Press(Key.Escape);
+        Assert.False(app.Find("JanelaIntencoes").ActiveSelf);
+        http.Answer.SetResult(Reply(ProfileReply));
+        app.Step(5);
+        app.OpenIntentions();
+        Assert.False(app.Shown("AguardePerfil"));
+        Assert.False(perfil.logged);
+        Assert.False(app.Preferences.HasKey(perfil.PreferenceKey));
     }
 }
