@@ -26,8 +26,6 @@ public sealed partial class perfil : Component
     /// <summary>The record serialiser's rules, written indented as the stored documents are.</summary>
     private static readonly JsonSerializerOptions IndentedRecords = new(RecordSerializer.Options) { WriteIndented = true };
 
-    public settings? Settings;
-
     /// <summary>The name on the profile header.</summary>
     public Label? nomeText;
     /// <summary>Child 0 holds the buttons shown when logged out, child 1 those shown when logged in.</summary>
@@ -50,8 +48,6 @@ public sealed partial class perfil : Component
 
     /// <summary>The forms of the password recovery and of the password change, closed when a session ends.</summary>
     public Element? recoveryWindow, passwordWindow;
-
-    protected override void Created() => Settings ??= settings.Find(Scene);
 
     protected override void Shown()
     {
