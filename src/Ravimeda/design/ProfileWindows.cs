@@ -48,6 +48,7 @@ public static class ProfileWindows
 
         var saveButton = SubmitButton("salvaPerfilButton", Caption("salvarPerfil"), submit);
         p.salvaPerfilButton = saveButton.Get<Button>();
+        SubmitsOnReturn(saveButton, login.Input, password.Input, name.Input, country.Input);
         Element? window = null;
         window = Form("JanelaPerfil", "Perfil", s, FormHeight(4),
         [
@@ -75,6 +76,7 @@ public static class ProfileWindows
 
         var enter = SubmitButton("getPerfilButton", Caption("textoGetPerfilButton", "entrarPerfil"), submit);
         p.getPerfilButton = enter.Get<Button>();
+        SubmitsOnReturn(enter, login.Input, password.Input);
         Element? window = null;
         var height = FormHeight(2) + 110;
         window = Form("JanelaLogin", "Entrar", s, height,
@@ -111,6 +113,7 @@ public static class ProfileWindows
 
         var send = SubmitButton("enviaSenhaButton", Caption("enviarSenha"), submit);
         p.enviaSenhaButton = send.Get<Button>();
+        SubmitsOnReturn(send, login.Input);
         Element? window = null;
         const float textHeight = 130;
         window = Form("JanelaRecuperarSenha", "Recuperar", s, FormHeight(1) + textHeight,
@@ -136,6 +139,7 @@ public static class ProfileWindows
 
         var change = SubmitButton("trocasenhaButton", Caption("textoTrocaSenhaButton", "salvarPerfil"), submit);
         p.trocasenhaButton = change.Get<Button>();
+        SubmitsOnReturn(change, password.Input, confirmation.Input);
         Element? window = null;
         window = Form("JanelaNovaSenha", "NovaSenha", s, FormHeight(2),
         [
@@ -310,6 +314,23 @@ public static class ProfileWindows
         p.setSource(form());
         p.checkPerfil();
     };
+
+    /// <summary>
+    /// Return in a field sends its form, as on any form the user knows, when the form may be sent; otherwise it only
+    /// ends the edit. A field that loses the keys for another reason (a press elsewhere, its window closing) sends nothing.
+    /// </summary>
+    private static void SubmitsOnReturn(Element submit, params InputField[] fields)
+    {
+        foreach (var field in fields)
+        {
+            field.OnEndEdit = _ =>
+            {
+                var input = field.Element.Scene?.Platform.Input;
+                if (input is null || !(input.GetKeyDown(Key.Return) || input.GetKeyDown(Key.KeypadEnter))) return;
+                if (submit.ActiveInHierarchy && submit.Get<Button>() is { IsPressable: true } button) button.Press();
+            };
+        }
+    }
 
     private static float FormHeight(int fields) => FirstField + fields * FieldStep + ButtonsArea;
 

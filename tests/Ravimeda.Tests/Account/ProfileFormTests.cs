@@ -413,4 +413,21 @@ public sealed class ProfileFormTests
         Assert.False(perfil.logged);
         Assert.False(app.Preferences.HasKey(perfil.PreferenceKey));
     }
+
+    [Fact]
+    public void Return_in_a_field_sends_the_form_only_once_it_may_be_sent()
+    {
+        using var app = Started();
+        var posts = Answer(app, _ => Reply(ProfileReply));
+        app.OpenIntentions();
+        app.Click("temPerfilButton");
+        app.Fill("getPerfilLogin", "maria@exemplo.pt");
+        app.Press(Key.Return);
+        Assert.Empty(posts);
+        Assert.True(app.Shown("JanelaLogin"));
+        app.Fill("getPerfilSenha", "segredo1");
+        app.Press(Key.Return);
+        Assert.Equal("buscaperfil.php", posts.Single().Script);
+        Assert.True(perfil.logged);
+    }
 }
