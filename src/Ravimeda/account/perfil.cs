@@ -1,5 +1,9 @@
+using System.Text.Json;
+using Ravimeda.Core;
 using Ravimeda.Intentions;
 using Ravimeda.Platform;
+using Ravimeda.Platform.Widgets;
+using Ravimeda.Server;
 
 namespace Ravimeda.Account;
 
@@ -9,6 +13,8 @@ namespace Ravimeda.Account;
 /// </summary>
 public sealed partial class perfil : Component
 {
+    public const string PreferenceKey = "dadosuser";
+
     public static Dados dadosuser = new();
     public static bool logged;
     public static intencoes? intencoesScript;
@@ -17,12 +23,206 @@ public sealed partial class perfil : Component
     /// <summary>The session key of the logged-in profile, or null when there is none to send.</summary>
     public static string? SessionKey => dadosuser.chave is { Length: > 0 } key ? key : null;
 
+    /// <summary>The record serialiser's rules, written indented as the stored documents are.</summary>
+    private static readonly JsonSerializerOptions IndentedRecords = new(RecordSerializer.Options) { WriteIndented = true };
+
+    /// <summary>The name on the profile header.</summary>
+    public Label? nomeText;
+    /// <summary>Child 0 holds the buttons shown when logged out, child 1 those shown when logged in.</summary>
+    public Element? loggedButtons;
+    public Element? temPerfilButton;
+    public Element? windowPerfil, _janelaLogin, _naoLogado;
+    public InputField? perfilLogin, perfilSenha, perfilNome, perfilPais;
+    public InputField? getPerfilLogin, getPerfilSenha;
+    public InputField? enviaSenhaLogin;
+    public InputField? novaSenhaIF, confirmaSenhaIF;
+    public Button? salvaPerfilButton, getPerfilButton, enviaSenhaButton, trocasenhaButton;
+
+    /// <summary>The form whose submit button the next <see cref="checkPerfil"/> updates.</summary>
+    public string sourceIFname = "";
+    public bool hasSenhaPerfil, hasSenhaGetPerfil;
+    /// <summary>"criar" makes the create/update window create a profile; anything else updates it.</summary>
+    public string acao = "salvar";
+    public bool usuariosalvo;
+    public string rootDataPath = "";
+
+    /// <summary>The forms of the password recovery and of the password change, closed when a session ends.</summary>
+    public Element? recoveryWindow, passwordWindow;
+
+    protected override void Shown()
+    {
+        rootDataPath = Platform.DataDirectory;
+        tr = Element;
+        janelaLogin = _janelaLogin;
+        naoLogado = _naoLogado;
+        getName();
+        SetText(perfilLogin, dadosuser.login);
+        SetText(perfilPais, dadosuser.pais);
+        if (!string.IsNullOrEmpty(dadosuser.login)) EnterLoggedInState();
+        intencoesScript = Element.Get<intencoes>();
+        intencoesScript?.startIntencoes();
+    }
+
+    /// <summary>Closing the screen ends any exchange under way, which would now never take the waiting indicator away.</summary>
+    protected override void Hidden() => loadingGetPerfil?.Hide();
+
+    /// <summary>
+    /// Loads the stored profile. One that cannot be read is dropped with a line in the debug log, and the user
+    /// starts logged out: a broken entry would otherwise stop the screen at every showing, with no way out.
+    /// </summary>
+    public void getName()
+    {
+        var stored = Platform.Preferences.GetString(PreferenceKey);
+        if (stored.Length > 0)
+        {
+            if (RecordSerializer.TryDeserialize<Dados>(Latin1Filter.DecodeEncodedNonAsciiCharacters(stored), out var read))
+            {
+                usuariosalvo = true;
+                dadosuser = read;
+                SetText(perfilLogin, read.login);
+                SetText(perfilNome, read.nome);
+                SetText(perfilPais, read.pais);
+                setNome();
+                return;
+            }
+            Platform.Log.Error($"the stored profile \"{PreferenceKey}\" is not a profile document; it is removed and the user starts logged out");
+            Platform.Preferences.DeleteKey(PreferenceKey);
+            usuariosalvo = false;
+        }
+        dadosuser.login = dadosuser.pais = dadosuser.nome = "";
+        // Without a stored profile there is no session either.
+        dadosuser.chave = "";
+    }
+
+    public void setSource(string source) => sourceIFname = source;
+
+    public void checkPerfil()
+    {
+        switch (sourceIFname)
+        {
+            case "perfil" or "atualizaperfil":
+                hasSenhaPerfil = IsLongEnough(perfilSenha?.Text);
+                Enable(salvaPerfilButton, EmailPattern.IsValid(perfilLogin?.Text) && hasSenhaPerfil);
+                break;
+            case "getperfil":
+                hasSenhaGetPerfil = IsLongEnough(getPerfilSenha?.Text);
+                Enable(getPerfilButton, EmailPattern.IsValid(getPerfilLogin?.Text) && hasSenhaGetPerfil);
+                break;
+            case "enviasenha":
+                Enable(enviaSenhaButton, EmailPattern.IsValid(enviaSenhaLogin?.Text));
+                break;
+            case "trocasenha":
+                Enable(trocasenhaButton, IsConfirmed(novaSenhaIF?.Text, confirmaSenhaIF?.Text));
+                break;
+        }
+    }
+
+    /// <summary>Six characters or more, counted as typed, spaces included.</summary>
+    public static bool IsLongEnough(string? password) => password is { Length: > 5 };
+
+    public static bool IsConfirmed(string? password, string? confirmation) => IsLongEnough(password) && password == confirmation;
+
+    public void setAcao(string value) => acao = value;
+
+    public void criarAtualizarPerfil()
+    {
+        if (acao == "criar") salvaPerfil();
+        else atualizaPerfil();
+    }
+
+    /// <summary>Keeps the profile on the device (indented, as the stored documents are) and sends the intentions with it.</summary>
+    public void salvaPerfilLocal()
+    {
+        setNome();
+        Platform.Preferences.SetString(PreferenceKey, JsonSerializer.Serialize(dadosuser, IndentedRecords));
+        usuariosalvo = true;
+        intencoesScript?.updateIntencoes();
+    }
+
+    /// <summary>The header shows the name; a profile made without one shows the header's own words instead of a blank.</summary>
+    public void setNome()
+    {
+        if (nomeText is null) return;
+        nomeText.Text = string.IsNullOrWhiteSpace(dadosuser.nome) ? ScreenTerm("minhasIntencoesText") : dadosuser.nome;
+    }
+
+    public void getLogin(InputField source) => SetText(enviaSenhaLogin, source.Text);
+
+    public void pegaLogin(string from)
+    {
+        switch (from)
+        {
+            case "perfil":
+                SetText(getPerfilLogin, perfilLogin?.Text);
+                SetText(enviaSenhaLogin, perfilLogin?.Text);
+                break;
+            case "getperfil":
+                SetText(perfilLogin, getPerfilLogin?.Text);
+                SetText(enviaSenhaLogin, getPerfilLogin?.Text);
+                break;
+            case "enviasenha":
+                SetText(perfilLogin, enviaSenhaLogin?.Text);
+                SetText(getPerfilLogin, enviaSenhaLogin?.Text);
+                break;
+        }
+    }
+
+    /// <summary>
+    /// Forgets the profile on the device, and with it the session key. The intentions stay; the login
+    /// "loggedout" lasts only until the screen is shown again, when the missing profile empties it.
+    /// </summary>
+    public void logout()
+    {
+        Platform.Preferences.DeleteKey(PreferenceKey);
+        dadosuser.login = "loggedout";
+        dadosuser.chave = "";
+        usuariosalvo = false;
+        SetText(perfilLogin, "");
+        SetText(perfilNome, "");
+        SetText(perfilPais, "");
+        if (nomeText is not null) nomeText.Text = ScreenTerm("minhasIntencoesText");
+        ShowButtons(loggedIn: false);
+        logged = false;
+    }
+
     /// <summary>
     /// The server refused a script for a missing or stale session key: the user is logged out and told so calmly,
     /// so that nothing fails in silence.
     /// </summary>
     public void EndStaleSession()
     {
+        logout();
+        windowPerfil?.Hide();
+        passwordWindow?.Hide();
+        janelaTrocaSenha?.Hide();
+        loadingGetPerfil?.Hide();
+        ShowError(ScreenTerm("sessaoinvalida"));
+    }
+
+    private void EnterLoggedInState()
+    {
+        ShowButtons(loggedIn: true);
+        logged = true;
+    }
+
+    private void ShowButtons(bool loggedIn)
+    {
+        if (loggedButtons is { Children.Count: > 1 } holder)
+        {
+            holder.Children[0].SetActive(!loggedIn);
+            holder.Children[1].SetActive(loggedIn);
+        }
+        temPerfilButton?.SetActive(!loggedIn);
+    }
+
+    private static void Enable(Button? button, bool enabled)
+    {
+        if (button is not null) button.Interactable = enabled;
+    }
+
+    private static void SetText(InputField? field, string? text)
+    {
+        if (field is not null) field.Text = text ?? "";
     }
 
     internal static void ResetStatics()

@@ -20,6 +20,7 @@ public static class ScreenTexts
         "ordemContaIniciais", "ordemContaMisterio", "conjuntoTopoIniciais", "lugarResume", "ofertaContaMisterio",
         "textoIntencaoGeral", "valorNomeAskData", "valorEmailAskData", "valorPaisAskData", "textoFieldHelper", "placeholderFieldHelper", "okFieldHelper", "mensagemResultadoDados",
         .. (from set in Enumerable.Range(0, 4) from m in Enumerable.Range(0, 5) select "tituloMisterio" + set + m),
+        .. ProfilePanel.FilledByCode,
     ]);
 
     /// <summary>Labels that read the same in every language: the name of the app, numbers, arrows, the closing cross, the information mark, the languages' own names.</summary>

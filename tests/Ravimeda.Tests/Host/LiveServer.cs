@@ -29,6 +29,9 @@ public sealed class LiveServer : IAsyncDisposable
     /// <summary>The addresses the apps are given; the same across a stop and a new start.</summary>
     public ServerSettings Settings { get; private set; } = new();
 
+    /// <summary>The server's content pack, read from disk as it is asked for.</summary>
+    public string ContentDirectory => Path.Combine(folder, "content");
+
     /// <summary>Where the server puts the mails it would send, one .eml file each.</summary>
     public string Outbox => Path.Combine(folder, "data", "outbox");
 

@@ -1,0 +1,48 @@
+using Ravimeda.Core;
+using Ravimeda.Design;
+using Ravimeda.Platform.Widgets;
+using Ravimeda.Tests.Design;
+
+namespace Ravimeda.Tests.Account;
+
+public sealed class ProfileTextsTests
+{
+    [Theory]
+    [InlineData("PTB")]
+    [InlineData("ENG")]
+    [InlineData("ESP")]
+    [InlineData("ITA")]
+    [InlineData("LAT")]
+    public void Every_label_that_borrows_a_term_finds_it_in_each_language(string code)
+    {
+        using var host = DesignRig.Started();
+        var s = host.Settings();
+        if (settings.language != code)
+        {
+            // Emptied first, so that what is found below comes from this language and not from the one before.
+            settings.termosNaCena.Clear();
+            settings.mensagemErroPerfil.Clear();
+            s.setLanguage(Array.IndexOf(s.languagesCodes, code));
+        }
+        host.RunUntil(() => settings.language == code && settings.termosNaCena.Count > 0);
+        host.Step();
+        var borrowers = host.Find(IntentionsScreen.Name).Descendants().Where(e => e.Has<IntentionTermText>()).ToList();
+        Assert.NotEmpty(borrowers);
+        foreach (var e in borrowers)
+        {
+            var key = e.Get<IntentionTermText>()!.Key;
+            Assert.True(settings.termosNaCena.TryGetValue(key, out var term) && term.Trim().Length > 0, $"{e.Name}: {key} in {code}");
+        }
+        Assert.All(ProfilePanel.FilledByCode, name => Assert.True(host.Scene.Find(name)?.Has<Label>() == true, "no label " + name));
+        Assert.All(new[] { "semcadastro", "semsenha" }, key => Assert.False(string.IsNullOrWhiteSpace(settings.mensagemErroPerfil[key])));
+    }
+
+    [Fact]
+    public void Each_message_key_of_the_profile_scripts_has_a_term()
+    {
+        using var host = DesignRig.Started();
+        string[] keys = ["receberaemail", "semcadastro", "semsenha", "sessaoinvalida", "usuarioexiste", "senhaalterada", "senhacurta",
+            "emailinvalido", "dadosinvalidos", "textolongo", "pedidogrande", "muitospedidos", "erroenvioemail", "erroservidor"];
+        Assert.All(keys, key => Assert.False(string.IsNullOrWhiteSpace(settings.termosNaCena.GetValueOrDefault(key)), key));
+    }
+}
