@@ -41,7 +41,8 @@ public sealed class CommunityReplyTests
     public void The_request_names_the_user_and_the_access_code_and_the_list_passes_the_latin1_filter()
     {
         using var app = DesignRig.Started();
-        perfil.dadosuser = new Dados { login = "maria@example.org", nome = "Maria" };
+        // The profile as the device keeps it: showing the screen reads it back from the preferences.
+        app.Preferences.SetString("dadosuser", Ravimeda.Platform.RecordSerializer.Serialize(new Dados { login = "maria@example.org", nome = "Maria" }));
         List<KeyValuePair<string, string>>? sent = null;
         app.Http.OnPost = (url, fields) =>
         {
