@@ -39,7 +39,7 @@ public static class IntentionEditWindow
                 list.changedEditValueIntencao();
             },
         };
-        var counter = new Label { Font = Font.Serif, FontSize = 34, Color = Theme.Muted, Alignment = TextAlign.MiddleLeft, Wrap = false };
+        var counter = new Label { Font = Font.Serif, FontSize = 34, Color = Theme.Muted, Alignment = TextAlign.MiddleRight, Wrap = false };
         var title = new Label { Font = Font.Serif, FontSize = 64, Color = Theme.DeepBlue, Alignment = TextAlign.MiddleCenter, Wrap = false, MinFontSize = 44 };
         var save = new Button { OnClick = list.adicionaIntencao };
         var field = new Element("inputFieldEditIntencao")
@@ -68,12 +68,12 @@ public static class IntentionEditWindow
             field,
             new Element("charCounterIntencao")
             {
-                Rect = { Anchor = Vector2.One with { X = 0 }, Pivot = new(0, 1), AnchoredPosition = new(52, -572), SizeDelta = new(170, 50) },
+                Rect = { Anchor = Vector2.One with { X = 0 }, Pivot = new(0, 1), AnchoredPosition = new(44, -572), SizeDelta = new(140, 50) },
                 Components = { counter },
             },
             new Element("caracteresIntencao")
             {
-                Rect = { Anchor = Vector2.One with { X = 0 }, Pivot = new(0, 1), AnchoredPosition = new(222, -572), SizeDelta = new(400, 50) },
+                Rect = { Anchor = Vector2.One with { X = 0 }, Pivot = new(0, 1), AnchoredPosition = new(194, -572), SizeDelta = new(420, 50) },
                 Components = { new Label { Font = Font.Serif, FontSize = 34, Color = Theme.Muted, Alignment = TextAlign.MiddleLeft, Wrap = false, MinFontSize = 24 } },
             },
             Choice("cancelaIntencaoButton", "cancelarIntencao", x: -220, Theme.Parchment, Theme.DeepBlue, new Button { OnClick = () => window!.Hide() }),

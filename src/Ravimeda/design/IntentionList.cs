@@ -21,6 +21,7 @@ public static class IntentionList
         var confirmation = new ElementTemplate(() => RemovalQuestion.Build(s));
         var pivot = new Element("listaIntencoesPivot")
         {
+            Rect = { SizeDelta = Vector2.Zero },
             Components = { new StackRows() },
         };
         var more = new Element("botaoMais")

@@ -82,7 +82,7 @@ public static class IntentionRow
                         },
                         new Element("ofertaIntencao")
                         {
-                            Rect = { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, Pivot = Theme.LeftCentre, AnchoredPosition = new(36, 0), SizeDelta = new(-72, 0) },
+                            Rect = { Anchor = Theme.LeftCentre, Pivot = Theme.LeftCentre, AnchoredPosition = new(74, 0), SizeDelta = new(390, 60) },
                             Components = { new Label { Font = Font.Serif, FontSize = 34, Color = Theme.Muted, Alignment = TextAlign.MiddleLeft, Wrap = false, MinFontSize = 24 } },
                         },
                     },

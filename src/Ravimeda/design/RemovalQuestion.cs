@@ -22,10 +22,13 @@ public static class RemovalQuestion
         question.mensagem = message;
         question.confirmar = confirm;
         question.cancelBtn = cancel;
-        var window = CardWindow.Build(Name, "RemoveIntencao", s, new(900, 560),
+        var quote = new Label { Font = Font.SerifItalic, FontSize = 42, Color = Theme.Muted, Alignment = TextAlign.MiddleCenter, LineSpacing = 1.08f, MinFontSize = 28 };
+        question.citacao = quote;
+        var window = CardWindow.Build(Name, "RemoveIntencao", s, new(900, 700),
         [
-            Card.Line("mensagemRemoverIntencao", message, top: 90, height: 220),
-            Card.Divider("divisorRemoveIntencao", 330),
+            Card.Line("mensagemRemoverIntencao", message, top: 70, height: 110),
+            Card.Divider("divisorRemoveIntencao", 196),
+            Card.Line("citacaoRemoverIntencao", quote, top: 224, height: 230),
             Choice("botaoConfirmaRemocao", "confirmarRemocao", x: -200, Theme.Parchment, confirm, question.doRemoveIntencao),
             Choice("botaoCancelaRemocao", "cancelBtn", x: 200, Theme.DeepBlue, cancel, question.cancel),
         ], components: [question], primary: "botaoCancelaRemocao");

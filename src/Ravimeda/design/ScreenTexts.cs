@@ -18,7 +18,7 @@ public static class ScreenTexts
         "tituloTopoConjunto0", "tituloTopoConjunto1", "tituloTopoConjunto2", "tituloTopoConjunto3",
         "swipeSalveRainha", "tituloSinalCompleto", "sinalCompleto",
         "ordemContaIniciais", "ordemContaMisterio", "conjuntoTopoIniciais", "lugarResume",
-        "tituloEditaIntencao", "textoEditaIntencao", "charCounterIntencao",
+        "tituloEditaIntencao", "textoEditaIntencao", "charCounterIntencao", "citacaoRemoverIntencao",
         .. (from set in Enumerable.Range(0, 4) from m in Enumerable.Range(0, 5) select "tituloMisterio" + set + m),
     ]);
 

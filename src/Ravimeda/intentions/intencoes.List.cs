@@ -68,7 +68,11 @@ public sealed partial class intencoes
             minhasIntencoes[key] = entry;
             minhasIntencoes = minhasIntencoes.OrderByDescending(e => e.Value.idintencao ?? "", StringComparer.Ordinal).ToDictionary();
             idIntencaoAAdicionar = key;
-            if (CreateRow() is { } row) row.SiblingIndex = 0;
+            if (CreateRow() is { } row)
+            {
+                row.SiblingIndex = 0;
+                row.Get<itemIntencao>()?.ShadeAgainst(listaIntencoesPivot!.Children.Count > 1 ? listaIntencoesPivot.Children[1] : null);
+            }
             if (listaScroll is not null) listaScroll.VerticalNormalizedPosition = 1;
             salvaIntencoesJSON();
             inputFieldEditIntencao!.Text = "";

@@ -45,6 +45,16 @@ public sealed class itemIntencao : Component
             background.Color = Color.FromHex("#" + (Element.SiblingIndex % 2 == 0 ? EvenColor : OddColor));
     }
 
+    /// <summary>
+    /// A row put at the top after the list was built takes the other shade from the row now under it, so that
+    /// the shades still alternate.
+    /// </summary>
+    internal void ShadeAgainst(Element? below)
+    {
+        if (Element.Get<Image>() is not { } background || below?.Get<Image>() is not { } under || below.Get<itemIntencao>() is null) return;
+        background.Color = Color.FromHex("#" + (under.Color == Color.FromHex("#" + EvenColor) ? OddColor : EvenColor));
+    }
+
     /// <summary>Shares a private intention or takes a shared one back; only with a profile logged in.</summary>
     public void changePublica()
     {

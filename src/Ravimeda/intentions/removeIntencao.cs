@@ -14,9 +14,13 @@ public sealed class removeIntencao : Component
     public Label? mensagem, cancelBtn;
     /// <summary>The confirming button's caption, filled the same way.</summary>
     public Label? confirmar;
+    /// <summary>The text of the intention in question, so the user sees which one goes.</summary>
+    public Label? citacao;
 
     protected override void Shown()
     {
+        if (citacao is not null && intencoes.minhasIntencoes.TryGetValue(intencoes.aRemover, out var entry))
+            citacao.Text = "\u201C" + (entry.intencao ?? "") + "\u201D";
         Fill(mensagem);
         Fill(cancelBtn);
         Fill(confirmar);
