@@ -50,10 +50,10 @@ public class IntentionListTests
         using var host = IntentionRig.Open(IntentionRig.Stored(3, (k, e) => { e.publicada = k == 1 ? "1" : "0"; return e; }));
         var rows = host.Rows();
         Assert.Equal(("15/03/2024", "Intenção 1"), (rows[1].data!.Text, rows[1].texto!.Text));
-        Assert.Equal(["9A9A9A", "2B2B2B", "9A9A9A"], rows.Select(r => Hex(r.publica!.Color)));
+        Assert.Equal(["9A9A9A", "2B2B2B", "9A9A9A"], rows.Select(r => IntentionRig.Hex(r.publica!.Color)));
         Assert.Equal([false, true, false], rows.Select(r => r.palavraPublicada!.ActiveSelf));
         Assert.Equal([true, false, true], rows.Select(r => r.palavraPrivada!.ActiveSelf));
-        Assert.Equal(["FFFFFF", "F3F3F3", "FFFFFF"], rows.Select(r => Hex(r.Element.Get<Image>()!.Color)));
+        Assert.Equal(["FFFFFF", "F3F3F3", "FFFFFF"], rows.Select(r => IntentionRig.Hex(r.Element.Get<Image>()!.Color)));
     }
 
     [Fact]
@@ -247,7 +247,4 @@ public class IntentionListTests
             TempDirectory.Delete(data);
         }
     }
-
-    private static string Hex(Ravimeda.Platform.Color c) =>
-        $"{(int)MathF.Round(c.R * 255):X2}{(int)MathF.Round(c.G * 255):X2}{(int)MathF.Round(c.B * 255):X2}";
 }

@@ -54,11 +54,16 @@ internal static class IntentionRig
         host.Step();
     }
 
-    public static void LogIn(string chave = "chave-de-teste")
+    /// <summary>A profile logged in on the device: in memory, and stored as the profile controller keeps it.</summary>
+    public static void LogIn(this TestHost host, string chave = "chave-de-teste", string login = Login)
     {
-        perfil.dadosuser = new Dados { login = Login, nome = "Maria", pais = "Portugal", chave = chave };
+        perfil.dadosuser = new Dados { login = login, nome = "Maria", pais = "Portugal", chave = chave };
         perfil.logged = true;
+        host.Preferences.SetString("dadosuser", RecordSerializer.Serialize(perfil.dadosuser));
     }
+
+    public static string Hex(Color c) =>
+        $"{(int)MathF.Round(c.R * 255):X2}{(int)MathF.Round(c.G * 255):X2}{(int)MathF.Round(c.B * 255):X2}";
 
     public static intencoes Controller(this TestHost host) => host.Get<intencoes>("JanelaIntencoes");
 
