@@ -23,7 +23,8 @@ public class IntentionSyncTests
             IntentionRig.WriteFile(data, stored);
             using var host = new TestHost(data);
             // Named twice, and with an id the device does not hold: the first is forgotten once, the other changes nothing.
-            posts = host.Record(ServerScripts.SyncIntentions, _ => IntentionRig.Reply("ok", Forget(stored[3].idintencao!, stored[1].idintencao!, stored[3].idintencao!, "20000101000000")));
+            var answer = Forget(stored[3].idintencao!, stored[1].idintencao!, stored[3].idintencao!, "20000101000000");
+            posts = host.Record(ServerScripts.SyncIntentions, _ => IntentionRig.Reply("ok", answer));
             host.RunUntil(() => host.Scene.Find("Splash") is null, 120);
             host.LogIn();
             host.OpenIntentions();
@@ -38,8 +39,13 @@ public class IntentionSyncTests
 
             Assert.Equal([stored[0].idintencao, stored[2].idintencao], host.ReadFile().userintencoes!.Select(e => e.idintencao));
             Assert.Equal([0, 2], intencoes.minhasIntencoes.Keys.Order());
-            // The row of the forgotten intention goes as well.
             Assert.Equal([0, 2], host.RowKeys());
+
+            // A later synchronisation takes the row of what it forgets off the screen at once.
+            answer = Forget(stored[0].idintencao!);
+            host.Controller().updateIntencoes();
+            host.Step();
+            Assert.Equal([2], host.RowKeys());
         }
         finally
         {
