@@ -24,14 +24,17 @@ public static class RemovalQuestion
         question.cancelBtn = cancel;
         var quote = new Label { Font = Font.SerifItalic, FontSize = 42, Color = Theme.Muted, Alignment = TextAlign.MiddleCenter, LineSpacing = 1.08f, MinFontSize = 28 };
         question.citacao = quote;
-        var window = CardWindow.Build(Name, "RemoveIntencao", s, new(900, 700),
+        var window = CardWindow.Build(Name, "RemoveIntencao", s, new(900, 650),
         [
             Card.Line("mensagemRemoverIntencao", message, top: 70, height: 110),
             Card.Divider("divisorRemoveIntencao", 196),
-            Card.Line("citacaoRemoverIntencao", quote, top: 224, height: 230),
+            Card.Line("citacaoRemoverIntencao", quote, top: 222, height: 200),
             Choice("botaoConfirmaRemocao", "confirmarRemocao", x: -200, Theme.Parchment, confirm, question.doRemoveIntencao),
             Choice("botaoCancelaRemocao", "cancelBtn", x: 200, Theme.DeepBlue, cancel, question.cancel),
         ], components: [question], primary: "botaoCancelaRemocao");
+        // Narrower than the card's usual text, so a long quote keeps clear of the frame.
+        foreach (var line in new[] { "mensagemRemoverIntencao", "citacaoRemoverIntencao" })
+            window.Find(line)!.Rect.SizeDelta = new(780, window.Find(line)!.Rect.SizeDelta.Y);
         window.Find("fundoRemoveIntencao")!.Components.Add(new Button { OnClick = question.cancel });
         return window;
     }
