@@ -1,5 +1,6 @@
 using System.Text;
 using Ravimeda.Intentions;
+using Ravimeda.Platform;
 using Ravimeda.Platform.Widgets;
 using Ravimeda.Tests.Host;
 
@@ -128,6 +129,27 @@ public class IntentionListTests
         Assert.Equal(200, field.Text.Length);
         Assert.StartsWith("Pela intenção de São José, xx", field.Text, StringComparison.Ordinal);
         Assert.Equal("200/200", host.Get<Label>("charCounterIntencao").Text);
+    }
+
+    [Fact]
+    public void The_caret_follows_the_text_onto_its_second_line_when_the_words_wrap()
+    {
+        using var host = IntentionRig.Open();
+        host.Click("BotaoNovaIntencao");
+        host.Type("Pela conversão dos pecadores, pela paz no mundo inteiro e por todos os que sofrem");
+        var label = host.Get<Label>("textoEditaIntencao");
+        var box = host.Runtime.Scaler.ToScreen(label.Element.Rect.WorldRect);
+        Assert.True(label.Layout(host.Platform.TextMeasurer).Lines.Count >= 2, "the fixture should wrap");
+        FillRect? caret = null;
+        // The caret blinks; within a second of frames it is drawn.
+        for (int i = 0; i < 15 && caret is null; i++)
+        {
+            caret = host.Runtime.Paint().OfType<FillRect>().LastOrDefault(f => f.Color == label.Color && f.Rect.Width < 6 && f.Rect.Height > 10);
+            if (caret is null) host.Step();
+        }
+        Assert.NotNull(caret);
+        Assert.InRange(caret.Rect.X, box.X, box.X + box.Width);
+        Assert.True(caret.Rect.Y > box.Y + caret.Rect.Height * 0.5f, "the caret should stand on a line below the first");
     }
 
     [Fact]
