@@ -94,7 +94,8 @@ public sealed partial class intencoes
         if (!minhasIntencoes.TryGetValue(aEditar, out var edited)) return;
         var text = _inputFieldEditIntencao?.Text ?? "";
         if (textoDaIntencaoAEditar is not null) textoDaIntencaoAEditar.Text = text;
-        windowEditIntencoes?.Parent?.Hide();
+        // The window is a child of the screen itself: it is the window that closes, not what holds it.
+        windowEditIntencoes?.Hide();
         edited.intencao = text;
         OfferedIntentions.Update(Platform.Preferences, edited);
         salvaIntencoesJSON();

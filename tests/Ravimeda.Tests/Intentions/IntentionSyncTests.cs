@@ -156,6 +156,25 @@ public class IntentionSyncTests
     }
 
     [Fact]
+    public void Saving_an_edit_without_a_post_changes_the_row_and_the_file_and_closes_only_the_window()
+    {
+        using var host = IntentionRig.Open(IntentionRig.Stored(2, (k, e) => { e.publicada = "1"; return e; }));
+        host.LogIn();
+        var sync = host.Record(ServerScripts.SyncIntentions);
+        var row = host.Rows()[0];
+        row.editaIntencao();
+        host.Step();
+        host.Get<InputField>("inputFieldEditIntencao").Text = "Sem aviso ao servidor";
+        host.Controller().updateIntencao();
+        host.Step();
+        Assert.Equal("Sem aviso ao servidor", row.texto!.Text);
+        Assert.Equal("Sem aviso ao servidor", host.ReadFile().userintencoes![0].intencao);
+        Assert.False(host.Find("JanelaEditaIntencao").ActiveSelf);
+        Assert.True(host.Find("JanelaIntencoes").ActiveSelf);
+        Assert.Empty(sync);
+    }
+
+    [Fact]
     public void Confirming_the_removal_from_the_second_row_hides_exactly_that_row_and_a_private_one_needs_no_server()
     {
         using var host = IntentionRig.Open(IntentionRig.Stored(3));
