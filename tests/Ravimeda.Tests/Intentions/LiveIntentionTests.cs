@@ -125,15 +125,21 @@ public class LiveIntentionTests
                 var marked = app.ReadFile().userintencoes!.Single();
                 Assert.Equal((id, "0", "1"), (marked.idintencao, marked.publicada, marked.removida));
             }
-            OnThisThread(live.StartAgainAsync);
             var chave = perfil.dadosuser.chave!;
             using (var again = live.NewApp(data))
             {
-                // The restarted app shows no row for it, and its first synchronisation sends it marked: the server
-                // deletes it, names it, and the device forgets it.
+                // Started again while the server is still down: no row for it, and the synchronisation of the
+                // start fails and leaves it marked.
                 again.LogIn(chave, "joao@exemplo.pt");
                 again.OpenIntentions();
+                again.Step(5);
                 Assert.Empty(again.Rows());
+                Assert.Equal((id, "1"), (again.ReadFile().userintencoes!.Single().idintencao, again.ReadFile().userintencoes!.Single().removida));
+
+                // Once the server is back, the next synchronisation sends it marked: the server deletes it, names
+                // it, and the device forgets it.
+                OnThisThread(live.StartAgainAsync);
+                again.Controller().updateIntencoes();
                 again.RunUntilAnswered(() => again.ReadFile().userintencoes!.Count == 0);
                 Assert.Empty(intencoes.minhasIntencoes);
                 Assert.Empty(again.Rows());
