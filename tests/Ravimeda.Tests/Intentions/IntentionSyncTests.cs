@@ -252,6 +252,50 @@ public class IntentionSyncTests
     }
 
     [Fact]
+    public void Two_shared_removals_waiting_together_each_take_out_exactly_their_own_intention_when_answered()
+    {
+        var data = TempDirectory.Create();
+        try
+        {
+            IntentionRig.WriteFile(data, IntentionRig.Stored(3, (k, e) => { e.publicada = "1"; return e; }));
+            var server = new HeldPosts();
+            using var host = new TestHost(data, http: server);
+            host.RunUntil(() => host.Scene.Find("Splash") is null, 120);
+            host.LogIn();
+            host.OpenIntentions();
+            var rows = host.Rows();
+            foreach (var row in new[] { rows[0], rows[2] })
+            {
+                row.janelaConfirma();
+                host.Step();
+                host.Click("botaoConfirmaRemocao");
+                host.Step();
+            }
+            var removals = server.Posts.Where(p => p.Fields.ContainsKey("idintencao")).ToList();
+            Assert.Equal(["20240315183000", "20240315182800"], removals.Select(p => p.Fields["idintencao"]));
+            // Both wait: both rows still show.
+            Assert.Equal([0, 1, 2], host.RowKeys());
+
+            // The first asked is answered first, while the second is the one last asked for.
+            removals[0].Answer.SetResult(IntentionRig.Reply("ok"));
+            host.Step(2);
+            Assert.Equal([1, 2], host.RowKeys());
+            Assert.Equal([1, 2], intencoes.minhasIntencoes.Keys.Order());
+
+            removals[1].Answer.SetResult(IntentionRig.Reply("erro", "erroservidor"));
+            host.Step(2);
+            Assert.Equal([1], host.RowKeys());
+            // Refused: still held, marked, until a synchronisation settles it.
+            Assert.Equal(("0", "1"), (intencoes.minhasIntencoes[2].publicada, intencoes.minhasIntencoes[2].removida));
+            Assert.Equal([("20240315182900", "0"), ("20240315182800", "1")], host.ReadFile().userintencoes!.Select(e => (e.idintencao, e.removida)));
+        }
+        finally
+        {
+            TempDirectory.Delete(data);
+        }
+    }
+
+    [Fact]
     public void A_sixth_intention_offered_during_the_rosary_is_refused_with_a_quiet_word_that_goes_by_itself()
     {
         using var host = IntentionRig.Open(IntentionRig.Stored(7));
