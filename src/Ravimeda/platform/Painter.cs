@@ -132,11 +132,14 @@ public sealed class Painter
         var labelRect = ctx.Scaler.ToScreen(label.Element.Rect.WorldRect);
         var scale = ctx.Scaler.Scale;
         var before = field.DisplayText[..Math.Min(field.Caret, field.DisplayText.Length)];
-        var lastLine = before.Split('\n');
-        var x = ctx.Measurer.MeasureWidth(label.EffectiveFont, label.FontSize, lastLine[^1]) * scale;
-        var lh = ctx.Measurer.LineHeight(label.EffectiveFont, label.FontSize) * scale;
-        var y = labelRect.Y + (lastLine.Length - 1) * lh;
-        if (label.Alignment is TextAlign.MiddleLeft or TextAlign.MiddleCenter or TextAlign.MiddleRight && lastLine.Length == 1)
+        // The text before the caret, laid out as the label lays out the whole (same width, size and wrapping):
+        // the caret stands at the end of its last line, also when the words wrap onto several lines.
+        var size = label.Layout(ctx.Measurer).Lines is [{ Runs: [var first, ..] }, ..] ? first.Size : label.FontSize;
+        var lines = TextLayout.Layout(before, label.EffectiveFont, size, label.Element.Rect.Size.X, label.Wrap, false, label.LineSpacing, ctx.Measurer).Lines;
+        var x = lines[^1].Width * scale;
+        var lh = ctx.Measurer.LineHeight(label.EffectiveFont, size) * scale;
+        var y = labelRect.Y + lines.Take(lines.Count - 1).Sum(l => l.Height) * scale;
+        if (label.Alignment is TextAlign.MiddleLeft or TextAlign.MiddleCenter or TextAlign.MiddleRight && lines.Count == 1)
             y = labelRect.Y + (labelRect.Height - lh) / 2;
         ctx.List.Add(new FillRect(new RectF(labelRect.X + x, y, Math.Max(1, 3 * scale), lh), label.Color.WithAlpha(alpha), 0, 0));
     }

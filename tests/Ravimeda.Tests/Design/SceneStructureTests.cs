@@ -100,7 +100,7 @@ public class SceneStructureTests
         s.setLanguage(Array.IndexOf(s.languagesCodes, code));
         host.Step();
         // Bead items are copies of a few templates, so their names repeat by design.
-        bool InBeadList(Element e) => e.GetInParent<Ravimeda.Design.BeadMarker>() is not null;
+        bool InBeadList(Element e) => e.GetInParent<Ravimeda.Design.BeadMarker>() is not null || e.GetInParent<Ravimeda.Intentions.itemIntencao>() is not null;
         var all = host.Scene.Root.Descendants().Where(e => !InBeadList(e)).ToList();
         var repeated = all.GroupBy(e => e.Name).Where(g => g.Count() > 1).Select(g => g.Key).ToList();
         Assert.Empty(repeated);

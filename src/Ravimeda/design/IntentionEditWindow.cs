@@ -1,0 +1,128 @@
+using System.Numerics;
+using Ravimeda.Core;
+using Ravimeda.Intentions;
+using Ravimeda.Platform;
+using Ravimeda.Platform.Widgets;
+using Ravimeda.UI;
+
+namespace Ravimeda.Design;
+
+/// <summary>
+/// "JanelaEditaIntencao": the window to write a new intention or change one, with the count of characters used.
+/// Its panel sits low on the screen, so the list shows above it, and rises while the text is being typed.
+/// </summary>
+public static class IntentionEditWindow
+{
+    public const string Name = "JanelaEditaIntencao";
+
+    /// <summary>Where the panel rests, below the middle of the screen; typing brings it to the middle.</summary>
+    public const float RestingY = -300;
+
+    public static Element Build(settings s, intencoes list)
+    {
+        Element? window = null;
+        var typed = new Label { Font = Font.Serif, FontSize = 44, Color = Theme.Ink, Alignment = TextAlign.UpperLeft, LineSpacing = 1.08f, MinFontSize = 30 };
+        var placeholder = new Element("placeholderIntencao")
+        {
+            Rect = { FillsParent = true, SizeDelta = new(-48, -40) },
+            Components = { new Label { Font = Font.SerifItalic, FontSize = 44, Color = Theme.Muted, Alignment = TextAlign.UpperLeft } },
+        };
+        var input = new InputField
+        {
+            TextLabel = typed,
+            Placeholder = placeholder,
+            CharacterLimit = intencoes.TextLimit,
+            Content = InputContent.Multiline,
+            OnValueChanged = _ =>
+            {
+                list.changedValueIntencao();
+                list.changedEditValueIntencao();
+            },
+        };
+        var counter = new Label { Font = Font.Serif, FontSize = 34, Color = Theme.Muted, Alignment = TextAlign.MiddleRight, Wrap = false };
+        var title = new Label { Font = Font.Serif, FontSize = 64, Color = Theme.DeepBlue, Alignment = TextAlign.MiddleCenter, Wrap = false, MinFontSize = 44 };
+        var save = new Button { OnClick = list.adicionaIntencao };
+        var field = new Element("inputFieldEditIntencao")
+        {
+            Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -176), SizeDelta = new(Theme.CardInnerWidth, 380) },
+            Components = { new Image { Color = Color.White, CornerRadius = 22 }, input, new editintencao(), new ReportsFocus(list.focusIntencoes) },
+            Children =
+            {
+                new Element("molduraCampoIntencao")
+                {
+                    Rect = { FillsParent = true },
+                    Components = { new Image { Color = Theme.Gold.WithAlpha(0.7f), CornerRadius = 22, Outline = 2, RaycastTarget = false } },
+                },
+                new Element("textoEditaIntencao")
+                {
+                    Rect = { FillsParent = true, SizeDelta = new(-48, -40) },
+                    Components = { typed },
+                },
+                placeholder,
+            },
+        };
+        var panel = Card.Panel("setIntencoes", "molduraEditaIntencao", new(960, 800),
+        [
+            Card.Line("tituloEditaIntencao", title, top: 44, height: 90),
+            Card.Divider("divisorEditaIntencao", 146),
+            field,
+            new Element("charCounterIntencao")
+            {
+                Rect = { Anchor = Vector2.One with { X = 0 }, Pivot = new(0, 1), AnchoredPosition = new(44, -572), SizeDelta = new(140, 50) },
+                Components = { counter },
+            },
+            new Element("caracteresIntencao")
+            {
+                Rect = { Anchor = Vector2.One with { X = 0 }, Pivot = new(0, 1), AnchoredPosition = new(194, -572), SizeDelta = new(420, 50) },
+                Components = { new Label { Font = Font.Serif, FontSize = 34, Color = Theme.Muted, Alignment = TextAlign.MiddleLeft, Wrap = false, MinFontSize = 24 } },
+            },
+            Choice("cancelaIntencaoButton", "cancelarIntencao", x: -220, Theme.Parchment, Theme.DeepBlue, new Button { OnClick = () => window!.Hide() }),
+            Choice("salvaIntencaoButton", "salvarIntencao", x: 220, Theme.DeepBlue, Theme.Ivory, save),
+        ]);
+        panel.Rect.AnchoredPosition = new(0, RestingY);
+        window = new Element(Name)
+        {
+            Tag = "w2close",
+            Rect = { FillsParent = true },
+            Components =
+            {
+                new updateIntencao { intencaoTXT = input },
+                new windowOpened { Settings = s },
+                new FocusScope { Default = root => root.Find("inputFieldEditIntencao") },
+            },
+            Children =
+            {
+                // A lighter veil than the other windows': the list behind, where a new intention appears, stays legible.
+                new Element("fundoEditaIntencao")
+                {
+                    Rect = { FillsParent = true },
+                    Components = { new Image { Color = Theme.Veil.WithAlpha(0.5f), FillsScreen = true } },
+                },
+                panel,
+            },
+        };
+        list._editWindow = window;
+        list.setIntencoes = panel;
+        list.inputFieldEditIntencao = input;
+        list.charCounterIntencao = counter;
+        list.salvaIntencaoButton = save;
+        list.salvaEditIntencaoButton = save;
+        list.tituloEditaIntencao = title;
+        window.Hide();
+        return window;
+    }
+
+    private static Element Choice(string name, string caption, float x, Color fill, Color ink, Button button) => new(name)
+    {
+        Rect = { Anchor = Theme.BottomCentre, Pivot = Theme.BottomCentre, AnchoredPosition = new(x, 52), SizeDelta = new(380, 110) },
+        Components = { new Image { Color = fill, CornerRadius = 55 }, button },
+        Children =
+        {
+            new Element(caption)
+            {
+                Rect = { FillsParent = true, SizeDelta = new(-40, 0) },
+                Components = { new Label { Font = Font.Serif, FontSize = 48, Color = ink, Alignment = TextAlign.MiddleCenter, Wrap = false, MinFontSize = 30 } },
+            },
+        },
+    };
+}

@@ -1,0 +1,115 @@
+using System.Numerics;
+using Ravimeda.Intentions;
+using Ravimeda.Platform;
+using Ravimeda.Platform.Widgets;
+
+namespace Ravimeda.Design;
+
+/// <summary>
+/// One row of the user's intentions: the day and the shared or private marker on top, the text, and below it the
+/// offer mark and the edit and remove buttons. Rows are copies of this one, so their names repeat.
+/// </summary>
+public static class IntentionRow
+{
+    public const string Name = "itemIntencao";
+
+    /// <summary>The parts of a row above and below its text.</summary>
+    private const float TextTop = 100, BelowText = 124;
+
+    public static Element Build(ElementTemplate confirmation)
+    {
+        var item = new itemIntencao { windowConfirma = confirmation };
+        var text = new Label { Font = Font.Serif, FontSize = 44, Color = Theme.Ink, Alignment = TextAlign.UpperLeft, LineSpacing = 1.08f };
+        var date = new Label { Font = Font.Serif, FontSize = 34, Color = Theme.Muted, Alignment = TextAlign.MiddleLeft, Wrap = false };
+        var marker = new Image { CornerRadius = 13, RaycastTarget = false };
+        var shared = Word("publicadaIntencao", Theme.Ink);
+        var hidden = Word("privadaIntencao", Theme.Muted);
+        var check = new Element("marcaOferta")
+        {
+            Rect = { FillsParent = true, SizeDelta = new(-16, -16) },
+            Components = { new Image { Color = Theme.Gold, CornerRadius = 6, RaycastTarget = false } },
+        };
+        var offer = new Toggle { Graphic = check, OnValueChanged = _ => item.changeOferta() };
+        item.data = date;
+        item.texto = text;
+        item.publica = marker;
+        item.palavraPublicada = shared;
+        item.palavraPrivada = hidden;
+        item.oferta = offer;
+
+        return new Element(Name)
+        {
+            Rect = { AnchorMin = new(0, 1), AnchorMax = Vector2.One, Pivot = Theme.TopCentre, SizeDelta = new(0, TextTop + BelowText + 50) },
+            Components = { new Image { Color = Color.White }, item, new RowFitsText(text, TextTop + BelowText) },
+            Children =
+            {
+                new Element("data")
+                {
+                    Rect = { Anchor = new(0, 1), Pivot = new(0, 1), AnchoredPosition = new(36, -28), SizeDelta = new(420, 50) },
+                    Components = { date },
+                },
+                new Element("botaoPublica")
+                {
+                    Rect = { Anchor = Vector2.One, Pivot = Vector2.One, AnchoredPosition = new(-24, -18), SizeDelta = new(300, 66) },
+                    Components = { new Image { Color = Theme.Parchment, CornerRadius = 33 }, new Button { OnClick = item.changePublica } },
+                    Children =
+                    {
+                        new Element("publica")
+                        {
+                            Rect = { Anchor = Theme.LeftCentre, Pivot = Theme.LeftCentre, AnchoredPosition = new(26, 0), SizeDelta = new(26, 26) },
+                            Components = { marker },
+                        },
+                        shared,
+                        hidden,
+                    },
+                },
+                new Element("texto")
+                {
+                    Rect = { AnchorMin = new(0, 1), AnchorMax = Vector2.One, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -TextTop), SizeDelta = new(-72, 50) },
+                    Components = { text },
+                },
+                new Element("botaoOferta")
+                {
+                    Rect = { Anchor = Vector2.Zero, Pivot = Vector2.Zero, AnchoredPosition = new(24, 26), SizeDelta = new(470, 70) },
+                    Components = { new Image { Color = Color.Clear }, offer },
+                    Children =
+                    {
+                        new Element("caixaOferta")
+                        {
+                            Rect = { Anchor = Theme.LeftCentre, Pivot = Theme.LeftCentre, AnchoredPosition = new(12, 0), SizeDelta = new(44, 44) },
+                            Components = { new Image { Color = Theme.Gold, CornerRadius = 10, Outline = 3, RaycastTarget = false } },
+                            Children = { check },
+                        },
+                        new Element("ofertaIntencao")
+                        {
+                            Rect = { Anchor = Theme.LeftCentre, Pivot = Theme.LeftCentre, AnchoredPosition = new(74, 0), SizeDelta = new(390, 60) },
+                            Components = { new Label { Font = Font.Serif, FontSize = 34, Color = Theme.Muted, Alignment = TextAlign.MiddleLeft, Wrap = false, MinFontSize = 24 } },
+                        },
+                    },
+                },
+                Action("botaoEditar", "editarIntencao", x: -252, item.editaIntencao),
+                Action("botaoRemover", "removerIntencao", x: -24, item.janelaConfirma),
+            },
+        };
+    }
+
+    private static Element Word(string name, Color ink) => new(name)
+    {
+        Rect = { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, Pivot = Theme.LeftCentre, AnchoredPosition = new(34, 0), SizeDelta = new(-88, 0) },
+        Components = { new Label { Font = Font.Serif, FontSize = 36, Color = ink, Alignment = TextAlign.MiddleCenter, Wrap = false, MinFontSize = 24 } },
+    };
+
+    private static Element Action(string name, string caption, float x, Action onClick) => new(name)
+    {
+        Rect = { Anchor = new(1, 0), Pivot = new(1, 0), AnchoredPosition = new(x, 26), SizeDelta = new(212, 70) },
+        Components = { new Image { Color = Theme.Parchment, CornerRadius = 35 }, new Button { OnClick = onClick } },
+        Children =
+        {
+            new Element(caption)
+            {
+                Rect = { FillsParent = true, SizeDelta = new(-28, 0) },
+                Components = { new Label { Font = Font.Serif, FontSize = 36, Color = Theme.DeepBlue, Alignment = TextAlign.MiddleCenter, Wrap = false, MinFontSize = 24 } },
+            },
+        },
+    };
+}

@@ -1,0 +1,98 @@
+using Ravimeda.Account;
+using Ravimeda.Core;
+using Ravimeda.Platform;
+using Ravimeda.Server;
+
+namespace Ravimeda.Intentions;
+
+public sealed partial class intencoes
+{
+    /// <summary>Sends every intention to the server and forgets those it names.</summary>
+    public void updateIntencoes() => _ = StartTask(Synchronise, "synchronisation");
+
+    /// <summary>Removes the entry the confirmation was asked for (<see cref="aRemover"/>).</summary>
+    public void removeIntencaoNaLista()
+    {
+        // Taken now: a second removal confirmed while this one waits must not redirect it.
+        int key = aRemover, position = aRemoverdaLista;
+        _ = StartTask(token => Remove(key, position, token), "removal");
+    }
+
+    private async Task Synchronise(CancellationToken token)
+    {
+        var all = minhasIntencoes.Values.ToList();
+        if (all.Count == 0) return;
+        var outcome = await ScriptServer.PostAsync(Platform, settings.scriptsUrl, ServerScripts.SyncIntentions,
+            [new("login", perfil.dadosuser.login ?? ""), new("intencoes", RecordSerializer.Serialize(new iToServer { intencoes = all }))],
+            token, perfil.SessionKey);
+        var reply = ScriptServer.ReadMensagem(Platform, ServerScripts.SyncIntentions, outcome);
+        if (reply is null || EndsStaleSession(reply)) return;
+        if (reply.status != "ok" || string.IsNullOrEmpty(reply.conteudo)) return;
+        var named = ScriptServer.ReadReply<intecoesARemover>(Platform, ServerScripts.SyncIntentions, reply.conteudo);
+        if (named is null) return;
+        foreach (var id in named.idintencoes ?? [])
+        {
+            if (id is null) continue;
+            var found = minhasIntencoes.FirstOrDefault(e => e.Value.idintencao == id.idintencao);
+            if (found.Value is null) continue;
+            minhasIntencoes.Remove(found.Key);
+            OfferedIntentions.Forget(Platform.Preferences, id.idintencao);
+            HideRowOf(found.Key);
+        }
+        salvaIntencoesJSON();
+    }
+
+    private async Task Remove(int key, int position, CancellationToken token)
+    {
+        if (!minhasIntencoes.TryGetValue(key, out var entry)) return;
+        // Gone from the user's point of view at once, so no decade is offered for it any more.
+        OfferedIntentions.Forget(Platform.Preferences, entry.idintencao);
+        if (entry.publicada == "1")
+        {
+            entry.publicada = "0";
+            entry.removida = "1";
+            // Kept at once: should the wait be cut short, the mark still stands at the next start.
+            salvaIntencoesJSON();
+            var outcome = await ScriptServer.PostAsync(Platform, settings.scriptsUrl, ServerScripts.RemoveIntention,
+                [new("login", perfil.dadosuser.login ?? ""), new("idintencao", entry.idintencao ?? "")], token, perfil.SessionKey);
+            var reply = ScriptServer.ReadMensagem(Platform, ServerScripts.RemoveIntention, outcome);
+            if (reply is not null && !EndsStaleSession(reply) && reply.status == "ok") minhasIntencoes.Remove(key);
+        }
+        else minhasIntencoes.Remove(key);
+
+        if (minhasIntencoes.Count == 0) semIntencoes?.Show();
+        // The row of this entry, wherever rows added since have moved it; its position when asked is the fallback.
+        if (RowOf(key) is { } row) row.Hide();
+        else if (listaIntencoesPivot is { } pivot && position >= 0 && position < pivot.Children.Count) pivot.Children[position].Hide();
+        salvaIntencoesJSON();
+    }
+
+    /// <summary>Sends one edited shared intention again; the answer matters only when it says the session is over.</summary>
+    private void Republish(Intencao entry) => _ = StartTask(async token =>
+    {
+        var outcome = await ScriptServer.PostAsync(Platform, settings.scriptsUrl, ServerScripts.SyncIntentions,
+            [new("login", perfil.dadosuser.login ?? ""), new("intencoes", RecordSerializer.Serialize(new iToServer { intencoes = [entry] }))],
+            token, perfil.SessionKey);
+        if (outcome.Result == HttpResult.Success && ScriptServer.ReadReply<Mensagem>(Platform, ServerScripts.SyncIntentions, outcome.Text) is { } reply)
+            EndsStaleSession(reply);
+    }, "re-publish");
+
+    /// <summary>
+    /// A logged-in user whose session key the server no longer takes is logged out and told so, rather than see
+    /// every later change refused in silence. True when that happened.
+    /// </summary>
+    internal static bool EndsStaleSession(Mensagem reply)
+    {
+        if (!perfil.logged || reply.conteudo != "sessaoinvalida") return false;
+        perfil.tr?.Get<perfil>()?.EndStaleSession();
+        return true;
+    }
+
+    private Element? RowOf(int key)
+    {
+        if (listaIntencoesPivot is null) return null;
+        foreach (var child in listaIntencoesPivot.Children)
+            if (child.Get<itemIntencao>() is { created: true } row && row.id == key) return child;
+        return null;
+    }
+}

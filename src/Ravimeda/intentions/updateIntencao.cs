@@ -1,0 +1,21 @@
+using Ravimeda.Platform;
+using Ravimeda.Platform.Widgets;
+
+namespace Ravimeda.Intentions;
+
+/// <summary>Saves an edit straight from the edit window's input into the row and the file, without a post.</summary>
+public sealed class updateIntencao : Component
+{
+    public InputField? intencaoTXT;
+    /// <summary>The row's text; the row being edited when not set.</summary>
+    public Label? intencaoNaLista;
+
+    public void updateintencao()
+    {
+        if (!intencoes.minhasIntencoes.TryGetValue(intencoes.aEditar, out var entry) || intencaoTXT is null) return;
+        entry.intencao = intencaoTXT.Text;
+        if ((intencaoNaLista ?? intencoes.textoDaIntencaoAEditar) is { } label) label.Text = intencaoTXT.Text;
+        OfferedIntentions.Update(Platform.Preferences, entry);
+        intencoes.salvaIntencoesJSON();
+    }
+}

@@ -1,0 +1,105 @@
+using System.Globalization;
+using Ravimeda.Account;
+using Ravimeda.Intentions;
+using Ravimeda.Platform;
+using Ravimeda.Platform.Widgets;
+using Ravimeda.Tests.Host;
+
+namespace Ravimeda.Tests.Intentions;
+
+/// <summary>Lays down an intentions file, starts the app past its splash and opens the intentions screen by its button.</summary>
+internal static class IntentionRig
+{
+    public const string Login = "maria@exemplo.pt";
+
+    /// <summary>Intentions as the file keeps them, newest first: entry k has the id of 2024-03-15 18:30 minus k minutes.</summary>
+    public static Intencao[] Stored(int count, Func<int, Intencao, Intencao>? change = null) =>
+        Enumerable.Range(0, count).Select(k =>
+        {
+            var at = new DateTime(2024, 3, 15, 18, 30, 0).AddMinutes(-k);
+            var entry = new Intencao
+            {
+                idintencao = at.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture),
+                dia = at.ToString("dd/MM/yyyy", CultureInfo.InvariantCulture),
+                intencao = "Intenção " + k,
+                publicada = "0",
+                removida = "0",
+            };
+            return change?.Invoke(k, entry) ?? entry;
+        }).ToArray();
+
+    public static void WriteFile(string dataDirectory, IEnumerable<Intencao> entries) =>
+        File.WriteAllText(Path.Combine(dataDirectory, intencoes.FileName),
+            RecordSerializer.Serialize(new IntentionsFile { userintencoes = entries.ToList() }));
+
+    public static TestHost Open(Intencao[]? stored = null, string? dataDirectory = null, Func<DateTime>? clock = null)
+    {
+        var host = new TestHost(dataDirectory, h => { if (stored is not null) WriteFile(h.DataDirectory, stored); }, clock: clock);
+        host.RunUntil(() => host.Scene.Find("Splash") is null, 120);
+        host.OpenIntentions();
+        return host;
+    }
+
+    public static void OpenIntentions(this TestHost host)
+    {
+        if (host.Find("JanelaInstrucoes").ActiveSelf) host.Click("BotaoFecharInstrucoes");
+        host.Click("BotaoIntencoes");
+        host.Step();
+    }
+
+    /// <summary>Presses the more button, which lies below the rows in view, as a tap after scrolling down would.</summary>
+    public static void PressMore(this TestHost host)
+    {
+        host.Get<Button>("botaoMais").Press();
+        host.Step();
+    }
+
+    /// <summary>A profile logged in on the device: in memory, and stored as the profile controller keeps it.</summary>
+    public static void LogIn(this TestHost host, string chave = "chave-de-teste", string login = Login)
+    {
+        perfil.dadosuser = new Dados { login = login, nome = "Maria", pais = "Portugal", chave = chave };
+        perfil.logged = true;
+        host.Preferences.SetString("dadosuser", RecordSerializer.Serialize(perfil.dadosuser));
+    }
+
+    public static string Hex(Color c) =>
+        $"{(int)MathF.Round(c.R * 255):X2}{(int)MathF.Round(c.G * 255):X2}{(int)MathF.Round(c.B * 255):X2}";
+
+    public static intencoes Controller(this TestHost host) => host.Get<intencoes>("JanelaIntencoes");
+
+    /// <summary>The rows on show, top to bottom.</summary>
+    public static List<itemIntencao> Rows(this TestHost host) =>
+        host.Find("listaIntencoesPivot").Children.Where(e => e.ActiveSelf).Select(e => e.Get<itemIntencao>()).OfType<itemIntencao>().ToList();
+
+    /// <summary>The keys of the rows on show, top to bottom.</summary>
+    public static int[] RowKeys(this TestHost host) => host.Rows().Select(r => r.id).ToArray();
+
+    public static IntentionsFile ReadFile(this TestHost host) =>
+        RecordSerializer.Deserialize<IntentionsFile>(host.ReadDataFile(intencoes.FileName));
+
+    /// <summary>Writes an intention in the add/edit window and saves it, by the window's own buttons.</summary>
+    public static void AddIntention(this TestHost host, string text)
+    {
+        if (!host.Find("JanelaEditaIntencao").ActiveSelf) host.Click("BotaoNovaIntencao");
+        host.Get<InputField>("inputFieldEditIntencao").Text = text;
+        host.Click("salvaIntencaoButton");
+        host.Step();
+    }
+
+    /// <summary>The posts the fake server was sent to the given script, with their fields.</summary>
+    public static List<Dictionary<string, string>> Record(this TestHost host, string script, Func<IReadOnlyList<KeyValuePair<string, string>>, HttpOutcome?>? answer = null)
+    {
+        var posts = new List<Dictionary<string, string>>();
+        var before = host.Http.OnPost;
+        host.Http.OnPost = (url, fields) =>
+        {
+            if (!url.EndsWith("/" + script, StringComparison.Ordinal)) return before?.Invoke(url, fields);
+            posts.Add(fields.ToDictionary(f => f.Key, f => f.Value));
+            return answer?.Invoke(fields);
+        };
+        return posts;
+    }
+
+    public static HttpOutcome Reply(string status, string conteudo = "") =>
+        new(HttpResult.Success, 200, "", System.Text.Encoding.UTF8.GetBytes(RecordSerializer.Serialize(new Ravimeda.Server.Mensagem { status = status, conteudo = conteudo })));
+}

@@ -1,0 +1,337 @@
+using Ravimeda.Account;
+using Ravimeda.Intentions;
+using Ravimeda.Platform;
+using Ravimeda.Platform.Widgets;
+using Ravimeda.Server;
+using Ravimeda.Tests.Host;
+
+namespace Ravimeda.Tests.Intentions;
+
+public class IntentionSyncTests
+{
+    private static string Forget(params string[] ids) =>
+        RecordSerializer.Serialize(new intecoesARemover { idintencoes = ids.Select(id => new idInntencoes { idintencao = id }).ToList() });
+
+    [Fact]
+    public void Opening_with_intentions_sends_them_all_with_the_session_key_and_forgets_the_ones_named_once()
+    {
+        var stored = IntentionRig.Stored(4, (k, e) => { if (k == 3) { e.removida = "1"; } return e; });
+        var data = TempDirectory.Create();
+        try
+        {
+            List<Dictionary<string, string>>? posts = null;
+            IntentionRig.WriteFile(data, stored);
+            using var host = new TestHost(data);
+            // Named twice, and with an id the device does not hold: the first is forgotten once, the other changes nothing.
+            var answer = Forget(stored[3].idintencao!, stored[1].idintencao!, stored[3].idintencao!, "20000101000000");
+            posts = host.Record(ServerScripts.SyncIntentions, _ => IntentionRig.Reply("ok", answer));
+            host.RunUntil(() => host.Scene.Find("Splash") is null, 120);
+            host.LogIn();
+            host.OpenIntentions();
+            host.Step(2);
+
+            var sent = Assert.Single(posts);
+            Assert.Equal(["login", "intencoes", "chave"], sent.Keys);
+            Assert.Equal((IntentionRig.Login, "chave-de-teste"), (sent["login"], sent["chave"]));
+            var document = RecordSerializer.Deserialize<iToServer>(sent["intencoes"]);
+            Assert.Equal(stored.Select(e => (e.idintencao, e.removida)), document.intencoes!.Select(e => (e.idintencao, e.removida)));
+            Assert.DoesNotContain("\n", sent["intencoes"], StringComparison.Ordinal);
+
+            Assert.Equal([stored[0].idintencao, stored[2].idintencao], host.ReadFile().userintencoes!.Select(e => e.idintencao));
+            Assert.Equal([0, 2], intencoes.minhasIntencoes.Keys.Order());
+            Assert.Equal([0, 2], host.RowKeys());
+
+            // A later synchronisation takes the row of what it forgets off the screen at once.
+            answer = Forget(stored[0].idintencao!);
+            host.Controller().updateIntencoes();
+            host.Step();
+            Assert.Equal([2], host.RowKeys());
+        }
+        finally
+        {
+            TempDirectory.Delete(data);
+        }
+    }
+
+    [Theory]
+    [InlineData("erro", "")]
+    [InlineData("ok", "")]
+    [InlineData("ok", "not a document")]
+    public void A_refusal_an_empty_answer_or_an_unreadable_one_changes_nothing(string status, string conteudo)
+    {
+        var data = TempDirectory.Create();
+        try
+        {
+            IntentionRig.WriteFile(data, IntentionRig.Stored(2));
+            var before = File.ReadAllText(Path.Combine(data, intencoes.FileName));
+            using var host = new TestHost(data);
+            var posts = host.Record(ServerScripts.SyncIntentions, _ => IntentionRig.Reply(status, conteudo));
+            host.RunUntil(() => host.Scene.Find("Splash") is null, 120);
+            host.OpenIntentions();
+            host.Step(2);
+            Assert.Single(posts);
+            Assert.Equal(2, intencoes.minhasIntencoes.Count);
+            Assert.Equal(before, File.ReadAllText(Path.Combine(data, intencoes.FileName)));
+        }
+        finally
+        {
+            TempDirectory.Delete(data);
+        }
+    }
+
+    [Fact]
+    public void With_no_intentions_nothing_is_sent()
+    {
+        using var host = IntentionRig.Open();
+        var posts = host.Record(ServerScripts.SyncIntentions);
+        host.Controller().updateIntencoes();
+        host.Step(2);
+        Assert.Empty(posts);
+    }
+
+    [Fact]
+    public void Logged_out_the_publish_toggle_only_shows_the_prompt()
+    {
+        using var host = IntentionRig.Open(IntentionRig.Stored(1));
+        var prompt = new Element("naoLogadoDeTeste");
+        host.Find("JanelaIntencoes").Children.Add(prompt);
+        prompt.Hide();
+        perfil.naoLogado = prompt;
+        var posts = host.Record(ServerScripts.PublishIntention);
+        var before = host.ReadDataFile(intencoes.FileName);
+        host.Rows()[0].changePublica();
+        host.Step();
+        Assert.True(prompt.ActiveSelf);
+        Assert.Empty(posts);
+        Assert.Equal("0", intencoes.minhasIntencoes[0].publicada);
+        Assert.Equal(before, host.ReadDataFile(intencoes.FileName));
+    }
+
+    [Fact]
+    public void Each_press_of_the_publish_toggle_is_written_and_sent_and_the_device_keeps_its_state_offline()
+    {
+        using var host = IntentionRig.Open(IntentionRig.Stored(2));
+        host.LogIn();
+        var posts = host.Record(ServerScripts.PublishIntention, _ => HttpOutcome.Network("offline"));
+        var row = host.Rows()[1];
+
+        row.changePublica();
+        host.Step();
+        Assert.Equal("1", host.ReadFile().userintencoes![1].publicada);
+        Assert.Equal("2B2B2B", IntentionRig.Hex(row.publica!.Color));
+        Assert.True(row.palavraPublicada!.ActiveSelf);
+
+        row.changePublica();
+        host.Step();
+        Assert.Equal("0", host.ReadFile().userintencoes![1].publicada);
+        Assert.Equal("9A9A9A", IntentionRig.Hex(row.publica!.Color));
+
+        Assert.Equal(2, posts.Count);
+        var sent = posts.Select(p => RecordSerializer.Deserialize<iToServer>(p["intencoes"]).intencoes!.Single()).ToList();
+        Assert.Equal([("20240315182900", "1"), ("20240315182900", "0")], sent.Select(e => (e.idintencao, e.publicada)));
+        Assert.All(posts, p => Assert.Equal("chave-de-teste", p["chave"]));
+    }
+
+    [Theory]
+    [InlineData("0", 0)]
+    [InlineData("1", 1)]
+    public void Editing_a_private_intention_sends_nothing_and_a_shared_one_one_post(string publicada, int expectedPosts)
+    {
+        using var host = IntentionRig.Open(IntentionRig.Stored(3, (k, e) => { e.publicada = publicada; return e; }));
+        host.LogIn();
+        var sync = host.Record(ServerScripts.SyncIntentions);
+        var publish = host.Record(ServerScripts.PublishIntention);
+        host.Rows()[2].editaIntencao();
+        host.Step();
+        host.Get<InputField>("inputFieldEditIntencao").Text = "Outra intenção";
+        host.Click("salvaIntencaoButton");
+        host.Step(2);
+        Assert.Equal(expectedPosts, sync.Count);
+        Assert.Empty(publish);
+        if (expectedPosts == 1)
+        {
+            var entry = RecordSerializer.Deserialize<iToServer>(sync[0]["intencoes"]).intencoes!.Single();
+            Assert.Equal(("20240315182800", "Outra intenção"), (entry.idintencao, entry.intencao));
+        }
+    }
+
+    [Fact]
+    public void Saving_an_edit_without_a_post_changes_the_row_and_the_file_and_closes_only_the_window()
+    {
+        using var host = IntentionRig.Open(IntentionRig.Stored(2, (k, e) => { e.publicada = "1"; return e; }));
+        host.LogIn();
+        var sync = host.Record(ServerScripts.SyncIntentions);
+        var row = host.Rows()[0];
+        row.editaIntencao();
+        host.Step();
+        host.Get<InputField>("inputFieldEditIntencao").Text = "Sem aviso ao servidor";
+        host.Controller().updateIntencao();
+        host.Step();
+        Assert.Equal("Sem aviso ao servidor", row.texto!.Text);
+        Assert.Equal("Sem aviso ao servidor", host.ReadFile().userintencoes![0].intencao);
+        Assert.False(host.Find("JanelaEditaIntencao").ActiveSelf);
+        Assert.True(host.Find("JanelaIntencoes").ActiveSelf);
+        Assert.Empty(sync);
+    }
+
+    [Fact]
+    public void Confirming_the_removal_from_the_second_row_hides_exactly_that_row_and_a_private_one_needs_no_server()
+    {
+        using var host = IntentionRig.Open(IntentionRig.Stored(3));
+        var posts = host.Record(ServerScripts.RemoveIntention);
+        var rows = host.Rows();
+        rows[1].janelaConfirma();
+        host.Step();
+        Assert.Equal("\u201CIntenção 1\u201D", host.Get<Label>("citacaoRemoverIntencao").Text);
+        Assert.Equal("Remove this intention?", host.Get<Label>("mensagemRemoverIntencao").Text);
+        host.Click("botaoConfirmaRemocao");
+        host.Step();
+        Assert.Equal([0, 2], host.RowKeys());
+        Assert.False(rows[1].Element.ActiveSelf);
+        Assert.Empty(posts);
+        Assert.Equal(["Intenção 0", "Intenção 2"], host.ReadFile().userintencoes!.Select(e => e.intencao));
+        // The question is gone, not left hidden.
+        Assert.Null(host.Scene.Find("JanelaRemoveIntencao"));
+    }
+
+    [Fact]
+    public void Cancelling_the_question_removes_nothing_and_the_last_removal_shows_the_notice()
+    {
+        using var host = IntentionRig.Open(IntentionRig.Stored(1));
+        var row = host.Rows()[0];
+        row.janelaConfirma();
+        host.Step();
+        host.Click("botaoCancelaRemocao");
+        host.Step();
+        Assert.Single(intencoes.minhasIntencoes);
+        Assert.Null(host.Scene.Find("JanelaRemoveIntencao"));
+        row.janelaConfirma();
+        host.Step();
+        host.Click("botaoConfirmaRemocao");
+        host.Step();
+        Assert.Empty(intencoes.minhasIntencoes);
+        Assert.True(host.Find("semIntencoes").ActiveSelf);
+    }
+
+    [Fact]
+    public void A_shared_intention_removed_offline_stays_marked_across_a_restart_and_goes_once_the_server_names_it()
+    {
+        var data = TempDirectory.Create();
+        try
+        {
+            var stored = IntentionRig.Stored(2, (k, e) => { e.publicada = k == 0 ? "1" : "0"; return e; });
+            using (var host = IntentionRig.Open(stored, data))
+            {
+                host.LogIn();
+                var removals = host.Record(ServerScripts.RemoveIntention, _ => HttpOutcome.Network("offline"));
+                host.Rows()[0].janelaConfirma();
+                host.Step();
+                host.Click("botaoConfirmaRemocao");
+                host.Step();
+                Assert.Equal(("20240315183000", "chave-de-teste"), (removals.Single()["idintencao"], removals.Single()["chave"]));
+                Assert.Equal([1], host.RowKeys());
+                var marked = host.ReadFile().userintencoes![0];
+                Assert.Equal(("0", "1"), (marked.publicada, marked.removida));
+            }
+            using (var again = new TestHost(data))
+            {
+                var sync = again.Record(ServerScripts.SyncIntentions, _ => IntentionRig.Reply("ok", Forget("20240315183000")));
+                again.RunUntil(() => again.Scene.Find("Splash") is null, 120);
+                again.OpenIntentions();
+                again.Step(2);
+                var sent = RecordSerializer.Deserialize<iToServer>(sync.Single()["intencoes"]).intencoes!;
+                Assert.Equal([("20240315183000", "1"), ("20240315182900", "0")], sent.Select(e => (e.idintencao, e.removida)));
+                Assert.Equal([1], again.RowKeys());
+                Assert.Equal(["20240315182900"], again.ReadFile().userintencoes!.Select(e => e.idintencao));
+            }
+        }
+        finally
+        {
+            TempDirectory.Delete(data);
+        }
+    }
+
+    [Fact]
+    public void Two_shared_removals_waiting_together_each_take_out_exactly_their_own_intention_when_answered()
+    {
+        var data = TempDirectory.Create();
+        try
+        {
+            IntentionRig.WriteFile(data, IntentionRig.Stored(3, (k, e) => { e.publicada = "1"; return e; }));
+            var server = new HeldPosts();
+            using var host = new TestHost(data, http: server);
+            host.RunUntil(() => host.Scene.Find("Splash") is null, 120);
+            host.LogIn();
+            host.OpenIntentions();
+            var rows = host.Rows();
+            foreach (var row in new[] { rows[0], rows[2] })
+            {
+                row.janelaConfirma();
+                host.Step();
+                host.Click("botaoConfirmaRemocao");
+                host.Step();
+            }
+            var removals = server.Posts.Where(p => p.Fields.ContainsKey("idintencao")).ToList();
+            Assert.Equal(["20240315183000", "20240315182800"], removals.Select(p => p.Fields["idintencao"]));
+            // Both wait: both rows still show.
+            Assert.Equal([0, 1, 2], host.RowKeys());
+
+            // The first asked is answered first, while the second is the one last asked for.
+            removals[0].Answer.SetResult(IntentionRig.Reply("ok"));
+            host.Step(2);
+            Assert.Equal([1, 2], host.RowKeys());
+            Assert.Equal([1, 2], intencoes.minhasIntencoes.Keys.Order());
+
+            removals[1].Answer.SetResult(IntentionRig.Reply("erro", "erroservidor"));
+            host.Step(2);
+            Assert.Equal([1], host.RowKeys());
+            // Refused: still held, marked, until a synchronisation settles it.
+            Assert.Equal(("0", "1"), (intencoes.minhasIntencoes[2].publicada, intencoes.minhasIntencoes[2].removida));
+            Assert.Equal([("20240315182900", "0"), ("20240315182800", "1")], host.ReadFile().userintencoes!.Select(e => (e.idintencao, e.removida)));
+        }
+        finally
+        {
+            TempDirectory.Delete(data);
+        }
+    }
+
+    [Fact]
+    public void A_sixth_intention_offered_during_the_rosary_is_refused_with_a_quiet_word_that_goes_by_itself()
+    {
+        using var host = IntentionRig.Open(IntentionRig.Stored(7));
+        var rows = host.Rows();
+        foreach (var row in rows.Take(5)) row.oferta!.Press();
+        Assert.Equal(5, OfferedIntentions.All(host.Preferences).Count);
+        var notice = host.Find("avisoOfertaLimite");
+        Assert.False(notice.ActiveSelf);
+
+        rows[5].oferta!.Press();
+        host.Step();
+        Assert.False(rows[5].oferta!.IsOn);
+        Assert.True(notice.ActiveSelf);
+        Assert.Equal("Up to five intentions can be offered during the rosary.", host.Get<Label>("ofertaLimite").Text);
+        host.RunUntil(() => !notice.ActiveSelf, 15 * 10);
+
+        // Removing an offered intention frees its place.
+        rows[0].janelaConfirma();
+        host.Step();
+        host.Click("botaoConfirmaRemocao");
+        host.Step();
+        rows[5].oferta!.Press();
+        Assert.True(rows[5].oferta!.IsOn);
+        Assert.DoesNotContain(OfferedIntentions.All(host.Preferences), o => o.idintencao == "20240315183000");
+    }
+
+    [Fact]
+    public void An_edit_of_an_offered_intention_keeps_the_offered_text_in_step()
+    {
+        using var host = IntentionRig.Open(IntentionRig.Stored(2));
+        host.Rows()[0].oferta!.Press();
+        host.Rows()[0].editaIntencao();
+        host.Step();
+        host.Get<InputField>("inputFieldEditIntencao").Text = "Pela paz no mundo";
+        host.Click("salvaIntencaoButton");
+        host.Step();
+        Assert.Equal("Pela paz no mundo", OfferedIntentions.All(host.Preferences).Single().intencao);
+    }
+}
