@@ -85,4 +85,28 @@ public static class Card
             },
         },
     };
+
+    /// <summary>An on/off switch: a grey track with its knob on the left, covered by the gold "on" look while on.</summary>
+    public static Element Switch(string name, Toggle toggle)
+    {
+        var on = new Element(name + "Ligado")
+        {
+            Rect = { FillsParent = true },
+            Components = { new Image { Color = Theme.Gold, CornerRadius = 36, RaycastTarget = false } },
+            Children = { Knob(name + "BotaoLigado", Theme.RightCentre, -6) },
+        };
+        toggle.Graphic = on;
+        return new Element(name)
+        {
+            Rect = { Anchor = Theme.RightCentre, Pivot = Theme.RightCentre, SizeDelta = new(136, 72) },
+            Components = { new Image { Color = Theme.SwitchOff, CornerRadius = 36 }, toggle },
+            Children = { Knob(name + "Botao", Theme.LeftCentre, 6), on },
+        };
+    }
+
+    private static Element Knob(string name, Vector2 side, float x) => new Element(name)
+    {
+        Rect = { Anchor = side, Pivot = side, AnchoredPosition = new(x, 0), SizeDelta = new(60, 60) },
+        Components = { new Image { Color = Color.White, CornerRadius = 30, RaycastTarget = false } },
+    };
 }

@@ -141,32 +141,11 @@ public static class CommunityWindow
                 },
                 waiting,
                 empty,
-                new Element("barraIntencoesGerais")
+                IntentionsScreen.Bar("barraIntencoesGerais", new Element("intencoesComunidade")
                 {
-                    Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, SizeDelta = new(1080, IntentionsScreen.BarHeight) },
-                    Components = { new Image { Color = Theme.DeepBlue } },
-                    Children =
-                    {
-                        new Element("intencoesComunidade")
-                        {
-                            Rect = { Anchor = Theme.Centre, AnchoredPosition = new(60, 0), SizeDelta = new(720, 110) },
-                            Components = { new Label { Font = Font.Serif, FontSize = 58, Color = Theme.Gold, Alignment = TextAlign.MiddleCenter, Wrap = false, MinFontSize = 36 } },
-                        },
-                        new Element("BotaoFecharIntencoesGerais")
-                        {
-                            Rect = { Anchor = Theme.LeftCentre, Pivot = Theme.LeftCentre, AnchoredPosition = new(24, 0), SizeDelta = new(170, 96) },
-                            Components = { new Image { Color = Theme.DeepBlue, CornerRadius = 48 }, new Button { OnClick = () => window!.Hide() } },
-                            Children =
-                            {
-                                new Element("fecharIntencoesGerais")
-                                {
-                                    Rect = { FillsParent = true, SizeDelta = new(-24, 0) },
-                                    Components = { new Label { Font = Font.Serif, FontSize = 40, Color = Theme.Ivory, Alignment = TextAlign.MiddleCenter, Wrap = false, MinFontSize = 28 } },
-                                },
-                            },
-                        },
-                    },
-                },
+                    Rect = { Anchor = Theme.Centre, AnchoredPosition = new(60, 0), SizeDelta = new(720, 110) },
+                    Components = { new Label { Font = Font.Serif, FontSize = 58, Color = Theme.Gold, Alignment = TextAlign.MiddleCenter, Wrap = false, MinFontSize = 36 } },
+                }, "BotaoFecharIntencoesGerais", "fecharIntencoesGerais", () => window!.Hide()),
             },
         };
         return window;

@@ -36,32 +36,11 @@ public static class IntentionsScreen
                     Rect = { FillsParent = true },
                     Components = { new Image { Color = Theme.Ivory, FillsScreen = true } },
                 },
-                new Element("barraIntencoes")
+                Bar("barraIntencoes", new Element("tituloIntencoes")
                 {
-                    Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, SizeDelta = new(1080, BarHeight) },
-                    Components = { new Image { Color = Theme.DeepBlue } },
-                    Children =
-                    {
-                        new Element("tituloIntencoes")
-                        {
-                            Rect = { Anchor = Theme.Centre, SizeDelta = new(700, 110) },
-                            Components = { new Label { Font = Font.Serif, FontSize = 64, Color = Theme.Gold, Alignment = TextAlign.MiddleCenter, Wrap = false, MinFontSize = 44 } },
-                        },
-                        new Element("BotaoFecharIntencoes")
-                        {
-                            Rect = { Anchor = Theme.LeftCentre, Pivot = Theme.LeftCentre, AnchoredPosition = new(24, 0), SizeDelta = new(170, 96) },
-                            Components = { new Image { Color = Theme.DeepBlue, CornerRadius = 48 }, new Button { OnClick = () => screen!.Hide() } },
-                            Children =
-                            {
-                                new Element("fecharIntencoes")
-                                {
-                                    Rect = { FillsParent = true, SizeDelta = new(-24, 0) },
-                                    Components = { new Label { Font = Font.Serif, FontSize = 40, Color = Theme.Ivory, Alignment = TextAlign.MiddleCenter, Wrap = false, MinFontSize = 28 } },
-                                },
-                            },
-                        },
-                    },
-                },
+                    Rect = { Anchor = Theme.Centre, SizeDelta = new(700, 110) },
+                    Components = { new Label { Font = Font.Serif, FontSize = 64, Color = Theme.Gold, Alignment = TextAlign.MiddleCenter, Wrap = false, MinFontSize = 44 } },
+                }, "BotaoFecharIntencoes", "fecharIntencoes", () => screen!.Hide()),
             },
         };
         foreach (var part in IntentionList.Build(s, list)) screen.Children.Add(part);
@@ -72,4 +51,28 @@ public static class IntentionsScreen
         s.pivotDasIntencoes = screen;
         return screen;
     }
+
+    /// <summary>The deep-blue bar across the top of a full screen: its title and, at its left, the close button.</summary>
+    public static Element Bar(string name, Element title, string closeName, string closeCaption, Action close) => new Element(name)
+    {
+        Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, SizeDelta = new(1080, BarHeight) },
+        Components = { new Image { Color = Theme.DeepBlue } },
+        Children =
+        {
+            title,
+            new Element(closeName)
+            {
+                Rect = { Anchor = Theme.LeftCentre, Pivot = Theme.LeftCentre, AnchoredPosition = new(24, 0), SizeDelta = new(170, 96) },
+                Components = { new Image { Color = Theme.DeepBlue, CornerRadius = 48 }, new Button { OnClick = close } },
+                Children =
+                {
+                    new Element(closeCaption)
+                    {
+                        Rect = { FillsParent = true, SizeDelta = new(-24, 0) },
+                        Components = { new Label { Font = Font.Serif, FontSize = 40, Color = Theme.Ivory, Alignment = TextAlign.MiddleCenter, Wrap = false, MinFontSize = 28 } },
+                    },
+                },
+            },
+        },
+    };
 }

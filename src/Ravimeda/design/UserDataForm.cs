@@ -56,7 +56,7 @@ public static class UserDataForm
                         Rect = { Anchor = Theme.LeftCentre, Pivot = Theme.LeftCentre, SizeDelta = new(680, 90) },
                         Components = { new Label { Font = Font.Serif, FontSize = 42, Color = Theme.Ink, Alignment = TextAlign.MiddleLeft, Wrap = false, MinFontSize = 28 } },
                     },
-                    Switch("switchNaoMostrarAskData", toggle),
+                    Card.Switch("switchNaoMostrarAskData", toggle),
                 },
             },
             send,
@@ -215,28 +215,5 @@ public static class UserDataForm
                 Components = { new Label { Font = Font.Serif, FontSize = 50, Color = Theme.DeepBlue, Alignment = TextAlign.MiddleCenter, Wrap = false, MinFontSize = 34 } },
             },
         },
-    };
-
-    private static Element Switch(string name, Toggle toggle)
-    {
-        var on = new Element(name + "Ligado")
-        {
-            Rect = { FillsParent = true },
-            Components = { new Image { Color = Theme.Gold, CornerRadius = 36, RaycastTarget = false } },
-            Children = { Knob(name + "BotaoLigado", Theme.RightCentre, -6) },
-        };
-        toggle.Graphic = on;
-        return new Element(name)
-        {
-            Rect = { Anchor = Theme.RightCentre, Pivot = Theme.RightCentre, SizeDelta = new(136, 72) },
-            Components = { new Image { Color = Theme.SwitchOff, CornerRadius = 36 }, toggle },
-            Children = { Knob(name + "Botao", Theme.LeftCentre, 6), on },
-        };
-    }
-
-    private static Element Knob(string name, Vector2 side, float x) => new Element(name)
-    {
-        Rect = { Anchor = side, Pivot = side, AnchoredPosition = new(x, 0), SizeDelta = new(60, 60) },
-        Components = { new Image { Color = Color.White, CornerRadius = 30, RaycastTarget = false } },
     };
 }

@@ -62,11 +62,7 @@ public sealed class ProfileServerTests
     public async Task A_wrong_password_and_an_unknown_login_are_told_apart_and_leave_the_user_logged_out()
     {
         await using var live = await LiveServer.StartAsync();
-        using (var first = live.NewApp())
-        {
-            first.OpenIntentions();
-            first.CreateProfile(Login, Password, "Maria", "Portugal");
-        }
+        MariaHasAProfile(live);
         using var app = live.NewApp();
         app.OpenIntentions();
         app.LogIn(Login, "not-the-password");
@@ -162,11 +158,7 @@ public sealed class ProfileServerTests
         var terms = Path.Combine(live.ContentDirectory, "v3", "LanguagesXML", "termos.json");
         Directory.CreateDirectory(Path.GetDirectoryName(terms)!);
         File.Copy(Path.Combine(TestHost.ResourcesDirectory, "LanguagesXML", "termos.json"), terms);
-        using (var first = live.NewApp())
-        {
-            first.OpenIntentions();
-            first.CreateProfile(Login, Password, "Maria", "Portugal");
-        }
+        MariaHasAProfile(live);
         using var app = live.NewApp();
         app.OpenIntentions();
         app.Click("temPerfilButton");
@@ -231,11 +223,7 @@ public sealed class ProfileServerTests
     public async Task Closing_the_login_window_while_its_answer_is_on_the_way_does_not_lose_the_login()
     {
         await using var live = await LiveServer.StartAsync();
-        using (var first = live.NewApp())
-        {
-            first.OpenIntentions();
-            first.CreateProfile(Login, Password, "Maria", "Portugal");
-        }
+        MariaHasAProfile(live);
         using var app = live.NewApp();
         app.OpenIntentions();
         app.Click("temPerfilButton");
@@ -286,5 +274,13 @@ public sealed class ProfileServerTests
             Assert.DoesNotContain(lines.Concat(app.Platform.Log.Errors), line => line.Contains(secret, StringComparison.Ordinal));
         }
         Assert.True(app.Preferences.HasKey(perfil.PreferenceKey) || !perfil.logged);
+    }
+
+    /// <summary>Maria's profile made on another device, whose app is gone before the test's own starts.</summary>
+    private static void MariaHasAProfile(LiveServer live)
+    {
+        using var first = live.NewApp();
+        first.OpenIntentions();
+        first.CreateProfile(Login, Password, "Maria", "Portugal");
     }
 }
