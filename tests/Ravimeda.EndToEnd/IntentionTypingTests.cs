@@ -61,6 +61,8 @@ public sealed class IntentionTypingTests : IDisposable
     private static readonly Box FirstRow = new(20, 262, 500, 126);
     /// <summary>The first row's text line, under its day and its shared or private marker.</summary>
     private static readonly Box FirstRowText = new(30, 300, 480, 32);
+    /// <summary>The first row under its day: the text, on one line or two, and the offer mark and buttons below it.</summary>
+    private static readonly Box FirstRowWords = new(20, 298, 500, 90);
     /// <summary>The "no intentions yet" notice: 900×200, 120 below the top of the list.</summary>
     private static readonly Box Notice = new(45, 310, 450, 100);
     private static readonly Box MenuTitle = new(0, 40, 540, 80);
@@ -137,8 +139,8 @@ public sealed class IntentionTypingTests : IDisposable
                 Assert.True(RowWithText(again), $"no row with a text in the list's first place after the restart: {window.LastShot}");
                 Assert.True(NoticeGone(empty, again), $"the notice of an empty list over a list with an intention: {window.LastShot}");
                 // The same words in the same place as before the restart.
-                var changed = again.Differing(listed, FirstRowText, tolerance: 24);
-                Assert.True(changed < FirstRowText.Width * FirstRowText.Height / 50,
+                var changed = again.Differing(listed, FirstRowWords, tolerance: 24);
+                Assert.True(changed < FirstRowWords.Width * FirstRowWords.Height / 100,
                     $"{changed} pixels of the row's text differ from the row shown before the restart ({window.LastShot})");
             });
         }
