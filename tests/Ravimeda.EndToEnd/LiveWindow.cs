@@ -85,6 +85,18 @@ public sealed class LiveWindow
     public void Keys(int delayMilliseconds, params string[] names) =>
         Xdotool(["key", "--delay", delayMilliseconds.ToString(CultureInfo.InvariantCulture), .. names]);
 
+    /// <summary>
+    /// Text typed key by key into the window with the keyboard focus, at a hand's pace. xdotool finds a key for
+    /// each character, mapping a spare keycode for one the layout lacks (ç, ã on a US layout), and presses it
+    /// through XTest: aimed at a window (--window) it would send synthetic events instead, which GLFW ignores.
+    /// </summary>
+    public void Type(string text, int delayMilliseconds = 80)
+    {
+        var limit = TimeSpan.FromSeconds(20) + TimeSpan.FromMilliseconds(3.0 * delayMilliseconds * text.Length);
+        // "--" so that a text starting with a dash is typed, not taken for an option.
+        Run(screen, limit, "xdotool", "type", "--delay", delayMilliseconds.ToString(CultureInfo.InvariantCulture), "--", text);
+    }
+
     public Png Shot()
     {
         var file = Path.Combine(shots, $"shot-{++shotNumber:000}.png");
