@@ -7,8 +7,29 @@ namespace Ravimeda.Intentions;
 
 public sealed partial class intencoes
 {
-    /// <summary>Sends every intention to the server and forgets those it names.</summary>
-    public void updateIntencoes() => _ = StartTask(Synchronise, "synchronisation");
+    /// <summary>A synchronisation asked for while this controller was not yet running, sent as soon as it is.</summary>
+    private bool synchronisationWaiting;
+
+    /// <summary>
+    /// Sends every intention to the server and forgets those it names. The profile controller beside this one
+    /// starts the store from its own showing, before this one has been shown: a task started then would be over
+    /// before it began, so it waits for this controller's showing instead.
+    /// </summary>
+    public void updateIntencoes()
+    {
+        if (!IsActive)
+        {
+            synchronisationWaiting = true;
+            return;
+        }
+        synchronisationWaiting = false;
+        _ = StartTask(Synchronise, "synchronisation");
+    }
+
+    private void SendWaitingSynchronisation()
+    {
+        if (synchronisationWaiting) updateIntencoes();
+    }
 
     /// <summary>Removes the entry the confirmation was asked for (<see cref="aRemover"/>).</summary>
     public void removeIntencaoNaLista()

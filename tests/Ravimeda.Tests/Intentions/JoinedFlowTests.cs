@@ -90,6 +90,143 @@ public sealed class JoinedFlowTests
         }
     }
 
+    /// <summary>
+    /// The password changed on another device leaves this one's session key stale; the first script of the
+    /// intentions that meets it logs the user out here and says so in the profile's error window.
+    /// </summary>
+    [Theory]
+    [InlineData("synchronisation on showing the screen")]
+    [InlineData("publish toggle")]
+    [InlineData("removal of a shared intention")]
+    public async Task A_stale_session_key_met_by_the_intentions_logs_the_user_out_with_a_calm_word(string where)
+    {
+        await using var live = await LiveServer.StartAsync();
+        var data = TempDirectory.Create();
+        try
+        {
+            var app = live.NewApp(data);
+            try
+            {
+                app.OpenIntentions();
+                app.CreateProfile("maria@exemplo.pt", Password, "Maria", "Portugal");
+                Write(app, "Pela paz");
+                PressToggle(app, RowOf(app, "Pela paz"));
+                app.RunUntilAnswered(() => ServerIntentions(live, "maria@exemplo.pt").SingleOrDefault()?.Published == true);
+                ChangePasswordElsewhere(app, "maria@exemplo.pt");
+
+                if (where == "synchronisation on showing the screen")
+                {
+                    app.Dispose();
+                    app = live.NewApp(data);
+                    app.OpenIntentions();
+                    Assert.True(perfil.logged, "the stored profile logs the user in before the server is asked");
+                }
+                else if (where == "publish toggle") PressToggle(app, RowOf(app, "Pela paz"));
+                else
+                {
+                    app.Click(app.ScreenCentre(RowOf(app, "Pela paz").Element.Find("botaoRemover")!));
+                    app.Step();
+                    app.Click("botaoConfirmaRemocao");
+                }
+                app.RunUntilAnswered(() => app.Shown("JanelaErroPerfil"));
+
+                Assert.Equal(ProfileRig.Term("sessaoinvalida"), app.ErrorText());
+                Assert.False(perfil.logged);
+                Assert.False(app.Preferences.HasKey(perfil.PreferenceKey));
+                Assert.True(app.Shown("temPerfilButton"));
+                Assert.True(app.Shown("botoesSemPerfil"));
+                Assert.False(app.Shown("botoesComPerfil"));
+                // The intention itself is kept on the device; a refused removal leaves it waiting, out of sight.
+                var kept = Assert.Single(app.ReadFile().userintencoes!);
+                Assert.Equal(where == "removal of a shared intention" ? "1" : "0", kept.removida);
+                app.Click("botaoErroPerfil");
+                Assert.False(app.Shown("JanelaErroPerfil"));
+            }
+            finally
+            {
+                app.Dispose();
+            }
+        }
+        finally
+        {
+            TempDirectory.Delete(data);
+        }
+    }
+
+    [Fact]
+    public void Logged_out_a_refused_synchronisation_says_nothing()
+    {
+        using var host = IntentionRig.Open(IntentionRig.Stored(2), clock: null);
+        var posts = host.Record(ServerScripts.SyncIntentions, _ => IntentionRig.Reply("erro", "sessaoinvalida"));
+        host.Controller().updateIntencoes();
+        host.RunUntil(() => posts.Count == 1);
+        host.Step(3);
+        Assert.False(host.Shown("JanelaErroPerfil"));
+        Assert.True(host.Shown("temPerfilButton"));
+        Assert.Equal(2, host.ReadFile().userintencoes!.Count);
+    }
+
+    [Fact]
+    public async Task Logged_out_the_toggle_asks_for_a_login_and_after_logging_in_there_it_publishes()
+    {
+        await using var live = await LiveServer.StartAsync();
+        using var app = live.NewApp();
+        CreateElsewhere(app, "ana@exemplo.pt", "Ana", "Angola");
+        app.OpenIntentions();
+        Write(app, "Pelos doentes");
+        PressToggle(app, RowOf(app, "Pelos doentes"));
+        Assert.True(app.Shown("JanelaNaoLogado"));
+        Assert.Equal("0", app.ReadFile().userintencoes!.Single().publicada);
+        Assert.False(RowOf(app, "Pelos doentes").publicada);
+
+        app.Click("EntrarNaoLogado");
+        app.Step();
+        Assert.False(app.Shown("JanelaNaoLogado"));
+        Assert.True(app.Shown("JanelaLogin"));
+        app.Fill("getPerfilLogin", "ana@exemplo.pt");
+        app.Fill("getPerfilSenha", Password);
+        app.Submit("getPerfilButton");
+        Assert.True(perfil.logged);
+        Assert.False(app.Shown("JanelaLogin"));
+        // The login's synchronisation brings the intention written while logged out to the server, still private.
+        app.RunUntilAnswered(() => ServerIntentions(live, "ana@exemplo.pt").Count == 1);
+        Assert.False(ServerIntentions(live, "ana@exemplo.pt").Single().Published);
+
+        PressToggle(app, RowOf(app, "Pelos doentes"));
+        Assert.False(app.Shown("JanelaNaoLogado"));
+        Assert.True(RowOf(app, "Pelos doentes").publicada);
+        app.RunUntilAnswered(() => ServerIntentions(live, "ana@exemplo.pt").Single().Published);
+        Assert.Equal("1", app.ReadFile().userintencoes!.Single().publicada);
+    }
+
+    /// <summary>Logging in, or making a new profile, sends the intentions written before it once, with the new login.</summary>
+    [Theory]
+    [InlineData("log in")]
+    [InlineData("create")]
+    public void Entering_a_profile_starts_one_synchronisation_with_the_intentions_written_before(string how)
+    {
+        using var host = IntentionRig.Open();
+        Write(host, "Pela paz");
+        Write(host, "Pelos avós");
+        var syncs = host.Record(ServerScripts.SyncIntentions, _ => IntentionRig.Reply("ok"));
+        host.Record(ServerScripts.FetchProfile, _ => IntentionRig.Reply("ok", "{\"login\":\"rui@exemplo.pt\",\"nome\":\"Rui\",\"pais\":\"Cabo Verde\",\"chave\":\"k1\"}"));
+        host.Record(ServerScripts.SaveProfile, _ => IntentionRig.Reply("ok", "{\"chave\":\"k1\"}"));
+        Assert.Empty(syncs);
+
+        if (how == "log in") ProfileRig.LogIn(host, "rui@exemplo.pt", Password);
+        else host.CreateProfile("rui@exemplo.pt", Password, "Rui", "Cabo Verde");
+        host.Step(5);
+        host.ReopenIntentions();
+        host.Step(5);
+
+        Assert.True(perfil.logged);
+        var sync = Assert.Single(syncs);
+        Assert.Equal("rui@exemplo.pt", sync["login"]);
+        Assert.Equal("k1", sync["chave"]);
+        var sent = RecordSerializer.Deserialize<iToServer>(sync["intencoes"]).intencoes!;
+        Assert.Equal(["Pelos avós", "Pela paz"], sent.Select(i => i.intencao));
+    }
+
     // ---- helpers ----
 
     /// <summary>Writes an intention in the add window, by its buttons and the keys typed, and closes the window.</summary>
@@ -123,6 +260,25 @@ public sealed class JoinedFlowTests
         return app.Find("pivotListaItemsGeral").Children.Where(e => e.ActiveSelf && e.Has<itemIntencaoGeral>())
             .Select(e => e.Get<itemIntencaoGeral>()!.texto!.Text).ToList();
     }
+
+    /// <summary>Another device logs in and changes the password, which leaves every other device's session key stale.</summary>
+    private static void ChangePasswordElsewhere(TestHost app, string login)
+    {
+        var found = Post(app, ServerScripts.FetchProfile, [new("login", login), new("senha", Password)]);
+        Assert.Equal("ok", found?.status);
+        var key = RecordSerializer.Deserialize<Dados>(found!.conteudo!).chave;
+        var changed = Post(app, ServerScripts.ChangePassword, [new("login", login), new("senha", Password + "-novo")], key);
+        Assert.Equal("ok", changed?.status);
+    }
+
+    /// <summary>A profile made on another device: the server has it, this device knows nothing of it.</summary>
+    private static void CreateElsewhere(TestHost app, string login, string nome, string pais) =>
+        Assert.Equal("ok", Post(app, ServerScripts.SaveProfile, [new("login", login), new("senha", Password), new("nome", nome), new("pais", pais)])?.status);
+
+    private static Mensagem? Post(TestHost app, string script, IReadOnlyList<KeyValuePair<string, string>> fields, string? key = null) =>
+        // Off the frame thread: the post's continuations must not wait for a frame that this thread would run.
+        ScriptServer.ReadMensagem(app.Platform, script,
+            Task.Run(() => ScriptServer.PostAsync(app.Platform, settings.scriptsUrl, script, fields, CancellationToken.None, key)).GetAwaiter().GetResult());
 
     private sealed record Stored(string Id, string Text, bool Published);
 
