@@ -28,7 +28,8 @@ public static class IntentionsScreen
         {
             Tag = "w2close",
             Rect = { FillsParent = true },
-            Components = { profile, list, new windowOpened { Settings = s }, new FocusScope() },
+            // Writing an intention is what the screen is for, so the keys start there rather than on the close button.
+            Components = { profile, list, new windowOpened { Settings = s }, new FocusScope { Default = root => root.Find("BotaoNovaIntencao") } },
             Children =
             {
                 new Element("fundoIntencoes")

@@ -5,6 +5,7 @@ using Ravimeda.Intentions;
 using Ravimeda.Platform;
 using Ravimeda.Platform.Widgets;
 using Ravimeda.Server;
+using Ravimeda.Session;
 using Ravimeda.Tests.Account;
 using Ravimeda.Tests.Host;
 
@@ -227,6 +228,175 @@ public sealed class JoinedFlowTests
         Assert.Equal(["Pelos avós", "Pela paz"], sent.Select(i => i.intencao));
     }
 
+    /// <summary>
+    /// Marked on the intentions screen, the intention names the decade on its first bead; an edit made from the
+    /// prayer's menu changes the line and a removal takes it away.
+    /// </summary>
+    [Fact]
+    public void The_decade_is_offered_for_the_intention_marked_on_the_screen_and_follows_its_edit_and_removal()
+    {
+        using var h = Ravimeda.Tests.Session.RosaryRig.Started();
+        h.OpenIntentions();
+        Write(h, "Pela minha mãe");
+        var row = RowOf(h, "Pela minha mãe");
+        h.Click(h.ScreenCentre(row.Element.Find("botaoOferta")!));
+        h.Step();
+        Assert.True(row.oferta!.IsOn);
+        h.Click("BotaoFecharIntencoes");
+        h.Step();
+
+        Ravimeda.Tests.Session.RosaryRig.OpenDecade(h, 0, 0);
+        h.RunUntil(() => !h.Find("LoadingImages").ActiveInHierarchy && mudaConta.indexer == 0 && Offered(h) != "", 120);
+        Assert.Equal("Offered for: Pela minha mãe", Offered(h));
+
+        FromTheMenu(h, () =>
+        {
+            h.Click(h.ScreenCentre(RowOf(h, "Pela minha mãe").Element.Find("botaoEditar")!));
+            h.Step();
+            Assert.Equal("Pela minha mãe", h.Field("inputFieldEditIntencao").Text);
+            h.Fill("inputFieldEditIntencao", " e pelo meu pai");
+            h.Click("salvaIntencaoButton");
+            h.Step();
+        });
+        Assert.Equal("Offered for: Pela minha mãe e pelo meu pai", Offered(h));
+
+        FromTheMenu(h, () =>
+        {
+            h.Click(h.ScreenCentre(RowOf(h, "Pela minha mãe e pelo meu pai").Element.Find("botaoRemover")!));
+            h.Step();
+            h.Click("botaoConfirmaRemocao");
+            h.Step();
+        });
+        Assert.Equal("", Offered(h));
+        Assert.Empty(h.ReadFile().userintencoes!);
+    }
+
+    /// <summary>
+    /// The whole feature by Tab, Return and Escape alone: each window starts on its main field or button, Return
+    /// in a field sends a form, and Escape closes the topmost window before the one under it.
+    /// </summary>
+    [Fact]
+    public void The_intentions_screen_its_windows_and_forms_work_by_the_keys_alone()
+    {
+        using var h = new TestHost();
+        var posts = new List<string>();
+        h.Http.OnPost = (url, fields) =>
+        {
+            var script = url[(url.LastIndexOf('/') + 1)..];
+            posts.Add(script);
+            return script switch
+            {
+                ServerScripts.FetchProfile => IntentionRig.Reply("ok", "{\"login\":\"rui@exemplo.pt\",\"nome\":\"Rui\",\"pais\":\"Cabo Verde\",\"chave\":\"k1\"}"),
+                ServerScripts.SaveProfile => IntentionRig.Reply("erro", "usuarioexiste"),
+                _ => IntentionRig.Reply("ok"),
+            };
+        };
+        h.RunUntil(() => h.Scene.Find("Splash") is null, 120);
+        h.Step();
+        h.Press(Key.Return);
+        TabTo(h, "BotaoIntencoes");
+        h.Press(Key.Return);
+        h.Step();
+        Assert.Equal("BotaoNovaIntencao", Focused(h));
+
+        // A new intention: Return opens the window on its field, the words typed, Tab to save.
+        h.Press(Key.Return);
+        h.Step();
+        Assert.Equal("inputFieldEditIntencao", Focused(h));
+        h.Type("Pela paz");
+        TabTo(h, "salvaIntencaoButton");
+        h.Press(Key.Return);
+        h.Step();
+        Assert.Equal(["Pela paz"], h.Rows().Select(r => r.texto!.Text));
+        Assert.Equal("inputFieldEditIntencao", Focused(h));
+        h.Press(Key.Escape);
+        h.Step();
+        Assert.False(h.Shown("JanelaEditaIntencao"));
+        Assert.True(h.Shown("JanelaIntencoes"));
+
+        // Logged out, the toggle asks for a login; Return there opens the login form, Return in it logs in.
+        TabTo(h, "botaoPublica");
+        h.Press(Key.Return);
+        h.Step();
+        Assert.Equal("EntrarNaoLogado", Focused(h));
+        h.Press(Key.Return);
+        h.Step();
+        Assert.Equal("getPerfilLogin", Focused(h));
+        h.Type("rui@exemplo.pt");
+        h.Press(Key.Tab);
+        Assert.Equal("getPerfilSenha", Focused(h));
+        h.Type(Password);
+        h.Press(Key.Return);
+        h.Step(3);
+        Assert.True(perfil.logged);
+        Assert.False(h.Shown("JanelaLogin"));
+        Assert.Equal("JanelaIntencoes", Scope(h));
+
+        TabTo(h, "botaoPublica");
+        h.Press(Key.Return);
+        h.Step();
+        Assert.True(h.Rows().Single().publicada);
+        Assert.Contains(ServerScripts.PublishIntention, posts);
+
+        // The removal question starts on its safe answer; Escape closes it alone, then Tab and Return confirm.
+        TabTo(h, "botaoRemover");
+        h.Press(Key.Return);
+        h.Step();
+        Assert.Equal("botaoCancelaRemocao", Focused(h));
+        h.Press(Key.Escape);
+        h.Step();
+        Assert.Null(h.Scene.Find("JanelaRemoveIntencao"));
+        Assert.True(h.Shown("JanelaIntencoes"));
+        h.Press(Key.Return);
+        h.Step();
+        TabTo(h, "botaoConfirmaRemocao");
+        h.Press(Key.Return);
+        h.Step(3);
+        Assert.Empty(h.Rows());
+        Assert.Contains(ServerScripts.RemoveIntention, posts);
+
+        // The community window, then the screen, each closed by its own Escape.
+        TabTo(h, "BotaoIntencoesComunidade");
+        h.Press(Key.Return);
+        h.Step(3);
+        Assert.Equal("JanelaIntencoesGerais", Scope(h));
+        h.Press(Key.Escape);
+        h.Step();
+        Assert.False(h.Scene.Find("JanelaIntencoesGerais") is { ActiveInHierarchy: true });
+        Assert.True(h.Shown("JanelaIntencoes"));
+
+        // Logged out again, a refused creation: the error window lies over the form, and goes first.
+        TabTo(h, "BotaoSairPerfil");
+        h.Press(Key.Return);
+        h.Step();
+        TabTo(h, "BotaoCriarPerfil");
+        h.Press(Key.Return);
+        h.Step();
+        Assert.Equal("perfilLogin", Focused(h));
+        foreach (var (text, next) in new[] { ("ana@exemplo.pt", "perfilSenha"), (Password, "perfilNome"), ("Ana", "perfilPais") })
+        {
+            h.Type(text);
+            h.Press(Key.Tab);
+            Assert.Equal(next, Focused(h));
+        }
+        h.Type("Angola");
+        h.Press(Key.Return);
+        h.Step(3);
+        Assert.True(h.Shown("JanelaErroPerfil"));
+        Assert.Equal("botaoErroPerfil", Focused(h));
+        h.Press(Key.Escape);
+        h.Step();
+        Assert.False(h.Shown("JanelaErroPerfil"));
+        Assert.True(h.Shown("JanelaPerfil"));
+        h.Press(Key.Escape);
+        h.Step();
+        Assert.False(h.Shown("JanelaPerfil"));
+        h.Press(Key.Escape);
+        h.Step();
+        Assert.False(h.Shown("JanelaIntencoes"));
+        Assert.Equal("BotaoIntencoes", Focused(h));
+    }
+
     // ---- helpers ----
 
     /// <summary>Writes an intention in the add window, by its buttons and the keys typed, and closes the window.</summary>
@@ -279,6 +449,32 @@ public sealed class JoinedFlowTests
         // Off the frame thread: the post's continuations must not wait for a frame that this thread would run.
         ScriptServer.ReadMensagem(app.Platform, script,
             Task.Run(() => ScriptServer.PostAsync(app.Platform, settings.scriptsUrl, script, fields, CancellationToken.None, key)).GetAwaiter().GetResult());
+
+    private static string Offered(TestHost h) => h.Find("ofertaContaMisterio").Get<Label>()!.Text;
+
+    /// <summary>Opens the intentions screen from the prayer's menu, does the work there and closes it again over the decade.</summary>
+    private static void FromTheMenu(TestHost h, Action work)
+    {
+        Ravimeda.Tests.Session.RosaryRig.OpenMenu(h);
+        h.Click("menuIntencoes");
+        h.Step();
+        Assert.True(h.Shown("JanelaIntencoes"));
+        work();
+        h.Click("BotaoFecharIntencoes");
+        h.Step(2);
+        Assert.False(h.Shown("JanelaIntencoes"));
+    }
+
+    private static string? Focused(TestHost h) => h.Scene.FindComponent<FocusNavigator>()!.Focused?.Name;
+
+    private static string? Scope(TestHost h) => h.Scene.FindComponent<FocusNavigator>()!.Scope?.Element.Name;
+
+    /// <summary>Tabs until the named element has the focus; fails after a whole round without it.</summary>
+    private static void TabTo(TestHost h, string name)
+    {
+        for (int i = 0; i < 40 && Focused(h) != name; i++) h.Press(Key.Tab);
+        Assert.Equal(name, Focused(h));
+    }
 
     private sealed record Stored(string Id, string Text, bool Published);
 
