@@ -65,10 +65,13 @@ public static class IntentionsScreen
                 },
             },
         };
+        // The profile's header sits under everything that opens over the screen (the add/edit window, the
+        // community window); the profile's own windows come last, over all of it.
+        var profileParts = ProfilePanel.Build(s, profile);
+        screen.Children.Add(profileParts[0]);
         foreach (var part in IntentionList.Build(s, list)) screen.Children.Add(part);
         foreach (var part in CommunityWindow.Build(s, list)) screen.Children.Add(part);
-        // Last, so that the profile's windows lie over the list.
-        foreach (var part in ProfilePanel.Build(s, profile)) screen.Children.Add(part);
+        foreach (var part in profileParts[1..]) screen.Children.Add(part);
         screen.Hide();
         s.pivotDasIntencoes = screen;
         return screen;

@@ -397,6 +397,24 @@ public sealed class JoinedFlowTests
         Assert.Equal("BotaoIntencoes", Focused(h));
     }
 
+    /// <summary>A window opened over the screen lies over the profile's header too: its buttons neither show through nor take a touch.</summary>
+    [Theory]
+    [InlineData("BotaoIntencoesComunidade", "JanelaIntencoesGerais")]
+    [InlineData("BotaoNovaIntencao", "JanelaEditaIntencao")]
+    public void A_window_over_the_screen_covers_the_profile_header(string opener, string window)
+    {
+        using var h = IntentionRig.Open();
+        Assert.True(h.Shown("temPerfilButton"));
+        h.Click(opener);
+        h.Step();
+        var hit = Ravimeda.Tests.Design.DesignRig.HitAt(h, h.Find("temPerfilButton"));
+        Assert.NotNull(hit);
+        var under = h.Find(window);
+        var e = hit;
+        while (e is not null && e != under) e = e.Parent;
+        Assert.True(e == under, $"a touch on the header's place reaches {hit.Name}");
+    }
+
     // ---- helpers ----
 
     /// <summary>Writes an intention in the add window, by its buttons and the keys typed, and closes the window.</summary>
