@@ -65,12 +65,17 @@ public static class IntentionsScreen
                 },
             },
         };
-        // The profile's header sits under everything that opens over the screen (the add/edit window, the
-        // community window); the profile's own windows come last, over all of it.
+        // Drawn in this order: the profile's header, the list and the community tab, then what opens over them
+        // (the add/edit window, the community window), and last the profile's own windows, over all of it.
         var profileParts = ProfilePanel.Build(s, profile);
+        var listParts = IntentionList.Build(s, list);
+        var communityParts = CommunityWindow.Build(s, list);
+        var editWindow = listParts.Single(part => part.Name == IntentionEditWindow.Name);
         screen.Children.Add(profileParts[0]);
-        foreach (var part in IntentionList.Build(s, list)) screen.Children.Add(part);
-        foreach (var part in CommunityWindow.Build(s, list)) screen.Children.Add(part);
+        foreach (var part in listParts.Where(part => part != editWindow)) screen.Children.Add(part);
+        screen.Children.Add(communityParts[0]);
+        screen.Children.Add(editWindow);
+        foreach (var part in communityParts[1..]) screen.Children.Add(part);
         foreach (var part in profileParts[1..]) screen.Children.Add(part);
         screen.Hide();
         s.pivotDasIntencoes = screen;
