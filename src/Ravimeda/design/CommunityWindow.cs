@@ -23,8 +23,9 @@ public static class CommunityWindow
         var template = new ElementTemplate(() => Window(s));
         var tab = new Element("BotaoIntencoesComunidade")
         {
-            // The right half of the band of tabs under the profile, 400 to 500 units from the top.
-            Rect = { Anchor = new(0.75f, 1), Pivot = Theme.Centre, AnchoredPosition = new(0, -450), SizeDelta = new(480, 84) },
+            // The right half of the band of tabs under the profile, 400 to 500 units from the top, edge to edge
+            // with the profile's buttons above it.
+            Rect = { Anchor = new(0.5f, 1), Pivot = Theme.Centre, AnchoredPosition = new(250, -450), SizeDelta = new(380, 84) },
             Components = { new Image { Color = Theme.Parchment, CornerRadius = 42 }, new Button { OnClick = () => list.mostraTodasAsIntencoes(template) } },
             Children =
             {

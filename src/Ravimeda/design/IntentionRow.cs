@@ -93,9 +93,10 @@ public static class IntentionRow
         };
     }
 
+    /// <summary>The word beside the marker, in the room right of it: a long word (Portuguese "Compartilhada") shrinks there instead of running over the marker.</summary>
     private static Element Word(string name, Color ink) => new(name)
     {
-        Rect = { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, Pivot = Theme.LeftCentre, AnchoredPosition = new(34, 0), SizeDelta = new(-88, 0) },
+        Rect = { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, Pivot = Theme.LeftCentre, AnchoredPosition = new(64, 0), SizeDelta = new(-86, 0) },
         Components = { new Label { Font = Font.Serif, FontSize = 36, Color = ink, Alignment = TextAlign.MiddleCenter, Wrap = false, MinFontSize = 24 } },
     };
 

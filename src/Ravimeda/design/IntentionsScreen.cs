@@ -28,7 +28,8 @@ public static class IntentionsScreen
         {
             Tag = "w2close",
             Rect = { FillsParent = true },
-            Components = { profile, list, new windowOpened { Settings = s }, new FocusScope() },
+            // Writing an intention is what the screen is for, so the keys start there rather than on the close button.
+            Components = { profile, list, new windowOpened { Settings = s }, new FocusScope { Default = root => root.Find("BotaoNovaIntencao") } },
             Children =
             {
                 new Element("fundoIntencoes")
@@ -43,10 +44,18 @@ public static class IntentionsScreen
                 }, "BotaoFecharIntencoes", "fecharIntencoes", () => screen!.Hide()),
             },
         };
-        foreach (var part in IntentionList.Build(s, list)) screen.Children.Add(part);
-        foreach (var part in CommunityWindow.Build(s, list)) screen.Children.Add(part);
-        // Last, so that the profile's windows lie over the list.
-        foreach (var part in ProfilePanel.Build(s, profile)) screen.Children.Add(part);
+        // Drawn in this order: the profile's header, the list and the community tab, then what opens over them
+        // (the add/edit window, the community window), and last the profile's own windows, over all of it.
+        var profileParts = ProfilePanel.Build(s, profile);
+        var listParts = IntentionList.Build(s, list);
+        var communityParts = CommunityWindow.Build(s, list);
+        var editWindow = listParts.Single(part => part.Name == IntentionEditWindow.Name);
+        screen.Children.Add(profileParts[0]);
+        foreach (var part in listParts.Where(part => part != editWindow)) screen.Children.Add(part);
+        screen.Children.Add(communityParts[0]);
+        screen.Children.Add(editWindow);
+        foreach (var part in communityParts[1..]) screen.Children.Add(part);
+        foreach (var part in profileParts[1..]) screen.Children.Add(part);
         screen.Hide();
         s.pivotDasIntencoes = screen;
         return screen;

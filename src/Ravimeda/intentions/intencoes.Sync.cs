@@ -7,8 +7,29 @@ namespace Ravimeda.Intentions;
 
 public sealed partial class intencoes
 {
-    /// <summary>Sends every intention to the server and forgets those it names.</summary>
-    public void updateIntencoes() => _ = StartTask(Synchronise, "synchronisation");
+    /// <summary>A synchronisation asked for while this controller was not yet running, sent as soon as it is.</summary>
+    private bool synchronisationWaiting;
+
+    /// <summary>
+    /// Sends every intention to the server and forgets those it names. The profile controller beside this one
+    /// starts the store from its own showing, before this one has been shown: a task started then would be over
+    /// before it began, so it waits for this controller's showing instead.
+    /// </summary>
+    public void updateIntencoes()
+    {
+        if (!IsActive)
+        {
+            synchronisationWaiting = true;
+            return;
+        }
+        synchronisationWaiting = false;
+        _ = StartTask(Synchronise, "synchronisation");
+    }
+
+    private void SendWaitingSynchronisation()
+    {
+        if (synchronisationWaiting) updateIntencoes();
+    }
 
     /// <summary>Removes the entry the confirmation was asked for (<see cref="aRemover"/>).</summary>
     public void removeIntencaoNaLista()
@@ -58,7 +79,13 @@ public sealed partial class intencoes
             var reply = ScriptServer.ReadMensagem(Platform, ServerScripts.RemoveIntention, outcome);
             if (reply is not null && !EndsStaleSession(reply) && reply.status == "ok") minhasIntencoes.Remove(key);
         }
-        else minhasIntencoes.Remove(key);
+        else
+        {
+            minhasIntencoes.Remove(key);
+            // A private intention may still have a copy on the server from when it was shared or synchronised.
+            // The device does not wait for it: the intention is gone here at once, with or without a network.
+            if (perfil.logged) DropServerCopy(entry);
+        }
 
         if (minhasIntencoes.Count == 0) semIntencoes?.Show();
         // The row of this entry, wherever rows added since have moved it; its position when asked is the fallback.
@@ -66,6 +93,15 @@ public sealed partial class intencoes
         else if (listaIntencoesPivot is { } pivot && position >= 0 && position < pivot.Children.Count) pivot.Children[position].Hide();
         salvaIntencoesJSON();
     }
+
+    /// <summary>Asks the server to drop its copy of an intention the device has forgotten; only a stale session is read from the answer.</summary>
+    private void DropServerCopy(Intencao entry) => _ = StartTask(async token =>
+    {
+        var outcome = await ScriptServer.PostAsync(Platform, settings.scriptsUrl, ServerScripts.RemoveIntention,
+            [new("login", perfil.dadosuser.login ?? ""), new("idintencao", entry.idintencao ?? "")], token, perfil.SessionKey);
+        if (outcome.Result == HttpResult.Success && ScriptServer.ReadReply<Mensagem>(Platform, ServerScripts.RemoveIntention, outcome.Text) is { } reply)
+            EndsStaleSession(reply);
+    }, "removal of the server's copy");
 
     /// <summary>Sends one edited shared intention again; the answer matters only when it says the session is over.</summary>
     private void Republish(Intencao entry) => _ = StartTask(async token =>

@@ -57,6 +57,29 @@ public class IntentionListTests
         Assert.Equal(["FFFFFF", "F3F3F3", "FFFFFF"], rows.Select(r => IntentionRig.Hex(r.Element.Get<Image>()!.Color)));
     }
 
+    /// <summary>In every language the word beside the publish marker stays right of the marker and inside its room.</summary>
+    [Theory]
+    [InlineData("PTB")]
+    [InlineData("ENG")]
+    [InlineData("ESP")]
+    [InlineData("ITA")]
+    [InlineData("LAT")]
+    public void The_shared_and_private_words_keep_clear_of_the_marker(string language)
+    {
+        using var host = IntentionRig.Open(IntentionRig.Stored(2, (k, e) => { e.publicada = k == 0 ? "1" : "0"; return e; }));
+        var s = host.Get<Ravimeda.Core.settings>("Settings");
+        s.setLanguage(Array.IndexOf(s.languagesCodes, language));
+        host.Step(2);
+        foreach (var row in host.Rows())
+        {
+            var word = (row.publicada ? row.palavraPublicada : row.palavraPrivada)!;
+            var label = word.Get<Label>()!;
+            Assert.NotEqual("", label.Text);
+            Assert.True(word.Rect.WorldRect.X >= row.publica!.Element.Rect.WorldRect.XMax, $"'{label.Text}' starts over the marker");
+            Assert.True(label.Layout(host.Platform.TextMeasurer).Width <= word.Rect.Size.X + 0.5f, $"'{label.Text}' runs out of its room");
+        }
+    }
+
     [Fact]
     public void A_new_intention_goes_on_top_and_the_more_button_goes_on_with_the_stored_ones()
     {
