@@ -29,10 +29,19 @@ public static class EmailPattern
     public static bool IsValid(string? text)
     {
         var trimmed = text?.Trim() ?? "";
-        if (trimmed.Length == 0 || trimmed.Length > MaxLength) return false;
+        return trimmed.Length > 0 && MatchesWithinBounds(Matcher, trimmed);
+    }
+
+    /// <summary>
+    /// An address pattern's verdict on a text, with the two guards every address test needs: nothing longer than
+    /// an address can be is matched at all, and a match that runs past the pattern's time limit counts as no match.
+    /// </summary>
+    public static bool MatchesWithinBounds(Regex pattern, string text)
+    {
+        if (text.Length > MaxLength) return false;
         try
         {
-            return Matcher.IsMatch(trimmed);
+            return pattern.IsMatch(text);
         }
         catch (RegexMatchTimeoutException)
         {

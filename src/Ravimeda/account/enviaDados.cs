@@ -33,14 +33,8 @@ public sealed class enviaDados : Component
 
     public const string SlideIn = "slideIFHelperIn", SlideOut = "slideIFHelperOut";
 
-    /// <summary>
-    /// Longer than any address a mail can go to, so nothing longer is even matched: the pattern's time limit is
-    /// a second guard, not the only one.
-    /// </summary>
-    public const int LongestAddress = 254;
-
-    private static readonly Regex EmailPattern = new(@"^[a-zA-Z0-9._%+-]+@[a-zA-Z0-9.-]+\.[a-zA-Z]{2,4}$",
-        RegexOptions.CultureInvariant, TimeSpan.FromMilliseconds(250));
+    private static readonly Regex AddressPattern = new(@"^[a-zA-Z0-9._%+-]+@[a-zA-Z0-9.-]+\.[a-zA-Z]{2,4}$",
+        RegexOptions.CultureInvariant, EmailPattern.MatchTimeout);
 
     protected override void Shown()
     {
@@ -104,18 +98,7 @@ public sealed class enviaDados : Component
         ValidateEmail(email) && nome is { Length: > 3 } && pais is { Length: > 3 };
 
     /// <summary>The whole text, as typed, is an address with a last label of two to four letters.</summary>
-    public static bool ValidateEmail(string? email)
-    {
-        if (email is null || email.Length > LongestAddress) return false;
-        try
-        {
-            return EmailPattern.IsMatch(email);
-        }
-        catch (RegexMatchTimeoutException)
-        {
-            return false;
-        }
-    }
+    public static bool ValidateEmail(string? email) => email is not null && EmailPattern.MatchesWithinBounds(AddressPattern, email);
 
     public void envia() => _ = StartTask(Send, "user data");
 

@@ -108,7 +108,7 @@ public static class UserDataForm
             Rect = { FillsParent = true, SizeDelta = new(-64, 0) },
             Components = { new Label { Font = Font.SerifItalic, FontSize = 44, Color = Theme.Muted, Alignment = TextAlign.MiddleLeft, Wrap = false, MinFontSize = 28 } },
         };
-        var input = new InputField { TextLabel = text, Placeholder = placeholder, CharacterLimit = enviaDados.LongestAddress };
+        var input = new InputField { TextLabel = text, Placeholder = placeholder, CharacterLimit = EmailPattern.MaxLength };
         input.OnEndEdit = _ => form.getInputFieldContent();
         form.inputFieldHelper = input;
         var done = new Label { Font = Font.Serif, FontSize = 44, Color = Theme.Ivory, Alignment = TextAlign.MiddleCenter, Wrap = false, MinFontSize = 28 };
