@@ -43,9 +43,7 @@ public sealed partial class intencoes
     {
         var all = minhasIntencoes.Values.ToList();
         if (all.Count == 0) return;
-        var outcome = await ScriptServer.PostAsync(Platform, settings.scriptsUrl, ServerScripts.SyncIntentions,
-            [new("login", perfil.dadosuser.login ?? ""), new("intencoes", RecordSerializer.Serialize(new iToServer { intencoes = all }))],
-            token, perfil.SessionKey);
+        var outcome = await PostAsUser(Platform, ServerScripts.SyncIntentions, "intencoes", RecordSerializer.Serialize(new iToServer { intencoes = all }), token);
         var reply = ScriptServer.ReadMensagem(Platform, ServerScripts.SyncIntentions, outcome);
         if (reply is null || EndsStaleSession(reply)) return;
         if (reply.status != "ok" || string.IsNullOrEmpty(reply.conteudo)) return;
@@ -74,8 +72,7 @@ public sealed partial class intencoes
             entry.removida = "1";
             // Kept at once: should the wait be cut short, the mark still stands at the next start.
             salvaIntencoesJSON();
-            var outcome = await ScriptServer.PostAsync(Platform, settings.scriptsUrl, ServerScripts.RemoveIntention,
-                [new("login", perfil.dadosuser.login ?? ""), new("idintencao", entry.idintencao ?? "")], token, perfil.SessionKey);
+            var outcome = await PostAsUser(Platform, ServerScripts.RemoveIntention, "idintencao", entry.idintencao ?? "", token);
             var reply = ScriptServer.ReadMensagem(Platform, ServerScripts.RemoveIntention, outcome);
             if (reply is not null && !EndsStaleSession(reply) && reply.status == "ok") minhasIntencoes.Remove(key);
         }
@@ -84,7 +81,7 @@ public sealed partial class intencoes
             minhasIntencoes.Remove(key);
             // A private intention may still have a copy on the server from when it was shared or synchronised.
             // The device does not wait for it: the intention is gone here at once, with or without a network.
-            if (perfil.logged) DropServerCopy(entry);
+            if (perfil.logged) SendAsUser(this, ServerScripts.RemoveIntention, "idintencao", entry.idintencao ?? "", "removal of the server's copy");
         }
 
         if (minhasIntencoes.Count == 0) semIntencoes?.Show();
@@ -94,24 +91,28 @@ public sealed partial class intencoes
         salvaIntencoesJSON();
     }
 
-    /// <summary>Asks the server to drop its copy of an intention the device has forgotten; only a stale session is read from the answer.</summary>
-    private void DropServerCopy(Intencao entry) => _ = StartTask(async token =>
-    {
-        var outcome = await ScriptServer.PostAsync(Platform, settings.scriptsUrl, ServerScripts.RemoveIntention,
-            [new("login", perfil.dadosuser.login ?? ""), new("idintencao", entry.idintencao ?? "")], token, perfil.SessionKey);
-        if (outcome.Result == HttpResult.Success && ScriptServer.ReadReply<Mensagem>(Platform, ServerScripts.RemoveIntention, outcome.Text) is { } reply)
-            EndsStaleSession(reply);
-    }, "removal of the server's copy");
-
     /// <summary>Sends one edited shared intention again; the answer matters only when it says the session is over.</summary>
-    private void Republish(Intencao entry) => _ = StartTask(async token =>
+    private void Republish(Intencao entry) =>
+        SendAsUser(this, ServerScripts.SyncIntentions, "intencoes", RecordSerializer.Serialize(new iToServer { intencoes = [entry] }), "re-publish");
+
+    /// <summary>Posts to one of the user's intention scripts as the profile on this device: its login first, its session key last.</summary>
+    internal static Task<HttpOutcome> PostAsUser(PlatformServices platform, string script, string field, string value, CancellationToken token) =>
+        ScriptServer.PostAsync(platform, settings.scriptsUrl, script, [new("login", perfil.dadosuser.login ?? ""), new(field, value)], token, perfil.SessionKey);
+
+    /// <summary>
+    /// Such a post on a task of the given component, whose answer is read only to notice a session the server no
+    /// longer takes: the device's own state stands whatever else it says.
+    /// </summary>
+    internal static void SendAsUser(Component owner, string script, string field, string value, string what)
     {
-        var outcome = await ScriptServer.PostAsync(Platform, settings.scriptsUrl, ServerScripts.SyncIntentions,
-            [new("login", perfil.dadosuser.login ?? ""), new("intencoes", RecordSerializer.Serialize(new iToServer { intencoes = [entry] }))],
-            token, perfil.SessionKey);
-        if (outcome.Result == HttpResult.Success && ScriptServer.ReadReply<Mensagem>(Platform, ServerScripts.SyncIntentions, outcome.Text) is { } reply)
-            EndsStaleSession(reply);
-    }, "re-publish");
+        var platform = owner.Element.Scene!.Platform;
+        _ = owner.StartTask(async token =>
+        {
+            var outcome = await PostAsUser(platform, script, field, value, token);
+            if (outcome.Result == HttpResult.Success && ScriptServer.ReadReply<Mensagem>(platform, script, outcome.Text) is { } reply)
+                EndsStaleSession(reply);
+        }, what);
+    }
 
     /// <summary>
     /// A logged-in user whose session key the server no longer takes is logged out and told so, rather than see

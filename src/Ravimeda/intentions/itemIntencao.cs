@@ -78,14 +78,7 @@ public sealed class itemIntencao : Component
     public void publicaIntencao()
     {
         if (!intencoes.minhasIntencoes.TryGetValue(id, out var entry)) return;
-        var document = RecordSerializer.Serialize(new iToServer { intencoes = [entry] });
-        _ = StartTask(async token =>
-        {
-            var outcome = await ScriptServer.PostAsync(Platform, settings.scriptsUrl, ServerScripts.PublishIntention,
-                [new("login", perfil.dadosuser.login ?? ""), new("intencoes", document)], token, perfil.SessionKey);
-            if (outcome.Result == HttpResult.Success && ScriptServer.ReadReply<Mensagem>(Platform, ServerScripts.PublishIntention, outcome.Text) is { } reply)
-                intencoes.EndsStaleSession(reply);
-        }, "publish");
+        intencoes.SendAsUser(this, ServerScripts.PublishIntention, "intencoes", RecordSerializer.Serialize(new iToServer { intencoes = [entry] }), "publish");
     }
 
     public void editaIntencao()
