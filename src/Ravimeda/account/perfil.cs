@@ -1,4 +1,3 @@
-using System.Text.Json;
 using Ravimeda.Core;
 using Ravimeda.Intentions;
 using Ravimeda.Platform;
@@ -22,9 +21,6 @@ public sealed partial class perfil : Component
 
     /// <summary>The session key of the logged-in profile, or null when there is none to send.</summary>
     public static string? SessionKey => dadosuser.chave is { Length: > 0 } key ? key : null;
-
-    /// <summary>The record serialiser's rules, written indented as the stored documents are.</summary>
-    private static readonly JsonSerializerOptions IndentedRecords = new(RecordSerializer.Options) { WriteIndented = true };
 
     /// <summary>The name on the profile header.</summary>
     public Label? nomeText;
@@ -134,7 +130,7 @@ public sealed partial class perfil : Component
     public void salvaPerfilLocal()
     {
         setNome();
-        Platform.Preferences.SetString(PreferenceKey, JsonSerializer.Serialize(dadosuser, IndentedRecords));
+        Platform.Preferences.SetString(PreferenceKey, RecordSerializer.SerializeIndented(dadosuser));
         usuariosalvo = true;
         intencoesScript?.updateIntencoes();
     }

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text.Json;
 using Ravimeda.Platform;
 using Ravimeda.Server;
 using Ravimeda.Shared;
@@ -9,8 +8,6 @@ namespace Ravimeda.Intentions;
 public sealed partial class intencoes
 {
     public const string FileName = "intencoes.json";
-
-    private static readonly JsonSerializerOptions Indented = new(RecordSerializer.Options) { WriteIndented = true };
 
     /// <summary>Where the store writes; known once the store has started.</summary>
     private static string? filePath;
@@ -89,7 +86,7 @@ public sealed partial class intencoes
         var ordered = minhasIntencoes.Values.OrderByDescending(e => e.idintencao ?? "", StringComparer.Ordinal).ToList();
         try
         {
-            AtomicFile.WriteAllText(filePath, JsonSerializer.Serialize(new IntentionsFile { userintencoes = ordered }, Indented));
+            AtomicFile.WriteAllText(filePath, RecordSerializer.SerializeIndented(new IntentionsFile { userintencoes = ordered }));
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {

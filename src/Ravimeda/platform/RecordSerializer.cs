@@ -17,6 +17,11 @@ public static class RecordSerializer
 
     public static string Serialize<T>(T record) where T : notnull => JsonSerializer.Serialize(record, Options);
 
+    /// <summary>The same document laid out over indented lines, for what is kept on the device rather than sent.</summary>
+    public static string SerializeIndented<T>(T record) where T : notnull => JsonSerializer.Serialize(record, IndentedOptions);
+
+    private static readonly JsonSerializerOptions IndentedOptions = new(Options) { WriteIndented = true };
+
     /// <summary>Parses a document; throws <see cref="JsonException"/> when it is not JSON of the record's shape.</summary>
     public static T Deserialize<T>(string json) where T : new() =>
         JsonSerializer.Deserialize<T>(json, Options) ?? throw new JsonException("empty document");
