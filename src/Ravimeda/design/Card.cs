@@ -72,10 +72,17 @@ public static class Card
         Button(name, captionName, new Label { Font = Font.Serif, FontSize = 50, Color = Theme.Ivory, Alignment = TextAlign.MiddleCenter, Wrap = false, MinFontSize = 34 }, onClick, width);
 
     /// <summary>The same button around a caption label that its owner keeps, to change its text.</summary>
-    public static Element Button(string name, string captionName, Label caption, Action onClick, float width = 420) => new Element(name)
+    public static Element Button(string name, string captionName, Label caption, Action onClick, float width = 420) =>
+        Choice(name, captionName, x: 0, Theme.DeepBlue, caption, new Platform.Widgets.Button { OnClick = onClick }, width, bottom: 52);
+
+    /// <summary>
+    /// A rounded button at the foot of a card around its caption: alone, or one of two side by side, placed by
+    /// <paramref name="x"/> from the card's centre. The pressable part is given, for owners that enable it.
+    /// </summary>
+    public static Element Choice(string name, string captionName, float x, Color fill, Label caption, Platform.Widgets.Button button, float width = 340, float bottom = 64) => new Element(name)
     {
-        Rect = { Anchor = Theme.BottomCentre, Pivot = Theme.BottomCentre, AnchoredPosition = new(0, 52), SizeDelta = new(width, 110) },
-        Components = { new Image { Color = Theme.DeepBlue, CornerRadius = 55 }, new Platform.Widgets.Button { OnClick = onClick } },
+        Rect = { Anchor = Theme.BottomCentre, Pivot = Theme.BottomCentre, AnchoredPosition = new(x, bottom), SizeDelta = new(width, 110) },
+        Components = { new Image { Color = fill, CornerRadius = 55 }, button },
         Children =
         {
             new Element(captionName)
@@ -85,6 +92,10 @@ public static class Card
             },
         },
     };
+
+    /// <summary>The one-line caption of such a button.</summary>
+    public static Label ChoiceCaption(Color ink, float size = 46, float minSize = 30) =>
+        new() { Font = Font.Serif, FontSize = size, Color = ink, Alignment = TextAlign.MiddleCenter, Wrap = false, MinFontSize = minSize };
 
     /// <summary>An on/off switch: a grey track with its knob on the left, covered by the gold "on" look while on.</summary>
     public static Element Switch(string name, Toggle toggle)

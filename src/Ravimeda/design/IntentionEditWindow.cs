@@ -76,8 +76,8 @@ public static class IntentionEditWindow
                 Rect = { Anchor = Vector2.One with { X = 0 }, Pivot = new(0, 1), AnchoredPosition = new(194, -572), SizeDelta = new(420, 50) },
                 Components = { new Label { Font = Font.Serif, FontSize = 34, Color = Theme.Muted, Alignment = TextAlign.MiddleLeft, Wrap = false, MinFontSize = 24 } },
             },
-            Choice("cancelaIntencaoButton", "cancelarIntencao", x: -220, Theme.Parchment, Theme.DeepBlue, new Button { OnClick = () => window!.Hide() }),
-            Choice("salvaIntencaoButton", "salvarIntencao", x: 220, Theme.DeepBlue, Theme.Ivory, save),
+            Card.Choice("cancelaIntencaoButton", "cancelarIntencao", x: -220, Theme.Parchment, Card.ChoiceCaption(Theme.DeepBlue, 48), new Button { OnClick = () => window!.Hide() }, width: 380, bottom: 52),
+            Card.Choice("salvaIntencaoButton", "salvarIntencao", x: 220, Theme.DeepBlue, Card.ChoiceCaption(Theme.Ivory, 48), save, width: 380, bottom: 52),
         ]);
         panel.Rect.AnchoredPosition = new(0, RestingY);
         window = new Element(Name)
@@ -111,18 +111,4 @@ public static class IntentionEditWindow
         window.Hide();
         return window;
     }
-
-    private static Element Choice(string name, string caption, float x, Color fill, Color ink, Button button) => new(name)
-    {
-        Rect = { Anchor = Theme.BottomCentre, Pivot = Theme.BottomCentre, AnchoredPosition = new(x, 52), SizeDelta = new(380, 110) },
-        Components = { new Image { Color = fill, CornerRadius = 55 }, button },
-        Children =
-        {
-            new Element(caption)
-            {
-                Rect = { FillsParent = true, SizeDelta = new(-40, 0) },
-                Components = { new Label { Font = Font.Serif, FontSize = 48, Color = ink, Alignment = TextAlign.MiddleCenter, Wrap = false, MinFontSize = 30 } },
-            },
-        },
-    };
 }

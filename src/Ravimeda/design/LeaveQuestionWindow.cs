@@ -25,8 +25,8 @@ public static class LeaveQuestionWindow
         [
             .. CardWindow.Heading("Confirma", top: 60, height: 104, dividerTop: 176),
             .. explanations,
-            Choice("ConfirmaSim", "textoConfirmaSim", x: -200, Theme.Parchment, Theme.DeepBlue, ask.Leave),
-            Choice("ConfirmaNao", "textoConfirmaNao", x: 200, Theme.DeepBlue, Theme.Ivory, ask.Stay),
+            Card.Choice("ConfirmaSim", "textoConfirmaSim", x: -200, Theme.Parchment, Card.ChoiceCaption(Theme.DeepBlue), new Button { OnClick = ask.Leave }),
+            Card.Choice("ConfirmaNao", "textoConfirmaNao", x: 200, Theme.DeepBlue, Card.ChoiceCaption(Theme.Ivory), new Button { OnClick = ask.Stay }),
         ], components: [ask], primary: "ConfirmaNao");
         ask.Explanations = explanations;
         // A touch beside the card stays, as the back key does.
@@ -39,19 +39,5 @@ public static class LeaveQuestionWindow
     {
         Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -206), SizeDelta = new(780, 250) },
         Components = { new Label { Font = Font.Serif, FontSize = 46, Color = Theme.Ink, Alignment = TextAlign.MiddleCenter, LineSpacing = 1.12f, MinFontSize = 32 } },
-    };
-
-    private static Element Choice(string name, string caption, float x, Color fill, Color ink, Action onClick) => new Element(name)
-    {
-        Rect = { Anchor = Theme.BottomCentre, Pivot = Theme.BottomCentre, AnchoredPosition = new(x, 64), SizeDelta = new(340, 110) },
-        Components = { new Image { Color = fill, CornerRadius = 55 }, new Button { OnClick = onClick } },
-        Children =
-        {
-            new Element(caption)
-            {
-                Rect = { FillsParent = true, SizeDelta = new(-40, 0) },
-                Components = { new Label { Font = Font.Serif, FontSize = 46, Color = ink, Alignment = TextAlign.MiddleCenter, Wrap = false, MinFontSize = 30 } },
-            },
-        },
     };
 }

@@ -17,8 +17,8 @@ public static class RemovalQuestion
     {
         var question = new removeIntencao();
         var message = new Label { Font = Font.Serif, FontSize = 52, Color = Theme.Ink, Alignment = TextAlign.MiddleCenter, LineSpacing = 1.1f, MinFontSize = 34 };
-        var confirm = Caption(Theme.DeepBlue);
-        var cancel = Caption(Theme.Ivory);
+        var confirm = Card.ChoiceCaption(Theme.DeepBlue);
+        var cancel = Card.ChoiceCaption(Theme.Ivory);
         question.mensagem = message;
         question.confirmar = confirm;
         question.cancelBtn = cancel;
@@ -29,8 +29,8 @@ public static class RemovalQuestion
             Card.Line("mensagemRemoverIntencao", message, top: 70, height: 110),
             Card.Divider("divisorRemoveIntencao", 196),
             Card.Line("citacaoRemoverIntencao", quote, top: 222, height: 200),
-            Choice("botaoConfirmaRemocao", "confirmarRemocao", x: -200, Theme.Parchment, confirm, question.doRemoveIntencao),
-            Choice("botaoCancelaRemocao", "cancelBtn", x: 200, Theme.DeepBlue, cancel, question.cancel),
+            Card.Choice("botaoConfirmaRemocao", "confirmarRemocao", x: -200, Theme.Parchment, confirm, new Button { OnClick = question.doRemoveIntencao }),
+            Card.Choice("botaoCancelaRemocao", "cancelBtn", x: 200, Theme.DeepBlue, cancel, new Button { OnClick = question.cancel }),
         ], components: [question], primary: "botaoCancelaRemocao");
         // Narrower than the card's usual text, so a long quote keeps clear of the frame.
         foreach (var line in new[] { "mensagemRemoverIntencao", "citacaoRemoverIntencao" })
@@ -38,21 +38,4 @@ public static class RemovalQuestion
         window.Find("fundoRemoveIntencao")!.Components.Add(new Button { OnClick = question.cancel });
         return window;
     }
-
-    private static Label Caption(Color ink) =>
-        new() { Font = Font.Serif, FontSize = 46, Color = ink, Alignment = TextAlign.MiddleCenter, Wrap = false, MinFontSize = 30 };
-
-    private static Element Choice(string name, string captionName, float x, Color fill, Label caption, Action onClick) => new(name)
-    {
-        Rect = { Anchor = Theme.BottomCentre, Pivot = Theme.BottomCentre, AnchoredPosition = new(x, 64), SizeDelta = new(340, 110) },
-        Components = { new Image { Color = fill, CornerRadius = 55 }, new Button { OnClick = onClick } },
-        Children =
-        {
-            new Element(captionName)
-            {
-                Rect = { FillsParent = true, SizeDelta = new(-40, 0) },
-                Components = { caption },
-            },
-        },
-    };
 }

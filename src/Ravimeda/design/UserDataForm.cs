@@ -32,8 +32,7 @@ public static class UserDataForm
         form.enviaButton = send.Get<Button>();
         // Nothing is filled in yet: the button waits, dimmed, for a valid form.
         form.enviaButton!.Interactable = false;
-        var close = QuietButton("BotaoFecharAskData", "fecharAskData", form.closeWindow);
-        close.Rect.AnchoredPosition = new(215, 52);
+        var close = Card.Choice("BotaoFecharAskData", "fecharAskData", x: 215, Theme.Parchment, Card.ChoiceCaption(Theme.DeepBlue, 50, 34), new Button { OnClick = form.closeWindow }, width: 400, bottom: 52);
 
         var window = CardWindow.Build(Name, "AskData", s, new(960, 1110),
         [
@@ -202,18 +201,4 @@ public static class UserDataForm
         form.errorMessageWindow = result;
         return result;
     }
-
-    private static Element QuietButton(string name, string captionName, Action onClick) => new Element(name)
-    {
-        Rect = { Anchor = Theme.BottomCentre, Pivot = Theme.BottomCentre, AnchoredPosition = new(0, 52), SizeDelta = new(400, 110) },
-        Components = { new Image { Color = Theme.Parchment, CornerRadius = 55 }, new Button { OnClick = onClick } },
-        Children =
-        {
-            new Element(captionName)
-            {
-                Rect = { FillsParent = true, SizeDelta = new(-40, 0) },
-                Components = { new Label { Font = Font.Serif, FontSize = 50, Color = Theme.DeepBlue, Alignment = TextAlign.MiddleCenter, Wrap = false, MinFontSize = 34 } },
-            },
-        },
-    };
 }
