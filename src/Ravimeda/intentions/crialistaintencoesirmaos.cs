@@ -12,8 +12,6 @@ namespace Ravimeda.Intentions;
 /// </summary>
 public sealed class crialistaintencoesirmaos : Component
 {
-    public const int PageSize = 10;
-
     /// <summary>The community list as received, keys 0, 1, 2, … in the reply's order.</summary>
     public static Dictionary<int, intencaoGeral> intencoesGeraisLista = new();
     /// <summary>The key of the entry that the next row shows.</summary>
@@ -72,18 +70,13 @@ public sealed class crialistaintencoesirmaos : Component
         var start = indexItemIntencaoGeral;
         lastIntencao = start;
         // Each row reads the walk's position as it is created, so the position moves on only after it.
-        for (var p = start; p < start + PageSize && p < intencoesGeraisLista.Count; p++)
+        for (var p = start; p < start + ListPage.Size && p < intencoesGeraisLista.Count; p++)
         {
             itemIntencaoGeralModelo.CreateUnder(pivotListaItemsGeral);
             indexItemIntencaoGeral = p + 1;
         }
-        if (botaoMais is not null) botaoMais.Element.SiblingIndex = pivotListaItemsGeral.Children.Count - 1;
-        if (divisorFinal is not null)
-        {
-            divisorFinal.SiblingIndex = pivotListaItemsGeral.Children.Count - 1;
-            divisorFinal.Show();
-        }
-        botaoMais?.Element.SetActive(indexItemIntencaoGeral >= PageSize && indexItemIntencaoGeral < intencoesGeraisLista.Count);
+        divisorFinal?.Show();
+        ListPage.End(pivotListaItemsGeral, botaoMais?.Element, divisorFinal, indexItemIntencaoGeral, intencoesGeraisLista.Count);
     }
 
     internal static void ResetStatics()

@@ -8,7 +8,6 @@ namespace Ravimeda.Intentions;
 
 public sealed partial class intencoes
 {
-    public const int PageSize = 10;
     public const int TextLimit = 200;
 
     /// <summary>Builds the rows of the next ten stored positions; entries gone or marked removed get none.</summary>
@@ -17,7 +16,7 @@ public sealed partial class intencoes
         var start = indexItemMinhasIntencoes;
         lastIntencao = start;
         var n = numeroOriginalIntencoes + 1;
-        for (int p = start; p < start + PageSize && p < n; p++)
+        for (int p = start; p < start + ListPage.Size && p < n; p++)
         {
             if (minhasIntencoes.TryGetValue(p, out var entry) && entry.removida == "0")
             {
@@ -26,12 +25,8 @@ public sealed partial class intencoes
             }
             indexItemMinhasIntencoes = p + 1;
         }
-        if (listaIntencoesPivot is { } pivot)
-        {
-            if (botaoMais is not null) botaoMais.SiblingIndex = pivot.Children.Count - 1;
-            if (divisorFinal is not null) divisorFinal.SiblingIndex = pivot.Children.Count - 1;
-        }
-        botaoMais?.SetActive(indexItemMinhasIntencoes >= PageSize && indexItemMinhasIntencoes < n);
+        if (listaIntencoesPivot is { } pivot) ListPage.End(pivot, botaoMais, divisorFinal, indexItemMinhasIntencoes, n);
+        else botaoMais?.SetActive(indexItemMinhasIntencoes >= ListPage.Size && indexItemMinhasIntencoes < n);
     }
 
     /// <summary>Opens the window empty, for a new intention.</summary>
