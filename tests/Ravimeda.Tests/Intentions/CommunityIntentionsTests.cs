@@ -94,8 +94,9 @@ public sealed class CommunityIntentionsTests
         await ShareAsync(live, "maria@example.org", "Maria", "Brasil", [0]);
         using var app = live.NewApp();
         await live.StopAsync();
+        // A refused connection on this machine can be answered before the next frame, so the waiting line is
+        // looked at once the answer is in; it is seen while a reply is held back with a fake server.
         var rows = OpenCommunity(app);
-        Assert.True(app.Find("waitCarregandoIntencoes").ActiveSelf);
         app.RunUntilAnswered(() => app.Find("semIntencoesGerais").ActiveSelf);
         Assert.False(app.Find("waitCarregandoIntencoes").ActiveSelf);
         Assert.DoesNotContain(rows.Children, IsRow);

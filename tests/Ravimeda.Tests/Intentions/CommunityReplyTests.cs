@@ -23,6 +23,24 @@ public sealed class CommunityReplyTests
         { "no entries", Reply("""{"status":"ok","conteudo":"{\"intencoesgeral\":[]}"}""") },
     };
 
+    [Fact]
+    public void The_waiting_line_shows_until_the_answer_comes()
+    {
+        var server = new HeldPosts();
+        using var app = new TestHost(http: server);
+        app.RunUntil(() => app.Scene.Find("Splash") is null, 120);
+        CommunityIntentionsTests.OpenCommunity(app);
+        app.Step(3);
+        var post = Assert.Single(server.Posts, p => p.Fields.ContainsKey("token"));
+        Assert.True(app.Find("waitCarregandoIntencoes").ActiveSelf);
+        Assert.False(app.Find("semIntencoesGerais").ActiveSelf);
+
+        post.Answer.SetResult(HttpOutcome.Network("Connection refused"));
+        app.Step(2);
+        Assert.False(app.Find("waitCarregandoIntencoes").ActiveSelf);
+        Assert.True(app.Find("semIntencoesGerais").ActiveSelf);
+    }
+
     [Theory]
     [MemberData(nameof(Unusable))]
     public void A_reply_without_entries_ends_the_wait_in_the_notice(string why, HttpOutcome outcome)
