@@ -42,7 +42,11 @@ public static class ScriptServer
             platform.Log.Error($"{script}: not sent, a password is never sent over plain HTTP to another machine ({url})");
             return HttpOutcome.Network("Refused: password over plain HTTP");
         }
-        return await platform.Http.PostFormAsync(url, form, TimeoutSeconds, token);
+        var outcome = await platform.Http.PostFormAsync(url, form, TimeoutSeconds, token);
+        // The reply may have come in just before the exchange's owner was hidden or destroyed, and be taken up only
+        // after: an exchange whose owner has gone is never looked at, whenever its reply arrived.
+        token.ThrowIfCancellationRequested();
+        return outcome;
     }
 
     /// <summary>Fetches a script that is read with GET (the session counters).</summary>

@@ -12,7 +12,7 @@ namespace Ravimeda.Tests.Intentions;
 /// <summary>The community window against a real server, with its users set up through the scripts themselves.</summary>
 public sealed class CommunityIntentionsTests
 {
-    private const string Window = "JanelaIntencoesGerais";
+    internal const string Window = "JanelaIntencoesGerais";
 
     [Theory]
     [InlineData(10)]

@@ -41,6 +41,26 @@ public sealed class CommunityReplyTests
         Assert.True(app.Find("semIntencoesGerais").ActiveSelf);
     }
 
+    [Fact]
+    public void A_reply_that_comes_in_as_its_window_is_replaced_is_never_taken_up()
+    {
+        var server = new HeldPosts();
+        using var app = new TestHost(http: server);
+        app.RunUntil(() => app.Scene.Find("Splash") is null, 120);
+        CommunityIntentionsTests.OpenCommunity(app);
+        app.Step(2);
+        // The first window's list arrives, but before its frame comes the window is built afresh.
+        var list = """{"status":"ok","conteudo":"{\"intencoesgeral\":[{\"nome\":\"Ana\",\"pais\":\"Chile\",\"dia\":\"01/02/2024\",\"intencao\":\"Paz\",\"idintencao\":\"20240201101010\"}]}"}""";
+        server.Posts[^1].Answer.SetResult(Reply(list));
+        app.Get<Button>("BotaoIntencoesComunidade").Press();
+        app.Step(3);
+        server.Posts[^1].Answer.SetResult(Reply(list));
+        app.Step(3);
+        var rows = app.Find(CommunityIntentionsTests.Window).Find("pivotListaItemsGeral")!;
+        Assert.Single(rows.Children, CommunityIntentionsTests.IsRow);
+        Assert.Equal(1, crialistaintencoesirmaos.indexItemIntencaoGeral);
+    }
+
     [Theory]
     [MemberData(nameof(Unusable))]
     public void A_reply_without_entries_ends_the_wait_in_the_notice(string why, HttpOutcome outcome)
