@@ -86,6 +86,7 @@ public static class DesktopHost
             Device = device,
             TextMeasurer = fonts,
             Servers = servers,
+            Display = DisplaySettingsFile.Load(options.DataDirectory, new DebugLog { Sink = WriteLog }),
         };
         platform.Log.Sink = WriteLog;
         // Asked to stop by the system (kill, Ctrl+C): end after the frame, so the usual shutdown runs.

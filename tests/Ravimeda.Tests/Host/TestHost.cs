@@ -40,6 +40,7 @@ public sealed class TestHost : IDisposable
             // A clock that a test moves on (past midnight, say) stands in for the fixed time.
             Now = clock ?? (() => fixedNow ?? DateTime.Now),
             Servers = servers ?? Servers,
+            Display = DisplaySettingsFile.Load(DataDirectory),
         };
         Platform.Input.ScreenSize = new Vector2(width, height);
         RavimedaApp.ResetStatics();

@@ -1,0 +1,27 @@
+namespace Ravimeda.Platform;
+
+/// <summary>
+/// How this machine shows the app, apart from the rosary's settings in "config.xml": the window's size, place and
+/// full-screen state (kept by the desktop host), the size of the prayers' words and the night theme (chosen in the
+/// settings window). Kept in "display.json" in the data folder by <see cref="DisplaySettingsFile"/>.
+/// </summary>
+public sealed class DisplaySettings
+{
+    /// <summary>The three steps of the text-size control: normal, larger, largest.</summary>
+    public const int TextSizeSteps = 3;
+
+    /// <summary>The window's last size in pixels while not full screen; 0 until a window has been closed once.</summary>
+    public int windowWidth;
+    public int windowHeight;
+    /// <summary>Where the window's top-left corner last was, when <see cref="positionKnown"/>.</summary>
+    public int windowX;
+    public int windowY;
+    public bool positionKnown;
+    public bool fullScreen;
+    /// <summary>0, 1 or 2: the step of the text-size control.</summary>
+    public int textSize;
+    public bool nightTheme;
+
+    /// <summary>How much larger the prayers' words are drawn at the chosen step.</summary>
+    public float TextScale => textSize switch { 1 => 1.15f, 2 => 1.3f, _ => 1f };
+}
