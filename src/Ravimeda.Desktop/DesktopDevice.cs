@@ -47,26 +47,41 @@ public sealed class DesktopDevice : IDevice
 
     public void Quit() => quitRequested = true;
 
+    /// <summary>Where the app's links lead; a store app's address is opened as the store's web page.</summary>
+    public LinkSettings Links { get; init; } = new();
+
     /// <summary>
     /// Hands web and mail addresses to the system's opener as one argument, never through a shell, so an address
     /// from the server cannot run commands.
     /// </summary>
     public void OpenUrl(string url)
     {
-        if (!IsOpenable(url))
+        var start = OpenerStart(url, Links);
+        if (start is null)
         {
             Log?.Warning($"not opened, not a web or mail address: {url}");
             return;
         }
-        var opener = OperatingSystem.IsWindows() ? "explorer.exe" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
         try
         {
-            using var process = Process.Start(new ProcessStartInfo(opener) { ArgumentList = { url }, UseShellExecute = false });
+            using var process = Process.Start(start);
         }
         catch (Exception ex) when (ex is Win32Exception or InvalidOperationException or IOException)
         {
-            Log?.Error($"could not open {url} with {opener}: {ex.Message}");
+            Log?.Error($"could not open {url} with {start.FileName}: {ex.Message}");
         }
+    }
+
+    /// <summary>
+    /// How the opener is started for an address, or null when the address is not to be opened. A desktop has no
+    /// store app, so the store app's "market://" page goes to the same page on the store's web site.
+    /// </summary>
+    public static ProcessStartInfo? OpenerStart(string url, LinkSettings links)
+    {
+        var address = links.WebAddressOf(url.Trim());
+        if (!IsOpenable(address)) return null;
+        var opener = OperatingSystem.IsWindows() ? "explorer.exe" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
+        return new ProcessStartInfo(opener) { ArgumentList = { address }, UseShellExecute = false };
     }
 
     public static bool IsOpenable(string url) =>

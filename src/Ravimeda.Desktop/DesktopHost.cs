@@ -86,6 +86,7 @@ public static class DesktopHost
             Device = device,
             TextMeasurer = fonts,
             Servers = servers,
+            Links = device.Links,
             Display = DisplaySettingsFile.Load(options.DataDirectory, new DebugLog { Sink = WriteLog }),
         };
         platform.Log.Sink = WriteLog;

@@ -10,7 +10,7 @@ namespace Ravimeda.Design;
 /// <summary>"MenuPrincipal": the app's name, the four sets of mysteries, the guide and the settings, and the quiet extras.</summary>
 public static class MainMenu
 {
-    public static Element Build(settings s, configMisterios misterios, showSessions nav, Element settingsWindow, Element guide, Element intentions) => new Element("MenuPrincipal")
+    public static Element Build(settings s, configMisterios misterios, showSessions nav, Element settingsWindow, Element guide, Element intentions, Element donation) => new Element("MenuPrincipal")
     {
         Tag = "menuprincipal",
         Rect = { FillsParent = true },
@@ -46,11 +46,11 @@ public static class MainMenu
             WideButton("BotaoGuia", "contornoGuia", "textoGuia", x: -320, guide.Show),
             WideButton("BotaoIntencoes", "contornoIntencoes", "textoIntencoes", x: 0, intentions.Show),
             WideButton("BotaoConfiguracoes", "contornoConfiguracoes", "textoConfiguracoes", x: 320, settingsWindow.Show),
-            // Shown or hidden by the start-up; what it opens arrives with the donation screen.
+            // Shown or hidden by the start-up, and hidden for good by a donation.
             (s.donateButton = new Element("donateButton")
             {
-                Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -1568), SizeDelta = new(420, 72) },
-                Components = { new Image { Color = Theme.DeepBlue.WithAlpha(0.8f), CornerRadius = 36 }, new Button() },
+                Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -1564), SizeDelta = new(420, 72) },
+                Components = { new Image { Color = Theme.DeepBlue.WithAlpha(0.8f), CornerRadius = 36 }, new Button { OnClick = donation.Show } },
                 Children =
                 {
                     Outline("contornoDoacao", Theme.Ivory.WithAlpha(0.4f), 2, 36),
@@ -64,9 +64,10 @@ public static class MainMenu
             // Brazil's instant payment: the loader shows this line only in Portuguese.
             (s.pixText = new Element("pixText")
             {
-                Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -1652), SizeDelta = new(900, 48) },
+                Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -1642), SizeDelta = new(900, 44) },
                 Components = { new Label { Font = Font.SerifItalic, FontSize = 32, Color = Theme.Ivory.WithAlpha(0.7f), Alignment = TextAlign.MiddleCenter, Wrap = false, MinFontSize = 22 } },
             }),
+            OutboundLinks(),
             UnsavedNotice(s),
             new Element("version")
             {
@@ -90,6 +91,57 @@ public static class MainMenu
         notice.Hide();
         return notice;
     }
+
+    /// <summary>
+    /// The quiet ways out of the app at the foot of the menu: share it, rate it, write to its author. Sharing
+    /// shows the page of the store that the reader's system has.
+    /// </summary>
+    private static Element OutboundLinks()
+    {
+        var android = new share();
+        var windows = new shareUWP();
+        var rate = new rateApp();
+        var mail = new mailto();
+        Element? row = null;
+        void Share()
+        {
+            if (row!.Scene?.Platform.Device.PlatformName == "Windows") windows.shareLink();
+            else android.shareLink();
+        }
+        return row = new Element("linksMenuPrincipal")
+        {
+            Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -1694), SizeDelta = new(940, 56) },
+            Components = { android, windows, rate, mail },
+            Children =
+            {
+                QuietLink("compartilharApp", "textoCompartilhar", x: -306, Share),
+                LinkDot("pontoLinks1", x: -153),
+                QuietLink("avaliarApp", "textoAvaliar", x: 0, rate.rateThisApp),
+                LinkDot("pontoLinks2", x: 153),
+                QuietLink("escreverApp", "textoEscrever", x: 306, mail.mailTo),
+            },
+        };
+    }
+
+    private static Element QuietLink(string name, string caption, float x, Action onClick) => new Element(name)
+    {
+        Rect = { Anchor = Theme.Centre, AnchoredPosition = new(x, 0), SizeDelta = new(290, 56) },
+        Components = { new Image { Color = Theme.DeepBlue.WithAlpha(0.35f), CornerRadius = 28 }, new Button { OnClick = onClick } },
+        Children =
+        {
+            new Element(caption)
+            {
+                Rect = { FillsParent = true, SizeDelta = new(-24, 0) },
+                Components = { new Label { Font = Font.SerifItalic, FontSize = 34, Color = Theme.Ivory.WithAlpha(0.8f), Alignment = TextAlign.MiddleCenter, Wrap = false, MinFontSize = 24 } },
+            },
+        },
+    };
+
+    private static Element LinkDot(string name, float x) => new Element(name)
+    {
+        Rect = { Anchor = Theme.Centre, AnchoredPosition = new(x, 0), SizeDelta = new(6, 6) },
+        Components = { new Image { Color = Theme.Gold.WithAlpha(0.7f), CornerRadius = 3, RaycastTarget = false } },
+    };
 
     /// <summary>One of the three buttons side by side under the sets.</summary>
     private static Element WideButton(string name, string outline, string caption, float x, Action onClick) => new Element(name)

@@ -25,7 +25,9 @@ public static class MainScene
         var guide = GuideWindow.Build(s);
         var intentions = IntentionsScreen.Build(s);
         var userData = UserDataForm.Build(s);
-        var menu = MainMenu.Build(s, misterios, nav, settingsWindow, guide, intentions);
+        var thanks = ThanksWindow.Build(s);
+        var donation = DonationWindow.Build(s, thanks);
+        var menu = MainMenu.Build(s, misterios, nav, settingsWindow, guide, intentions, donation);
         s.activeSession = menu;
 
         Element? menuWindow = null;
@@ -74,6 +76,8 @@ public static class MainScene
                         guide,
                         intentions,
                         userData,
+                        donation,
+                        thanks,
                         Windows.Error(s, backKeyHandler),
                         Windows.Resume(s, nav),
                         InstructionsWindow.Build(s),

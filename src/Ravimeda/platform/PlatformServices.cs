@@ -19,6 +19,8 @@ public sealed class PlatformServices
     public Func<DateTime> Now { get; init; } = () => DateTime.Now;
     /// <summary>Addresses of the servers, from the build's settings or the command line.</summary>
     public ServerSettings Servers { get; init; } = new();
+    /// <summary>Where the share, store, donation and mail links lead.</summary>
+    public LinkSettings Links { get; init; } = new();
     /// <summary>The window's state, the text size and the theme, from "display.json" in the data folder.</summary>
     public DisplaySettings Display { get; init; } = new();
 }

@@ -78,7 +78,7 @@ public class KeyboardFocusTests
     public void Tab_goes_through_the_main_menu_in_reading_order_and_wraps_both_ways()
     {
         using var host = OnMainMenu();
-        string[] order = ["BotaoGozosos", "BotaoLuminosos", "BotaoDolorosos", "BotaoGloriosos", "BotaoGuia", "BotaoIntencoes", "BotaoConfiguracoes", "donateButton"];
+        string[] order = ["BotaoGozosos", "BotaoLuminosos", "BotaoDolorosos", "BotaoGloriosos", "BotaoGuia", "BotaoIntencoes", "BotaoConfiguracoes", "donateButton", "compartilharApp", "avaliarApp", "escreverApp"];
         var seen = new List<string?>();
         for (int i = 0; i < order.Length; i++)
         {
@@ -87,9 +87,9 @@ public class KeyboardFocusTests
         }
         Assert.Equal([.. order[1..], order[0]], seen);
         ShiftTab(host);
-        Assert.Equal("donateButton", Focused(host));
+        Assert.Equal("escreverApp", Focused(host));
         ShiftTab(host);
-        Assert.Equal("BotaoConfiguracoes", Focused(host));
+        Assert.Equal("avaliarApp", Focused(host));
     }
 
     [Theory]
@@ -124,7 +124,7 @@ public class KeyboardFocusTests
             Tab(host);
             seen.Add(Focused(host));
         }
-        Assert.Equal(["BotaoLuminosos", "BotaoDolorosos", "BotaoGloriosos", "BotaoIntencoes", "BotaoConfiguracoes", "BotaoGozosos"], seen);
+        Assert.Equal(["BotaoLuminosos", "BotaoDolorosos", "BotaoGloriosos", "BotaoIntencoes", "BotaoConfiguracoes", "compartilharApp"], seen);
     }
 
     [Theory]
