@@ -125,8 +125,9 @@ public static class MainMenu
 
     private static Element QuietLink(string name, string caption, float x, Action onClick) => new Element(name)
     {
-        Rect = { Anchor = Theme.Centre, AnchoredPosition = new(x, 0), SizeDelta = new(290, 56) },
-        Components = { new Image { Color = Theme.DeepBlue.WithAlpha(0.35f), CornerRadius = 28 }, new Button { OnClick = onClick } },
+        Rect = { Anchor = Theme.Centre, AnchoredPosition = new(x, 0), SizeDelta = new(230, 60) },
+        // Words alone, with no fill: the quietest things on the menu; the keys' ring still shows which is chosen.
+        Components = { new Image { Color = Color.Clear, CornerRadius = 30 }, new Button { OnClick = onClick } },
         Children =
         {
             new Element(caption)
