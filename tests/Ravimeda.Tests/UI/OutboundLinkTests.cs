@@ -78,6 +78,17 @@ public class OutboundLinkTests
     }
 
     [Fact]
+    public void Getting_the_app_for_the_phone_opens_its_page_in_the_store_app()
+    {
+        using var host = OnMainMenu();
+        var market = new buyApp();
+        host.Find("linksMenuPrincipal").Children.Add(new Element("obterApp") { Components = { market } });
+        host.Step();
+        market.getItOnMarket();
+        Assert.Equal(["market://details?id=com.Orvalis.Ravimeda1"], host.Device.Opened);
+    }
+
+    [Fact]
     public void Giving_through_PayPal_opens_the_cart_of_one_real_with_every_key_in_its_order()
     {
         using var host = OnMainMenu("PTB");
