@@ -94,7 +94,7 @@ public static class MainMenu
 
     /// <summary>
     /// The quiet ways out of the app at the foot of the menu: share it, rate it, write to its author. Sharing
-    /// shows the page of the store that the reader's system has.
+    /// offers the store page for the system the app runs on: Windows has its own store, every other the phone's.
     /// </summary>
     private static Element OutboundLinks()
     {
