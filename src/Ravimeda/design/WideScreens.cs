@@ -14,6 +14,9 @@ public static class WideScreens
 
     private const float Margin = 40, TopBarHeight = 150;
 
+    /// <summary>The widest the closing prayer's lines grow: about seventy letters at its size.</summary>
+    private const float ReadableWidth = 1300;
+
     /// <summary>The size the pictures' frames are designed at; their points are laid out for it.</summary>
     private static readonly Vector2 FrameSize = new(1000, 740);
 
@@ -74,9 +77,18 @@ public static class WideScreens
         var layout = new WideLayout();
         layout.Parts.Add((screen.Find("medalhaSalveRainha")!, (r, _) => { r.Anchor = new(0.25f, 0.5f); r.Pivot = Theme.Centre; r.AnchoredPosition = new(0, 150); r.SizeDelta = new(320, 320); }));
         layout.Parts.Add((screen.Find("t_020_misteriosText")!, (r, _) => { r.Anchor = new(0.25f, 0.5f); r.Pivot = Theme.Centre; r.AnchoredPosition = new(0, -80); }));
-        // The words in the right half, in lines still short enough to read, above the arrows and the hint.
-        layout.Parts.Add((screen.Find("textoSalveRainha")!, (r, _) => Inset(r, new(0.5f, 0), Vector2.One, left: Margin, bottom: 300, right: 140, top: TopBarHeight + 100)));
+        // The words in the middle of the right half, in lines still short enough to read, above the arrows and the hint.
+        layout.Parts.Add((screen.Find("textoSalveRainha")!, ClosingWords));
         screen.Components.Add(layout);
+    }
+
+    private static void ClosingWords(RectTransform r, Vector2 parent)
+    {
+        const float top = TopBarHeight + 100, bottom = 300;
+        r.AnchorMin = new(0.75f, 0);
+        r.AnchorMax = new(0.75f, 1);
+        r.SizeDelta = new(MathF.Min(ReadableWidth, parent.X / 2 - 2 * Margin), -(top + bottom));
+        r.AnchoredPosition = new(0, -top);
     }
 
     /// <summary>A picture's frame, enlarged evenly to fill the left part: its points keep the framing they were made for.</summary>
@@ -123,15 +135,5 @@ public static class WideScreens
         r.Pivot = Theme.Centre;
         r.AnchoredPosition = new(0, y);
         r.SizeDelta = size;
-    }
-
-    /// <summary>Anchored to a span of the parent, inset from its edges by the given margins.</summary>
-    private static void Inset(RectTransform r, Vector2 anchorMin, Vector2 anchorMax, float left, float bottom, float right, float top)
-    {
-        r.AnchorMin = anchorMin;
-        r.AnchorMax = anchorMax;
-        var size = new Vector2(-(left + right), -(bottom + top));
-        r.SizeDelta = size;
-        r.AnchoredPosition = new Vector2(left, bottom) + r.Pivot * size;
     }
 }
