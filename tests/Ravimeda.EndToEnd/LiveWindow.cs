@@ -142,6 +142,10 @@ public sealed class LiveWindow
         }
     }
 
+    /// <summary>Gives the window a new size, as a hand dragging its corner would; clicks keep the size it was found at.</summary>
+    public void Resize(int width, int height) =>
+        Xdotool("windowsize", Id, width.ToString(CultureInfo.InvariantCulture), height.ToString(CultureInfo.InvariantCulture));
+
     private void MoveTo(double fx, double fy) =>
         Xdotool("mousemove", "--window", Id, ((int)Math.Round(Width * fx)).ToString(CultureInfo.InvariantCulture), ((int)Math.Round(Height * fy)).ToString(CultureInfo.InvariantCulture));
 

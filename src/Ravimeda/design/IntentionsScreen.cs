@@ -27,7 +27,9 @@ public static class IntentionsScreen
         screen = new Element(Name)
         {
             Tag = "w2close",
-            Rect = { FillsParent = true },
+            // A column of the design's width, however wide the window: the rows keep lines short enough to read, and
+            // the background and the bar are drawn out to the window's edges.
+            Rect = { AnchorMin = new(0.5f, 0), AnchorMax = new(0.5f, 1), SizeDelta = new(1080, 0) },
             // Writing an intention is what the screen is for, so the keys start there rather than on the close button.
             Components = { profile, list, new windowOpened { Settings = s }, new FocusScope { Default = root => root.Find("BotaoNovaIntencao") } },
             Children =
@@ -65,7 +67,7 @@ public static class IntentionsScreen
     public static Element Bar(string name, Element title, string closeName, string closeCaption, Action close) => new Element(name)
     {
         Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, SizeDelta = new(1080, BarHeight) },
-        Components = { new Image { Color = Theme.DeepBlue } },
+        Components = { new Image { Color = Theme.DeepBlue, SpansScreenWidth = true } },
         Children =
         {
             title,

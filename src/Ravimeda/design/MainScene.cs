@@ -37,6 +37,7 @@ public static class MainScene
         var setScreens = PrayerScreens.SetStartScreens(s, nav, OpenMenu);
         var mystery = PrayerScreens.Mystery(s, nav, OpenMenu, out var loading, out var referenceFader);
         var closing = PrayerScreens.ClosingPrayer(s, nav, OpenMenu);
+        WideScreens.Arrange(opening, setScreens, mystery, closing);
         var leaveQuestion = LeaveQuestionWindow.Build(s, nav, out var question);
         menuWindow = Windows.Menu(s, nav, settingsWindow, intentions, userData, menu, question, out menuFader);
         var backKey = Windows.BackKey(s, nav, menuFader, out var backKeyHandler);
@@ -51,6 +52,7 @@ public static class MainScene
         return new Element("Canvas")
         {
             Rect = { FillsParent = true },
+            Components = { new adaptanatela() },
             Children =
             {
                 // First, so that the controller's start-up runs before any other component's first frame.

@@ -21,7 +21,7 @@ public static class VersePanel
 
     /// <summary>Units the panel rises while it fades in.</summary>
     private const float Rise = 14;
-    private static readonly Vector2 Place = new(0, -488);
+    internal static readonly Vector2 Place = new(0, -488);
 
     public static Element Build(mudaConta stepping)
     {

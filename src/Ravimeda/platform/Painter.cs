@@ -55,6 +55,7 @@ public sealed class Painter
         if (img.Picture is not { IsReleased: false } pic)
         {
             if (img.FillsScreen) screen = new RectF(0, 0, ctx.Scaler.ScreenSize.X, ctx.Scaler.ScreenSize.Y);
+            else if (img.SpansScreenWidth) screen = new RectF(0, screen.Y, ctx.Scaler.ScreenSize.X, screen.Height);
             ctx.List.Add(new FillRect(screen, color, img.CornerRadius * ctx.Scaler.Scale, img.Outline * ctx.Scaler.Scale));
             return;
         }

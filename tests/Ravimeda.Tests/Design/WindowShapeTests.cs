@@ -4,7 +4,7 @@ using Ravimeda.Tests.Host;
 
 namespace Ravimeda.Tests.Design;
 
-/// <summary>What must hold at every shape of window: a tall one at the canvas's own shape and a wide letterboxed one.</summary>
+/// <summary>What must hold at every shape of window: a tall one at the design's own shape and a wide one with the picture beside the words.</summary>
 public class WindowShapeTests
 {
     public static TheoryData<int, int> Shapes => new() { { 540, 960 }, { 1280, 720 } };

@@ -64,21 +64,34 @@ public class LayoutTests
 
     public static TheoryData<int, int, float, float, float> Windows => new()
     {
-        // width, height, pixels per canvas unit, left bar, top bar
-        { 540, 960, 0.5f, 0, 0 },
-        { 1080, 1920, 1, 0, 0 },
-        { 1280, 1024, 1024 / 1920f, (1280 - 1080 * 1024 / 1920f) / 2, 0 },
-        { 540, 1200, 0.5f, 0, (1200 - 960) / 2f },
+        // width, height, match value, canvas width, canvas height
+        { 540, 960, 0, 1080, 1920 },
+        { 1080, 1920, 0, 1080, 1920 },
+        { 1280, 720, 1, 1280 * 1920 / 720f, 1920 },
+        { 1920, 1080, 1, 1920 * 1920 / 1080f, 1920 },
+        { 1280, 1024, 1, 1280 * 1920 / 1024f, 1920 },
+        // Taller than the design: the width holds and the canvas grows downwards.
+        { 540, 1200, 0, 1080, 2400 },
+        // Between 9:16 and 0.6 the width is matched, yet matching it would cut the design's foot: the height holds.
+        { 580, 1000, 0, 580 * 1920 / 1000f, 1920 },
+        // Whatever the match, a shape that would cut the design when matched that way is fitted instead.
+        { 1280, 720, 0, 1280 * 1920 / 720f, 1920 },
+        { 540, 1200, 1, 1080, 2400 },
     };
 
     [Theory]
     [MemberData(nameof(Windows))]
-    public void The_canvas_is_letterboxed_into_any_window(int w, int h, float scale, float left, float top)
+    public void The_canvas_fills_any_window_and_keeps_the_whole_design(int w, int h, float match, float canvasWidth, float canvasHeight)
     {
-        var s = new ScreenScaler { ScreenSize = new(w, h) };
-        Assert.Equal(scale, s.Scale, 4);
-        Assert.Equal(left, s.Offset.X, 2);
-        Assert.Equal(top, s.Offset.Y, 2);
+        var s = new ScreenScaler { ScreenSize = new(w, h), MatchWidthOrHeight = match };
+        Assert.Equal(canvasWidth, s.CanvasSize.X, 1);
+        Assert.Equal(canvasHeight, s.CanvasSize.Y, 1);
+        Assert.True(s.CanvasSize.X >= 1080 - 0.01f && s.CanvasSize.Y >= 1920 - 0.01f);
+        // No bars: the canvas's corners are the window's.
+        Assert.Equal(new Vector2(0, 0), s.ToScreen(new Vector2(0, s.CanvasSize.Y)));
+        var corner = s.ToScreen(new Vector2(s.CanvasSize.X, 0));
+        Assert.Equal(w, corner.X, 2);
+        Assert.Equal(h, corner.Y, 2);
         // Pointer (y up from the window's bottom) and canvas points map back and forth.
         var canvas = new Vector2(300, 1500);
         var screen = s.ToScreen(canvas);
@@ -86,6 +99,17 @@ public class LayoutTests
         Assert.Equal(canvas.X, back.X, 2);
         Assert.Equal(canvas.Y, back.Y, 2);
     }
+
+    [Theory]
+    [InlineData(540, 960, false)]
+    [InlineData(1000, 1000, false)]
+    [InlineData(1240, 1000, false)]
+    [InlineData(1250, 1000, true)]
+    [InlineData(1280, 1024, true)]
+    [InlineData(1280, 720, true)]
+    [InlineData(0, 0, false)]
+    public void A_window_is_wide_from_five_by_four(int w, int h, bool wide) =>
+        Assert.Equal(wide, new ScreenScaler { ScreenSize = new(w, h) }.Wide);
 
     private static bool Near(RectF a, RectF b) =>
         Math.Abs(a.X - b.X) < 0.01 && Math.Abs(a.Y - b.Y) < 0.01 && Math.Abs(a.Width - b.Width) < 0.01 && Math.Abs(a.Height - b.Height) < 0.01;

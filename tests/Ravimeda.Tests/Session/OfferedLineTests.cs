@@ -175,7 +175,9 @@ public class OfferedLineTests
                 Assert.True(words.Layout(h.Platform.TextMeasurer).Height <= words.Element.Rect.Size.Y + 0.5f, $"{what}: the invitation to silence lost its room");
                 var rect = label.Element.Rect.WorldRect;
                 Assert.True(rect.X >= h.Find("quadroContasMisterio").Rect.WorldRect.XMax, $"{what}: the line reaches into the strand");
-                Assert.True(rect.YMax <= h.Find("Slideshow").Rect.WorldRect.Y + 0.5f, $"{what}: the line reaches into the picture");
+                // Under the picture on a tall window, beside it on a wide one.
+                var picture = h.Find("Slideshow").Rect.WorldRect;
+                Assert.True(rect.YMax <= picture.Y + 0.5f || rect.X >= picture.XMax - 0.5f, $"{what}: the line reaches into the picture");
                 var onScreen = scaler.ToScreen(rect);
                 Assert.True(onScreen.X >= screen.X && onScreen.XMax <= screen.XMax + 0.01f && onScreen.Y >= screen.Y, $"{what}: the line {onScreen} leaves the screen {screen}");
             }

@@ -15,10 +15,15 @@ public sealed class Image : Component, IRaycastTarget
     /// <summary>Draws only an outline of this width when above 0.</summary>
     public float Outline { get; set; }
     /// <summary>
-    /// Drawn over the whole window rather than its own rectangle, for a veil behind a window that must dim the bars
-    /// beside a letterboxed canvas too. Only the drawing grows: touches still land on the element's rectangle.
+    /// Drawn over the whole window rather than its own rectangle, for a veil or a background behind a window that
+    /// keeps a column of the design's width. Only the drawing grows: touches still land on the element's rectangle.
     /// </summary>
     public bool FillsScreen { get; set; }
+    /// <summary>
+    /// Drawn across the window's whole width at its own height, for a bar over a column narrower than the window.
+    /// Only the drawing grows, as with <see cref="FillsScreen"/>.
+    /// </summary>
+    public bool SpansScreenWidth { get; set; }
     /// <summary>Set by a button to show its hover and pressed looks; multiplies <see cref="Color"/> when drawn.</summary>
     public Color Tint { get; set; } = Color.White;
 }
