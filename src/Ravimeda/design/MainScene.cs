@@ -49,6 +49,7 @@ public static class MainScene
         return new Element("Canvas")
         {
             Rect = { FillsParent = true },
+            Components = { new trocacor { appliesNightSetting = true } },
             Children =
             {
                 // First, so that the controller's start-up runs before any other component's first frame.
