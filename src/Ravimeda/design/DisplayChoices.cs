@@ -27,7 +27,7 @@ public sealed class DisplayChoices : Component
 
     public void setNightTheme(bool on)
     {
-        trocacor.ApplyNightTheme(Scene, on);
+        Scene.Root.Get<trocacor>()?.setNight(on);
         if (Platform.Display.nightTheme == on) return;
         Platform.Display.nightTheme = on;
         Save();

@@ -49,7 +49,7 @@ public static class MainScene
         return new Element("Canvas")
         {
             Rect = { FillsParent = true },
-            Components = { new trocacor { appliesNightSetting = true } },
+            Components = { new trocacor { nightPalette = NightPalette.Instance } },
             Children =
             {
                 // First, so that the controller's start-up runs before any other component's first frame.

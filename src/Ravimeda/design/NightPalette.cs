@@ -1,8 +1,7 @@
-using Ravimeda.Design;
 using Ravimeda.Platform;
 using Ravimeda.Platform.Widgets;
 
-namespace Ravimeda.UI;
+namespace Ravimeda.Design;
 
 /// <summary>
 /// The night theme's colours, for praying in a dark room: the deep blue ground and the ivory cards both become
