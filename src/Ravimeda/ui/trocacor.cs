@@ -6,20 +6,20 @@ namespace Ravimeda.UI;
 /// <summary>
 /// Recolours and gives fonts to a screen tree handed to it: labels without a font get <see cref="fonte"/>, images
 /// of the design's old colour turn white and the close buttons' images black. The night theme is the same kind
-/// of pass made over every frame as it is drawn (<see cref="ApplyNightTheme"/>), so that it reaches rows and
+/// of pass made over every frame as it is drawn (<see cref="setNight"/>), so that it reaches rows and
 /// windows built later, and the colours the app sets and compares stay the design's.
 /// </summary>
 public sealed class trocacor : Component
 {
     public Color oldColor = Color.White;
     public Font? fonte;
-    /// <summary>Set on the one at the scene's root: it puts the chosen theme on the scene as the scene loads.</summary>
-    public bool appliesNightSetting;
+    /// <summary>The screen design's night colours, on the one trocacor at the scene's root; null elsewhere.</summary>
+    public IColorFilter? nightPalette;
 
     // At load, before the first frame is drawn, so that a night start never flashes the day's colours.
     protected override void Created()
     {
-        if (appliesNightSetting) ApplyNightTheme(Scene, Platform.Display.nightTheme);
+        if (nightPalette is not null) setNight(Platform.Display.nightTheme);
     }
 
     /// <summary>Depth first; an element with a label is the end of its branch.</summary>
@@ -51,8 +51,5 @@ public sealed class trocacor : Component
     }
 
     /// <summary>Draws the scene in the night palette, or in the design's colours again; nothing in the tree changes.</summary>
-    public static void ApplyNightTheme(Scene scene, bool night) => scene.ColorFilter = night ? NightPalette.Instance : null;
-
-    /// <summary>Whether the scene is drawn in the night palette.</summary>
-    public static bool IsNight(Scene scene) => scene.ColorFilter is NightPalette;
+    public void setNight(bool on) => Scene.ColorFilter = on ? nightPalette : null;
 }
