@@ -22,7 +22,8 @@ public sealed class NightPalette : IColorFilter
     public static readonly Color Headings = Color.FromHex("#BFA46A");
     public static readonly Color DimGold = Color.FromHex("#A88A4A");
     /// <summary>Multiplies the meditation pictures and the emblem: a little darker and warmer.</summary>
-    public static readonly Color PictureDim = Color.FromHex("#C4B6A0");
+    public static readonly Color PictureDim = Color.FromHex("#B4A690");
+    public static readonly Color OnGoldWords = Color.FromHex("#1E1812");
     public const string DayBackground = "design/fundo";
 
     private static readonly Dictionary<Color, Color> Fills = new()
@@ -42,6 +43,8 @@ public sealed class NightPalette : IColorFilter
         [Theme.Gold] = DimGold,
         [Theme.DeepBlue] = Headings,
         [Theme.Muted] = QuietWords,
+        // The words of options that cannot be pressed: quieter still than the quiet ones.
+        [Color.Grey] = Color.FromHex("#6E6354"),
     };
 
     private NightPalette() { }
@@ -53,11 +56,16 @@ public sealed class NightPalette : IColorFilter
         return Fills.TryGetValue(color.WithAlpha(1), out var known) ? known.WithAlpha(color.A) : Fill(color);
     }
 
-    public Color OfText(Label label, Color color) => Word(color);
+    /// <summary>Words on a gold ground (a badge) stay dark: the dimmed gold under parchment would not read.</summary>
+    public Color OfText(Label label, Color color) =>
+        OnGold(label.Element) || OnGold(label.Element.Parent) ? OnGoldWords.WithAlpha(color.A) : Word(color);
 
     public Color OfAccent(Color color) => Word(color);
 
     public Color OfBackground(Color color) => Ground;
+
+    private static bool OnGold(Element? e) =>
+        e?.Get<Image>() is { Picture: null } ground && ground.Color.WithAlpha(1) == Theme.Gold && ground.Outline == 0;
 
     private static Color Word(Color c) => Texts.TryGetValue(c.WithAlpha(1), out var known) ? known.WithAlpha(c.A) : Text(c);
 
