@@ -18,6 +18,8 @@ public class NightThemeTests
         host.Step(30);
         var widgets = Colours(host.Scene.Root);
         var day = Colours(host.Runtime.Paint());
+        TestHost.RequirePackagedResources();
+        Assert.Contains(host.Runtime.Paint().OfType<DrawPicture>(), p => p.Picture.Name == NightPalette.DayBackground);
         Assert.Contains(day, c => DayColours.Contains(c.WithAlpha(1)));
 
         host.Click("nightToggle");
