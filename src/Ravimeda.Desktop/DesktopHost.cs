@@ -172,6 +172,7 @@ public static class DesktopHost
                 bool shown = false;
                 if (screenshot is not null || !Raylib.IsWindowMinimized())
                 {
+                    presenter.Background = runtime.Scene?.ColorFilter?.OfBackground(Design.Theme.DeepBlue) ?? Design.Theme.DeepBlue;
                     shown = presenter.Present(list, size, now, screenshot, out bool saved);
                     if (shown) Sampled();
                     if (frames == 1 && options.ReportFirstFrame) ScreenCapture.ReportFirstFrame();

@@ -25,6 +25,20 @@ public sealed class Presenter(RaylibRenderer renderer, FontLibrary fonts) : IDis
     private int bufferAge;
     private RectF? previousCopy;
 
+    private Platform.Color background = Theme.DeepBlue;
+
+    /// <summary>What the window is cleared to; a change (the night theme) repaints the whole window, bars included.</summary>
+    public Platform.Color Background
+    {
+        get => background;
+        set
+        {
+            if (value == background) return;
+            background = value;
+            painted = null;
+        }
+    }
+
     /// <summary>Pixels repainted by the last presented frame, for the debug log.</summary>
     public float LastRepaintedArea { get; private set; }
 
@@ -53,7 +67,7 @@ public sealed class Presenter(RaylibRenderer renderer, FontLibrary fonts) : IDis
             if (LastRepaintedArea > 0)
             {
                 Raylib.BeginTextureMode(canvas);
-                renderer.Execute(list, Theme.DeepBlue, LastRepaintedArea > PartialLimit * size.X * size.Y ? null : region, window);
+                renderer.Execute(list, background, LastRepaintedArea > PartialLimit * size.X * size.Y ? null : region, window);
                 Raylib.EndTextureMode();
             }
             painted = list;

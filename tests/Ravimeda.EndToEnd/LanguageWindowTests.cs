@@ -41,7 +41,7 @@ public sealed class LanguageWindowTests : IDisposable
     /// <summary>The menu from the subtitle to the buttons under the cards, watched for coming to rest.</summary>
     private static readonly Box Menu = new(30, 130, 480, 650);
     /// <summary>The settings window's title, which the loader rewords with the rest once the language has loaded.</summary>
-    private static readonly Box SettingsTitle = new(60, 78, 420, 50);
+    private static readonly Box SettingsTitle = new(60, 52, 420, 46);
 
     /// <summary>Below the main menu's buttons, where nothing answers the pointer.</summary>
     private static readonly (double X, double Y) QuietSpot = (0.50, 854.0 / Height);

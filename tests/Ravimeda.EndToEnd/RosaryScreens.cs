@@ -53,10 +53,10 @@ public static class RosaryScreens
     public static readonly (double X, double Y) ResumeContinueButton = (0.50, 587.0 / Height);
     /// <summary>The main menu's Settings button, the rightmost of the three under the set cards.</summary>
     public static readonly (double X, double Y) MainMenuSettingsButton = (430.0 / Width, 748.0 / Height);
-    public static readonly (double X, double Y) SettingsCloseButton = (0.50, 854.0 / Height);
+    public static readonly (double X, double Y) SettingsCloseButton = (0.50, 876.5 / Height);
 
     /// <summary>A language button of the settings window, by its index in the chooser (0 Portuguese … 4 Latin).</summary>
-    public static (double X, double Y) LanguageButton(int index) => ((270.0 + (index - 2) * 88.5) / Width, 650.5 / Height);
+    public static (double X, double Y) LanguageButton(int index) => ((270.0 + (index - 2) * 88.5) / Width, 572.0 / Height);
 
     /// <summary>From a first start: the guide closed, the Joyful Mysteries chosen, the strand at rest on its first bead.</summary>
     public static Png OpenJoyfulMysteries(LiveWindow window, TimeSpan rest, TimeSpan limit)

@@ -27,13 +27,13 @@ public sealed class CurrentPrayer : Component
     public const float NameSize = 64, SmallestNameSize = 52;
     private const int NameLines = 3;
     private const float FadedPicture = 0.03f, Margin = 24, TitleHeight = 84, TitleGap = 2, WordsGap = 20, OfferedGap = 12;
-    private (int Bead, int Terms, int Set, int Mystery, string? Marks) shown = (-1, -1, -1, -1, null);
+    private (int Bead, int Terms, int Set, int Mystery, string? Marks, float Scale) shown = (-1, -1, -1, -1, null, 0);
     private BeadDefinition[]? strand;
     private (Font? Font, float Size, bool Wrap, float Smallest)? prayerTitle;
     private float? panelHeight;
     private float pictureTarget = 1;
 
-    protected override void Shown() => shown = (-1, -1, -1, -1, null);
+    protected override void Shown() => shown = (-1, -1, -1, -1, null, 0);
 
     protected override void Update()
     {
@@ -42,9 +42,13 @@ public sealed class CurrentPrayer : Component
         var index = Math.Clamp(mudaConta.indexer, 0, Beads.Children.Count - 1);
         // A change of language while the strand stays up puts the same bead's words in the new language.
         int set = configMisterios.misteriosCorrenteID, mystery = configMisterios.misterioCorrenteID;
-        var now = (index, Settings?.termsGeneration ?? 0, set, mystery, Offered?.Marks);
+        // The reader's text size, too: a step chosen in the settings lays the same bead out again at once.
+        var scale = Platform.Display.TextScale;
+        var now = (index, Settings?.termsGeneration ?? 0, set, mystery, Offered?.Marks, scale);
         if (now == shown) return;
         shown = now;
+        foreach (var label in (Label?[])[Title, Order, Counter, Words, Offered?.Label])
+            if (label is not null) label.SizeScale = scale;
         strand ??= [.. Beads.Children.Select(c => c.Get<Bead>()?.Definition ?? new BeadDefinition(BeadKind.Link, "", ""))];
         var bead = strand[index];
         if (bead.TitleKey.Length == 0) return;
@@ -80,12 +84,13 @@ public sealed class CurrentPrayer : Component
     {
         var measurer = Platform.TextMeasurer;
         var width = Element.Rect.Size.X;
+        var scale = Platform.Display.TextScale;
         float y = 0;
-        if (Order is not null) y = Stack(Order.Element, y, medal ? measurer.LineHeight(Order.EffectiveFont, OrderSize) : 0);
+        if (Order is not null) y = Stack(Order.Element, y, medal ? measurer.LineHeight(Order.EffectiveFont, OrderSize * scale) : 0);
         if (Title is not null)
         {
-            var height = TitleHeight;
-            if (medal) height = Math.Clamp(Title.LayoutAtFullSize(measurer, width).Height, TitleHeight, NameLines * measurer.LineHeight(Title.EffectiveFont, NameSize));
+            var height = TitleHeight * scale;
+            if (medal) height = Math.Clamp(Title.LayoutAtFullSize(measurer, width).Height, height, NameLines * measurer.LineHeight(Title.EffectiveFont, NameSize * scale));
             y = Stack(Title.Element, y, height) + TitleGap;
         }
         if (Counter is not null) y = Stack(Counter.Element, y, WhereYouAre.Put(Counter, Counter.Text, measurer, width).Height) + WordsGap;

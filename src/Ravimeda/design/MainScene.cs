@@ -52,7 +52,7 @@ public static class MainScene
         return new Element("Canvas")
         {
             Rect = { FillsParent = true },
-            Components = { new adaptanatela() },
+            Components = { new adaptanatela(), new trocacor { nightPalette = NightPalette.Instance } },
             Children =
             {
                 // First, so that the controller's start-up runs before any other component's first frame.

@@ -309,6 +309,7 @@ public static class PrayerScreens
                     {
                         new Label { Font = Font.Serif, FontSize = 46, Color = Theme.Ivory, Alignment = TextAlign.UpperLeft, LineSpacing = 1.16f, MinFontSize = 30 },
                         new SalveRainhaText { Settings = s },
+                        new FollowsTextSize(),
                     },
                 },
                 Arrow("setaEsquerda", "←", () => nav.showNextSession(-1), right: false),

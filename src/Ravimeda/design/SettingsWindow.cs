@@ -8,7 +8,8 @@ namespace Ravimeda.Design;
 
 /// <summary>
 /// "Configurações": a card over a dimmed backdrop with the options of the rosary (pictures per mystery, how the
-/// pictures change), the language, the music and its volume.
+/// pictures change), the language, the music and its volume; and how this machine shows the app, the text size
+/// and the night theme, kept apart from the rosary's configuration.
 /// </summary>
 public static class SettingsWindow
 {
@@ -20,35 +21,36 @@ public static class SettingsWindow
         var sound = new Toggle();
         sound.OnValueChanged = _ => music.toggleAudio(sound);
         s.soundToggle = sound;
+        var display = new DisplayChoices();
 
-        window = CardWindow.Build("Configurações", "Configuracoes", s, new(960, 1710),
+        window = CardWindow.Build("Configurações", "Configuracoes", s, new(960, 1800),
         [
-            .. CardWindow.Heading("Configuracoes", top: 48, height: 104, dividerTop: 160),
+            .. CardWindow.Heading("Configuracoes", top: 40, height: 100, dividerTop: 146),
 
-            Card.Line("imagensPorMisterioText", s.imagensPorMisterioText = Card.Heading(), top: 194, height: 64),
+            Card.Line("imagensPorMisterioText", s.imagensPorMisterioText = Card.Heading(), top: 170, height: 64),
             (s.imagensPorMisterioPivot = OptionRow("imagensPorMisterioPivot", "OpcaoImagens", ["1", "2", "3", "4", "5"],
-                buttonWidth: 140, spacing: 172, initial: s.imagensPorMisterio - 1, s.setImagensPorMisterio, top: 268)),
+                buttonWidth: 140, spacing: 172, initial: s.imagensPorMisterio - 1, s.setImagensPorMisterio, top: 240)),
 
-            Card.Line("tituloEvolucao", Card.Heading(), top: 408, height: 64),
-            Radio("ContinuaToggle", "textoContinua", top: 478,
+            Card.Line("tituloEvolucao", Card.Heading(), top: 362, height: 64),
+            Radio("ContinuaToggle", "textoContinua", top: 428,
                 s.ContinuaToggle = new Toggle { IsRadio = true, OnValueChanged = on => { if (on) s.setEvolucao(0); } }),
-            Card.Line("infoContinua", s.infoContinua = Card.Info(), top: 562, height: 52),
+            Card.Line("infoContinua", s.infoContinua = Card.Info(), top: 508, height: 52),
             (s.segundosPorImagemPivot = OptionRow("segundosPorImagemPivot", "OpcaoSegundos", ["15", "20", "25", "30", "35", "40"],
-                buttonWidth: 124, spacing: 146, initial: (s.segundosPorImagem - 15) / 5, s.setSegundosPorImagem, top: 622)),
-            Radio("DiscretaToggle", "textoDiscreta", top: 764,
+                buttonWidth: 124, spacing: 146, initial: (s.segundosPorImagem - 15) / 5, s.setSegundosPorImagem, top: 564)),
+            Radio("DiscretaToggle", "textoDiscreta", top: 686,
                 s.DiscretaToggle = new Toggle { IsRadio = true, OnValueChanged = on => { if (on) s.setEvolucao(1); } }),
-            Card.Line("infoDiscreta", s.infoDiscreta = Card.Info(), top: 848, height: 52),
+            Card.Line("infoDiscreta", s.infoDiscreta = Card.Info(), top: 766, height: 52),
             (s.contasPorImagemPivot = OptionRow("contasPorImagemPivot", "OpcaoContas", ["1", "2", "3", "4", "5"],
-                buttonWidth: 140, spacing: 172, initial: s.contasPorImagem - 1, s.setContasPorImagem, top: 908)),
+                buttonWidth: 140, spacing: 172, initial: s.contasPorImagem - 1, s.setContasPorImagem, top: 822)),
 
-            Card.Divider("divisorIdioma", top: 1050),
-            Card.Line("languagesText", s.languagesText = Card.Heading(), top: 1076, height: 64),
-            LanguageChooser(s, top: 1148),
+            Card.Divider("divisorIdioma", top: 948),
+            Card.Line("languagesText", s.languagesText = Card.Heading(), top: 968, height: 64),
+            LanguageChooser(s, top: 1036),
 
-            Card.Divider("divisorSom", top: 1290),
+            Card.Divider("divisorSom", top: 1162),
             new Element("linhaSom")
             {
-                Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -1316), SizeDelta = new(Theme.CardInnerWidth, 90) },
+                Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -1180), SizeDelta = new(Theme.CardInnerWidth, 90) },
                 Children =
                 {
                     RowLabel("textoSom"),
@@ -57,9 +59,21 @@ public static class SettingsWindow
             },
             VolumeRow(s, music, sound),
 
+            Card.Divider("divisorTela", top: 1392),
+            TextSizeRow(display, top: 1410),
+            new Element("linhaTemaNoturno")
+            {
+                Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -1516), SizeDelta = new(Theme.CardInnerWidth, 90) },
+                Children =
+                {
+                    RowLabel("textoTemaNoturno"),
+                    Card.Switch("nightToggle", display.Night = new Toggle { OnValueChanged = display.setNightTheme }),
+                },
+            },
+
             // Hiding the window saves the configuration (its bookkeeping does it, whichever way it closes).
             Card.Button("ButtonFechar", "textoFechar", () => window!.Hide()),
-        ], primary: "ButtonFechar");
+        ], [display], primary: "ButtonFechar");
         window.Hide();
         return window;
     }
@@ -175,12 +189,40 @@ public static class SettingsWindow
         };
     }
 
+    /// <summary>
+    /// "A" in three sizes at the right of the row, the reader's text-size steps; the row's label on the left. Like
+    /// the numbered rows, child 0 of the options is the underline and options k + 1 choose step k.
+    /// </summary>
+    private static Element TextSizeRow(DisplayChoices display, float top)
+    {
+        var size = new Vector2(112, RowHeight);
+        const float spacing = 132;
+        float[] letters = [36, 48, 62];
+        float X(int step) => (step - 1) * spacing;
+        var options = new Element("tamanhoTextoPivot")
+        {
+            Rect = { Anchor = Theme.RightCentre, Pivot = Theme.RightCentre, SizeDelta = new(2 * spacing + size.X, RowHeight) },
+        };
+        options.Children.Add(Marker("marcadorTamanhoTexto", size, X(0), options));
+        for (int i = 0; i < letters.Length; i++)
+        {
+            int step = i;
+            options.Children.Add(OptionButton("OpcaoTamanho" + (i + 1), "A", size, X(i), () => display.setTextSize(step), Font.Serif, letters[i]));
+        }
+        display.TextSizes = options;
+        return new Element("linhaTamanhoTexto")
+        {
+            Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -top), SizeDelta = new(Theme.CardInnerWidth, RowHeight) },
+            Children = { RowLabel("textoTamanhoTexto", width: Theme.CardInnerWidth - options.Rect.SizeDelta.X - 24), options },
+        };
+    }
+
     private static Element VolumeRow(settings s, playaudio music, Toggle sound)
     {
         var slider = VolumeSlider(s, music);
         return new Element("linhaVolume")
         {
-            Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -1420), SizeDelta = new(Theme.CardInnerWidth, 90) },
+            Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -1276), SizeDelta = new(Theme.CardInnerWidth, 90) },
             Components = { new CanvasGroup(), new FollowsSoundSwitch(sound, s.volumeAudio!) },
             Children =
             {
@@ -232,9 +274,9 @@ public static class SettingsWindow
         };
     }
 
-    private static Element RowLabel(string name) => new Element(name)
+    private static Element RowLabel(string name, float width = 260) => new Element(name)
     {
-        Rect = { Anchor = Theme.LeftCentre, Pivot = Theme.LeftCentre, SizeDelta = new(260, 90) },
+        Rect = { Anchor = Theme.LeftCentre, Pivot = Theme.LeftCentre, SizeDelta = new(width, 90) },
         Components = { new Label { Font = Font.Serif, FontSize = 46, Color = Theme.Ink, Alignment = TextAlign.MiddleLeft, Wrap = false, MinFontSize = 30 } },
     };
 }

@@ -76,7 +76,7 @@ public static class VersePanel
                 new Element("textoFrase")
                 {
                     Rect = { FillsParent = true, SizeDelta = new(-64, -40) },
-                    Components = { words },
+                    Components = { words, new FollowsTextSize() },
                 },
             },
         };

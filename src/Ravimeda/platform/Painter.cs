@@ -22,6 +22,7 @@ public sealed class Painter
     {
         public ScreenScaler Scaler => Scene.Scaler;
         public ITextMeasurer Measurer => Scene.Platform.TextMeasurer;
+        public IColorFilter? Filter => Scene.ColorFilter;
     }
 
     private static void Visit(Context ctx, Element e, float alpha)
@@ -50,6 +51,7 @@ public sealed class Painter
     private static void PaintImage(Context ctx, Image img, RectF screen, float alpha)
     {
         var color = img.Color.Multiply(img.Tint);
+        if (ctx.Filter is { } filter) color = filter.OfImage(img, color);
         color = color.WithAlpha(color.A * alpha);
         if (color.A <= 0.001f || screen.Width <= 0 || screen.Height <= 0) return;
         if (img.Picture is not { IsReleased: false } pic)
@@ -83,7 +85,8 @@ public sealed class Painter
     private static void PaintLabel(Context ctx, Element e, Label label, RectF screen, float alpha)
     {
         if (label.Text.Length == 0) return;
-        var color = label.Color.WithAlpha(label.Color.A * alpha);
+        var own = ctx.Filter is { } filter ? filter.OfText(label, label.Color) : label.Color;
+        var color = own.WithAlpha(own.A * alpha);
         if (color.A <= 0.001f) return;
         var block = label.Layout(ctx.Measurer);
         var rect = e.Rect.WorldRect;
@@ -103,7 +106,7 @@ public sealed class Painter
             foreach (var run in line.Runs)
             {
                 if (string.IsNullOrWhiteSpace(run.Text)) continue;
-                var runColor = run.Color is { } rc ? rc.WithAlpha(rc.A * alpha) : color;
+                var runColor = run.Color is { } rc ? Text(ctx, label, rc).WithAlpha(rc.A * alpha) : color;
                 var pos = new Vector2(screen.X + (x + run.X) * scale, screen.Y + (y + (line.Height - ctx.Measurer.LineHeight(run.Font, run.Size) * label.LineSpacing)) * scale);
                 ctx.List.Add(new DrawText(run.Text, run.Font, run.Size * scale, pos, runColor));
             }
@@ -121,7 +124,8 @@ public sealed class Painter
         var outer = new RectF(r.X - g, r.Y - g, r.Width + 2 * g, r.Height + 2 * g);
         var radius = (target.Get<Image>()?.CornerRadius ?? 0) * target.Rect.WorldScale.X;
         if (radius > 0) radius += g;
-        var color = ring.Color.WithAlpha(ring.Color.A * alpha);
+        var own = ctx.Filter?.OfAccent(ring.Color) ?? ring.Color;
+        var color = own.WithAlpha(own.A * alpha);
         ctx.List.Add(new FillRect(ctx.Scaler.ToScreen(outer), color, radius * ctx.Scaler.Scale, Math.Max(1, ring.Width * ctx.Scaler.Scale)));
     }
 
@@ -142,8 +146,10 @@ public sealed class Painter
         var y = labelRect.Y + lines.Take(lines.Count - 1).Sum(l => l.Height) * scale;
         if (label.Alignment is TextAlign.MiddleLeft or TextAlign.MiddleCenter or TextAlign.MiddleRight && lines.Count == 1)
             y = labelRect.Y + (labelRect.Height - lh) / 2;
-        ctx.List.Add(new FillRect(new RectF(labelRect.X + x, y, Math.Max(1, 3 * scale), lh), label.Color.WithAlpha(alpha), 0, 0));
+        ctx.List.Add(new FillRect(new RectF(labelRect.X + x, y, Math.Max(1, 3 * scale), lh), (ctx.Filter?.OfText(label, label.Color) ?? label.Color).WithAlpha(alpha), 0, 0));
     }
+
+    private static Color Text(Context ctx, Label label, Color color) => ctx.Filter?.OfText(label, color) ?? color;
 
     private static (int H, int V) Split(TextAlign a) => ((int)a % 3, (int)a / 3);
 }

@@ -30,6 +30,8 @@ public sealed class Scene
     public FrameScheduler Scheduler { get; }
     public ScreenScaler Scaler { get; }
     public DebugLog Log => Platform.Log;
+    /// <summary>The recolouring of every drawn frame (the night theme); null draws the design's own colours.</summary>
+    public IColorFilter? ColorFilter { get; set; }
     internal Lifecycle Lifecycle { get; }
 
     /// <summary>Attaches the tree and runs the hooks of every shown element, in tree order.</summary>

@@ -18,6 +18,11 @@ public sealed class Label : Component, IRaycastTarget
     /// <summary>Shrinks the size (down to this minimum) until the text fits its rectangle; 0 turns it off.</summary>
     public float MinFontSize { get; set; }
     public bool RaycastTarget { get; set; }
+    /// <summary>
+    /// The reader's text size: multiplies <see cref="FontSize"/>, but not <see cref="MinFontSize"/>, so words that
+    /// only fitted by shrinking still fit at a larger step, where they shrink to the same smallest size as before.
+    /// </summary>
+    public float SizeScale { get; set; } = 1;
 
     public Font EffectiveFont => Font ?? Font.Serif;
 
@@ -25,7 +30,7 @@ public sealed class Label : Component, IRaycastTarget
     public TextBlock Layout(ITextMeasurer measurer)
     {
         var rect = Element.Rect.Size;
-        var size = FontSize;
+        var size = FontSize * SizeScale;
         var block = LayoutAt(measurer, size, rect.X);
         if (MinFontSize > 0)
             while (size > MinFontSize && (block.Height > rect.Y + 0.5f || (!Wrap && block.Width > rect.X + 0.5f)))
@@ -37,7 +42,7 @@ public sealed class Label : Component, IRaycastTarget
     }
 
     /// <summary>The text laid out at its full size for a width, as it would need to be shown without shrinking.</summary>
-    public TextBlock LayoutAtFullSize(ITextMeasurer measurer, float width) => LayoutAt(measurer, FontSize, width);
+    public TextBlock LayoutAtFullSize(ITextMeasurer measurer, float width) => LayoutAt(measurer, FontSize * SizeScale, width);
 
     private TextBlock LayoutAt(ITextMeasurer measurer, float size, float width)
     {
