@@ -36,6 +36,12 @@ public sealed class WindowStateTests : IDisposable
             var png = window.WaitFor("the app drawn over the whole screen", shot => shot.Width == 1280 && Corners(shot).All(c => IsGround(shot, c)), Limit);
             Assert.True(png.DistinctColours() > 50, "full screen shows a nearly blank frame");
             Assert.Equal("true", WaitForStored("fullScreen", "true"));
+
+            // And back to the very same window, then full screen again for the next start.
+            window.Key("F11");
+            WaitForGeometry(window, windowed, app);
+            window.Key("F11");
+            WaitForGeometry(window, WholeScreen, app);
             Close(screen, window, app);
         }
 
