@@ -36,7 +36,7 @@ on_exit() {
 }
 trap on_exit EXIT
 
-# The folders an install makes, from the deepest up, so that the uninstall can take back the ones it made.
+# The folders an install makes, so that the uninstall (or an install that fails) can take back the ones it made.
 made_dirs=()
 make_dir() {
   local dir=$1 missing=()
@@ -65,7 +65,11 @@ uninstall() {
   if [ -f "$manifest" ]; then
     while IFS=' ' read -r kind path; do
       case "$kind" in
-        file) if [ -e "$path" ]; then rm -f -- "$path"; say "removed $path"; removed=1; fi ;;
+        # Only the two files an install writes, whatever else a damaged manifest might name.
+        file)
+          case "$path" in */applications/ravimeda.desktop | */apps/ravimeda.png) ;; *) continue ;; esac
+          if [ -e "$path" ]; then rm -f -- "$path"; say "removed $path"; removed=1; fi
+          ;;
         dir) dirs+=("$path") ;;
       esac
     done <"$manifest"

@@ -35,20 +35,19 @@ internal sealed class DesktopWindow
 
     /// <summary>The size to open the still hidden window at, before the monitors can be asked.</summary>
     public static WindowPlacement FirstGuess(DesktopOptions options, DisplaySettings display) =>
-        WindowPlacement.Restore(display, options.WindowGiven ? (options.Width, options.Height) : null, (options.Width, options.Height), []);
+        WindowPlacement.Restore(display, CommandLineSize(options), (options.Width, options.Height), []);
 
     /// <summary>Places the window opened hidden, gives it its icon and shows it.</summary>
     public static DesktopWindow Show(DesktopOptions options, DisplaySettings display, FolderResources resources, DebugLog log)
     {
         var window = new DesktopWindow(display, options.DataDirectory, log);
-        var place = WindowPlacement.Restore(display, options.WindowGiven ? (options.Width, options.Height) : null, (options.Width, options.Height), Monitors());
+        var place = WindowPlacement.Restore(display, CommandLineSize(options), (options.Width, options.Height), Monitors());
         if ((place.Width, place.Height) != (Raylib.GetScreenWidth(), Raylib.GetScreenHeight())) Raylib.SetWindowSize(place.Width, place.Height);
         if (place.X is { } x && place.Y is { } y) Raylib.SetWindowPosition(x, y);
         SetIcon(resources, log);
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         // A window manager may not have moved the window yet: the place asked for is the one to come back to.
-        var shown = Current();
-        window.memory.Observe(0, place.X is { } px && place.Y is { } py ? new(px, py, place.Width, place.Height) : shown, fullScreen: false);
+        window.memory.Observe(0, place.X is { } px && place.Y is { } py ? new(px, py, place.Width, place.Height) : Current(), fullScreen: false);
         if (place.FullScreen) window.ToggleFullScreen();
         return window;
     }
@@ -82,6 +81,8 @@ internal sealed class DesktopWindow
         memory.Flush();
         Save();
     }
+
+    private static (int Width, int Height)? CommandLineSize(DesktopOptions options) => options.WindowGiven ? (options.Width, options.Height) : null;
 
     private void Save() => DisplaySettingsFile.Save(dataDirectory, display, log);
 
