@@ -1,9 +1,9 @@
 #!/usr/bin/env bash
-# Installs the system packages the tests need (a virtual screen, input tools, fonts, a null sound server, and
-# PostgreSQL for the server tests).
+# Installs the system packages the tests need (a virtual screen, input and window tools, the desktop entry checker,
+# fonts, a null sound server, and PostgreSQL for the server tests).
 # Idempotent: does nothing when everything is there. Uses sudo when not run as root.
 set -euo pipefail
-packages=(xvfb xauth xdotool imagemagick fonts-dejavu-core fonts-ebgaramond pulseaudio postgresql)
+packages=(xvfb xauth xdotool x11-utils imagemagick desktop-file-utils fonts-dejavu-core fonts-ebgaramond pulseaudio postgresql)
 missing=()
 for p in "${packages[@]}"; do
   dpkg-query -W -f='${Status}' "$p" 2>/dev/null | grep -q "install ok installed" || missing+=("$p")

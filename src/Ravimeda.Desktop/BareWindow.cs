@@ -13,7 +13,7 @@ public static class BareWindow
 {
     public static int Run(DesktopOptions options)
     {
-        if (!DisplayCheck.OpenWindow(options)) return 1;
+        if (!DisplayCheck.OpenWindow(options.Width, options.Height)) return 1;
         Raylib.SetTargetFPS(15);
         var path = new FolderResources(Path.Combine(AppContext.BaseDirectory, "resources")).FilePath("fonts/DejaVuSans.ttf")
             ?? "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";

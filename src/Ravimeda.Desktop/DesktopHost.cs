@@ -45,17 +45,20 @@ public static class DesktopHost
         var fonts = new FontLibrary(resources);
         var audio = new RaylibAudio(resources);
         var preloading = Task.CompletedTask;
+        var display = DisplaySettingsFile.Load(options.DataDirectory, new DebugLog { Sink = WriteLog });
         try
         {
-            bool opened = DisplayCheck.OpenWindow(options, () => preloading = StartupWarmer.Start(fonts, audio));
+            var guess = DesktopWindow.FirstGuess(options, display);
+            bool opened = DisplayCheck.OpenWindow(guess.Width, guess.Height, () => preloading = StartupWarmer.Start(fonts, audio), hidden: true);
             preloading.Wait();
             if (!opened)
             {
                 audio.Dispose();
                 return 1;
             }
+            var window = DesktopWindow.Show(options, display, resources, new DebugLog { Sink = WriteLog });
             Func<IHttpClient, IHttpClient> gate = http => address is null ? http : new ServerStartGate(http, address, started.Task);
-            return RunInWindow(options, create, resources, fonts, audio, servers, gate, StartServer);
+            return RunInWindow(options, create, resources, fonts, audio, servers, gate, StartServer, window, display);
         }
         finally
         {
@@ -64,7 +67,7 @@ public static class DesktopHost
     }
 
     private static int RunInWindow(DesktopOptions options, Func<PlatformServices, AppRuntime> create, FolderResources resources, FontLibrary fonts,
-        RaylibAudio audio, ServerSettings servers, Func<IHttpClient, IHttpClient> gate, Action firstFrameShown)
+        RaylibAudio audio, ServerSettings servers, Func<IHttpClient, IHttpClient> gate, Action firstFrameShown, DesktopWindow window, DisplaySettings display)
     {
         // Escape is the app's back key, not a way out.
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -87,7 +90,7 @@ public static class DesktopHost
             TextMeasurer = fonts,
             Servers = servers,
             Links = device.Links,
-            Display = DisplaySettingsFile.Load(options.DataDirectory, new DebugLog { Sink = WriteLog }),
+            Display = display,
         };
         platform.Log.Sink = WriteLog;
         // Asked to stop by the system (kill, Ctrl+C): end after the frame, so the usual shutdown runs.
@@ -111,8 +114,9 @@ public static class DesktopHost
             platform.Log.Info(presenter.BufferAge > 0
                 ? $"window keeps its frames ({presenter.BufferAge} buffer{(presenter.BufferAge > 1 ? "s" : "")}): only changes are copied"
                 : "window does not keep its frames: each shown frame is copied whole");
-            var exitCode = new FrameLoop(runtime, presenter, device, options, new FontWarmer(fonts), pictures, graphics, firstFrameShown).Run();
+            var exitCode = new FrameLoop(runtime, presenter, device, options, new FontWarmer(fonts), pictures, graphics, firstFrameShown, window).Run();
             runtime.SavePreferences();
+            window.Close();
             return exitCode;
         }
         finally
@@ -133,7 +137,7 @@ public static class DesktopHost
     /// (software rendering makes every pixel cost), and a wait to the frame rate the app asks for.
     /// </summary>
     private sealed class FrameLoop(AppRuntime runtime, Presenter presenter, DesktopDevice device, DesktopOptions options, FontWarmer warmer,
-        PictureWarmer pictures, RaylibGraphics graphics, Action firstFrameShown)
+        PictureWarmer pictures, RaylibGraphics graphics, Action firstFrameShown, DesktopWindow window)
     {
         /// <summary>A frame that took less than this leaves time to rasterise one font size ahead of need.</summary>
         private const double SpareWork = 0.025;
@@ -157,6 +161,8 @@ public static class DesktopHost
             while (!CloseRequested())
             {
                 double now = clock.Elapsed.TotalSeconds;
+                if (sampler.TakeFullScreenToggle()) window.ToggleFullScreen();
+                window.Track(now);
                 float dt = (float)Math.Min(now - lastStep, 0.25);
                 lastStep = now;
                 var size = WindowSize();

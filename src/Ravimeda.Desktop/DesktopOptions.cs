@@ -12,7 +12,7 @@ public sealed record DesktopOptions
 
     private static readonly Option<string> DataDirectoryOption = Valued("--data-dir", "DIR", "keep preferences and downloads in DIR",
         "--data-dir needs a directory", dir => (dir.Length > 0, dir));
-    private static readonly Option<(int Width, int Height)> WindowOption = Valued("--window", "WxH", "initial window size in pixels (default 540x960)",
+    private static readonly Option<(int Width, int Height)> WindowOption = Valued("--window", "WxH", "window size in pixels (default: the size it was left at, else 540x960)",
         "--window needs a size such as 540x960", size => (TryParseSize(size, out var w, out var h), (w, h)));
     private static readonly Option<string> ServerOption = Valued("--server", "URL",
         "address of the content and script server (default: one run inside the app,\nunless server.json in the data directory names one)",
@@ -39,6 +39,8 @@ public sealed record DesktopOptions
     public string DataDirectory { get; init; } = "";
     public int Width { get; init; } = 540;
     public int Height { get; init; } = 960;
+    /// <summary>Whether the size was asked for on the command line, where it wins over the one the window was left at.</summary>
+    public bool WindowGiven { get; init; }
     public string? Server { get; init; }
     public string? Scripts { get; init; }
     public string? ScreenshotFile { get; init; }
@@ -74,6 +76,7 @@ public sealed record DesktopOptions
             DataDirectory = result.GetValue(DataDirectoryOption) is { } dir ? Path.GetFullPath(dir) : Platform.DataDirectory.Resolve([], env),
             Width = window.Width,
             Height = window.Height,
+            WindowGiven = result.GetResult(WindowOption) is not null,
             Server = result.GetValue(ServerOption),
             Scripts = result.GetValue(ScriptsOption),
             ScreenshotFile = screenshot,

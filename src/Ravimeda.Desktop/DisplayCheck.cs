@@ -10,9 +10,10 @@ internal static unsafe class DisplayCheck
 {
     /// <summary>
     /// Opens the resizable "Ravimeda" window, or says on standard error why it cannot. <paramref name="reachable"/>
-    /// runs once the display is known to answer, just before the window is asked for.
+    /// runs once the display is known to answer, just before the window is asked for. A <paramref name="hidden"/>
+    /// window is shown by its owner once it has been put in its place.
     /// </summary>
-    public static bool OpenWindow(DesktopOptions options, Action? reachable = null)
+    public static bool OpenWindow(int width, int height, Action? reachable = null, bool hidden = false)
     {
         if (!CanOpenWindow(out var reason))
         {
@@ -21,8 +22,11 @@ internal static unsafe class DisplayCheck
         }
         RaylibLog.RouteToStandardError();
         reachable?.Invoke();
-        Raylib_cs.Raylib.SetConfigFlags(Raylib_cs.ConfigFlags.ResizableWindow);
-        Raylib_cs.Raylib.InitWindow(options.Width, options.Height, "Ravimeda");
+        var flags = Raylib_cs.ConfigFlags.ResizableWindow;
+        if (hidden) flags |= Raylib_cs.ConfigFlags.HiddenWindow;
+        Raylib_cs.Raylib.SetConfigFlags(flags);
+        // The title is also the window's class (WM_CLASS), which the desktop entry's StartupWMClass names.
+        Raylib_cs.Raylib.InitWindow(width, height, "Ravimeda");
         if (Raylib_cs.Raylib.IsWindowReady()) return true;
         Console.Error.WriteLine("Ravimeda.Desktop: no window could be opened");
         return false;

@@ -42,6 +42,7 @@ public sealed class InputSampler
     private readonly HashSet<Key> keysUpThisFrame = new();
     private bool quickClick, pointerUpNextFrame;
     private long rawPresses, seenPresses;
+    private int fullScreenPresses;
     private bool unmatchedAtLastSample;
 
     public InputSampler(X11ButtonWatcher? watcher = null) => this.watcher = watcher;
@@ -56,6 +57,8 @@ public sealed class InputSampler
             // A synthetic Shift+Tab may be over (shift up again) before this poll ends: the shift's press in the
             // queue still counts for the frame.
             if (k is KeyboardKey.LeftShift or KeyboardKey.RightShift) pending.Shift = true;
+            // The host's own key: the app never sees it.
+            if (k == KeyboardKey.F11) fullScreenPresses++;
             foreach (var (key, raylibKey, _, needsControl) in Keys)
                 if (raylibKey == k && (!needsControl || control))
                 {
@@ -105,6 +108,14 @@ public sealed class InputSampler
         if (Raylib.IsMouseButtonDown(MouseButton.Left) || !PointerInsideWindow()) return;
         pending.PointerPressed = true;
         quickClick = true;
+    }
+
+    /// <summary>Whether F11 was struck an odd number of times since the last call: the window goes full screen or back.</summary>
+    public bool TakeFullScreenToggle()
+    {
+        bool toggle = fullScreenPresses % 2 == 1;
+        fullScreenPresses = 0;
+        return toggle;
     }
 
     private static bool PointerInsideWindow()

@@ -97,6 +97,19 @@ public sealed class LiveWindow
         Run(screen, limit, "xdotool", "type", "--delay", delayMilliseconds.ToString(CultureInfo.InvariantCulture), "--", text);
     }
 
+    /// <summary>Where the window is on the screen and how big, as the X server has it now.</summary>
+    public (int X, int Y, int Width, int Height) Geometry()
+    {
+        var values = Run(screen, TimeSpan.FromSeconds(10), "xdotool", "getwindowgeometry", "--shell", Id).Split('\n')
+            .Select(line => line.Split('='))
+            .Where(kv => kv.Length == 2)
+            .ToDictionary(kv => kv[0], kv => int.Parse(kv[1], CultureInfo.InvariantCulture));
+        return (values["X"], values["Y"], values["WIDTH"], values["HEIGHT"]);
+    }
+
+    /// <summary>Runs xdotool on the window's screen, e.g. to move or resize it as a window manager would.</summary>
+    public string Xdotool(params string[] args) => Run(screen, TimeSpan.FromSeconds(20), ["xdotool", .. args]);
+
     public Png Shot()
     {
         var file = Path.Combine(shots, $"shot-{++shotNumber:000}.png");
@@ -149,7 +162,6 @@ public sealed class LiveWindow
     private void MoveTo(double fx, double fy) =>
         Xdotool("mousemove", "--window", Id, ((int)Math.Round(Width * fx)).ToString(CultureInfo.InvariantCulture), ((int)Math.Round(Height * fy)).ToString(CultureInfo.InvariantCulture));
 
-    private string Xdotool(params string[] args) => Run(screen, TimeSpan.FromSeconds(20), ["xdotool", .. args]);
 
     private static string Run(VirtualScreen screen, TimeSpan limit, params string[] command)
     {

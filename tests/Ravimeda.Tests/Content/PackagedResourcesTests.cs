@@ -13,6 +13,7 @@ public class PackagedResourcesTests
         for (int i = 1; i <= 9; i++) data.Add($"oracoes iniciais{i:00}.jpg", 1080, 1200);
         data.Add("design/fundo.jpg", 1080, 1920);
         data.Add("design/emblema.png", 600, 600);
+        data.Add("design/icone.png", 256, 256);
         for (int i = 0; i < 4; i++) data.Add($"design/misterio{i}.png", 256, 256);
         return data;
     }
@@ -34,6 +35,7 @@ public class PackagedResourcesTests
     [InlineData("design/emblema.png")]
     [InlineData("design/misterio0.png")]
     [InlineData("design/misterio3.png")]
+    [InlineData("design/icone.png")]
     public void Emblem_and_roundels_carry_an_alpha_channel(string name)
     {
         byte[] bytes = File.ReadAllBytes(Path.Combine(TestHost.ResourcesDirectory, name));
