@@ -21,6 +21,7 @@ public sealed class Scene
         Scheduler = scheduler;
         Scaler = scaler;
         Lifecycle = new Lifecycle(this);
+        Loader = new SceneLoader(platform.Log);
     }
 
     public string Name { get; }
@@ -30,6 +31,8 @@ public sealed class Scene
     public FrameScheduler Scheduler { get; }
     public ScreenScaler Scaler { get; }
     public DebugLog Log => Platform.Log;
+    /// <summary>The build's scenes, to load another; a scene made outside a runtime has an empty build of its own.</summary>
+    public SceneLoader Loader { get; internal set; }
     internal Lifecycle Lifecycle { get; }
 
     /// <summary>Attaches the tree and runs the hooks of every shown element, in tree order.</summary>
