@@ -43,7 +43,7 @@ public sealed class AppRuntime
         var scene = Scene ?? throw new InvalidOperationException("no scene loaded");
         Scheduler.OwnerThreadId = Environment.CurrentManagedThreadId;
         Scaler.ScreenSize = Platform.Input.ScreenSize;
-        Scenes.InFrame = true;
+        using var frame = Scenes.BeginFrame();
         Scheduler.Run(() =>
         {
             Platform.Clock.Advance(deltaSeconds);
@@ -56,7 +56,6 @@ public sealed class AppRuntime
             SavePreferences();
             return 0;
         });
-        Scenes.InFrame = false;
         // The scene is replaced only between frames, never under its own running components.
         Scenes.EndOfFrame();
     }

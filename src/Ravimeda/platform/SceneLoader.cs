@@ -13,7 +13,7 @@ public sealed class SceneLoader(DebugLog log)
     /// <summary>How the runtime puts a built tree in place of the current scene.</summary>
     internal Action<string, int, Element>? TakeOver;
     internal Func<long>? CurrentFrame;
-    internal bool InFrame;
+    private bool inFrame;
 
     /// <summary>The number of scenes in the build.</summary>
     public int Count => build.Count;
@@ -52,8 +52,20 @@ public sealed class SceneLoader(DebugLog log)
         if (pending is { } earlier) earlier.IsDone = true;
         var load = new SceneLoad(buildIndex, build[buildIndex].Name, CurrentFrame?.Invoke() ?? 0, deferred);
         pending = load;
-        if (!InFrame && !deferred) EndOfFrame();
+        if (!inFrame && !deferred) EndOfFrame();
         return load;
+    }
+
+    /// <summary>Marks the running frame, so that a load asked for during it waits for its end; disposed when it ends, however it ends.</summary>
+    internal IDisposable BeginFrame()
+    {
+        inFrame = true;
+        return new FrameEnd(this);
+    }
+
+    private sealed class FrameEnd(SceneLoader loader) : IDisposable
+    {
+        public void Dispose() => loader.inFrame = false;
     }
 
     /// <summary>Called by the runtime after every frame: puts the scene due in place.</summary>
