@@ -41,6 +41,7 @@ public static class ContentBuild
         products.Add(new Product("design/fundo.jpg", Background.Render));
         products.Add(new Product("design/emblema.png", Emblem.Render));
         products.Add(new Product("design/icone.png", Icon.Render));
+        products.Add(new Product("design/chao.png", Floor.Render));
         for (int set = 0; set < MysteryIcons.Count; set++)
         {
             int which = set;

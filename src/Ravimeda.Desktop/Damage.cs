@@ -71,6 +71,8 @@ public static class Damage
     {
         FillRect f => Inflate(f.Rect, f.Outline + 2),
         DrawPicture p => Inflate(p.Dest, 2),
+        // The camera's view is cut to the rectangle, whatever the mesh's extent.
+        DrawMesh m => Inflate(m.Dest, 1),
         DrawText t => Inflate(new RectF(t.Position.X, t.Position.Y, textWidth(t), t.PixelSize * 1.25f), t.PixelSize * 0.3f + 2),
         PushClip c => Inflate(c.Rect, 1),
         _ => null,

@@ -10,6 +10,7 @@ namespace Ravimeda.Desktop;
 public sealed class RaylibRenderer(FontLibrary fonts) : IRenderer
 {
     private readonly Stack<RectF> clips = new();
+    private readonly MeshDrawer meshes = new();
     private SmoothShapes? smooth;
     private bool smoothTried;
 
@@ -27,6 +28,7 @@ public sealed class RaylibRenderer(FontLibrary fonts) : IRenderer
     public void Execute(IReadOnlyList<DrawCommand> commands, AppColor background, RectF? region, RectF target)
     {
         fonts.BeginFrame();
+        meshes.Collect();
         // The shader needs the graphics context, which exists by the first frame.
         if (!smoothTried)
         {
@@ -54,6 +56,7 @@ public sealed class RaylibRenderer(FontLibrary fonts) : IRenderer
             {
                 case FillRect f: Fill(f); break;
                 case DrawPicture p: Picture(p); break;
+                case DrawMesh m: meshes.Draw(m, target); break;
                 case DrawText t: fonts.Draw(t.Text, t.Font, t.PixelSize, t.Position, ToRaylib(t.Color)); break;
                 case PushClip c:
                     clips.Push(clips.Count > 0 ? clips.Peek().Intersect(c.Rect) : c.Rect);

@@ -18,7 +18,9 @@ public static class RavimedaApp
     public static AppRuntime Create(PlatformServices platform)
     {
         var runtime = new AppRuntime(platform);
-        runtime.LoadScene(MainSceneName, 0, MainScene.Build());
+        // The app has one scene; the build list lets scene changes ask for others and find none.
+        runtime.Scenes.Register(MainSceneName, MainScene.Build);
+        runtime.Scenes.LoadNow(0);
         return runtime;
     }
 

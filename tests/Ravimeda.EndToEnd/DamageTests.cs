@@ -12,6 +12,7 @@ public class DamageTests
     private static readonly DrawText Title = new("Ravimeda", Font.Serif, 56, new Vector2(160, 60), Color.White);
     private static readonly FillRect Dot = new(new RectF(91, 893, 23, 23), Color.White, 11.5f, 0);
     private static readonly FillRect DotMoved = Dot with { Rect = new RectF(91, 905, 23, 23) };
+    private static readonly DrawMesh Floor = new(new Mesh(), new RectF(0, 560, 540, 400), Color.White, null, new Vector3(0, 1.6f, 6.5f), Vector3.Zero, 38);
 
     /// <summary>Every text is 200 px wide.</summary>
     private static float Width(DrawText t) => 200;
@@ -24,6 +25,8 @@ public class DamageTests
         { "dot added at the end", [Ground, Card], [Ground, Card, Dot], [Dot.Rect], [new(270, 480)] },
         { "text changed", [Ground, Title], [Ground, Title with { Text = "Ravimeda!" }], [new RectF(160, 60, 200, 70)], [new(270, 480)] },
         { "outline thickened", [Ground, Card], [Ground, Card with { Outline = 6 }], [new RectF(24, 194, 492, 572)], [new(5, 5)] },
+        // A floor fading with its screen: its own rectangle, not the window.
+        { "floor faded", [Ground, Title, Floor], [Ground, Title, Floor with { Tint = Color.White.WithAlpha(0.5f) }], [Floor.Dest], [new(270, 100)] },
         { "clip moved", [Ground, new PushClip(new RectF(0, 0, 100, 100)), Dot, new PopClip()], [Ground, new PushClip(new RectF(0, 0, 100, 120)), Dot, new PopClip()], [new RectF(0, 0, 100, 120)], [new(270, 480)] },
     };
 

@@ -137,7 +137,7 @@ public static class CommunityWindow
                 new Element("listaIntencoesGerais")
                 {
                     Rect = { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -ListTop), SizeDelta = new(0, -ListTop) },
-                    Components = { new Image { Color = Color.Clear }, scroll },
+                    Components = { new Image { Color = Color.Clear }, scroll, new scrolltop() },
                     Children = { rows },
                 },
                 waiting,

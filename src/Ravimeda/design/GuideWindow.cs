@@ -2,6 +2,7 @@ using System.Numerics;
 using Ravimeda.Core;
 using Ravimeda.Platform;
 using Ravimeda.Platform.Widgets;
+using Ravimeda.UI;
 
 namespace Ravimeda.Design;
 
@@ -44,7 +45,7 @@ public static class GuideWindow
         var listPage = new Element("paginaMisterios")
         {
             Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -330), SizeDelta = new(Theme.CardInnerWidth / listScale, 1180 / listScale), Scale = new(listScale, listScale, 1) },
-            Components = { new Image { Color = Color.Clear }, scroll, new ScrollCue(scroll, fade, track, thumb) },
+            Components = { new Image { Color = Color.Clear }, scroll, new scrolltop(), new ScrollCue(scroll, fade, track, thumb) },
             Children = { list, fade, track },
         };
         listPage.Hide();

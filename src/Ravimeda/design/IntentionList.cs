@@ -3,6 +3,7 @@ using Ravimeda.Core;
 using Ravimeda.Intentions;
 using Ravimeda.Platform;
 using Ravimeda.Platform.Widgets;
+using Ravimeda.UI;
 
 namespace Ravimeda.Design;
 
@@ -65,7 +66,7 @@ public static class IntentionList
 
         var rows = new Element("listaIntencoes")
         {
-            Components = { new Image { Color = Color.Clear }, scroll, quiet },
+            Components = { new Image { Color = Color.Clear }, scroll, new scrolltop(), quiet },
             Children = { pivot },
         };
         rows.Rect.Stretch(left: 30, bottom: ListBottomMargin, right: 30, top: ListTop);

@@ -84,6 +84,7 @@ public static class MainScene
                         Windows.Resume(s, nav),
                         InstructionsWindow.Build(s),
                         backKey,
+                        SceneWaitWindow.Build(s),
                     },
                 }),
                 // Last, so that it covers everything and catches every touch until it has faded.

@@ -2,6 +2,7 @@ using System.Numerics;
 using Ravimeda.Core;
 using Ravimeda.Platform;
 using Ravimeda.Platform.Widgets;
+using Ravimeda.UI;
 
 namespace Ravimeda.Design;
 
@@ -18,6 +19,12 @@ public static class SplashScreen
             Components = { group, new Image { Color = Theme.DeepBlue }, new splash { CanvasGSplash = group, Settings = s }, new FocusScope() },
             Children =
             {
+                // A floor of light in perspective, fading into the blue, for the emblem to stand over.
+                new Element("chaoSplash")
+                {
+                    Rect = { AnchorMin = Vector2.Zero, AnchorMax = new(1, 0.56f), SizeDelta = Vector2.Zero },
+                    Components = { new plane { mat = new Material { PicturePath = "design/chao" } } },
+                },
                 // Without its picture the emblem draws nothing: a blue placeholder would show as a square while
                 // the group fades, since each image fades on its own.
                 new Element("emblemaSplash")

@@ -13,19 +13,26 @@ public sealed class AppRuntime
     public AppRuntime(PlatformServices platform)
     {
         Platform = platform;
+        Scenes = new SceneLoader(platform.Log)
+        {
+            TakeOver = (name, index, root) => LoadScene(name, index, root),
+            CurrentFrame = () => platform.Clock.FrameCount,
+        };
     }
 
     public PlatformServices Platform { get; }
     public FrameScheduler Scheduler { get; } = new();
     public ScreenScaler Scaler { get; } = new();
     public Scene? Scene { get; private set; }
+    /// <summary>The scenes of the build and the loads asked for.</summary>
+    public SceneLoader Scenes { get; }
 
     /// <summary>Replaces the current scene with a new tree (its hooks run at once, in tree order).</summary>
     public Scene LoadScene(string name, int buildIndex, Element root)
     {
         Scheduler.OwnerThreadId = Environment.CurrentManagedThreadId;
         if (Scene is { } old) Scheduler.Run(() => { old.Destroy(old.Root); old.EndOfFrame(); return 0; });
-        var scene = new Scene(name, buildIndex, root, Platform, Scheduler, Scaler);
+        var scene = new Scene(name, buildIndex, root, Platform, Scheduler, Scaler) { Loader = Scenes };
         Scene = scene;
         Scheduler.Run(() => { scene.Load(); return 0; });
         return scene;
@@ -36,6 +43,7 @@ public sealed class AppRuntime
         var scene = Scene ?? throw new InvalidOperationException("no scene loaded");
         Scheduler.OwnerThreadId = Environment.CurrentManagedThreadId;
         Scaler.ScreenSize = Platform.Input.ScreenSize;
+        using var frame = Scenes.BeginFrame();
         Scheduler.Run(() =>
         {
             Platform.Clock.Advance(deltaSeconds);
@@ -48,6 +56,8 @@ public sealed class AppRuntime
             SavePreferences();
             return 0;
         });
+        // The scene is replaced only between frames, never under its own running components.
+        Scenes.EndOfFrame();
     }
 
     /// <summary>The draw list of the current frame.</summary>

@@ -40,6 +40,7 @@ public sealed class Painter
                 case Image img: PaintImage(ctx, img, screen, alpha); break;
                 case Label label: PaintLabel(ctx, e, label, screen, alpha); break;
                 case InputField field when field.IsFocused: PaintCaret(ctx, field, screen, alpha); break;
+                case MeshRenderer mesh: PaintMesh(ctx, mesh, screen, alpha); break;
             }
         }
         foreach (var child in e.Children) Visit(ctx, child, alpha);
@@ -80,6 +81,14 @@ public sealed class Painter
             }
         }
         ctx.List.Add(new DrawPicture(pic, dest, source, color));
+    }
+
+    private static void PaintMesh(Context ctx, MeshRenderer r, RectF screen, float alpha)
+    {
+        var tint = r.Material.Color.WithAlpha(r.Material.Color.A * alpha);
+        if (r.Mesh is not { IsReleased: false } mesh || tint.A <= 0.001f || screen.Width <= 0 || screen.Height <= 0) return;
+        var picture = r.Picture is { IsReleased: false } p ? p : null;
+        ctx.List.Add(new DrawMesh(mesh, screen, tint, picture, r.Eye, r.Target, r.FieldOfView));
     }
 
     private static void PaintLabel(Context ctx, Element e, Label label, RectF screen, float alpha)

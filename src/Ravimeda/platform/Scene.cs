@@ -21,6 +21,7 @@ public sealed class Scene
         Scheduler = scheduler;
         Scaler = scaler;
         Lifecycle = new Lifecycle(this);
+        Loader = new SceneLoader(platform.Log);
     }
 
     public string Name { get; }
@@ -32,6 +33,8 @@ public sealed class Scene
     public DebugLog Log => Platform.Log;
     /// <summary>The recolouring of every drawn frame (the night theme); null draws the design's own colours.</summary>
     public IColorFilter? ColorFilter { get; set; }
+    /// <summary>The build's scenes, to load another; a scene made outside a runtime has an empty build of its own.</summary>
+    public SceneLoader Loader { get; internal set; }
     internal Lifecycle Lifecycle { get; }
 
     /// <summary>Attaches the tree and runs the hooks of every shown element, in tree order.</summary>

@@ -5,5 +5,5 @@ namespace Ravimeda.Session;
 /// <summary>Bound to buttons: loads a scene at once, without the waiting screen.</summary>
 public sealed class selectMisterios : Component
 {
-    public void callMisterios(int i) => Scene.Log.Info($"scene {i} asked for; the app has one scene");
+    public void callMisterios(int i) => Scene.Loader.LoadNow(i);
 }

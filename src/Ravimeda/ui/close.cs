@@ -11,5 +11,6 @@ public sealed class close : Component
         Platform.Device.Quit();
     }
 
-    public void closeScene() => Scene.Log.Info("scene 1 asked for; the app has one scene");
+    /// <summary>Back to scene 1 at once; the current scene stays when the build has none.</summary>
+    public void closeScene() => Scene.Loader.LoadNow(1);
 }

@@ -1,0 +1,134 @@
+using Ravimeda.Design;
+using Ravimeda.Platform;
+using Ravimeda.Platform.Widgets;
+using Ravimeda.Tests.Host;
+using Ravimeda.Tests.Session;
+
+namespace Ravimeda.Tests.Images;
+
+public class DownloadProgressTests
+{
+    /// <summary>The bar under a counter label that the test sets as the slideshow would.</summary>
+    private sealed class BarRig : IDisposable
+    {
+        public readonly Label Counter = new() { Text = "0/4" };
+        public readonly Element Track = new("barraImagens");
+        public readonly Element Fill = new("preenchimentoImagens") { Rect = { AnchorMin = System.Numerics.Vector2.Zero, AnchorMax = new(0, 1) } };
+        public readonly Element Holder;
+        public readonly DownloadProgressBar Bar;
+        public readonly BareRuntime Runtime;
+
+        public BarRig()
+        {
+            Track.Children.Add(Fill);
+            Bar = new DownloadProgressBar { Counter = Counter, Track = Track, Fill = Fill };
+            Holder = new Element("progressoImagens") { Components = { Bar }, Children = { Track } };
+            Runtime = new BareRuntime(new Element("root") { Children = { new Element("numerodeimagens") { Components = { Counter } }, Holder } });
+        }
+
+        /// <summary>Steps frames and gives the fill after each.</summary>
+        public List<float> Run(int frames)
+        {
+            var fills = new List<float>();
+            for (int i = 0; i < frames; i++)
+            {
+                Runtime.Step();
+                fills.Add(Bar.Filled);
+                Assert.Equal(Bar.Filled, Fill.Rect.AnchorMax.X, 5);
+            }
+            return fills;
+        }
+
+        public void Dispose() => Runtime.Dispose();
+    }
+
+    private static void AssertRising(List<float> fills) =>
+        Assert.All(fills.Zip(fills.Skip(1)), p => Assert.True(p.Second >= p.First, $"{p.Second} after {p.First}"));
+
+    [Fact]
+    public void The_fill_glides_to_the_counter_and_never_goes_back_within_one_load()
+    {
+        using var rig = new BarRig();
+        var waiting = rig.Run(3);
+        Assert.False(rig.Track.ActiveSelf);                 // a moment's wait shows no bar
+        waiting.AddRange(rig.Run(5));
+        Assert.True(rig.Track.ActiveSelf);
+        Assert.All(waiting, f => Assert.Equal(0, f));
+
+        rig.Counter.Text = "1/4";
+        var first = rig.Run(30);
+        Assert.InRange(first[0], 0.05f, 0.24f);              // on its way, not there at once
+        Assert.Equal(0.25f, first[^1], 3);
+        AssertRising(first);
+
+        // The slideshow counts afresh ("0/4") while the screen is up: the bar keeps what it showed.
+        rig.Counter.Text = "0/4";
+        Assert.All(rig.Run(5), f => Assert.Equal(0.25f, f, 3));
+        rig.Counter.Text = "3/4";
+        var later = rig.Run(40);
+        AssertRising(later);
+        Assert.Equal(0.75f, later[^1], 3);
+
+        // A new load starts empty and unseen.
+        rig.Holder.Hide();
+        rig.Runtime.Step();
+        rig.Holder.Show();
+        rig.Counter.Text = "0/4";
+        rig.Run(1);
+        Assert.Equal(0, rig.Bar.Filled);
+        Assert.False(rig.Track.ActiveSelf);
+    }
+
+    [Theory]
+    // Pictures read from the device arrive at once; a mystery without pictures has nothing to count.
+    [InlineData("3/3")]
+    [InlineData("0/0")]
+    [InlineData("")]
+    public void Nothing_to_wait_for_shows_no_bar(string counter)
+    {
+        using var rig = new BarRig();
+        rig.Counter.Text = counter;
+        rig.Run(20);
+        Assert.False(rig.Track.ActiveSelf);
+    }
+
+    [Fact]
+    public void While_the_server_keeps_the_pictures_the_bar_waits_empty_and_the_counter_fills_it()
+    {
+        var held = new Dictionary<string, TaskCompletionSource<HttpOutcome>>();
+        using var host = SlideshowRig.Started(pictures: 3);
+        TaskCompletionSource<HttpOutcome> Hold(string url)
+        {
+            if (!held.TryGetValue(url, out var answer)) held[url] = answer = new TaskCompletionSource<HttpOutcome>();
+            return answer;
+        }
+        // Everything but the pictures is answered at once, as the fake server would.
+        host.Http.OnGetLater = url => url.Contains("/ravimeda/imagens/", StringComparison.Ordinal)
+            ? Hold(url).Task
+            : Task.FromResult(host.Http.Pictures!.Answer(url) ?? HttpOutcome.Network("Cannot resolve destination host"));
+        var bar = host.Find("progressoImagens").Get<DownloadProgressBar>()!;
+        var loading = host.Find("LoadingImages");
+
+        host.ChooseSet(0);
+        host.Navigator().showMisterio(0);
+        host.RunUntil(() => held.Count == 3, 60);
+        host.Step(10);
+        Assert.True(loading.ActiveSelf);
+        Assert.True(host.Find("barraImagens").ActiveInHierarchy);
+        Assert.Equal("0/3", host.Find("numerodeimagens").Get<Label>()!.Text);
+        Assert.Equal(0, bar.Filled);
+
+        // The screen gives way to the mystery with its first picture; the bar follows the counter until then.
+        var fills = new List<float>();
+        foreach (var (url, answer) in held)
+        {
+            answer.SetResult(host.Http.Pictures!.Answer(url)!);
+            host.Step();
+            if (!loading.ActiveSelf) break;
+            fills.Add(bar.Filled);
+        }
+        Assert.False(loading.ActiveSelf);
+        AssertRising(fills);
+        Assert.True(bar.Filled <= 1f / 3 + 0.001f);
+    }
+}
