@@ -43,6 +43,7 @@ public sealed class NightPalette : IColorFilter
         [Theme.Gold] = DimGold,
         [Theme.DeepBlue] = Headings,
         [Theme.Muted] = QuietWords,
+        [Theme.Ivory] = Words,
         // The words of options that cannot be pressed: quieter still than the quiet ones.
         [Color.Grey] = Color.FromHex("#6E6354"),
     };
@@ -53,7 +54,16 @@ public sealed class NightPalette : IColorFilter
     {
         if (image.Picture is { IsReleased: false } picture)
             return picture.Name == DayBackground ? Color.Clear : color.Multiply(PictureDim);
+        // The beads and their thread are ivory on the dark ground, like words, not ivory cards.
+        if (OnStrand(image.Element)) return Word(color);
         return Fills.TryGetValue(color.WithAlpha(1), out var known) ? known.WithAlpha(color.A) : Fill(color);
+    }
+
+    private static bool OnStrand(Element? e)
+    {
+        for (int up = 0; up < 3 && e is not null; up++, e = e.Parent)
+            if (e.Get<Bead>() is not null) return true;
+        return false;
     }
 
     /// <summary>Words on a gold ground (a badge) stay dark: the dimmed gold under parchment would not read.</summary>

@@ -57,6 +57,20 @@ public class NightThemeTests
     }
 
     [Fact]
+    public void The_beads_and_their_thread_read_as_light_shapes_on_the_dark_ground_at_night()
+    {
+        using var host = new TestHost(beforeStart: NightFile);
+        var filter = host.Scene.ColorFilter!;
+        var strand = host.Find("contasIniciais").Descendants().Select(e => e.Get<Image>()).OfType<Image>().ToList();
+
+        Assert.NotEmpty(strand);
+        foreach (var image in strand.Where(i => i.Color.WithAlpha(1) == Theme.Ivory))
+            Assert.Equal(NightPalette.Words.WithAlpha(image.Color.A), filter.OfImage(image, image.Color));
+        // An ivory card is still a dark card.
+        Assert.Equal(NightPalette.CardBrown, filter.OfImage(new Image { Color = Theme.Ivory }, Theme.Ivory));
+    }
+
+    [Fact]
     public void A_night_start_draws_its_first_frame_at_night_and_the_window_clears_dark()
     {
         using var host = new TestHost(beforeStart: NightFile);
