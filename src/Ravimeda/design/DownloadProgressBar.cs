@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Ravimeda.Platform;
 using Ravimeda.Platform.Widgets;
 
@@ -15,11 +16,42 @@ public sealed class DownloadProgressBar : Component
     /// <summary>How long the pictures may take before the bar is shown, in seconds.</summary>
     public const float ShowAfter = 0.35f;
 
+    /// <summary>How long a full bar stays before it goes, and how long a count may stand still before the bar gives up.</summary>
+    public const float LingerWhenFull = 0.8f, GivesUpAfter = 15f;
+
     public required Label Counter;
     public required Element Track;
     public required Element Fill;
+    /// <summary>
+    /// Over the meditation picture the bar goes once every picture is there, or once the count has stood still
+    /// for a long time (a download that failed), rather than staying over the picture for good.
+    /// </summary>
+    public bool HidesWhenDone;
 
-    private float target, shownFor;
+    private float target, shownFor, stillFor;
+    private string lastCount = "";
+
+    /// <summary>The bar's element: a track with its gold fill, named by <paramref name="name"/> and the two names under it.</summary>
+    public static Element Build(string name, string trackName, string fillName, Label counter, Vector2 anchor, Vector2 position, Vector2 size, bool hidesWhenDone = false)
+    {
+        var fill = new Element(fillName)
+        {
+            Rect = { AnchorMin = Vector2.Zero, AnchorMax = new(0, 1), Pivot = new(0, 0.5f), SizeDelta = Vector2.Zero },
+            Components = { new Image { Color = Theme.Gold, CornerRadius = size.Y / 2, RaycastTarget = false } },
+        };
+        var track = new Element(trackName)
+        {
+            Rect = { FillsParent = true },
+            Components = { new Image { Color = Theme.Gold.WithAlpha(0.18f), CornerRadius = size.Y / 2, RaycastTarget = false } },
+            Children = { fill },
+        };
+        return new Element(name)
+        {
+            Rect = { Anchor = anchor, Pivot = anchor, AnchoredPosition = position, SizeDelta = size },
+            Components = { new DownloadProgressBar { Counter = counter, Track = track, Fill = fill, HidesWhenDone = hidesWhenDone } },
+            Children = { track },
+        };
+    }
 
     /// <summary>The share of the bar filled, 0 to 1.</summary>
     public float Filled { get; private set; }
@@ -27,7 +59,8 @@ public sealed class DownloadProgressBar : Component
     protected override void Shown()
     {
         target = 0;
-        shownFor = 0;
+        shownFor = stillFor = 0;
+        lastCount = "";
         SetFill(0);
         Track.Hide();
     }
@@ -40,8 +73,19 @@ public sealed class DownloadProgressBar : Component
             if (Track.ActiveSelf) Track.Hide();
             return;
         }
+        if (Counter.Text != lastCount)
+        {
+            lastCount = Counter.Text;
+            stillFor = 0;
+        }
+        else stillFor += Clock.DeltaTime;
         target = Math.Max(target, Math.Clamp((float)loaded / wanted, 0, 1));
-        if (!Track.ActiveSelf && shownFor >= ShowAfter && loaded < wanted) Track.Show();
+        if (HidesWhenDone && Track.ActiveSelf && ((Filled >= 1 && stillFor >= LingerWhenFull) || (loaded < wanted && stillFor >= GivesUpAfter)))
+        {
+            Track.Hide();
+            return;
+        }
+        if (!Track.ActiveSelf && shownFor >= ShowAfter && loaded < wanted && !(HidesWhenDone && stillFor >= GivesUpAfter)) Track.Show();
         // The remaining distance shrinks by five times the frame time each frame, as the app's other glides do.
         float next = Filled + (target - Filled) * Math.Min(1, 5 * Clock.DeltaTime);
         SetFill(target - next < 0.002f ? target : next);

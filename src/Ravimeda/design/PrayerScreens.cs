@@ -132,17 +132,6 @@ public static class PrayerScreens
         var counter = new Label { Text = "0/" + s.imagensPorMisterio, Font = Font.Serif, FontSize = 44, Color = Theme.Ivory.WithAlpha(0.8f), Alignment = TextAlign.MiddleCenter, Wrap = false };
         var gate = new enableMisterios { Misterios = misterios, numerodeimagens = counter, Settings = s };
         gate.LoadImageInformation = (_, set, token) => s.getInfos(set, token);
-        var fill = new Element("preenchimentoImagens")
-        {
-            Rect = { AnchorMin = Vector2.Zero, AnchorMax = new(0, 1), Pivot = new(0, 0.5f), SizeDelta = Vector2.Zero },
-            Components = { new Image { Color = Theme.Gold, CornerRadius = 3, RaycastTarget = false } },
-        };
-        var track = new Element("barraImagens")
-        {
-            Rect = { FillsParent = true },
-            Components = { new Image { Color = Theme.Gold.WithAlpha(0.18f), CornerRadius = 3, RaycastTarget = false } },
-            Children = { fill },
-        };
         var loading = new Element("LoadingImages")
         {
             Tag = "w2close",
@@ -166,12 +155,7 @@ public static class PrayerScreens
                     Rect = { Anchor = Theme.Centre, AnchoredPosition = new(0, -190), SizeDelta = new(400, 56) },
                     Components = { counter },
                 },
-                new Element("progressoImagens")
-                {
-                    Rect = { Anchor = Theme.Centre, AnchoredPosition = new(0, -246), SizeDelta = new(360, 6) },
-                    Components = { new DownloadProgressBar { Counter = counter, Track = track, Fill = fill } },
-                    Children = { track },
-                },
+                DownloadProgressBar.Build("progressoImagens", "barraImagens", "preenchimentoImagens", counter, Theme.Centre, new(0, -246), new(360, 6)),
             },
         };
         loading.Hide();
@@ -257,6 +241,11 @@ public static class PrayerScreens
         loadingImages = Loading(s, screen);
         slideshow.loadingImages = loadingImages;
         slideshow.TimageCounter = loadingImages.Find("numerodeimagens")?.Get<Label>();
+        // The rest of the mystery's pictures keep coming after the first is shown: a thin bar along the picture's
+        // foot says so, and goes once they are all there.
+        if (slideshow.TimageCounter is { } count)
+            screen.Find("Slideshow")!.Children.Add(DownloadProgressBar.Build("progressoSlideshow", "barraSlideshow", "preenchimentoSlideshow", count,
+                new(0.5f, 0), new(0, 22), new(420, 6), hidesWhenDone: true));
         nav.loadingImages = loadingImages;
         return screen;
     }

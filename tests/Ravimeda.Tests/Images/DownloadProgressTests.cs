@@ -131,4 +131,53 @@ public class DownloadProgressTests
         AssertRising(fills);
         Assert.True(bar.Filled <= 1f / 3 + 0.001f);
     }
+
+    [Fact]
+    public void After_the_first_picture_a_bar_along_the_picture_follows_the_rest_and_goes_when_they_are_all_there()
+    {
+        var held = new Dictionary<string, TaskCompletionSource<HttpOutcome>>();
+        using var host = SlideshowRig.Started(pictures: 3);
+        host.Http.OnGetLater = url =>
+        {
+            if (!url.Contains("/ravimeda/imagens/", StringComparison.Ordinal))
+                return Task.FromResult(host.Http.Pictures!.Answer(url) ?? HttpOutcome.Network("Cannot resolve destination host"));
+            if (!held.TryGetValue(url, out var answer)) held[url] = answer = new TaskCompletionSource<HttpOutcome>();
+            return answer.Task;
+        };
+        var track = host.Find("barraSlideshow");
+        var bar = host.Find("progressoSlideshow").Get<DownloadProgressBar>()!;
+
+        host.ChooseSet(0);
+        host.Navigator().showMisterio(0);
+        host.RunUntil(() => held.Count == 3, 60);
+        var urls = held.Keys.ToList();
+        held[urls[0]].SetResult(host.Http.Pictures!.Answer(urls[0])!);
+        host.RunUntil(() => !host.Find("LoadingImages").ActiveSelf, 10);
+        host.Step(10);
+        Assert.True(track.ActiveInHierarchy, "the rest of the pictures are on their way, and nothing says so");
+
+        held[urls[1]].SetResult(host.Http.Pictures!.Answer(urls[1])!);
+        host.Step(15);
+        Assert.True(track.ActiveInHierarchy);
+        Assert.InRange(bar.Filled, 0.6f, 0.67f);
+
+        held[urls[2]].SetResult(host.Http.Pictures!.Answer(urls[2])!);
+        host.Step(40);
+        Assert.Equal(1, bar.Filled);
+        Assert.False(track.ActiveInHierarchy, "a full bar stays over the picture");
+    }
+
+    [Fact]
+    public void A_download_that_stops_takes_its_bar_off_the_picture()
+    {
+        using var rig = new BarRig();
+        rig.Bar.HidesWhenDone = true;
+        rig.Counter.Text = "1/4";
+        rig.Run(10);
+        Assert.True(rig.Track.ActiveSelf);
+
+        rig.Run((int)(DownloadProgressBar.GivesUpAfter * 15) + 2);
+
+        Assert.False(rig.Track.ActiveSelf);
+    }
 }
