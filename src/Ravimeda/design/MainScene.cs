@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ravimeda.Account;
 using Ravimeda.Core;
 using Ravimeda.Platform;
 using Ravimeda.Platform.Widgets;
@@ -58,6 +59,8 @@ public static class MainScene
                 new Element("Sessoes") { Components = { nav } },
                 new Element("Audio") { Components = { new AudioPlayer(), music } },
                 new Element("ConfigMisterios") { Components = { misterios } },
+                // Never hidden: the app is in use whichever screen or window is shown.
+                new Element("Sessao") { Components = { new sessao() } },
                 s.terco,
                 // The main menu and every window: the language's terms are put on all that lies under it. The main
                 // menu is never shown together with a prayer screen, so it may lie above them.
@@ -77,6 +80,8 @@ public static class MainScene
                         Windows.Error(s, backKeyHandler),
                         Windows.Resume(s, nav),
                         InstructionsWindow.Build(s),
+                        // Over the windows of the first start, so that the welcome is read before the guide.
+                        AnnouncementPanel.Pivot(s),
                         backKey,
                     },
                 }),
