@@ -30,6 +30,8 @@ public sealed class contasessoes : Component
     /// <summary>Asks for the counters again, keeping what is shown until a good answer replaces it.</summary>
     public void contaSessoes() => _ = StartTask(async token =>
     {
+        // The menu is shown as the scene loads, before the controller's start-up has named the script server.
+        while (settings.Find(Scene) is { IsStarted: false }) await NextFrame(token);
         var outcome = await ScriptServer.GetAsync(Platform, settings.scriptsUrl, ServerScripts.CountSessions, token);
         token.ThrowIfCancellationRequested();
         // The body alone says whether the counts are good: an error page does not read as an answer with "ok".

@@ -33,13 +33,13 @@ public static class AnnouncementPanel
             fecharText = new Label { Font = Font.Serif, FontSize = 50, Color = Theme.Ivory, Alignment = TextAlign.MiddleCenter, Wrap = false, MinFontSize = 34, Text = "OK" },
         };
         Element? window = null;
-        window = CardWindow.Build(WindowName, "Comunicado", s, new(960, 1060),
+        window = CardWindow.Build(WindowName, "Comunicado", s, new(960, 920),
         [
             Card.Line("tituloComunicado", fill.tituloComunicadoText, top: 64, height: 170),
             Card.Divider("divisorComunicado", 254),
             new Element("textoComunicado")
             {
-                Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -300), SizeDelta = new(Theme.CardInnerWidth - 60, 520) },
+                Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -300), SizeDelta = new(Theme.CardInnerWidth - 60, 400) },
                 Components = { fill.comuncadoText },
             },
             Card.Button("BotaoFecharComunicado", "fecharComunicadoTexto", fill.fecharText, () => window!.Hide()),

@@ -26,18 +26,18 @@ public static class MainMenu
             },
             new Element("tituloMenuPrincipal")
             {
-                Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -136), SizeDelta = new(940, 140) },
+                Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -116), SizeDelta = new(940, 140) },
                 Components = { new Label { Text = "Ravimeda", Font = Font.Serif, FontSize = 112, Color = Theme.Gold, Alignment = TextAlign.MiddleCenter, Wrap = false, MinFontSize = 80 } },
             },
             new Element("subtituloMenuPrincipal")
             {
-                Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -266), SizeDelta = new(940, 70) },
+                Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -248), SizeDelta = new(940, 70) },
                 Components = { new Label { Font = Font.SerifItalic, FontSize = 52, Color = Theme.Ivory, Alignment = TextAlign.MiddleCenter, Wrap = false, MinFontSize = 36 } },
             },
             Counters(),
             new Element("divisorMenuPrincipal")
             {
-                Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -392), SizeDelta = new(240, 3) },
+                Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -386), SizeDelta = new(240, 3) },
                 Components = { new Image { Color = Theme.Gold, RaycastTarget = false } },
             },
             SetButton(0, misterios, nav, top: 424),
@@ -101,7 +101,7 @@ public static class MainMenu
         counter.linha.Hide();
         return new Element("Contadores")
         {
-            Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -338), SizeDelta = new(940, 46) },
+            Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -318), SizeDelta = new(940, 46) },
             Components = { counter },
             Children = { numbers, counter.linha },
         };
