@@ -79,9 +79,9 @@ public static class MainScene
                         userData,
                         Windows.Error(s, backKeyHandler),
                         Windows.Resume(s, nav),
-                        InstructionsWindow.Build(s),
-                        // Over the windows of the first start, so that the welcome is read before the guide.
+                        // Under the help of the first start, which opens after it and so is closed first.
                         AnnouncementPanel.Pivot(s),
+                        InstructionsWindow.Build(s),
                         backKey,
                     },
                 }),
