@@ -99,6 +99,8 @@ public sealed class LanguageWindowTests : IDisposable
     {
         window.WaitFor("the first-use help with its button", GuideShown, Limit);
         window.Click(GuideBeginButton.X, GuideBeginButton.Y);
+        window.WaitFor("the first start's welcome under the help", WelcomeShown, Limit);
+        window.Click(WelcomeCloseButton.X, WelcomeCloseButton.Y);
         return StillMenu(window);
     }
 

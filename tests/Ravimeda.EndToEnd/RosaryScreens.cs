@@ -30,6 +30,9 @@ public static class RosaryScreens
     private static readonly Box SecondMysteryCard = new(36, 380, 8, 80);
     // The resume prompt's card left of its text.
     private static readonly Box ResumeCard = new(60, 340, 14, 160);
+    // The welcome of the first start, under the guide: its card left of its text and its close button, left of the caption.
+    private static readonly Box WelcomeCard = new(40, 300, 14, 300);
+    private static readonly Box WelcomeClose = new(180, 640, 40, 30);
 
     public static bool GuideShown(Png png) => png.Share(GuideCard, Ivory, 12) > 0.95 && png.Share(GuideBegin, DeepBlue, 24) > 0.9;
     public static bool MainMenuUncovered(Png png) => png.Count(MenuTitle, c => c.DistanceTo(Gold) <= 12) > 150;
@@ -39,10 +42,12 @@ public static class RosaryScreens
     public static bool PlayOverlayShown(Png png) =>
         png.Share(PlayCard, Ivory, 12) > 0.95 && png.Share(PlayBegin, DeepBlue, 24) > 0.9 && png.Share(PlayDivider, Gold, 16) > 0.9;
     public static bool SetStartShown(Png png) => !PlayOverlayShown(png) && png.Share(SecondMysteryCard, Ivory, 12) > 0.95;
+    public static bool WelcomeShown(Png png) => !GuideShown(png) && png.Share(WelcomeCard, Ivory, 12) > 0.95 && png.Share(WelcomeClose, DeepBlue, 24) > 0.9;
     public static bool ResumeShown(Png png) => !PlayOverlayShown(png) && png.Share(ResumeCard, Ivory, 12) > 0.95;
 
     // Where to click, as fractions of the window.
     public static readonly (double X, double Y) GuideBeginButton = (0.50, 0.74);
+    public static readonly (double X, double Y) WelcomeCloseButton = (0.50, 656.0 / Height);
     public static readonly (double X, double Y) JoyfulCard = (0.50, 0.28);
     public static readonly (double X, double Y) MenuButton = (41.0 / Width, 37.0 / Height);
     /// <summary>The menu's Settings entry while the opening prayers are shown (the entry that leads to them is hidden then).</summary>

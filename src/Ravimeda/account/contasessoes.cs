@@ -37,7 +37,8 @@ public sealed class contasessoes : Component
         // The body alone says whether the counts are good: an error page does not read as an answer with "ok".
         if (!RecordSerializer.TryDeserialize<comunidade>(outcome.Text, out var reply) || reply?.status != "ok")
         {
-            Platform.Log.Error($"{ServerScripts.CountSessions}: no counters ({(outcome.Result == HttpResult.Success ? "reply not ok" : outcome.Error)})");
+            // A quiet extra of the menu: without it the app lacks nothing, so this is no error of the app.
+            Platform.Log.Warning($"{ServerScripts.CountSessions}: no counters ({(outcome.Result == HttpResult.Success ? "reply not ok" : outcome.Error)})");
             linha?.Hide();
             return;
         }

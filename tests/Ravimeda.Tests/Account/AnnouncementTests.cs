@@ -13,7 +13,7 @@ public sealed class AnnouncementTests
     private static Element? Panel(TestHost host) => host.Scene.Find(AnnouncementPanel.WindowName);
 
     private static TestHost FirstStart(string systemLanguage = "English", string? dataDirectory = null, string? announcement = null) =>
-        new(dataDirectory, systemLanguage: systemLanguage,
+        new(dataDirectory, systemLanguage: systemLanguage, announcement: true,
             packagedTexts: announcement is null ? null : new Dictionary<string, string?> { [setcomunicado.ResourcePath] = announcement });
 
     [Fact]
