@@ -101,6 +101,8 @@ public sealed class LanguageWindowTests : IDisposable
         window.Click(GuideBeginButton.X, GuideBeginButton.Y);
         window.WaitFor("the first start's welcome under the help", WelcomeShown, Limit);
         window.Click(WelcomeCloseButton.X, WelcomeCloseButton.Y);
+        // Its button lies over a set's card, which the pointer left there would tint.
+        window.Click(QuietSpot.X, QuietSpot.Y);
         return StillMenu(window);
     }
 

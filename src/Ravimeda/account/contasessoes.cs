@@ -54,7 +54,8 @@ public sealed class contasessoes : Component
             return;
         }
         linha?.Show();
-        Platform.Log.Info($"counters: {now} {Term(PrayingNowTerm, "praying now")}, {today} {Term(PrayedTodayTerm, "prayed today")}");
+        // In the developers' words whatever the user's language, so that the line reads the same in every log.
+        Platform.Log.Info($"counters: {now} praying now, {today} prayed today");
     }, "counter fetch");
 
     private static string Line(string now, string today) =>

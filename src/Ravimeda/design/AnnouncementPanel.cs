@@ -44,6 +44,7 @@ public static class AnnouncementPanel
             },
             Card.Button("BotaoFecharComunicado", "fecharComunicadoTexto", fill.fecharText, () => window!.Hide()),
         ], components: [fill], primary: "BotaoFecharComunicado");
+        window.Components.Add(new VeilOnlyOnTop { veil = window.Child("fundoComunicado"), Settings = s });
         return window;
     }
 }
