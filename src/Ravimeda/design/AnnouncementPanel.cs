@@ -6,8 +6,9 @@ using Ravimeda.Platform.Widgets;
 namespace Ravimeda.Design;
 
 /// <summary>
-/// The makers' word of welcome: a card over everything, built once on the first start under "pivotComunicado",
-/// with the title, the text of the user's language and a close button that the keys reach first.
+/// The makers' word of welcome: a card over everything, built once on the first start under "pivotComunicado" and
+/// shown when the first start's help has been closed, with the title, the text of the user's language and a close
+/// button that the keys reach first.
 /// </summary>
 public static class AnnouncementPanel
 {
@@ -17,7 +18,7 @@ public static class AnnouncementPanel
     /// <summary>The empty place the panel is built under; hidden until it holds the panel.</summary>
     public static Element Pivot(settings s)
     {
-        var pivot = new Element(PivotName) { Rect = { FillsParent = true } };
+        var pivot = new Element(PivotName) { Rect = { FillsParent = true }, Components = { new OpensAfterOtherWindows { Settings = s } } };
         pivot.Hide();
         s.pivotComunicado = pivot;
         s.comunicadoTemplate = new ElementTemplate(() => Build(s));
@@ -44,7 +45,8 @@ public static class AnnouncementPanel
             },
             Card.Button("BotaoFecharComunicado", "fecharComunicadoTexto", fill.fecharText, () => window!.Hide()),
         ], components: [fill], primary: "BotaoFecharComunicado");
-        window.Components.Add(new VeilOnlyOnTop { veil = window.Child("fundoComunicado"), Settings = s });
+        // Shown by its place once nothing else is open; a window shown at once would go under the first start's help.
+        window.Hide();
         return window;
     }
 }

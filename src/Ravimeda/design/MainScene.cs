@@ -79,7 +79,6 @@ public static class MainScene
                         userData,
                         Windows.Error(s, backKeyHandler),
                         Windows.Resume(s, nav),
-                        // Under the help of the first start, which opens after it and so is closed first.
                         AnnouncementPanel.Pivot(s),
                         InstructionsWindow.Build(s),
                         backKey,

@@ -12,6 +12,18 @@ public sealed class AnnouncementTests
 {
     private static Element? Panel(TestHost host) => host.Scene.Find(AnnouncementPanel.WindowName);
 
+    /// <summary>Past the splash and the first start's help, which opens first: the welcome follows it.</summary>
+    private static Element Welcome(TestHost host)
+    {
+        host.RunUntil(() => host.Scene.Find("Splash") is null);
+        var help = host.Find("JanelaInstrucoes");
+        Assert.True(help.ActiveInHierarchy);
+        Assert.False(Panel(host) is { ActiveInHierarchy: true });
+        host.Press(Key.Return);
+        host.RunUntil(() => Panel(host) is { ActiveInHierarchy: true });
+        return Panel(host)!;
+    }
+
     private static TestHost FirstStart(string systemLanguage = "English", string? dataDirectory = null, string? announcement = null) =>
         new(dataDirectory, systemLanguage: systemLanguage, announcement: true,
             packagedTexts: announcement is null ? null : new Dictionary<string, string?> { [setcomunicado.ResourcePath] = announcement });
@@ -25,7 +37,7 @@ public sealed class AnnouncementTests
         {
             using (var host = FirstStart("Spanish", dataDirectory))
             {
-                host.RunUntil(() => Panel(host) is { ActiveInHierarchy: true });
+                Welcome(host);
                 var spanish = File.ReadAllText(Path.Combine(TestHost.ResourcesDirectory, "LanguagesXML", "termosv6.xml"));
                 var title = System.Xml.Linq.XDocument.Parse(spanish).Root!.Element("ESP")!.Element("titulocomunicado")!.Value;
                 Assert.Equal(title, host.Get<Label>("tituloComunicado").Text);
@@ -64,7 +76,7 @@ public sealed class AnnouncementTests
     public void The_panel_takes_the_last_entry_of_the_users_language(string resource, string shown)
     {
         using var host = FirstStart("Portuguese", announcement: resource);
-        host.RunUntil(() => Panel(host) is { ActiveInHierarchy: true });
+        Welcome(host);
         Assert.Equal(shown, host.Get<Label>("textoComunicado").Text);
         Assert.Equal(setcomunicado.tituloComunicadoStr, host.Get<Label>("tituloComunicado").Text);
         Assert.NotEqual("", setcomunicado.tituloComunicadoStr);
@@ -73,25 +85,21 @@ public sealed class AnnouncementTests
     [Theory]
     [InlineData(Key.Return)]
     [InlineData(Key.Escape)]
-    public void The_keys_close_the_help_of_the_first_start_and_then_the_panel(Key key)
+    public void The_welcome_opens_once_the_help_is_closed_and_the_keys_close_it(Key key)
     {
         using var host = FirstStart();
-        host.RunUntil(() => Panel(host) is { ActiveInHierarchy: true } && host.Scene.Find("Splash") is null);
-        host.Step(5);
+        var panel = Welcome(host);
         var s = settings.Find(host.Scene)!;
-        var panel = Panel(host)!;
-        Assert.Equal("Close", host.Get<Label>("fecharComunicadoTexto").Text);
-        // What the keys reach is what lies on top: the help opened after the panel, and lies over it.
-        var help = s.openedWindow!;
-        Assert.NotSame(panel, help);
-        Assert.True(host.Scene.Root.Descendants().ToList().IndexOf(help) > host.Scene.Root.Descendants().ToList().IndexOf(panel));
-        host.Press(key);
-        host.Step(2);
-        Assert.False(help.ActiveInHierarchy);
         Assert.Same(panel, s.openedWindow);
+        Assert.Equal("Close", host.Get<Label>("fecharComunicadoTexto").Text);
         host.Press(key);
         host.Step(2);
         Assert.False(panel.ActiveInHierarchy);
-        Assert.DoesNotContain(panel, s.openedWindowsObj);
+        Assert.Null(s.openedWindow);
+        Assert.Empty(s.openedWindowsObj);
+        // Once closed it stays closed for the rest of the run.
+        host.Step(30);
+        Assert.False(panel.ActiveInHierarchy);
     }
+
 }
