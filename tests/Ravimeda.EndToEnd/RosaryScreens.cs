@@ -47,7 +47,6 @@ public static class RosaryScreens
 
     // Where to click, as fractions of the window.
     public static readonly (double X, double Y) GuideBeginButton = (0.50, 0.74);
-    public static readonly (double X, double Y) WelcomeCloseButton = (0.50, 656.0 / Height);
     public static readonly (double X, double Y) JoyfulCard = (0.50, 0.28);
     public static readonly (double X, double Y) MenuButton = (41.0 / Width, 37.0 / Height);
     /// <summary>The menu's Settings entry while the opening prayers are shown (the entry that leads to them is hidden then).</summary>
