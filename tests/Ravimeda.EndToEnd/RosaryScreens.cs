@@ -62,12 +62,15 @@ public static class RosaryScreens
     /// <summary>A language button of the settings window, by its index in the chooser (0 Portuguese … 4 Latin).</summary>
     public static (double X, double Y) LanguageButton(int index) => ((270.0 + (index - 2) * 88.5) / Width, 650.5 / Height);
 
-    /// <summary>From a first start: the guide closed, the Joyful Mysteries chosen, the strand at rest on its first bead.</summary>
+    /// <summary>From a first start: the guide and the welcome closed, the Joyful Mysteries chosen, the strand at rest on its first bead.</summary>
     public static Png OpenJoyfulMysteries(LiveWindow window, TimeSpan rest, TimeSpan limit)
     {
         // The guide counts only once the splash over it has faded away.
         window.WaitFor("the guide with its Begin button", GuideShown, limit);
         window.Click(GuideBeginButton.X, GuideBeginButton.Y);
+        // Then the makers' welcome, closed by the key its focus starts on.
+        window.WaitForStill("the first start's welcome after the guide", MenuTitle, rest, WelcomeShown, limit);
+        window.Key("Return");
         return ChooseJoyfulMysteries(window, rest, limit);
     }
 
