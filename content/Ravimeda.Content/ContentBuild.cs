@@ -57,6 +57,13 @@ public static class ContentBuild
         new(prefix + LanguageFiles.JsonPath, () => files.Value.TermosJson),
     ];
 
+    /// <summary>The welcome of the first start, in the packaged resources alone: the app never fetches it.</summary>
+    private static ProductGroup Announcement(ContentSources sources, string textInputs)
+    {
+        var file = new Lazy<byte[]>(() => AnnouncementFile.Build(sources.Languages));
+        return new ProductGroup(textInputs, [new(AnnouncementFile.ResourcePath, () => file.Value)], () => _ = file.Value);
+    }
+
     /// <summary>The verse file of every mystery, in the pack alone: the app has no packaged copy of them.</summary>
     private static ProductGroup Verses(ContentSources sources) =>
         VerseFiles.Group(PackVersion + "/", sources.Verses ?? throw new ArgumentException("the content pack needs the verses folder", nameof(sources)));
@@ -76,7 +83,7 @@ public static class ContentBuild
         if (resourcesDirectory is not null)
         {
             string fonts = sources.Fonts ?? throw new ArgumentException("the packaged resources need the fonts folder", nameof(sources));
-            roots.Add((resourcesDirectory, [new(ArtInputsHash(fonts), Art(fonts)), new(textInputs, Languages("", texts))]));
+            roots.Add((resourcesDirectory, [new(ArtInputsHash(fonts), Art(fonts)), new(textInputs, Languages("", texts)), Announcement(sources, textInputs)]));
         }
         if (packDirectory is not null)
             roots.Add((packDirectory, [new(textInputs, Languages(PackVersion + "/", texts)), Verses(sources), new MeditationContent(cache).Group]));

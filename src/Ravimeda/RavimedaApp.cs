@@ -34,6 +34,7 @@ public static class RavimedaApp
         showFrases.ResetStatics();
         loadImages.ResetStatics();
         setcomunicado.ResetStatics();
+        puttextcomunicado.ResetStatics();
         perfil.ResetStatics();
         intencoes.ResetStatics();
         crialistaintencoesirmaos.ResetStatics();

@@ -58,6 +58,7 @@ public sealed class DesktopWindowTests : IDisposable
             Xdotool(screen, "mouseup", "1");
         }
         else Xdotool(screen, "click", "1");
+        CloseTheWelcome(live, app, screen, window);
 
         Assert.True(app.WaitForExit(Limit) == 0, app.Describe());
         var png = Png.Read(shot);
@@ -84,6 +85,7 @@ public sealed class DesktopWindowTests : IDisposable
         // "Begin" closes the first-use guide that covers the menu.
         Xdotool(screen, "mousemove", "--window", window, "270", "705");
         Xdotool(screen, "click", "1");
+        CloseTheWelcome(live, app, screen, window);
 
         Assert.True(app.WaitForExit(Limit) == 0, app.Describe());
         var png = Png.Read(shot);
@@ -159,6 +161,21 @@ public sealed class DesktopWindowTests : IDisposable
         catch (IOException)
         {
         }
+    }
+
+    // Under the guide lies the makers' welcome of the first start, closed by its own button.
+    private static void CloseTheWelcome(LiveWindow live, DesktopProgram app, VirtualScreen screen, string window)
+    {
+        try
+        {
+            live.WaitFor("the welcome under the guide", RosaryScreens.WelcomeShown, Limit);
+        }
+        catch (TimeoutException e)
+        {
+            Assert.Fail(e.Message + "\n" + app.Describe());
+        }
+        Xdotool(screen, "mousemove", "--window", window, "270", "656");
+        Xdotool(screen, "click", "1");
     }
 
     // The guide counts only once the splash over it has faded away and lets touches through.

@@ -37,6 +37,9 @@ public sealed class KeyboardOnlyTests : IDisposable
             // The ring shows once the keys reach the guide: not while the splash over it still fades.
             window.WaitFor("the first start's guide with the ring on its Begin button", png => GuideShown(png) && RingBeside(png, BeginButton), Limit);
             window.Key("Return");
+            // Under the guide, the makers' welcome of the first start: the keys reach its close button next.
+            window.WaitFor("the first start's welcome under the guide", WelcomeShown, Limit);
+            window.Key("Return");
             var menu = window.WaitForStill("the main menu with the ring on today's set", MenuTitle, Rest,
                 png => MainMenuUncovered(png) && RingBeside(png, MenuCard(today)), Limit);
             for (int set = 0; set < 4; set++)

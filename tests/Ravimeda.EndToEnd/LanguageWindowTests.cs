@@ -99,6 +99,11 @@ public sealed class LanguageWindowTests : IDisposable
     {
         window.WaitFor("the first-use help with its button", GuideShown, Limit);
         window.Click(GuideBeginButton.X, GuideBeginButton.Y);
+        window.WaitForStill("the first start's welcome after the help", Menu, Rest, WelcomeShown, Limit);
+        // The keys start on its close button.
+        window.Key("Return");
+        // Its button lies over a set's card, which the pointer left there would tint.
+        window.Click(QuietSpot.X, QuietSpot.Y);
         return StillMenu(window);
     }
 

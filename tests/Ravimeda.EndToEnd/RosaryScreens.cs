@@ -30,6 +30,9 @@ public static class RosaryScreens
     private static readonly Box SecondMysteryCard = new(36, 380, 8, 80);
     // The resume prompt's card left of its text.
     private static readonly Box ResumeCard = new(60, 340, 14, 160);
+    // The welcome of the first start, under the guide: its card left of its text and its close button, left of the caption.
+    private static readonly Box WelcomeCard = new(40, 300, 14, 300);
+    private static readonly Box WelcomeClose = new(180, 640, 40, 30);
 
     public static bool GuideShown(Png png) => png.Share(GuideCard, Ivory, 12) > 0.95 && png.Share(GuideBegin, DeepBlue, 24) > 0.9;
     public static bool MainMenuUncovered(Png png) => png.Count(MenuTitle, c => c.DistanceTo(Gold) <= 12) > 150;
@@ -39,6 +42,7 @@ public static class RosaryScreens
     public static bool PlayOverlayShown(Png png) =>
         png.Share(PlayCard, Ivory, 12) > 0.95 && png.Share(PlayBegin, DeepBlue, 24) > 0.9 && png.Share(PlayDivider, Gold, 16) > 0.9;
     public static bool SetStartShown(Png png) => !PlayOverlayShown(png) && png.Share(SecondMysteryCard, Ivory, 12) > 0.95;
+    public static bool WelcomeShown(Png png) => !GuideShown(png) && png.Share(WelcomeCard, Ivory, 12) > 0.95 && png.Share(WelcomeClose, DeepBlue, 24) > 0.9;
     public static bool ResumeShown(Png png) => !PlayOverlayShown(png) && png.Share(ResumeCard, Ivory, 12) > 0.95;
 
     // Where to click, as fractions of the window.
@@ -58,12 +62,15 @@ public static class RosaryScreens
     /// <summary>A language button of the settings window, by its index in the chooser (0 Portuguese … 4 Latin).</summary>
     public static (double X, double Y) LanguageButton(int index) => ((270.0 + (index - 2) * 88.5) / Width, 572.0 / Height);
 
-    /// <summary>From a first start: the guide closed, the Joyful Mysteries chosen, the strand at rest on its first bead.</summary>
+    /// <summary>From a first start: the guide and the welcome closed, the Joyful Mysteries chosen, the strand at rest on its first bead.</summary>
     public static Png OpenJoyfulMysteries(LiveWindow window, TimeSpan rest, TimeSpan limit)
     {
         // The guide counts only once the splash over it has faded away.
         window.WaitFor("the guide with its Begin button", GuideShown, limit);
         window.Click(GuideBeginButton.X, GuideBeginButton.Y);
+        // Then the makers' welcome, closed by the key its focus starts on.
+        window.WaitForStill("the first start's welcome after the guide", MenuTitle, rest, WelcomeShown, limit);
+        window.Key("Return");
         return ChooseJoyfulMysteries(window, rest, limit);
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ravimeda.Account;
 using Ravimeda.Core;
 using Ravimeda.Platform;
 using Ravimeda.Platform.Widgets;
@@ -25,17 +26,18 @@ public static class MainMenu
             },
             new Element("tituloMenuPrincipal")
             {
-                Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -136), SizeDelta = new(940, 140) },
+                Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -116), SizeDelta = new(940, 140) },
                 Components = { new Label { Text = "Ravimeda", Font = Font.Serif, FontSize = 112, Color = Theme.Gold, Alignment = TextAlign.MiddleCenter, Wrap = false, MinFontSize = 80 } },
             },
             new Element("subtituloMenuPrincipal")
             {
-                Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -278), SizeDelta = new(940, 70) },
+                Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -248), SizeDelta = new(940, 70) },
                 Components = { new Label { Font = Font.SerifItalic, FontSize = 52, Color = Theme.Ivory, Alignment = TextAlign.MiddleCenter, Wrap = false, MinFontSize = 36 } },
             },
+            Counters(),
             new Element("divisorMenuPrincipal")
             {
-                Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -372), SizeDelta = new(240, 3) },
+                Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -386), SizeDelta = new(240, 3) },
                 Components = { new Image { Color = Theme.Gold, RaycastTarget = false } },
             },
             SetButton(0, misterios, nav, top: 424),
@@ -76,6 +78,35 @@ public static class MainMenu
             },
         },
     };
+
+    /// <summary>
+    /// How many are praying now and today, in a quiet line under the subtitle. The two numbers are kept as the
+    /// server gave them; the line waits hidden until they came.
+    /// </summary>
+    private static Element Counters()
+    {
+        var counter = new contasessoes
+        {
+            nrezandoagora = new Label { Text = "0" },
+            nrezaramhoje = new Label { Text = "0" },
+            linhaTexto = new Label { Font = Font.SerifItalic, FontSize = 36, Color = Theme.Ivory.WithAlpha(0.72f), Alignment = TextAlign.MiddleCenter, Wrap = false, MinFontSize = 26, RichText = false },
+        };
+        var numbers = new Element("numerosContadores") { Children = { new Element("nrezandoagora") { Components = { counter.nrezandoagora } }, new Element("nrezaramhoje") { Components = { counter.nrezaramhoje } } } };
+        // The numbers alone are not read: the line says them with their words.
+        numbers.Hide();
+        counter.linha = new Element("linhaContadores")
+        {
+            Rect = { FillsParent = true },
+            Components = { counter.linhaTexto },
+        };
+        counter.linha.Hide();
+        return new Element("Contadores")
+        {
+            Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -318), SizeDelta = new(940, 46) },
+            Components = { counter },
+            Children = { numbers, counter.linha },
+        };
+    }
 
     /// <summary>
     /// A quiet line above the version, shown only when the data folder cannot be written: the words come from the

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ravimeda.Account;
 using Ravimeda.Core;
 using Ravimeda.Platform;
 using Ravimeda.Platform.Widgets;
@@ -62,6 +63,8 @@ public static class MainScene
                 new Element("Sessoes") { Components = { nav } },
                 new Element("Audio") { Components = { new AudioPlayer(), music } },
                 new Element("ConfigMisterios") { Components = { misterios } },
+                // Never hidden: the app is in use whichever screen or window is shown.
+                new Element("Sessao") { Components = { new sessao() } },
                 s.terco,
                 // The main menu and every window: the language's terms are put on all that lies under it. The main
                 // menu is never shown together with a prayer screen, so it may lie above them.
@@ -82,6 +85,7 @@ public static class MainScene
                         thanks,
                         Windows.Error(s, backKeyHandler),
                         Windows.Resume(s, nav),
+                        AnnouncementPanel.Pivot(s),
                         InstructionsWindow.Build(s),
                         backKey,
                         SceneWaitWindow.Build(s),

@@ -21,6 +21,7 @@ public static class ScreenTexts
         "textoIntencaoGeral", "valorNomeAskData", "valorEmailAskData", "valorPaisAskData", "textoFieldHelper", "placeholderFieldHelper", "okFieldHelper", "mensagemResultadoDados",
         "tituloEditaIntencao", "textoEditaIntencao", "charCounterIntencao", "citacaoRemoverIntencao",
         "enderecoDoacao",
+        "nrezandoagora", "nrezaramhoje", "linhaContadores", "tituloComunicado", "textoComunicado", "fecharComunicadoTexto",
         .. (from set in Enumerable.Range(0, 4) from m in Enumerable.Range(0, 5) select "tituloMisterio" + set + m),
         .. ProfilePanel.FilledByCode,
     ]);

@@ -115,7 +115,8 @@ public sealed class LanguageContentTests : IDisposable
         var (code, stdout, error) = ContentTool.Run(arguments);
 
         Assert.True(code == 0, error);
-        Assert.Contains("wrote 4 files", stdout);
+        // The two language files in each folder, and the welcome built from the same folder of sources.
+        Assert.Contains("wrote 5 files", stdout);
         Assert.Equal(drawn, File.GetLastWriteTimeUtc(Path.Combine(output, "design", "fundo.jpg")));
         foreach (string folder in new[] { Path.Combine(output, "LanguagesXML"), Path.Combine(pack, "v3", "LanguagesXML") })
             Assert.Equal("987654321", XDocument.Load(Path.Combine(folder, "termosv6.xml")).Root!.Element("version")!.Value);

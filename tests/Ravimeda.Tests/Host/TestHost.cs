@@ -17,7 +17,7 @@ public sealed class TestHost : IDisposable
     public TestHost(string? dataDirectory = null, Action<TestHost>? beforeStart = null, DateTime? now = null,
         string systemLanguage = "English", int seed = 1, int width = 540, int height = 960,
         IReadOnlyDictionary<string, string?>? packagedTexts = null, ServerSettings? servers = null, Func<DateTime>? clock = null,
-        IHttpClient? http = null)
+        IHttpClient? http = null, bool announcement = false)
     {
         ownsDataDirectory = dataDirectory is null;
         DataDirectory = dataDirectory ?? TempDirectory.Create();
@@ -45,6 +45,8 @@ public sealed class TestHost : IDisposable
         Platform.Input.ScreenSize = new Vector2(width, height);
         RavimedaApp.ResetStatics();
         Runtime = RavimedaApp.Create(Platform);
+        // The welcome of the first start lies over every screen until closed: only the tests that ask for it meet it.
+        if (!announcement && Ravimeda.Core.settings.Find(Scene) is { } controller) controller.comunicadoTemplate = null;
     }
 
     /// <summary>The server the fake HTTP client stands for, unless a test names other settings.</summary>

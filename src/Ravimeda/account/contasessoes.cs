@@ -1,0 +1,66 @@
+using Ravimeda.Core;
+using Ravimeda.Platform;
+using Ravimeda.Platform.Widgets;
+using Ravimeda.Server;
+
+namespace Ravimeda.Account;
+
+/// <summary>
+/// How many people are praying now and how many prayed today, as the server counts them. The two numbers are shown
+/// as the server wrote them, in one quiet line with the language's words; the line stays hidden until a good
+/// answer came, so a menu away from the server never shows counts it does not have.
+/// </summary>
+public sealed class contasessoes : Component
+{
+    public Label? nrezandoagora, nrezaramhoje;
+    /// <summary>The line the user reads, and the label in it that carries both numbers with their words.</summary>
+    public Element? linha;
+    public Label? linhaTexto;
+
+    public const string PrayingNowTerm = "rezandoAgora", PrayedTodayTerm = "rezaramHoje";
+
+    protected override void Shown()
+    {
+        if (nrezandoagora is not null) nrezandoagora.Text = "0";
+        if (nrezaramhoje is not null) nrezaramhoje.Text = "0";
+        linha?.Hide();
+        contaSessoes();
+    }
+
+    /// <summary>Asks for the counters again, keeping what is shown until a good answer replaces it.</summary>
+    public void contaSessoes() => _ = StartTask(async token =>
+    {
+        // The menu is shown as the scene loads, before the controller's start-up has named the script server.
+        while (settings.Find(Scene) is { IsStarted: false }) await NextFrame(token);
+        var outcome = await ScriptServer.GetAsync(Platform, settings.scriptsUrl, ServerScripts.CountSessions, token);
+        token.ThrowIfCancellationRequested();
+        // The body alone says whether the counts are good: an error page does not read as an answer with "ok".
+        if (!RecordSerializer.TryDeserialize<comunidade>(outcome.Text, out var reply) || reply?.status != "ok")
+        {
+            // A quiet extra of the menu: without it the app lacks nothing, so this is no error of the app.
+            Platform.Log.Warning($"{ServerScripts.CountSessions}: no counters ({(outcome.Result == HttpResult.Success ? "reply not ok" : outcome.Error)})");
+            linha?.Hide();
+            return;
+        }
+        var now = reply.nrezandoagora ?? "";
+        var today = reply.nrezaramhoje ?? "";
+        if (nrezandoagora is not null) nrezandoagora.Text = now;
+        if (nrezaramhoje is not null) nrezaramhoje.Text = today;
+        if (linhaTexto is not null) linhaTexto.Text = Line(now, today);
+        // Counts that came over a network the device says it no longer has are already out of date.
+        if (settings.hasNoInternet(Platform.Device))
+        {
+            linha?.Hide();
+            return;
+        }
+        linha?.Show();
+        // In the developers' words whatever the user's language, so that the line reads the same in every log.
+        Platform.Log.Info($"counters: {now} praying now, {today} prayed today");
+    }, "counter fetch");
+
+    private static string Line(string now, string today) =>
+        $"{now} {Term(PrayingNowTerm, "praying now")}  ·  {today} {Term(PrayedTodayTerm, "prayed today")}";
+
+    private static string Term(string key, string fallback) =>
+        settings.termosNaCena.TryGetValue(key, out var text) && text.Length > 0 ? text : fallback;
+}

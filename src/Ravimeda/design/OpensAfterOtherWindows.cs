@@ -1,0 +1,27 @@
+using Ravimeda.Core;
+using Ravimeda.Platform;
+
+namespace Ravimeda.Design;
+
+/// <summary>
+/// Holds back a window built under this element until the splash has gone and no other window is open, then
+/// shows it once. The first start's help opens as the app starts while the welcome is built whenever the
+/// language arrives: waiting puts them one after the other, the later always on top, never one hidden under the other.
+/// </summary>
+public sealed class OpensAfterOtherWindows : Component
+{
+    public settings? Settings;
+    private bool opened;
+
+    /// <summary>The splash, removed once it has faded.</summary>
+    public const string SplashName = "Splash";
+
+    protected override void Update()
+    {
+        if (opened || Element.Children.Count == 0) return;
+        Settings ??= settings.Find(Scene);
+        if (Settings is null || Settings.openedWindow is not null || Scene.Find(SplashName) is not null) return;
+        opened = true;
+        foreach (var window in Element.Children) window.Show();
+    }
+}

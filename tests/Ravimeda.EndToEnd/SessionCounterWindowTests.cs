@@ -1,0 +1,90 @@
+using System.Diagnostics;
+
+namespace Ravimeda.EndToEnd;
+
+/// <summary>
+/// Two copies of the built program, each on its own screen and data folder, against one real server: each
+/// reports itself after its first 59 seconds, and each main menu comes to say that two are praying now.
+/// </summary>
+public sealed class SessionCounterWindowTests : IDisposable
+{
+    private const string Config =
+        "<config><imagenspormisterio>2</imagenspormisterio><evolucao>discreta</evolucao><intervalo>15</intervalo>" +
+        "<numerodecontas>1</numerodecontas><lingua>ENG</lingua><hideHowToPray>1</hideHowToPray><showWindowAskInfo>1</showWindowAskInfo>" +
+        "<comunicado>2</comunicado><som>0</som><volume>1.00</volume></config>";
+    private const string TwoPrayingNow = "counters: 2 praying now";
+    /// <summary>
+    /// The first to report hears only itself; it sees the other at its own second report, at 118 s. Some room
+    /// beyond for the start and a loaded machine.
+    /// </summary>
+    private static readonly TimeSpan Limit = TimeSpan.FromSeconds(150);
+    private static readonly TimeSpan StartLimit = TimeSpan.FromSeconds(30);
+    /// <summary>The counters' line under the subtitle of the main menu at 540×960.</summary>
+    private const int LineLeft = 130, LineTop = 156, LineWidth = 280, LineHeight = 28;
+
+    private readonly DirectoryInfo work = Directory.CreateTempSubdirectory("ravimeda-counters-");
+    private readonly string? shots = Environment.GetEnvironmentVariable("RAVIMEDA_SHOTS") is { Length: > 0 } dir ? dir : null;
+    private bool passed;
+
+    [WindowFact("xdotool", "import")]
+    public void Two_running_copies_each_show_two_praying_now_on_their_main_menu()
+    {
+        using var server = StandaloneServer.Start(StandaloneServer.ContentPack, Path.Combine(work.FullName, "server"));
+        using var firstScreen = VirtualScreen.Start();
+        using var secondScreen = VirtualScreen.Start();
+        var clock = Stopwatch.StartNew();
+        using var first = DesktopProgram.StartShown(firstScreen, DataFolder("first"), StartLimit, "--server", server.Address);
+        // The token is made of the start's time to the second: two copies started within one second would be one.
+        Thread.Sleep(1100);
+        using var second = DesktopProgram.StartShown(secondScreen, DataFolder("second"), StartLimit, "--server", server.Address);
+
+        foreach (var app in new[] { first, second })
+        {
+            var left = Limit - clock.Elapsed;
+            Assert.True(SpinWait.SpinUntil(() => app.Errors.Contains(TwoPrayingNow, StringComparison.Ordinal) || app.Output.Contains(TwoPrayingNow, StringComparison.Ordinal), left > TimeSpan.Zero ? left : TimeSpan.Zero),
+                $"no \"{TwoPrayingNow}\" within {Limit.TotalSeconds} s\n{app.Describe()}");
+        }
+
+        var window = LiveWindow.Find(firstScreen, "Ravimeda", work.FullName);
+        var menu = window.Shot();
+        Keep(window, "counters-main-menu");
+        Assert.True(HasText(menu), $"no counters' line on the main menu: {window.LastShot}");
+        passed = true;
+    }
+
+    /// <summary>The line's letters: ivory on the deep blue, which is nowhere near as bright.</summary>
+    private static bool HasText(Png png)
+    {
+        for (int y = LineTop; y < LineTop + LineHeight; y++)
+            for (int x = LineLeft; x < LineLeft + LineWidth; x++)
+                if (png[x, y] is { R: > 130, G: > 130, B: > 130 }) return true;
+        return false;
+    }
+
+    private string DataFolder(string name)
+    {
+        var folder = Path.Combine(work.FullName, name);
+        Directory.CreateDirectory(folder);
+        File.WriteAllText(Path.Combine(folder, "config.xml"), Config);
+        return folder;
+    }
+
+    private void Keep(LiveWindow window, string name)
+    {
+        if (shots is null || window.LastShot is null) return;
+        Directory.CreateDirectory(shots);
+        File.Copy(window.LastShot, Path.Combine(shots, $"{name}.png"), overwrite: true);
+    }
+
+    public void Dispose()
+    {
+        if (!passed) return;
+        try
+        {
+            work.Delete(recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+}

@@ -1,0 +1,75 @@
+using Ravimeda.Account;
+using Ravimeda.Core;
+using Ravimeda.Platform;
+using Ravimeda.Platform.Widgets;
+using Ravimeda.Tests.Host;
+
+namespace Ravimeda.Tests.Account;
+
+/// <summary>The in-use report about once a minute: when it goes out, what it carries, and which seconds it skips.</summary>
+public sealed class SessionReportTests
+{
+    public static TheoryData<string, double, double, double, int[]> Timings => new()
+    {
+        // Active from the start: one report per multiple of 59 seconds, none at second 0.
+        { "active throughout", -1, -1, -1, [59, 118, 177] },
+        // The element is inactive through seconds 59 and 118: both are lost, the next goes normally.
+        { "hidden from 50 to 130", 50, 130, -1, [177] },
+        // One frame of two seconds jumps from 58.5 to 60.5: no frame sees second 59.
+        { "a frame longer than a second over 59", -1, -1, 58.5, [118, 177] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Timings))]
+    public void Reports_go_out_at_each_multiple_of_59_seconds_that_a_frame_sees(string why, double hideFrom, double showAt, double longFrameAt, int[] expected)
+    {
+        using var host = new TestHost();
+        var reports = new List<(int Second, string Token)>();
+        host.Http.OnPost = (url, fields) =>
+        {
+            if (!url.EndsWith("/sessoes.php", StringComparison.Ordinal)) return null;
+            reports.Add(((int)host.Platform.Clock.TimeSinceLevelLoad, fields.Single(f => f.Key == "token").Value));
+            return Ok("{\"status\":\"ok\",\"conteudo\":\"\"}");
+        };
+        var element = host.Find("Sessao");
+        bool longFrameDone = false;
+        while (host.Platform.Clock.TimeSinceLevelLoad < 180.5f)
+        {
+            double t = host.Platform.Clock.TimeSinceLevelLoad;
+            if (hideFrom >= 0 && t >= hideFrom && t < showAt && element.ActiveSelf) element.Hide();
+            if (showAt >= 0 && t >= showAt && !element.ActiveSelf) element.Show();
+            if (longFrameAt >= 0 && t >= longFrameAt && !longFrameDone)
+            {
+                longFrameDone = true;
+                host.Runtime.Step(2f, new InputFrame());
+            }
+            else host.Step();
+        }
+
+        Assert.True(expected.SequenceEqual(reports.Select(r => r.Second)), $"{why}: reports at {string.Join(", ", reports.Select(r => r.Second))}");
+        Assert.All(reports, r => Assert.Equal(settings.token, r.Token));
+        Assert.True(settings.token.Length == 32 && settings.token.All(Uri.IsHexDigit) && settings.token == settings.token.ToUpperInvariant(), settings.token);
+    }
+
+    [Fact]
+    public void A_report_while_the_main_menu_is_shown_brings_its_counters_up_to_date_and_one_while_it_is_hidden_does_not()
+    {
+        using var host = new TestHost();
+        int asked = 0;
+        host.Http.OnGet = url => url.EndsWith("/contasessoes.php", StringComparison.Ordinal)
+            ? Ok($"{{\"status\":\"ok\",\"nrezandoagora\":\"{++asked}\",\"nrezaramhoje\":\"9\"}}")
+            : null;
+        host.Http.OnPost = (url, _) => url.EndsWith("/sessoes.php", StringComparison.Ordinal) ? Ok("{\"status\":\"ok\"}") : null;
+        var now = host.Get<Label>("nrezandoagora");
+        host.RunUntil(() => now.Text == "1");
+
+        host.RunUntil(() => host.Platform.Clock.TimeSinceLevelLoad >= 60, 1000);
+        Assert.Equal("2", now.Text);
+
+        host.Find("MenuPrincipal").Hide();
+        host.RunUntil(() => host.Platform.Clock.TimeSinceLevelLoad >= 119, 1000);
+        Assert.Equal(2, asked);
+    }
+
+    internal static HttpOutcome Ok(string body) => new(HttpResult.Success, 200, "", System.Text.Encoding.UTF8.GetBytes(body));
+}
