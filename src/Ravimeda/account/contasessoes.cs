@@ -46,7 +46,8 @@ public sealed class contasessoes : Component
         var today = reply.nrezaramhoje ?? "";
         if (nrezandoagora is not null) nrezandoagora.Text = now;
         if (nrezaramhoje is not null) nrezaramhoje.Text = today;
-        if (linhaTexto is not null) linhaTexto.Text = Line(now, today);
+        (shownNow, shownToday) = (now, today);
+        Compose();
         // Counts that came over a network the device says it no longer has are already out of date.
         if (settings.hasNoInternet(Platform.Device))
         {
@@ -58,8 +59,25 @@ public sealed class contasessoes : Component
         Platform.Log.Info($"counters: {now} praying now, {today} prayed today");
     }, "counter fetch");
 
-    private static string Line(string now, string today) =>
-        $"{now} {Term(PrayingNowTerm, "praying now")}  ·  {today} {Term(PrayedTodayTerm, "prayed today")}";
+    private string shownNow = "", shownToday = "";
+    private string? wordsNow, wordsToday;
+
+    /// <summary>
+    /// The words follow the language: the counts may come before the language's terms are read at start, and the
+    /// user may change the language while the menu shows them.
+    /// </summary>
+    protected override void Update()
+    {
+        if (linha is { ActiveSelf: true } && (!ReferenceEquals(wordsNow, Term(PrayingNowTerm, "praying now")) || !ReferenceEquals(wordsToday, Term(PrayedTodayTerm, "prayed today"))))
+            Compose();
+    }
+
+    private void Compose()
+    {
+        wordsNow = Term(PrayingNowTerm, "praying now");
+        wordsToday = Term(PrayedTodayTerm, "prayed today");
+        if (linhaTexto is not null) linhaTexto.Text = $"{shownNow} {wordsNow}  ·  {shownToday} {wordsToday}";
+    }
 
     private static string Term(string key, string fallback) =>
         settings.termosNaCena.TryGetValue(key, out var text) && text.Length > 0 ? text : fallback;

@@ -2,6 +2,7 @@ using Ravimeda.Account;
 using Ravimeda.Core;
 using Ravimeda.Platform;
 using Ravimeda.Platform.Widgets;
+using Ravimeda.Tests.Design;
 using Ravimeda.Tests.Host;
 
 namespace Ravimeda.Tests.Account;
@@ -68,6 +69,23 @@ public sealed class SessionCounterTests
         Assert.Equal("0", now.Text);
         Assert.Equal("0", host.Get<Label>("nrezaramhoje").Text);
         Assert.False(line.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void The_line_speaks_the_language_chosen_after_the_counts_came()
+    {
+        using var host = new TestHost();
+        host.Http.OnGet = url => url.EndsWith("/contasessoes.php", StringComparison.Ordinal)
+            ? SessionReportTests.Ok("""{"status":"ok","nrezandoagora":"3","nrezaramhoje":"9"}""") : null;
+        var line = host.Get<Label>("linhaContadores");
+        host.RunUntil(() => host.Find("linhaContadores").ActiveInHierarchy);
+        Assert.Equal("3 praying now  ·  9 prayed today", line.Text);
+
+        var s = host.Settings();
+        s.setLanguage(Array.IndexOf(s.languagesCodes, "PTB"));
+        host.RunUntil(() => settings.language == "PTB" && line.Text.Contains("rezando agora", StringComparison.Ordinal));
+
+        Assert.Equal("3 rezando agora  ·  9 rezaram hoje", line.Text);
     }
 
     [Fact]
