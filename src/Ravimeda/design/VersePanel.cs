@@ -75,7 +75,8 @@ public static class VersePanel
                 },
                 new Element("textoFrase")
                 {
-                    Rect = { FillsParent = true, SizeDelta = new(-64, -40) },
+                    // A little lower than the middle, so that a verse of four lines keeps clear of the rule.
+                    Rect = { FillsParent = true, SizeDelta = new(-64, -52), AnchoredPosition = new(0, -6) },
                     Components = { words, new FollowsTextSize() },
                 },
             },
