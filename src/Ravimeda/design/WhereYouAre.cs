@@ -75,7 +75,8 @@ public static class WhereYouAre
 
     /// <summary>
     /// Puts the line on the label, on one line when it fits at the label's full size and broken after its first
-    /// part otherwise; gives the text's layout at that size.
+    /// part otherwise; when the wrapping would then cut the last part (the bead) in two or leave a separator at a
+    /// line's end, one part to a line. Gives the text's layout at that size.
     /// </summary>
     public static TextBlock Put(Label label, string line, ITextMeasurer measurer, float width)
     {
@@ -83,7 +84,18 @@ public static class WhereYouAre
         var layout = label.LayoutAtFullSize(measurer, width);
         if (layout.Lines.Count <= 1) return layout;
         label.Text = BrokenAfterFirstPart(line);
+        layout = label.LayoutAtFullSize(measurer, width);
+        if (KeepsLastPartWhole(layout, line[(line.LastIndexOf(Separator, StringComparison.Ordinal) + Separator.Length)..])) return layout;
+        label.Text = line.Replace(Separator, "\n", StringComparison.Ordinal);
         return label.LayoutAtFullSize(measurer, width);
+    }
+
+    private static bool KeepsLastPartWhole(TextBlock layout, string last)
+    {
+        var dot = Separator.Trim();
+        var lines = layout.Lines.Select(l => string.Concat(l.Runs.Select(r => r.Text)).Trim()).ToList();
+        if (lines.Any(l => l.StartsWith(dot, StringComparison.Ordinal) || l.EndsWith(dot, StringComparison.Ordinal))) return false;
+        return lines[^1] == last || lines[^1].EndsWith(Separator + last, StringComparison.Ordinal);
     }
 
     /// <summary>The numbers put into a term's places.</summary>

@@ -85,12 +85,12 @@ public static class Windows
             .. CardWindow.Heading("Resume", top: 60, height: 104, dividerTop: 176),
             new Element("textoResume")
             {
-                Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -210), SizeDelta = new(760, 200) },
+                Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -200), SizeDelta = new(760, 164) },
                 Components = { new Label { Font = Font.Serif, FontSize = 46, Color = Theme.Ink, Alignment = TextAlign.MiddleCenter, LineSpacing = 1.1f, MinFontSize = 32 } },
             },
             new Element("lugarResume")
             {
-                Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -424), SizeDelta = new(760, 170) },
+                Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -376), SizeDelta = new(760, 220) },
                 Components =
                 {
                     new Label { Font = Font.SerifItalic, FontSize = 44, Color = Theme.DeepBlue, Alignment = TextAlign.MiddleCenter, LineSpacing = 1.05f, MinFontSize = 34 },

@@ -190,13 +190,43 @@ public class WhereYouAreTests
         if (place is not null) Assert.Equal(place, ResumeLine(h));
         var line = Label(h, "lugarResume");
         Assert.NotEqual("", line.Text);
-        Assert.True(TextHeight(h, line) <= line.Element.Rect.Size.Y + 0.5f, $"{code}: the place overflows its line");
+        Assert.True(TextHeight(h, line) <= line.Element.Rect.Size.Y + 0.5f, $"{code}: the place overflows its line: \"{line.Text}\"");
         Assert.True(SmallestSize(h, line) >= 34, $"{code}: the place shrank to {SmallestSize(h, line)}");
         var (question, rect, button, card) = (h.Find("textoResume").Rect.WorldRect, line.Element.Rect.WorldRect,
             h.Find("ContinuarResume").Rect.WorldRect, h.Find("cartaoResume").Rect.WorldRect);
         Assert.True(TextHeight(h, Label(h, "textoResume")) <= question.Height + 0.5f, $"{code}: the question overflows");
         Assert.True(question.Y >= rect.YMax - 0.5f && rect.Y >= button.YMax - 0.5f, $"{code}: the place overlaps the question or the button");
         Assert.True(card.Y < h.Find("EsquecerResume").Rect.WorldRect.Y && card.YMax > h.Find("tituloResume").Rect.WorldRect.YMax, $"{code}: the card does not hold its lines");
+    }
+
+    /// <summary>
+    /// A place is put on one line when it fits, broken after the set when the rest fits on the next, and else one
+    /// part to a line: the bead ("Ave María 2") never wraps away from its own words.
+    /// </summary>
+    [Theory]
+    [InlineData("whole", "Misterios Gozosos · La Anunciación del Ángel a María · Ave María 2", 1)]
+    [InlineData("rest", "Misterios Gozosos · La Anunciación del Ángel a María · Ave María 2", 2)]
+    [InlineData("parts", "Misterios Gozosos · La Anunciación del Ángel a María · Ave María 2", 3)]
+    [InlineData("parts", "Mysteria Gaudiosa · Annuntiatio · Ave Maria 10", 3)]
+    [InlineData("parts", "Opening prayers · Hail Mary 2 of 3", 2)]
+    public void A_place_breaks_only_between_its_parts(string room, string place, int lines)
+    {
+        var measurer = new ApproximateTextMeasurer();
+        var label = new Label { Font = Font.SerifItalic, FontSize = 44 };
+        var parts = place.Split(WhereYouAre.Separator);
+        float Width(string text) => measurer.MeasureWidth(label.Font, label.FontSize, text) + 1;
+        var width = room switch
+        {
+            "whole" => Width(place),
+            "rest" => MathF.Max(Width(parts[0]), Width(string.Join(WhereYouAre.Separator, parts.Skip(1)))),
+            _ => parts.Max(Width),
+        };
+
+        var laidOut = WhereYouAre.Put(label, place, measurer, width);
+
+        var shown = laidOut.Lines.Select(l => string.Concat(l.Runs.Select(r => r.Text)).Trim()).ToList();
+        Assert.Equal(lines, shown.Count);
+        Assert.Equal(place, string.Join(WhereYouAre.Separator, shown));
     }
 
     [Fact]
