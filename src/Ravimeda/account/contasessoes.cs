@@ -31,7 +31,7 @@ public sealed class contasessoes : Component
     public void contaSessoes() => _ = StartTask(async token =>
     {
         // The menu is shown as the scene loads, before the controller's start-up has named the script server.
-        while (settings.Find(Scene) is { IsStarted: false }) await NextFrame(token);
+        while (app is { IsStarted: false }) await NextFrame(token);
         var outcome = await ScriptServer.GetAsync(Platform, settings.scriptsUrl, ServerScripts.CountSessions, token);
         token.ThrowIfCancellationRequested();
         // The body alone says whether the counts are good: an error page does not read as an answer with "ok".
@@ -60,7 +60,10 @@ public sealed class contasessoes : Component
     }, "counter fetch");
 
     private string shownNow = "", shownToday = "";
-    private string? wordsNow, wordsToday;
+    private settings? app;
+    private int composedWith = -1;
+
+    protected override void Created() => app = settings.Find(Scene);
 
     /// <summary>
     /// The words follow the language: the counts may come before the language's terms are read at start, and the
@@ -68,15 +71,14 @@ public sealed class contasessoes : Component
     /// </summary>
     protected override void Update()
     {
-        if (linha is { ActiveSelf: true } && (!ReferenceEquals(wordsNow, Term(PrayingNowTerm, "praying now")) || !ReferenceEquals(wordsToday, Term(PrayedTodayTerm, "prayed today"))))
-            Compose();
+        if (linha is { ActiveSelf: true } && app is not null && app.termsGeneration != composedWith) Compose();
     }
 
     private void Compose()
     {
-        wordsNow = Term(PrayingNowTerm, "praying now");
-        wordsToday = Term(PrayedTodayTerm, "prayed today");
-        if (linhaTexto is not null) linhaTexto.Text = $"{shownNow} {wordsNow}  ·  {shownToday} {wordsToday}";
+        composedWith = app?.termsGeneration ?? 0;
+        if (linhaTexto is not null)
+            linhaTexto.Text = $"{shownNow} {Term(PrayingNowTerm, "praying now")}  ·  {shownToday} {Term(PrayedTodayTerm, "prayed today")}";
     }
 
     private static string Term(string key, string fallback) =>

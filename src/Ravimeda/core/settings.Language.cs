@@ -68,6 +68,8 @@ public sealed partial class settings
             foreach (var t in entry.termos ?? [])
                 if (t?.nome is { Length: > 0 } key) termosNaCena[key] = Texts.LabelMarkup.Limit(t.texto ?? "");
         }
+        // These terms come after the screens' own: what reads them fills again, as for any change of words.
+        termsGeneration++;
 
         // Built once per run; a screen without the panel keeps the wish for when it has one.
         if (showComunicado && comunicadoTemplate is not null && pivotComunicado is not null)
