@@ -94,7 +94,7 @@ public sealed class Painter
     private static void PaintLabel(Context ctx, Element e, Label label, RectF screen, float alpha)
     {
         if (label.Text.Length == 0) return;
-        var own = ctx.Filter is { } filter ? filter.OfText(label, label.Color) : label.Color;
+        var own = Text(ctx, label, label.Color);
         var color = own.WithAlpha(own.A * alpha);
         if (color.A <= 0.001f) return;
         var block = label.Layout(ctx.Measurer);
@@ -155,7 +155,7 @@ public sealed class Painter
         var y = labelRect.Y + lines.Take(lines.Count - 1).Sum(l => l.Height) * scale;
         if (label.Alignment is TextAlign.MiddleLeft or TextAlign.MiddleCenter or TextAlign.MiddleRight && lines.Count == 1)
             y = labelRect.Y + (labelRect.Height - lh) / 2;
-        ctx.List.Add(new FillRect(new RectF(labelRect.X + x, y, Math.Max(1, 3 * scale), lh), (ctx.Filter?.OfText(label, label.Color) ?? label.Color).WithAlpha(alpha), 0, 0));
+        ctx.List.Add(new FillRect(new RectF(labelRect.X + x, y, Math.Max(1, 3 * scale), lh), Text(ctx, label, label.Color).WithAlpha(alpha), 0, 0));
     }
 
     private static Color Text(Context ctx, Label label, Color color) => ctx.Filter?.OfText(label, color) ?? color;
