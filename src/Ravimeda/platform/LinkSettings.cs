@@ -26,6 +26,9 @@ public sealed class LinkSettings
     /// <summary>The scheme of the Android store's own app, which opens an app's page from its id.</summary>
     public const string StoreAppPrefix = "market://details?id=";
 
+    /// <summary>The app's page in the Android store's own app.</summary>
+    public string StoreAppAddress => StoreAppPrefix + StoreAppId;
+
     /// <summary>The web page of the app in the Android store.</summary>
     public string StorePage(string appId) => StorePageBase.TrimEnd('/') + "/store/apps/details?id=" + appId;
 

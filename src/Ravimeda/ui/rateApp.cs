@@ -6,5 +6,5 @@ namespace Ravimeda.UI;
 public sealed class rateApp : Component
 {
     /// <summary>Bound to the rate button.</summary>
-    public void rateThisApp() => Platform.Device.OpenUrl(LinkSettings.StoreAppPrefix + Platform.Links.StoreAppId);
+    public void rateThisApp() => Platform.Device.OpenUrl(Platform.Links.StoreAppAddress);
 }
