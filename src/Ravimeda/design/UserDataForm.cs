@@ -123,11 +123,11 @@ public static class UserDataForm
                         // The button speaks the language's word for done, whatever language was chosen since.
                         if (e.Scene is { } scene && settings.Find(scene) is { } s && s.Termos2.TryGetValue("okAskData", out var word)) done.Text = word;
                     }
-                    e.Rect.AnchoredPosition = new(0, HelperHeight * (1 - Ease(t)));
+                    e.Rect.AnchoredPosition = new(0, HelperHeight * (1 - AnimationClip.Ease(t)));
                 }),
                 new AnimationClip(enviaDados.SlideOut, SlideSeconds, (e, t) =>
                 {
-                    e.Rect.AnchoredPosition = new(0, HelperHeight * Ease(t));
+                    e.Rect.AnchoredPosition = new(0, HelperHeight * AnimationClip.Ease(t));
                     if (t >= 1) e.Hide();
                 }),
             ],
@@ -170,8 +170,6 @@ public static class UserDataForm
         panel.Hide();
         return panel;
     }
-
-    private static float Ease(float t) => t * t * (3 - 2 * t);
 
     /// <summary>The result of a send, over the form; its button closes both.</summary>
     private static Element Result(settings s, enviaDados form)

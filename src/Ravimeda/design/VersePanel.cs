@@ -36,7 +36,7 @@ public static class VersePanel
 
         void Appear(Element panel, float t)
         {
-            var k = Ease(t);
+            var k = AnimationClip.Ease(t);
             Tint(band, words, k);
             panel.Rect.AnchoredPosition = Place - new Vector2(0, Rise * (1 - k));
         }
@@ -45,7 +45,7 @@ public static class VersePanel
         {
             // From wherever the fade-in had got to, so that a quick step never flashes the panel to full.
             if (t == 0) fadingFrom = WordsTint.A <= 0 ? 0 : words.Color.A / WordsTint.A;
-            Tint(band, words, fadingFrom * (1 - Ease(t)));
+            Tint(band, words, fadingFrom * (1 - AnimationClip.Ease(t)));
             panel.Rect.AnchoredPosition = Place;
         }
 
@@ -87,11 +87,5 @@ public static class VersePanel
     {
         band.Color = BandTint.WithAlpha(BandTint.A * opacity);
         words.Color = WordsTint.WithAlpha(WordsTint.A * opacity);
-    }
-
-    private static float Ease(float t)
-    {
-        var x = Math.Clamp(t, 0, 1);
-        return x * x * (3 - 2 * x);
     }
 }
