@@ -170,9 +170,14 @@ public class LiveIntentionTests
         app.Step(5);
         Assert.True(row.pendente && row.Element.ActiveSelf);
         Assert.Equal(["Pela paz"], Shared(app));
+        app.AddIntention("Pelos avós");
+        app.Find("JanelaEditaIntencao").Hide();
 
         Ravimeda.Tests.Account.ProfileRig.LogIn(app, "rui@exemplo.pt", "segredo1");
-        app.Step(30);
+        // The login's synchronisation, which carries the intention written since, has been answered.
+        var answers = app.Platform.ScriptServerContact.Answers;
+        app.RunUntilAnswered(() => app.Platform.ScriptServerContact.Answers > answers);
+        app.Step();
         Assert.True(row.pendente && row.Element.ActiveSelf, "another profile's login does not settle it");
         Assert.Equal(["Pela paz"], Shared(app));
         app.Click("BotaoSairPerfil");
@@ -181,7 +186,7 @@ public class LiveIntentionTests
         Ravimeda.Tests.Account.ProfileRig.LogIn(app, "ana@exemplo.pt", "segredo1");
         app.RunUntilAnswered(() => !row.Element.ActiveSelf);
         Assert.Empty(Shared(app));
-        Assert.Empty(app.ReadFile().userintencoes!);
+        Assert.Equal(["Pelos avós"], app.ReadFile().userintencoes!.Select(e => e.intencao));
     }
 
     /// <summary>
