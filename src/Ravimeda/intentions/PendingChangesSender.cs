@@ -94,6 +94,8 @@ public sealed class PendingChangesSender : Component
     /// <summary>A change may not have reached the server: it goes with the next full synchronisation.</summary>
     public void Owe(bool serverUnreachable)
     {
+        // Only an answer heard from now on tells that the server is back.
+        if (serverUnreachable && !unreachable) answersSeen = Platform.ScriptServerContact.Answers;
         owed = true;
         unreachable |= serverUnreachable;
         if (interval == 0) Backoff();
@@ -101,9 +103,17 @@ public sealed class PendingChangesSender : Component
 
     protected override void Update()
     {
-        if (running || !perfil.logged || !Owes) return;
+        if (running || !perfil.logged) return;
         bool heard = unreachable && Platform.ScriptServerContact.Answers != answersSeen;
-        if (heard || Clock.Time >= nextTry) Synchronise();
+        if (!heard && Clock.Time < nextTry) return;
+        if (Owes)
+        {
+            Synchronise();
+            return;
+        }
+        // Nothing owed: looked at again in a second, not at every frame.
+        answersSeen = Platform.ScriptServerContact.Answers;
+        nextTry = Clock.Time + 1;
     }
 
     private void After(Result result)
