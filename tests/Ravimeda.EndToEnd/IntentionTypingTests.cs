@@ -148,6 +148,58 @@ public sealed class IntentionTypingTests : IDisposable
         passed = true;
     }
 
+    /// <summary>
+    /// Save pressed with the mouse, then the next intention typed at once with the real keyboard and saved by
+    /// Return: both are kept whole, the second with its first words.
+    /// </summary>
+    [WindowFact("xdotool", "import")]
+    public void An_intention_typed_right_after_saving_the_last_one_keeps_its_first_words()
+    {
+        const string first = "Pela paz no mundo", second = "For the souls in purgatory";
+        Directory.CreateDirectory(DataDirectory);
+        File.WriteAllText(Path.Combine(DataDirectory, "config.xml"), Config);
+        using var screen = VirtualScreen.Start();
+        using var server = StandaloneServer.Start(StandaloneServer.ContentPack, Path.Combine(work.FullName, "server"));
+        using (var app = DesktopProgram.StartShown(screen, DataDirectory, Limit, "--server", server.Address))
+        {
+            var window = LiveWindow.Find(screen, "Ravimeda", Shots("typing-on"));
+            app.Guard(() =>
+            {
+                OpenIntentions(window);
+                window.Click(NewIntentionButton.X, NewIntentionButton.Y);
+                var opened = window.WaitForStill("the edit window's panel in its place", AbovePanels, Rest, EditWindowShown, Limit);
+                if (!PanelRaised(opened))
+                {
+                    var input = Input(raised: false);
+                    window.Click(input.X, input.Y);
+                    window.WaitFor("the panel risen with the input's focus", PanelRaised, Limit);
+                }
+                window.Type(first);
+                window.WaitForStill("the typed text taken, Save ready", RaisedCount, Rest, png => PanelRaised(png) && SaveReady(png), Limit);
+                var save = Save(raised: true);
+                window.Click(save.X, save.Y);
+                // No pause: the first keys reach the app in the frames right after the click.
+                window.Type(second, delayMilliseconds: 30);
+                window.Key("Return");
+                var clock = Stopwatch.StartNew();
+                while (!File.Exists(IntentionsFile) || StoredIntentions().Length < 2)
+                {
+                    if (clock.Elapsed > Limit)
+                    {
+                        window.Shot();
+                        Assert.Fail($"not both intentions kept within {Limit.TotalSeconds} s: {(File.Exists(IntentionsFile) ? string.Join(" | ", StoredIntentions()) : "no file")} ({window.LastShot})");
+                    }
+                    Thread.Sleep(50);
+                }
+                Keep(window, "6-typed-on");
+            });
+            WindowManagerClose.Send(screen.Display, window.Id);
+            Assert.True(app.WaitForExit(CloseLimit) == 0, app.Describe());
+        }
+        Assert.Equal([second, first], StoredIntentions());
+        passed = true;
+    }
+
     /// <summary>From the start: the main menu uncovered, the intentions screen opened by its button and at rest.</summary>
     private static Png OpenIntentions(LiveWindow window)
     {

@@ -64,6 +64,32 @@ public abstract class IntentionScripts<TFixture>(TFixture fixture) : ServerTests
         Assert.Equal(["20240315183003"], (await Community(server)).Select(i => i["idintencao"]));
     }
 
+    /// <summary>
+    /// An entry the server cannot keep (a line break from an older app, a text too long) does not hold up the others
+    /// of the document, nor a removal, whose words are never looked at; the answer names it apart from the ids to
+    /// forget, so an app that reads only those forgets nothing it should keep.
+    /// </summary>
+    [SkippableTheory]
+    [InlineData("pelos doentes\ndo hospital", "dadosinvalidos")]
+    [InlineData("TOO LONG", "textolongo")]
+    public async Task A_refused_entry_is_named_and_the_rest_of_the_document_is_stored(string bad, string reason)
+    {
+        await using var server = await AloneAsync();
+        var user = await server.CreateProfileAsync();
+        await Sync(server, user, "syncintencoes.php", ("20240101080000", "a remover", "1", "0"));
+        bad = bad.Replace("TOO LONG", new string('a', 501));
+
+        var answer = await Sync(server, user, "syncintencoes.php",
+            ("20240315183003", bad, "1", "0"), ("20240315183002", "pela paz", "1", "0"), ("20240101080000", "com\nquebra", "0", "1"));
+
+        Assert.Equal("ok", answer.Status);
+        var forget = answer.Document.GetProperty("idintencoes").EnumerateArray().Select(e => e.GetProperty("idintencao").GetString());
+        Assert.Equal(["20240101080000"], forget);
+        var refused = Assert.Single(answer.Document.GetProperty("recusadas").EnumerateArray());
+        Assert.Equal(("20240315183003", reason), (refused.GetProperty("idintencao").GetString(), refused.GetProperty("motivo").GetString()));
+        Assert.Equal(["pela paz"], (await Community(server)).Select(i => i["intencao"]));
+    }
+
     [SkippableFact]
     public async Task The_publish_toggle_and_the_removal_script_take_an_intention_in_and_out_of_the_list()
     {

@@ -20,7 +20,10 @@ public static class IntentionScripts
 
     /// <summary>
     /// Stores what the device sends and deletes what it marks removed. Missing intentions are left alone: a
-    /// re-publish carries only one. The answer names the removed ones, which the device may then forget.
+    /// re-publish carries only one. The answer names the removed ones, which the device may then forget. An entry
+    /// whose text cannot be kept (a line break from an older app, a text too long) does not hold up the others:
+    /// they are stored, and the answer names it under "recusadas", a list that older apps pass over. A document
+    /// in which nothing could be kept is refused with the reason, as before.
     /// </summary>
     private static async Task<Reply> Sync(ScriptRequest r)
     {
@@ -28,12 +31,16 @@ public static class IntentionScripts
         if (r.Form["login"] is null || document is null) return Reply.Refuse(MessageKeys.InvalidData);
         var login = await Sessions.LoginAsync(r);
         if (login is null) return Reply.Refuse(MessageKeys.InvalidSession);
-        var (intentions, refusal) = Parse(document);
+        var (intentions, refused, refusal) = Parse(document);
         if (intentions is null) return Reply.Refuse(refusal!);
+        if (intentions.Count == 0 && refused.Count > 0) return Reply.Refuse(refused[0].Key);
 
         var forget = await r.Store.SyncIntentionsAsync(login, intentions, r.Now, r.Options.IntentionsPerProfile);
         if (forget is null) return Reply.Refuse(MessageKeys.TooManyIntentions);
-        return Reply.Ok(forget.Count == 0 ? "" : Reply.List("idintencoes", forget.Select(id => new[] { ("idintencao", id) })));
+        if (forget.Count == 0 && refused.Count == 0) return Reply.Ok();
+        return Reply.Ok(Reply.Lists(
+            ("idintencoes", forget.Select(id => new[] { ("idintencao", id) })),
+            ("recusadas", refused.Select(entry => new[] { ("idintencao", entry.Id), ("motivo", entry.Key) }))));
     }
 
     private static async Task<Reply> Remove(ScriptRequest r)
@@ -59,32 +66,43 @@ public static class IntentionScripts
         })));
     }
 
-    /// <summary>Reads {"intencoes": [{"idintencao", "dia", "intencao", "publicada", "removida"}, ...]}.</summary>
-    internal static (List<Intention>? Intentions, string? Refusal) Parse(string document)
+    /// <summary>
+    /// Reads {"intencoes": [{"idintencao", "dia", "intencao", "publicada", "removida"}, ...]}: the entries that can
+    /// be stored, and those that cannot with the reason. A removal needs only its id. A document that is not of
+    /// this shape, or an entry without a valid id, refuses the whole.
+    /// </summary>
+    internal static (List<Intention>? Intentions, List<(string Id, string Key)> Refused, string? Refusal) Parse(string document)
     {
+        var refused = new List<(string Id, string Key)>();
         try
         {
             using var json = JsonDocument.Parse(document, new JsonDocumentOptions { MaxDepth = 8 });
-            if (json.RootElement.ValueKind != JsonValueKind.Object) return (null, MessageKeys.InvalidData);
+            if (json.RootElement.ValueKind != JsonValueKind.Object) return (null, refused, MessageKeys.InvalidData);
             var list = new List<Intention>();
-            if (!json.RootElement.TryGetProperty("intencoes", out var items) || items.ValueKind == JsonValueKind.Null) return (list, null);
-            if (items.ValueKind != JsonValueKind.Array) return (null, MessageKeys.InvalidData);
+            if (!json.RootElement.TryGetProperty("intencoes", out var items) || items.ValueKind == JsonValueKind.Null) return (list, refused, null);
+            if (items.ValueKind != JsonValueKind.Array) return (null, refused, MessageKeys.InvalidData);
             foreach (var item in items.EnumerateArray())
             {
-                if (item.ValueKind != JsonValueKind.Object) return (null, MessageKeys.InvalidData);
+                if (item.ValueKind != JsonValueKind.Object) return (null, refused, MessageKeys.InvalidData);
                 var id = Text(item, "idintencao");
+                if (!Fields.IsIntentionId(id)) return (null, refused, MessageKeys.InvalidData);
+                var removed = Text(item, "removida") == "1";
                 var dia = Text(item, "dia") ?? "";
                 var texto = Text(item, "intencao") ?? "";
-                if (!Fields.IsIntentionId(id)) return (null, MessageKeys.InvalidData);
-                if ((Fields.TextRefusal(texto, Fields.IntentionMax) ?? Fields.TextRefusal(dia, Fields.DayMax)) is { } refusal) return (null, refusal);
-                list.Add(new Intention(id!, dia, texto, Text(item, "publicada") == "1", Text(item, "removida") == "1"));
+                if (!removed && (Fields.TextRefusal(texto, Fields.IntentionMax) ?? Fields.TextRefusal(dia, Fields.DayMax)) is { } refusal)
+                {
+                    refused.Add((id!, refusal));
+                    continue;
+                }
+                // A removal is kept by its id alone; its words are never stored.
+                list.Add(removed ? new Intention(id!, "", "", false, true) : new Intention(id!, dia, texto, Text(item, "publicada") == "1", false));
             }
-            return (list, null);
+            return (list, refused, null);
         }
         // A string with a broken escape (a lone surrogate such as "\ud800") throws when it is read.
         catch (Exception ex) when (ex is JsonException or InvalidOperationException)
         {
-            return (null, MessageKeys.InvalidData);
+            return (null, refused, MessageKeys.InvalidData);
         }
     }
 

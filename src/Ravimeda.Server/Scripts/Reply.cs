@@ -53,20 +53,26 @@ public readonly record struct Reply(string Status, string Conteudo, string? Docu
     }
 
     /// <summary>An object holding one array of flat string objects: the shape of the app's list records.</summary>
-    public static string List(string key, IEnumerable<(string Key, string Value)[]> items)
+    public static string List(string key, IEnumerable<(string Key, string Value)[]> items) => Lists((key, items));
+
+    /// <summary>An object holding several such arrays, in the given order.</summary>
+    public static string Lists(params (string Key, IEnumerable<(string Key, string Value)[]> Items)[] lists)
     {
         var buffer = new System.Buffers.ArrayBufferWriter<byte>(1024);
         using (var json = new Utf8JsonWriter(buffer, Compact))
         {
             json.WriteStartObject();
-            json.WriteStartArray(key);
-            foreach (var item in items)
+            foreach (var (key, items) in lists)
             {
-                json.WriteStartObject();
-                foreach (var (k, v) in item) json.WriteString(k, v);
-                json.WriteEndObject();
+                json.WriteStartArray(key);
+                foreach (var item in items)
+                {
+                    json.WriteStartObject();
+                    foreach (var (k, v) in item) json.WriteString(k, v);
+                    json.WriteEndObject();
+                }
+                json.WriteEndArray();
             }
-            json.WriteEndArray();
             json.WriteEndObject();
         }
         return System.Text.Encoding.UTF8.GetString(buffer.WrittenSpan);

@@ -184,6 +184,9 @@ public sealed partial class perfil
         errorMessageWindow?.Show();
     }
 
+    /// <summary>The error window with the words for one of the server's message keys.</summary>
+    internal void ShowServerMessage(string key) => ShowError(ScreenTerm(key));
+
     /// <summary>
     /// A refusal of the login, update or recovery: the profile messages first, then the screen terms (the server
     /// has more reasons than the two profile messages), and a general word rather than nothing.

@@ -139,7 +139,7 @@ public sealed partial class perfil : Component
     public void setNome()
     {
         if (nomeText is null) return;
-        nomeText.Text = string.IsNullOrWhiteSpace(dadosuser.nome) ? ScreenTerm("minhasIntencoesText") : dadosuser.nome;
+        nomeText.Text = string.IsNullOrWhiteSpace(dadosuser.nome) ? ScreenTerm("minhasIntencoesText") : Texts.LabelMarkup.Literal(dadosuser.nome);
     }
 
     public void getLogin(InputField source) => SetText(enviaSenhaLogin, source.Text);
@@ -169,6 +169,9 @@ public sealed partial class perfil : Component
     /// </summary>
     public void logout()
     {
+        // Shared intentions stay public under this profile: a removal made before its next login waits for it.
+        if (intencoes.minhasIntencoes.Values.Any(e => e.publicada == "1" || e.removida == "1"))
+            PendingRemovals.RememberLoggedOut(Platform.Preferences, dadosuser.login);
         Platform.Preferences.DeleteKey(PreferenceKey);
         dadosuser.login = "loggedout";
         dadosuser.chave = "";

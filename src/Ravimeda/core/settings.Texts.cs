@@ -203,7 +203,7 @@ public sealed partial class settings
                     }
                     break;
                 case "labelNomeMain":
-                    if (LoggedInName() is { } userName) label.Text = userName;
+                    if (LoggedInName() is { } userName) label.Text = Texts.LabelMarkup.Literal(userName);
                     else if (termosNaCena.TryGetValue("labelNomeMain", out var mine)) label.Text = mine;
                     break;
                 default:

@@ -32,7 +32,10 @@ public static class IntentionEditWindow
             TextLabel = typed,
             Placeholder = placeholder,
             CharacterLimit = intencoes.TextLimit,
-            Content = InputContent.Multiline,
+            // One paragraph, as the community list shows it and the server takes it: Return saves, as in a
+            // message, rather than break a line; a paste with line breaks comes in as one line.
+            Content = InputContent.Standard,
+            OnSubmit = list.adicionaIntencao,
             OnValueChanged = _ =>
             {
                 list.changedValueIntencao();

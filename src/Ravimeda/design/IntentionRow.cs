@@ -7,7 +7,8 @@ namespace Ravimeda.Design;
 
 /// <summary>
 /// One row of the user's intentions: the day and the shared or private marker on top, the text, and below it the
-/// offer mark and the edit and remove buttons. Rows are copies of this one, so their names repeat.
+/// offer mark and the edit and remove buttons; a row whose removal waits for the server says so in the marker's
+/// place and offers nothing else. Rows are copies of this one, so their names repeat.
 /// </summary>
 public static class IntentionRow
 {
@@ -24,6 +25,8 @@ public static class IntentionRow
         var marker = new Image { CornerRadius = 13, RaycastTarget = false };
         var shared = Word("publicadaIntencao", Theme.Ink);
         var hidden = Word("privadaIntencao", Theme.Muted);
+        var pending = Word("remocaoPendente", Theme.Muted);
+        var toggle = new Button { OnClick = item.changePublica };
         var check = new Element("marcaOferta")
         {
             Rect = { FillsParent = true, SizeDelta = new(-16, -16) },
@@ -35,7 +38,32 @@ public static class IntentionRow
         item.publica = marker;
         item.palavraPublicada = shared;
         item.palavraPrivada = hidden;
+        item.palavraPendente = pending;
+        item.botaoPublica = toggle;
         item.oferta = offer;
+
+        var offerButton = new Element("botaoOferta")
+        {
+            Rect = { Anchor = Vector2.Zero, Pivot = Vector2.Zero, AnchoredPosition = new(24, 26), SizeDelta = new(470, 70) },
+            Components = { new Image { Color = Color.Clear }, offer },
+            Children =
+            {
+                new Element("caixaOferta")
+                {
+                    Rect = { Anchor = Theme.LeftCentre, Pivot = Theme.LeftCentre, AnchoredPosition = new(12, 0), SizeDelta = new(44, 44) },
+                    Components = { new Image { Color = Theme.Gold, CornerRadius = 10, Outline = 3, RaycastTarget = false } },
+                    Children = { check },
+                },
+                new Element("ofertaIntencao")
+                {
+                    Rect = { Anchor = Theme.LeftCentre, Pivot = Theme.LeftCentre, AnchoredPosition = new(74, 0), SizeDelta = new(390, 60) },
+                    Components = { new Label { Font = Font.Serif, FontSize = 34, Color = Theme.Muted, Alignment = TextAlign.MiddleLeft, Wrap = false, MinFontSize = 24 } },
+                },
+            },
+        };
+        var edit = Action("botaoEditar", "editarIntencao", x: -252, item.editaIntencao);
+        var remove = Action("botaoRemover", "removerIntencao", x: -24, item.janelaConfirma);
+        item.acoes = [offerButton, edit, remove];
 
         return new Element(Name)
         {
@@ -51,7 +79,7 @@ public static class IntentionRow
                 new Element("botaoPublica")
                 {
                     Rect = { Anchor = Vector2.One, Pivot = Vector2.One, AnchoredPosition = new(-24, -18), SizeDelta = new(300, 66) },
-                    Components = { new Image { Color = Theme.Parchment, CornerRadius = 33 }, new Button { OnClick = item.changePublica } },
+                    Components = { new Image { Color = Theme.Parchment, CornerRadius = 33 }, toggle },
                     Children =
                     {
                         new Element("publica")
@@ -61,6 +89,7 @@ public static class IntentionRow
                         },
                         shared,
                         hidden,
+                        pending,
                     },
                 },
                 new Element("texto")
@@ -68,27 +97,9 @@ public static class IntentionRow
                     Rect = { AnchorMin = new(0, 1), AnchorMax = Vector2.One, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -TextTop), SizeDelta = new(-72, 50) },
                     Components = { text },
                 },
-                new Element("botaoOferta")
-                {
-                    Rect = { Anchor = Vector2.Zero, Pivot = Vector2.Zero, AnchoredPosition = new(24, 26), SizeDelta = new(470, 70) },
-                    Components = { new Image { Color = Color.Clear }, offer },
-                    Children =
-                    {
-                        new Element("caixaOferta")
-                        {
-                            Rect = { Anchor = Theme.LeftCentre, Pivot = Theme.LeftCentre, AnchoredPosition = new(12, 0), SizeDelta = new(44, 44) },
-                            Components = { new Image { Color = Theme.Gold, CornerRadius = 10, Outline = 3, RaycastTarget = false } },
-                            Children = { check },
-                        },
-                        new Element("ofertaIntencao")
-                        {
-                            Rect = { Anchor = Theme.LeftCentre, Pivot = Theme.LeftCentre, AnchoredPosition = new(74, 0), SizeDelta = new(390, 60) },
-                            Components = { new Label { Font = Font.Serif, FontSize = 34, Color = Theme.Muted, Alignment = TextAlign.MiddleLeft, Wrap = false, MinFontSize = 24 } },
-                        },
-                    },
-                },
-                Action("botaoEditar", "editarIntencao", x: -252, item.editaIntencao),
-                Action("botaoRemover", "removerIntencao", x: -24, item.janelaConfirma),
+                offerButton,
+                edit,
+                remove,
             },
         };
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ravimeda.Account;
 using Ravimeda.Core;
+using Ravimeda.Intentions;
 using Ravimeda.Platform;
 using Ravimeda.Platform.Widgets;
 using Ravimeda.Session;
@@ -65,6 +66,8 @@ public static class MainScene
                 new Element("ConfigMisterios") { Components = { misterios } },
                 // Never hidden: the app is in use whichever screen or window is shown.
                 new Element("Sessao") { Components = { new sessao() } },
+                // Never hidden either: what the server has not yet taken of the intentions goes on being sent.
+                new Element("EnvioIntencoes") { Components = { new PendingChangesSender() } },
                 s.terco,
                 // The main menu and every window: the language's terms are put on all that lies under it. The main
                 // menu is never shown together with a prayer screen, so it may lie above them.

@@ -10,7 +10,10 @@ public sealed partial class intencoes
 {
     public const int TextLimit = 200;
 
-    /// <summary>Builds the rows of the next ten stored positions; entries gone or marked removed get none.</summary>
+    /// <summary>
+    /// Builds the rows of the next ten stored positions; entries gone get none. An entry whose removal waits for
+    /// the server keeps its row, which says so, until the server confirms it.
+    /// </summary>
     public void criaLista()
     {
         var start = indexItemMinhasIntencoes;
@@ -18,7 +21,7 @@ public sealed partial class intencoes
         var n = numeroOriginalIntencoes + 1;
         for (int p = start; p < start + ListPage.Size && p < n; p++)
         {
-            if (minhasIntencoes.TryGetValue(p, out var entry) && entry.removida == "0")
+            if (minhasIntencoes.ContainsKey(p))
             {
                 idIntencaoAAdicionar = p;
                 CreateRow();
@@ -43,10 +46,14 @@ public sealed partial class intencoes
         changedValueIntencao();
     }
 
-    /// <summary>Saves the window: a new intention at the top of the list, or the edited text of a row.</summary>
+    /// <summary>
+    /// Saves the window: a new intention at the top of the list, or the edited text of a row. The words are kept
+    /// as one paragraph, as the community shows them. After a new one the field keeps the keys and the caret, so
+    /// the next intention can be typed at once.
+    /// </summary>
     public void adicionaIntencao()
     {
-        var text = inputFieldEditIntencao?.Text ?? "";
+        var text = IntentionText.OneParagraph(inputFieldEditIntencao?.Text);
         if (text.Length == 0) return;
         if (tarefa == "add")
         {
@@ -71,11 +78,13 @@ public sealed partial class intencoes
             if (listaScroll is not null) listaScroll.VerticalNormalizedPosition = 1;
             salvaIntencoesJSON();
             inputFieldEditIntencao!.Text = "";
+            // The press on Save took the keys from the field; they come back before any key of this frame is read.
+            if (_editWindow is { ActiveInHierarchy: true }) Input.RequestFocus(inputFieldEditIntencao);
             semIntencoes?.Hide();
             return;
         }
         if (!minhasIntencoes.TryGetValue(aEditar, out var edited)) return;
-        if (textoDaIntencaoAEditar is not null) textoDaIntencaoAEditar.Text = text;
+        if (textoDaIntencaoAEditar is not null) textoDaIntencaoAEditar.Text = Texts.LabelMarkup.Literal(text);
         windowEditIntencoes?.Hide();
         edited.intencao = text;
         OfferedIntentions.Update(Platform.Preferences, edited);
@@ -87,8 +96,9 @@ public sealed partial class intencoes
     public void updateIntencao()
     {
         if (!minhasIntencoes.TryGetValue(aEditar, out var edited)) return;
-        var text = _inputFieldEditIntencao?.Text ?? "";
-        if (textoDaIntencaoAEditar is not null) textoDaIntencaoAEditar.Text = text;
+        var text = IntentionText.OneParagraph(_inputFieldEditIntencao?.Text);
+        if (text.Length == 0) return;
+        if (textoDaIntencaoAEditar is not null) textoDaIntencaoAEditar.Text = Texts.LabelMarkup.Literal(text);
         // The window is a child of the screen itself: it is the window that closes, not what holds it.
         windowEditIntencoes?.Hide();
         edited.intencao = text;
@@ -103,7 +113,8 @@ public sealed partial class intencoes
         textoDaIntencaoAEditar = rowText;
         aEditar = key;
         if (tituloEditaIntencao is not null) tituloEditaIntencao.Text = Term("editarIntencao");
-        if (_inputFieldEditIntencao is { } input) input.Text = rowText.Text;
+        // The stored words, not the label's, which are written for the markup.
+        if (_inputFieldEditIntencao is { } input) input.Text = minhasIntencoes.TryGetValue(key, out var entry) ? entry.intencao ?? "" : "";
         windowEditIntencoes?.Show();
         if (_inputFieldEditIntencao is { } focused) Input.RequestFocus(focused);
         changedValueIntencao();
@@ -141,20 +152,21 @@ public sealed partial class intencoes
     }
 
     /// <summary>
-    /// Rows whose entry a synchronisation took out, or whose removal was cut short by leaving the screen, would
-    /// point at nothing the user has: they go.
+    /// Rows whose entry a synchronisation took out while the screen was closed would point at nothing the user
+    /// has: they go. The others show what their entry is now.
     /// </summary>
     private void HideRowsWithoutEntry()
     {
         if (listaIntencoesPivot is null) return;
         foreach (var child in listaIntencoesPivot.Children)
-            if (child.Get<itemIntencao>() is { created: true } row && !HasVisibleEntry(row.id))
-                child.Hide();
+            if (child.Get<itemIntencao>() is { created: true } row)
+            {
+                if (!minhasIntencoes.ContainsKey(row.id)) child.Hide();
+                else row.ShowState();
+            }
     }
 
     internal void HideRowOf(int key) => RowOf(key)?.Hide();
-
-    private static bool HasVisibleEntry(int key) => minhasIntencoes.TryGetValue(key, out var e) && e.removida != "1";
 
     /// <summary>
     /// The id of an intention made now. Ids have one-second resolution and name an intention on the server too,

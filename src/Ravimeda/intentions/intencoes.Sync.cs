@@ -7,29 +7,13 @@ namespace Ravimeda.Intentions;
 
 public sealed partial class intencoes
 {
-    /// <summary>A synchronisation asked for while this controller was not yet running, sent as soon as it is.</summary>
-    private bool synchronisationWaiting;
+    private PendingChangesSender? sender;
 
-    /// <summary>
-    /// Sends every intention to the server and forgets those it names. The profile controller beside this one
-    /// starts the store from its own showing, before this one has been shown: a task started then would be over
-    /// before it began, so it waits for this controller's showing instead.
-    /// </summary>
-    public void updateIntencoes()
-    {
-        if (!IsActive)
-        {
-            synchronisationWaiting = true;
-            return;
-        }
-        synchronisationWaiting = false;
-        _ = StartTask(Synchronise, "synchronisation");
-    }
+    /// <summary>The intentions' way to the server, which outlives this screen's showing.</summary>
+    private PendingChangesSender? Sender => sender ??= Scene.FindComponent<PendingChangesSender>();
 
-    private void SendWaitingSynchronisation()
-    {
-        if (synchronisationWaiting) updateIntencoes();
-    }
+    /// <summary>Sends every intention to the server and forgets those it names.</summary>
+    public void updateIntencoes() => Sender?.Synchronise();
 
     /// <summary>Removes the entry the confirmation was asked for (<see cref="aRemover"/>).</summary>
     public void removeIntencaoNaLista()
@@ -39,42 +23,35 @@ public sealed partial class intencoes
         _ = StartTask(token => Remove(key, position, token), "removal");
     }
 
-    private async Task Synchronise(CancellationToken token)
-    {
-        var all = minhasIntencoes.Values.ToList();
-        if (all.Count == 0) return;
-        var outcome = await PostAsUser(Platform, ServerScripts.SyncIntentions, "intencoes", RecordSerializer.Serialize(new iToServer { intencoes = all }), token);
-        var reply = ScriptServer.ReadMensagem(Platform, ServerScripts.SyncIntentions, outcome);
-        if (reply is null || EndsStaleSession(reply)) return;
-        if (reply.status != "ok" || string.IsNullOrEmpty(reply.conteudo)) return;
-        var named = ScriptServer.ReadReply<intecoesARemover>(Platform, ServerScripts.SyncIntentions, reply.conteudo);
-        if (named is null) return;
-        foreach (var id in named.idintencoes ?? [])
-        {
-            if (id is null) continue;
-            var found = minhasIntencoes.FirstOrDefault(e => e.Value.idintencao == id.idintencao);
-            if (found.Value is null) continue;
-            minhasIntencoes.Remove(found.Key);
-            OfferedIntentions.Forget(Platform.Preferences, id.idintencao);
-            HideRowOf(found.Key);
-        }
-        salvaIntencoesJSON();
-    }
-
+    /// <summary>
+    /// A private intention goes at once. A shared one is marked first and its row says the removal is pending
+    /// until the server confirms it, by this post or by a later synchronisation; logged out, it waits for the
+    /// profile that shared it to log in again.
+    /// </summary>
     private async Task Remove(int key, int position, CancellationToken token)
     {
         if (!minhasIntencoes.TryGetValue(key, out var entry)) return;
         // Gone from the user's point of view at once, so no decade is offered for it any more.
         OfferedIntentions.Forget(Platform.Preferences, entry.idintencao);
-        if (entry.publicada == "1")
+        if (entry.publicada == "1" || entry.removida == "1")
         {
             entry.publicada = "0";
             entry.removida = "1";
+            PendingRemovals.Record(Platform.Preferences, entry.idintencao, perfil.logged ? perfil.dadosuser.login : null);
             // Kept at once: should the wait be cut short, the mark still stands at the next start.
             salvaIntencoesJSON();
-            var outcome = await PostAsUser(Platform, ServerScripts.RemoveIntention, "idintencao", entry.idintencao ?? "", token);
-            var reply = ScriptServer.ReadMensagem(Platform, ServerScripts.RemoveIntention, outcome);
-            if (reply is not null && !EndsStaleSession(reply) && reply.status == "ok") minhasIntencoes.Remove(key);
+            ShowStateOf(key);
+            if (perfil.logged)
+            {
+                var outcome = await PostAsUser(Platform, ServerScripts.RemoveIntention, "idintencao", entry.idintencao ?? "", token);
+                var reply = ScriptServer.ReadMensagem(Platform, ServerScripts.RemoveIntention, outcome);
+                if (reply is not null && !EndsStaleSession(reply) && reply.status == "ok")
+                {
+                    minhasIntencoes.Remove(key);
+                    PendingRemovals.Forget(Platform.Preferences, entry.idintencao);
+                }
+                else Sender?.Owe(outcome.Result != HttpResult.Success);
+            }
         }
         else
         {
@@ -84,16 +61,21 @@ public sealed partial class intencoes
             if (perfil.logged) SendAsUser(this, ServerScripts.RemoveIntention, "idintencao", entry.idintencao ?? "", "removal of the server's copy");
         }
 
-        if (minhasIntencoes.Count == 0) semIntencoes?.Show();
-        // The row of this entry, wherever rows added since have moved it; its position when asked is the fallback.
-        if (RowOf(key) is { } row) row.Hide();
-        else if (listaIntencoesPivot is { } pivot && position >= 0 && position < pivot.Children.Count) pivot.Children[position].Hide();
+        ShowNoticeWhenEmpty();
+        if (!minhasIntencoes.ContainsKey(key))
+        {
+            // The row of this entry, wherever rows added since have moved it; its position when asked is the fallback.
+            if (RowOf(key) is { } row) row.Hide();
+            else if (listaIntencoesPivot is { } pivot && position >= 0 && position < pivot.Children.Count) pivot.Children[position].Hide();
+        }
         salvaIntencoesJSON();
     }
 
-    /// <summary>Sends one edited shared intention again; the answer matters only when it says the session is over.</summary>
-    private void Republish(Intencao entry) =>
-        SendAsUser(this, ServerScripts.SyncIntentions, "intencoes", RecordSerializer.Serialize(new iToServer { intencoes = [entry] }), "re-publish");
+    /// <summary>Sends one edited shared intention again.</summary>
+    private void Republish(Intencao entry) => Sender?.Send(entry, ServerScripts.SyncIntentions, "re-publish");
+
+    /// <summary>Sends one intention as it now is, from its row's toggle.</summary>
+    internal void Publish(Intencao entry) => Sender?.Send(entry, ServerScripts.PublishIntention, "publish");
 
     /// <summary>Posts to one of the user's intention scripts as the profile on this device: its login first, its session key last.</summary>
     internal static Task<HttpOutcome> PostAsUser(PlatformServices platform, string script, string field, string value, CancellationToken token) =>
@@ -124,6 +106,14 @@ public sealed partial class intencoes
         perfil.tr?.Get<perfil>()?.EndStaleSession();
         return true;
     }
+
+    internal void ShowNoticeWhenEmpty()
+    {
+        if (minhasIntencoes.Count == 0) semIntencoes?.Show();
+    }
+
+    /// <summary>The row of an entry shows what the entry now is: shared, private or waiting to be removed.</summary>
+    internal void ShowStateOf(int key) => RowOf(key)?.Get<itemIntencao>()?.ShowState();
 
     private Element? RowOf(int key)
     {

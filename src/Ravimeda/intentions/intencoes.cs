@@ -56,7 +56,6 @@ public sealed partial class intencoes : Component
         // (it is absent, or has not run yet), the store starts itself, so the list never stays unbuilt.
         if (!startedWhileShown) startIntencoes();
         HideRowsWithoutEntry();
-        SendWaitingSynchronisation();
     }
 
     protected override void Hidden() => startedWhileShown = false;

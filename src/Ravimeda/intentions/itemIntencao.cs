@@ -15,12 +15,17 @@ public sealed class itemIntencao : Component
     public Label? data, texto;
     /// <summary>The publish marker, coloured by the state.</summary>
     public Image? publica;
-    /// <summary>The words beside the marker: one shows while shared, the other while private.</summary>
-    public Element? palavraPublicada, palavraPrivada;
+    /// <summary>The words beside the marker: one shows while shared, one while private, one while a removal waits for the server.</summary>
+    public Element? palavraPublicada, palavraPrivada, palavraPendente;
+    /// <summary>The publish toggle, and the row's other actions: none of them applies to an intention being removed.</summary>
+    public Button? botaoPublica;
+    public Element[] acoes = [];
     public Toggle? oferta;
     public string publicadaColor = "2B2B2B";
     public string privadaColor = "9A9A9A";
     public bool publicada;
+    /// <summary>The row's entry was removed while shared and the server has not yet confirmed it.</summary>
+    public bool pendente;
     public int id;
     public string? idIntencao;
     public bool created;
@@ -35,10 +40,9 @@ public sealed class itemIntencao : Component
         id = intencoes.idIntencaoAAdicionar;
         if (!intencoes.minhasIntencoes.TryGetValue(id, out var entry)) return;
         idIntencao = entry.idintencao;
-        if (data is not null) data.Text = entry.dia ?? "";
-        if (texto is not null) texto.Text = entry.intencao ?? "";
-        publicada = entry.publicada == "1";
-        Recolour();
+        if (data is not null) data.Text = Texts.LabelMarkup.Literal(entry.dia ?? "");
+        if (texto is not null) texto.Text = Texts.LabelMarkup.Literal(entry.intencao ?? "");
+        ShowState();
         oferta?.SetIsOnWithoutNotify(OfferedIntentions.IsOffered(Platform.Preferences, idIntencao));
         created = true;
         if (Element.Get<Image>() is { } background)
@@ -63,7 +67,7 @@ public sealed class itemIntencao : Component
             perfil.naoLogado?.Show();
             return;
         }
-        if (!intencoes.minhasIntencoes.TryGetValue(id, out var entry)) return;
+        if (!intencoes.minhasIntencoes.TryGetValue(id, out var entry) || entry.removida == "1") return;
         publicada = !publicada;
         entry.publicada = publicada ? "1" : "0";
         intencoes.salvaIntencoesJSON();
@@ -72,13 +76,12 @@ public sealed class itemIntencao : Component
     }
 
     /// <summary>
-    /// Sends this intention as it now is. The device's state stands whatever the answer; the answer is read only
-    /// to notice a session the server no longer takes.
+    /// Sends this intention as it now is. The device's state stands unless the server refuses the intention
+    /// itself; a post that does not get through goes again with the next synchronisation.
     /// </summary>
     public void publicaIntencao()
     {
-        if (!intencoes.minhasIntencoes.TryGetValue(id, out var entry)) return;
-        intencoes.SendAsUser(this, ServerScripts.PublishIntention, "intencoes", RecordSerializer.Serialize(new iToServer { intencoes = [entry] }), "publish");
+        if (intencoes.minhasIntencoes.TryGetValue(id, out var entry)) Controller()?.Publish(entry);
     }
 
     public void editaIntencao()
@@ -105,11 +108,25 @@ public sealed class itemIntencao : Component
         if (!accepted) Controller()?.ofertaLimite?.Tell();
     }
 
+    /// <summary>Shows what the row's entry now is: shared, private, or removed and waiting for the server.</summary>
+    internal void ShowState()
+    {
+        if (intencoes.minhasIntencoes.TryGetValue(id, out var entry))
+        {
+            publicada = entry.publicada == "1";
+            pendente = entry.removida == "1";
+        }
+        Recolour();
+    }
+
     private void Recolour()
     {
-        if (publica is not null) publica.Color = Color.FromHex("#" + (publicada ? publicadaColor : privadaColor));
-        palavraPublicada?.SetActive(publicada);
-        palavraPrivada?.SetActive(!publicada);
+        if (publica is not null) publica.Color = Color.FromHex("#" + (publicada && !pendente ? publicadaColor : privadaColor));
+        palavraPublicada?.SetActive(publicada && !pendente);
+        palavraPrivada?.SetActive(!publicada && !pendente);
+        palavraPendente?.SetActive(pendente);
+        if (botaoPublica is not null) botaoPublica.Interactable = !pendente;
+        foreach (var action in acoes) action.SetActive(!pendente);
     }
 
     private intencoes? Controller() => perfil.intencoesScript ?? Element.GetInParent<intencoes>();

@@ -19,9 +19,11 @@ public sealed class itemIntencaoGeral : Component
     {
         if (carregouintencoes) return;
         if (crialistaintencoesirmaos.intencoesGeraisLista.TryGetValue(crialistaintencoesirmaos.indexItemIntencaoGeral, out var e) && texto is not null)
-            // The words are other users': what looks like markup in them is held to what a row can bear.
-            texto.Text = Texts.LabelMarkup.Limit("<b>" + e.nome + "\n" + e.pais + "\n" + e.dia + "</b>\n" + e.intencao);
+            // The words are other users': whatever looks like markup in them is drawn as written.
+            texto.Text = "<b>" + Literal(e.nome) + "\n" + Literal(e.pais) + "\n" + Literal(e.dia) + "</b>\n" + Literal(e.intencao);
         if (Element.Get<Image>() is { } background) background.Color = Element.SiblingIndex % 2 == 0 ? Even : Odd;
         carregouintencoes = true;
     }
+
+    private static string Literal(string? text) => Texts.LabelMarkup.Literal(text ?? "");
 }

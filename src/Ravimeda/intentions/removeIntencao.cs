@@ -20,7 +20,7 @@ public sealed class removeIntencao : Component
     protected override void Shown()
     {
         if (citacao is not null && intencoes.minhasIntencoes.TryGetValue(intencoes.aRemover, out var entry))
-            citacao.Text = "\u201C" + (entry.intencao ?? "") + "\u201D";
+            citacao.Text = "\u201C" + Texts.LabelMarkup.Literal(entry.intencao ?? "") + "\u201D";
         Fill(mensagem);
         Fill(cancelBtn);
         Fill(confirmar);

@@ -13,8 +13,10 @@ public sealed class updateIntencao : Component
     public void updateintencao()
     {
         if (!intencoes.minhasIntencoes.TryGetValue(intencoes.aEditar, out var entry) || intencaoTXT is null) return;
-        entry.intencao = intencaoTXT.Text;
-        if ((intencaoNaLista ?? intencoes.textoDaIntencaoAEditar) is { } label) label.Text = intencaoTXT.Text;
+        var text = IntentionText.OneParagraph(intencaoTXT.Text);
+        if (text.Length == 0) return;
+        entry.intencao = text;
+        if ((intencaoNaLista ?? intencoes.textoDaIntencaoAEditar) is { } label) label.Text = Texts.LabelMarkup.Literal(text);
         OfferedIntentions.Update(Platform.Preferences, entry);
         intencoes.salvaIntencoesJSON();
     }

@@ -23,4 +23,6 @@ public sealed class PlatformServices
     public LinkSettings Links { get; init; } = new();
     /// <summary>The window's state, the text size and the theme, from "display.json" in the data folder.</summary>
     public DisplaySettings Display { get; init; } = new();
+    /// <summary>Whether the script server has answered lately: counted by every exchange with it.</summary>
+    public ServerContact ScriptServerContact { get; } = new();
 }

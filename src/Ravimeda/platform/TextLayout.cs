@@ -5,10 +5,16 @@ namespace Ravimeda.Platform;
 
 /// <summary>
 /// Lays out label text in canvas units: the rich-text tags &lt;b&gt;, &lt;i&gt;, &lt;size=N&gt; and &lt;color=#RRGGBB&gt;
-/// (others are shown as written), line breaks, and word wrapping to a width.
+/// (others are shown as written), &lt;lt&gt; for a "&lt;" that opens no tag, line breaks, and word wrapping to a width.
 /// </summary>
 public static class TextLayout
 {
+    /// <summary>Stands for a literal "&lt;" in rich text: what follows it is never read as a tag.</summary>
+    public const string LessThan = "<lt>";
+
+    /// <summary>The text as rich text that shows it exactly as written, whatever tags it seems to hold.</summary>
+    public static string Literal(string text) => text.Contains('<') ? text.Replace("<", LessThan, StringComparison.Ordinal) : text;
+
     private readonly record struct Span(string Text, Font Font, float Size, Color? Color);
 
     public static TextBlock Layout(string text, Font font, float size, float maxWidth, bool wrap, bool rich, float lineSpacing, ITextMeasurer m)
@@ -130,6 +136,7 @@ public static class TextLayout
         {
             switch (tag)
             {
+                case "lt": sb.Append('<'); return true;
                 case "b": Flush(); bold++; return true;
                 case "/b": Flush(); bold = Math.Max(0, bold - 1); return true;
                 case "i": Flush(); italic++; return true;

@@ -4,7 +4,8 @@ namespace Ravimeda.Server;
 
 /// <summary>
 /// Form posts to the script server and the reading of their replies. Each call sends once and hands back the
-/// outcome; the caller inspects it once. Nothing is retried or queued.
+/// outcome; the caller inspects it once. Nothing is retried or queued here; each answer is counted, so that work
+/// waiting for the server to be back knows when it is.
 /// </summary>
 public static class ScriptServer
 {
@@ -43,6 +44,7 @@ public static class ScriptServer
             return HttpOutcome.Network("Refused: password over plain HTTP");
         }
         var outcome = await platform.Http.PostFormAsync(url, form, TimeoutSeconds, token);
+        if (outcome.Result == HttpResult.Success) platform.ScriptServerContact.Answered();
         // The reply may have come in just before the exchange's owner was hidden or destroyed, and be taken up only
         // after: an exchange whose owner has gone is never looked at, whenever its reply arrived.
         token.ThrowIfCancellationRequested();
@@ -50,10 +52,13 @@ public static class ScriptServer
     }
 
     /// <summary>Fetches a script that is read with GET (the session counters).</summary>
-    public static Task<HttpOutcome> GetAsync(PlatformServices platform, string scriptsUrl, string script, CancellationToken token) =>
-        scriptsUrl.Length == 0
-            ? Task.FromResult(HttpOutcome.Network(OfflineError))
-            : platform.Http.GetAsync(ServerScripts.Url(scriptsUrl, script), TimeoutSeconds, token);
+    public static async Task<HttpOutcome> GetAsync(PlatformServices platform, string scriptsUrl, string script, CancellationToken token)
+    {
+        if (scriptsUrl.Length == 0) return HttpOutcome.Network(OfflineError);
+        var outcome = await platform.Http.GetAsync(ServerScripts.Url(scriptsUrl, script), TimeoutSeconds, token);
+        if (outcome.Result == HttpResult.Success) platform.ScriptServerContact.Answered();
+        return outcome;
+    }
 
     /// <summary>True for HTTPS, and for plain HTTP only to this machine's own loopback address.</summary>
     public static bool MayCarryPassword(string url) =>

@@ -17,6 +17,12 @@ public static partial class LabelMarkup
     [GeneratedRegex(@"<(?<closing>/?)(?<tag>b|i|size|color)(?<argument>=[^<>]*)?>", RegexOptions.CultureInvariant | RegexOptions.ExplicitCapture, 1000)]
     private static partial Regex Tag();
 
+    /// <summary>
+    /// A text of a user's (a name, a country, an intention, from this device or another) for a label that reads
+    /// markup: every "&lt;" in it is drawn as written, so no tag in it changes how the label looks.
+    /// </summary>
+    public static string Literal(string text) => Platform.TextLayout.Literal(text);
+
     public static string Limit(string text)
     {
         if (text.IndexOf('<') < 0) return text;

@@ -36,13 +36,24 @@ public class IntentionListTests
         Assert.Equal(["botaoMais", "divisorFinal"], list.Skip(list.Count - 2).Select(e => e.Name));
     }
 
+    /// <summary>Until the server confirms it, a removal stays in sight: its row says it is pending and offers no action.</summary>
     [Fact]
-    public void An_entry_marked_removed_gets_no_row_and_the_rows_after_it_are_built()
+    public void An_entry_whose_removal_waits_keeps_a_row_that_says_so_and_offers_nothing_else()
     {
         using var host = IntentionRig.Open(IntentionRig.Stored(12, (k, e) => { if (k is 2 or 10) e.removida = "1"; return e; }));
-        Assert.Equal([0, 1, 3, 4, 5, 6, 7, 8, 9], host.RowKeys());
+        Assert.Equal([0, 1, 2, 3, 4, 5, 6, 7, 8, 9], host.RowKeys());
         host.PressMore();
-        Assert.Equal([0, 1, 3, 4, 5, 6, 7, 8, 9, 11], host.RowKeys());
+        Assert.Equal([0, 1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11], host.RowKeys());
+
+        var pending = host.Rows().Where(r => r.pendente).Select(r => r.id);
+        Assert.Equal([2, 10], pending);
+        var row = host.Rows()[2];
+        Assert.Equal("Removal pending", row.palavraPendente!.Get<Label>()!.Text);
+        Assert.True(row.palavraPendente.ActiveSelf);
+        Assert.False(row.palavraPublicada!.ActiveSelf || row.palavraPrivada!.ActiveSelf);
+        Assert.False(row.botaoPublica!.Interactable);
+        Assert.All(["botaoEditar", "botaoRemover", "botaoOferta"], name => Assert.False(row.Element.Find(name)!.ActiveSelf));
+        Assert.True(host.Rows()[1].Element.Find("botaoEditar")!.ActiveSelf);
     }
 
     [Fact]

@@ -229,7 +229,9 @@ public class IntentionSyncTests
                 host.Click("botaoConfirmaRemocao");
                 host.Step();
                 Assert.Equal(("20240315183000", "chave-de-teste"), (removals.Single()["idintencao"], removals.Single()["chave"]));
-                Assert.Equal([1], host.RowKeys());
+                // The row stays, saying the removal waits for the server.
+                Assert.Equal([0, 1], host.RowKeys());
+                Assert.Equal([true, false], host.Rows().Select(r => r.pendente));
                 var marked = host.ReadFile().userintencoes![0];
                 Assert.Equal(("0", "1"), (marked.publicada, marked.removida));
             }
@@ -284,7 +286,8 @@ public class IntentionSyncTests
 
             removals[1].Answer.SetResult(IntentionRig.Reply("erro", "erroservidor"));
             host.Step(2);
-            Assert.Equal([1], host.RowKeys());
+            Assert.Equal([1, 2], host.RowKeys());
+            Assert.Equal([false, true], host.Rows().Select(r => r.pendente));
             // Refused: still held, marked, until a synchronisation settles it.
             Assert.Equal(("0", "1"), (intencoes.minhasIntencoes[2].publicada, intencoes.minhasIntencoes[2].removida));
             Assert.Equal([("20240315182900", "0"), ("20240315182800", "1")], host.ReadFile().userintencoes!.Select(e => (e.idintencao, e.removida)));

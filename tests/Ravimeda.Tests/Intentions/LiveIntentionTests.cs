@@ -97,58 +97,124 @@ public class LiveIntentionTests
         Assert.Equal(("Maria", "Portugal", "Pelos doentes do hospital"), (entry.nome, entry.pais, entry.intencao));
     }
 
-    [Fact]
-    public async Task A_removal_while_the_server_is_down_stays_marked_across_a_restart_and_is_settled_when_it_is_back()
+    /// <summary>
+    /// A removal made while the server is down says it is pending, also after the screen is closed, and goes by
+    /// itself once the server is back: at the retry's time, or at once when any other exchange is answered.
+    /// </summary>
+    [Theory]
+    [InlineData("at the retry's time")]
+    [InlineData("when another exchange is answered")]
+    public async Task A_removal_while_the_server_is_down_is_pending_until_it_is_back_and_then_goes_by_itself(string when)
     {
         await using var live = await LiveServer.StartAsync();
-        var data = TempDirectory.Create();
-        try
-        {
-            string id;
-            using (var app = live.NewApp(data))
-            {
-                CreateProfileAndLogIn(app, "joao@exemplo.pt");
-                app.OpenIntentions();
-                app.AddIntention("Pela família");
-                app.Find("JanelaEditaIntencao").Hide();
-                var row = app.Rows().Single();
-                id = row.idIntencao!;
-                row.changePublica();
-                app.RunUntilAnswered(() => Shared(app).SequenceEqual(["Pela família"]));
+        using var app = live.NewApp();
+        var sender = app.Scene.FindComponent<PendingChangesSender>()!;
+        // Frame time: a few seconds of it pass in a moment here. The other case must not be rescued by the timer.
+        sender.FirstRetrySeconds = when == "at the retry's time" ? 2 : 36000;
+        CreateProfileAndLogIn(app, "joao@exemplo.pt");
+        app.OpenIntentions();
+        app.AddIntention("Pela família");
+        app.AddIntention("Pelos vizinhos");
+        app.Find("JanelaEditaIntencao").Hide();
+        foreach (var shared in app.Rows()) shared.changePublica();
+        app.RunUntilAnswered(() => Shared(app).Count == 2);
 
-                OnThisThread(live.StopAsync);
-                row.janelaConfirma();
-                app.Step();
-                app.Click("botaoConfirmaRemocao");
-                app.RunUntilAnswered(() => !row.Element.ActiveSelf);
-                Assert.Empty(app.Rows());
-                var marked = app.ReadFile().userintencoes!.Single();
-                Assert.Equal((id, "0", "1"), (marked.idintencao, marked.publicada, marked.removida));
-            }
-            var chave = perfil.dadosuser.chave!;
-            using (var again = live.NewApp(data))
-            {
-                // Started again while the server is still down: no row for it, and the synchronisation of the
-                // start fails and leaves it marked.
-                again.LogIn(chave, "joao@exemplo.pt");
-                again.OpenIntentions();
-                again.Step(5);
-                Assert.Empty(again.Rows());
-                Assert.Equal((id, "1"), (again.ReadFile().userintencoes!.Single().idintencao, again.ReadFile().userintencoes!.Single().removida));
+        OnThisThread(live.StopAsync);
+        var row = RowOf(app, "Pela família");
+        var id = row.idIntencao!;
+        row.janelaConfirma();
+        app.Step();
+        app.Click("botaoConfirmaRemocao");
+        app.RunUntilAnswered(() => sender.Owes);
+        app.Step(60);
+        Assert.True(row.Element.ActiveSelf && row.pendente, "the row stays, saying the removal is pending");
+        Assert.Equal("Removal pending", row.palavraPendente!.Get<Ravimeda.Platform.Widgets.Label>()!.Text);
+        Assert.Equal((id, "0", "1"), app.ReadFile().userintencoes!.Select(e => (e.idintencao, e.publicada, e.removida)).First(e => e.idintencao == id));
+        app.Click("BotaoFecharIntencoes");
+        app.Step();
 
-                // Once the server is back, the next synchronisation sends it marked: the server deletes it, names
-                // it, and the device forgets it.
-                OnThisThread(live.StartAgainAsync);
-                again.Controller().updateIntencoes();
-                again.RunUntilAnswered(() => again.ReadFile().userintencoes!.Count == 0);
-                Assert.Empty(intencoes.minhasIntencoes);
-                Assert.Empty(again.Rows());
-                Assert.Empty(Shared(again));
-            }
-        }
-        finally
-        {
-            TempDirectory.Delete(data);
-        }
+        OnThisThread(live.StartAgainAsync);
+        if (when == "when another exchange is answered") app.Scene.FindComponent<sessao>()!.enviasessao();
+        app.RunUntilAnswered(() => !sender.Owes);
+        Assert.Equal(["Pelos vizinhos"], app.ReadFile().userintencoes!.Select(e => e.intencao));
+        Assert.Equal(["Pelos vizinhos"], Shared(app));
+        app.OpenIntentions();
+        Assert.Equal(["Pelos vizinhos"], app.Rows().Select(r => r.texto!.Text));
+    }
+
+    /// <summary>
+    /// Logged out, a shared intention cannot be withdrawn: its removal waits for the profile that shared it, is not
+    /// handed to another profile that logs in meanwhile, and goes at that profile's next login.
+    /// </summary>
+    [Fact]
+    public async Task A_shared_intention_removed_while_logged_out_is_withdrawn_at_the_next_login_of_its_profile()
+    {
+        await using var live = await LiveServer.StartAsync();
+        using var app = live.NewApp();
+        foreach (var (login, nome) in new[] { ("ana@exemplo.pt", "Ana"), ("rui@exemplo.pt", "Rui") })
+            Assert.Equal("ok", Post(app, ServerScripts.SaveProfile, [new("login", login), new("senha", "segredo1"), new("nome", nome), new("pais", "Angola")])?.status);
+        app.OpenIntentions();
+        Ravimeda.Tests.Account.ProfileRig.LogIn(app, "ana@exemplo.pt", "segredo1");
+        Assert.True(perfil.logged);
+        app.AddIntention("Pela paz");
+        app.Find("JanelaEditaIntencao").Hide();
+        RowOf(app, "Pela paz").changePublica();
+        app.RunUntilAnswered(() => Shared(app).SequenceEqual(["Pela paz"]));
+
+        app.Click("BotaoSairPerfil");
+        app.Step();
+        var row = RowOf(app, "Pela paz");
+        row.janelaConfirma();
+        app.Step();
+        app.Click("botaoConfirmaRemocao");
+        app.Step(5);
+        Assert.True(row.pendente && row.Element.ActiveSelf);
+        Assert.Equal(["Pela paz"], Shared(app));
+        app.AddIntention("Pelos avós");
+        app.Find("JanelaEditaIntencao").Hide();
+
+        Ravimeda.Tests.Account.ProfileRig.LogIn(app, "rui@exemplo.pt", "segredo1");
+        // The login's synchronisation, which carries the intention written since, has been answered.
+        var answers = app.Platform.ScriptServerContact.Answers;
+        app.RunUntilAnswered(() => app.Platform.ScriptServerContact.Answers > answers);
+        app.Step();
+        Assert.True(row.pendente && row.Element.ActiveSelf, "another profile's login does not settle it");
+        Assert.Equal(["Pela paz"], Shared(app));
+        app.Click("BotaoSairPerfil");
+        app.Step();
+
+        Ravimeda.Tests.Account.ProfileRig.LogIn(app, "ana@exemplo.pt", "segredo1");
+        app.RunUntilAnswered(() => !row.Element.ActiveSelf);
+        Assert.Empty(Shared(app));
+        Assert.Equal(["Pelos avós"], app.ReadFile().userintencoes!.Select(e => e.intencao));
+    }
+
+    /// <summary>
+    /// The form's own output against the real server's checks: a text typed with Return, a paste with line breaks
+    /// and one stored with line breaks by an earlier version all reach the community list, one paragraph each.
+    /// </summary>
+    [Fact]
+    public async Task Intentions_written_with_line_breaks_reach_the_community_list_as_one_paragraph_beside_the_others()
+    {
+        await using var live = await LiveServer.StartAsync();
+        using var app = live.NewApp(beforeStart: h => IntentionRig.WriteFile(h.DataDirectory,
+            [new Intencao { idintencao = "20240101080000", dia = "01/01/2024", intencao = "Pela minha mãe\nque está doente", publicada = "1", removida = "0" }]));
+        CreateProfileAndLogIn(app, "maria@exemplo.pt");
+        app.OpenIntentions();
+        app.Click("BotaoNovaIntencao");
+        app.Step();
+        app.Type("Pela paz no mundo");
+        app.Press(Ravimeda.Platform.Key.Return);
+        app.Device.Clipboard = "Pelos doentes\r\ndo hospital\n\nE pelas suas famílias";
+        app.Send(new Ravimeda.Platform.InputFrame { Control = true, Pressed = { Ravimeda.Platform.Key.V } });
+        app.Press(Ravimeda.Platform.Key.Return);
+        app.Find("JanelaEditaIntencao").Hide();
+        foreach (var typed in app.Rows().Where(r => !r.publicada)) typed.changePublica();
+
+        app.RunUntilAnswered(() => Shared(app).Count == 3);
+        Assert.Equal(["Pelos doentes do hospital E pelas suas famílias", "Pela paz no mundo", "Pela minha mãe que está doente"], Shared(app));
+        Assert.All(app.Rows(), r => Assert.True(r.publicada));
+        // On the device the stored words stay as they were written.
+        Assert.Equal("Pela minha mãe\nque está doente", app.ReadFile().userintencoes!.Last().intencao);
     }
 }

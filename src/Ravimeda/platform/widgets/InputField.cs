@@ -4,7 +4,8 @@ namespace Ravimeda.Platform.Widgets;
 
 /// <summary>
 /// A one-line (or multi-line) text entry. A press focuses it; typed letters (accented ones too) go in at the
-/// caret; backspace, delete, the arrows, home and end edit; Ctrl+V pastes; return ends the edit.
+/// caret; backspace, delete, the arrows, home and end edit; Ctrl+V pastes; return ends the edit, or submits the
+/// form where one is given. Its label shows the text as typed, never as markup.
 /// </summary>
 public sealed class InputField : Component, IPointerClickHandler, IFocusable
 {
@@ -35,6 +36,11 @@ public sealed class InputField : Component, IPointerClickHandler, IFocusable
     public int Caret { get; private set; }
     public Action<string>? OnValueChanged { get; set; }
     public Action<string>? OnEndEdit { get; set; }
+    /// <summary>
+    /// What Return does in a field that is not multi-line, instead of ending the edit: the field keeps the keys,
+    /// so the next words typed go on into it.
+    /// </summary>
+    public Action? OnSubmit { get; set; }
 
     public void PointerClick(PointerEvent e)
     {
@@ -62,7 +68,7 @@ public sealed class InputField : Component, IPointerClickHandler, IFocusable
         if (input.Control && input.GetKeyDown(Key.V))
         {
             var paste = Scene.Platform.Device.Clipboard;
-            if (Content != InputContent.Multiline) paste = paste.Replace("\r", "").Replace("\n", " ");
+            if (Content != InputContent.Multiline) paste = OneLine(paste);
             sb.Insert(caret, paste);
             caret += paste.Length;
         }
@@ -86,8 +92,34 @@ public sealed class InputField : Component, IPointerClickHandler, IFocusable
         var limited = Limit(sb.ToString());
         Caret = Math.Min(caret, limited.Length);
         Text = limited;
-        if (enter && Content != InputContent.Multiline) input.ClearFocus();
+        if (!enter || Content == InputContent.Multiline) return;
+        if (OnSubmit is { } submit) submit();
+        else input.ClearFocus();
     }
+
+    /// <summary>
+    /// Pasted text for a one-line field: each line break, tab or other control character becomes one space, taking
+    /// the blanks around it with it.
+    /// </summary>
+    public static string OneLine(string text)
+    {
+        var sb = new StringBuilder(text.Length);
+        int i = 0;
+        while (i < text.Length)
+        {
+            if (!IsBreak(text[i]))
+            {
+                sb.Append(text[i++]);
+                continue;
+            }
+            while (sb.Length > 0 && sb[^1] == ' ') sb.Length--;
+            while (i < text.Length && (IsBreak(text[i]) || text[i] == ' ')) i++;
+            sb.Append(' ');
+        }
+        return sb.ToString();
+    }
+
+    private static bool IsBreak(char c) => char.IsControl(c) || c is '\u2028' or '\u2029';
 
     /// <summary>What the label shows: the text, or stars for a password.</summary>
     public string DisplayText => Content == InputContent.Password ? new string('*', text.Length) : text;
@@ -103,7 +135,12 @@ public sealed class InputField : Component, IPointerClickHandler, IFocusable
 
     private void Refresh()
     {
-        if (TextLabel is not null) TextLabel.Text = DisplayText;
+        if (TextLabel is not null)
+        {
+            // What is typed is words, whatever it looks like: "<b>" is shown as typed, as the caret counts it.
+            TextLabel.RichText = false;
+            TextLabel.Text = DisplayText;
+        }
         Placeholder?.SetActive(text.Length == 0);
     }
 }

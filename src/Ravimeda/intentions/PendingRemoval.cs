@@ -1,0 +1,8 @@
+namespace Ravimeda.Intentions;
+
+/// <summary>A removal of a shared intention waiting for the server, and the profile it must be sent with.</summary>
+public sealed class PendingRemoval
+{
+    public string? idintencao;
+    public string? login;
+}
