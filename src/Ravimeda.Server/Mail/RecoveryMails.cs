@@ -45,7 +45,7 @@ public sealed class RecoveryMails(IRavimedaStore store, IMailSender sender, Reco
         return true;
     }
 
-    /// <summary>Mails waiting to be sent, by any server on this database.</summary>
+    /// <summary>Mails waiting to be sent, by any server on this database, whose temporary passwords are still valid.</summary>
     public Task<long> PendingAsync(CancellationToken ct) => store.CountMailsAsync(Now, ct);
 
     public Task StartAsync(CancellationToken cancellationToken)
@@ -81,16 +81,24 @@ public sealed class RecoveryMails(IRavimedaStore store, IMailSender sender, Reco
         {
             try
             {
-                var dropped = await store.DropExpiredMailsAsync(Now);
-                if (dropped > 0) log.LogWarning("{Count} recovery mails dropped: their temporary passwords expired before they could be sent", dropped);
-                while (!stopping.IsCancellationRequested && await store.ClaimMailAsync(Now, Now + (long)Lease.TotalMilliseconds, owner) is { } mail)
-                    await SendAsync(mail);
+                // A read first: an idle server then writes nothing, and its disk stays quiet.
+                if (await store.CountMailsAsync(long.MinValue, stopping.Token) > 0)
+                {
+                    var dropped = await store.DropExpiredMailsAsync(Now);
+                    if (dropped > 0) log.LogWarning("{Count} recovery mails dropped: their temporary passwords expired before they could be sent", dropped);
+                    while (!stopping.IsCancellationRequested && await store.ClaimMailAsync(Now, Now + (long)Lease.TotalMilliseconds, owner) is { } mail)
+                        await SendAsync(mail);
+                }
             }
             // The queue is read again at the next look; the mails wait in the database meanwhile. This loop must
             // outlive any failure, of whatever kind.
-            catch (Exception ex)
+            catch (Exception ex) when (!stopping.IsCancellationRequested)
             {
                 log.LogWarning("recovery mail queue not read: {Error}", ex.Message);
+            }
+            catch (Exception)
+            {
+                break;
             }
             await WaitForMailAsync();
         }

@@ -92,7 +92,7 @@ public interface IRavimedaStore : IAsyncDisposable
     /// <summary>Gives a leased mail back, due again at <paramref name="dueAt"/>, if <paramref name="owner"/> still holds it.</summary>
     Task ReleaseMailAsync(string id, string owner, long dueAt);
 
-    /// <summary>Mails waiting whose temporary passwords are still valid.</summary>
+    /// <summary>Mails waiting whose temporary passwords are valid after <paramref name="now"/> (all of them at <see cref="long.MinValue"/>).</summary>
     Task<long> CountMailsAsync(long now, CancellationToken ct);
 
     /// <summary>Deletes the mails whose temporary passwords have expired; returns how many.</summary>
