@@ -2,7 +2,10 @@ using System.Diagnostics;
 
 namespace Ravimeda.Bench.Server;
 
-/// <summary>Logins with a wrong password for a registered profile, sent at a steady rate whatever the answers take.</summary>
+/// <summary>
+/// Logins with a wrong password, sent at a steady rate whatever the answers take. Each names an address of its own:
+/// one address would soon be held, and its logins refused without a check, while each of these costs a whole one.
+/// </summary>
 public sealed class WrongPasswordFlood
 {
     private readonly HttpClient http;
@@ -11,25 +14,22 @@ public sealed class WrongPasswordFlood
     private readonly Stopwatch running = Stopwatch.StartNew();
     private long sent;
 
-    private WrongPasswordFlood(HttpClient http, string login, int perSecond)
+    private WrongPasswordFlood(HttpClient http, int perSecond)
     {
         this.http = http;
-        sending = Task.Run(() => SendAsync(login, perSecond));
+        sending = Task.Run(() => SendAsync(perSecond));
     }
 
-    public static async Task<WrongPasswordFlood> StartAsync(string address, int perSecond)
+    public static Task<WrongPasswordFlood> StartAsync(string address, int perSecond)
     {
         var client = new HttpClient(new SocketsHttpHandler { MaxConnectionsPerServer = 512 }) { BaseAddress = new Uri(address + "ravimeda/"), Timeout = TimeSpan.FromSeconds(30) };
-        var login = $"flood{Guid.NewGuid():N}@example.org";
-        using var created = await client.PostAsync("salvaperfil.php", Form(("login", login), ("senha", "segredo1"), ("nome", "Flood"), ("pais", "Brasil")));
-        created.EnsureSuccessStatusCode();
-        return new WrongPasswordFlood(client, login, perSecond);
+        return Task.FromResult(new WrongPasswordFlood(client, perSecond));
     }
 
     private static FormUrlEncodedContent Form(params (string Key, string Value)[] fields) =>
         new(fields.Select(f => KeyValuePair.Create(f.Key, f.Value)));
 
-    private async Task SendAsync(string login, int perSecond)
+    private async Task SendAsync(int perSecond)
     {
         var inFlight = new List<Task>();
         long scheduled = 0;
@@ -43,7 +43,7 @@ public sealed class WrongPasswordFlood
             {
                 if (inFlight.Count >= 3 * perSecond) continue;
                 sent++;
-                inFlight.Add(Login(login));
+                inFlight.Add(Login($"flood{Guid.NewGuid():N}@example.org"));
             }
             try
             {

@@ -78,8 +78,9 @@ public sealed class RavimedaServer : IAsyncDisposable
         builder.Services.AddSingleton<RecoveryMailText>();
         builder.Services.AddSingleton<RecoveryMails>();
         builder.Services.AddHostedService(s => s.GetRequiredService<RecoveryMails>());
+        builder.Services.AddSingleton<LoginThrottle>();
         builder.Services.AddSingleton(s => new ServerServices(s.GetRequiredService<TimeProvider>(), s.GetRequiredService<PasswordHashing>(),
-            s.GetRequiredService<RecoveryMails>(), s.GetRequiredService<RecoveryMailText>(), s.GetRequiredService<ILoggerFactory>().CreateLogger("Ravimeda.Server.Scripts")));
+            s.GetRequiredService<LoginThrottle>(), s.GetRequiredService<RecoveryMails>(), s.GetRequiredService<RecoveryMailText>(), s.GetRequiredService<ILoggerFactory>().CreateLogger("Ravimeda.Server.Scripts")));
         builder.Services.AddSingleton<IRavimedaStore>(s => new SqlStore(OpenDatabase(options, s.GetRequiredService<ILoggerFactory>())));
         builder.Services.AddHostedService<Pruning>();
         builder.Services.AddRateLimiter(limits =>

@@ -38,6 +38,15 @@ public sealed class ServerOptions
     /// <summary>Requests that may wait for a hashing slot; beyond, a request is refused as busy ("muitospedidos").</summary>
     public int PasswordHashQueue { get; set; } = 64;
 
+    /// <summary>Wrong passwords in a row an address may have before each further one holds it a while.</summary>
+    public int FailedLoginsBeforeDelay { get; set; } = 5;
+
+    /// <summary>
+    /// The longest hold after a wrong password: the hold doubles from 1 s with each failure up to this, so the owner
+    /// is never kept out for longer.
+    /// </summary>
+    public int FailedLoginDelayMaxSeconds { get; set; } = 300;
+
     /// <summary>Session keys kept per profile (one per device that logged in); older ones stop working.</summary>
     public int SessionKeysPerProfile { get; set; } = 10;
 

@@ -3,11 +3,13 @@ using Ravimeda.Server.Security;
 
 namespace Ravimeda.Server;
 
-/// <summary>The clock, time zone, password hashing, recovery mails and log the scripts use.</summary>
-public sealed class ServerServices(TimeProvider clock, PasswordHashing hashing, RecoveryMails recoveryMails, RecoveryMailText recoveryMailText, ILogger log)
+/// <summary>The clock, time zone, password hashing, login throttle, recovery mails and log the scripts use.</summary>
+public sealed class ServerServices(TimeProvider clock, PasswordHashing hashing, LoginThrottle loginThrottle, RecoveryMails recoveryMails,
+    RecoveryMailText recoveryMailText, ILogger log)
 {
     public TimeProvider Clock => clock;
     public PasswordHashing Hashing => hashing;
+    public LoginThrottle LoginThrottle => loginThrottle;
     public RecoveryMails RecoveryMails => recoveryMails;
     public RecoveryMailText RecoveryMailText => recoveryMailText;
     public ILogger Log => log;

@@ -1,3 +1,6 @@
+using System.Collections.Concurrent;
+using System.Net;
+using System.Net.Sockets;
 using Microsoft.Extensions.DependencyInjection;
 using Ravimeda.Server.Security;
 using Ravimeda.Server.Tests.Harness;
@@ -78,5 +81,99 @@ public sealed class PasswordHashingTests
         Assert.Equal(("erro", "muitospedidos"), (busy.Status, busy.Conteudo));
         Assert.Equal("ok", report.Status);
         Assert.Equal("ok", after.Status);
+    }
+
+    [Fact]
+    public async Task A_full_queue_makes_room_for_another_client_address_and_the_addresses_take_turns()
+    {
+        var hashing = new PasswordHashing(new ServerOptions { PasswordHashesAtOnce = 1, PasswordHashQueue = 3 });
+        using var gate = new ManualResetEventSlim();
+        var order = new ConcurrentQueue<string>();
+        Func<string> Work(string name) => () =>
+        {
+            gate.Wait();
+            order.Enqueue(name);
+            return name;
+        };
+
+        var holder = Task.Run(() => hashing.RunAsync(Work("holder"), "10.0.0.1", default));
+        Task other;
+        List<Task<string>> flood;
+        try
+        {
+            await WaitUntil(() => hashing.Count == 1);
+            flood = new[] { "a1", "a2", "a3" }.Select(name => hashing.RunAsync(Work(name), "10.0.0.1", default)).ToList();
+            Assert.Equal(3, hashing.Queued);
+
+            await Assert.ThrowsAsync<ServerBusyException>(() => hashing.RunAsync(Work("a4"), "10.0.0.1", default));
+            other = hashing.RunAsync(Work("b1"), "10.0.0.2", default);
+            await Assert.ThrowsAsync<ServerBusyException>(() => flood[2].WaitAsync(TimeSpan.FromSeconds(20)));
+        }
+        finally
+        {
+            gate.Set();
+        }
+        await Task.WhenAll(holder, flood[0], flood[1], other);
+
+        Assert.Equal(["holder", "a1", "b1", "a2"], order);
+        Assert.Equal(0, hashing.Queued);
+    }
+
+    /// <summary>A client whose connections come from another loopback address than 127.0.0.1.</summary>
+    private static HttpClient ClientFrom(string address, TestServer server) => new(new SocketsHttpHandler
+    {
+        ConnectCallback = async (context, ct) =>
+        {
+            var socket = new Socket(SocketType.Stream, ProtocolType.Tcp) { NoDelay = true };
+            try
+            {
+                socket.Bind(new IPEndPoint(IPAddress.Parse(address), 0));
+                await socket.ConnectAsync(context.DnsEndPoint, ct);
+                return new NetworkStream(socket, ownsSocket: true);
+            }
+            catch
+            {
+                socket.Dispose();
+                throw;
+            }
+        },
+    })
+    { BaseAddress = server.Http.BaseAddress };
+
+    [SkippableFact]
+    public async Task A_flood_of_logins_from_one_client_address_leaves_room_for_the_logins_of_another()
+    {
+        // Each flooded login names a fresh address, so no address is ever held: only the shared queue can help.
+        await using var server = await TestServer.StartAloneAsync(StoreKind.Sqlite, o => { o.PasswordHashesAtOnce = 1; o.PasswordHashQueue = 4; });
+        var (login, _) = await server.CreateProfileAsync(password: "segredo1");
+        using var other = ClientFrom("127.0.0.2", server);
+        async Task<string> LogInAsync(HttpClient http, string address, string password)
+        {
+            using var response = await http.PostAsync("buscaperfil.php", new FormUrlEncodedContent([KeyValuePair.Create("login", address), KeyValuePair.Create("senha", password)]));
+            var reply = System.Text.Json.JsonSerializer.Deserialize<Dictionary<string, string>>(await response.Content.ReadAsStringAsync())!;
+            return reply["status"] == "ok" ? "ok" : reply["conteudo"];
+        }
+        try
+        {
+            await LogInAsync(other, login, "segredo1");
+        }
+        catch (HttpRequestException ex) when (ex.InnerException is SocketException)
+        {
+            Skip.If(true, $"cannot connect from 127.0.0.2 here: {ex.Message}");
+        }
+
+        var flood = new ConcurrentBag<string>();
+        using var stop = new CancellationTokenSource();
+        var flooders = Enumerable.Range(0, 24).Select(_ => Task.Run(async () =>
+        {
+            while (!stop.IsCancellationRequested) flood.Add(await LogInAsync(server.Http, $"f{Guid.NewGuid():N}@example.org", "errada12"));
+        })).ToList();
+        await WaitUntil(() => flood.Count(a => a == "muitospedidos") >= 20);
+        var answers = new List<string>();
+        for (var i = 0; i < 20; i++) answers.Add(await LogInAsync(other, login, "segredo1"));
+        await stop.CancelAsync();
+        await Task.WhenAll(flooders);
+
+        Assert.All(answers, a => Assert.Equal("ok", a));
     }
 }

@@ -21,3 +21,9 @@ public sealed class DurabilityOnPostgres(PostgresServer f) : Durability<Postgres
 
 public sealed class NoServerErrorsOnSqlite(SqliteServer f) : NoServerErrors<SqliteServer>(f);
 public sealed class NoServerErrorsOnPostgres(PostgresServer f) : NoServerErrors<PostgresServer>(f);
+
+public sealed class MailQueueOnSqlite(SqliteServer f) : MailQueue<SqliteServer>(f);
+public sealed class MailQueueOnPostgres(PostgresServer f) : MailQueue<PostgresServer>(f);
+
+public sealed class LoginThrottlingOnSqlite(SqliteServer f) : LoginThrottling<SqliteServer>(f);
+public sealed class LoginThrottlingOnPostgres(PostgresServer f) : LoginThrottling<PostgresServer>(f);

@@ -19,6 +19,7 @@ public static class MessageKeys
     public const string TextTooLong = "textolongo";
     public const string RequestTooLarge = "pedidogrande";
     public const string TooManyRequests = "muitospedidos";
+    public const string TooManyFailedLogins = "muitastentativas";
     public const string TooManyIntentions = "muitasintencoes";
     public const string AccessDenied = "acessonegado";
     public const string MailFailed = "erroenvioemail";

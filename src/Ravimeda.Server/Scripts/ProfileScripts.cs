@@ -24,7 +24,8 @@ public static class ProfileScripts
     /// <summary>
     /// An unknown login costs the same hashing as a known one (its password is checked against a dummy hash, and
     /// against the address's recovery code, which a recovery request sets for any address), so the time of the
-    /// answer tells no more than its text.
+    /// answer tells no more than its text. Every attempt counts against its address (<see cref="LoginThrottle"/>)
+    /// before its password is checked.
     /// </summary>
     private static async Task<Reply> LogIn(ScriptRequest r)
     {
@@ -33,17 +34,63 @@ public static class ProfileScripts
         if (password.Length > Fields.PasswordMax) return Reply.Refuse(MessageKeys.WrongPassword);
         var hashing = r.Services.Hashing;
         var login = Fields.Login(r.Form["login"]);
-        var profile = login is null ? null : await r.Store.FindProfileAsync(login, r.Aborted);
-
-        if (!await hashing.VerifyAsync(password, profile?.PasswordHash ?? hashing.Dummy, r.Aborted) || profile is null)
+        if (login is null)
         {
-            // A temporary password from a recovery mail logs in once, while it is valid.
-            var code = login is null ? null : await r.Store.RecoveryCodeAsync(login, r.Now, r.Aborted);
-            var byCode = code is not null && await hashing.VerifyAsync(password, code, r.Aborted);
-            if (profile is null) return Reply.Refuse(MessageKeys.NoProfile);
-            if (!byCode) return Reply.Refuse(MessageKeys.WrongPassword);
-            await r.Store.DeleteRecoveryCodeAsync(profile.Login);
+            // No profile can have it, so there is nothing to count; the check only keeps the time of the answer.
+            await hashing.VerifyAsync(password, hashing.Dummy, r.Client, r.Aborted);
+            return Reply.Refuse(MessageKeys.NoProfile);
         }
+        var throttle = r.Services.LoginThrottle;
+        if (await throttle.BeginAsync(login, r.Now, r.Aborted) is not { } attempt) return await LogInWhileHeldAsync(r, login, password);
+
+        Profile? profile;
+        bool byPassword, byCode = false, checkedPassword = false;
+        try
+        {
+            profile = await r.Store.FindProfileAsync(login, r.Aborted);
+            byPassword = await hashing.VerifyAsync(password, profile?.PasswordHash ?? hashing.Dummy, r.Client, r.Aborted) && profile is not null;
+            checkedPassword = true;
+            if (!byPassword)
+            {
+                // A temporary password from a recovery mail logs in once, while it is valid.
+                var code = await r.Store.RecoveryCodeAsync(login, r.Now, r.Aborted);
+                byCode = code is not null && await hashing.VerifyAsync(password, code, r.Client, r.Aborted);
+            }
+        }
+        // Only an attempt whose password was never checked is taken back: once it was, the answer could tell.
+        catch (ServerBusyException) when (!checkedPassword)
+        {
+            await throttle.UndoAsync(attempt);
+            throw;
+        }
+        if (profile is null) return Reply.Refuse(MessageKeys.NoProfile);
+        if (!byPassword && !byCode) return Reply.Refuse(MessageKeys.WrongPassword);
+        if (byCode) await r.Store.DeleteRecoveryCodeAsync(profile.Login);
+        return await LoggedInAsync(r, profile);
+    }
+
+    /// <summary>
+    /// While the address is held its password is not checked at all. Only the temporary password of a recovery mail
+    /// still logs in, so the owner of an account under a guessing run can always get in; the run gains nothing by it,
+    /// as the code is random and three wrong tries drop it.
+    /// </summary>
+    private static async Task<Reply> LogInWhileHeldAsync(ScriptRequest r, string login, string password)
+    {
+        var code = await r.Store.HeldRecoveryCodeAsync(login, r.Now, LoginThrottle.HeldCodeTries, r.Aborted);
+        if (code is null) return Reply.Refuse(MessageKeys.TooManyFailedLogins);
+        if (!await r.Services.Hashing.VerifyAsync(password, code, r.Client, r.Aborted))
+        {
+            await r.Store.CountHeldRecoveryTryAsync(login, code, LoginThrottle.HeldCodeTries);
+            return Reply.Refuse(MessageKeys.TooManyFailedLogins);
+        }
+        if (await r.Store.FindProfileAsync(login, r.Aborted) is not { } profile) return Reply.Refuse(MessageKeys.NoProfile);
+        await r.Store.DeleteRecoveryCodeAsync(profile.Login);
+        return await LoggedInAsync(r, profile);
+    }
+
+    private static async Task<Reply> LoggedInAsync(ScriptRequest r, Profile profile)
+    {
+        await r.Services.LoginThrottle.SucceededAsync(profile.Login);
         var key = Secrets.NewSessionKey();
         await r.Store.AddSessionKeyAsync(profile.Login, Secrets.HashKey(key), r.Now, r.Options.SessionKeysPerProfile);
         return Reply.Ok(ProfileJson(profile, key));
@@ -58,7 +105,7 @@ public static class ProfileScripts
         if (!Fields.IsPassword(password)) return Reply.Refuse(MessageKeys.PasswordTooShort);
         if ((Fields.TextRefusal(nome, Fields.NameMax) ?? Fields.TextRefusal(pais, Fields.NameMax)) is { } refusal) return Reply.Refuse(refusal);
 
-        var profile = new Profile(login, nome, pais, await r.Services.Hashing.HashAsync(password, r.Aborted));
+        var profile = new Profile(login, nome, pais, await r.Services.Hashing.HashAsync(password, r.Client, r.Aborted));
         var key = Secrets.NewSessionKey();
         return await r.Store.CreateProfileAsync(profile, Secrets.HashKey(key), r.Now)
             ? Reply.Ok(ProfileJson(profile, key))
@@ -74,8 +121,22 @@ public static class ProfileScripts
         if ((Fields.TextRefusal(nome, Fields.NameMax) ?? Fields.TextRefusal(pais, Fields.NameMax)) is { } refusal) return Reply.Refuse(refusal);
         var profile = await r.Store.FindProfileAsync(login, r.Aborted);
         if (profile is null) return Reply.Refuse(MessageKeys.NoProfile);
-        if (password.Length > Fields.PasswordMax || !await r.Services.Hashing.VerifyAsync(password, profile.PasswordHash, r.Aborted))
-            return Reply.Refuse(MessageKeys.WrongPassword);
+        if (password.Length > Fields.PasswordMax) return Reply.Refuse(MessageKeys.WrongPassword);
+        // A session key lets its holder try passwords here too, so the same count holds them.
+        var throttle = r.Services.LoginThrottle;
+        if (await throttle.BeginAsync(login, r.Now, r.Aborted) is not { } attempt) return Reply.Refuse(MessageKeys.TooManyFailedLogins);
+        bool right;
+        try
+        {
+            right = await r.Services.Hashing.VerifyAsync(password, profile.PasswordHash, r.Client, r.Aborted);
+        }
+        catch (ServerBusyException)
+        {
+            await throttle.UndoAsync(attempt);
+            throw;
+        }
+        if (!right) return Reply.Refuse(MessageKeys.WrongPassword);
+        await throttle.SucceededAsync(login);
 
         return await r.Store.UpdateProfileAsync(login, nome, pais)
             ? Reply.Ok(ProfileJson(profile with { Nome = nome, Pais = pais }, null))
@@ -91,14 +152,14 @@ public static class ProfileScripts
         if (!Fields.IsPassword(password)) return Reply.Refuse(MessageKeys.PasswordTooShort);
 
         // The caller's own key stays valid; every other device has to log in with the new password.
-        await r.Store.SetPasswordAsync(login, await r.Services.Hashing.HashAsync(password, r.Aborted), Secrets.HashKey(r.Form["chave"]!));
+        await r.Store.SetPasswordAsync(login, await r.Services.Hashing.HashAsync(password, r.Client, r.Aborted), Secrets.HashKey(r.Form["chave"]!));
         return Reply.Ok(MessageKeys.PasswordChanged);
     }
 
     /// <summary>
     /// Mails a temporary password to a registered address, in the words of the server's own terms (the request's
     /// subject and text only tell its language). Unknown addresses get the same answer as known ones, the
-    /// per-address limit counts both, and both take the same steps (count, hash, store a code, queue the mail; the
+    /// per-address limit counts both, and both take the same steps (count, hash, store a code, store the mail; the
     /// profile is looked up only when the mail is sent), so neither the answer nor its time tells who has a profile.
     /// </summary>
     private static async Task<Reply> SendRecoveryMail(ScriptRequest r)
@@ -111,10 +172,11 @@ public static class ProfileScripts
             return Reply.Refuse(MessageKeys.TooManyRequests);
 
         var code = Secrets.NewTemporaryPassword();
-        await r.Store.SetRecoveryCodeAsync(login, await r.Services.Hashing.HashAsync(code, r.Aborted),
-            now + r.Options.RecoveryCodeMinutes * 60_000L);
+        var expires = now + r.Options.RecoveryCodeMinutes * 60_000L;
+        await r.Store.SetRecoveryCodeAsync(login, await r.Services.Hashing.HashAsync(code, r.Client, r.Aborted), expires);
         var language = r.Services.RecoveryMailText.LanguageOf(r.Form["subject"], r.Form["mensagem"]);
-        return r.Services.RecoveryMails.TryQueue(new RecoveryMail(login, language, code))
+        // Stored before the answer says so: from here the mail survives a stop or a crash.
+        return await r.Services.RecoveryMails.QueueAsync(new RecoveryMail(login, language, code), expires)
             ? Reply.Ok(MessageKeys.EmailSent)
             : Reply.Refuse(MessageKeys.MailFailed);
     }

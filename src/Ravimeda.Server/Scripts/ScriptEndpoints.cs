@@ -33,7 +33,10 @@ public static class ScriptEndpoints
                 : (ScriptForm.Empty, null);
             var reply = form is null
                 ? Reply.Refuse(refusal!)
-                : await handler(new ScriptRequest(form, store, options, shared, context.RequestAborted));
+                : await handler(new ScriptRequest(form, store, options, shared, context.RequestAborted)
+                {
+                    Client = context.Connection.RemoteIpAddress?.ToString() ?? "",
+                });
             await reply.WriteAsync(context.Response);
         }
     }

@@ -22,6 +22,13 @@ public abstract class Database : IAsyncDisposable
     /// </summary>
     public virtual string? LoginLock => null;
 
+    /// <summary>
+    /// What makes a row-picking subquery pass over rows another transaction has locked (" FOR UPDATE SKIP LOCKED"),
+    /// so that servers taking work from one table at once each get a different row; empty where writes are
+    /// serialised already.
+    /// </summary>
+    public virtual string SkipLocked => "";
+
     /// <summary>What makes a table a clustered index on its primary key ("WITHOUT ROWID" in SQLite).</summary>
     public virtual string ClusteredTable => "";
 

@@ -53,6 +53,54 @@ public interface IRavimedaStore : IAsyncDisposable
 
     Task DeleteRecoveryCodeAsync(string login);
 
-    /// <summary>Deletes reports logged before <paramref name="logBefore"/>, days before <paramref name="daysBefore"/>, old recovery requests and expired codes.</summary>
+    /// <summary>Until when no password of the address is checked; 0 when it is not held.</summary>
+    Task<long> LoginHeldUntilAsync(string login, CancellationToken ct);
+
+    /// <summary>
+    /// Counts a login attempt for the address as failed, before its password is checked, and holds the address for
+    /// <paramref name="holdAfter"/>(failures in a row) milliseconds; failures older than <paramref name="forgetBefore"/>
+    /// no longer count. Null, and nothing counted, while the address is held.
+    /// </summary>
+    Task<LoginAttempt?> TryBeginLoginAttemptAsync(string login, long now, long forgetBefore, Func<int, long> holdAfter);
+
+    /// <summary>
+    /// Takes an attempt whose password was never checked out of the count, unless another attempt has been counted
+    /// since; the hold it began stays.
+    /// </summary>
+    Task UndoLoginAttemptAsync(LoginAttempt attempt);
+
+    /// <summary>Forgets the address's failed logins (its password was right, or has been changed).</summary>
+    Task ClearLoginFailuresAsync(string login);
+
+    /// <summary>The hash of the address's recovery code while it is valid and has been tried less than <paramref name="maxTries"/> times while the address was held.</summary>
+    Task<string?> HeldRecoveryCodeAsync(string login, long now, int maxTries, CancellationToken ct);
+
+    /// <summary>Counts a wrong try of the recovery code while its address was held; the code is dropped at <paramref name="maxTries"/>.</summary>
+    Task CountHeldRecoveryTryAsync(string login, string codeHash, int maxTries);
+
+    /// <summary>Stores a recovery mail to be sent; false (nothing stored) when <paramref name="max"/> unexpired mails are waiting.</summary>
+    Task<bool> QueueMailAsync(QueuedMail mail, int max);
+
+    /// <summary>
+    /// The oldest unexpired mail that nobody holds, leased to <paramref name="owner"/> until <paramref name="leaseUntil"/>:
+    /// no other server takes it meanwhile. Null when none is due.
+    /// </summary>
+    Task<QueuedMail?> ClaimMailAsync(long now, long leaseUntil, string owner);
+
+    Task DeleteMailAsync(string id);
+
+    /// <summary>Gives a leased mail back, due again at <paramref name="dueAt"/>, if <paramref name="owner"/> still holds it.</summary>
+    Task ReleaseMailAsync(string id, string owner, long dueAt);
+
+    /// <summary>Mails waiting whose temporary passwords are valid after <paramref name="now"/> (all of them at <see cref="long.MinValue"/>).</summary>
+    Task<long> CountMailsAsync(long now, CancellationToken ct);
+
+    /// <summary>Deletes the mails whose temporary passwords have expired; returns how many.</summary>
+    Task<int> DropExpiredMailsAsync(long now);
+
+    /// <summary>
+    /// Deletes reports logged before <paramref name="logBefore"/>, days before <paramref name="daysBefore"/>, recovery
+    /// requests and failed logins before <paramref name="requestsBefore"/> (unless still held), and expired codes.
+    /// </summary>
     Task PruneAsync(long logBefore, long daysBefore, long requestsBefore, long now);
 }

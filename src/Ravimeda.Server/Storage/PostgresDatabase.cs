@@ -14,6 +14,8 @@ public sealed class PostgresDatabase(string connectionString) : Database
     // locks apart from the migration's.
     public override string LoginLock => "SELECT pg_advisory_xact_lock(1, hashtext(@login))";
 
+    public override string SkipLocked => " FOR UPDATE SKIP LOCKED";
+
     public override async Task<T> ReadAsync<T>(Func<Sql, Task<T>> read, CancellationToken ct)
     {
         await using var connection = await source.OpenConnectionAsync(ct);

@@ -40,6 +40,24 @@ public sealed class SqlStore(Database db) : IRavimedaStore
             "CREATE TABLE session_days (day BIGINT NOT NULL, token TEXT NOT NULL, PRIMARY KEY (day, token)){clustered}",
             "DROP TABLE session_reports",
         ],
+        [
+            // Wrong passwords per address, kept here so that every server sharing the database holds an address
+            // for as long as the others do, and a restart does not forget it.
+            "CREATE TABLE login_failures (login TEXT PRIMARY KEY, failures INTEGER NOT NULL, last_failure BIGINT NOT NULL, held_until BIGINT NOT NULL)",
+            // Wrong tries of a recovery code while its address is held.
+            "ALTER TABLE recovery_codes ADD COLUMN held_tries INTEGER NOT NULL DEFAULT 0",
+        ],
+        [
+            // Recovery mails wait here until sent, across stops and crashes; a server sending one holds a lease on
+            // it, so that servers sharing the database never send the same mail twice.
+            """
+            CREATE TABLE mail_queue (
+                id TEXT PRIMARY KEY, login TEXT NOT NULL, language TEXT NOT NULL, temporary_password TEXT NOT NULL,
+                queued_at BIGINT NOT NULL, expires_at BIGINT NOT NULL, lease_until BIGINT NOT NULL, lease_owner TEXT NOT NULL,
+                attempts INTEGER NOT NULL)
+            """,
+            "CREATE INDEX mail_queue_queued ON mail_queue (queued_at)",
+        ],
     ];
 
     public static int SchemaVersion => Migrations.Length;
@@ -102,6 +120,7 @@ public sealed class SqlStore(Database db) : IRavimedaStore
         await sql.ExecuteAsync("UPDATE profiles SET password_hash = @hash WHERE login = @login", ("@hash", passwordHash), ("@login", login));
         await sql.ExecuteAsync("DELETE FROM session_keys WHERE login = @login AND key_hash <> @keep", ("@login", login), ("@keep", keepKeyHash));
         await sql.ExecuteAsync("DELETE FROM recovery_codes WHERE login = @login", ("@login", login));
+        await sql.ExecuteAsync("DELETE FROM login_failures WHERE login = @login", ("@login", login));
         return true;
     });
 
@@ -211,7 +230,10 @@ public sealed class SqlStore(Database db) : IRavimedaStore
 
     public Task SetRecoveryCodeAsync(string login, string codeHash, long expires) => db.WriteAsync(sql =>
         sql.ExecuteAsync(
-            "INSERT INTO recovery_codes (login, code_hash, expires_at) VALUES (@login, @hash, @expires) ON CONFLICT (login) DO UPDATE SET code_hash = excluded.code_hash, expires_at = excluded.expires_at",
+            """
+            INSERT INTO recovery_codes (login, code_hash, expires_at, held_tries) VALUES (@login, @hash, @expires, 0)
+            ON CONFLICT (login) DO UPDATE SET code_hash = excluded.code_hash, expires_at = excluded.expires_at, held_tries = 0
+            """,
             ("@login", login), ("@hash", codeHash), ("@expires", expires)));
 
     public Task<string?> RecoveryCodeAsync(string login, long now, CancellationToken ct) => db.ReadAsync(async sql =>
@@ -226,8 +248,95 @@ public sealed class SqlStore(Database db) : IRavimedaStore
         await sql.ExecuteAsync("DELETE FROM session_days WHERE day < @before", ("@before", daysBefore));
         await sql.ExecuteAsync("DELETE FROM recovery_requests WHERE requested_at < @before", ("@before", requestsBefore));
         await sql.ExecuteAsync("DELETE FROM recovery_codes WHERE expires_at <= @now", ("@now", now));
+        await sql.ExecuteAsync("DELETE FROM login_failures WHERE last_failure < @before AND held_until <= @now", ("@before", requestsBefore), ("@now", now));
         return true;
     });
+
+    public Task<long> LoginHeldUntilAsync(string login, CancellationToken ct) => db.ReadAsync(sql =>
+        sql.CountAsync("SELECT held_until FROM login_failures WHERE login = @login", ("@login", login)), ct);
+
+    private static (string, object?)[] FailureValues(string login, LoginFailures f) =>
+        [("@login", login), ("@failures", f.Failures), ("@last", f.LastFailure), ("@held", f.HeldUntil)];
+
+    public Task<LoginAttempt?> TryBeginLoginAttemptAsync(string login, long now, long forgetBefore, Func<int, long> holdAfter) =>
+        db.WriteAsync<LoginAttempt?>(async sql =>
+        {
+            // The count and the write it allows are one step, so attempts arriving together are counted one by one
+            // and only those before the hold get their passwords checked.
+            await LockLoginAsync(sql, login);
+            var before = (await sql.QueryAsync("SELECT failures, last_failure, held_until FROM login_failures WHERE login = @login",
+                r => new LoginFailures(r.GetInt32(0), r.GetInt64(1), r.GetInt64(2)), ("@login", login))).FirstOrDefault();
+            if (before is not null && before.HeldUntil > now) return null;
+            var failures = before is null || before.LastFailure < forgetBefore ? 1 : before.Failures + 1;
+            var after = new LoginFailures(failures, now, now + holdAfter(failures));
+            await sql.ExecuteAsync(
+                """
+                INSERT INTO login_failures (login, failures, last_failure, held_until) VALUES (@login, @failures, @last, @held)
+                ON CONFLICT (login) DO UPDATE SET failures = excluded.failures, last_failure = excluded.last_failure, held_until = excluded.held_until
+                """,
+                FailureValues(login, after));
+            return new LoginAttempt(login, after);
+        });
+
+    public Task UndoLoginAttemptAsync(LoginAttempt attempt) => db.WriteAsync(async sql =>
+    {
+        await LockLoginAsync(sql, attempt.Login);
+        // The hold the attempt began stays: taking it back would let every attempt waiting behind it through.
+        return await sql.ExecuteAsync(
+            "UPDATE login_failures SET failures = failures - 1 WHERE login = @login AND failures = @failures AND last_failure = @last AND held_until = @held",
+            FailureValues(attempt.Login, attempt.Counted));
+    });
+
+    public Task ClearLoginFailuresAsync(string login) => db.WriteAsync(sql =>
+        sql.ExecuteAsync("DELETE FROM login_failures WHERE login = @login", ("@login", login)));
+
+    public Task<string?> HeldRecoveryCodeAsync(string login, long now, int maxTries, CancellationToken ct) => db.ReadAsync(async sql =>
+        await sql.ScalarAsync("SELECT code_hash FROM recovery_codes WHERE login = @login AND expires_at > @now AND held_tries < @max",
+            ("@login", login), ("@now", now), ("@max", maxTries)) as string, ct);
+
+    public Task CountHeldRecoveryTryAsync(string login, string codeHash, int maxTries) => db.WriteAsync(async sql =>
+    {
+        await sql.ExecuteAsync("UPDATE recovery_codes SET held_tries = held_tries + 1 WHERE login = @login AND code_hash = @hash",
+            ("@login", login), ("@hash", codeHash));
+        return await sql.ExecuteAsync("DELETE FROM recovery_codes WHERE login = @login AND code_hash = @hash AND held_tries >= @max",
+            ("@login", login), ("@hash", codeHash), ("@max", maxTries));
+    });
+
+    public Task<bool> QueueMailAsync(QueuedMail mail, int max) => db.WriteAsync(async sql =>
+        await sql.ExecuteAsync(
+            """
+            INSERT INTO mail_queue (id, login, language, temporary_password, queued_at, expires_at, lease_until, lease_owner, attempts)
+            SELECT @id, @login, @language, @password, @now, @expires, 0, '', 0
+            WHERE (SELECT COUNT(*) FROM mail_queue WHERE expires_at > @now) < @max
+            """,
+            ("@id", mail.Id), ("@login", mail.Login), ("@language", mail.Language), ("@password", mail.TemporaryPassword),
+            ("@now", mail.QueuedAt), ("@expires", mail.ExpiresAt), ("@max", max)) == 1);
+
+    public Task<QueuedMail?> ClaimMailAsync(long now, long leaseUntil, string owner) => db.WriteAsync(async sql =>
+        // The outer test of the lease is checked again on the row as it is when its lock is had, so of two servers
+        // that picked the same row one takes it; SKIP LOCKED (where the database has it) lets the other pick the next.
+        (await sql.QueryAsync(
+            $"""
+            UPDATE mail_queue SET lease_until = @until, lease_owner = @owner, attempts = attempts + 1
+            WHERE id = (SELECT id FROM mail_queue WHERE lease_until <= @now AND expires_at > @now ORDER BY queued_at, id LIMIT 1{db.SkipLocked})
+                AND lease_until <= @now AND expires_at > @now
+            RETURNING id, login, language, temporary_password, queued_at, expires_at, attempts
+            """,
+            r => new QueuedMail(r.GetString(0), r.GetString(1), r.GetString(2), r.GetString(3), r.GetInt64(4), r.GetInt64(5), r.GetInt32(6)),
+            ("@until", leaseUntil), ("@owner", owner), ("@now", now))).FirstOrDefault());
+
+    public Task DeleteMailAsync(string id) => db.WriteAsync(sql =>
+        sql.ExecuteAsync("DELETE FROM mail_queue WHERE id = @id", ("@id", id)));
+
+    public Task ReleaseMailAsync(string id, string owner, long dueAt) => db.WriteAsync(sql =>
+        sql.ExecuteAsync("UPDATE mail_queue SET lease_until = @due, lease_owner = '' WHERE id = @id AND lease_owner = @owner",
+            ("@due", dueAt), ("@id", id), ("@owner", owner)));
+
+    public Task<long> CountMailsAsync(long now, CancellationToken ct) => db.ReadAsync(sql =>
+        sql.CountAsync("SELECT COUNT(*) FROM mail_queue WHERE expires_at > @now", ("@now", now)), ct);
+
+    public Task<int> DropExpiredMailsAsync(long now) => db.WriteAsync(sql =>
+        sql.ExecuteAsync("DELETE FROM mail_queue WHERE expires_at <= @now", ("@now", now)));
 
     public ValueTask DisposeAsync() => db.DisposeAsync();
 }

@@ -105,12 +105,12 @@ public sealed class TestServer : IAsyncDisposable
         return (profile.GetProperty("login").GetString()!, profile.GetProperty("chave").GetString()!);
     }
 
-    /// <summary>Waits until every queued recovery mail has been sent (or given up).</summary>
+    /// <summary>Waits until the mail queue is empty: every recovery mail sent (or dropped).</summary>
     public async Task MailsSentAsync()
     {
         var mails = Server.Services.GetRequiredService<RecoveryMails>();
         using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(30));
-        while (mails.Pending > 0) await Task.Delay(10, timeout.Token);
+        while (await mails.PendingAsync(timeout.Token) > 0) await Task.Delay(10, timeout.Token);
     }
 
     public async ValueTask DisposeAsync()

@@ -150,6 +150,7 @@ public sealed class ProfileFormTests
     [InlineData("semsenha", "semsenha")]
     [InlineData("semcadastro", "semcadastro")]
     [InlineData("muitospedidos", "muitospedidos")]
+    [InlineData("muitastentativas", "muitastentativas")]
     [InlineData("not-a-key", "erroservidor")]
     [InlineData("", "erroservidor")]
     public void A_refused_login_shows_its_message_and_keeps_the_typed_login_but_not_the_password(string conteudo, string shown)

@@ -42,7 +42,7 @@ public sealed class ProfileTextsTests
     {
         using var host = DesignRig.Started();
         string[] keys = ["receberaemail", "semcadastro", "semsenha", "sessaoinvalida", "usuarioexiste", "senhaalterada", "senhacurta",
-            "emailinvalido", "dadosinvalidos", "textolongo", "pedidogrande", "muitospedidos", "erroenvioemail", "erroservidor"];
+            "emailinvalido", "dadosinvalidos", "textolongo", "pedidogrande", "muitospedidos", "muitastentativas", "erroenvioemail", "erroservidor"];
         Assert.All(keys, key => Assert.False(string.IsNullOrWhiteSpace(settings.termosNaCena.GetValueOrDefault(key)), key));
     }
 }
