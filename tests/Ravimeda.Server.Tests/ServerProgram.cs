@@ -74,6 +74,26 @@ public sealed class ServerProgram
         }
     }
 
+    [Theory]
+    [InlineData("--Kestrel:Limits:MaxRequestHeaderCount 0", "Kestrel:Limits:MaxRequestHeaderCount")]
+    [InlineData("--Kestrel:Limits:KeepAliveTimeout soon", "Kestrel:Limits:KeepAliveTimeout")]
+    [InlineData("--MaxConnections many", "MaxConnections")]
+    [InlineData("--MaxConnections -1", "MaxConnections")]
+    [InlineData("--urls https://127.0.0.1:0 --Kestrel:Certificates:Default:Path /nonexistent/cert.pem", "/nonexistent/cert.pem")]
+    public async Task A_setting_that_cannot_be_used_stops_the_start_with_one_line_naming_it(string settings, string named)
+    {
+        await using var db = await TestDatabase.CreateAsync(StoreKind.Sqlite);
+
+        var (exitCode, _, errors) = await ServerProcess.RunToExitAsync(db, db.DataDirectory, new ServerRun(Arguments: settings.Split(' ')));
+
+        var lines = errors.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.NotEqual(0, exitCode);
+        Assert.NotEqual(134, exitCode);
+        Assert.True(lines.Length == 1, $"expected one line, got:\n{errors}");
+        Assert.Contains(named, lines[0]);
+        Assert.DoesNotContain("Exception", errors);
+    }
+
     private static bool Chattr(string change, string path)
     {
         if (!OperatingSystem.IsLinux()) return false;
