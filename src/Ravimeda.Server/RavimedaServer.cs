@@ -88,7 +88,8 @@ public sealed class RavimedaServer : IAsyncDisposable
         builder.Services.AddSingleton(Mails.Create(options));
         builder.Services.AddSingleton<PasswordHashing>();
         // One pack for the static files and the recovery mail's words; the container disposes of it with the host.
-        builder.Services.AddSingleton(s => Content.OpenPack(options.ContentRoot, s.GetRequiredService<ILoggerFactory>().CreateLogger(builder.Environment.ApplicationName)));
+        // Files sent from disk are held open while they are sent; as many as connections keeps them within the file limit.
+        builder.Services.AddSingleton(s => Content.OpenPack(options.ContentRoot, s.GetRequiredService<ILoggerFactory>().CreateLogger(builder.Environment.ApplicationName), connectionLimit));
         builder.Services.AddSingleton<RecoveryMailText>();
         builder.Services.AddSingleton<RecoveryMails>();
         builder.Services.AddHostedService(s => s.GetRequiredService<RecoveryMails>());
