@@ -56,6 +56,9 @@ public sealed class RavimedaServer : IAsyncDisposable
     public static WebApplication Build(ServerOptions options, Action<IServiceCollection>? replace = null, bool handleSignals = false)
     {
         DataFolder.Prepare(options.DataDirectory);
+        var sqlite = string.IsNullOrWhiteSpace(options.PostgresConnectionString);
+        DiskRoom.Require(options.DataDirectory, options.MinFreeDiskMegabytes,
+            sqlite ? "the database and its log, which may grow to 64 MB" : "the mail outbox and the other files the server writes");
         if (options.MaxConnections < 0)
             throw new ServerStartException($"the setting {nameof(ServerOptions.MaxConnections)} = {options.MaxConnections} cannot be used: it is a number of connections, or 0 for one derived from the open-file limit");
         var builder = WebApplication.CreateBuilder(new WebApplicationOptions

@@ -24,6 +24,9 @@ public sealed class ServerOptions
     /// </summary>
     public int MaxConnections { get; set; }
 
+    /// <summary>Free space the data folder's disk must have at start, in megabytes (1 MB = 1 MiB); 0 skips the check.</summary>
+    public long MinFreeDiskMegabytes { get; set; } = 128;
+
     /// <summary>Largest form body accepted, in bytes.</summary>
     public int MaxBodyBytes { get; set; } = 64 * 1024;
 
