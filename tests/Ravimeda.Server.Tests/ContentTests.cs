@@ -193,6 +193,39 @@ public sealed class ContentTests : IAsyncLifetime
         Assert.True(replaced >= 20 && results.Count >= 20, $"{replaced} replacements and {results.Count} downloads: too few to overlap");
     }
 
+    [Fact]
+    public async Task A_large_file_rewritten_in_place_while_it_is_sent_is_cut_off_and_never_sent_as_a_mix()
+    {
+        const string Picture = "imagens/a/b/enorme.jpg";
+        // Far more than the socket buffers hold, so the server is still sending when the file changes under it.
+        byte[][] versions = [RandomBytes(32 << 20), RandomBytes(32 << 20)];
+        Replace(Picture, versions[0]);
+        // Written long ago, as a pack file is, so the rewrite's time differs from it whatever the clock's grain.
+        File.SetLastWriteTimeUtc(Path.Combine(root, Picture), DateTime.UtcNow.AddHours(-1));
+
+        using var response = await server.Http.GetAsync(Picture, HttpCompletionOption.ResponseHeadersRead);
+        await using var body = await response.Content.ReadAsStreamAsync();
+        var received = new MemoryStream();
+        var buffer = new byte[1 << 20];
+        received.Write(buffer, 0, await body.ReadAtLeastAsync(buffer, buffer.Length));
+        // Overwritten where it lies, without being cut first: the reads that follow find the new bytes.
+        await using (var inPlace = new FileStream(Path.Combine(root, Picture), FileMode.Open, FileAccess.Write, FileShare.ReadWrite))
+            await inPlace.WriteAsync(versions[1]);
+        string outcome;
+        try
+        {
+            await body.CopyToAsync(received);
+            var bytes = received.ToArray();
+            outcome = bytes.AsSpan().SequenceEqual(versions[0]) ? "old" : bytes.AsSpan().SequenceEqual(versions[1]) ? "new" : $"a mix of {bytes.Length} bytes";
+        }
+        catch (Exception ex) when (ex is HttpRequestException or IOException)
+        {
+            outcome = "cut";
+        }
+
+        Assert.Contains(outcome, new[] { "cut", "old", "new" });
+    }
+
     private void Replace(string path, byte[] bytes)
     {
         // As the content tool writes the pack: a new file renamed over the old one.
