@@ -42,7 +42,7 @@ public sealed class ConnectionGate
     public int Held => Volatile.Read(ref count);
 
     /// <summary>Requests in progress now, on all connections (a look over every held one).</summary>
-    public int InProgress => held.Keys.Sum(c => Volatile.Read(ref c.Requests));
+    public int InProgress => held.Sum(c => Volatile.Read(ref c.Key.Requests));
 
     /// <summary>Kestrel's connection middleware: holds the connection, or closes it unanswered when there is no room.</summary>
     public ConnectionDelegate OnConnection(ConnectionDelegate next) => async context =>
@@ -95,7 +95,8 @@ public sealed class ConnectionGate
         {
             var over = Volatile.Read(ref count) - Limit;
             if (over <= 0) return true;
-            var idle = held.Keys.Where(c => Volatile.Read(ref c.Requests) == 0).ToList();
+            // Enumerating the pairs takes no lock, unlike Keys, so connections come and go while this looks.
+            var idle = held.Select(c => c.Key).Where(c => Volatile.Read(ref c.Requests) == 0).ToList();
             if (idle.Count == 0) return false;
             idle.Sort((a, b) => Volatile.Read(ref a.IdleSince).CompareTo(Volatile.Read(ref b.IdleSince)));
             var closed = 0;
