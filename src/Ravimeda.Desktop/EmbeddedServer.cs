@@ -44,6 +44,8 @@ public sealed class EmbeddedServer
             AccessCode = accessCode,
             // The window is the desktop user's view; request lines and start-up notices would only fill the terminal.
             LogRequests = false,
+            // One device's writes never let the database's log grow far, so a nearly full disk still serves it.
+            MinFreeDiskMegabytes = 16,
             HostConfiguration = new ConfigurationBuilder()
                 .AddInMemoryCollection([new("Logging:LogLevel:Microsoft.Hosting.Lifetime", "Warning")])
                 .Build(),

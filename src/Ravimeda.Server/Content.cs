@@ -1,3 +1,4 @@
+using System.Buffers;
 using Microsoft.AspNetCore.StaticFiles;
 using Microsoft.Net.Http.Headers;
 
@@ -12,8 +13,10 @@ public static class Content
 {
     public const string Path = "/ravimeda";
 
-    /// <summary>The pack in <paramref name="root"/>, which is created empty when missing.</summary>
-    public static ContentPack OpenPack(string root, ILogger log)
+    private const int SendChunk = 64 * 1024;
+
+    /// <summary>The pack in <paramref name="root"/>, which is created empty when missing; at most <paramref name="diskFilesAtOnce"/> files are held open to be sent.</summary>
+    public static ContentPack OpenPack(string root, ILogger log, int diskFilesAtOnce)
     {
         if (!Directory.Exists(root))
         {
@@ -24,7 +27,7 @@ public static class Content
         types.Mappings[".xml"] = "application/xml; charset=utf-8";
         types.Mappings[".json"] = "application/json; charset=utf-8";
         types.Mappings[".txt"] = "text/plain; charset=utf-8";
-        return new ContentPack(root, types, log);
+        return new ContentPack(root, types, log, diskFilesAtOnce);
     }
 
     public static IApplicationBuilder UseContentPack(this IApplicationBuilder app, ContentPack pack) =>
@@ -38,20 +41,61 @@ public static class Content
         if (!request.Path.StartsWithSegments(Path, StringComparison.OrdinalIgnoreCase, out var rest) || rest.Value is not { Length: > 1 } relative) return next(context);
         var file = pack.Find(relative[1..]);
         if (file is null) return next(context);
+        if (file.Bytes is null) return ServeFromDiskAsync(pack, file, context, next);
+        if (!Answered(context, file, head)) return Task.CompletedTask;
+        return context.Response.Body.WriteAsync(file.Bytes, context.RequestAborted).AsTask();
+    }
 
+    /// <summary>Writes the headers; false when no body follows (a HEAD, or a copy the client already has).</summary>
+    private static bool Answered(HttpContext context, ContentFile file, bool head)
+    {
         var response = context.Response;
         var headers = response.Headers;
         headers.ETag = file.ETagHeader;
         headers.LastModified = file.LastModifiedHeader;
-        if (NotModified(request, file))
+        if (NotModified(context.Request, file))
         {
             response.StatusCode = StatusCodes.Status304NotModified;
-            return Task.CompletedTask;
+            return false;
         }
         headers.ContentType = file.ContentType;
         response.ContentLength = file.Length;
-        if (head) return Task.CompletedTask;
-        return file.Bytes is { } bytes ? response.Body.WriteAsync(bytes, context.RequestAborted).AsTask() : response.SendFileAsync(file.RealPath, context.RequestAborted);
+        return !head;
+    }
+
+    private static async Task ServeFromDiskAsync(ContentPack pack, ContentFile file, HttpContext context, RequestDelegate next)
+    {
+        var ct = context.RequestAborted;
+        using var open = await pack.OpenAsync(file, ct);
+        if (open is null)
+        {
+            await next(context);
+            return;
+        }
+        if (!Answered(context, open.File, HttpMethods.IsHead(context.Request.Method))) return;
+        var length = open.File.Length;
+        var buffer = ArrayPool<byte>.Shared.Rent(SendChunk);
+        try
+        {
+            for (long sent = 0; sent < length;)
+            {
+                var read = await RandomAccess.ReadAsync(open.Handle, buffer.AsMemory(0, (int)Math.Min(buffer.Length, length - sent)), sent, ct);
+                // Cut short or rewritten in place since it was measured: ending the connection before the last bytes
+                // keeps the client from taking a mix of two versions for the file.
+                if (read == 0 || (sent + read == length && open.ChangedInPlace()))
+                {
+                    pack.Log.LogWarning("{Path}: changed while it was sent; the download was ended (replace pack files by renaming new ones over them)", context.Request.Path.Value);
+                    context.Abort();
+                    return;
+                }
+                await context.Response.Body.WriteAsync(buffer.AsMemory(0, read), ct);
+                sent += read;
+            }
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(buffer);
+        }
     }
 
     private static bool NotModified(HttpRequest request, ContentFile file)

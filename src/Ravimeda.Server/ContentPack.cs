@@ -8,7 +8,7 @@ namespace Ravimeda.Server;
 /// The files of the content pack, read into memory with their headers made once: the pack changes only when it is
 /// rebuilt, and then a watcher reloads it. Only regular files whose real path (every link resolved) lies inside
 /// the pack's real root are served; hidden files and files of unknown types are not. Files too large to keep are
-/// served from disk under the same rule.
+/// served from disk under the same rule, each from the handle it was measured on (see <see cref="OpenAsync"/>).
 /// </summary>
 public sealed class ContentPack : IDisposable
 {
@@ -22,10 +22,12 @@ public sealed class ContentPack : IDisposable
     private readonly FileSystemWatcher? watcher;
     private readonly Timer reload;
     private readonly Lock reloading = new();
+    private readonly SemaphoreSlim diskFiles;
     private volatile Dictionary<string, ContentFile> files = new(StringComparer.Ordinal);
 
-    public ContentPack(string root, FileExtensionContentTypeProvider types, ILogger log)
+    public ContentPack(string root, FileExtensionContentTypeProvider types, ILogger log, int diskFilesAtOnce)
     {
+        diskFiles = new SemaphoreSlim(Math.Max(1, diskFilesAtOnce));
         this.root = RealPath(Path.GetFullPath(root)) ?? Path.GetFullPath(root);
         this.types = types;
         this.log = log;
@@ -49,6 +51,9 @@ public sealed class ContentPack : IDisposable
         }
         Reload();
     }
+
+    /// <summary>The pack's log, for what goes wrong while a file is sent.</summary>
+    public ILogger Log => log;
 
     /// <summary>The file at <paramref name="path"/> (relative, '/' between folders), or null when it is not served.</summary>
     public ContentFile? Find(string path)
@@ -101,24 +106,74 @@ public sealed class ContentPack : IDisposable
         if (real is null || !real.StartsWith(root + Path.DirectorySeparatorChar, StringComparison.Ordinal)) return null;
         try
         {
-            var info = new FileInfo(real);
-            if (!info.Exists || info.Attributes.HasFlag(FileAttributes.Directory)) return null;
-            var modified = info.LastWriteTimeUtc;
-            byte[]? bytes = info.Length <= KeptFileMax ? File.ReadAllBytes(real) : null;
-            // Small files are named by their content, whether kept or read for one request; large ones, like the
-            // framework does, by time and length.
-            var tag = bytes is not null
-                ? Convert.ToHexStringLower(SHA256.HashData(bytes).AsSpan(0, 12))
-                : (modified.Ticks ^ info.Length).ToString("x", System.Globalization.CultureInfo.InvariantCulture);
-            if (!keep) bytes = null;
-            var lastModified = new DateTimeOffset(modified.Year, modified.Month, modified.Day, modified.Hour, modified.Minute, modified.Second, TimeSpan.Zero);
-            return new ContentFile(real, bytes, bytes?.Length ?? info.Length, type, "\"" + tag + "\"", lastModified);
+            if (Directory.Exists(real)) return null;
+            // Length, time and bytes from one handle, so that a file replaced meanwhile is never half one, half the other.
+            using var handle = File.OpenHandle(real, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+            var length = RandomAccess.GetLength(handle);
+            var modified = File.GetLastWriteTimeUtc(handle);
+            if (!keep || length > KeptFileMax) return new ContentFile(real, null, length, type, DiskTag(modified, length), LastModified(modified));
+            var bytes = new byte[length];
+            var read = 0;
+            while (read < bytes.Length)
+            {
+                var n = RandomAccess.Read(handle, bytes.AsSpan(read), read);
+                if (n == 0) return null;
+                read += n;
+            }
+            // Kept files are named by their content; files sent from disk, like the framework does, by time and length.
+            var tag = "\"" + Convert.ToHexStringLower(SHA256.HashData(bytes).AsSpan(0, 12)) + "\"";
+            return new ContentFile(real, bytes, bytes.Length, type, tag, LastModified(modified));
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             return null;
         }
     }
+
+    /// <summary>
+    /// Opens a file that is sent from disk and measures it on the handle it will be sent from, waiting while as many
+    /// files as allowed are open; null when the file is gone. A file replaced while it is sent (a new file renamed
+    /// over it, as the pack is rebuilt) is sent whole from the handle, in the version that was measured.
+    /// </summary>
+    public async Task<OpenContentFile?> OpenAsync(ContentFile file, CancellationToken ct)
+    {
+        await diskFiles.WaitAsync(ct);
+        try
+        {
+            var handle = File.OpenHandle(file.RealPath, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete, FileOptions.Asynchronous | FileOptions.SequentialScan);
+            try
+            {
+                var length = RandomAccess.GetLength(handle);
+                var modified = File.GetLastWriteTimeUtc(handle);
+                var measured = new ContentFile(file.RealPath, null, length, file.ContentType.ToString(), DiskTag(modified, length), LastModified(modified));
+                return new OpenContentFile(handle, measured, modified, diskFiles);
+            }
+            catch
+            {
+                handle.Dispose();
+                throw;
+            }
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            diskFiles.Release();
+            // Removed since the pack was read, or turned into something that is not a file.
+            ReloadSoon();
+            return null;
+        }
+        catch
+        {
+            diskFiles.Release();
+            throw;
+        }
+    }
+
+    private static string DiskTag(DateTime modified, long length) =>
+        "\"" + (modified.Ticks ^ length).ToString("x", System.Globalization.CultureInfo.InvariantCulture) + "\"";
+
+    // HTTP dates are whole seconds; a finer one would never match the If-Modified-Since sent back.
+    private static DateTimeOffset LastModified(DateTime modified) =>
+        new(modified.Year, modified.Month, modified.Day, modified.Hour, modified.Minute, modified.Second, TimeSpan.Zero);
 
     // No empty, dot or hidden segment: "..", "./x", ".hidden" and "a//b" never name a served file.
     private static bool IsServedName(string relative)
@@ -166,5 +221,6 @@ public sealed class ContentPack : IDisposable
     {
         watcher?.Dispose();
         reload.Dispose();
+        diskFiles.Dispose();
     }
 }

@@ -24,6 +24,9 @@ public sealed class RavimedaServer : IAsyncDisposable
     /// <summary>The bound base address, e.g. http://127.0.0.1:41234/; the scripts are under Address + "ravimeda/".</summary>
     public Uri Address { get; }
 
+    /// <summary>The most connections held at once (the setting MaxConnections, or the one derived from the open-file limit).</summary>
+    public int ConnectionLimit => app.Services.GetRequiredService<ConnectionGate>().Limit;
+
     public IServiceProvider Services => app.Services;
 
     /// <summary>Starts a server inside another program, which keeps the process's signals and stops the server itself.</summary>
@@ -53,6 +56,11 @@ public sealed class RavimedaServer : IAsyncDisposable
     public static WebApplication Build(ServerOptions options, Action<IServiceCollection>? replace = null, bool handleSignals = false)
     {
         DataFolder.Prepare(options.DataDirectory);
+        var sqlite = string.IsNullOrWhiteSpace(options.PostgresConnectionString);
+        DiskRoom.Require(options.DataDirectory, options.MinFreeDiskMegabytes,
+            sqlite ? "the database and its log, which may grow to 64 MB" : "the mail outbox and the other files the server writes");
+        if (options.MaxConnections < 0)
+            throw new ServerStartException($"the setting {nameof(ServerOptions.MaxConnections)} = {options.MaxConnections} cannot be used: it is a number of connections, or 0 for one derived from the open-file limit");
         var builder = WebApplication.CreateBuilder(new WebApplicationOptions
         {
             ApplicationName = typeof(RavimedaServer).Assembly.GetName().Name,
@@ -63,7 +71,16 @@ public sealed class RavimedaServer : IAsyncDisposable
         builder.Logging.AddFilter("Microsoft.AspNetCore", LogLevel.Warning);
         if (options.HostConfiguration is not null) builder.Configuration.AddConfiguration(options.HostConfiguration);
         builder.WebHost.UseUrls(options.Urls);
-        builder.WebHost.ConfigureKestrel(k => k.AddServerHeader = false);
+        KestrelSettings.Check(builder.Configuration);
+        var fileLimit = FileLimit.Current();
+        var connectionLimit = options.MaxConnections > 0 ? options.MaxConnections : FileLimit.DefaultConnections(fileLimit);
+        builder.Services.AddSingleton(s => new ConnectionGate(connectionLimit, s.GetRequiredService<ILoggerFactory>().CreateLogger<ConnectionGate>(), s.GetRequiredService<TimeProvider>()));
+        builder.WebHost.ConfigureKestrel(k =>
+        {
+            KestrelSettings.Apply(k, builder.Configuration);
+            var gate = k.ApplicationServices.GetRequiredService<ConnectionGate>();
+            k.ConfigureEndpointDefaults(endpoint => endpoint.Use(gate.OnConnection));
+        });
 
         // The host's console lifetime turns SIGTERM and SIGINT into a stop; a server inside another program leaves them be.
         if (!handleSignals) builder.Services.AddSingleton<IHostLifetime, EmbeddedLifetime>();
@@ -74,7 +91,8 @@ public sealed class RavimedaServer : IAsyncDisposable
         builder.Services.AddSingleton(Mails.Create(options));
         builder.Services.AddSingleton<PasswordHashing>();
         // One pack for the static files and the recovery mail's words; the container disposes of it with the host.
-        builder.Services.AddSingleton(s => Content.OpenPack(options.ContentRoot, s.GetRequiredService<ILoggerFactory>().CreateLogger(builder.Environment.ApplicationName)));
+        // Files sent from disk are held open while they are sent; as many as connections keeps them within the file limit.
+        builder.Services.AddSingleton(s => Content.OpenPack(options.ContentRoot, s.GetRequiredService<ILoggerFactory>().CreateLogger(builder.Environment.ApplicationName), connectionLimit));
         builder.Services.AddSingleton<RecoveryMailText>();
         builder.Services.AddSingleton<RecoveryMails>();
         builder.Services.AddHostedService(s => s.GetRequiredService<RecoveryMails>());
@@ -98,6 +116,10 @@ public sealed class RavimedaServer : IAsyncDisposable
         replace?.Invoke(builder.Services);
 
         var built = builder.Build();
+        if (FileLimit.SafeConnections(fileLimit) is { } safe && options.MaxConnections > safe)
+            built.Logger.LogWarning("MaxConnections {Limit} is more than the open-file limit of {Files} can hold ({Safe}); raise the limit (LimitNOFILE) or lower the setting",
+                options.MaxConnections, fileLimit, safe);
+        built.Use(built.Services.GetRequiredService<ConnectionGate>().TrackRequestAsync);
         if (options.LogRequests) built.UseMiddleware<RequestLog>();
         built.UseMiddleware<RequestFaults>();
         built.UseContentPack(built.Services.GetRequiredService<ContentPack>());

@@ -18,6 +18,15 @@ public sealed class ServerOptions
     /// <summary>The fixed code the app sends with the community list request.</summary>
     public string AccessCode { get; set; } = "40917236584";
 
+    /// <summary>
+    /// Connections held at once; at the limit a new one takes the place of the longest idle ones. 0 derives it from
+    /// the process's open-file limit (see <see cref="FileLimit.DefaultConnections"/>).
+    /// </summary>
+    public int MaxConnections { get; set; }
+
+    /// <summary>Free space the data folder's disk must have at start, in megabytes (1 MB = 1 MiB); 0 skips the check.</summary>
+    public long MinFreeDiskMegabytes { get; set; } = 128;
+
     /// <summary>Largest form body accepted, in bytes.</summary>
     public int MaxBodyBytes { get; set; } = 64 * 1024;
 

@@ -144,6 +144,106 @@ public sealed class ContentTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task A_large_file_replaced_while_it_is_downloaded_is_always_sent_whole_in_one_version()
+    {
+        const string Picture = "imagens/a/b/grande.jpg";
+        // Larger than what is kept in memory, and of different lengths, so a length taken from the wrong one shows.
+        byte[][] versions = [RandomBytes(3 << 20), RandomBytes((2 << 20) + 12_345)];
+        var hashes = versions.Select(v => Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(v))).ToList();
+        Replace(Picture, versions[0]);
+        Assert.Equal(versions[0].Length, (await server.Http.GetByteArrayAsync(Picture)).Length);
+
+        using var stop = new CancellationTokenSource(TimeSpan.FromSeconds(3));
+        var replacing = Task.Run(async () =>
+        {
+            var count = 0;
+            while (!stop.IsCancellationRequested)
+            {
+                Replace(Picture, versions[++count % 2]);
+                await Task.Delay(5);
+            }
+            return count;
+        });
+        var downloads = Enumerable.Range(0, 8).Select(_ => Task.Run(async () =>
+        {
+            var seen = new List<(string? Tag, string Outcome)>();
+            while (!stop.IsCancellationRequested)
+            {
+                try
+                {
+                    using var response = await server.Http.GetAsync(Picture, HttpCompletionOption.ResponseHeadersRead);
+                    var bytes = await response.Content.ReadAsByteArrayAsync();
+                    var version = hashes.IndexOf(Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(bytes)));
+                    seen.Add((response.Headers.ETag?.Tag, version >= 0 ? $"version {version}" : $"{bytes.Length} bytes of neither version"));
+                }
+                catch (Exception ex) when (ex is HttpRequestException or IOException)
+                {
+                    seen.Add((null, "cut: " + ex.Message));
+                }
+            }
+            return seen;
+        })).ToList();
+        var replaced = await replacing;
+        var results = (await Task.WhenAll(downloads)).SelectMany(r => r).ToList();
+
+        var faults = results.Where(r => !r.Outcome.StartsWith("version", StringComparison.Ordinal)).Select(r => r.Outcome).ToList();
+        Assert.True(faults.Count == 0, $"{faults.Count} of {results.Count} downloads were not whole: {string.Join("; ", faults.Distinct().Take(5))}");
+        // Each validator names one version: the headers were measured on the bytes that were sent.
+        Assert.All(results.GroupBy(r => r.Tag), tag => Assert.Single(tag.Select(r => r.Outcome).Distinct()));
+        Assert.True(replaced >= 20 && results.Count >= 20, $"{replaced} replacements and {results.Count} downloads: too few to overlap");
+    }
+
+    [Fact]
+    public async Task A_large_file_rewritten_in_place_while_it_is_sent_is_cut_off_and_never_sent_as_a_mix()
+    {
+        const string Picture = "imagens/a/b/enorme.jpg";
+        // Far more than the socket buffers hold, so the server is still sending when the file changes under it.
+        byte[][] versions = [RandomBytes(32 << 20), RandomBytes(32 << 20)];
+        Replace(Picture, versions[0]);
+        // Written long ago, as a pack file is, so the rewrite's time differs from it whatever the clock's grain.
+        File.SetLastWriteTimeUtc(Path.Combine(root, Picture), DateTime.UtcNow.AddHours(-1));
+
+        using var response = await server.Http.GetAsync(Picture, HttpCompletionOption.ResponseHeadersRead);
+        await using var body = await response.Content.ReadAsStreamAsync();
+        var received = new MemoryStream();
+        var buffer = new byte[1 << 20];
+        received.Write(buffer, 0, await body.ReadAtLeastAsync(buffer, buffer.Length));
+        // Overwritten where it lies, without being cut first: the reads that follow find the new bytes.
+        await using (var inPlace = new FileStream(Path.Combine(root, Picture), FileMode.Open, FileAccess.Write, FileShare.ReadWrite))
+            await inPlace.WriteAsync(versions[1]);
+        string outcome;
+        try
+        {
+            await body.CopyToAsync(received);
+            var bytes = received.ToArray();
+            outcome = bytes.AsSpan().SequenceEqual(versions[0]) ? "old" : bytes.AsSpan().SequenceEqual(versions[1]) ? "new" : $"a mix of {bytes.Length} bytes";
+        }
+        catch (Exception ex) when (ex is HttpRequestException or IOException)
+        {
+            outcome = "cut";
+        }
+
+        Assert.Contains(outcome, new[] { "cut", "old", "new" });
+    }
+
+    private void Replace(string path, byte[] bytes)
+    {
+        // As the content tool writes the pack: a new file renamed over the old one.
+        var full = Path.Combine(root, path);
+        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        var temp = Path.Combine(Path.GetDirectoryName(full)!, "." + Guid.NewGuid().ToString("N"));
+        File.WriteAllBytes(temp, bytes);
+        File.Move(temp, full, overwrite: true);
+    }
+
+    private static byte[] RandomBytes(int length)
+    {
+        var bytes = new byte[length];
+        Random.Shared.NextBytes(bytes);
+        return bytes;
+    }
+
+    [Fact]
     public async Task A_missing_content_folder_is_created_empty_and_the_scripts_still_work()
     {
         await using var alone = await TestServer.StartAloneAsync(StoreKind.Sqlite, o => o.ContentRoot = Path.Combine(o.DataDirectory, "not", "there"));

@@ -35,7 +35,7 @@ public sealed class ServerProgram
         Assert.True(lost.Count == 0, $"{lost.Count} of {acknowledged.Count} acknowledged reports are missing");
     }
 
-    public static TheoryData<string> UnusableFolders => ["below a file", "immutable"];
+    public static TheoryData<string> UnusableFolders => ["below a file", "immutable", "without room"];
 
     [SkippableTheory]
     [MemberData(nameof(UnusableFolders))]
@@ -43,7 +43,16 @@ public sealed class ServerProgram
     {
         await using var db = await TestDatabase.CreateAsync(StoreKind.Sqlite);
         string folder;
-        if (kind == "below a file")
+        ServerRun? run = null;
+        if (kind == "without room")
+        {
+            // Far more room than the disk has stands for a disk too small for the database's log.
+            folder = db.DataDirectory;
+            Directory.CreateDirectory(folder);
+            var free = new DriveInfo(folder).AvailableFreeSpace >> 20;
+            run = new ServerRun(Arguments: ["--MinFreeDiskMegabytes", (free + (1L << 30)).ToString(System.Globalization.CultureInfo.InvariantCulture)]);
+        }
+        else if (kind == "below a file")
         {
             // Creating a folder under a regular file fails for root too.
             var file = Path.Combine(db.Folder, "a-file");
@@ -59,7 +68,7 @@ public sealed class ServerProgram
         }
         try
         {
-            var (exitCode, _, errors) = await ServerProcess.RunToExitAsync(db, folder);
+            var (exitCode, _, errors) = await ServerProcess.RunToExitAsync(db, folder, run);
 
             var lines = errors.Split('\n', StringSplitOptions.RemoveEmptyEntries);
             Assert.NotEqual(0, exitCode);
@@ -72,6 +81,27 @@ public sealed class ServerProgram
         {
             if (kind == "immutable") Chattr("-i", folder);
         }
+    }
+
+    [Theory]
+    [InlineData("--Kestrel:Limits:MaxRequestHeaderCount 0", "Kestrel:Limits:MaxRequestHeaderCount")]
+    [InlineData("--Kestrel:Limits:KeepAliveTimeout soon", "Kestrel:Limits:KeepAliveTimeout")]
+    [InlineData("--MaxConnections many", "MaxConnections")]
+    [InlineData("--MaxConnections -1", "MaxConnections")]
+    [InlineData("--MinFreeDiskMegabytes -5", "MinFreeDiskMegabytes")]
+    [InlineData("--urls https://127.0.0.1:0 --Kestrel:Certificates:Default:Path /nonexistent/cert.pem", "/nonexistent/cert.pem")]
+    public async Task A_setting_that_cannot_be_used_stops_the_start_with_one_line_naming_it(string settings, string named)
+    {
+        await using var db = await TestDatabase.CreateAsync(StoreKind.Sqlite);
+
+        var (exitCode, _, errors) = await ServerProcess.RunToExitAsync(db, db.DataDirectory, new ServerRun(Arguments: settings.Split(' ')));
+
+        var lines = errors.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.NotEqual(0, exitCode);
+        Assert.NotEqual(134, exitCode);
+        Assert.True(lines.Length == 1, $"expected one line, got:\n{errors}");
+        Assert.Contains(named, lines[0]);
+        Assert.DoesNotContain("Exception", errors);
     }
 
     private static bool Chattr(string change, string path)

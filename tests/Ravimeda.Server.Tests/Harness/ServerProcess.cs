@@ -19,12 +19,25 @@ public sealed class ServerProcess : IDisposable
     private static string ServerDll => typeof(ServerProcess).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
         .Single(a => a.Key == "ServerDll").Value!;
 
-    private static ProcessStartInfo Start(TestDatabase db, string dataDirectory)
+    /// <summary>The program's process id, for a look at what it holds (/proc/ID/fd).</summary>
+    public int ProcessId => process.Id;
+
+    public bool HasExited => process.HasExited;
+
+    private static ProcessStartInfo Start(TestDatabase db, string dataDirectory, ServerRun? run)
     {
         // A job started in the background by a shell without job control inherits SIGINT ignored, and the server
         // rightly keeps ignoring it (as nohup means it to); an operator's Ctrl+C reaches a foreground program, whose
         // SIGINT has its default disposition, so the program starts with that (env execs, keeping the process id).
         var start = new ProcessStartInfo("env") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        if (run?.FileLimit is { } files)
+        {
+            // prlimit execs env, which execs the program: the process id stays the program's.
+            start.FileName = "prlimit";
+            start.ArgumentList.Add($"--nofile={files}:{files}");
+            start.ArgumentList.Add("--");
+            start.ArgumentList.Add("env");
+        }
         foreach (var arg in new[] { "--default-signal=INT", "dotnet", ServerDll, "--urls", "http://127.0.0.1:0", "--content", db.ContentRoot, "--data", dataDirectory,
                      "--RequestsPerWindow", "0", "--LogRequests", "false" })
             start.ArgumentList.Add(arg);
@@ -33,13 +46,15 @@ public sealed class ServerProcess : IDisposable
             start.ArgumentList.Add("--postgres");
             start.ArgumentList.Add(db.PostgresConnectionString);
         }
+        foreach (var arg in run?.Arguments ?? []) start.ArgumentList.Add(arg);
+        foreach (var (name, value) in run?.Environment ?? new Dictionary<string, string>(StringComparer.Ordinal)) start.Environment[name] = value;
         return start;
     }
 
     /// <summary>Runs the program over <paramref name="dataDirectory"/> until it exits by itself (it is killed after 30 s).</summary>
-    public static async Task<(int ExitCode, string Output, string Errors)> RunToExitAsync(TestDatabase db, string dataDirectory)
+    public static async Task<(int ExitCode, string Output, string Errors)> RunToExitAsync(TestDatabase db, string dataDirectory, ServerRun? run = null)
     {
-        using var child = Process.Start(Start(db, dataDirectory))!;
+        using var child = Process.Start(Start(db, dataDirectory, run))!;
         var output = child.StandardOutput.ReadToEndAsync();
         var errors = child.StandardError.ReadToEndAsync();
         using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(30));
@@ -55,9 +70,9 @@ public sealed class ServerProcess : IDisposable
         return (child.ExitCode, await output, await errors);
     }
 
-    public static async Task<ServerProcess> StartAsync(TestDatabase db)
+    public static async Task<ServerProcess> StartAsync(TestDatabase db, ServerRun? run = null)
     {
-        var child = Process.Start(Start(db, db.DataDirectory))!;
+        var child = Process.Start(Start(db, db.DataDirectory, run))!;
         child.ErrorDataReceived += (_, _) => { };
         child.BeginErrorReadLine();
         using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(30));
