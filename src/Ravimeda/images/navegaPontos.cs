@@ -72,6 +72,9 @@ public sealed partial class navegaPontos : Component
     /// <summary>What the frame holds while no picture is there (the set's roundel); it goes when the first picture comes.</summary>
     public Element? emptyFrame;
 
+    /// <summary>The first picture of this show has been placed and the show is under way.</summary>
+    private bool pictureUp;
+
     public const string SlowNotice = "This operation is taking more time than normal";
     private const float ZoomStep = 0.0015f;
     private const float ZoomSeconds = 20;
@@ -142,6 +145,7 @@ public sealed partial class navegaPontos : Component
         zoomFactor = 1;
         timeLoading = 0;
         loadingError = false;
+        pictureUp = false;
         misteriosID = convertMisterio[configMisterios.misteriosCorrenteID] + 1;
         nomeMisterio = configMisterios.getNameMisterio();
         timeStartZooming = 0;
@@ -159,25 +163,38 @@ public sealed partial class navegaPontos : Component
         }
     }
 
+    /// <summary>
+    /// The user went on into the decade from the slow-pictures notice, before any picture came: the loading screen
+    /// is down though nothing is loaded.
+    /// </summary>
+    private bool PrayingWithoutPictures => loadingImages is not { ActiveSelf: true } && !pictureUp;
+
     private void Step(float frameTime)
     {
         if (imagensPorMisterio <= 0)
         {
+            var message = NoPictureMessages.GetValueOrDefault(settings.language, NoPictureMessages["ENG"]);
+            // In the decade already, the user hears it once, and closing it keeps the decade.
+            if (PrayingWithoutPictures)
+            {
+                if (!loadingError) ShowNotice(message);
+            }
+            else ShowError(message);
             loadingError = true;
-            ShowError(NoPictureMessages.GetValueOrDefault(settings.language, NoPictureMessages["ENG"]));
             return;
         }
         if (numberOfLoadedImages <= 0)
         {
+            if (PrayingWithoutPictures) return;
             timeLoading += frameTime;
             if (timeLoading > 20 && !loadingError)
             {
                 timeLoading = 0;
-                ShowError(SlowNotice);
+                ShowNotice(SlowNotice);
             }
             return;
         }
-        if (loadingImages is { ActiveSelf: true })
+        if (!pictureUp)
         {
             FirstPictureArrived();
             return;
@@ -204,16 +221,17 @@ public sealed partial class navegaPontos : Component
 
     private void FirstPictureArrived()
     {
-        if (imagesToChange.Count > 0)
-        {
-            changeSizes();
-            imagesToChange.Clear();
-        }
+        pictureUp = true;
+        // The new sizes are written as each changed picture is stored (changeSizes), not here, where only the
+        // pictures that happened to be in already would get theirs.
         if (pointsToChange.Count > 0)
         {
             changePoints();
             pointsToChange.Clear();
         }
+        // The pictures have come: a notice that they were slow has nothing more to say. It closes before the
+        // loading screen, so that each takes its own place off the window stack.
+        if (errorNoInternet?.Get<showError>() is { IsNotice: true } notice && errorNoInternet.ActiveSelf) notice.Element.Hide();
         loadingImages?.Hide();
         emptyFrame?.Hide();
         ShowInformationOf(indImagens);
@@ -374,11 +392,18 @@ public sealed partial class navegaPontos : Component
         infoButton?.SetActive(known);
     }
 
+    /// <summary>A message that ends the mystery: its button leads back to the set.</summary>
     private void ShowError(string message)
     {
-        if (errorNoInternet is null) return;
-        if (errorNoInternet.Get<showError>()?.mensagem is { } label) label.Text = message;
-        if (!errorNoInternet.ActiveSelf) errorNoInternet.Show();
+        if (errorNoInternet?.Get<showError>() is { } window) window.ShowError(message);
+        else if (errorNoInternet is { ActiveSelf: false }) errorNoInternet.Show();
+    }
+
+    /// <summary>A notice over a mystery that goes on: closing it keeps the decade.</summary>
+    private void ShowNotice(string message)
+    {
+        if (errorNoInternet?.Get<showError>() is { } window) window.ShowNotice(message);
+        else if (errorNoInternet is { ActiveSelf: false }) errorNoInternet.Show();
     }
 
     private void UpdateCounter()
