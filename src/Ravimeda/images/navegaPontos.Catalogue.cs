@@ -57,6 +57,7 @@ public sealed partial class navegaPontos
         // Fewer built than chosen (a name the catalogue lacks, an entry that could not be read): the show counts
         // only what is there, so the loader never waits for a picture that has no element.
         imagensPorMisterio = Math.Min(imagensPorMisterio, nameOfImages.Count);
+        catalogueBuilt = true;
     }
 
     /// <summary>

@@ -75,6 +75,29 @@ public sealed partial class navegaPontos : Component
     /// <summary>The first picture of this show has been placed and the show is under way.</summary>
     private bool pictureUp;
 
+    /// <summary>The show has started (the set's information is in) and its catalogue has been read and built.</summary>
+    private bool showStarted, catalogueBuilt;
+
+    /// <summary>The shares of the wait before the first picture that the set's information and the catalogue stand for.</summary>
+    private const float InformationShare = 0.2f, CatalogueShare = 0.5f;
+
+    /// <summary>
+    /// How much of the wait before the first picture is over, 0 to 1, for the loading screen's bar: the set's
+    /// information (the show only starts once it is in), the mystery's catalogue, then the pictures given up; the
+    /// first picture that comes ends the wait.
+    /// </summary>
+    public float LoadingShare
+    {
+        get
+        {
+            if (!showStarted) return 0;
+            if (pictureUp || numberOfLoadedImages > 0) return 1;
+            if (!catalogueBuilt || nameOfImages.Count == 0) return InformationShare;
+            int givenUp = Math.Clamp(nameOfImages.Count - imagensPorMisterio, 0, nameOfImages.Count);
+            return CatalogueShare + (1 - CatalogueShare) * givenUp / nameOfImages.Count;
+        }
+    }
+
     public const string SlowNotice = "This operation is taking more time than normal";
     private const float ZoomStep = 0.0015f;
     private const float ZoomSeconds = 20;
@@ -101,8 +124,11 @@ public sealed partial class navegaPontos : Component
         rootDataPath = Settings?.rootDataPath is { Length: > 0 } root ? root : Platform.DataDirectory;
         if (TimageCounter is not null) TimageCounter.Text = "0/" + imagensPorMisterio;
         mainPivot = Element.Children.Count > 0 ? Element.Children[0] : null;
+        showStarted = true;
         _ = StartTask(initializeImages, "image catalogue");
     }
+
+    protected override void Hidden() => showStarted = false;
 
     /// <summary>Starts the show afresh: no picture, the overlay up, the bead list on the stored bead.</summary>
     public void restart()
@@ -146,6 +172,7 @@ public sealed partial class navegaPontos : Component
         timeLoading = 0;
         loadingError = false;
         pictureUp = false;
+        catalogueBuilt = false;
         misteriosID = convertMisterio[configMisterios.misteriosCorrenteID] + 1;
         nomeMisterio = configMisterios.getNameMisterio();
         timeStartZooming = 0;
