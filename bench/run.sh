@@ -1,10 +1,11 @@
 #!/usr/bin/env bash
 # Start-up time, idle CPU and peak memory of the desktop program against a bare Raylib window, in one run
 # (--starts 0 leaves out all but the bare window); then frame times and CPU while a bead is stepped every 0.5 s
-# (--stepping 0 leaves that out); then the twenty mysteries from a fresh data folder, every picture downloading from
+# (--stepping 0 leaves that out); then the time from the close button to the end, at ten moments over the first two
+# seconds after the first frame (--closing N sets the number, 0 leaves it out); then the twenty mysteries from a fresh data folder, every picture downloading from
 # the app's own server, an action every 0.4 s: frame times, frames over 100 ms and memory at each mystery's start
 # (--meditation 0 leaves that out, --meditation S sets the period).
-#   bench/run.sh [--warmup S] [--idle S] [--window WxH] [--starts 0|1] [--stepping S] [--meditation S]
+#   bench/run.sh [--warmup S] [--idle S] [--window WxH] [--starts 0|1] [--stepping S] [--closing N] [--meditation S]
 # Needs Xvfb, xdotool and ImageMagick (apt-get install -y xvfb xdotool imagemagick). The desktop part takes about
 # three minutes, and the meditation about six more.
 set -euo pipefail

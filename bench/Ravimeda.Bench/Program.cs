@@ -11,6 +11,7 @@ namespace Ravimeda.Bench;
 /// launch to the first presented frame, average CPU while idle after a warm-up, and peak resident memory; then the
 /// time to the first frame again as the median of several starts taken in turn; then the
 /// app while a bead is stepped every half second (<see cref="SteppingScenario"/>): its frame times and CPU; then the
+/// time from the window's close button to the end of the program (<see cref="ClosingScenario"/>); then the
 /// twenty mysteries with their pictures downloading (<see cref="MeditationScenario"/>): frame times and memory.
 /// Figures vary between machines; the ratios to the bare window are what compare.
 /// </summary>
@@ -21,7 +22,7 @@ public static class Program
         var settings = Settings.Parse(args);
         if (settings is null)
         {
-            Console.Error.WriteLine("usage: Ravimeda.Bench [--desktop Ravimeda.Desktop.dll] [--warmup S] [--idle S] [--window WxH] [--starts 0|1] [--stepping S] [--meditation S]");
+            Console.Error.WriteLine("usage: Ravimeda.Bench [--desktop Ravimeda.Desktop.dll] [--warmup S] [--idle S] [--window WxH] [--starts 0|1] [--stepping S] [--closing N] [--meditation S]");
             return 2;
         }
         if (!File.Exists(settings.Desktop))
@@ -53,6 +54,7 @@ public static class Program
             var stepping = settings.Stepping > 0 ? SteppingScenario.Run(settings.Desktop, settings.Stepping) : null;
             if (settings.Starts) PrintFirstFrames(MeasureFirstFrames(settings, data));
             if (stepping is not null) SteppingScenario.Print(stepping, bare.CpuPercent);
+            if (settings.Closing > 0) ClosingScenario.Print(ClosingScenario.Run(settings.Desktop, settings.Closing));
             if (settings.Meditation > 0)
             {
                 if (MeditationScenario.PicturesInPack(settings.Desktop) == 0)
@@ -145,12 +147,13 @@ public static class Program
 
     private sealed record Result(string Name, long StartupMs, double CpuPercent, double PeakMiB);
 
-    private sealed record Settings(string Desktop, double Warmup, double Idle, string Window, bool Starts, double Stepping, double Meditation)
+    private sealed record Settings(string Desktop, double Warmup, double Idle, string Window, bool Starts, double Stepping, int Closing, double Meditation)
     {
         public static Settings? Parse(string[] args)
         {
             var desktop = typeof(Program).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>().Single(a => a.Key == "DesktopDll").Value!;
             double warmup = 5, idle = 20, stepping = 30, meditation = 0.4;
+            int closing = 10;
             bool starts = true;
             string window = "540x960";
             for (int i = 0; i + 1 < args.Length; i += 2)
@@ -163,11 +166,12 @@ public static class Program
                     case "--window": window = args[i + 1]; break;
                     case "--stepping" when double.TryParse(args[i + 1], CultureInfo.InvariantCulture, out var t) && t >= 0: stepping = t; break;
                     case "--starts" when args[i + 1] is "0" or "1": starts = args[i + 1] == "1"; break;
+                    case "--closing" when int.TryParse(args[i + 1], CultureInfo.InvariantCulture, out var c) && c >= 0: closing = c; break;
                     case "--meditation" when double.TryParse(args[i + 1], CultureInfo.InvariantCulture, out var m) && m >= 0: meditation = m; break;
                     default: return null;
                 }
             }
-            return args.Length % 2 == 0 ? new Settings(desktop, warmup, idle, window, starts, stepping, meditation) : null;
+            return args.Length % 2 == 0 ? new Settings(desktop, warmup, idle, window, starts, stepping, closing, meditation) : null;
         }
     }
 }

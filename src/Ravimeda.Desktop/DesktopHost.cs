@@ -62,8 +62,29 @@ public static class DesktopHost
         }
         finally
         {
-            starting?.GetAwaiter().GetResult()?.Stop(WriteLog);
+            StopServer(starting);
         }
+    }
+
+    /// <summary>How long the end of the program waits for the built-in server, to be up and then to stop.</summary>
+    private static readonly TimeSpan ServerStopWait = TimeSpan.FromMilliseconds(250);
+
+    /// <summary>
+    /// Stops the built-in server within <see cref="ServerStopWait"/>. The user's progress is written before this, and
+    /// the server keeps nothing that a cut-off stop could lose (its database writes are transactions): a close right
+    /// after the start, while the server is still starting, or one with an exchange still in flight ends the
+    /// program at once rather than keeping a window that has gone.
+    /// </summary>
+    private static void StopServer(Task<EmbeddedServer?>? starting)
+    {
+        if (starting is null) return;
+        var clock = Stopwatch.StartNew();
+        if (!starting.Wait(ServerStopWait))
+        {
+            WriteLog("the built-in server was still starting: it ends with the program");
+            return;
+        }
+        starting.Result?.Stop(WriteLog, ServerStopWait - clock.Elapsed);
     }
 
     private static int RunInWindow(DesktopOptions options, Func<PlatformServices, AppRuntime> create, FolderResources resources, FontLibrary fonts,
@@ -214,6 +235,8 @@ public static class DesktopHost
                 Raylib.PollInputEvents();
                 Sampled();
                 polled = true;
+                // A close asked for ends the loop now, not at the end of the frame's time.
+                if (device.QuitRequested) return;
             }
         }
 

@@ -63,17 +63,24 @@ public sealed class EmbeddedServer
         }
     }
 
-    /// <summary>Stops the server, waiting a few seconds at most for exchanges in flight.</summary>
-    public void Stop(Action<string> log)
+    /// <summary>Stops the server, waiting at most <paramref name="limit"/> for exchanges in flight.</summary>
+    public void Stop(Action<string> log, TimeSpan limit)
     {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
         try
         {
-            if (!server.StopAsync().Wait(TimeSpan.FromSeconds(5))) log("the built-in server did not stop within 5 s");
-            server.DisposeAsync().AsTask().Wait(TimeSpan.FromSeconds(2));
+            if (!server.StopAsync().Wait(Positive(limit)))
+            {
+                log($"the built-in server did not stop within {limit.TotalMilliseconds:0} ms: it ends with the program");
+                return;
+            }
+            server.DisposeAsync().AsTask().Wait(Positive(limit - clock.Elapsed));
         }
         catch (Exception ex)
         {
             log($"the built-in server stopped with an error: {ex.GetBaseException().Message}");
         }
     }
+
+    private static TimeSpan Positive(TimeSpan span) => span > TimeSpan.Zero ? span : TimeSpan.Zero;
 }

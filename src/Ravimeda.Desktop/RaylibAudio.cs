@@ -76,11 +76,20 @@ public sealed class RaylibAudio(IResources resources) : IAudioOutput, IDisposabl
         foreach (var track in open) track.Refill();
     }
 
+    /// <summary>How long the end of the program waits for the sound device to close.</summary>
+    public static readonly TimeSpan CloseWait = TimeSpan.FromMilliseconds(100);
+
     public void Dispose()
     {
         foreach (var track in open.ToArray()) track.Dispose();
-        if (IsAvailable) Raylib.CloseAudioDevice();
+        if (!IsAvailable) return;
         IsAvailable = false;
+        // With the tracks gone nothing more is heard. Closing the device waits on the sound server, for up to two
+        // seconds in the first moments after it opened (a PulseAudio stream still settling); the program is ending
+        // and the system closes the device with it, so a close that takes longer is not waited for.
+        var closing = new Thread(Raylib.CloseAudioDevice) { IsBackground = true, Name = "sound device close" };
+        closing.Start();
+        closing.Join(CloseWait);
     }
 
     private sealed class Track(RaylibAudio owner, Music music) : IAudioTrack

@@ -33,7 +33,7 @@ public sealed class EmbeddedServerStartTests : IDisposable
         }
         finally
         {
-            server.Stop(line => Assert.Fail(line));
+            server.Stop(line => Assert.Fail(line), TimeSpan.FromSeconds(5));
         }
     }
 

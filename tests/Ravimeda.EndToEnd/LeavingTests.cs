@@ -44,6 +44,27 @@ public sealed class LeavingTests : IDisposable
     }
 
     [WindowFact("xdotool", "import")]
+    public void A_close_request_right_after_the_first_frame_ends_the_app_and_keeps_the_unfinished_rosary()
+    {
+        // The moment when the sound device and the built-in server are still settling, which the close once waited for.
+        using (var screen = VirtualScreen.Start())
+        using (var first = DesktopProgram.Start(screen.Display, "--data-dir", DataDirectory, "--after-frames", "30"))
+            Assert.True(first.WaitForExit(TimeSpan.FromSeconds(90)) == 0, first.Describe());
+        File.WriteAllText(Path.Combine(DataDirectory, "preferences.json"),
+            """{ "ints": { "misteriosCorrenteID": 2, "misterioCorrenteID": 4, "activeSession": 2, "nAveMaria": 6 }, "texts": {} }""");
+
+        using var again = VirtualScreen.Start();
+        using var app = DesktopProgram.StartShown(again, DataDirectory, Limit);
+        var window = LiveWindow.Find(again, "Ravimeda", work.FullName);
+        WindowManagerClose.Send(again.Display, window.Id);
+        Assert.True(app.WaitForExit(CloseLimit) == 0, app.Describe());
+        var stored = StoredInts();
+        Assert.True((2, 4, 2, 6) == (Int(stored, "misteriosCorrenteID"), Int(stored, "misterioCorrenteID"), Int(stored, "activeSession"), Int(stored, "nAveMaria")),
+            $"the unfinished rosary is not kept: {stored.ToJsonString()}");
+        passed = true;
+    }
+
+    [WindowFact("xdotool", "import")]
     public void The_back_key_under_the_splash_leaves_the_unfinished_rosary_to_the_resume_prompt()
     {
         // A first start writes the configuration; then an unfinished rosary on the opening prayers of the Sorrowful set.

@@ -3,8 +3,9 @@ using System.Diagnostics;
 namespace Ravimeda.EndToEnd;
 
 /// <summary>
-/// Two copies of the built program, each on its own screen and data folder, against one real server: each
-/// reports itself after its first 59 seconds, and each main menu comes to say that two are praying now.
+/// Two copies of the built program, each on its own screen and data folder, started in the same moment against one
+/// real server: each reports itself after its first 59 seconds, and each main menu comes to say that two are
+/// praying now.
 /// </summary>
 public sealed class SessionCounterWindowTests : IDisposable
 {
@@ -33,10 +34,12 @@ public sealed class SessionCounterWindowTests : IDisposable
         using var firstScreen = VirtualScreen.Start();
         using var secondScreen = VirtualScreen.Start();
         var clock = Stopwatch.StartNew();
-        using var first = DesktopProgram.StartShown(firstScreen, DataFolder("first"), StartLimit, "--server", server.Address);
-        // The token is made of the start's time to the second: two copies started within one second would be one.
-        Thread.Sleep(1100);
-        using var second = DesktopProgram.StartShown(secondScreen, DataFolder("second"), StartLimit, "--server", server.Address);
+        // Started in the same moment, as a user who opens the app on two devices at once: two people all the same.
+        string firstData = DataFolder("first"), secondData = DataFolder("second");
+        using var first = DesktopProgram.Start(firstScreen.Display, "--data-dir", firstData, "--window", "540x960", "--report-first-frame", "--server", server.Address);
+        using var second = DesktopProgram.Start(secondScreen.Display, "--data-dir", secondData, "--window", "540x960", "--report-first-frame", "--server", server.Address);
+        foreach (var app in new[] { first, second })
+            Assert.True(app.WaitForFirstFrame(StartLimit), "no first frame\n" + app.Describe());
 
         foreach (var app in new[] { first, second })
         {

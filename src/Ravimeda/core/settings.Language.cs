@@ -84,8 +84,8 @@ public sealed partial class settings
     private void ShowLanguageError()
     {
         if (errorMessage is null) return;
-        if (errorMessage.Get<showError>()?.mensagem is { } label) label.Text = LanguageFileMissing;
-        if (!errorMessage.ActiveSelf) errorMessage.Show();
+        if (errorMessage.Get<showError>() is { } window) window.ShowError(LanguageFileMissing);
+        else if (!errorMessage.ActiveSelf) errorMessage.Show();
     }
 
     /// <summary>

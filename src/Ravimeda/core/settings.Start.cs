@@ -41,17 +41,35 @@ public sealed partial class settings
         checkSdCard();
         EnsureFolder(rootDataPath + "/imagensXML");
         EnsureFolder(rootDataPath + "/versiculosXML");
-        token = getMD5Hash(TokenTime(Platform.Now()));
+        token = DayToken(Platform.Preferences, Platform.Now());
         showDonateBTN = Platform.Preferences.GetInt("donate") != 1;
         donateButton?.SetActive(showDonateBTN);
     }
 
+    /// <summary>The preference that keeps this device's random value of the day: the day ("yyyy-MM-dd"), a blank, 32 hex digits.</summary>
+    public const string TokenDayPreference = "tokenDoDia";
+
     /// <summary>
-    /// The date and time that the token is made of, in the process culture's general format ("en-US" after the
-    /// configuration is read): 12/17/2026 3:52:17 PM. Written with a plain blank before AM/PM, as the token has
-    /// always been, whatever separator the culture data of this machine prefers.
+    /// The token sent with the in-use reports: the MD5 of the local day and of a random value drawn at the first
+    /// start of that day and kept in the preferences. Two devices (two data folders) started in the same second
+    /// differ; one device keeps its token through restarts within the day, so the server counts it once in
+    /// "prayed today" (and once praying now, even across a restart); a new day draws a new value, so that no two
+    /// days of one device can be linked. Two copies on one data folder are one person and share it.
     /// </summary>
-    public static string TokenTime(DateTime now) => now.ToString("M/d/yyyy h:mm:ss tt", CultureInfo.GetCultureInfo("en-US"));
+    public static string DayToken(Preferences preferences, DateTime now)
+    {
+        var day = now.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
+        var kept = preferences.GetString(TokenDayPreference);
+        string secret;
+        if (kept.Length == day.Length + 1 + 32 && kept.StartsWith(day + " ", StringComparison.Ordinal) && kept[(day.Length + 1)..].All(char.IsAsciiHexDigitUpper))
+            secret = kept[(day.Length + 1)..];
+        else
+        {
+            secret = Convert.ToHexString(RandomNumberGenerator.GetBytes(16));
+            preferences.SetString(TokenDayPreference, day + " " + secret);
+        }
+        return getMD5Hash(day + " " + secret);
+    }
 
     /// <summary>A random opening-prayers picture: "oracoes iniciais01" to "oracoes iniciais09".</summary>
     public void changeImageInicio()

@@ -6,10 +6,10 @@ using Ravimeda.Platform.Widgets;
 namespace Ravimeda.Design;
 
 /// <summary>
-/// The thin gold bar under the picture counter ("k/n") of the loading screen. Its fill glides toward k/n and never
-/// goes back while one load runs, even when the slideshow starts its count afresh. It shows only once the
-/// pictures keep the user waiting: pictures already on the device come within a moment, and a bar that flashes
-/// by would only unsettle.
+/// The thin gold bar under the picture counter ("k/n") of the loading screen. Its fill glides toward k/n, or the
+/// share of the wait that is over when that is further, and never goes back while one load runs, even when the
+/// slideshow starts its count afresh. It shows only once the pictures keep the user waiting: pictures already on
+/// the device come within a moment, and a bar that flashes by would only unsettle.
 /// </summary>
 public sealed class DownloadProgressBar : Component
 {
@@ -27,12 +27,17 @@ public sealed class DownloadProgressBar : Component
     /// for a long time (a download that failed), rather than staying over the picture for good.
     /// </summary>
     public bool HidesWhenDone;
+    /// <summary>
+    /// How much of the wait is over besides what the counter tells (0 to 1): the loading screen's bar moves with the
+    /// steps before the first picture, which the counter, at "0/n" until that picture ends the screen, never shows.
+    /// </summary>
+    public Func<float>? Progress;
 
     private float target, shownFor, stillFor;
     private string lastCount = "";
 
     /// <summary>The bar's element: a track with its gold fill, named by <paramref name="name"/> and the two names under it.</summary>
-    public static Element Build(string name, string trackName, string fillName, Label counter, Vector2 anchor, Vector2 position, Vector2 size, bool hidesWhenDone = false)
+    public static Element Build(string name, string trackName, string fillName, Label counter, Vector2 anchor, Vector2 position, Vector2 size, bool hidesWhenDone = false, Func<float>? progress = null)
     {
         var fill = new Element(fillName)
         {
@@ -48,7 +53,7 @@ public sealed class DownloadProgressBar : Component
         return new Element(name)
         {
             Rect = { Anchor = anchor, Pivot = anchor, AnchoredPosition = position, SizeDelta = size },
-            Components = { new DownloadProgressBar { Counter = counter, Track = track, Fill = fill, HidesWhenDone = hidesWhenDone } },
+            Components = { new DownloadProgressBar { Counter = counter, Track = track, Fill = fill, HidesWhenDone = hidesWhenDone, Progress = progress } },
             Children = { track },
         };
     }
@@ -79,7 +84,7 @@ public sealed class DownloadProgressBar : Component
             stillFor = 0;
         }
         else stillFor += Clock.DeltaTime;
-        target = Math.Max(target, Math.Clamp((float)loaded / wanted, 0, 1));
+        target = Math.Max(target, Math.Clamp(Math.Max((float)loaded / wanted, Progress?.Invoke() ?? 0), 0, 1));
         if (HidesWhenDone && Track.ActiveSelf && ((Filled >= 1 && stillFor >= LingerWhenFull) || (loaded < wanted && stillFor >= GivesUpAfter)))
         {
             Track.Hide();

@@ -127,7 +127,7 @@ public static class PrayerScreens
     }
 
     /// <summary>"LoadingImages": shown before each mystery while its pictures are prepared; its gate shows the mystery.</summary>
-    public static Element Loading(settings s, Element misterios)
+    public static Element Loading(settings s, Element misterios, navegaPontos slideshow)
     {
         var counter = new Label { Text = "0/" + s.imagensPorMisterio, Font = Font.Serif, FontSize = 44, Color = Theme.Ivory.WithAlpha(0.8f), Alignment = TextAlign.MiddleCenter, Wrap = false };
         var gate = new enableMisterios { Misterios = misterios, numerodeimagens = counter, Settings = s };
@@ -155,7 +155,8 @@ public static class PrayerScreens
                     Rect = { Anchor = Theme.Centre, AnchoredPosition = new(0, -190), SizeDelta = new(400, 56) },
                     Components = { counter },
                 },
-                DownloadProgressBar.Build("progressoImagens", "barraImagens", "preenchimentoImagens", counter, Theme.Centre, new(0, -246), new(360, 6)),
+                DownloadProgressBar.Build("progressoImagens", "barraImagens", "preenchimentoImagens", counter, Theme.Centre, new(0, -246), new(360, 6),
+                    progress: () => slideshow.LoadingShare),
             },
         };
         loading.Hide();
@@ -238,7 +239,7 @@ public static class PrayerScreens
         };
         screen.Hide();
         nav.misterio = screen;
-        loadingImages = Loading(s, screen);
+        loadingImages = Loading(s, screen, slideshow);
         slideshow.loadingImages = loadingImages;
         slideshow.TimageCounter = loadingImages.Find("numerodeimagens")?.Get<Label>();
         // The rest of the mystery's pictures keep coming after the first is shown: a thin bar along the picture's

@@ -119,7 +119,10 @@ public static class Windows
         return window;
     }
 
-    /// <summary>"ErrorMessage": a mystery that cannot go on; its button returns to the start screen of the set.</summary>
+    /// <summary>
+    /// "ErrorMessage": a mystery that cannot go on, whose button returns to the start screen of the set; or a notice
+    /// over a mystery that goes on, whose button only closes it.
+    /// </summary>
     public static Element Error(settings s, askSair backKey)
     {
         Element? window = null;
@@ -132,7 +135,10 @@ public static class Windows
                 Components = { message },
             },
             Card.Button("botaoErro", "textoBotaoErro", () => backKey.closeError(window!)),
+            // A notice over a mystery that goes on has its own button, which closes it and keeps the decade.
+            Card.Button("botaoAviso", "textoBotaoAviso", () => backKey.closeError(window!)),
         ], components: [new showError { mensagem = message }], primary: "botaoErro");
+        window.Find("botaoAviso")!.Hide();
         window.Hide();
         s.errorMessage = window;
         return window;

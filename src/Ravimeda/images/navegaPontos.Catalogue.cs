@@ -57,6 +57,7 @@ public sealed partial class navegaPontos
         // Fewer built than chosen (a name the catalogue lacks, an entry that could not be read): the show counts
         // only what is there, so the loader never waits for a picture that has no element.
         imagensPorMisterio = Math.Min(imagensPorMisterio, nameOfImages.Count);
+        catalogueBuilt = true;
     }
 
     /// <summary>
@@ -193,15 +194,17 @@ public sealed partial class navegaPontos
         return oldDoc;
     }
 
-    /// <summary>Writes into the stored catalogue the new "size" of the pictures of this show that changed on the server.</summary>
-    public void changeSizes()
+    /// <summary>
+    /// Writes into the stored catalogue the new "size" of a picture that changed on the server, once its new bytes
+    /// are stored: from then on its file is the server's picture, and the next show takes it without asking again.
+    /// </summary>
+    public void changeSizes(string nome)
     {
-        if (LoadStored() is not { } doc) return;
-        var inShow = NamesInShow();
-        foreach (var entry in doc.Root!.Elements("imagem"))
-            if (entry.Attribute("nome")?.Value is { } name && inShow.Contains(name) && imagesToChange.TryGetValue(name, out var size))
-                entry.SetAttributeValue("size", size);
-        saveXML(StoredCataloguePath, doc);
+        if (!imagesToChange.TryGetValue(nome, out var size) || LoadStored() is not { } doc) return;
+        var entry = doc.Root!.Elements("imagem").FirstOrDefault(e => e.Attribute("nome")?.Value == nome);
+        if (entry is null || entry.Attribute("size")?.Value == size) return;
+        entry.SetAttributeValue("size", size);
+        SaveOrKeep(() => { saveXML(StoredCataloguePath, doc); return doc; }, doc);
     }
 
     /// <summary>Replaces in the stored catalogue the entries of this show's pictures whose points changed on the server.</summary>

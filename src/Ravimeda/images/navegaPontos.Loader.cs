@@ -214,6 +214,7 @@ public sealed partial class navegaPontos
             try
             {
                 AtomicFile.WriteAllBytes(PictureFile(nome), outcome.Bytes);
+                changeSizes(nome);
             }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
             {

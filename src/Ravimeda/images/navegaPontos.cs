@@ -72,6 +72,32 @@ public sealed partial class navegaPontos : Component
     /// <summary>What the frame holds while no picture is there (the set's roundel); it goes when the first picture comes.</summary>
     public Element? emptyFrame;
 
+    /// <summary>The first picture of this show has been placed and the show is under way.</summary>
+    private bool pictureUp;
+
+    /// <summary>The show has started (the set's information is in) and its catalogue has been read and built.</summary>
+    private bool showStarted, catalogueBuilt;
+
+    /// <summary>The shares of the wait before the first picture that the set's information and the catalogue stand for.</summary>
+    private const float InformationShare = 0.2f, CatalogueShare = 0.5f;
+
+    /// <summary>
+    /// How much of the wait before the first picture is over, 0 to 1, for the loading screen's bar: the set's
+    /// information (the show only starts once it is in), the mystery's catalogue, then the pictures given up; the
+    /// first picture that comes ends the wait.
+    /// </summary>
+    public float LoadingShare
+    {
+        get
+        {
+            if (!showStarted) return 0;
+            if (pictureUp || numberOfLoadedImages > 0) return 1;
+            if (!catalogueBuilt || nameOfImages.Count == 0) return InformationShare;
+            int givenUp = Math.Clamp(nameOfImages.Count - imagensPorMisterio, 0, nameOfImages.Count);
+            return CatalogueShare + (1 - CatalogueShare) * givenUp / nameOfImages.Count;
+        }
+    }
+
     public const string SlowNotice = "This operation is taking more time than normal";
     private const float ZoomStep = 0.0015f;
     private const float ZoomSeconds = 20;
@@ -98,8 +124,11 @@ public sealed partial class navegaPontos : Component
         rootDataPath = Settings?.rootDataPath is { Length: > 0 } root ? root : Platform.DataDirectory;
         if (TimageCounter is not null) TimageCounter.Text = "0/" + imagensPorMisterio;
         mainPivot = Element.Children.Count > 0 ? Element.Children[0] : null;
+        showStarted = true;
         _ = StartTask(initializeImages, "image catalogue");
     }
+
+    protected override void Hidden() => showStarted = false;
 
     /// <summary>Starts the show afresh: no picture, the overlay up, the bead list on the stored bead.</summary>
     public void restart()
@@ -142,6 +171,8 @@ public sealed partial class navegaPontos : Component
         zoomFactor = 1;
         timeLoading = 0;
         loadingError = false;
+        pictureUp = false;
+        catalogueBuilt = false;
         misteriosID = convertMisterio[configMisterios.misteriosCorrenteID] + 1;
         nomeMisterio = configMisterios.getNameMisterio();
         timeStartZooming = 0;
@@ -159,25 +190,38 @@ public sealed partial class navegaPontos : Component
         }
     }
 
+    /// <summary>
+    /// The user went on into the decade from the slow-pictures notice, before any picture came: the loading screen
+    /// is down though nothing is loaded.
+    /// </summary>
+    private bool PrayingWithoutPictures => loadingImages is not { ActiveSelf: true } && !pictureUp;
+
     private void Step(float frameTime)
     {
         if (imagensPorMisterio <= 0)
         {
+            var message = NoPictureMessages.GetValueOrDefault(settings.language, NoPictureMessages["ENG"]);
+            // In the decade already, the user hears it once, and closing it keeps the decade.
+            if (PrayingWithoutPictures)
+            {
+                if (!loadingError) ShowNotice(message);
+            }
+            else ShowError(message);
             loadingError = true;
-            ShowError(NoPictureMessages.GetValueOrDefault(settings.language, NoPictureMessages["ENG"]));
             return;
         }
         if (numberOfLoadedImages <= 0)
         {
+            if (PrayingWithoutPictures) return;
             timeLoading += frameTime;
             if (timeLoading > 20 && !loadingError)
             {
                 timeLoading = 0;
-                ShowError(SlowNotice);
+                ShowNotice(SlowNotice);
             }
             return;
         }
-        if (loadingImages is { ActiveSelf: true })
+        if (!pictureUp)
         {
             FirstPictureArrived();
             return;
@@ -204,16 +248,17 @@ public sealed partial class navegaPontos : Component
 
     private void FirstPictureArrived()
     {
-        if (imagesToChange.Count > 0)
-        {
-            changeSizes();
-            imagesToChange.Clear();
-        }
+        pictureUp = true;
+        // The new sizes are written as each changed picture is stored (changeSizes), not here, where only the
+        // pictures that happened to be in already would get theirs.
         if (pointsToChange.Count > 0)
         {
             changePoints();
             pointsToChange.Clear();
         }
+        // The pictures have come: a notice that they were slow has nothing more to say. It closes before the
+        // loading screen, so that each takes its own place off the window stack.
+        if (errorNoInternet?.Get<showError>() is { IsNotice: true } notice && errorNoInternet.ActiveSelf) notice.Element.Hide();
         loadingImages?.Hide();
         emptyFrame?.Hide();
         ShowInformationOf(indImagens);
@@ -374,11 +419,18 @@ public sealed partial class navegaPontos : Component
         infoButton?.SetActive(known);
     }
 
+    /// <summary>A message that ends the mystery: its button leads back to the set.</summary>
     private void ShowError(string message)
     {
-        if (errorNoInternet is null) return;
-        if (errorNoInternet.Get<showError>()?.mensagem is { } label) label.Text = message;
-        if (!errorNoInternet.ActiveSelf) errorNoInternet.Show();
+        if (errorNoInternet?.Get<showError>() is { } window) window.ShowError(message);
+        else if (errorNoInternet is { ActiveSelf: false }) errorNoInternet.Show();
+    }
+
+    /// <summary>A notice over a mystery that goes on: closing it keeps the decade.</summary>
+    private void ShowNotice(string message)
+    {
+        if (errorNoInternet?.Get<showError>() is { } window) window.ShowNotice(message);
+        else if (errorNoInternet is { ActiveSelf: false }) errorNoInternet.Show();
     }
 
     private void UpdateCounter()

@@ -40,7 +40,7 @@ public abstract class Component
     /// <summary>
     /// Starts a deferred task owned by this component. It runs on the frame loop; its awaits resume at the frame's
     /// task point, and it stops (by cancellation of the token it is given) when the element is hidden or destroyed.
-    /// A failure ends the task and goes to the debug log.
+    /// A failure ends the task and goes to the debug log as an error; a cancellation is no failure.
     /// </summary>
     public Task StartTask(Func<CancellationToken, Task> work, string? what = null)
     {
@@ -54,6 +54,12 @@ public abstract class Component
             }
             catch (OperationCanceledException) when (token.IsCancellationRequested)
             {
+            }
+            catch (OperationCanceledException)
+            {
+                // Stopped by a token of its own (a newer run that replaced it, a request given up): how such a task
+                // ends, not a failure.
+                scene.Log.Debug($"{GetType().Name} on '{Element.Name}': {what ?? "task"} cancelled");
             }
             catch (Exception ex)
             {

@@ -12,6 +12,9 @@ public sealed class DebugLog
 
     public void Info(string message) => Sink?.Invoke(message);
 
+    /// <summary>What only a developer chasing a fault needs: a task that stopped by cancellation, say.</summary>
+    public void Debug(string message) => Sink?.Invoke("debug: " + message);
+
     public void Warning(string message) => Sink?.Invoke("warning: " + message);
 
     public void Error(string message)

@@ -43,7 +43,7 @@ public sealed class FrameScheduler : SynchronizationContext
         if (token.IsCancellationRequested) return Task.FromCanceled(token);
         var tcs = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
         if (token.CanBeCanceled)
-            token.Register(static s => ((TaskCompletionSource)s!).TrySetCanceled(), tcs);
+            token.Register(static (s, t) => ((TaskCompletionSource)s!).TrySetCanceled(t), tcs);
         nextWaiters.Add(tcs);
         return tcs.Task;
     }

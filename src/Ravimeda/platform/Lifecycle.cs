@@ -36,8 +36,10 @@ internal sealed class Lifecycle(Scene scene)
     public void Deactivate(Element e)
     {
         foreach (var c in e.Components.ToArray()) DeactivateComponent(c);
-        foreach (var child in e.Children.ToArray())
-            if (child.ActiveSelf) Deactivate(child);
+        // Every child, not only the shown ones: a hook that just ran may have hidden a child (a screen that takes its
+        // overlay down with it), and that child, inactive only from now, must still hear of it, or it would stay
+        // active unseen and never be told it is shown again.
+        foreach (var child in e.Children.ToArray()) Deactivate(child);
     }
 
     private void DeactivateComponent(Component c)

@@ -7,37 +7,39 @@ namespace Ravimeda.UI;
 public sealed class fadeMenu : Component
 {
     public CanvasGroup? canvasG;
-    private CancellationTokenSource? running;
+    /// <summary>Grows with each fade started: a fade that finds it changed has been replaced, and stops.</summary>
+    private int generation;
 
     protected override void Created() => canvasG ??= Element.Get<CanvasGroup>();
 
     public void fade(int fadedir)
     {
         if (canvasG is null || !Element.ActiveInHierarchy) return;
-        // A new fade replaces the one under way, so the two never pull the opacity against each other.
-        running?.Cancel();
-        running = CancellationTokenSource.CreateLinkedTokenSource(Lifetime);
-        var own = running.Token;
+        // A new fade replaces the one under way, so the two never pull the opacity against each other; the old
+        // one simply ends at its next frame.
+        var mine = ++generation;
         // The fade plays over the next frames as the component's own task; nothing waits for it.
-        _ = StartTask(_ => fadedir > 0 ? FadeIn(canvasG, own) : FadeOut(canvasG, own), "menu fade");
+        _ = StartTask(token => fadedir > 0 ? FadeIn(canvasG, mine, token) : FadeOut(canvasG, mine, token), "menu fade");
     }
 
-    private async Task FadeIn(CanvasGroup group, CancellationToken token)
+    private async Task FadeIn(CanvasGroup group, int mine, CancellationToken token)
     {
         while (group.Alpha < 1)
         {
             group.Alpha += 0.16f;
             await NextFrame(token);
+            if (generation != mine) return;
         }
         group.BlocksRaycasts = true;
     }
 
-    private async Task FadeOut(CanvasGroup group, CancellationToken token)
+    private async Task FadeOut(CanvasGroup group, int mine, CancellationToken token)
     {
         while (group.Alpha > 0)
         {
             group.Alpha -= 0.16f;
             await NextFrame(token);
+            if (generation != mine) return;
         }
         group.BlocksRaycasts = false;
         Element.Hide();

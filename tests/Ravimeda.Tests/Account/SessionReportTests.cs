@@ -71,5 +71,43 @@ public sealed class SessionReportTests
         Assert.Equal(2, asked);
     }
 
+    [Fact]
+    public async Task Against_the_real_server_two_devices_started_in_the_same_second_are_two_praying_now()
+    {
+        await using var live = await LiveServer.StartAsync();
+        var when = DateTime.Now.AddTicks(-(DateTime.Now.Ticks % TimeSpan.TicksPerSecond));
+        var first = TempDirectory.Create();
+        var second = TempDirectory.Create();
+        // One start on a data folder and its in-use report; the main menu then asks for the counters until they
+        // say how many the server has counted (it counts afresh at most once a second), or the time runs out.
+        string StartAndReport(string folder, DateTime at, string expected)
+        {
+            using var app = live.NewApp(folder, now: at);
+            var counter = app.Scene.FindComponent<contasessoes>()!;
+            var now = app.Get<Label>("nrezandoagora");
+            var today = app.Get<Label>("nrezaramhoje");
+            app.Find("Sessao").Get<sessao>()!.enviasessao();
+            int frames = 0;
+            app.RunUntilAnswered(() =>
+            {
+                if (++frames % 30 == 0) counter.contaSessoes();
+                return now.Text == expected && today.Text == expected;
+            });
+            return settings.token;
+        }
+        try
+        {
+            var firstToken = StartAndReport(first, when, "1");
+            Assert.NotEqual(firstToken, StartAndReport(second, when, "2"));
+            // The first device started again within the day is the same one for the server.
+            Assert.Equal(firstToken, StartAndReport(first, when.AddSeconds(40), "2"));
+        }
+        finally
+        {
+            TempDirectory.Delete(first);
+            TempDirectory.Delete(second);
+        }
+    }
+
     internal static HttpOutcome Ok(string body) => new(HttpResult.Success, 200, "", System.Text.Encoding.UTF8.GetBytes(body));
 }

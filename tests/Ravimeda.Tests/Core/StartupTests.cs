@@ -45,19 +45,69 @@ public class StartupTests
         Assert.Null(h.Scene.Find("Splash"));
     }
 
-    [Theory]
-    [InlineData(2026, 12, 17, 15, 52, 17, "12/17/2026 3:52:17 PM")]
-    [InlineData(2026, 3, 5, 9, 7, 4, "3/5/2026 9:07:04 AM")]
-    [InlineData(2027, 1, 1, 0, 0, 0, "1/1/2027 12:00:00 AM")]
-    [InlineData(2026, 6, 30, 12, 30, 59, "6/30/2026 12:30:59 PM")]
-    public void The_token_is_the_md5_of_the_start_time_in_the_general_en_us_format(int y, int mo, int d, int hh, int mi, int ss, string text)
+    /// <summary>The token of one start of the app on the given data folder at the given moment.</summary>
+    private static string TokenOfAStart(string folder, DateTime when)
     {
-        var when = new DateTime(y, mo, d, hh, mi, ss);
-        Assert.Equal(text, settings.TokenTime(when));
-        using var h = new TestHost(now: when);
+        using var h = new TestHost(folder, now: when);
         h.Step();
-        Assert.Equal(settings.getMD5Hash(text), settings.token);
         Assert.Matches("^[0-9A-F]{32}$", settings.token);
+        return settings.token;
+    }
+
+    [Fact]
+    public void Two_devices_started_in_the_same_second_have_two_tokens()
+    {
+        var when = new DateTime(2026, 12, 17, 15, 52, 17);
+        var first = TempDirectory.Create();
+        var second = TempDirectory.Create();
+        try
+        {
+            Assert.NotEqual(TokenOfAStart(first, when), TokenOfAStart(second, when));
+        }
+        finally
+        {
+            TempDirectory.Delete(first);
+            TempDirectory.Delete(second);
+        }
+    }
+
+    [Fact]
+    public void A_device_keeps_its_token_through_restarts_within_the_day_and_draws_a_new_one_the_next_day()
+    {
+        var folder = TempDirectory.Create();
+        try
+        {
+            var morning = TokenOfAStart(folder, new DateTime(2026, 12, 17, 0, 0, 5));
+            Assert.Equal(morning, TokenOfAStart(folder, new DateTime(2026, 12, 17, 0, 0, 5)));
+            Assert.Equal(morning, TokenOfAStart(folder, new DateTime(2026, 12, 17, 23, 59, 59)));
+            var nextDay = TokenOfAStart(folder, new DateTime(2026, 12, 18, 0, 0, 0));
+            Assert.NotEqual(morning, nextDay);
+            Assert.Equal(nextDay, TokenOfAStart(folder, new DateTime(2026, 12, 18, 9, 30, 0)));
+            // Nothing of the date alone makes the token: another device's on the same day is another.
+            Assert.NotEqual(settings.getMD5Hash("2026-12-18"), nextDay);
+        }
+        finally
+        {
+            TempDirectory.Delete(folder);
+        }
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("2026-12-17")]
+    [InlineData("2026-12-16 0123456789ABCDEF0123456789ABCDEF")]
+    [InlineData("2026-12-17 0123456789ABCDEF0123456789ABCDE")]
+    [InlineData("2026-12-17 0123456789abcdef0123456789abcdef")]
+    [InlineData("2026-12-17 0123456789ABCDEF0123456789ABCDEG")]
+    public void A_kept_value_of_another_day_or_of_no_form_is_drawn_again_and_kept_whole(string kept)
+    {
+        var prefs = new Preferences(Path.Combine(TempDirectory.Create(), "preferences.json"));
+        prefs.SetString(settings.TokenDayPreference, kept);
+        var token = settings.DayToken(prefs, new DateTime(2026, 12, 17, 8, 0, 0));
+        Assert.Matches("^[0-9A-F]{32}$", token);
+        Assert.Matches("^2026-12-17 [0-9A-F]{32}$", prefs.GetString(settings.TokenDayPreference));
+        Assert.Equal(token, settings.DayToken(prefs, new DateTime(2026, 12, 17, 20, 0, 0)));
+        TempDirectory.Delete(Path.GetDirectoryName(prefs.FilePath)!);
     }
 
     [Theory]

@@ -39,9 +39,9 @@ public sealed class LiveServer : IAsyncDisposable
     /// An app on its own data folder (or the given one) that talks to this server, past its splash: the language
     /// loader asks the real server first, so the start takes real time.
     /// </summary>
-    public TestHost NewApp(string? dataDirectory = null, Action<TestHost>? beforeStart = null)
+    public TestHost NewApp(string? dataDirectory = null, Action<TestHost>? beforeStart = null, DateTime? now = null)
     {
-        var app = new TestHost(dataDirectory, beforeStart, servers: Settings, http: Http);
+        var app = new TestHost(dataDirectory, beforeStart, now: now, servers: Settings, http: Http);
         app.RunUntilAnswered(() => app.Scene.Find("Splash") is null);
         return app;
     }

@@ -103,7 +103,7 @@ public sealed class CatalogueTests
     }
 
     [Fact]
-    public void Sizes_of_pictures_outside_the_show_stay_as_stored()
+    public void A_new_size_is_written_for_the_picture_whose_bytes_were_stored_and_no_other()
     {
         using var host = SlideshowRig.Started(pictures: 1);
         var show = host.OpenMystery(0, 0);
@@ -111,7 +111,7 @@ public sealed class CatalogueTests
         var other = Enumerable.Range(1, 4).Select(p => PictureServer.Name(0, 0, p)).First(n => n != shown);
         show.imagesToChange[other] = "777";
         show.imagesToChange[shown] = "555";
-        show.changeSizes();
+        show.changeSizes(shown);
         var sizes = navegaPontos.getSizes(XDocument.Load(host.StoredCatalogue(0, 0)));
         Assert.Equal("555", sizes[shown]);
         Assert.Equal("1000", sizes[other]);

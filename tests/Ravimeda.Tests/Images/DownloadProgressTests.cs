@@ -93,43 +93,57 @@ public class DownloadProgressTests
     }
 
     [Fact]
-    public void While_the_server_keeps_the_pictures_the_bar_waits_empty_and_the_counter_fills_it()
+    public void While_the_server_is_slow_the_loading_bar_moves_with_each_step_until_the_first_picture_ends_the_screen()
     {
         var held = new Dictionary<string, TaskCompletionSource<HttpOutcome>>();
         using var host = SlideshowRig.Started(pictures: 3);
-        TaskCompletionSource<HttpOutcome> Hold(string url)
+        var catalogue = PictureServer.CatalogueUrl(0, 0);
+        // The catalogue and the pictures are held; the rest (the set's information, the verses) answers at once.
+        host.Http.OnGetLater = url =>
         {
+            if (url != catalogue && !url.Contains("/ravimeda/imagens/", StringComparison.Ordinal))
+                return Task.FromResult(host.Http.Pictures!.Answer(url) ?? HttpOutcome.Network("Cannot resolve destination host"));
             if (!held.TryGetValue(url, out var answer)) held[url] = answer = new TaskCompletionSource<HttpOutcome>();
-            return answer;
-        }
-        // Everything but the pictures is answered at once, as the fake server would.
-        host.Http.OnGetLater = url => url.Contains("/ravimeda/imagens/", StringComparison.Ordinal)
-            ? Hold(url).Task
-            : Task.FromResult(host.Http.Pictures!.Answer(url) ?? HttpOutcome.Network("Cannot resolve destination host"));
+            return answer.Task;
+        };
         var bar = host.Find("progressoImagens").Get<DownloadProgressBar>()!;
         var loading = host.Find("LoadingImages");
+        var fills = new List<float>();
+        void Run(int frames)
+        {
+            for (int i = 0; i < frames && loading.ActiveSelf; i++)
+            {
+                host.Step();
+                fills.Add(bar.Filled);
+            }
+        }
 
         host.ChooseSet(0);
         host.Navigator().showMisterio(0);
-        host.RunUntil(() => held.Count == 3, 60);
-        host.Step(10);
-        Assert.True(loading.ActiveSelf);
+        host.RunUntil(() => held.ContainsKey(catalogue), 60);
+        Run(15);
         Assert.True(host.Find("barraImagens").ActiveInHierarchy);
         Assert.Equal("0/3", host.Find("numerodeimagens").Get<Label>()!.Text);
-        Assert.Equal(0, bar.Filled);
+        var waitingForTheCatalogue = bar.Filled;
+        Assert.True(waitingForTheCatalogue > 0, "the bar stands still while the set's information is in and the catalogue is asked for");
 
-        // The screen gives way to the mystery with its first picture; the bar follows the counter until then.
-        var fills = new List<float>();
-        foreach (var (url, answer) in held)
-        {
-            answer.SetResult(host.Http.Pictures!.Answer(url)!);
-            host.Step();
-            if (!loading.ActiveSelf) break;
-            fills.Add(bar.Filled);
-        }
-        Assert.False(loading.ActiveSelf);
+        held[catalogue].SetResult(host.Http.Pictures!.Answer(catalogue)!);
+        host.RunUntil(() => held.Count == 4, 30);
+        Run(20);
+        var waitingForThePictures = bar.Filled;
+        Assert.True(waitingForThePictures > waitingForTheCatalogue + 0.2f, $"{waitingForThePictures} with the catalogue in, {waitingForTheCatalogue} before");
+
+        // A picture given up is a step of the wait too.
+        var pictures = held.Keys.Where(u => u != catalogue).ToList();
+        held[pictures[0]].SetResult(HttpOutcome.Network("Connection refused"));
+        Run(20);
+        Assert.True(bar.Filled > waitingForThePictures + 0.1f, $"{bar.Filled} after a picture was given up, {waitingForThePictures} before");
+        Assert.True(loading.ActiveSelf);
+
+        // The first picture that comes ends the screen; the bar never went back on its way there.
+        held[pictures[1]].SetResult(host.Http.Pictures!.Answer(pictures[1])!);
+        host.RunUntil(() => !loading.ActiveSelf, 30);
         AssertRising(fills);
-        Assert.True(bar.Filled <= 1f / 3 + 0.001f);
     }
 
     [Fact]

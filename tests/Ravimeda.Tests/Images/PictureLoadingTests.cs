@@ -60,6 +60,34 @@ public sealed class PictureLoadingTests
     }
 
     [Fact]
+    public void A_picture_whose_size_changed_and_that_comes_after_the_first_picture_is_fetched_once_not_at_every_show()
+    {
+        using var host = SlideshowRig.Started(pictures: 4);
+        host.OpenMystery(0, 2);
+        var names = Enumerable.Range(1, 4).Select(p => PictureServer.Name(0, 2, p)).ToList();
+        host.Http.Pictures!.Catalogues[PictureServer.CatalogueUrl(0, 2)] = PictureServer.Catalogue(names, n => n == Nativity1 ? "2000" : "1000");
+        // The changed picture is slow to come: the show is under way with the others when it arrives.
+        var changed = new TaskCompletionSource<HttpOutcome>();
+        host.Http.OnGetLater = url => url == PictureServer.PictureUrl(Nativity1) ? changed.Task
+            : Task.FromResult(host.Http.Pictures.Answer(url) ?? HttpOutcome.Network("Cannot resolve destination host"));
+        host.Navigator().showMisterio(2);
+        host.RunUntil(() => host.Show().numberOfLoadedImages == 3 && !host.Find("LoadingImages").ActiveSelf, 30);
+        host.Step(2);
+        changed.SetResult(host.Http.Pictures.Answer(PictureServer.PictureUrl(Nativity1))!);
+        host.RunUntil(() => host.Show().numberOfLoadedImages == 4, 30);
+        host.Step(2);
+        host.Http.OnGetLater = null;
+
+        host.Http.Requests.Clear();
+        host.Navigator().showMisterio(2);
+        host.RunUntil(() => host.Show().numberOfLoadedImages == 4, 30);
+        host.Step(2);
+        Assert.Equal(0, host.PictureRequests());
+        var stored = navegaPontos.getSizes(XDocument.Load(host.StoredCatalogue(0, 2)));
+        Assert.Equal("2000", stored[Nativity1]);
+    }
+
+    [Fact]
     public void Offline_the_show_draws_only_among_pictures_on_the_device_that_the_stored_catalogue_lists()
     {
         using var host = SlideshowRig.Started(pictures: 2);

@@ -49,6 +49,34 @@ public class LifecycleTests
         Assert.Equal(["b:shown", "c:shown"], log);
     }
 
+    /// <summary>Hides another element whenever its own is hidden, as a screen takes its overlay down with it.</summary>
+    private sealed class HidesWithIt(Element other) : Component
+    {
+        protected override void Hidden() => other.Hide();
+    }
+
+    [Fact]
+    public void A_child_that_a_hook_hides_while_its_parent_hides_hears_of_it_and_is_shown_afresh_later()
+    {
+        var log = new List<string>();
+        var overlay = new Element("overlay") { Components = { new Journal(log) } };
+        var screen = new Element("screen") { Children = { overlay } };
+        screen.Components.Add(new HidesWithIt(overlay));
+        using var rt = new BareRuntime(new Element("root") { Children = { screen } });
+        log.Clear();
+
+        screen.Hide();
+        Assert.Equal(["overlay:hidden"], log);
+        rt.Step();
+        Assert.DoesNotContain("overlay:update", log);
+
+        log.Clear();
+        screen.Show();
+        Assert.Empty(log);                          // the overlay stays down with the screen back
+        overlay.Show();
+        Assert.Equal(["overlay:shown"], log);
+    }
+
     [Fact]
     public void Destruction_waits_for_the_end_of_the_frame()
     {
@@ -127,6 +155,32 @@ public class LifecycleTests
         Assert.Equal(4, stepper.Steps);
         Assert.True(stepper.Running!.IsCompletedSuccessfully);   // cancellation is a normal end
         Assert.Empty(rt.Platform.Log.Errors);
+    }
+
+    /// <summary>A task that a newer run of its own replaces, as a fade replaces the one under way.</summary>
+    private sealed class Replaced : Component
+    {
+        public readonly CancellationTokenSource Own = new();
+        public Task? Running;
+
+        public void Begin() => Running = StartTask(async _ =>
+        {
+            while (true) await NextFrame(Own.Token);
+        }, "replaced work");
+    }
+
+    [Fact]
+    public void A_task_ended_by_a_token_of_its_own_is_no_error()
+    {
+        var replaced = new Replaced();
+        using var rt = new BareRuntime(new Element("root") { Children = { new Element("e") { Components = { replaced } } } });
+        replaced.Begin();
+        rt.Step(2);
+        replaced.Own.Cancel();
+        rt.Step(2);
+        Assert.True(replaced.Running!.IsCompletedSuccessfully);
+        Assert.Empty(rt.Platform.Log.Errors);
+        replaced.Own.Dispose();
     }
 
     private sealed class ThreadHopper : Component

@@ -254,4 +254,30 @@ public class NavigatorTests
         Assert.Equal((3, 4), (configMisterios.misteriosCorrenteID, configMisterios.misterioCorrenteID));
         Assert.Equal((4, 5, 2, 0), host.Stored());
     }
+
+    [Theory]
+    [InlineData("its button")]
+    [InlineData("the back key")]
+    public void After_the_no_picture_window_the_next_mystery_s_start_card_names_that_mystery(string how)
+    {
+        using var host = RosaryRig.Started();
+        host.Device.IsNetworkReachable = false;
+        host.ChooseSet(0);
+        host.Navigator().showMisterio(4);
+        host.RunUntil(() => host.Find("ErrorMessage").ActiveSelf, 60);
+        Assert.Equal("The Finding in the Temple", host.Get<Ravimeda.Platform.Widgets.Label>("t_015_nomedoMisterio").Text);
+
+        if (how == "its button") host.Click("botaoErro");
+        else host.Press(Key.Escape);
+        host.Step();
+        Assert.True(host.Find("menuMisterios0").ActiveSelf);
+
+        host.Device.IsNetworkReachable = true;
+        host.Click("botaoMisterio00");
+        host.RunUntil(() => host.Find("Misterios").ActiveSelf, 60);
+        host.Step();
+        Assert.True(host.Find("Play").ActiveInHierarchy);
+        Assert.Equal("The Annunciation", host.Get<Ravimeda.Platform.Widgets.Label>("t_015_nomedoMisterio").Text);
+        Assert.Equal("The First Joyful Mystery", host.Get<Ravimeda.Platform.Widgets.Label>("numeroMisterioPlay").Text);
+    }
 }

@@ -44,6 +44,8 @@ public class FaderTests
         fade.fade(-1);
         host.RunUntil(() => !element.ActiveSelf, 20);
         Assert.Equal(0, group.Alpha);
+        // The fade-in that was replaced simply ended: nothing failed.
+        Assert.Empty(host.Platform.Log.Errors);
     }
 
     [Fact]
