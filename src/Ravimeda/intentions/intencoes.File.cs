@@ -53,7 +53,7 @@ public sealed partial class intencoes
             return [];
         }
         if (string.IsNullOrWhiteSpace(text)) text = "{}";
-        if (!RecordSerializer.TryDeserialize<IntentionsFile>(Latin1Filter.DecodeEncodedNonAsciiCharacters(text), out var file))
+        if (!Latin1Filter.TryRead<IntentionsFile>(text, out var file))
         {
             KeepAside(path, "not an intentions document");
             return [];
