@@ -19,6 +19,7 @@ public sealed partial class settings
         scriptsUrl = Platform.Servers.ScriptsUrl;
         if (Platform.Servers.ScriptsOffline) Scene.Log.Info("no server configured or running: the app runs offline, nothing is fetched or sent");
         else if (Platform.Servers.ContentOffline) Scene.Log.Info("no content server configured or running: catalogues come from the stored and packaged copies");
+        if (Platform.Preferences.TakeDamage() is { } damage) saveError(damage);
         startApp();
     }
 

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Ravimeda.Platform;
 using Ravimeda.Server;
 using Ravimeda.Shared;
@@ -63,12 +62,9 @@ public sealed partial class intencoes
 
     private void KeepAside(string path, string why)
     {
-        var stamp = Platform.Now().ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
-        var aside = path + ".corrupt-" + stamp;
-        for (int i = 1; File.Exists(aside); i++) aside = path + ".corrupt-" + stamp + "-" + i;
         try
         {
-            File.Move(path, aside);
+            var aside = DamagedFile.KeepAside(path, Platform.Now());
             Settings?.saveError($"{FileName} could not be read ({why}); kept as {Path.GetFileName(aside)}, the list starts empty");
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
