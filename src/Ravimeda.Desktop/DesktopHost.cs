@@ -16,7 +16,7 @@ public static class DesktopHost
     public static int Run(DesktopOptions options, Func<PlatformServices, AppRuntime> create)
     {
         // A folder that cannot be made is no reason not to pray: the app says itself that nothing can be saved.
-        try { Directory.CreateDirectory(options.DataDirectory); } catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { }
+        try { Ravimeda.Shared.PrivateFiles.CreateFolder(options.DataDirectory); } catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { }
         var servers = AppServerSettings.Resolve(new ServerSettings(), AppServerSettings.Read(options.DataDirectory, WriteLog),
             options.Server, options.Scripts, out bool configured);
         // The app's own server starts once the first frame is shown, off the way to it; its address is fixed now,

@@ -41,6 +41,7 @@ public sealed partial class intencoes
     {
         var path = filePath!;
         if (!File.Exists(path)) return null;
+        PrivateFiles.Tighten(path);
         string text;
         try
         {
@@ -82,7 +83,7 @@ public sealed partial class intencoes
         var ordered = minhasIntencoes.Values.OrderByDescending(e => e.idintencao ?? "", StringComparer.Ordinal).ToList();
         try
         {
-            AtomicFile.WriteAllText(filePath, RecordSerializer.SerializeIndented(new IntentionsFile { userintencoes = ordered }));
+            AtomicFile.WriteAllText(filePath, RecordSerializer.SerializeIndented(new IntentionsFile { userintencoes = ordered }), ownerOnly: true);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {

@@ -21,6 +21,8 @@ public sealed class Preferences
     public Preferences(string filePath, DebugLog? log = null, Func<DateTime>? now = null)
     {
         FilePath = filePath;
+        // It holds the session key: a store left readable by others by an older version is closed first.
+        PrivateFiles.Tighten(filePath);
         Load(log, now ?? (() => DateTime.Now));
     }
 
@@ -79,7 +81,7 @@ public sealed class Preferences
             ["ints"] = new JsonObject(ints.OrderBy(p => p.Key, StringComparer.Ordinal).Select(p => KeyValuePair.Create(p.Key, (JsonNode?)p.Value))),
             ["texts"] = new JsonObject(texts.OrderBy(p => p.Key, StringComparer.Ordinal).Select(p => KeyValuePair.Create(p.Key, (JsonNode?)p.Value))),
         };
-        AtomicFile.WriteAllText(FilePath, root.ToJsonString(new JsonSerializerOptions { WriteIndented = true, Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping }));
+        AtomicFile.WriteAllText(FilePath, root.ToJsonString(new JsonSerializerOptions { WriteIndented = true, Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping }), ownerOnly: true);
         return true;
     }
 
