@@ -159,12 +159,17 @@ public sealed class Preferences
         }
         catch (Exception ex) when (ex is JsonException or InvalidOperationException)
         {
-            return "not JSON: " + ex.Message;
+            // Where, not what: the bytes themselves may be anything, and the error log is read by people.
+            return $"not JSON from byte {reader.BytesConsumed}";
         }
         return wrong;
     }
 
     private const string CutShort = "cut short";
+
+    /// <summary>A key as the error log may show it: the file's own bytes could hold a line break or anything else.</summary>
+    private static string Named(string key) =>
+        key.Length is > 0 and <= 40 && key.All(c => char.IsAsciiLetterOrDigit(c) || c == '_') ? "\"" + key + "\"" : "a value";
 
     /// <summary>One of the two objects of values; null when it was read to its end, else why the walk stops.</summary>
     private string? ReadSection(ref Utf8JsonReader reader, bool integers, ref string? wrong)
@@ -179,7 +184,7 @@ public sealed class Preferences
             else if (!integers && reader.TokenType == JsonTokenType.String) texts[key] = reader.GetString()!;
             else
             {
-                wrong ??= $"\"{key}\" is not {(integers ? "a whole number" : "a text")}";
+                wrong ??= $"{Named(key)} is not {(integers ? "a whole number" : "a text")}";
                 if (!reader.TrySkip()) return CutShort;
             }
         }
