@@ -16,7 +16,7 @@ public static class DesktopHost
     public static int Run(DesktopOptions options, Func<PlatformServices, AppRuntime> create)
     {
         // A folder that cannot be made is no reason not to pray: the app says itself that nothing can be saved.
-        try { Directory.CreateDirectory(options.DataDirectory); } catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { }
+        try { Ravimeda.Shared.PrivateFiles.CreateFolder(options.DataDirectory); } catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { }
         var servers = AppServerSettings.Resolve(new ServerSettings(), AppServerSettings.Read(options.DataDirectory, WriteLog),
             options.Server, options.Scripts, out bool configured);
         // The app's own server starts once the first frame is shown, off the way to it; its address is fixed now,
@@ -45,10 +45,17 @@ public static class DesktopHost
         var fonts = new FontLibrary(resources);
         var audio = new RaylibAudio(resources);
         var preloading = Task.CompletedTask;
-        var display = DisplaySettingsFile.Load(options.DataDirectory, new DebugLog { Sink = WriteLog });
+        var windowLog = new DebugLog { Sink = WriteLog };
+        var display = DisplaySettingsFile.Load(options.DataDirectory, windowLog);
+        if (WindowPlacement.ReplaceUnopenableSize(display, (options.Width, options.Height)) is { } unopenable)
+        {
+            // Said once and mended in the file, or every later start would meet the same size.
+            Ravimeda.Core.ErrorLog.saveError(options.DataDirectory, unopenable, DateTime.Now);
+            DisplaySettingsFile.Save(options.DataDirectory, display, windowLog);
+        }
         try
         {
-            var guess = DesktopWindow.FirstGuess(options, display);
+            var guess = DesktopWindow.FirstGuess(options, display, X11Monitors.Query());
             bool opened = DisplayCheck.OpenWindow(guess.Width, guess.Height, () => preloading = StartupWarmer.Start(fonts, audio), hidden: true);
             preloading.Wait();
             if (!opened)
@@ -56,7 +63,8 @@ public static class DesktopHost
                 audio.Dispose();
                 return 1;
             }
-            var window = DesktopWindow.Show(options, display, resources, new DebugLog { Sink = WriteLog });
+            windowLog.Info($"window: opened at {guess.Width}x{guess.Height}");
+            var window = DesktopWindow.Show(options, display, resources, windowLog);
             Func<IHttpClient, IHttpClient> gate = http => address is null ? http : new ServerStartGate(http, address, started.Task);
             return RunInWindow(options, create, resources, fonts, audio, servers, gate, StartServer, window, display);
         }

@@ -130,6 +130,6 @@ public sealed record DesktopOptions
         return parts.Length == 2
             && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out width)
             && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out height)
-            && width is >= 100 and <= 16384 && height is >= 100 and <= 16384;
+            && width is >= 100 and <= WindowPlacement.MaximumSide && height is >= 100 and <= WindowPlacement.MaximumSide;
     }
 }

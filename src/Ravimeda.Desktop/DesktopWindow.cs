@@ -33,9 +33,12 @@ internal sealed class DesktopWindow
 
     public static bool IsFullScreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
 
-    /// <summary>The size to open the still hidden window at, before the monitors can be asked.</summary>
-    public static WindowPlacement FirstGuess(DesktopOptions options, DisplaySettings display) =>
-        WindowPlacement.Restore(display, CommandLineSize(options), (options.Width, options.Height), []);
+    /// <summary>
+    /// The size to open the still hidden window at, fitted to the monitors the X server tells of before any window
+    /// exists: the window is never asked for at a size it could not have.
+    /// </summary>
+    public static WindowPlacement FirstGuess(DesktopOptions options, DisplaySettings display, IReadOnlyList<ScreenArea> monitors) =>
+        WindowPlacement.Restore(display, CommandLineSize(options), (options.Width, options.Height), monitors);
 
     /// <summary>Places the window opened hidden, gives it its icon and shows it.</summary>
     public static DesktopWindow Show(DesktopOptions options, DisplaySettings display, FolderResources resources, DebugLog log)

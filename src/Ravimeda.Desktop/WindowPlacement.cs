@@ -9,6 +9,12 @@ public sealed record WindowPlacement(int Width, int Height, int? X, int? Y, bool
     public const int MinimumWidth = 180, MinimumHeight = 320;
 
     /// <summary>
+    /// The largest side a window is asked for: what the X server and the renderer are sure to make. Beyond it the
+    /// window system refuses the window, and the program ends before it could be fitted to any monitor.
+    /// </summary>
+    public const int MaximumSide = 16384;
+
+    /// <summary>
     /// How much of a window's top edge must lie on a monitor for its remembered place to count: enough of the title
     /// bar to grab and drag. A place that was on a monitor since unplugged would otherwise open the window out of reach.
     /// </summary>
@@ -33,6 +39,20 @@ public sealed record WindowPlacement(int Width, int Height, int? X, int? Y, bool
         int x = Math.Clamp(saved.windowX, h.X, Math.Max(h.X, h.Right - size.Width));
         int y = Math.Clamp(saved.windowY, h.Y, Math.Max(h.Y, h.Bottom - size.Height));
         return new(size.Width, size.Height, x, y, saved.fullScreen);
+    }
+
+    /// <summary>
+    /// A remembered size that no window can be opened at (nothing, less than nothing, beyond
+    /// <see cref="MaximumSide"/>) is replaced by <paramref name="fallback"/>; the reason, for the error log, or
+    /// null when the size can be opened (or none is remembered yet). Run before the window opens.
+    /// </summary>
+    public static string? ReplaceUnopenableSize(DisplaySettings saved, (int Width, int Height) fallback)
+    {
+        bool remembered = saved.positionKnown || saved.windowWidth != 0 || saved.windowHeight != 0;
+        if (!remembered || (saved.windowWidth is > 0 and <= MaximumSide && saved.windowHeight is > 0 and <= MaximumSide)) return null;
+        var problem = $"{DisplaySettingsFile.FileName}: a window of {saved.windowWidth} x {saved.windowHeight} cannot be opened; it opens at {fallback.Width} x {fallback.Height}";
+        (saved.windowWidth, saved.windowHeight) = fallback;
+        return problem;
     }
 
     private static bool Reachable(ScreenArea window, ScreenArea monitor)

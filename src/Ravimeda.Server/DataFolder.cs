@@ -1,3 +1,5 @@
+using Ravimeda.Shared;
+
 namespace Ravimeda.Server;
 
 /// <summary>The server's data folder, checked before anything is opened in it.</summary>
@@ -5,14 +7,15 @@ public static class DataFolder
 {
     /// <summary>
     /// Creates the folder and proves that a file can be written, flushed to disk and removed in it, so a read-only,
-    /// immutable or full folder stops the start with a plain reason instead of failing at the first write.
+    /// immutable or full folder stops the start with a plain reason instead of failing at the first write. The
+    /// folder is the server's alone: the database holds password hashes, the outbox temporary passwords.
     /// </summary>
     public static void Prepare(string folder)
     {
         var full = Path.GetFullPath(folder);
         try
         {
-            Directory.CreateDirectory(full);
+            PrivateFiles.CreateFolder(full);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {

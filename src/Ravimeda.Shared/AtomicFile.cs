@@ -7,16 +7,19 @@ public static class AtomicFile
 {
     public static readonly Encoding Utf8NoBom = new UTF8Encoding(false);
 
-    public static void WriteAllText(string path, string text) => WriteAllBytes(path, Utf8NoBom.GetBytes(text));
+    /// <param name="ownerOnly">The file holds a secret: it is the owner's alone (<see cref="PrivateFiles.FileMode"/>), whatever was there before.</param>
+    public static void WriteAllText(string path, string text, bool ownerOnly = false) => WriteAllBytes(path, Utf8NoBom.GetBytes(text), ownerOnly);
 
-    public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes)
+    /// <param name="ownerOnly">The file holds a secret: it is the owner's alone (<see cref="PrivateFiles.FileMode"/>), whatever was there before.</param>
+    public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes, bool ownerOnly = false)
     {
         var dir = Path.GetDirectoryName(Path.GetFullPath(path))!;
-        Directory.CreateDirectory(dir);
-        var temp = Path.Combine(dir, $".{Path.GetFileName(path)}.{Environment.ProcessId}.{Guid.NewGuid():N}.tmp");
+        if (ownerOnly && !Directory.Exists(dir)) PrivateFiles.CreateFolder(dir);
+        else Directory.CreateDirectory(dir);
+        var fs = CreateTemporary(dir, Path.GetFileName(path), ownerOnly, out var temp);
         try
         {
-            using (var fs = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            using (fs)
             {
                 fs.Write(bytes);
                 fs.Flush(flushToDisk: true);
@@ -28,5 +31,17 @@ public static class AtomicFile
             try { File.Delete(temp); } catch (IOException) { } catch (UnauthorizedAccessException) { }
             throw;
         }
+    }
+
+    /// <summary>
+    /// The temporary file beside the target. A secret's is created with the owner's rights alone, before a byte is
+    /// in it: changed afterwards, its content would be open to others for a moment.
+    /// </summary>
+    internal static FileStream CreateTemporary(string dir, string name, bool ownerOnly, out string temp)
+    {
+        temp = Path.Combine(dir, $".{name}.{Environment.ProcessId}.{Guid.NewGuid():N}.tmp");
+        var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, Share = FileShare.None };
+        if (ownerOnly && !OperatingSystem.IsWindows()) options.UnixCreateMode = PrivateFiles.FileMode;
+        return new FileStream(temp, options);
     }
 }

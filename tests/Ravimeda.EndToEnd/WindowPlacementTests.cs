@@ -31,6 +31,7 @@ public class WindowPlacementTests
         { "smaller than the host allows", Left(50, 60, 100, 100), [Laptop], new(180, 320, 100, 100, false) },
         { "full screen", Left(700, 800, 100, 50, fullScreen: true), [Laptop], new(700, 800, 100, 50, true) },
         { "no monitor reported", Left(2500, 1600, 10, 10), [], new(2500, 1600, null, null, false) },
+        { "the largest size a window may be asked for, fitted", Left(16384, 16384, 10, 10), [Laptop], new(1920, 1080, 0, 0, false) },
     };
 
     [Theory]
@@ -49,5 +50,29 @@ public class WindowPlacementTests
         var placed = WindowPlacement.Restore(Left(700, 800, fullScreen: fullScreen), (1080, 1920), Default, [Laptop]);
 
         Assert.Equal(new WindowPlacement(1080, 1920, null, null, fullScreen), placed);
+    }
+
+    public static TheoryData<string, DisplaySettings, bool, (int, int)> Openable => new()
+    {
+        { "nothing remembered yet", new DisplaySettings(), false, (0, 0) },
+        { "a size that opens", Left(700, 800, 10, 10), false, (700, 800) },
+        { "the largest that opens", Left(WindowPlacement.MaximumSide, WindowPlacement.MaximumSide), false, (16384, 16384) },
+        { "one pixel beyond it", Left(WindowPlacement.MaximumSide + 1, 800), true, Default },
+        { "beyond what X can make", Left(100000, 100000, 10, 10), true, Default },
+        { "nothing, at a known place", Left(0, 0, 10, 10), true, Default },
+        { "no height", Left(700, 0), true, Default },
+        { "less than nothing", Left(-5, -5), true, Default },
+    };
+
+    [Theory]
+    [MemberData(nameof(Openable))]
+    public void A_size_no_window_can_have_gives_way_to_the_usual_one_and_says_why(string why, DisplaySettings saved, bool replaced, (int, int) size)
+    {
+        var before = (saved.windowWidth, saved.windowHeight);
+        var problem = WindowPlacement.ReplaceUnopenableSize(saved, Default);
+
+        Assert.True(replaced == problem is not null, why);
+        Assert.Equal(size, (saved.windowWidth, saved.windowHeight));
+        if (problem is not null) Assert.Equal($"display.json: a window of {before.windowWidth} x {before.windowHeight} cannot be opened; it opens at 540 x 960", problem);
     }
 }

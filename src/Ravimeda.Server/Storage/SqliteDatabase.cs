@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Data.Common;
 using Microsoft.Data.Sqlite;
+using Ravimeda.Shared;
 
 namespace Ravimeda.Server.Storage;
 
@@ -48,6 +49,9 @@ public sealed class SqliteDatabase : Database
             // The provider's own retry loop runs after SQLite's busy handler gave up; keep it short.
             DefaultTimeout = Math.Max(1, busyTimeoutMs / 1000),
         }.ToString();
+        // SQLite gives its log and shared-memory files the database file's mode: one file made private makes all three.
+        PrivateFiles.CreateFile(path);
+        foreach (var companion in new[] { "-wal", "-shm", "-journal" }) PrivateFiles.Tighten(path + companion);
         writer = Open();
         try
         {

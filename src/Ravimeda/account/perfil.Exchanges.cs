@@ -32,15 +32,14 @@ public sealed partial class perfil
         var login = dadosuser.login;
         _ = StartTask(async token =>
         {
-            var reply = await Exchange(ServerScripts.FetchProfile, [new("login", login), new("senha", senha)], null, token);
+            var reply = await Exchange(ServerScripts.FetchProfile, [new("login", login), new("senha", senha)], null, token, carriesDocument: true);
             if (reply is null) return;
             if (reply.status != "ok")
             {
                 ShowError(ProfileMessage(reply.conteudo));
                 return;
             }
-            var document = Latin1Filter.DecodeEncodedNonAsciiCharacters(reply.conteudo ?? "");
-            if (ScriptServer.ReadReply<Dados>(Platform, ServerScripts.FetchProfile, document) is not { } profile) return;
+            if (ScriptServer.ReadFilteredReply<Dados>(Platform, ServerScripts.FetchProfile, reply.conteudo) is not { } profile) return;
             dadosuser = profile;
             SetText(perfilLogin, profile.login);
             SetText(perfilNome, profile.nome);
@@ -62,7 +61,7 @@ public sealed partial class perfil
         var fields = ProfileFields(out var senha);
         _ = StartTask(async token =>
         {
-            var reply = await Exchange(ServerScripts.SaveProfile, Fields(fields, senha), null, token);
+            var reply = await Exchange(ServerScripts.SaveProfile, Fields(fields, senha), null, token, carriesDocument: true);
             if (reply is null) return;
             if (reply.status != "ok")
             {
@@ -142,9 +141,12 @@ public sealed partial class perfil
 
     /// <summary>
     /// Sends one form and reads its reply through the Latin-1 filter. Null when the task ends here: a failed
-    /// transfer (the error window then says so) or a reply that is not a reply record.
+    /// transfer (the error window then says so) or a reply that is not a reply record. A reply that
+    /// <paramref name="carriesDocument"/> keeps the profile it brings as it came, to be read (and filtered) as a
+    /// document of its own: filtered inside the reply, a curly quote in a name would end the name's string.
     /// </summary>
-    private async Task<Mensagem?> Exchange(string script, KeyValuePair<string, string>[] fields, string? key, CancellationToken token, bool logFailure = false)
+    private async Task<Mensagem?> Exchange(string script, KeyValuePair<string, string>[] fields, string? key, CancellationToken token,
+        bool logFailure = false, bool carriesDocument = false)
     {
         var outcome = await ScriptServer.PostAsync(Platform, settings.scriptsUrl, script, fields, token, key);
         loadingGetPerfil?.Hide();
@@ -154,7 +156,13 @@ public sealed partial class perfil
             ShowError(ScreenTerm("semInternetIntencoes"));
             return null;
         }
-        return ScriptServer.ReadReply<Mensagem>(Platform, script, Latin1Filter.DecodeEncodedNonAsciiCharacters(outcome.Text));
+        if (!carriesDocument) return ScriptServer.ReadFilteredReply<Mensagem>(Platform, script, outcome.Text);
+        var reply = ScriptServer.ReadReply<Mensagem>(Platform, script, outcome.Text);
+        if (reply is null) return null;
+        reply.status = Latin1Filter.DecodeEncodedNonAsciiCharacters(reply.status ?? "");
+        // A refusal carries a message key, not a profile.
+        if (reply.status != "ok") reply.conteudo = Latin1Filter.DecodeEncodedNonAsciiCharacters(reply.conteudo ?? "");
+        return reply;
     }
 
     /// <summary>The create/update form into the profile, as typed; its password leaves the input here.</summary>

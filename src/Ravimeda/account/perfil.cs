@@ -71,7 +71,7 @@ public sealed partial class perfil : Component
         var stored = Platform.Preferences.GetString(PreferenceKey);
         if (stored.Length > 0)
         {
-            if (RecordSerializer.TryDeserialize<Dados>(Latin1Filter.DecodeEncodedNonAsciiCharacters(stored), out var read))
+            if (Latin1Filter.TryRead<Dados>(stored, out var read))
             {
                 usuariosalvo = true;
                 dadosuser = read;

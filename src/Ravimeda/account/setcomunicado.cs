@@ -32,7 +32,7 @@ public sealed class setcomunicado : Component
             Scene.Log.Warning($"{ResourcePath}: no packaged announcement; the panel keeps its own words");
             return;
         }
-        if (!RecordSerializer.TryDeserialize<comunicados>(Latin1Filter.DecodeEncodedNonAsciiCharacters(text), out var all))
+        if (!Latin1Filter.TryRead<comunicados>(text, out var all))
         {
             Scene.Log.Warning($"{ResourcePath}: not an announcement document; the panel keeps its own words");
             return;

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
 using Ravimeda.Platform;
+using Ravimeda.Shared;
 
 namespace Ravimeda.Core;
 
@@ -19,6 +20,7 @@ public sealed partial class settings
         scriptsUrl = Platform.Servers.ScriptsUrl;
         if (Platform.Servers.ScriptsOffline) Scene.Log.Info("no server configured or running: the app runs offline, nothing is fetched or sent");
         else if (Platform.Servers.ContentOffline) Scene.Log.Info("no content server configured or running: catalogues come from the stored and packaged copies");
+        if (Platform.Preferences.TakeDamage() is { } damage) saveError(damage);
         startApp();
     }
 
@@ -90,22 +92,26 @@ public sealed partial class settings
     /// <summary>Uppercase hexadecimal MD5 of the text's ASCII bytes: 32 characters.</summary>
     public static string getMD5Hash(string input) => Convert.ToHexString(MD5.HashData(Encoding.ASCII.GetBytes(input)));
 
-    /// <summary>Makes sure the data directory and its "/imagens" folder exist.</summary>
+    /// <summary>
+    /// Makes sure the data directory and its "/imagens" folder exist. The data directory is the user's alone: it
+    /// holds the session key and the intentions, and the embedded server's database and mails.
+    /// </summary>
     public void checkSdCard()
     {
         filesDataPath = rootDataPath;
-        if (EnsureFolder(filesDataPath)) EnsureFolder(filesDataPath + "/imagens");
+        if (EnsureFolder(filesDataPath, ownerOnly: true)) EnsureFolder(filesDataPath + "/imagens");
     }
 
     /// <summary>
     /// Creates a folder of the data directory when it is missing. A folder that cannot be made does not stop the
     /// start: the app goes on from its packaged content and in memory, and says once that nothing is saved.
     /// </summary>
-    public bool EnsureFolder(string path)
+    public bool EnsureFolder(string path, bool ownerOnly = false)
     {
         try
         {
-            Directory.CreateDirectory(path);
+            if (ownerOnly) PrivateFiles.CreateFolder(path);
+            else Directory.CreateDirectory(path);
             return true;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)

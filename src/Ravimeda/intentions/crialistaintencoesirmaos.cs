@@ -54,7 +54,7 @@ public sealed class crialistaintencoesirmaos : Component
             return;
         }
         var content = string.IsNullOrEmpty(reply.conteudo) ? "{}" : reply.conteudo;
-        var list = ScriptServer.ReadReply<intencoesGeral>(Platform, ServerScripts.CommunityIntentions, Latin1Filter.DecodeEncodedNonAsciiCharacters(content));
+        var list = ScriptServer.ReadFilteredReply<intencoesGeral>(Platform, ServerScripts.CommunityIntentions, content);
         if (list is null) return;
         var key = 0;
         foreach (var entry in list.intencoesgeral ?? [])

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Ravimeda.Platform;
 using Ravimeda.Server;
 using Ravimeda.Shared;
@@ -42,6 +41,7 @@ public sealed partial class intencoes
     {
         var path = filePath!;
         if (!File.Exists(path)) return null;
+        PrivateFiles.Tighten(path);
         string text;
         try
         {
@@ -53,7 +53,7 @@ public sealed partial class intencoes
             return [];
         }
         if (string.IsNullOrWhiteSpace(text)) text = "{}";
-        if (!RecordSerializer.TryDeserialize<IntentionsFile>(Latin1Filter.DecodeEncodedNonAsciiCharacters(text), out var file))
+        if (!Latin1Filter.TryRead<IntentionsFile>(text, out var file))
         {
             KeepAside(path, "not an intentions document");
             return [];
@@ -63,12 +63,9 @@ public sealed partial class intencoes
 
     private void KeepAside(string path, string why)
     {
-        var stamp = Platform.Now().ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
-        var aside = path + ".corrupt-" + stamp;
-        for (int i = 1; File.Exists(aside); i++) aside = path + ".corrupt-" + stamp + "-" + i;
         try
         {
-            File.Move(path, aside);
+            var aside = DamagedFile.KeepAside(path, Platform.Now());
             Settings?.saveError($"{FileName} could not be read ({why}); kept as {Path.GetFileName(aside)}, the list starts empty");
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
@@ -86,7 +83,7 @@ public sealed partial class intencoes
         var ordered = minhasIntencoes.Values.OrderByDescending(e => e.idintencao ?? "", StringComparer.Ordinal).ToList();
         try
         {
-            AtomicFile.WriteAllText(filePath, RecordSerializer.SerializeIndented(new IntentionsFile { userintencoes = ordered }));
+            AtomicFile.WriteAllText(filePath, RecordSerializer.SerializeIndented(new IntentionsFile { userintencoes = ordered }), ownerOnly: true);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {

@@ -29,7 +29,7 @@ public static class DisplaySettingsFile
             return new DisplaySettings();
         }
         read.textSize = Math.Clamp(read.textSize, 0, DisplaySettings.TextSizeSteps - 1);
-        if (read.windowWidth < 0 || read.windowHeight < 0) read.windowWidth = read.windowHeight = 0;
+        // A window size is the window's host's to judge: it knows what can be opened, and says so.
         return read;
     }
 

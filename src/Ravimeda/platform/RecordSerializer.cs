@@ -23,16 +23,28 @@ public static class RecordSerializer
     private static readonly JsonSerializerOptions IndentedOptions = new(Options) { WriteIndented = true };
 
     /// <summary>Parses a document; throws <see cref="JsonException"/> when it is not JSON of the record's shape.</summary>
-    public static T Deserialize<T>(string json) where T : new() =>
-        JsonSerializer.Deserialize<T>(json, Options) ?? throw new JsonException("empty document");
+    public static T Deserialize<T>(string json) where T : new() => DeserializeWith<T>(json, Options);
 
-    public static bool TryDeserialize<T>(string? json, out T record) where T : new()
+    public static bool TryDeserialize<T>(string? json, out T record) where T : new() => TryDeserializeWith(json, Options, out record);
+
+    /// <summary>
+    /// The options of this serialiser with a filter over the text of every string value, as that text is written in
+    /// the document (see <see cref="TextValueConverter"/>). Made once per filter: options cache what they learn of
+    /// each record.
+    /// </summary>
+    public static JsonSerializerOptions ReadingThrough(Func<string, string> writtenTextFilter) => CreateOptions(writtenTextFilter);
+
+    /// <summary>Parses a document with options from <see cref="ReadingThrough"/>.</summary>
+    public static T DeserializeWith<T>(string json, JsonSerializerOptions options) where T : new() =>
+        JsonSerializer.Deserialize<T>(json, options) ?? throw new JsonException("empty document");
+
+    public static bool TryDeserializeWith<T>(string? json, JsonSerializerOptions options, out T record) where T : new()
     {
         record = default!;
         if (string.IsNullOrWhiteSpace(json)) return false;
         try
         {
-            record = Deserialize<T>(json);
+            record = DeserializeWith<T>(json, options);
             return true;
         }
         catch (Exception ex) when (ex is JsonException or NotSupportedException or InvalidOperationException)
@@ -41,14 +53,14 @@ public static class RecordSerializer
         }
     }
 
-    private static JsonSerializerOptions CreateOptions()
+    private static JsonSerializerOptions CreateOptions(Func<string, string>? writtenTextFilter = null)
     {
         var options = new JsonSerializerOptions
         {
             Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
             IncludeFields = true,
             TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { FieldsInDeclarationOrder } },
-            Converters = { new TextValueConverter() },
+            Converters = { new TextValueConverter(writtenTextFilter) },
         };
         options.MakeReadOnly();
         return options;

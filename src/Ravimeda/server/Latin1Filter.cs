@@ -1,4 +1,6 @@
 using System.Text;
+using System.Text.Json;
+using Ravimeda.Platform;
 
 namespace Ravimeda.Server;
 
@@ -7,6 +9,10 @@ namespace Ravimeda.Server;
 /// encoder with best-fit fallback leaves of a text. ASCII and the Western European letters pass, typographic
 /// punctuation and other Latin letters are flattened, everything else becomes "?".
 /// </summary>
+/// <remarks>
+/// A document is parsed before it is filtered (<see cref="TryRead{T}"/>): filtered first, a curly quote in a value
+/// would become a quote of the JSON itself, and "Pelo “Senhor”" would make the whole document unreadable.
+/// </remarks>
 public static class Latin1Filter
 {
     /// <summary>
@@ -72,6 +78,15 @@ public static class Latin1Filter
     }
 
     internal static int BestFitCount => BestFit.Count;
+
+    private static readonly JsonSerializerOptions Reading = RecordSerializer.ReadingThrough(DecodeEncodedNonAsciiCharacters);
+
+    /// <summary>
+    /// Reads a document with the record serialiser and filters the characters of its string values as the document
+    /// writes them; a character written as a JSON escape is taken as it is, as it always passed the filter. A value
+    /// that holds a document of its own is filtered when that document is read in turn.
+    /// </summary>
+    public static bool TryRead<T>(string? json, out T record) where T : new() => RecordSerializer.TryDeserializeWith(json, Reading, out record);
 
     /// <summary>
     /// The text as ISO-8859-1 can carry it. A character outside the Basic Multilingual Plane (an emoji) becomes two

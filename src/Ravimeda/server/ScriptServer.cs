@@ -80,9 +80,16 @@ public static class ScriptServer
     }
 
     /// <summary>A reply or a document nested in one, read with the record serialiser; null when it does not parse.</summary>
-    public static T? ReadReply<T>(PlatformServices platform, string script, string? json) where T : class, new()
+    public static T? ReadReply<T>(PlatformServices platform, string script, string? json) where T : class, new() =>
+        Read(platform, script, RecordSerializer.TryDeserialize(json, out T record), record);
+
+    /// <summary>The same, with its values through the Latin-1 filter (<see cref="Latin1Filter.TryRead{T}"/>).</summary>
+    public static T? ReadFilteredReply<T>(PlatformServices platform, string script, string? json) where T : class, new() =>
+        Read(platform, script, Latin1Filter.TryRead(json, out T record), record);
+
+    private static T? Read<T>(PlatformServices platform, string script, bool parsed, T? record) where T : class
     {
-        if (RecordSerializer.TryDeserialize<T>(json, out var record) && record is not null) return record;
+        if (parsed && record is not null) return record;
         platform.Log.Error($"{script}: reply is not a {typeof(T).Name} document");
         return null;
     }

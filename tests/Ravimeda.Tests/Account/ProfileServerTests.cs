@@ -109,6 +109,39 @@ public sealed class ProfileServerTests
     }
 
     [Fact]
+    public async Task A_name_in_curly_quotes_stays_logged_in_across_a_restart_and_reaches_another_device()
+    {
+        const string name = "Maria Jos\u00E9 \u201CZ\u00E9\u201D \uFF3C";
+        await using var live = await LiveServer.StartAsync();
+        var data = TempDirectory.Create();
+        try
+        {
+            using (var first = live.NewApp(data))
+            {
+                first.OpenIntentions();
+                first.CreateProfile(Login, Password, name, "Portugal");
+                Assert.True(perfil.logged);
+            }
+            using (var again = live.NewApp(data))
+            {
+                again.OpenIntentions();
+                Assert.True(perfil.logged, "the stored profile was not read back");
+                Assert.Equal("Maria Jos\u00E9 \"Z\u00E9\" \\", perfil.dadosuser.nome);
+            }
+        }
+        finally
+        {
+            TempDirectory.Delete(data);
+        }
+        using var second = live.NewApp();
+        second.OpenIntentions();
+        second.LogIn(Login, Password);
+        Assert.True(perfil.logged);
+        // The server writes every letter beyond ASCII as an escape, which passes the filter as it is.
+        Assert.Equal(name, perfil.dadosuser.nome);
+    }
+
+    [Fact]
     public async Task The_password_changes_with_the_session_key_and_a_stale_key_logs_the_user_out_calmly()
     {
         await using var live = await LiveServer.StartAsync();

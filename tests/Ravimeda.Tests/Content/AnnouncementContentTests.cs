@@ -17,7 +17,7 @@ public sealed class AnnouncementContentTests : IDisposable
     {
         TestHost.RequirePackagedResources();
         var text = File.ReadAllText(Path.Combine(TestHost.ResourcesDirectory, "comunicado.json"));
-        // The app filters the whole document before reading it: a letter the filter changed could break the JSON itself.
+        // The app reads it through the Latin-1 filter: a letter the filter changes would not be shown as written.
         Assert.Equal(text, Ravimeda.Server.Latin1Filter.DecodeEncodedNonAsciiCharacters(text));
         var read = RecordSerializer.Deserialize<comunicados>(text);
         Assert.Equal(Codes, read.textos!.Select(t => t.language));

@@ -177,6 +177,37 @@ public class StartupTests
         }
     }
 
+    [Fact]
+    public void A_store_cut_short_keeps_the_interrupted_rosary_and_the_profile_before_the_cut_with_one_line_in_the_log()
+    {
+        using var h = new TestHost(beforeStart: hh =>
+        {
+            File.WriteAllText(Path.Combine(hh.DataDirectory, "config.xml"), "<config></config>");
+            var path = Path.Combine(hh.DataDirectory, "preferences.json");
+            var p = new Preferences(path);
+            p.SetInt("misteriosCorrenteID", 2);
+            p.SetInt("misterioCorrenteID", 4);
+            p.SetString("dadosuser", RecordSerializer.Serialize(new Ravimeda.Account.Dados { login = "maria@exemplo.pt", nome = "Maria", chave = "k-1" }));
+            p.SetString("images", ";[01-04-01];[01-04-02]");
+            p.Save();
+            // The disk filled up in the middle of the last text.
+            var whole = File.ReadAllText(path);
+            File.WriteAllText(path, whole[..whole.IndexOf("[01-04-02]", StringComparison.Ordinal)]);
+        }, now: new DateTime(2026, 3, 5, 21, 7, 44));
+        h.Step();
+
+        Assert.True(Settings(h).resumeTercoWindow!.ActiveSelf, "the interrupted rosary was lost");
+        Assert.Equal((2, 4), (h.Preferences.GetInt("misteriosCorrenteID"), h.Preferences.GetInt("misterioCorrenteID")));
+        Assert.Contains("k-1", h.Preferences.GetString("dadosuser"));
+        Assert.False(h.Preferences.HasKey("images"));
+        var aside = Path.Combine(h.DataDirectory, "preferences.json.corrupt-20260305210744");
+        var line = Assert.Single(File.ReadAllLines(Path.Combine(h.DataDirectory, "erros.txt")));
+        Assert.StartsWith("05/03/2026 21:07:44: preferences.json is damaged (cut short); kept as preferences.json.corrupt-20260305210744", line);
+        // The copy still holds the profile in full, and nothing in the line shows it.
+        Assert.Contains("k-1", File.ReadAllText(aside));
+        Assert.DoesNotContain("k-1", line);
+    }
+
     [Theory]
     [InlineData("PTB", "Versão: 1.2.3")]
     [InlineData("ENG", "Version: 1.2.3")]

@@ -25,10 +25,11 @@ public sealed class TestHost : IDisposable
         // Files laid down before the start (a stored configuration, preferences) are read by the app as it starts.
         beforeStart?.Invoke(this);
         var fixedNow = now;
+        Func<DateTime> time = clock ?? (() => fixedNow ?? DateTime.Now);
         Platform = new PlatformServices
         {
             DataDirectory = DataDirectory,
-            Preferences = new Preferences(Path.Combine(DataDirectory, "preferences.json")),
+            Preferences = new Preferences(Path.Combine(DataDirectory, "preferences.json"), now: time),
             Resources = packagedTexts is null ? new FolderResources(ResourcesDirectory) : new OverlaidResources(new FolderResources(ResourcesDirectory), packagedTexts),
             Graphics = Graphics,
             Audio = Audio,
@@ -38,7 +39,7 @@ public sealed class TestHost : IDisposable
             TextMeasurer = new ApproximateTextMeasurer(),
             Random = new Random(seed),
             // A clock that a test moves on (past midnight, say) stands in for the fixed time.
-            Now = clock ?? (() => fixedNow ?? DateTime.Now),
+            Now = time,
             Servers = servers ?? Servers,
             Display = DisplaySettingsFile.Load(DataDirectory),
         };

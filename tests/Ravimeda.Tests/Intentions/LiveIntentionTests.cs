@@ -36,7 +36,7 @@ public class LiveIntentionTests
     {
         var reply = Post(app, ServerScripts.SaveProfile, [new("login", login), new("senha", "segredo1"), new("nome", "Maria"), new("pais", "Portugal")]);
         Assert.Equal("ok", reply?.status);
-        var profile = RecordSerializer.Deserialize<Dados>(Latin1Filter.DecodeEncodedNonAsciiCharacters(reply!.conteudo!));
+        Assert.True(Latin1Filter.TryRead<Dados>(reply!.conteudo, out var profile));
         Assert.NotEmpty(profile.chave!);
         app.LogIn(profile.chave!, login);
     }

@@ -70,12 +70,13 @@ public class DisplaySettingsFileTests : IDisposable
     }
 
     [Fact]
-    public void A_negative_window_size_is_forgotten_and_the_rest_kept()
+    public void A_negative_window_size_is_read_as_it_stands_for_the_window_to_judge_and_the_rest_kept()
     {
+        // The desktop host replaces a size no window can have and says so in the error log (WindowPlacement).
         File.WriteAllText(DisplaySettingsFile.PathIn(dir), "{\"windowWidth\": \"-5\", \"windowHeight\": \"600\", \"fullScreen\": \"true\"}");
 
         var settings = DisplaySettingsFile.Load(dir, Log);
-        Assert.Equal((0, 0, true), (settings.windowWidth, settings.windowHeight, settings.fullScreen));
+        Assert.Equal((-5, 600, true), (settings.windowWidth, settings.windowHeight, settings.fullScreen));
     }
 
     [Fact]

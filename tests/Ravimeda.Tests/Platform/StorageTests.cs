@@ -55,6 +55,74 @@ public class StorageTests : IDisposable
         Assert.Equal(1, new Preferences(path).GetInt("a"));
     }
 
+    /// <summary>A store as the app writes it: the rosary left in the third mystery, a profile, offered intentions.</summary>
+    private static string Written(string dir)
+    {
+        var path = Path.Combine(dir, "written.json");
+        var p = new Preferences(path);
+        p.SetInt("misterioCorrenteID", 3);
+        p.SetInt("nAveMaria", 47);
+        p.SetString("dadosuser", "{\"login\": \"maria@exemplo.pt\", \"chave\": \"k-1\"}");
+        p.SetString("intencoesOferecidas", "20240315183000;20240315182900");
+        p.Save();
+        return File.ReadAllText(path);
+    }
+
+    public static TheoryData<string, Func<string, string>, string[]> Damaged => new()
+    {
+        // Cut inside the last digit of 47: the 4 before the cut is no value to take.
+        { "cut inside a number", w => w[..(w.IndexOf("47", StringComparison.Ordinal) + 1)], ["misterioCorrenteID"] },
+        { "cut after the ints", w => w[..(w.IndexOf("\"texts\"", StringComparison.Ordinal) + 3)], ["misterioCorrenteID", "nAveMaria"] },
+        { "cut inside a text", w => w[..(w.IndexOf("k-1", StringComparison.Ordinal))], ["misterioCorrenteID", "nAveMaria"] },
+        { "cut before the last brace", w => w.TrimEnd()[..^1], ["misterioCorrenteID", "nAveMaria", "dadosuser", "intencoesOferecidas"] },
+        { "garbage", _ => "\u0000\u0000PK\u0003\u0004 not json", [] },
+        { "not an object", _ => "[1, 2]", [] },
+        { "one value of the wrong kind", w => w.Replace("47", "\"47\"", StringComparison.Ordinal), ["misterioCorrenteID", "dadosuser", "intencoesOferecidas"] },
+        { "texts that are no object", w => w[..w.IndexOf("\"texts\"", StringComparison.Ordinal)] + "\"texts\": [\"x\"]}", ["misterioCorrenteID", "nAveMaria"] },
+        { "something after the end", w => w + "}", ["misterioCorrenteID", "nAveMaria", "dadosuser", "intencoesOferecidas"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Damaged))]
+    public void A_damaged_store_keeps_what_can_be_read_and_is_kept_aside_with_one_report(string why, Func<string, string> damage, string[] kept)
+    {
+        var written = Written(dir);
+        var path = Path.Combine(dir, "preferences.json");
+        var broken = damage(written);
+        File.WriteAllText(path, broken);
+
+        var p = new Preferences(path, now: () => new DateTime(2024, 5, 6, 7, 8, 9));
+
+        var whole = new Preferences(Path.Combine(dir, "written.json"));
+        string[] all = ["misterioCorrenteID", "nAveMaria", "dadosuser", "intencoesOferecidas"];
+        Assert.True(kept.SequenceEqual(all.Where(p.HasKey)), $"{why}: kept {string.Join(", ", all.Where(p.HasKey))}");
+        foreach (var key in kept)
+            Assert.True(p.GetInt(key) == whole.GetInt(key) && p.GetString(key) == whole.GetString(key), $"{why}: {key} read wrong");
+        Assert.Equal(broken, File.ReadAllText(path + ".corrupt-20240506070809"));
+        Assert.False(File.Exists(path), why);
+        var report = p.TakeDamage();
+        Assert.Contains("preferences.json.corrupt-20240506070809", report);
+        Assert.Null(p.TakeDamage());
+
+        // The next write makes a whole new store and leaves the copy alone.
+        p.SetInt("donate", 1);
+        Assert.True(p.Save());
+        Assert.Equal(1, new Preferences(path).GetInt("donate"));
+        Assert.Equal(broken, File.ReadAllText(path + ".corrupt-20240506070809"));
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData(" \n")]
+    public void A_store_that_reads_whole_or_is_empty_is_left_where_it_is(string? content)
+    {
+        var path = Path.Combine(dir, "preferences.json");
+        File.WriteAllText(path, content ?? Written(dir));
+        var p = new Preferences(path);
+        Assert.Null(p.TakeDamage());
+        Assert.Empty(Directory.GetFiles(dir, "*.corrupt-*"));
+    }
+
     [Fact]
     public void An_atomic_write_replaces_the_file_whole_or_leaves_it_alone()
     {

@@ -48,7 +48,7 @@ public sealed class RealServerTests : IAsyncLifetime
         Assert.Equal("ok", (await Post(ServerScripts.SaveProfile, [new("login", login), new("senha", senha), new("nome", nome), new("pais", pais)]))?.status);
         var reply = await Post(ServerScripts.FetchProfile, [new("login", login), new("senha", senha)]);
         Assert.Equal("ok", reply?.status);
-        return ScriptServer.ReadReply<Profile>(rig.Platform, ServerScripts.FetchProfile, Latin1Filter.DecodeEncodedNonAsciiCharacters(reply!.conteudo!))!;
+        return ScriptServer.ReadFilteredReply<Profile>(rig.Platform, ServerScripts.FetchProfile, reply!.conteudo)!;
     }
 
     [Fact]

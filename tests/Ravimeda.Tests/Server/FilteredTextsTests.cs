@@ -1,0 +1,114 @@
+using System.Text;
+using Ravimeda.Account;
+using Ravimeda.Intentions;
+using Ravimeda.Platform;
+using Ravimeda.Platform.Widgets;
+using Ravimeda.Server;
+using Ravimeda.Tests.Account;
+using Ravimeda.Tests.Host;
+using Ravimeda.Tests.Intentions;
+
+namespace Ravimeda.Tests.Server;
+
+/// <summary>
+/// Texts whose characters the Latin-1 filter turns into the quote or the backslash of JSON itself, through every
+/// document the app keeps across a restart and through the server's replies: each still reads, with its values
+/// filtered.
+/// </summary>
+public sealed class FilteredTextsTests
+{
+    /// <summary>A text as typed or sent, and what the filter leaves of it.</summary>
+    public static TheoryData<string, string> Texts => new()
+    {
+        { "Pelo \u201CSenhor\u201D da vida", "Pelo \"Senhor\" da vida" },
+        { "Maria Jos\u00E9 \u201EZ\u00E9\u201C", "Maria Jos\u00E9 \"Z\u00E9\"" },
+        { "\uFF02entre aspas\uFF02 e \uFF3Cbarra\uFF3C", "\"entre aspas\" e \\barra\\" },
+        { "termina em \uFF3C", "termina em \\" },
+        { "\uFF5B\uFF50\uFF41\uFF5A\uFF5D \uFF3B\uFF11\uFF3D\uFF1A\uFF0C \u2018bem\u2019 \u2014 fim\u2026", "{paz} [1]:, 'bem' - fim." },
+        // Typed by hand, a backslash and a u are text, not an escape. An emoji is written as an escape by every JSON
+        // writer here, and an escape passes the filter as it always has.
+        { "\u03A9 \U0001F64F \\u201C", "? \U0001F64F \\u201C" },
+    };
+
+    private static HttpOutcome Reply(string json) => new(HttpResult.Success, 200, "", Encoding.UTF8.GetBytes(json));
+
+    /// <summary>A reply record as a server that writes its characters unescaped sends it; a document inside nests as a string.</summary>
+    private static HttpOutcome Unescaped(string status, string conteudo) => Reply(RecordSerializer.Serialize(new Mensagem { status = status, conteudo = conteudo }));
+
+    [Theory]
+    [MemberData(nameof(Texts))]
+    public void The_intentions_the_profile_and_the_preferences_keep_such_a_text_across_a_restart(string text, string filtered)
+    {
+        var data = TempDirectory.Create();
+        try
+        {
+            // A shared intention removed while the server could not be reached, as the app writes it.
+            var pending = IntentionRig.Stored(1, (_, e) => { e.intencao = text; e.publicada = "1"; e.removida = "1"; return e; })[0];
+            File.WriteAllText(Path.Combine(data, intencoes.FileName), RecordSerializer.SerializeIndented(new IntentionsFile { userintencoes = [pending] }));
+            using (var first = IntentionRig.Open(dataDirectory: data))
+            {
+                first.Http.OnPost = (url, _) => url.EndsWith("/salvaperfil.php", StringComparison.Ordinal)
+                    ? Unescaped("ok", RecordSerializer.Serialize(new Dados { login = IntentionRig.Login, nome = text, pais = text, chave = "k-1" }))
+                    : null;
+                first.AddIntention(text);
+                first.Click("cancelaIntencaoButton");
+                first.CreateProfile(IntentionRig.Login, "segredo1", text, text);
+                Assert.True(perfil.logged);
+                first.Preferences.SetString("images", text);
+                first.Step();
+            }
+
+            using var again = IntentionRig.Open(dataDirectory: data);
+            Assert.Empty(Directory.GetFiles(data, "*.corrupt-*"));
+            Assert.False(File.Exists(Path.Combine(data, "erros.txt")) && File.ReadAllText(Path.Combine(data, "erros.txt")).Contains(intencoes.FileName, StringComparison.Ordinal));
+            Assert.Equal([filtered], again.Rows().Select(r => r.texto!.Text));
+            // The removal still waits for the server's word.
+            Assert.Contains(again.ReadFile().userintencoes!, e => e.idintencao == pending.idintencao && e.removida == "1");
+            Assert.Contains(intencoes.minhasIntencoes.Values, e => e.idintencao == pending.idintencao && e.removida == "1" && e.intencao == filtered);
+
+            Assert.True(perfil.logged, "the stored profile was not read back");
+            Assert.Equal((IntentionRig.Login, filtered, filtered, "k-1"), (perfil.dadosuser.login, perfil.dadosuser.nome, perfil.dadosuser.pais, perfil.SessionKey));
+            Assert.Equal(filtered, again.Get<Label>("labelNomeMain").Text);
+            // The preference store itself keeps every text as it was given.
+            Assert.Equal(text, again.Preferences.GetString("images"));
+        }
+        finally
+        {
+            TempDirectory.Delete(data);
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Texts))]
+    public void A_login_and_the_community_list_read_such_a_text_from_the_server(string text, string filtered)
+    {
+        using var app = IntentionRig.Open();
+        app.Http.OnPost = (url, _) =>
+        {
+            if (url.EndsWith("/buscaperfil.php", StringComparison.Ordinal))
+                return Unescaped("ok", RecordSerializer.Serialize(new Dados { login = IntentionRig.Login, nome = text, pais = "Portugal", chave = "k-2" }));
+            if (url.EndsWith("/getintencoesgerais.php", StringComparison.Ordinal))
+                return Unescaped("ok", RecordSerializer.Serialize(new intencoesGeral
+                {
+                    intencoesgeral = [new intencaoGeral { nome = text, pais = "Chile", dia = "01/02/2024", intencao = text, idintencao = "20240201101010" }],
+                }));
+            return null;
+        };
+        ProfileRig.LogIn(app, IntentionRig.Login, "segredo1");
+        Assert.True(perfil.logged, "the login's reply was not read");
+        Assert.Equal((filtered, "k-2"), (perfil.dadosuser.nome, perfil.SessionKey));
+
+        app.Click("BotaoIntencoesComunidade");
+        app.Step(3);
+        var row = Assert.Single(app.Find(CommunityIntentionsTests.Window).Find("pivotListaItemsGeral")!.Children, CommunityIntentionsTests.IsRow);
+        Assert.Equal("<b>" + filtered + "\nChile\n01/02/2024</b>\n" + filtered, CommunityIntentionsTests.RowText(row));
+    }
+
+    [Fact]
+    public void A_character_written_as_an_escape_passes_as_it_always_did()
+    {
+        Assert.True(Latin1Filter.TryRead<Mensagem>("{\"status\":\"\u201Cok\u201D\",\"conteudo\":\"\\u201Cpaz\\u201D \\\\ \\\" \u00E7\"}", out var read));
+        Assert.Equal(("\"ok\"", "\u201Cpaz\u201D \\ \" \u00E7"), (read.status, read.conteudo));
+        Assert.False(Latin1Filter.TryRead<Mensagem>("{\"status\":\"ok\"", out _));
+    }
+}
