@@ -71,6 +71,7 @@ public static class MainMenu
             }),
             OutboundLinks(),
             UnsavedNotice(s),
+            SlowServerLine(s, SlowServerNote.Term, Theme.BottomCentre, new(0, 180)),
             new Element("version")
             {
                 Rect = { Anchor = Theme.BottomCentre, Pivot = Theme.BottomCentre, AnchoredPosition = new(0, 22), SizeDelta = new(900, 44) },
@@ -121,6 +122,26 @@ public static class MainMenu
         };
         notice.Hide();
         return notice;
+    }
+
+    /// <summary>
+    /// A quiet line, shown only while the server is slow and the app goes on with what the device has; the
+    /// loading screen of a mystery has one as well.
+    /// </summary>
+    public static Element SlowServerLine(settings s, string name, Vector2 anchor, Vector2 position)
+    {
+        var line = new Element(name)
+        {
+            Rect = { FillsParent = true },
+            Components = { new Label { Font = Font.SerifItalic, FontSize = 30, Color = Theme.Ivory.WithAlpha(0.7f), Alignment = TextAlign.MiddleCenter, Wrap = false, MinFontSize = 20, RichText = false } },
+        };
+        line.Hide();
+        return new Element(name + "Pivot")
+        {
+            Rect = { Anchor = anchor, Pivot = anchor, AnchoredPosition = position, SizeDelta = new(940, 46) },
+            Components = { new SlowServerNote { Settings = s, Line = line } },
+            Children = { line },
+        };
     }
 
     /// <summary>

@@ -76,7 +76,10 @@ public sealed partial class navegaPontos : Component
     private const float ZoomStep = 0.0015f;
     private const float ZoomSeconds = 20;
 
-    /// <summary>Said when no picture can be shown, by language; Latin has its own line here as well.</summary>
+    /// <summary>
+    /// Said when no picture can be shown because the device has no network to reach the server with, by language;
+    /// Latin has its own line here as well. The other causes have their words in the language file.
+    /// </summary>
     public static readonly Dictionary<string, string> NoPictureMessages = new()
     {
         ["PTB"] = "As imagens não podem ser mostradas. Verifique a conexão com a internet.",
@@ -164,7 +167,7 @@ public sealed partial class navegaPontos : Component
         if (imagensPorMisterio <= 0)
         {
             loadingError = true;
-            ShowError(NoPictureMessages.GetValueOrDefault(settings.language, NoPictureMessages["ENG"]));
+            ShowError(NoPictureMessage());
             return;
         }
         if (numberOfLoadedImages <= 0)

@@ -53,7 +53,7 @@ public static class ScriptServer
     public static Task<HttpOutcome> GetAsync(PlatformServices platform, string scriptsUrl, string script, CancellationToken token) =>
         scriptsUrl.Length == 0
             ? Task.FromResult(HttpOutcome.Network(OfflineError))
-            : platform.Http.GetAsync(ServerScripts.Url(scriptsUrl, script), TimeoutSeconds, token);
+            : platform.Http.GetAsync(ServerScripts.Url(scriptsUrl, script), TimeoutSeconds, SystemHttpClient.FormReplyMaxBytes, token);
 
     /// <summary>True for HTTPS, and for plain HTTP only to this machine's own loopback address.</summary>
     public static bool MayCarryPassword(string url) =>

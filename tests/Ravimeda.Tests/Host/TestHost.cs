@@ -17,7 +17,7 @@ public sealed class TestHost : IDisposable
     public TestHost(string? dataDirectory = null, Action<TestHost>? beforeStart = null, DateTime? now = null,
         string systemLanguage = "English", int seed = 1, int width = 540, int height = 960,
         IReadOnlyDictionary<string, string?>? packagedTexts = null, ServerSettings? servers = null, Func<DateTime>? clock = null,
-        IHttpClient? http = null, bool announcement = false)
+        IHttpClient? http = null, bool announcement = false, PackagedContent? contentPack = null, ServerPatience? patience = null)
     {
         ownsDataDirectory = dataDirectory is null;
         DataDirectory = dataDirectory ?? TempDirectory.Create();
@@ -39,7 +39,11 @@ public sealed class TestHost : IDisposable
             Random = new Random(seed),
             // A clock that a test moves on (past midnight, say) stands in for the fixed time.
             Now = clock ?? (() => fixedNow ?? DateTime.Now),
-            Servers = servers ?? Servers,
+            Servers = servers ?? (ServerOnAnotherMachine ? RemoteServers : Servers),
+            ContentPack = contentPack,
+            // The frames of a test pass far faster than real time: a download a test holds back is waited for as long
+            // as it holds it, unless the test is about a slow server and gives a short wait of its own.
+            Patience = patience ?? new ServerPatience { Wait = TimeSpan.FromMinutes(10) },
             Display = DisplaySettingsFile.Load(DataDirectory),
         };
         Platform.Input.ScreenSize = new Vector2(width, height);
@@ -51,6 +55,21 @@ public sealed class TestHost : IDisposable
 
     /// <summary>The server the fake HTTP client stands for, unless a test names other settings.</summary>
     public static ServerSettings Servers => new() { ServerAddress = "http://127.0.0.1:5080" };
+
+    /// <summary>The same server as seen from another machine: reaching it takes the device's network.</summary>
+    public static ServerSettings RemoteServers => new() { ServerAddress = PictureServer.RemoteAddress };
+
+    /// <summary>Set before the start: the content server is on another machine (<see cref="RemoteServers"/>), so the device's network matters.</summary>
+    public bool ServerOnAnotherMachine { get; set; }
+
+    /// <summary>The content pack as the build lays it beside the tests.</summary>
+    public static PackagedContent BuiltContentPack()
+    {
+        var pack = new PackagedContent(Path.Combine(AppContext.BaseDirectory, "contentpack"));
+        if (!File.Exists(Path.Combine(pack.Root, ".content-stamp")))
+            throw new Xunit.Sdk.XunitException($"no content pack in {pack.Root}: the test project's build writes it there (content/Content.targets)");
+        return pack;
+    }
 
     /// <summary>The packaged resources as the build lays them beside the tests.</summary>
     public static string ResourcesDirectory => Path.Combine(AppContext.BaseDirectory, "resources");

@@ -31,6 +31,8 @@ public class LanguageLoaderTests
         var host = new TestHost(dataDirectory, beforeStart: h =>
         {
             h.Device.IsNetworkReachable = network;
+            // Without a network only a server on another machine is out of reach: the app's own on this one never is.
+            h.ServerOnAnotherMachine = !network;
             if (stored is not null) WriteData(h, StoredPath, stored);
             h.Http.OnGet = url => url.EndsWith("/LanguagesXML/termosv6.xml", StringComparison.Ordinal) ? server?.Invoke() : null;
             before?.Invoke(h);
