@@ -18,9 +18,7 @@ public static unsafe class FittedDecoder
         using var codec = SKCodec.Create(data);
         if (codec is null) return null;
         var (width, height) = Picture.FittedSize(codec.Info.Width, codec.Info.Height, maxWidth, maxHeight);
-        // The nearest size the codec reads at directly that is no smaller than the one wanted.
-        var scaled = codec.GetScaledDimensions((float)width / codec.Info.Width);
-        if (scaled.Width < width || scaled.Height < height) scaled = codec.Info.Size;
+        var scaled = ReadSize(codec, width, height);
         bool opaque = codec.Info.AlphaType == SKAlphaType.Opaque;
         var readInfo = new SKImageInfo(scaled.Width, scaled.Height, SKColorType.Rgba8888, opaque ? SKAlphaType.Opaque : SKAlphaType.Unpremul);
         using var read = new SKBitmap(readInfo);
@@ -35,6 +33,30 @@ public static unsafe class FittedDecoder
             if (!from.ScalePixels(to, new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear))) return null;
         }
         return ToRaylib(shown ?? read, opaque);
+    }
+
+    /// <summary>The size the file is read at for a picture to be shown at most <paramref name="maxWidth"/> × <paramref name="maxHeight"/>; null for bytes that are no picture.</summary>
+    public static SKSizeI? ReadSize(byte[] bytes, int maxWidth, int maxHeight)
+    {
+        using var data = SKData.CreateCopy(bytes);
+        using var codec = SKCodec.Create(data);
+        if (codec is null) return null;
+        var (width, height) = Picture.FittedSize(codec.Info.Width, codec.Info.Height, maxWidth, maxHeight);
+        return ReadSize(codec, width, height);
+    }
+
+    /// <summary>
+    /// The smallest size the codec reads at directly that is no smaller than the one wanted. A JPEG reads at eighths
+    /// of its size; the codec rounds a scale to the nearest eighth, so each is tried from the smallest up.
+    /// </summary>
+    private static SKSizeI ReadSize(SKCodec codec, int width, int height)
+    {
+        for (int eighths = 1; eighths < 8; eighths++)
+        {
+            var scaled = codec.GetScaledDimensions(eighths / 8f);
+            if (scaled.Width >= width && scaled.Height >= height) return scaled;
+        }
+        return codec.Info.Size;
     }
 
     /// <summary>The bitmap's pixels in a Raylib image: three bytes a pixel for an opaque picture (as Raylib's own decoder gives a JPEG), four otherwise.</summary>

@@ -17,7 +17,7 @@ public sealed class TestHost : IDisposable
     public TestHost(string? dataDirectory = null, Action<TestHost>? beforeStart = null, DateTime? now = null,
         string systemLanguage = "English", int seed = 1, int width = 540, int height = 960,
         IReadOnlyDictionary<string, string?>? packagedTexts = null, ServerSettings? servers = null, Func<DateTime>? clock = null,
-        IHttpClient? http = null, bool announcement = false, PackagedContent? contentPack = null, ServerPatience? patience = null)
+        IHttpClient? http = null, bool announcement = false)
     {
         ownsDataDirectory = dataDirectory is null;
         DataDirectory = dataDirectory ?? TempDirectory.Create();
@@ -40,10 +40,8 @@ public sealed class TestHost : IDisposable
             // A clock that a test moves on (past midnight, say) stands in for the fixed time.
             Now = clock ?? (() => fixedNow ?? DateTime.Now),
             Servers = servers ?? (ServerOnAnotherMachine ? RemoteServers : Servers),
-            ContentPack = contentPack,
-            // The frames of a test pass far faster than real time: a download a test holds back is waited for as long
-            // as it holds it, unless the test is about a slow server and gives a short wait of its own.
-            Patience = patience ?? new ServerPatience { Wait = TimeSpan.FromMinutes(10) },
+            ContentPack = ContentPack,
+            Patience = new ServerPatience { Wait = ServerWait },
             Display = DisplaySettingsFile.Load(DataDirectory),
         };
         Platform.Input.ScreenSize = new Vector2(width, height);
@@ -61,6 +59,16 @@ public sealed class TestHost : IDisposable
 
     /// <summary>Set before the start: the content server is on another machine (<see cref="RemoteServers"/>), so the device's network matters.</summary>
     public bool ServerOnAnotherMachine { get; set; }
+
+    /// <summary>Set before the start: the content pack the app may read when no server answers (none unless a test gives one).</summary>
+    public PackagedContent? ContentPack { get; set; }
+
+    /// <summary>
+    /// Set before the start: how long a slow server is waited for while the device has a copy. The frames of a test
+    /// pass far faster than real time, so a download that a test holds back is waited for as long as it holds it,
+    /// unless the test is about a slow server and gives a short wait of its own.
+    /// </summary>
+    public TimeSpan ServerWait { get; set; } = TimeSpan.FromMinutes(10);
 
     /// <summary>The content pack as the build lays it beside the tests.</summary>
     public static PackagedContent BuiltContentPack()

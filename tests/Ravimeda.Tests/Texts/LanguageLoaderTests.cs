@@ -106,7 +106,7 @@ public class LanguageLoaderTests
     }
 
     [Fact]
-    public void The_splash_waits_for_the_download_however_long_and_fades_once_the_loader_ends()
+    public void The_splash_waits_while_the_loader_waits_for_the_download_and_fades_once_it_ends()
     {
         var answer = new TaskCompletionSource<HttpOutcome>();
         using var h = new TestHost(beforeStart: h => h.Http.OnGetLater = url => url.EndsWith(".xml", StringComparison.Ordinal) ? answer.Task : null, packagedTexts: PackagedFixture);
