@@ -71,7 +71,8 @@ public static class MainMenu
             }),
             OutboundLinks(),
             UnsavedNotice(s),
-            SlowServerLine(s, SlowServerNote.Term, Theme.BottomCentre, new(0, 180)),
+            // Where the notice of a folder that cannot be written stands, which it gives way to.
+            SlowServerLine(s, SlowServerNote.Term, Theme.BottomCentre, new(0, 96), givesWayTo: s.avisoSemGravar!.Element),
             new Element("version")
             {
                 Rect = { Anchor = Theme.BottomCentre, Pivot = Theme.BottomCentre, AnchoredPosition = new(0, 22), SizeDelta = new(900, 44) },
@@ -128,7 +129,7 @@ public static class MainMenu
     /// A quiet line, shown only while the server is slow and the app goes on with what the device has; the
     /// loading screen of a mystery has one as well.
     /// </summary>
-    public static Element SlowServerLine(settings s, string name, Vector2 anchor, Vector2 position)
+    public static Element SlowServerLine(settings s, string name, Vector2 anchor, Vector2 position, Element? givesWayTo = null)
     {
         var line = new Element(name)
         {
@@ -138,8 +139,8 @@ public static class MainMenu
         line.Hide();
         return new Element(name + "Pivot")
         {
-            Rect = { Anchor = anchor, Pivot = anchor, AnchoredPosition = position, SizeDelta = new(940, 46) },
-            Components = { new SlowServerNote { Settings = s, Line = line } },
+            Rect = { Anchor = anchor, Pivot = anchor, AnchoredPosition = position, SizeDelta = new(940, 60) },
+            Components = { new SlowServerNote { Settings = s, Line = line, GivesWayTo = givesWayTo } },
             Children = { line },
         };
     }

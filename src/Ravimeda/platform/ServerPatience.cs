@@ -24,8 +24,11 @@ public sealed class ServerPatience
         _ = Watch(request, started);
         if (request.IsCompleted) return await request;
         if (IsSlow) return null;
-        var waited = await Task.WhenAny(request, Task.Delay(Wait, token));
+        using var waiting = CancellationTokenSource.CreateLinkedTokenSource(token);
+        var waited = await Task.WhenAny(request, Task.Delay(Wait, waiting.Token));
         token.ThrowIfCancellationRequested();
+        // The timer is not left running for a request that came in time.
+        await waiting.CancelAsync();
         if (waited == request) return await request;
         IsSlow = true;
         return null;
@@ -34,14 +37,8 @@ public sealed class ServerPatience
     /// <summary>Notes how soon the request ended: within the wait, the server is no longer taken for slow.</summary>
     private async Task Watch(Task<HttpOutcome> request, DateTime started)
     {
-        try
-        {
-            await request;
-        }
-        catch (OperationCanceledException)
-        {
-            return;
-        }
-        if (DateTime.UtcNow - started <= Wait) IsSlow = false;
+        // Back on the frame loop, whatever the request's end was: a failure is its caller's to see.
+        await ((Task)request).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing | ConfigureAwaitOptions.ContinueOnCapturedContext);
+        if (request.IsCompletedSuccessfully && DateTime.UtcNow - started <= Wait) IsSlow = false;
     }
 }

@@ -17,6 +17,8 @@ public sealed class SlowServerNote : Component
     public settings? Settings;
     /// <summary>The line: a child of this component's element, so that the component runs while the line is hidden.</summary>
     public Element? Line;
+    /// <summary>A notice in the same place that matters more: while it is shown, the line waits.</summary>
+    public Element? GivesWayTo;
     private Label? label;
     private int composedWith = -1;
 
@@ -25,7 +27,7 @@ public sealed class SlowServerNote : Component
     protected override void Update()
     {
         if (Line is null) return;
-        bool slow = Platform.Patience.IsSlow;
+        bool slow = Platform.Patience.IsSlow && GivesWayTo is not { ActiveSelf: true };
         if (slow != Line.ActiveSelf) Line.SetActive(slow);
         if (!slow || Settings is null || Settings.termsGeneration == composedWith) return;
         label ??= Line.Get<Label>();
