@@ -447,7 +447,7 @@ public sealed partial class navegaPontos
         else ErrorLog.saveError(rootDataPath, message, Platform.Now());
     }
 
-    /// <summary>A name as it can go into the error log: control characters shown as codes, on one line.</summary>
+    /// <summary>A name as it can go into the error log: control characters shown as codes, on one line, and no longer than a short excerpt.</summary>
     private static string Printable(string? name) =>
-        name is null ? "" : string.Concat(name.Select(c => char.IsControl(c) ? $"\\u{(int)c:X4}" : c.ToString()));
+        name is null ? "" : PrintableText.Excerpt(string.Concat(name.Select(c => char.IsControl(c) ? $"\\u{(int)c:X4}" : c.ToString())));
 }
