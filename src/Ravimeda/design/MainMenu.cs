@@ -125,11 +125,8 @@ public static class MainMenu
         return notice;
     }
 
-    /// <summary>
-    /// A quiet line, shown only while the server is slow and the app goes on with what the device has; the
-    /// loading screen of a mystery has one as well.
-    /// </summary>
-    public static Element SlowServerLine(settings s, string name, Vector2 anchor, Vector2 position, Element? givesWayTo = null)
+    /// <summary>A quiet line, shown only while the server is slow and the app goes on with what the device has.</summary>
+    private static Element SlowServerLine(settings s, string name, Vector2 anchor, Vector2 position, Element? givesWayTo = null)
     {
         var line = new Element(name)
         {

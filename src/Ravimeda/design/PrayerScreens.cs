@@ -156,7 +156,6 @@ public static class PrayerScreens
                     Components = { counter },
                 },
                 DownloadProgressBar.Build("progressoImagens", "barraImagens", "preenchimentoImagens", counter, Theme.Centre, new(0, -246), new(360, 6)),
-                MainMenu.SlowServerLine(s, "avisoServidorLentoCarregando", Theme.Centre, new(0, -320)),
             },
         };
         loading.Hide();

@@ -20,7 +20,7 @@ public static class ScreenTexts
         "ordemContaIniciais", "ordemContaMisterio", "conjuntoTopoIniciais", "lugarResume", "ofertaContaMisterio",
         "textoIntencaoGeral", "valorNomeAskData", "valorEmailAskData", "valorPaisAskData", "textoFieldHelper", "placeholderFieldHelper", "okFieldHelper", "mensagemResultadoDados",
         "tituloEditaIntencao", "textoEditaIntencao", "charCounterIntencao", "citacaoRemoverIntencao",
-        "enderecoDoacao", "avisoServidorLentoCarregando",
+        "enderecoDoacao",
         "nrezandoagora", "nrezaramhoje", "linhaContadores", "tituloComunicado", "textoComunicado", "fecharComunicadoTexto",
         .. (from set in Enumerable.Range(0, 4) from m in Enumerable.Range(0, 5) select "tituloMisterio" + set + m),
         .. ProfilePanel.FilledByCode,

@@ -135,6 +135,32 @@ public sealed class SlowServerTests
         Assert.Contains(mine + ", late", host.ReadDataFile("LanguagesXML/termos.json"));
     }
 
+    [Fact]
+    public void A_mystery_goes_on_with_what_the_device_has_and_keeps_the_late_catalogue_and_information()
+    {
+        var catalogue = new TaskCompletionSource<HttpOutcome>();
+        var information = new TaskCompletionSource<HttpOutcome>();
+        var held = new Dictionary<string, Task<HttpOutcome>>(StringComparer.Ordinal) { ["/imagensXML/"] = catalogue.Task, ["/infosXML/"] = information.Task };
+        using var host = SlideshowRig.Started(pictures: 2, beforeStart: h =>
+        {
+            h.ServerWait = ShortWait;
+            h.ContentPack = TestHost.BuiltContentPack();
+            h.Http.OnGetLater = url => held.FirstOrDefault(p => url.Contains(p.Key, StringComparison.Ordinal)).Value;
+        });
+        host.ChooseSet(0);
+        host.Navigator().showMisterio(0);
+        host.RunUntilAnswered(() => host.Find("Misterios").ActiveSelf && !host.Find("LoadingImages").ActiveSelf, seconds: 20);
+        Assert.Equal(2, host.Show().numberOfLoadedImages);
+        Assert.True(host.Settings().infoImages.ContainsKey("[01-01-01]"), "the packaged information is not read");
+
+        // The server's answers, late: the information is read for the set still shown, the catalogue kept for the next show.
+        information.SetResult(Reply(Ravimeda.Tests.Verses.VerseFiles.InfoFile("late", "99")));
+        catalogue.SetResult(Reply(PictureServer.Catalogue([PictureServer.Name(0, 0, 1), PictureServer.Name(0, 0, 9)])));
+        host.RunUntil(() => File.Exists(host.StoredCatalogue(0, 0)) && host.Settings().infoImages.ContainsKey("[late]"), 10);
+        Assert.Contains(PictureServer.Name(0, 0, 9), File.ReadAllText(host.StoredCatalogue(0, 0)), StringComparison.Ordinal);
+        Assert.Contains("<version>99</version>", host.ReadDataFile("infosXML/infoImagesGososos.xml"));
+    }
+
     private static string RecordSerializerQuote(string text) => "\"" + text + "\"";
 
     [Fact]
