@@ -124,7 +124,8 @@ public sealed partial class settings
         if (pivotDasIntencoes is not null) setTermos(pivotDasIntencoes);
     }
 
-    private bool HasLocalLanguageFile => File.Exists(StoredLanguagePath) || Platform.Resources.FilePath(LanguageFile) is not null;
+    /// <summary>A stored or packaged language file is there to start with (the packaged one is read only on a first start).</summary>
+    private bool HasLocalLanguageFile => File.Exists(StoredLanguagePath) || Platform.Resources.ReadText(LanguageFile) is not null;
 
     private void ShowLanguageError()
     {
