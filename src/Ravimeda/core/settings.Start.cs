@@ -17,8 +17,8 @@ public sealed partial class settings
         rootDataPath = Platform.DataDirectory;
         serverUrl = Platform.Servers.ServerUrl;
         scriptsUrl = Platform.Servers.ScriptsUrl;
-        if (Platform.Servers.ScriptsOffline) Scene.Log.Info("no server configured or running: the app runs from its stored and packaged content, nothing is fetched or sent");
-        else if (Platform.Servers.ContentOffline) Scene.Log.Info("no content server configured or running: catalogues, pictures and verses come from the stored and packaged copies");
+        if (Platform.Servers.ScriptsOffline) Scene.Log.Info("no server configured or running: the app runs offline, nothing is fetched or sent");
+        else if (Platform.Servers.ContentOffline) Scene.Log.Info("no content server configured or running: catalogues come from the stored and packaged copies");
         startApp();
     }
 
