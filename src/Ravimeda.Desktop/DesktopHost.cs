@@ -23,6 +23,8 @@ public static class DesktopHost
         // and its requests wait at the gate until it is up.
         var address = configured ? null : EmbeddedServer.ReserveAddress();
         if (address is not null) servers = AppServerSettings.At(servers, address);
+        // The content pack is the app's own server's content, and what the app reads itself when no server answers.
+        var pack = PackagedContent.BesideProgram();
         var started = new TaskCompletionSource<bool>(TaskCreationOptions.RunContinuationsAsynchronously);
         Task<EmbeddedServer?>? starting = null;
         void StartServer()
@@ -33,7 +35,7 @@ public static class DesktopHost
                 EmbeddedServer? server = null;
                 try
                 {
-                    return server = await EmbeddedServer.StartAsync(options.DataDirectory, servers.AccessCode, WriteLog, address);
+                    return server = await EmbeddedServer.StartAsync(options.DataDirectory, pack.Root, servers.AccessCode, WriteLog, address);
                 }
                 finally
                 {
@@ -66,7 +68,7 @@ public static class DesktopHost
             windowLog.Info($"window: opened at {guess.Width}x{guess.Height}");
             var window = DesktopWindow.Show(options, display, resources, windowLog);
             Func<IHttpClient, IHttpClient> gate = http => address is null ? http : new ServerStartGate(http, address, started.Task);
-            return RunInWindow(options, create, resources, fonts, audio, servers, gate, StartServer, window, display);
+            return RunInWindow(options, create, resources, pack, fonts, audio, servers, gate, StartServer, window, display);
         }
         finally
         {
@@ -95,7 +97,7 @@ public static class DesktopHost
         starting.Result?.Stop(WriteLog, ServerStopWait - clock.Elapsed);
     }
 
-    private static int RunInWindow(DesktopOptions options, Func<PlatformServices, AppRuntime> create, FolderResources resources, FontLibrary fonts,
+    private static int RunInWindow(DesktopOptions options, Func<PlatformServices, AppRuntime> create, FolderResources resources, PackagedContent pack, FontLibrary fonts,
         RaylibAudio audio, ServerSettings servers, Func<IHttpClient, IHttpClient> gate, Action firstFrameShown, DesktopWindow window, DisplaySettings display)
     {
         // Escape is the app's back key, not a way out.
@@ -118,6 +120,7 @@ public static class DesktopHost
             Device = device,
             TextMeasurer = fonts,
             Servers = servers,
+            ContentPack = pack,
             Links = device.Links,
             Display = display,
         };

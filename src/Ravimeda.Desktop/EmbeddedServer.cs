@@ -31,16 +31,17 @@ public sealed class EmbeddedServer
 
     /// <summary>
     /// Starts the server at <paramref name="address"/> with its data under the app's data directory and its content
-    /// beside the program. A server that cannot start gives null and one line to <paramref name="log"/>: the app
-    /// then runs without one.
+    /// from the pack beside the program (<paramref name="contentRoot"/>, which the app also reads directly when the
+    /// server is not there). A server that cannot start gives null and one line to <paramref name="log"/>: the app
+    /// then runs from its packaged content.
     /// </summary>
-    public static async Task<EmbeddedServer?> StartAsync(string appDataDirectory, string accessCode, Action<string> log, string address = "http://127.0.0.1:0")
+    public static async Task<EmbeddedServer?> StartAsync(string appDataDirectory, string contentRoot, string accessCode, Action<string> log, string address = "http://127.0.0.1:0")
     {
         var options = new ServerOptions
         {
             Urls = address,
             DataDirectory = Path.Combine(appDataDirectory, "server"),
-            ContentRoot = Path.Combine(AppContext.BaseDirectory, "contentpack"),
+            ContentRoot = contentRoot,
             AccessCode = accessCode,
             // The window is the desktop user's view; request lines and start-up notices would only fill the terminal.
             LogRequests = false,
@@ -58,7 +59,7 @@ public sealed class EmbeddedServer
         }
         catch (Exception ex)
         {
-            log($"the built-in server did not start, the app runs offline (nothing is fetched or sent): {ex.GetType().Name}: {ex.Message}");
+            log($"the built-in server did not start, the app runs from its packaged content (nothing is sent): {ex.GetType().Name}: {ex.Message}");
             return null;
         }
     }

@@ -33,13 +33,13 @@ public sealed class RaylibGraphics : IGraphics
         return Upload(type, bytes, out var texture) ? new Picture(name, texture.Width, texture.Height, new TextureHandle(name, texture)) : null;
     }
 
-    public async Task<Picture?> DecodeAsync(string name, byte[] bytes, CancellationToken token)
+    public async Task<Picture?> DecodeAsync(string name, byte[] bytes, int maxWidth, int maxHeight, CancellationToken token)
     {
         var type = FileType(bytes);
         if (type is null) return null;
-        // The pixels and their mipmaps are made on a worker (stb_image and our box filter touch no GL state); only
-        // the upload, which needs the GL context, comes back to the frame thread.
-        var image = await Task.Run(() => DecodePixels(type, bytes), CancellationToken.None);
+        // The pixels and their mipmaps are made on a worker (stb_image, Skia and our box filter touch no GL state);
+        // only the upload, which needs the GL context, comes back to the frame thread.
+        var image = await Task.Run(() => DecodePixels(type, bytes, maxWidth, maxHeight), CancellationToken.None);
         if (image is not { } decoded) return null;
         while (uploadedThisFrame && !token.IsCancellationRequested)
         {
@@ -64,10 +64,25 @@ public sealed class RaylibGraphics : IGraphics
         return DecodePixels(type, bytes) is { } image && UploadPixels(image, out texture);
     }
 
-    private static Raylib_cs.Image? DecodePixels(string type, byte[] bytes)
+    private static Raylib_cs.Image? DecodePixels(string type, byte[] bytes) => DecodePixels(type, bytes, int.MaxValue, int.MaxValue);
+
+    /// <summary>
+    /// The pixels at no more than the given size, with their mipmaps. A picture within it is decoded whole, by
+    /// Raylib; a larger one at the size it is drawn at, without ever being held whole.
+    /// </summary>
+    private static Raylib_cs.Image? DecodePixels(string type, byte[] bytes, int maxWidth, int maxHeight)
     {
-        var image = Raylib.LoadImageFromMemory(type, bytes);
-        if (!Raylib.IsImageValid(image)) return null;
+        Raylib_cs.Image image;
+        if (Size(bytes) is var (width, height) && (width > maxWidth || height > maxHeight))
+        {
+            if (FittedDecoder.Decode(bytes, maxWidth, maxHeight) is not { } fitted) return null;
+            image = fitted;
+        }
+        else
+        {
+            image = Raylib.LoadImageFromMemory(type, bytes);
+            if (!Raylib.IsImageValid(image)) return null;
+        }
         // Pictures are usually drawn far smaller than they are: mipmaps keep them smooth instead of grainy.
         Mipmaps.Add(ref image);
         return image;

@@ -40,15 +40,27 @@ public sealed class DesktopProgram : IDisposable
 
     public string Errors { get { lock (errors) return errors.ToString(); } }
 
-    public static DesktopProgram Start(string? display, params string[] args)
+    public static DesktopProgram Start(string? display, params string[] args) => StartThrough([], display, args);
+
+    /// <summary>
+    /// The program started by another program (<paramref name="launcher"/>, its name and arguments), which then runs
+    /// the usual command line: "unshare -n …" puts it on a machine without a network.
+    /// </summary>
+    public static DesktopProgram StartThrough(IReadOnlyList<string> launcher, string? display, params string[] args)
     {
         if (!File.Exists(Dll)) throw new FileNotFoundException($"the desktop program is not built at {Dll}");
-        var info = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
+        var info = new ProcessStartInfo(launcher.Count > 0 ? launcher[0] : dotnet)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        if (launcher.Count > 0)
+        {
+            foreach (var a in launcher.Skip(1)) info.ArgumentList.Add(a);
+            info.ArgumentList.Add(dotnet);
+        }
         info.ArgumentList.Add(Dll);
         foreach (var a in args) info.ArgumentList.Add(a);
         info.Environment.Remove("DISPLAY");
@@ -60,9 +72,13 @@ public sealed class DesktopProgram : IDisposable
     /// The program in the portrait window the screen tests are drawn for, once its first frame is shown; further
     /// options (a server's address) follow the fixed ones.
     /// </summary>
-    public static DesktopProgram StartShown(VirtualScreen screen, string dataDirectory, TimeSpan limit, params string[] more)
+    public static DesktopProgram StartShown(VirtualScreen screen, string dataDirectory, TimeSpan limit, params string[] more) =>
+        StartShownThrough([], screen, dataDirectory, limit, more);
+
+    /// <summary>The same, started through a launcher (<see cref="StartThrough"/>).</summary>
+    public static DesktopProgram StartShownThrough(IReadOnlyList<string> launcher, VirtualScreen screen, string dataDirectory, TimeSpan limit, params string[] more)
     {
-        var app = Start(screen.Display, ["--data-dir", dataDirectory, "--window", "540x960", "--report-first-frame", .. more]);
+        var app = StartThrough(launcher, screen.Display, ["--data-dir", dataDirectory, "--window", "540x960", "--report-first-frame", .. more]);
         Assert.True(app.WaitForFirstFrame(limit), "no first frame\n" + app.Describe());
         return app;
     }

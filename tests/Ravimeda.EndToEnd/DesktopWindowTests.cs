@@ -98,7 +98,7 @@ public sealed class DesktopWindowTests : IDisposable
         Assert.True(notice > 150, $"no notice above the version line ({notice} light pixels)\n{app.Errors}");
         var errors = app.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.Single(errors, l => l.Contains("nothing is saved") && l.Contains(data));
-        Assert.Single(errors, l => l.Contains("runs offline"));
+        Assert.Single(errors, l => l.Contains("the built-in server did not start, the app runs from its packaged content"));
         Assert.All(errors.Where(l => l.StartsWith("error:", StringComparison.Ordinal)).GroupBy(l => l), g => Assert.Single(g));
         Assert.False(Directory.Exists(data));
     }

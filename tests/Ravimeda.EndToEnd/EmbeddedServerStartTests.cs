@@ -19,9 +19,9 @@ public sealed class EmbeddedServerStartTests : IDisposable
         using var http = new SystemHttpClient();
         var gate = new ServerStartGate(http, address, started.Task);
 
-        var early = gate.GetAsync(address + "/ravimeda/v3/LanguagesXML/termosv6.xml", 10, default);
+        var early = gate.GetAsync(address + "/ravimeda/v3/LanguagesXML/termosv6.xml", 10, 1 << 20, default);
         await Task.Delay(200);
-        var server = await EmbeddedServer.StartAsync(data.FullName, ServerSettings.DefaultAccessCode, line => Assert.Fail(line), address);
+        var server = await EmbeddedServer.StartAsync(data.FullName, PackagedContent.BesideProgram().Root, ServerSettings.DefaultAccessCode, line => Assert.Fail(line), address);
         Assert.NotNull(server);
         try
         {

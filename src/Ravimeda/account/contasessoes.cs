@@ -48,8 +48,9 @@ public sealed class contasessoes : Component
         if (nrezaramhoje is not null) nrezaramhoje.Text = today;
         (shownNow, shownToday) = (now, today);
         Compose();
-        // Counts that came over a network the device says it no longer has are already out of date.
-        if (settings.hasNoInternet(Platform.Device))
+        // Counts that came over a network the device says it no longer has are already out of date; the app's own
+        // server on this machine needs none.
+        if (settings.hasNoInternet(Platform.Device) && !Catalogue.IsLoopback(settings.scriptsUrl))
         {
             linha?.Hide();
             return;

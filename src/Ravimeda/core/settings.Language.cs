@@ -53,23 +53,23 @@ public sealed partial class settings
         // A folder that cannot be made leaves the packaged copy to serve, in memory.
         EnsureFolder(rootDataPath + "/LanguagesXML");
 
-        var document = await ChooseLanguageFile(token);
-        // A later choice of language may have come in while the download waited: the newest choice wins.
-        var element = document?.Root?.Element(language);
-        if (document is not null) setAvailableLanguages(document);
-        if (element is not null) putTermos2(element);
-        else ShowLanguageError();
-        showUnsavedNotice();
+        // Both files are asked for at once: a slow server costs the start one wait, not two.
+        var languageRequest = Catalogue.GetAsync(Platform, Catalogue.TermsXml(serverUrl), token);
+        var termsRequest = Catalogue.GetAsync(Platform, Catalogue.TermsJson(serverUrl), token);
 
-        var terms = await ChooseIntentionTerms(token);
-        foreach (var entry in terms?.todosostermos ?? [])
-        {
-            if (entry?.language != language) continue;
-            foreach (var t in entry.termos ?? [])
-                if (t?.nome is { Length: > 0 } key) termosNaCena[key] = Texts.LabelMarkup.Limit(t.texto ?? "");
-        }
-        // These terms come after the screens' own: what reads them fills again, as for any change of words.
-        termsGeneration++;
+        // The device always has a copy to start with (the stored or the packaged one): a slow server is waited for
+        // a few seconds only, and its copy is taken when it comes, as it would have been at once.
+        var languageReply = HasLocalLanguageFile ? await Platform.Patience.AnswerInTime(languageRequest, token) : await languageRequest;
+        var (document, _) = ChooseLanguageFile(languageReply);
+        ApplyLanguageFile(document);
+        if (languageReply is null) _ = StartTask(late => TakeLateLanguageFile(languageRequest, late), "late language file");
+
+        var local = LocalIntentionTerms(out bool fromStored);
+        var termsReply = local.Length > 0 ? await Platform.Patience.AnswerInTime(termsRequest, token) : await termsRequest;
+        // Whatever the outcome, the reply is what was downloaded: without a network it is empty.
+        var terms = ChooseIntentionTerms(termsReply?.Text ?? "", local, fromStored, out _);
+        ApplyIntentionTerms(terms);
+        if (termsReply is null) _ = StartTask(late => TakeLateIntentionTerms(termsRequest, late), "late intention terms");
 
         // Built once per run; a screen without the panel keeps the wish for when it has one.
         if (showComunicado && comunicadoTemplate is not null && pivotComunicado is not null)
@@ -81,6 +81,52 @@ public sealed partial class settings
         if (pivotDasIntencoes is not null) setTermos(pivotDasIntencoes);
     }
 
+    /// <summary>Puts a language file's texts of the current language on the screens; a file without it says so.</summary>
+    private void ApplyLanguageFile(XDocument? document)
+    {
+        // A later choice of language may have come in while the download waited: the newest choice wins.
+        var element = document?.Root?.Element(language);
+        if (document is not null) setAvailableLanguages(document);
+        if (element is not null) putTermos2(element);
+        else ShowLanguageError();
+        showUnsavedNotice();
+    }
+
+    private void ApplyIntentionTerms(Texts.Root? terms)
+    {
+        foreach (var entry in terms?.todosostermos ?? [])
+        {
+            if (entry?.language != language) continue;
+            foreach (var t in entry.termos ?? [])
+                if (t?.nome is { Length: > 0 } key) termosNaCena[key] = Texts.LabelMarkup.Limit(t.texto ?? "");
+        }
+        // These terms come after the screens' own: what reads them fills again, as for any change of words.
+        termsGeneration++;
+    }
+
+    /// <summary>The language file that came after the start went on without it: taken when it is newer, as at once.</summary>
+    private async Task TakeLateLanguageFile(Task<HttpOutcome> request, CancellationToken token)
+    {
+        var reply = await request;
+        token.ThrowIfCancellationRequested();
+        var (document, fromServer) = ChooseLanguageFile(reply);
+        if (fromServer) ApplyLanguageFile(document);
+    }
+
+    private async Task TakeLateIntentionTerms(Task<HttpOutcome> request, CancellationToken token)
+    {
+        var reply = await request;
+        token.ThrowIfCancellationRequested();
+        var local = LocalIntentionTerms(out bool fromStored);
+        var terms = ChooseIntentionTerms(reply.Text, local, fromStored, out bool downloaded);
+        if (!downloaded) return;
+        ApplyIntentionTerms(terms);
+        if (pivotDasIntencoes is not null) setTermos(pivotDasIntencoes);
+    }
+
+    /// <summary>A stored or packaged language file is there to start with (the packaged one is read only on a first start).</summary>
+    private bool HasLocalLanguageFile => File.Exists(StoredLanguagePath) || Platform.Resources.ReadText(LanguageFile) is not null;
+
     private void ShowLanguageError()
     {
         if (errorMessage is null) return;
@@ -91,13 +137,13 @@ public sealed partial class settings
     /// <summary>
     /// The newest good copy: the server's when it is newer than the stored one, else the stored one, else the
     /// packaged one, which then becomes the stored copy. A broken copy is passed over with a line in the error log,
-    /// and a good stored copy is never replaced by a bad one.
+    /// and a good stored copy is never replaced by a bad one. <paramref name="outcome"/> is the server's reply, null
+    /// while it has not come; the second value says whether the server's copy was taken.
     /// </summary>
-    private async Task<XDocument?> ChooseLanguageFile(CancellationToken token)
+    private (XDocument? Document, bool FromServer) ChooseLanguageFile(HttpOutcome? outcome)
     {
         XDocument? server = null;
-        var outcome = await Catalogue.GetAsync(Platform, Catalogue.TermsXml(serverUrl), token);
-        if (outcome.Result == HttpResult.Success)
+        if (outcome?.Result == HttpResult.Success)
         {
             server = CatalogueXml.Parse(outcome);
             if ((server is null ? "not readable XML" : FileShapeProblem(server, out _)) is { } problem)
@@ -139,14 +185,14 @@ public sealed partial class settings
         if (server is not null)
         {
             WriteStored(StoredLanguagePath, server.ToString(SaveOptions.DisableFormatting));
-            return server;
+            return (server, true);
         }
-        if (stored is not null) return stored;
+        if (stored is not null) return (stored, false);
 
         var packaged = textToXmlFromResources(LanguageFile);
-        if (packaged is null) return null;
+        if (packaged is null) return (null, false);
         WriteStored(StoredLanguagePath, packaged.ToString(SaveOptions.DisableFormatting));
-        return packaged;
+        return (packaged, false);
     }
 
     /// <summary>
@@ -270,33 +316,39 @@ public sealed partial class settings
         return null;
     }
 
-    /// <summary>The intention terms: a download that differs from the local copy and is good replaces it.</summary>
-    private async Task<Texts.Root?> ChooseIntentionTerms(CancellationToken token)
+    /// <summary>The local intention terms: the stored copy when it can be read, else the packaged one ("" when neither is there).</summary>
+    private string LocalIntentionTerms(out bool fromStored)
     {
-        string? local = null;
-        bool fromStored = false;
+        fromStored = false;
         if (File.Exists(StoredTermsPath))
         {
             try
             {
-                local = File.ReadAllText(StoredTermsPath);
+                var stored = File.ReadAllText(StoredTermsPath);
                 fromStored = true;
+                return stored;
             }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
             {
                 Scene.Log.Warning($"{TermsFile}.json not readable: {ex.Message}");
             }
         }
-        local ??= Platform.Resources.ReadText(TermsFile) ?? "";
+        return Platform.Resources.ReadText(TermsFile) ?? "";
+    }
 
-        // Whatever the outcome, the reply is what was downloaded: without a network it is empty.
-        string downloaded = (await Catalogue.GetAsync(Platform, Catalogue.TermsJson(serverUrl), token)).Text;
-
-        if (downloaded != local && downloaded.Contains('}'))
+    /// <summary>
+    /// The intention terms: a download that differs from the local copy and is good replaces it
+    /// (<paramref name="downloaded"/> then says so), else the local copy, else the packaged one.
+    /// </summary>
+    private Texts.Root? ChooseIntentionTerms(string download, string local, bool fromStored, out bool downloaded)
+    {
+        downloaded = false;
+        if (download != local && download.Contains('}'))
         {
-            if (ReadTerms(downloaded) is { } fresh)
+            if (ReadTerms(download) is { } fresh)
             {
-                WriteStored(StoredTermsPath, downloaded);
+                WriteStored(StoredTermsPath, download);
+                downloaded = true;
                 return fresh;
             }
             saveError(TermsFile + ".json from the server: not a terms document; not used");
@@ -330,6 +382,21 @@ public sealed partial class settings
         if (languagesPivot is null) return;
         foreach (var button in languagesPivot.Children)
             if (!available.Contains(button.Name)) button.Hide();
+    }
+
+    private XDocument? packagedLanguageFile;
+
+    /// <summary>
+    /// A plain term of the current language, as a screen shows it: the loaded file's, else the packaged file's
+    /// (a stored copy from before a term was added lacks it until the server sends a newer one); null when
+    /// neither has it.
+    /// </summary>
+    public string? Term(string key)
+    {
+        if (Termos2.TryGetValue(key, out var term) && term.Length > 0) return term;
+        packagedLanguageFile ??= textToXmlFromResources(LanguageFile) ?? new XDocument();
+        var packaged = packagedLanguageFile.Root?.Element(language)?.Element(key);
+        return packaged is { HasElements: false, Value.Length: > 0 } ? Texts.LabelMarkup.Limit(replaceTags(packaged.Value)) : null;
     }
 
     /// <summary>A packaged text resource parsed as XML; null (with a log line) when it is missing or not XML.</summary>

@@ -71,6 +71,8 @@ public static class MainMenu
             }),
             OutboundLinks(),
             UnsavedNotice(s),
+            // Where the notice of a folder that cannot be written stands, which it gives way to.
+            SlowServerLine(s, SlowServerNote.Term, Theme.BottomCentre, new(0, 96), givesWayTo: s.avisoSemGravar!.Element),
             new Element("version")
             {
                 Rect = { Anchor = Theme.BottomCentre, Pivot = Theme.BottomCentre, AnchoredPosition = new(0, 22), SizeDelta = new(900, 44) },
@@ -121,6 +123,23 @@ public static class MainMenu
         };
         notice.Hide();
         return notice;
+    }
+
+    /// <summary>A quiet line, shown only while the server is slow and the app goes on with what the device has.</summary>
+    private static Element SlowServerLine(settings s, string name, Vector2 anchor, Vector2 position, Element? givesWayTo = null)
+    {
+        var line = new Element(name)
+        {
+            Rect = { FillsParent = true },
+            Components = { new Label { Font = Font.SerifItalic, FontSize = 30, Color = Theme.Ivory.WithAlpha(0.7f), Alignment = TextAlign.MiddleCenter, Wrap = false, MinFontSize = 20, RichText = false } },
+        };
+        line.Hide();
+        return new Element(name + "Pivot")
+        {
+            Rect = { Anchor = anchor, Pivot = anchor, AnchoredPosition = position, SizeDelta = new(940, 60) },
+            Components = { new SlowServerNote { Settings = s, Line = line, GivesWayTo = givesWayTo } },
+            Children = { line },
+        };
     }
 
     /// <summary>

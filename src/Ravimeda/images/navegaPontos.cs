@@ -102,7 +102,10 @@ public sealed partial class navegaPontos : Component
     private const float ZoomStep = 0.0015f;
     private const float ZoomSeconds = 20;
 
-    /// <summary>Said when no picture can be shown, by language; Latin has its own line here as well.</summary>
+    /// <summary>
+    /// Said when no picture can be shown because the device has no network to reach the server with, by language;
+    /// Latin has its own line here as well. The other causes have their words in the language file.
+    /// </summary>
     public static readonly Dictionary<string, string> NoPictureMessages = new()
     {
         ["PTB"] = "As imagens não podem ser mostradas. Verifique a conexão com a internet.",
@@ -200,7 +203,7 @@ public sealed partial class navegaPontos : Component
     {
         if (imagensPorMisterio <= 0)
         {
-            var message = NoPictureMessages.GetValueOrDefault(settings.language, NoPictureMessages["ENG"]);
+            var message = NoPictureMessage();
             // In the decade already, the user hears it once, and closing it keeps the decade.
             if (PrayingWithoutPictures)
             {

@@ -16,9 +16,16 @@ public sealed class HeadlessGraphics : IGraphics
         return picture;
     }
 
-    /// <summary>At once: the test host's frames stay the same from run to run.</summary>
-    public Task<Picture?> DecodeAsync(string name, byte[] bytes, CancellationToken token) =>
-        token.IsCancellationRequested ? Task.FromCanceled<Picture?>(token) : Task.FromResult(Decode(name, bytes));
+    /// <summary>At once, at the size the desktop would decode at: the test host's frames stay the same from run to run.</summary>
+    public Task<Picture?> DecodeAsync(string name, byte[] bytes, int maxWidth, int maxHeight, CancellationToken token)
+    {
+        if (token.IsCancellationRequested) return Task.FromCanceled<Picture?>(token);
+        if (!ImageHeader.TryReadSize(bytes, out var w, out var h)) return Task.FromResult<Picture?>(null);
+        var (width, height) = Picture.FittedSize(w, h, maxWidth, maxHeight);
+        var picture = new Picture(name, width, height, null);
+        Decoded.Add(picture);
+        return Task.FromResult<Picture?>(picture);
+    }
 
     public void Release(Picture picture)
     {

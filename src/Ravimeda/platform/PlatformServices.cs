@@ -19,6 +19,10 @@ public sealed class PlatformServices
     public Func<DateTime> Now { get; init; } = () => DateTime.Now;
     /// <summary>Addresses of the servers, from the build's settings or the command line.</summary>
     public ServerSettings Servers { get; init; } = new();
+    /// <summary>The content pack shipped with the app, read directly when no server answers; null when the app has none.</summary>
+    public PackagedContent? ContentPack { get; init; }
+    /// <summary>How long a slow server is waited for while the device has a copy of its own.</summary>
+    public ServerPatience Patience { get; init; } = new();
     /// <summary>Where the share, store, donation and mail links lead.</summary>
     public LinkSettings Links { get; init; } = new();
     /// <summary>The window's state, the text size and the theme, from "display.json" in the data folder.</summary>

@@ -11,8 +11,8 @@ public sealed class ServerStartGate(IHttpClient inner, string address, Task<bool
 
     private readonly string root = address.TrimEnd('/') + "/";
 
-    public async Task<HttpOutcome> GetAsync(string url, int timeoutSeconds, CancellationToken token) =>
-        await Passes(url, token) ? await inner.GetAsync(url, timeoutSeconds, token) : HttpOutcome.Network(NotRunning);
+    public async Task<HttpOutcome> GetAsync(string url, int timeoutSeconds, int maxBytes, CancellationToken token) =>
+        await Passes(url, token) ? await inner.GetAsync(url, timeoutSeconds, maxBytes, token) : HttpOutcome.Network(NotRunning);
 
     public async Task<HttpOutcome> PostFormAsync(string url, IReadOnlyList<KeyValuePair<string, string>> fields, int timeoutSeconds, CancellationToken token) =>
         await Passes(url, token) ? await inner.PostFormAsync(url, fields, timeoutSeconds, token) : HttpOutcome.Network(NotRunning);

@@ -55,7 +55,7 @@ public static class ScriptServer
     public static async Task<HttpOutcome> GetAsync(PlatformServices platform, string scriptsUrl, string script, CancellationToken token)
     {
         if (scriptsUrl.Length == 0) return HttpOutcome.Network(OfflineError);
-        var outcome = await platform.Http.GetAsync(ServerScripts.Url(scriptsUrl, script), TimeoutSeconds, token);
+        var outcome = await platform.Http.GetAsync(ServerScripts.Url(scriptsUrl, script), TimeoutSeconds, SystemHttpClient.FormReplyMaxBytes, token);
         if (outcome.Result == HttpResult.Success) platform.ScriptServerContact.Answered();
         return outcome;
     }

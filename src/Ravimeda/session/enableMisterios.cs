@@ -29,6 +29,23 @@ public sealed class enableMisterios : Component
         }
         settings.misteriosCorrenteID = set;
         // The information arrives in a later frame; the task is the component's own and logs its own failure.
-        if (LoadImageInformation is { } load) _ = StartTask(token => load(this, set, token), "image information");
+        if (LoadImageInformation is not { } load) return;
+        loadingSet = true;
+        _ = StartTask(async token =>
+        {
+            await load(this, set, token);
+            loadingSet = false;
+        }, "image information");
+    }
+
+    /// <summary>The set's information is being read: left before it was, the set counts as not loaded.</summary>
+    private bool loadingSet;
+
+    protected override void Hidden()
+    {
+        // Left with the back key while the information was still on its way: the next visit asks for it again
+        // instead of taking the set for loaded.
+        if (loadingSet && settings.misteriosCorrenteID == configMisterios.misteriosCorrenteID) settings.misteriosCorrenteID = -1;
+        loadingSet = false;
     }
 }

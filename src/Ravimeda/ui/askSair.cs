@@ -36,6 +36,14 @@ public sealed class askSair : Component
         var s = Settings;
         if (s is null) return;
         var window = s.openedWindow;
+        if (window is null && Scene.Find("LoadingImages") is { ActiveSelf: true } loading)
+        {
+            // "Preparing the mystery…" is no place to leave the app from: back goes to the set's list of mysteries.
+            loading.Hide();
+            Scene.Find("Misterios")?.Hide();
+            showSession?.showMenuMisterio();
+            return;
+        }
         if (window is null)
         {
             if (janelaSair is { ActiveSelf: true }) janelaSair.Hide();

@@ -5,6 +5,7 @@ using Ravimeda.Platform;
 using Ravimeda.Platform.Widgets;
 using Ravimeda.Server;
 using Ravimeda.Session;
+using Ravimeda.Shared;
 using Ravimeda.Texts;
 
 namespace Ravimeda.Verses;
@@ -86,28 +87,21 @@ public sealed class showFrases : Component
         token.ThrowIfCancellationRequested();
         var name = FileName();
         var path = rootDataPath + "/" + FolderName + "/" + name;
+        var file = Catalogue.Verses(settings.serverUrl, name);
+        var request = Catalogue.GetAsync(Platform, file, token);
         var stored = CatalogueXml.ReadStored(path, out var unreadable);
         if (unreadable is not null) Scene.Log.Warning($"{path} not readable, taken as absent: {unreadable}");
         // A stored file that is no verse file (cut short by a full disk, say) is no copy to keep either.
         if (stored is not null && !IsVerseFile(stored)) stored = null;
+        // Without a stored copy, the one packaged with the app serves; a server's copy replaces neither unless it is newer than the stored one.
+        var local = stored ?? Packaged(file);
 
-        var reply = await Catalogue.GetAsync(Platform, Catalogue.Verses(settings.serverUrl, name), token);
-        XDocument? server = null;
-        // A request never sent (no network, no content server) has no error text of its own: the line is ":" and the name.
-        if (reply.Result != HttpResult.Success) saveError((reply.Error is Catalogue.NoNetworkError or Catalogue.OfflineError ? "" : reply.Error) + ":" + name);
-        else if ((server = CatalogueXml.Parse(reply)) is null || !IsVerseFile(server))
-        {
-            // Never over a good stored copy: the stored verses serve this load.
-            Scene.Log.Warning($"{name} from the server is not a verse file; not used");
-            server = null;
-        }
-
-        var document = stored;
-        if (server is not null && (stored is null || IsOlder(stored, server)))
-        {
-            document = server;
-            Store(path, server);
-        }
+        // While the device has verses, a slow server is waited for a few seconds only; its copy is taken for the next decade.
+        var reply = local is not null ? await Platform.Patience.AnswerInTime(request, token) : await request;
+        token.ThrowIfCancellationRequested();
+        var document = local;
+        if (reply is null) _ = StartTask(late => KeepLateVerses(request, name, path, late), "late verses");
+        else if (ChooseServerCopy(reply, name, path, stored) is { } server) document = server;
         if (document?.Root is not { } root) return;
 
         var verses = new List<string>();
@@ -124,6 +118,41 @@ public sealed class showFrases : Component
         var bead = Platform.Preferences.GetInt("nAveMaria");
         if (bead > 0) mc?.showVersiculos(bead);
     }
+
+    /// <summary>
+    /// The server's copy when it is a verse file newer than the stored one (it is then stored); null otherwise. A
+    /// reply that did not come is written to the error log with its error text.
+    /// </summary>
+    private XDocument? ChooseServerCopy(HttpOutcome reply, string name, string path, XDocument? stored)
+    {
+        XDocument? server = null;
+        // A request never sent (no network, no content server) has no error text of its own: the line is ":" and the name.
+        if (reply.Result != HttpResult.Success) saveError((reply.Error is Catalogue.NoNetworkError or Catalogue.OfflineError ? "" : reply.Error) + ":" + name);
+        else if ((server = CatalogueXml.Parse(reply)) is null || !IsVerseFile(server))
+        {
+            // Never over a good stored copy: the stored verses serve this load.
+            Scene.Log.Warning($"{name} from the server is not a verse file; not used");
+            server = null;
+        }
+        if (server is null || (stored is not null && !IsOlder(stored, server))) return null;
+        Store(path, server);
+        return server;
+    }
+
+    /// <summary>Verses that came after the decade went on without them: stored, when newer, for the next decade of this mystery.</summary>
+    private async Task KeepLateVerses(Task<HttpOutcome> request, string name, string path, CancellationToken token)
+    {
+        var reply = await request;
+        token.ThrowIfCancellationRequested();
+        var stored = CatalogueXml.ReadStored(path, out _);
+        ChooseServerCopy(reply, name, path, stored is not null && IsVerseFile(stored) ? stored : null);
+    }
+
+    /// <summary>The verse file packaged with the app; null when the pack has none that is a verse file.</summary>
+    private XDocument? Packaged(CatalogueFile file) =>
+        Catalogue.ReadPackaged(Platform, file) is { } bytes && CatalogueXml.Parse(bytes, AtomicFile.Utf8NoBom.GetString(bytes)) is { } packaged && IsVerseFile(packaged)
+            ? packaged
+            : null;
 
     private static bool IsVerseFile(XDocument document) => document.Root?.Name.LocalName == "versiculos";
 

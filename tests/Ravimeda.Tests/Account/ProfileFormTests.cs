@@ -378,7 +378,7 @@ public sealed class ProfileFormTests
         public TaskCompletionSource<HttpOutcome> Answer { get; } = new();
         public int Posts { get; private set; }
 
-        public Task<HttpOutcome> GetAsync(string url, int timeoutSeconds, CancellationToken token) => Task.FromResult(HttpOutcome.Network("offline"));
+        public Task<HttpOutcome> GetAsync(string url, int timeoutSeconds, int maxBytes, CancellationToken token) => Task.FromResult(HttpOutcome.Network("offline"));
 
         public Task<HttpOutcome> PostFormAsync(string url, IReadOnlyList<KeyValuePair<string, string>> fields, int timeoutSeconds, CancellationToken token)
         {

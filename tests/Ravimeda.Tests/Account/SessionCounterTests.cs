@@ -88,16 +88,18 @@ public sealed class SessionCounterTests
         Assert.Equal("3 rezando agora  ·  9 rezaram hoje", line.Text);
     }
 
-    [Fact]
-    public void Without_a_network_the_line_stays_hidden_even_when_an_answer_came()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Without_a_network_the_line_stays_hidden_even_when_an_answer_came_unless_the_server_is_on_this_machine(bool loopback)
     {
-        using var host = new TestHost();
+        using var host = new TestHost(servers: loopback ? TestHost.Servers : TestHost.RemoteServers);
         host.Device.IsNetworkReachable = false;
         host.Http.OnGet = url => url.EndsWith("/contasessoes.php", StringComparison.Ordinal)
             ? SessionReportTests.Ok("""{"status":"ok","nrezandoagora":"3","nrezaramhoje":"5"}""") : null;
         host.RunUntil(() => host.Get<Label>("nrezandoagora").Text == "3");
         host.Step();
-        Assert.False(host.Find("linhaContadores").ActiveInHierarchy);
+        Assert.Equal(loopback, host.Find("linhaContadores").ActiveInHierarchy);
     }
 
     [Fact]

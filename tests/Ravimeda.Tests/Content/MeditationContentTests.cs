@@ -31,8 +31,12 @@ public sealed class MeditationContentTests : IDisposable
         Assert.Equal(100, pack.Pictures.Count);
         foreach (var (path, _) in pack.Pictures)
         {
-            Assert.True(ImageHeader.TryReadSize(File.ReadAllBytes(Path.Combine(BuiltPack, path)), out int width, out int height), $"{path} is not a JPEG");
+            var bytes = File.ReadAllBytes(Path.Combine(BuiltPack, path));
+            Assert.True(ImageHeader.TryReadSize(bytes, out int width, out int height), $"{path} is not a JPEG");
             Assert.Equal((1440, 2560), (width, height));
+            // What the app takes from a server it takes from its own pack: well within the bound and every check.
+            Assert.True(bytes.Length < Ravimeda.Server.Catalogue.PictureMaxBytes / 4, $"{path}: {bytes.Length} bytes");
+            Assert.True(Ravimeda.Images.navegaPontos.IsShowable(bytes), $"{path} does not pass the app's checks of a picture");
         }
         Assert.Equal(20, pack.Documents.Keys.Count(k => k.Contains("/imagensXML/", StringComparison.Ordinal)));
     }

@@ -13,7 +13,7 @@ public sealed class FakeHttp : IHttpClient
     /// <summary>The content server's pictures and catalogues, answered when the table above has no answer; null for none.</summary>
     public PictureServer? Pictures { get; set; } = new();
 
-    public Task<HttpOutcome> GetAsync(string url, int timeoutSeconds, CancellationToken token)
+    public Task<HttpOutcome> GetAsync(string url, int timeoutSeconds, int maxBytes, CancellationToken token)
     {
         Requests.Add("GET " + url);
         if (OnGetLater?.Invoke(url) is { } later) return later.WaitAsync(token);

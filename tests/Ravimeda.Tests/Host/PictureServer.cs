@@ -13,6 +13,8 @@ namespace Ravimeda.Tests.Host;
 public sealed class PictureServer
 {
     public const string Address = "http://127.0.0.1:5080";
+    /// <summary>Where the same content is reached when the server stands on another machine.</summary>
+    public const string RemoteAddress = "https://ravimeda.example";
     public const int PicturesPerMystery = 4;
 
     /// <summary>Catalogue text by address.</summary>
@@ -59,25 +61,57 @@ public sealed class PictureServer
 
     public HttpOutcome? Answer(string url)
     {
+        if (url.StartsWith(RemoteAddress + "/", StringComparison.Ordinal)) url = Address + url[RemoteAddress.Length..];
         if (Failing.Contains(url)) return HttpOutcome.Network("Connection refused");
         if (Catalogues.TryGetValue(url, out var text)) return new HttpOutcome(HttpResult.Success, 200, "", Encoding.UTF8.GetBytes(text));
         if (Pictures.TryGetValue(url, out var bytes)) return new HttpOutcome(HttpResult.Success, 200, "", bytes);
         return null;
     }
 
-    /// <summary>The smallest PNG the headless decoder takes: the signature, a header with the size, and the end chunk.</summary>
+    /// <summary>
+    /// A real PNG of the given size, all black: the signature, the header, the compressed rows and the end, each
+    /// chunk with its checksum. Small, since black rows compress to almost nothing, yet whole enough for every check.
+    /// </summary>
     public static byte[] Png(int width, int height)
     {
-        var png = new byte[8 + 25 + 12];
-        new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A }.CopyTo(png, 0);
-        BinaryPrimitives.WriteInt32BigEndian(png.AsSpan(8), 13);
-        "IHDR"u8.CopyTo(png.AsSpan(12));
-        BinaryPrimitives.WriteInt32BigEndian(png.AsSpan(16), width);
-        BinaryPrimitives.WriteInt32BigEndian(png.AsSpan(20), height);
-        png[24] = 8;
-        png[25] = 2;
-        "IEND"u8.CopyTo(png.AsSpan(8 + 25 + 4));
-        new byte[] { 0xAE, 0x42, 0x60, 0x82 }.CopyTo(png, 8 + 25 + 8);
-        return png;
+        var header = new byte[13];
+        BinaryPrimitives.WriteInt32BigEndian(header, width);
+        BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(4), height);
+        header[8] = 8;
+        header[9] = 2;
+        using var rows = new MemoryStream();
+        using (var deflate = new System.IO.Compression.ZLibStream(rows, System.IO.Compression.CompressionLevel.SmallestSize, leaveOpen: true))
+        {
+            var row = new byte[1 + 3 * width];
+            for (int y = 0; y < height; y++) deflate.Write(row);
+        }
+        using var png = new MemoryStream();
+        png.Write([0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A]);
+        Chunk(png, "IHDR", header);
+        Chunk(png, "IDAT", rows.ToArray());
+        Chunk(png, "IEND", []);
+        return png.ToArray();
+    }
+
+    private static void Chunk(Stream png, string type, byte[] data)
+    {
+        Span<byte> number = stackalloc byte[4];
+        BinaryPrimitives.WriteInt32BigEndian(number, data.Length);
+        png.Write(number);
+        var typed = Encoding.ASCII.GetBytes(type).Concat(data).ToArray();
+        png.Write(typed);
+        BinaryPrimitives.WriteUInt32BigEndian(number, Crc32(typed));
+        png.Write(number);
+    }
+
+    private static uint Crc32(byte[] bytes)
+    {
+        uint crc = 0xFFFFFFFF;
+        foreach (var b in bytes)
+        {
+            crc ^= b;
+            for (int k = 0; k < 8; k++) crc = (crc & 1) != 0 ? 0xEDB88320 ^ (crc >> 1) : crc >> 1;
+        }
+        return ~crc;
     }
 }

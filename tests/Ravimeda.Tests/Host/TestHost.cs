@@ -40,7 +40,9 @@ public sealed class TestHost : IDisposable
             Random = new Random(seed),
             // A clock that a test moves on (past midnight, say) stands in for the fixed time.
             Now = time,
-            Servers = servers ?? Servers,
+            Servers = servers ?? (ServerOnAnotherMachine ? RemoteServers : Servers),
+            ContentPack = ContentPack,
+            Patience = new ServerPatience { Wait = ServerWait },
             Display = DisplaySettingsFile.Load(DataDirectory),
         };
         Platform.Input.ScreenSize = new Vector2(width, height);
@@ -52,6 +54,31 @@ public sealed class TestHost : IDisposable
 
     /// <summary>The server the fake HTTP client stands for, unless a test names other settings.</summary>
     public static ServerSettings Servers => new() { ServerAddress = "http://127.0.0.1:5080" };
+
+    /// <summary>The same server as seen from another machine: reaching it takes the device's network.</summary>
+    public static ServerSettings RemoteServers => new() { ServerAddress = PictureServer.RemoteAddress };
+
+    /// <summary>Set before the start: the content server is on another machine (<see cref="RemoteServers"/>), so the device's network matters.</summary>
+    public bool ServerOnAnotherMachine { get; set; }
+
+    /// <summary>Set before the start: the content pack the app may read when no server answers (none unless a test gives one).</summary>
+    public PackagedContent? ContentPack { get; set; }
+
+    /// <summary>
+    /// Set before the start: how long a slow server is waited for while the device has a copy. The frames of a test
+    /// pass far faster than real time, so a download that a test holds back is waited for as long as it holds it,
+    /// unless the test is about a slow server and gives a short wait of its own.
+    /// </summary>
+    public TimeSpan ServerWait { get; set; } = TimeSpan.FromMinutes(10);
+
+    /// <summary>The content pack as the build lays it beside the tests.</summary>
+    public static PackagedContent BuiltContentPack()
+    {
+        var pack = new PackagedContent(Path.Combine(AppContext.BaseDirectory, "contentpack"));
+        if (!File.Exists(Path.Combine(pack.Root, ".content-stamp")))
+            throw new Xunit.Sdk.XunitException($"no content pack in {pack.Root}: the test project's build writes it there (content/Content.targets)");
+        return pack;
+    }
 
     /// <summary>The packaged resources as the build lays them beside the tests.</summary>
     public static string ResourcesDirectory => Path.Combine(AppContext.BaseDirectory, "resources");

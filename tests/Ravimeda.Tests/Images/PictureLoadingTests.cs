@@ -90,7 +90,7 @@ public sealed class PictureLoadingTests
     [Fact]
     public void Offline_the_show_draws_only_among_pictures_on_the_device_that_the_stored_catalogue_lists()
     {
-        using var host = SlideshowRig.Started(pictures: 2);
+        using var host = SlideshowRig.Started(pictures: 2, beforeStart: h => h.ServerOnAnotherMachine = true);
         host.OpenMystery(0, 2);
         var kept = host.Show().nameOfImages.ToList();
         host.Device.IsNetworkReachable = false;
@@ -109,7 +109,7 @@ public sealed class PictureLoadingTests
     [InlineData("PTB", "As imagens não podem ser mostradas. Verifique a conexão com a internet.")]
     public void Offline_with_nothing_stored_the_counter_reads_0_of_0_and_the_error_window_says_why(string language, string message)
     {
-        using var host = SlideshowRig.Started();
+        using var host = SlideshowRig.Started(beforeStart: h => h.ServerOnAnotherMachine = true);
         host.Settings().setLanguage(Array.IndexOf(host.Settings().languagesCodes, language));
         host.Step(2);
         host.Device.IsNetworkReachable = false;

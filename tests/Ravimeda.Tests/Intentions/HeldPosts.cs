@@ -7,7 +7,7 @@ internal sealed class HeldPosts : IHttpClient
 {
     public List<(Dictionary<string, string> Fields, TaskCompletionSource<HttpOutcome> Answer)> Posts { get; } = new();
 
-    public Task<HttpOutcome> GetAsync(string url, int timeoutSeconds, CancellationToken token) =>
+    public Task<HttpOutcome> GetAsync(string url, int timeoutSeconds, int maxBytes, CancellationToken token) =>
         Task.FromResult(HttpOutcome.Network("Cannot resolve destination host"));
 
     public Task<HttpOutcome> PostFormAsync(string url, IReadOnlyList<KeyValuePair<string, string>> fields, int timeoutSeconds, CancellationToken token)

@@ -46,18 +46,18 @@ public sealed class HttpTests : IDisposable
     [Fact]
     public async Task Replies_errors_and_unreachable_servers_give_their_own_outcomes()
     {
-        var ok = await client.GetAsync(baseUrl + "texto", 5, default);
+        var ok = await client.GetAsync(baseUrl + "texto", 5, 1 << 20, default);
         Assert.Equal((HttpResult.Success, 200, "Olá, /texto"), (ok.Result, ok.StatusCode, ok.Text));
 
-        var missing = await client.GetAsync(baseUrl + "missing", 5, default);
+        var missing = await client.GetAsync(baseUrl + "missing", 5, 1 << 20, default);
         Assert.Equal((HttpResult.HttpError, 404), (missing.Result, missing.StatusCode));
         Assert.Contains("404", missing.Error);
 
-        var closed = await client.GetAsync($"http://127.0.0.1:{FreePort()}/", 5, default);
+        var closed = await client.GetAsync($"http://127.0.0.1:{FreePort()}/", 5, 1 << 20, default);
         Assert.Equal(HttpResult.NetworkError, closed.Result);
         Assert.NotEmpty(closed.Error);
 
-        var slow = await client.GetAsync(baseUrl + "slow", 1, default);
+        var slow = await client.GetAsync(baseUrl + "slow", 1, 1 << 20, default);
         Assert.Equal(HttpResult.NetworkError, slow.Result);
     }
 
@@ -74,7 +74,7 @@ public sealed class HttpTests : IDisposable
     public async Task Cancelling_the_caller_stops_the_exchange()
     {
         using var cts = new CancellationTokenSource(200);
-        await Assert.ThrowsAnyAsync<OperationCanceledException>(() => client.GetAsync(baseUrl + "slow", 30, cts.Token));
+        await Assert.ThrowsAnyAsync<OperationCanceledException>(() => client.GetAsync(baseUrl + "slow", 30, 1 << 20, cts.Token));
     }
 
     private static int FreePort()

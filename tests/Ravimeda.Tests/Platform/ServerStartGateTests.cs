@@ -19,7 +19,7 @@ public class ServerStartGateTests
         var gate = new ServerStartGate(inner, Server, started.Task);
         var url = Server + "/ravimeda/v3/LanguagesXML/termosv6.xml";
 
-        var reply = method == "GET" ? gate.GetAsync(url, 10, default) : gate.PostFormAsync(url, [new("a", "b")], 10, default);
+        var reply = method == "GET" ? gate.GetAsync(url, 10, 1 << 20, default) : gate.PostFormAsync(url, [new("a", "b")], 10, default);
         await Task.Delay(50);
         Assert.False(reply.IsCompleted);
         Assert.Empty(inner.Requests);
@@ -36,7 +36,7 @@ public class ServerStartGateTests
     {
         var inner = new FakeHttp { OnGet = Answer, OnPost = (url, _) => Answer(url) };
         var gate = new ServerStartGate(inner, Server, Task.FromResult(false));
-        var get = await gate.GetAsync(Server + "/ravimeda/v3/x.xml", 10, default);
+        var get = await gate.GetAsync(Server + "/ravimeda/v3/x.xml", 10, 1 << 20, default);
         var post = await gate.PostFormAsync(Server + "/ravimeda/sessoes.php", [], 10, default);
         Assert.Equal((HttpResult.NetworkError, HttpResult.NetworkError), (get.Result, post.Result));
         Assert.Empty(inner.Requests);
@@ -51,7 +51,7 @@ public class ServerStartGateTests
     {
         var inner = new FakeHttp { OnGet = Answer };
         var gate = new ServerStartGate(inner, Server, new TaskCompletionSource<bool>().Task);
-        var outcome = await gate.GetAsync(url, 10, default).WaitAsync(TimeSpan.FromSeconds(10));
+        var outcome = await gate.GetAsync(url, 10, 1 << 20, default).WaitAsync(TimeSpan.FromSeconds(10));
         Assert.Equal(url, outcome.Text);
     }
 
@@ -60,7 +60,7 @@ public class ServerStartGateTests
     {
         var gate = new ServerStartGate(new FakeHttp(), Server, new TaskCompletionSource<bool>().Task);
         using var cancel = new CancellationTokenSource();
-        var reply = gate.GetAsync(Server + "/ravimeda/v3/x.xml", 10, cancel.Token);
+        var reply = gate.GetAsync(Server + "/ravimeda/v3/x.xml", 10, 1 << 20, cancel.Token);
         cancel.Cancel();
         await Assert.ThrowsAnyAsync<OperationCanceledException>(() => reply.WaitAsync(TimeSpan.FromSeconds(10)));
     }

@@ -27,5 +27,23 @@ public sealed class CatalogueTests
         using var rig = new ExchangeRig(new RecordingHttp(), new ServerSettings { ServerAddress = "https://c.example", ScriptsAddress = "https://s.example" });
         var f = file();
         Assert.Equal((url, timeout), (f?.Url, f?.TimeoutSeconds ?? 0));
+        // The content pack holds the same file where the server serves it from.
+        Assert.Equal(url?["https://c.example/ravimeda/".Length..], f?.PackPath);
+    }
+
+    [Theory]
+    [InlineData("http://127.0.0.1:8080", true)]
+    [InlineData("http://localhost:8080", true)]
+    [InlineData("http://[::1]:8080", true)]
+    [InlineData("https://c.example", false)]
+    [InlineData("http://192.168.1.5:8080", false)]
+    public async Task Without_a_network_only_a_server_on_this_machine_is_asked(string address, bool asked)
+    {
+        var http = new RecordingHttp();
+        using var rig = new ExchangeRig(http, new ServerSettings { ServerAddress = address });
+        rig.Device.IsNetworkReachable = false;
+        var outcome = await Catalogue.GetAsync(rig.Platform, Catalogue.ImageList(settings.serverUrl, 1, "1Anunciação"), default);
+        Assert.Equal(asked, http.Sent.Count == 1);
+        if (!asked) Assert.Equal(Catalogue.NoNetworkError, outcome.Error);
     }
 }

@@ -12,7 +12,7 @@ public sealed class RecordingHttp : IHttpClient
     public List<Request> Sent { get; } = new();
     public HttpOutcome Reply { get; set; } = HttpOutcome.Network("Cannot resolve destination host");
 
-    public Task<HttpOutcome> GetAsync(string url, int timeoutSeconds, CancellationToken token)
+    public Task<HttpOutcome> GetAsync(string url, int timeoutSeconds, int maxBytes, CancellationToken token)
     {
         Sent.Add(new("GET", url, [], timeoutSeconds));
         return Task.FromResult(Reply);

@@ -1,6 +1,7 @@
 using Ravimeda.Core;
 using Ravimeda.Platform;
 using Ravimeda.Server;
+using Ravimeda.Tests.Host;
 
 namespace Ravimeda.Tests.Server;
 
@@ -85,7 +86,7 @@ public sealed class FormPostTests
     public async Task Without_a_network_a_catalogue_is_not_asked_for_but_a_form_is_sent_and_fails_as_a_network_error()
     {
         var http = new RecordingHttp();
-        using var rig = new ExchangeRig(http);
+        using var rig = new ExchangeRig(http, TestHost.RemoteServers);
         rig.Device.IsNetworkReachable = false;
 
         var catalogue = await Catalogue.GetAsync(rig.Platform, Catalogue.TermsXml(settings.serverUrl), default);

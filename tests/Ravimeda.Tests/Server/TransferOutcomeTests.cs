@@ -121,7 +121,7 @@ public sealed class TransferOutcomeTests : IAsyncDisposable
     public async Task A_server_that_never_answers_times_out_as_a_network_error()
     {
         answer = null;
-        var outcome = await client.GetAsync(Url, 1, default);
+        var outcome = await client.GetAsync(Url, 1, 1 << 20, default);
         Assert.Equal((HttpResult.NetworkError, Catalogue.TimeoutError), (outcome.Result, outcome.Error));
     }
 

@@ -31,6 +31,8 @@ public class LanguageLoaderTests
         var host = new TestHost(dataDirectory, beforeStart: h =>
         {
             h.Device.IsNetworkReachable = network;
+            // Without a network only a server on another machine is out of reach: the app's own on this one never is.
+            h.ServerOnAnotherMachine = !network;
             if (stored is not null) WriteData(h, StoredPath, stored);
             h.Http.OnGet = url => url.EndsWith("/LanguagesXML/termosv6.xml", StringComparison.Ordinal) ? server?.Invoke() : null;
             before?.Invoke(h);
@@ -104,7 +106,7 @@ public class LanguageLoaderTests
     }
 
     [Fact]
-    public void The_splash_waits_for_the_download_however_long_and_fades_once_the_loader_ends()
+    public void The_splash_waits_while_the_loader_waits_for_the_download_and_fades_once_it_ends()
     {
         var answer = new TaskCompletionSource<HttpOutcome>();
         using var h = new TestHost(beforeStart: h => h.Http.OnGetLater = url => url.EndsWith(".xml", StringComparison.Ordinal) ? answer.Task : null, packagedTexts: PackagedFixture);

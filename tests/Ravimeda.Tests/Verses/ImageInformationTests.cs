@@ -19,6 +19,7 @@ public class ImageInformationTests
         var host = Started(h =>
         {
             h.Device.IsNetworkReachable = network;
+            h.ServerOnAnotherMachine = !network;
             if (stored is not null) WriteData(h, JoyfulFile, stored);
             h.Http.OnGet = url => url.EndsWith("/infosXML/infoImagesGososos.xml", StringComparison.Ordinal) ? server?.Invoke() : null;
         });

@@ -18,6 +18,7 @@ public class VerseLoaderTests
         var host = Started(h =>
         {
             h.Device.IsNetworkReachable = network;
+            h.ServerOnAnotherMachine = !network;
             if (stored is not null) WriteData(h, StoredPath, stored);
             h.Http.OnGet = url => url.EndsWith("/versiculosXML/" + FirstJoyful, StringComparison.Ordinal) ? server?.Invoke() : null;
         }, now);
