@@ -260,7 +260,8 @@ public class NavigatorTests
     [InlineData("the back key")]
     public void After_the_no_picture_window_the_next_mystery_s_start_card_names_that_mystery(string how)
     {
-        using var host = RosaryRig.Started();
+        // A server on another machine, and no network: nothing can be shown.
+        using var host = RosaryRig.Started(beforeStart: h => h.ServerOnAnotherMachine = true);
         host.Device.IsNetworkReachable = false;
         host.ChooseSet(0);
         host.Navigator().showMisterio(4);
