@@ -273,18 +273,25 @@ public class IntentionSyncTests
                 host.Click("botaoConfirmaRemocao");
                 host.Step();
             }
-            var removals = server.Posts.Where(p => p.Fields.ContainsKey("idintencao")).ToList();
-            Assert.Equal(["20240315183000", "20240315182800"], removals.Select(p => p.Fields["idintencao"]));
-            // Both wait: both rows still show.
+            // Both wait behind the screen's synchronisation, still on its way: both rows still show, saying so.
+            var sync = Assert.Single(server.Waiting);
+            Assert.Equal(ServerScripts.SyncIntentions, sync.Script);
             Assert.Equal([0, 1, 2], host.RowKeys());
+            Assert.Equal([true, false, true], host.Rows().Select(r => r.pendente));
 
-            // The first asked is answered first, while the second is the one last asked for.
-            removals[0].Answer.SetResult(IntentionRig.Reply("ok"));
+            // Then they go one after the other, in the order they were asked for.
+            sync.Answer.SetResult(IntentionRig.Reply("ok"));
+            host.Step(2);
+            var first = Assert.Single(server.Waiting);
+            Assert.Equal((ServerScripts.RemoveIntention, "20240315183000"), (first.Script, first.Fields["idintencao"]));
+            first.Answer.SetResult(IntentionRig.Reply("ok"));
             host.Step(2);
             Assert.Equal([1, 2], host.RowKeys());
             Assert.Equal([1, 2], intencoes.minhasIntencoes.Keys.Order());
 
-            removals[1].Answer.SetResult(IntentionRig.Reply("erro", "erroservidor"));
+            var second = Assert.Single(server.Waiting);
+            Assert.Equal((ServerScripts.RemoveIntention, "20240315182800"), (second.Script, second.Fields["idintencao"]));
+            second.Answer.SetResult(IntentionRig.Reply("erro", "erroservidor"));
             host.Step(2);
             Assert.Equal([1, 2], host.RowKeys());
             Assert.Equal([false, true], host.Rows().Select(r => r.pendente));
