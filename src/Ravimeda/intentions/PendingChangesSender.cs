@@ -10,7 +10,8 @@ namespace Ravimeda.Intentions;
 /// of an edit and the removals. They go one at a time, in the order the user made them, and each is written from
 /// the intentions as they are when it goes, not when it was asked for: a change made while another post waits for
 /// its answer can then never be overtaken, on its way or at the server, by that older state. It sits on an element
-/// that is never hidden, so no answer is lost when the intentions screen closes. What the server has not
+/// that is never hidden, so no answer is lost when the intentions screen closes, and it does not wait for that
+/// screen: after a start with a profile stored it sends the list the last run left. What the server has not
 /// confirmed (a removal, a share, an edit, a synchronisation that did not get through) goes again with the next
 /// full synchronisation, as soon as the script server answers anything again, and otherwise at intervals that grow
 /// from <see cref="FirstRetrySeconds"/> to <see cref="LongestRetrySeconds"/>. Nothing is retried without a profile
@@ -32,9 +33,10 @@ public sealed class PendingChangesSender : Component
     public float LongestRetrySeconds { get; set; } = 600;
 
     private readonly List<Change> waiting = new();
-    private bool sending, owed, unreachable;
+    private bool sending, owed, unreachable, lookedAtStart, sessionEndedUnseen;
     private float interval, nextTry;
     private int answersSeen;
+    private settings? controller;
     private intencoes? list;
 
     /// <summary>True while the server may lack a change of the user's: a full synchronisation is owed.</summary>
@@ -58,8 +60,27 @@ public sealed class PendingChangesSender : Component
     /// <summary>Removes the server's copy of a private intention already gone from the device; its answer changes nothing here.</summary>
     public void RemoveCopy(string id) => Enqueue(new Change(Kind.CopyRemoval, Id: id));
 
+    /// <summary>
+    /// True once after the server refused the session key while the profile's screen had never been shown: the
+    /// user was logged out then, and that screen says why the first time it is.
+    /// </summary>
+    public bool TakeSessionEndedUnseen()
+    {
+        var ended = sessionEndedUnseen;
+        sessionEndedUnseen = false;
+        return ended;
+    }
+
+    protected override void Started() => controller = settings.Find(Scene);
+
     protected override void Update()
     {
+        // Once the language is set and the splash released: the first frame never waits for a file or a post.
+        if (!lookedAtStart && controller is not { splashOut: false })
+        {
+            lookedAtStart = true;
+            SendWhatTheLastRunLeft();
+        }
         // A run of posts that ended without its own end (a failure logged as an error) is taken up again.
         if (!sending && waiting.Count > 0) Pump();
         if (sending || !perfil.logged) return;
@@ -73,6 +94,17 @@ public sealed class PendingChangesSender : Component
         // Nothing owed: looked at again in a second, not at every frame.
         answersSeen = Platform.ScriptServerContact.Answers;
         nextTry = Clock.Time + 1;
+    }
+
+    /// <summary>
+    /// A profile stored on the device logs it in at start, and the intentions kept on the device go to the server
+    /// then: whether the last run's posts reached it cannot be known here (a post may have gone out unanswered, a
+    /// removal waited for the server). The list is loaded once, into the table the intentions screen then shows.
+    /// </summary>
+    private void SendWhatTheLastRunLeft()
+    {
+        if (!perfil.logged && !perfil.LogInStored(Platform)) return;
+        if (intencoes.LoadStored(Platform, controller is { } s ? s.saveError : null)) Synchronise();
     }
 
     private void Enqueue(Change change)
@@ -255,12 +287,18 @@ public sealed class PendingChangesSender : Component
 
     /// <summary>
     /// A logged-in user whose session key the server no longer takes is logged out and told so, rather than see
-    /// every later change refused in silence. True when that happened.
+    /// every later change refused in silence: on the profile's screen, or the first time it is shown. True when
+    /// that happened.
     /// </summary>
-    private static bool EndsStaleSession(Mensagem reply)
+    private bool EndsStaleSession(Mensagem reply)
     {
         if (!perfil.logged || reply.conteudo != perfil.SessionRefused) return false;
-        perfil.tr?.Get<perfil>()?.EndStaleSession();
+        if (perfil.tr?.Get<perfil>() is { } screen) screen.EndStaleSession();
+        else
+        {
+            perfil.ForgetSession(Platform.Preferences);
+            sessionEndedUnseen = true;
+        }
         return true;
     }
 

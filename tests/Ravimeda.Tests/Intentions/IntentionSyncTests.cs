@@ -305,6 +305,55 @@ public class IntentionSyncTests
         }
     }
 
+    /// <summary>
+    /// After a start with a profile stored, what the last run left goes to the server without the intentions screen:
+    /// the list is loaded for it, and the screen opened later shows that same list, sends nothing again and loses
+    /// the row the answer takes away.
+    /// </summary>
+    [Fact]
+    public void The_start_sends_what_the_last_run_left_and_the_screen_shows_that_same_list_without_sending_it_again()
+    {
+        var data = TempDirectory.Create();
+        try
+        {
+            using (var before = new TestHost(data))
+            {
+                before.RunUntil(() => before.Scene.Find("Splash") is null, 120);
+                before.LogIn();
+                before.Step();
+            }
+            var stored = IntentionRig.Stored(2, (k, e) => { if (k == 0) e.removida = "1"; return e; });
+            IntentionRig.WriteFile(data, stored);
+            var server = new HeldPosts();
+            using var host = new TestHost(data, http: server);
+            host.RunUntil(() => host.Scene.Find("Splash") is null, 120);
+
+            var sync = Assert.Single(server.Posts);
+            Assert.Equal((ServerScripts.SyncIntentions, IntentionRig.Login, "chave-de-teste"), (sync.Script, sync.Fields["login"], sync.Fields["chave"]));
+            Assert.Equal([("20240315183000", "1"), ("20240315182900", "0")],
+                RecordSerializer.Deserialize<iToServer>(sync.Fields["intencoes"]).intencoes!.Select(e => (e.idintencao, e.removida)));
+            Assert.False(host.Find("JanelaIntencoes").ActiveInHierarchy);
+
+            host.OpenIntentions();
+            host.Step(2);
+            Assert.Equal([0, 1], host.RowKeys());
+            Assert.Equal([true, false], host.Rows().Select(r => r.pendente));
+            Assert.Single(server.Posts);
+
+            sync.Answer.SetResult(IntentionRig.Reply("ok", Forget("20240315183000")));
+            host.Step(2);
+            Assert.Equal([1], host.RowKeys());
+            Assert.Equal(["20240315182900"], host.ReadFile().userintencoes!.Select(e => e.idintencao));
+            Assert.False(host.Scene.FindComponent<PendingChangesSender>()!.Owes);
+            host.Step(30);
+            Assert.Single(server.Posts);
+        }
+        finally
+        {
+            TempDirectory.Delete(data);
+        }
+    }
+
     [Fact]
     public void A_sixth_intention_offered_during_the_rosary_is_refused_with_a_quiet_word_that_goes_by_itself()
     {
