@@ -57,37 +57,57 @@ public sealed partial class perfil : Component
         if (!string.IsNullOrEmpty(dadosuser.login)) EnterLoggedInState();
         intencoesScript = Element.Get<intencoes>();
         intencoesScript?.startIntencoes();
+        // The server refused the session while this screen was never shown: the user was logged out then.
+        if (Scene.FindComponent<PendingChangesSender>()?.TakeSessionEndedUnseen() == true) ShowError(ScreenTerm(SessionRefused));
     }
 
     /// <summary>Closing the screen ends any exchange under way, which would now never take the waiting indicator away.</summary>
     protected override void Hidden() => loadingGetPerfil?.Hide();
 
-    /// <summary>
-    /// Loads the stored profile. One that cannot be read is dropped with a line in the debug log, and the user
-    /// starts logged out: a broken entry would otherwise stop the screen at every showing, with no way out.
-    /// </summary>
+    /// <summary>Loads the stored profile into the forms and the header.</summary>
     public void getName()
     {
-        var stored = Platform.Preferences.GetString(PreferenceKey);
-        if (stored.Length > 0)
+        if (ReadStored(Platform) is { } read)
         {
-            if (Latin1Filter.TryRead<Dados>(stored, out var read))
-            {
-                usuariosalvo = true;
-                dadosuser = read;
-                SetText(perfilLogin, read.login);
-                SetText(perfilNome, read.nome);
-                SetText(perfilPais, read.pais);
-                setNome();
-                return;
-            }
-            Platform.Log.Error($"the stored profile \"{PreferenceKey}\" is not a profile document; it is removed and the user starts logged out");
-            Platform.Preferences.DeleteKey(PreferenceKey);
-            usuariosalvo = false;
+            usuariosalvo = true;
+            dadosuser = read;
+            SetText(perfilLogin, read.login);
+            SetText(perfilNome, read.nome);
+            SetText(perfilPais, read.pais);
+            setNome();
+            return;
         }
+        usuariosalvo = false;
         dadosuser.login = dadosuser.pais = dadosuser.nome = "";
         // Without a stored profile there is no session either.
         dadosuser.chave = "";
+    }
+
+    /// <summary>
+    /// The profile stored on the device, or null. One that cannot be read is dropped with a line in the debug log,
+    /// and the user starts logged out: a broken entry would otherwise stop the screen at every showing, with no
+    /// way out.
+    /// </summary>
+    internal static Dados? ReadStored(PlatformServices platform)
+    {
+        var stored = platform.Preferences.GetString(PreferenceKey);
+        if (stored.Length == 0) return null;
+        if (Latin1Filter.TryRead<Dados>(stored, out var read)) return read;
+        platform.Log.Error($"the stored profile \"{PreferenceKey}\" is not a profile document; it is removed and the user starts logged out");
+        platform.Preferences.DeleteKey(PreferenceKey);
+        return null;
+    }
+
+    /// <summary>
+    /// At start, before the profile's screen is first shown: a stored profile with a login is the one logged in,
+    /// so that what the device owes the server can go under it. True when one is.
+    /// </summary>
+    internal static bool LogInStored(PlatformServices platform)
+    {
+        if (ReadStored(platform) is not { login.Length: > 0 } stored) return false;
+        dadosuser = stored;
+        logged = true;
+        return true;
     }
 
     public void setSource(string source) => sourceIFname = source;
@@ -169,18 +189,24 @@ public sealed partial class perfil : Component
     /// </summary>
     public void logout()
     {
-        // Shared intentions stay public under this profile: a removal made before its next login waits for it.
-        if (intencoes.minhasIntencoes.Values.Any(e => e.publicada == "1" || e.removida == "1"))
-            PendingRemovals.RememberLoggedOut(Platform.Preferences, dadosuser.login);
-        Platform.Preferences.DeleteKey(PreferenceKey);
-        dadosuser.login = "loggedout";
-        dadosuser.chave = "";
+        ForgetSession(Platform.Preferences);
         usuariosalvo = false;
         SetText(perfilLogin, "");
         SetText(perfilNome, "");
         SetText(perfilPais, "");
         if (nomeText is not null) nomeText.Text = ScreenTerm("minhasIntencoesText");
         ShowButtons(loggedIn: false);
+    }
+
+    /// <summary>The device's part of a logout, which needs no screen: the stored profile and the session key go.</summary>
+    internal static void ForgetSession(Preferences preferences)
+    {
+        // Shared intentions stay public under this profile: a removal made before its next login waits for it.
+        if (intencoes.minhasIntencoes.Values.Any(e => e.publicada == "1" || e.removida == "1"))
+            PendingRemovals.RememberLoggedOut(preferences, dadosuser.login);
+        preferences.DeleteKey(PreferenceKey);
+        dadosuser.login = "loggedout";
+        dadosuser.chave = "";
         logged = false;
     }
 

@@ -12,24 +12,40 @@ public sealed partial class intencoes
     private static string? filePath;
     private static Action<string>? storeLog;
 
-    /// <summary>Reads the file into the table and builds the first page; a file without intentions shows the notice.</summary>
+    /// <summary>
+    /// Builds the first page from the table, read from the file unless it holds entries already: loaded at start
+    /// by the sender of pending changes, the screen shows that same list, and its synchronisation is not sent twice.
+    /// A file without intentions shows the notice.
+    /// </summary>
     public void criaListaIntencoes()
     {
-        var n = 0;
-        if (ReadFile() is { } stored)
+        var read = LoadStored(Platform, Settings is { } controller ? controller.saveError : null);
+        // The positions the file gave, some perhaps forgotten since by a synchronisation.
+        var n = minhasIntencoes.Count == 0 ? 0 : minhasIntencoes.Keys.Max() + 1;
+        numeroOriginalIntencoes = n - 1;
+        if (n >= 1)
         {
-            var key = 0;
-            foreach (var entry in stored)
-                if (entry is not null) minhasIntencoes[key++] = entry;
-            n = key;
-            numeroOriginalIntencoes = n - 1;
-            if (n >= 1)
-            {
-                criaLista();
-                updateIntencoes();
-            }
+            criaLista();
+            if (read) updateIntencoes();
         }
-        semIntencoes?.SetActive(n == 0);
+        storeStarted = true;
+        semIntencoes?.SetActive(minhasIntencoes.Count == 0);
+    }
+
+    /// <summary>
+    /// Fills the empty table from the file, its entries under the keys 0, 1, 2, ... in file order. The one load of
+    /// the list, whoever needs it first; a table that holds entries is the list, and is left as it is. True when
+    /// entries were read now.
+    /// </summary>
+    internal static bool LoadStored(PlatformServices platform, Action<string>? saveError)
+    {
+        if (minhasIntencoes.Count > 0) return false;
+        filePath = platform.DataDirectory + "/" + FileName;
+        storeLog = platform.Log.Error;
+        var key = 0;
+        foreach (var entry in ReadFile(platform, saveError) ?? [])
+            if (entry is not null) minhasIntencoes[key++] = entry;
+        return key > 0;
     }
 
     /// <summary>
@@ -37,7 +53,7 @@ public sealed partial class intencoes
     /// aside under a name of its own, so the next save cannot overwrite what the user wrote, and the list starts
     /// empty.
     /// </summary>
-    private List<Intencao?>? ReadFile()
+    private static List<Intencao?>? ReadFile(PlatformServices platform, Action<string>? saveError)
     {
         var path = filePath!;
         if (!File.Exists(path)) return null;
@@ -49,30 +65,30 @@ public sealed partial class intencoes
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            KeepAside(path, ex.Message);
+            KeepAside(platform, saveError, path, ex.Message);
             return [];
         }
         if (string.IsNullOrWhiteSpace(text)) text = "{}";
         if (!Latin1Filter.TryRead<IntentionsFile>(text, out var file))
         {
-            KeepAside(path, "not an intentions document");
+            KeepAside(platform, saveError, path, "not an intentions document");
             return [];
         }
         return [.. file.userintencoes ?? []];
     }
 
-    private void KeepAside(string path, string why)
+    private static void KeepAside(PlatformServices platform, Action<string>? saveError, string path, string why)
     {
         try
         {
-            var aside = DamagedFile.KeepAside(path, Platform.Now());
-            Settings?.saveError($"{FileName} could not be read ({why}); kept as {Path.GetFileName(aside)}, the list starts empty");
+            var aside = DamagedFile.KeepAside(path, platform.Now());
+            saveError?.Invoke($"{FileName} could not be read ({why}); kept as {Path.GetFileName(aside)}, the list starts empty");
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             // It could not be moved: nothing may be written over it, so the store keeps no path for this run.
             filePath = null;
-            Settings?.saveError($"{FileName} could not be read ({why}) nor kept aside ({ex.Message}); intentions are not saved until the app starts again");
+            saveError?.Invoke($"{FileName} could not be read ({why}) nor kept aside ({ex.Message}); intentions are not saved until the app starts again");
         }
     }
 

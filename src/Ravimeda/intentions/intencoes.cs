@@ -48,6 +48,8 @@ public sealed partial class intencoes : Component
     public QuietNotice? ofertaLimite;
 
     private bool startedWhileShown;
+    /// <summary>This screen has built its list from the table (or found it empty); entries added since have their rows.</summary>
+    private bool storeStarted;
 
     protected override void Shown()
     {
@@ -60,15 +62,16 @@ public sealed partial class intencoes : Component
 
     protected override void Hidden() => startedWhileShown = false;
 
-    /// <summary>Loads the intentions and builds their first page, unless the table holds some already.</summary>
+    /// <summary>
+    /// Loads the intentions and builds their first page, unless this screen shows a list already. A list loaded
+    /// before the screen was first shown (at start, to send what the last run left) is the one it builds from.
+    /// </summary>
     public void startIntencoes()
     {
         startedWhileShown = true;
-        if (minhasIntencoes.Count > 0) return;
+        if (storeStarted && minhasIntencoes.Count > 0) return;
         Settings ??= settings.Find(Scene);
         rootDataPath = Platform.DataDirectory;
-        filePath = rootDataPath + "/" + FileName;
-        storeLog = Platform.Log.Error;
         changedValueIntencao();
         if (setIntencoes is not null) setIntencaoY = setIntencoes.Rect.AnchoredPosition.Y;
         windowEditIntencoes = _editWindow;

@@ -273,24 +273,80 @@ public class IntentionSyncTests
                 host.Click("botaoConfirmaRemocao");
                 host.Step();
             }
-            var removals = server.Posts.Where(p => p.Fields.ContainsKey("idintencao")).ToList();
-            Assert.Equal(["20240315183000", "20240315182800"], removals.Select(p => p.Fields["idintencao"]));
-            // Both wait: both rows still show.
+            // Both wait behind the screen's synchronisation, still on its way: both rows still show, saying so.
+            var sync = Assert.Single(server.Waiting);
+            Assert.Equal(ServerScripts.SyncIntentions, sync.Script);
             Assert.Equal([0, 1, 2], host.RowKeys());
+            Assert.Equal([true, false, true], host.Rows().Select(r => r.pendente));
 
-            // The first asked is answered first, while the second is the one last asked for.
-            removals[0].Answer.SetResult(IntentionRig.Reply("ok"));
+            // Then they go one after the other, in the order they were asked for.
+            sync.Answer.SetResult(IntentionRig.Reply("ok"));
+            host.Step(2);
+            var first = Assert.Single(server.Waiting);
+            Assert.Equal((ServerScripts.RemoveIntention, "20240315183000"), (first.Script, first.Fields["idintencao"]));
+            first.Answer.SetResult(IntentionRig.Reply("ok"));
             host.Step(2);
             Assert.Equal([1, 2], host.RowKeys());
             Assert.Equal([1, 2], intencoes.minhasIntencoes.Keys.Order());
 
-            removals[1].Answer.SetResult(IntentionRig.Reply("erro", "erroservidor"));
+            var second = Assert.Single(server.Waiting);
+            Assert.Equal((ServerScripts.RemoveIntention, "20240315182800"), (second.Script, second.Fields["idintencao"]));
+            second.Answer.SetResult(IntentionRig.Reply("erro", "erroservidor"));
             host.Step(2);
             Assert.Equal([1, 2], host.RowKeys());
             Assert.Equal([false, true], host.Rows().Select(r => r.pendente));
             // Refused: still held, marked, until a synchronisation settles it.
             Assert.Equal(("0", "1"), (intencoes.minhasIntencoes[2].publicada, intencoes.minhasIntencoes[2].removida));
             Assert.Equal([("20240315182900", "0"), ("20240315182800", "1")], host.ReadFile().userintencoes!.Select(e => (e.idintencao, e.removida)));
+        }
+        finally
+        {
+            TempDirectory.Delete(data);
+        }
+    }
+
+    /// <summary>
+    /// After a start with a profile stored, what the last run left goes to the server without the intentions screen:
+    /// the list is loaded for it, and the screen opened later shows that same list, sends nothing again and loses
+    /// the row the answer takes away.
+    /// </summary>
+    [Fact]
+    public void The_start_sends_what_the_last_run_left_and_the_screen_shows_that_same_list_without_sending_it_again()
+    {
+        var data = TempDirectory.Create();
+        try
+        {
+            using (var before = new TestHost(data))
+            {
+                before.RunUntil(() => before.Scene.Find("Splash") is null, 120);
+                before.LogIn();
+                before.Step();
+            }
+            var stored = IntentionRig.Stored(2, (k, e) => { if (k == 0) e.removida = "1"; return e; });
+            IntentionRig.WriteFile(data, stored);
+            var server = new HeldPosts();
+            using var host = new TestHost(data, http: server);
+            host.RunUntil(() => host.Scene.Find("Splash") is null, 120);
+
+            var sync = Assert.Single(server.Posts);
+            Assert.Equal((ServerScripts.SyncIntentions, IntentionRig.Login, "chave-de-teste"), (sync.Script, sync.Fields["login"], sync.Fields["chave"]));
+            Assert.Equal([("20240315183000", "1"), ("20240315182900", "0")],
+                RecordSerializer.Deserialize<iToServer>(sync.Fields["intencoes"]).intencoes!.Select(e => (e.idintencao, e.removida)));
+            Assert.False(host.Find("JanelaIntencoes").ActiveInHierarchy);
+
+            host.OpenIntentions();
+            host.Step(2);
+            Assert.Equal([0, 1], host.RowKeys());
+            Assert.Equal([true, false], host.Rows().Select(r => r.pendente));
+            Assert.Single(server.Posts);
+
+            sync.Answer.SetResult(IntentionRig.Reply("ok", Forget("20240315183000")));
+            host.Step(2);
+            Assert.Equal([1], host.RowKeys());
+            Assert.Equal(["20240315182900"], host.ReadFile().userintencoes!.Select(e => e.idintencao));
+            Assert.False(host.Scene.FindComponent<PendingChangesSender>()!.Owes);
+            host.Step(30);
+            Assert.Single(server.Posts);
         }
         finally
         {

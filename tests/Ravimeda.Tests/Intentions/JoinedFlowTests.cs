@@ -93,10 +93,11 @@ public sealed class JoinedFlowTests
 
     /// <summary>
     /// The password changed on another device leaves this one's session key stale; the first script of the
-    /// intentions that meets it logs the user out here and says so in the profile's error window.
+    /// intentions that meets it logs the user out here and says so in the profile's error window: at once on the
+    /// screen, or, met by the synchronisation at the next start, when the screen is next opened.
     /// </summary>
     [Theory]
-    [InlineData("synchronisation on showing the screen")]
+    [InlineData("synchronisation at the next start")]
     [InlineData("publish toggle")]
     [InlineData("removal of a shared intention")]
     public async Task A_stale_session_key_met_by_the_intentions_logs_the_user_out_with_a_calm_word(string where)
@@ -115,11 +116,14 @@ public sealed class JoinedFlowTests
                 app.RunUntilAnswered(() => ServerIntentions(live, "maria@exemplo.pt").SingleOrDefault()?.Published == true);
                 ChangePasswordElsewhere(app, "maria@exemplo.pt");
 
-                if (where == "synchronisation on showing the screen")
+                if (where == "synchronisation at the next start")
                 {
                     app.Dispose();
+                    Assert.Contains("chave", File.ReadAllText(Path.Combine(data, "preferences.json")), StringComparison.Ordinal);
                     app = live.NewApp(data);
-                    Assert.True(app.Preferences.HasKey(perfil.PreferenceKey), "the profile is stored, with its key");
+                    // Logged out by the start's synchronisation, before the screen is ever shown.
+                    app.RunUntilAnswered(() => !perfil.logged);
+                    Assert.False(app.Preferences.HasKey(perfil.PreferenceKey));
                     app.OpenIntentions();
                 }
                 else if (where == "publish toggle") PressToggle(app, RowOf(app, "Pela paz"));

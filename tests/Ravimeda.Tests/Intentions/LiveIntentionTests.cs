@@ -143,6 +143,69 @@ public class LiveIntentionTests
     }
 
     /// <summary>
+    /// A removal the last run could not send goes at the next start, the intentions screen never opened: at once
+    /// when the server answers, or, when it is down at start, as soon as it is back.
+    /// </summary>
+    [Theory]
+    [InlineData("up at start")]
+    [InlineData("down at start, up later")]
+    public async Task A_removal_left_pending_by_the_last_run_goes_after_the_next_start_without_the_intentions_screen(string server)
+    {
+        await using var live = await LiveServer.StartAsync();
+        var data = TempDirectory.Create();
+        try
+        {
+            string id;
+            using (var app = live.NewApp(data))
+            {
+                CreateProfileAndLogIn(app, "maria@exemplo.pt");
+                app.OpenIntentions();
+                app.AddIntention("Pela paz");
+                app.AddIntention("Pelos doentes");
+                app.Find("JanelaEditaIntencao").Hide();
+                foreach (var shared in app.Rows()) shared.changePublica();
+                app.RunUntilAnswered(() => Shared(app).Count == 2);
+
+                OnThisThread(live.StopAsync);
+                var row = RowOf(app, "Pela paz");
+                id = row.idIntencao!;
+                row.janelaConfirma();
+                app.Step();
+                app.Click("botaoConfirmaRemocao");
+                var sender = app.Scene.FindComponent<PendingChangesSender>()!;
+                app.RunUntilAnswered(() => sender.Owes);
+                app.Step(5);
+            }
+            bool Pending() => RecordSerializer.Deserialize<IntentionsFile>(File.ReadAllText(Path.Combine(data, intencoes.FileName)))
+                .userintencoes!.Any(e => e.idintencao == id && e.removida == "1");
+            Assert.True(Pending(), "the last run left the removal pending");
+
+            if (server == "up at start") OnThisThread(live.StartAgainAsync);
+            using var again = live.NewApp(data);
+            if (server != "up at start")
+            {
+                again.Step(30);
+                Assert.True(Pending());
+                Assert.True(again.Scene.FindComponent<PendingChangesSender>()!.Owes);
+                OnThisThread(live.StartAgainAsync);
+            }
+            again.RunUntilAnswered(() => !Pending());
+            Assert.Equal(["Pelos doentes"], Shared(again));
+            Assert.Equal(["Pelos doentes"], again.ReadFile().userintencoes!.Select(e => e.intencao));
+            Assert.DoesNotContain(id, again.Preferences.GetString(PendingRemovals.PreferenceKey), StringComparison.Ordinal);
+            Assert.Null(perfil.tr);
+            Assert.False(again.Find("JanelaIntencoes").ActiveInHierarchy);
+
+            again.OpenIntentions();
+            Assert.Equal(["Pelos doentes"], again.Rows().Select(r => r.texto!.Text));
+        }
+        finally
+        {
+            TempDirectory.Delete(data);
+        }
+    }
+
+    /// <summary>
     /// Logged out, a shared intention cannot be withdrawn: its removal waits for the profile that shared it, is not
     /// handed to another profile that logs in meanwhile, and goes at that profile's next login.
     /// </summary>

@@ -61,8 +61,8 @@ public sealed class FilteredTextsTests
             using var again = IntentionRig.Open(dataDirectory: data);
             Assert.Empty(Directory.GetFiles(data, "*.corrupt-*"));
             Assert.False(File.Exists(Path.Combine(data, "erros.txt")) && File.ReadAllText(Path.Combine(data, "erros.txt")).Contains(intencoes.FileName, StringComparison.Ordinal));
-            // The new intention's row, and the pending removal's row, which says so.
-            Assert.Equal([(filtered, false), (filtered, true)], again.Rows().Select(r => (r.texto!.Text, r.pendente)).OrderBy(r => r.pendente));
+            // The intention added, and the removal that still waits for the server in a row that says so.
+            Assert.Equal([(false, filtered), (true, filtered)], again.Rows().Select(r => (r.pendente, r.texto!.Text)));
             // The removal still waits for the server's word.
             Assert.Contains(again.ReadFile().userintencoes!, e => e.idintencao == pending.idintencao && e.removida == "1");
             Assert.Contains(intencoes.minhasIntencoes.Values, e => e.idintencao == pending.idintencao && e.removida == "1" && e.intencao == filtered);
