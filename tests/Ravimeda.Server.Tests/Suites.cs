@@ -21,3 +21,6 @@ public sealed class DurabilityOnPostgres(PostgresServer f) : Durability<Postgres
 
 public sealed class NoServerErrorsOnSqlite(SqliteServer f) : NoServerErrors<SqliteServer>(f);
 public sealed class NoServerErrorsOnPostgres(PostgresServer f) : NoServerErrors<PostgresServer>(f);
+
+public sealed class CountersUnderLoadOnSqlite(SqliteServer f) : CountersUnderLoad<SqliteServer>(f);
+public sealed class CountersUnderLoadOnPostgres(PostgresServer f) : CountersUnderLoad<PostgresServer>(f);
