@@ -130,6 +130,23 @@ public abstract class CounterAndDataScripts<TFixture>(TFixture fixture) : Server
     }
 
     [SkippableFact]
+    public async Task A_report_through_a_server_whose_clock_lags_does_not_move_a_token_back_in_time()
+    {
+        var clock = new ManualClock(new DateTimeOffset(2024, 3, 16, 12, 0, 0, TimeSpan.Zero), TimeZoneInfo.Utc);
+        var lagging = new ManualClock(clock.GetUtcNow().AddSeconds(-30), TimeZoneInfo.Utc);
+        await using var db = await TestDatabase.CreateAsync(Kind);
+        await using var a = await TestServer.StartAsync(db, clock: clock);
+        await using var b = await TestServer.StartAsync(db, clock: lagging);
+
+        await a.PostAsync("sessoes.php", ("token", Token(1)));
+        await b.PostAsync("sessoes.php", ("token", Token(1)));
+        clock.Advance(TimeSpan.FromSeconds(100));
+
+        // Last seen 100 s ago by the server on time, not 130 s ago.
+        Assert.Equal(("1", "1"), await Counters(a));
+    }
+
+    [SkippableFact]
     public async Task A_restarted_server_answers_the_stored_counters_at_once()
     {
         var clock = new ManualClock(new DateTimeOffset(2024, 3, 16, 12, 0, 0, TimeSpan.Zero), TimeZoneInfo.Utc);

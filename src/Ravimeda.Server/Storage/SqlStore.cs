@@ -49,7 +49,6 @@ public sealed class SqlStore(Database db) : IRavimedaStore
                 token TEXT PRIMARY KEY, last_seen BIGINT NOT NULL, day BIGINT NOT NULL,
                 previous_seen BIGINT, previous_day BIGINT){clustered}
             """,
-            "CREATE INDEX session_tokens_day ON session_tokens (day)",
             "CREATE TABLE session_seconds (seen_second BIGINT PRIMARY KEY, tokens BIGINT NOT NULL){clustered}",
             "CREATE TABLE session_day_totals (day BIGINT PRIMARY KEY, tokens BIGINT NOT NULL){clustered}",
             // A token's day row stands for a report at that day's start at the latest; the log, kept for ten minutes,
@@ -71,6 +70,8 @@ public sealed class SqlStore(Database db) : IRavimedaStore
     // Rows per statement when a batch of reports is written: a few statement texts, each prepared once.
     private static readonly int[] RowsPerStatement = [64, 8, 1];
 
+    // A report in the second its token was last seen in (or older, from a server whose clock lags) changes no count
+    // and writes nothing; RETURNING gives the rows that changed, with their values before.
     private static readonly string[] TokenUpserts = RowsPerStatement.Select(rows =>
         $"""
         INSERT INTO session_tokens (token, last_seen, day, previous_seen, previous_day) VALUES
@@ -79,6 +80,7 @@ public sealed class SqlStore(Database db) : IRavimedaStore
             previous_seen = session_tokens.last_seen, previous_day = session_tokens.day,
             last_seen = CASE WHEN excluded.last_seen > session_tokens.last_seen THEN excluded.last_seen ELSE session_tokens.last_seen END,
             day = CASE WHEN excluded.day > session_tokens.day THEN excluded.day ELSE session_tokens.day END
+        WHERE excluded.last_seen / 1000 > session_tokens.last_seen / 1000 OR excluded.day > session_tokens.day
         RETURNING previous_seen, previous_day, last_seen, day
         """).ToArray();
 
@@ -341,16 +343,29 @@ public sealed class SqlStore(Database db) : IRavimedaStore
     public Task DeleteRecoveryCodeAsync(string login) => db.WriteAsync(sql =>
         sql.ExecuteAsync("DELETE FROM recovery_codes WHERE login = @login", ("@login", login)));
 
-    public Task PruneAsync(long logBefore, long daysBefore, long requestsBefore, long now) => db.WriteAsync(async sql =>
+    public async Task PruneAsync(long logBefore, long daysBefore, long requestsBefore, long now)
     {
-        await sql.ExecuteAsync("DELETE FROM session_seconds WHERE seen_second < @before", ("@before", logBefore / 1000));
-        await sql.ExecuteAsync("DELETE FROM session_day_totals WHERE day < @before", ("@before", daysBefore));
-        // A token not seen since then counts as new when it comes again, as it should on any later day.
-        await sql.ExecuteAsync("DELETE FROM session_tokens WHERE day < @before", ("@before", daysBefore));
-        await sql.ExecuteAsync("DELETE FROM recovery_requests WHERE requested_at < @before", ("@before", requestsBefore));
-        await sql.ExecuteAsync("DELETE FROM recovery_codes WHERE expires_at <= @now", ("@now", now));
-        return true;
-    });
+        await db.WriteAsync(async sql =>
+        {
+            await sql.ExecuteAsync("DELETE FROM session_seconds WHERE seen_second < @before", ("@before", logBefore / 1000));
+            await sql.ExecuteAsync("DELETE FROM session_day_totals WHERE day < @before", ("@before", daysBefore));
+            await sql.ExecuteAsync("DELETE FROM recovery_requests WHERE requested_at < @before", ("@before", requestsBefore));
+            await sql.ExecuteAsync("DELETE FROM recovery_codes WHERE expires_at <= @now", ("@now", now));
+            return true;
+        });
+        // A token not seen since then counts as new when it comes again, as it should on any later day. An index on
+        // the day would cost every new token a second write; instead the table is gone through by the tokens' first
+        // two hex digits, a short write each, so other writes get their turns in between.
+        for (var slice = 0; slice < 256; slice++)
+        {
+            var from = slice == 0 ? "" : slice.ToString("X2", System.Globalization.CultureInfo.InvariantCulture);
+            var to = slice == 255 ? null : (slice + 1).ToString("X2", System.Globalization.CultureInfo.InvariantCulture);
+            await db.WriteAsync(sql => to is null
+                ? sql.ExecuteAsync("DELETE FROM session_tokens WHERE token >= @from AND day < @before", ("@from", from), ("@before", daysBefore))
+                : sql.ExecuteAsync("DELETE FROM session_tokens WHERE token >= @from AND token < @to AND day < @before",
+                    ("@from", from), ("@to", to), ("@before", daysBefore)));
+        }
+    }
 
     public ValueTask DisposeAsync() => db.DisposeAsync();
 }
