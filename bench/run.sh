@@ -11,13 +11,23 @@
 set -euo pipefail
 cd "$(dirname "$0")/.."
 # Server load test (bench/Ravimeda.Bench.Server): sessoes.php and a catalogue GET at 64 connections, 10 s each,
-# against a bare Kestrel endpoint in the same run. Needs wrk; about a minute. Skip it with RAVIMEDA_BENCH_SERVER=0.
+# against a bare Kestrel endpoint in the same run (about four minutes); then the report flood: in-use reports at
+# full speed for RAVIMEDA_BENCH_FLOOD_SECONDS (120; 0 leaves it out) while the counters and a catalogue GET are
+# measured, on SQLite and on PostgreSQL (RAVIMEDA_BENCH_POSTGRES, else RAVIMEDA_TEST_POSTGRES, else a throw-away
+# local one from scripts/start-test-postgres.sh, which commits without flushing to disk). Needs wrk. Skip it all with RAVIMEDA_BENCH_SERVER=0.
 if [ "${RAVIMEDA_BENCH_SERVER:-1}" != 0 ]; then
   if ! command -v wrk >/dev/null 2>&1 && [ "$(id -u)" -eq 0 ]; then
     DEBIAN_FRONTEND=noninteractive apt-get install -y -qq --no-install-recommends wrk >/dev/null || true
   fi
+  postgres="${RAVIMEDA_BENCH_POSTGRES:-${RAVIMEDA_TEST_POSTGRES:-}}"
+  started_postgres=""
+  if [ -z "$postgres" ] && [ "${RAVIMEDA_BENCH_FLOOD_SECONDS:-120}" != 0 ] && postgres=$(scripts/start-test-postgres.sh start); then
+    started_postgres=1
+  fi
   dotnet build bench/Ravimeda.Bench.Server/Ravimeda.Bench.Server.csproj -c Release -nologo -v quiet >/dev/null
-  dotnet bench/Ravimeda.Bench.Server/bin/Release/net10.0/Ravimeda.Bench.Server.dll || echo "server load test failed" >&2
+  RAVIMEDA_BENCH_POSTGRES="$postgres" dotnet bench/Ravimeda.Bench.Server/bin/Release/net10.0/Ravimeda.Bench.Server.dll \
+    --flood-seconds "${RAVIMEDA_BENCH_FLOOD_SECONDS:-120}" || echo "server load test failed" >&2
+  [ -z "$started_postgres" ] || scripts/start-test-postgres.sh stop || true
   echo
 fi
 

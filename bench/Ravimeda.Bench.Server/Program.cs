@@ -15,16 +15,40 @@ namespace Ravimeda.Bench.Server;
 /// a warm-up, then a measured run per endpoint, for the in-use report (sessoes.php, a database write) and for a
 /// catalogue GET (a 2 KB static file), then the in-use report while wrong-password logins arrive at 300 a second,
 /// then the counters once 200,000 reports are stored. Each server runs in its own process. Prints requests/s, p50,
-/// p99 (medians of a few runs taken in turn with the bare endpoint) and the ratio to the bare endpoint.
+/// p99 (medians of a few runs taken in turn with the bare endpoint) and the ratio to the bare endpoint. Then the
+/// flood (<see cref="ReportFlood"/>): reports at full speed while the counters and the catalogue are measured, on
+/// SQLite and, given a PostgreSQL, on PostgreSQL.
 /// </summary>
 public static partial class Program
 {
-    private const string Catalogue = "v3/imagensXML/catalogo.xml";
+    internal const string Catalogue = "v3/imagensXML/catalogo.xml";
+
+    private const string Usage =
+        "usage: Ravimeda.Bench.Server [--seconds S] [--flood-seconds S] [--flood-only] [--postgres CONNECTION]\n" +
+        "  --seconds: each measured run of the load test (10); --flood-seconds: the flood (120, 0 leaves it out);\n" +
+        "  --flood-only: the flood alone; --postgres (or RAVIMEDA_BENCH_POSTGRES): a PostgreSQL on which the flood runs too";
 
     public static async Task<int> Main(string[] args)
     {
         if (args is ["--bare", ..]) return await RunBareAsync();
-        var seconds = args is ["--seconds", var given, ..] ? int.Parse(given, CultureInfo.InvariantCulture) : 10;
+        var seconds = 10;
+        var floodSeconds = 120;
+        var floodOnly = false;
+        var postgres = Environment.GetEnvironmentVariable("RAVIMEDA_BENCH_POSTGRES") is { Length: > 0 } given ? given : null;
+        for (var i = 0; i < args.Length; i++)
+        {
+            var value = i + 1 < args.Length ? args[i + 1] : null;
+            switch (args[i])
+            {
+                case "--seconds" when int.TryParse(value, CultureInfo.InvariantCulture, out seconds) && seconds > 0: i++; break;
+                case "--flood-seconds" when int.TryParse(value, CultureInfo.InvariantCulture, out floodSeconds) && floodSeconds >= 0: i++; break;
+                case "--postgres" when !string.IsNullOrWhiteSpace(value): postgres = value; i++; break;
+                case "--flood-only": floodOnly = true; break;
+                default:
+                    Console.Error.WriteLine(Usage);
+                    return 2;
+            }
+        }
         if (!File.Exists(ServerDll))
         {
             Console.Error.WriteLine($"not built: {ServerDll}");
@@ -42,53 +66,87 @@ public static partial class Program
             var content = Path.Combine(folder, "content");
             Directory.CreateDirectory(Path.Combine(content, "v3", "imagensXML"));
             await File.WriteAllTextAsync(Path.Combine(content, Catalogue), CatalogueText());
-            var post = Path.Combine(folder, "sessoes.lua");
-            await File.WriteAllTextAsync(post, PostScript);
-
-            Console.WriteLine($"Ravimeda server load test: wrk 4 threads, 64 connections, {seconds} s per run after 2 s warm-up, {Environment.ProcessorCount} cores");
-            Console.WriteLine("server: SQLite, request log off, rate limit off (all load comes from one address)");
             using var bare = await Child.StartAsync(Environment.ProcessPath!, [Assembly.GetExecutingAssembly().Location, "--bare"], "bare listening on ");
-            using var server = await Child.StartAsync("dotnet",
-                [ServerDll, "--urls", "http://127.0.0.1:0", "--content", content, "--data", Path.Combine(folder, "data"),
-                 "--RequestsPerWindow", "0", "--LogRequests", "false", "--Logging:LogLevel:Default", "Warning"],
-                "Ravimeda server listening on ");
-
-            var rows = new List<(string Name, Result Bare, Result Server)>
+            if (!floodOnly) await LoadTestAsync(folder, content, bare, seconds);
+            if (floodSeconds > 0)
             {
-                MeasurePair("POST sessoes.php", bare, server, "ravimeda/sessoes.php", post, seconds),
-                MeasurePair("GET catalogue", bare, server, "ravimeda/" + Catalogue, null, seconds),
-            };
-
-            // In-use reports while wrong-password logins arrive at a steady 300 a second from other clients; the bare
-            // endpoint is measured meanwhile too, beside the same flood.
-            var flood = await WrongPasswordFlood.StartAsync(server.Address, perSecond: 300);
-            rows.Add(MeasurePair("POST sessoes.php*", bare, server, "ravimeda/sessoes.php", post, seconds));
-            var floodRate = await flood.StopAsync();
-
-            // The counters with 200,000 reports of distinct apps in the last two minutes.
-            var seed = Path.Combine(folder, "seed.lua");
-            await File.WriteAllTextAsync(seed, SeedScript(ReportsStored / 4));
-            Run("wrk", $"-t4 -c64 -d120s -s {seed} {server.Address}ravimeda/sessoes.php", out _);
-            using (var http = new HttpClient())
-                Console.WriteLine($"stored: {await http.GetStringAsync(server.Address + "ravimeda/contasessoes.php")}");
-            rows.Add(MeasurePair("GET contasessoes", bare, server, "ravimeda/contasessoes.php", null, seconds));
-
-            Console.WriteLine();
-            Console.WriteLine($"{"endpoint",-18} {"bare req/s",11} {"p50",8} {"p99",8} | {"server req/s",12} {"p50",8} {"p99",8} | {"ratio",5} {"errors",6}");
-            foreach (var (name, b, s) in rows)
-                Console.WriteLine($"{name,-18} {b.Rps,11:0} {b.P50,6:0.00}ms {b.P99,6:0.00}ms | {s.Rps,12:0} {s.P50,6:0.00}ms {s.P99,6:0.00}ms | {s.Rps / b.Rps,5:0.00} {s.Errors,6}");
-            Console.WriteLine($"* while {floodRate:0} wrong-password logins a second arrived (buscaperfil.php)");
-            Console.WriteLine();
-            Goal("sessoes.php: ratio >= 0.50 and p99 < 20 ms", rows[0], 0.5, 20);
-            Goal("catalogue GET: ratio >= 0.80", rows[1], 0.8, null);
-            Goal("sessoes.php under 300 wrong-password logins/s: p99 < 20 ms", rows[2], 0, 20);
-            Goal($"counters with {ReportsStored:N0} stored reports: ratio >= 0.50", rows[3], 0.5, null);
+                if (!floodOnly) Console.WriteLine();
+                await ReportFlood.RunAsync(folder, content, bare, floodSeconds, postgres);
+            }
             return 0;
         }
         finally
         {
             Directory.Delete(folder, recursive: true);
         }
+    }
+
+    private static async Task LoadTestAsync(string folder, string content, Child bare, int seconds)
+    {
+        var post = Path.Combine(folder, "sessoes.lua");
+        await File.WriteAllTextAsync(post, PostScript);
+
+        Console.WriteLine($"Ravimeda server load test: wrk 4 threads, 64 connections, {seconds} s per run after 2 s warm-up, {Environment.ProcessorCount} cores");
+        Console.WriteLine("server: SQLite, request log off, rate limit off (all load comes from one address)");
+        using var server = await StartServerAsync(content, Path.Combine(folder, "data"), postgres: null);
+
+        var rows = new List<(string Name, Result Bare, Result Server)>
+        {
+            MeasurePair("POST sessoes.php", bare, server, "ravimeda/sessoes.php", post, seconds),
+            MeasurePair("GET catalogue", bare, server, "ravimeda/" + Catalogue, null, seconds),
+        };
+
+        // In-use reports while wrong-password logins arrive at a steady 300 a second from other clients; the bare
+        // endpoint is measured meanwhile too, beside the same flood.
+        var flood = await WrongPasswordFlood.StartAsync(server.Address, perSecond: 300);
+        rows.Add(MeasurePair("POST sessoes.php*", bare, server, "ravimeda/sessoes.php", post, seconds));
+        var floodRate = await flood.StopAsync();
+
+        // The counters with 200,000 reports of distinct apps in the last two minutes.
+        var seed = Path.Combine(folder, "seed.lua");
+        await File.WriteAllTextAsync(seed, SeedScript(ReportsStored / 4));
+        Run("wrk", $"-t4 -c64 -d120s -s {seed} {server.Address}ravimeda/sessoes.php", out _);
+        using (var http = new HttpClient())
+        {
+            // The counters are counted again every second: wait for the count that holds the seeded reports.
+            var waited = Stopwatch.StartNew();
+            string stored;
+            do
+            {
+                await Task.Delay(100);
+                stored = await http.GetStringAsync(server.Address + "ravimeda/contasessoes.php");
+            }
+            while (Today(stored) < ReportsStored && waited.Elapsed < TimeSpan.FromSeconds(10));
+            Console.WriteLine($"stored: {stored}");
+        }
+        rows.Add(MeasurePair("GET contasessoes", bare, server, "ravimeda/contasessoes.php", null, seconds));
+
+        Console.WriteLine();
+        Console.WriteLine($"{"endpoint",-18} {"bare req/s",11} {"p50",8} {"p99",8} | {"server req/s",12} {"p50",8} {"p99",8} | {"ratio",5} {"errors",6}");
+        foreach (var (name, b, s) in rows)
+            Console.WriteLine($"{name,-18} {b.Rps,11:0} {b.P50,6:0.00}ms {b.P99,6:0.00}ms | {s.Rps,12:0} {s.P50,6:0.00}ms {s.P99,6:0.00}ms | {s.Rps / b.Rps,5:0.00} {s.Errors,6}");
+        Console.WriteLine($"* while {floodRate:0} wrong-password logins a second arrived (buscaperfil.php)");
+        Console.WriteLine();
+        Goal("sessoes.php: ratio >= 0.50 and p99 < 20 ms", rows[0], 0.5, 20);
+        Goal("catalogue GET: ratio >= 0.80", rows[1], 0.8, null);
+        Goal("sessoes.php under 300 wrong-password logins/s: p99 < 20 ms", rows[2], 0, 20);
+        Goal($"counters with {ReportsStored:N0} stored reports: ratio >= 0.50", rows[3], 0.5, null);
+    }
+
+    /// <summary>The "prayed today" counter of a contasessoes.php answer; -1 when it has none.</summary>
+    internal static long Today(string answer)
+    {
+        using var json = System.Text.Json.JsonDocument.Parse(answer);
+        return json.RootElement.TryGetProperty("nrezaramhoje", out var today) && long.TryParse(today.GetString(), CultureInfo.InvariantCulture, out var n) ? n : -1;
+    }
+
+    /// <summary>The server program in a process of its own, over SQLite in <paramref name="data"/> or the given PostgreSQL.</summary>
+    internal static Task<Child> StartServerAsync(string content, string data, string? postgres)
+    {
+        string[] args = [ServerDll, "--urls", "http://127.0.0.1:0", "--content", content, "--data", data,
+            "--RequestsPerWindow", "0", "--LogRequests", "false", "--Logging:LogLevel:Default", "Warning"];
+        if (postgres is not null) args = [.. args, "--postgres", postgres];
+        return Child.StartAsync("dotnet", args, "Ravimeda server listening on ");
     }
 
     private const int ReportsStored = 200_000;
@@ -137,7 +195,7 @@ public static partial class Program
         return "<?xml version=\"1.0\" encoding=\"utf-8\"?>\n<imagens>\n" + string.Join("\n", lines) + "\n</imagens>\n";
     }
 
-    private sealed record Result(double Rps, double P50, double P99, long Errors);
+    internal sealed record Result(double Rps, double P50, double P99, long Errors);
 
     // wrk's report is short and the patterns linear; the limit only keeps the analyzers' promise.
     private static readonly TimeSpan WrkOutputTimeout = TimeSpan.FromSeconds(1);
@@ -168,12 +226,18 @@ public static partial class Program
         return new Result(Middle(r => r.Rps), Middle(r => r.P50), Middle(r => r.P99), runs.Sum(r => r.Errors));
     }
 
-    private static Result Measure(string url, string? script, int seconds, bool warmUp = true)
+    internal static Result Measure(string url, string? script, int seconds, bool warmUp = true, int connections = 64)
     {
-        string Args(int s) => $"-t4 -c64 -d{s}s --latency {(script is null ? "" : $"-s {script} ")}{url}";
+        string Args(int s) => $"-t{Math.Min(4, connections)} -c{connections} -d{s}s --latency {(script is null ? "" : $"-s {script} ")}{url}";
         if (warmUp) Run("wrk", Args(2), out _);
         var code = Run("wrk", Args(seconds), out var output);
         if (code != 0) throw new InvalidOperationException($"wrk failed on {url}:\n{output}");
+        return Parse(output);
+    }
+
+    /// <summary>Requests/s, p50, p99 and errors (non-2xx answers and socket errors) of a wrk report.</summary>
+    internal static Result Parse(string output)
+    {
         double Latency(string percent)
         {
             var m = Regex.Match(output, $@"^\s*{percent}%\s+([\d.]+)(us|ms|s)\s*$", RegexOptions.Multiline, WrkOutputTimeout);
@@ -187,7 +251,7 @@ public static partial class Program
         return new Result(rps, Latency("50"), Latency("99"), errors);
     }
 
-    private static int? Run(string file, string arguments, out string output)
+    internal static int? Run(string file, string arguments, out string output)
     {
         try
         {
@@ -226,7 +290,7 @@ public static partial class Program
         return 0;
     }
 
-    private sealed class Child : IDisposable
+    internal sealed class Child : IDisposable
     {
         private readonly Process process;
 

@@ -2,7 +2,7 @@ using Ravimeda.Server.Storage;
 
 namespace Ravimeda.Server;
 
-/// <summary>Every few minutes, drops in-use reports older than the counters look, days before yesterday, old recovery requests and expired codes.</summary>
+/// <summary>Every few minutes, drops the counts of seconds older than the counters look, days before yesterday and tokens last seen then, old recovery requests and expired codes.</summary>
 public sealed class Pruning(IRavimedaStore store, ServerServices services, ILogger<Pruning> log) : BackgroundService
 {
     private static readonly TimeSpan Every = TimeSpan.FromMinutes(10);

@@ -42,6 +42,8 @@ public sealed class RavimedaServer : IAsyncDisposable
         try
         {
             await started.Services.GetRequiredService<IRavimedaStore>().MigrateAsync(ct);
+            // The first count before the first request, so a restart answers with the stored counts at once.
+            await started.Services.GetRequiredService<SessionCountsCache>().RefreshAsync(ct);
             await started.StartAsync(ct);
         }
         catch
@@ -101,6 +103,9 @@ public sealed class RavimedaServer : IAsyncDisposable
             s.GetRequiredService<LoginThrottle>(), s.GetRequiredService<RecoveryMails>(), s.GetRequiredService<RecoveryMailText>(), s.GetRequiredService<ILoggerFactory>().CreateLogger("Ravimeda.Server.Scripts")));
         builder.Services.AddSingleton<IRavimedaStore>(s => new SqlStore(OpenDatabase(options, s.GetRequiredService<ILoggerFactory>())));
         builder.Services.AddHostedService<Pruning>();
+        builder.Services.AddSingleton<SessionReportQueue>();
+        builder.Services.AddSingleton<SessionCountsCache>();
+        builder.Services.AddHostedService(s => s.GetRequiredService<SessionCountsCache>());
         builder.Services.AddRateLimiter(limits =>
         {
             limits.AddPolicy(ScriptsPolicy, context => options.RequestsPerWindow <= 0

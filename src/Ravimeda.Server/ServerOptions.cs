@@ -71,6 +71,9 @@ public sealed class ServerOptions
     /// <summary>How long a temporary password from a recovery mail can be used to log in.</summary>
     public int RecoveryCodeMinutes { get; set; } = 60;
 
+    /// <summary>How often the two counters are counted again; contasessoes.php answers the last count.</summary>
+    public int CountersRefreshMilliseconds { get; set; } = 1000;
+
     /// <summary>Write one log line (method, path, status, time) per request.</summary>
     public bool LogRequests { get; set; } = true;
 

@@ -10,6 +10,7 @@ public abstract class CounterAndDataScripts<TFixture>(TFixture fixture) : Server
 
     private static async Task<(string Now, string Today)> Counters(TestServer server)
     {
+        await server.CountedAsync();
         var answer = await server.GetAsync("contasessoes.php");
         Assert.Equal("ok", answer.Status);
         Assert.Equal(["status", "nrezandoagora", "nrezaramhoje"], answer.Json.Keys);
@@ -45,7 +46,7 @@ public abstract class CounterAndDataScripts<TFixture>(TFixture fixture) : Server
     }
 
     [SkippableFact]
-    public async Task Each_of_two_servers_on_one_database_counts_the_others_reports_by_the_next_second()
+    public async Task Each_of_two_servers_on_one_database_counts_the_others_reports_by_its_next_count()
     {
         var clock = new ManualClock(new DateTimeOffset(2024, 3, 16, 12, 0, 0, TimeSpan.Zero), TimeZoneInfo.Utc);
         await using var db = await TestDatabase.CreateAsync(Kind);
@@ -84,7 +85,91 @@ public abstract class CounterAndDataScripts<TFixture>(TFixture fixture) : Server
     }
 
     [SkippableFact]
-    public async Task Pruning_keeps_yesterdays_and_todays_tokens_and_only_the_recent_log()
+    public async Task A_token_that_keeps_reporting_is_counted_once_and_stays_praying_while_the_others_drop_out()
+    {
+        var clock = new ManualClock(new DateTimeOffset(2024, 3, 16, 12, 0, 0, TimeSpan.Zero), TimeZoneInfo.Utc);
+        await using var server = await AloneAsync(clock: clock);
+        foreach (var n in new[] { 1, 2, 3 }) await server.PostAsync("sessoes.php", ("token", Token(n)));
+
+        var seen = new List<(string, string)>();
+        for (var minute = 0; minute < 5; minute++)
+        {
+            clock.Advance(TimeSpan.FromSeconds(59));
+            await server.PostAsync("sessoes.php", ("token", Token(1)));
+            if (minute == 0) await server.PostAsync("sessoes.php", ("token", Token(2)));
+            seen.Add(await Counters(server));
+        }
+
+        // Token 3 came only at the start and token 2 last at 59 s: each is gone two minutes after its last report.
+        Assert.Equal([("3", "3"), ("3", "3"), ("2", "3"), ("1", "3"), ("1", "3")], seen);
+    }
+
+    [SkippableFact]
+    public async Task Reports_of_the_same_tokens_at_once_over_two_servers_are_each_counted_once()
+    {
+        var clock = new ManualClock(new DateTimeOffset(2024, 3, 16, 12, 0, 0, TimeSpan.Zero), TimeZoneInfo.Utc);
+        await using var db = await TestDatabase.CreateAsync(Kind);
+        await using var a = await TestServer.StartAsync(db, clock: clock);
+        await using var b = await TestServer.StartAsync(db, clock: clock);
+
+        // 300 tokens, each reported four times, in turn by either server, many at once: the same rows change
+        // under both servers' batches.
+        async Task Round()
+        {
+            await Task.WhenAll(Enumerable.Range(0, 1200).Select(i => Task.Run(() =>
+                (i % 2 == 0 ? a : b).PostAsync("sessoes.php", ("token", Token(i % 300))))));
+        }
+        await Round();
+        clock.Advance(TimeSpan.FromSeconds(59));
+        await Round();
+
+        Assert.Equal(("300", "300"), await Counters(a));
+        Assert.Equal(("300", "300"), await Counters(b));
+        clock.Advance(TimeSpan.FromMinutes(3));
+        Assert.Equal(("0", "300"), await Counters(a));
+    }
+
+    [SkippableFact]
+    public async Task A_report_through_a_server_whose_clock_lags_does_not_move_a_token_back_in_time()
+    {
+        var clock = new ManualClock(new DateTimeOffset(2024, 3, 16, 12, 0, 0, TimeSpan.Zero), TimeZoneInfo.Utc);
+        var lagging = new ManualClock(clock.GetUtcNow().AddSeconds(-30), TimeZoneInfo.Utc);
+        await using var db = await TestDatabase.CreateAsync(Kind);
+        await using var a = await TestServer.StartAsync(db, clock: clock);
+        await using var b = await TestServer.StartAsync(db, clock: lagging);
+
+        await a.PostAsync("sessoes.php", ("token", Token(1)));
+        await b.PostAsync("sessoes.php", ("token", Token(1)));
+        clock.Advance(TimeSpan.FromSeconds(100));
+
+        // Last seen 100 s ago by the server on time, not 130 s ago.
+        Assert.Equal(("1", "1"), await Counters(a));
+    }
+
+    [SkippableFact]
+    public async Task A_restarted_server_answers_the_stored_counters_at_once()
+    {
+        var clock = new ManualClock(new DateTimeOffset(2024, 3, 16, 12, 0, 0, TimeSpan.Zero), TimeZoneInfo.Utc);
+        await using var db = await TestDatabase.CreateAsync(Kind);
+        (string, string) before;
+        await using (var first = await TestServer.StartAsync(db, clock: clock))
+        {
+            foreach (var n in new[] { 1, 2, 3 }) await first.PostAsync("sessoes.php", ("token", Token(n)));
+            clock.Advance(TimeSpan.FromMinutes(3));
+            foreach (var n in new[] { 3, 4 }) await first.PostAsync("sessoes.php", ("token", Token(n)));
+            before = await Counters(first);
+        }
+
+        // Counted while it started, before any request; never from a count of its own in between.
+        await using var second = await TestServer.StartAsync(db, clock: clock, configure: o => o.CountersRefreshMilliseconds = 3_600_000);
+        var answer = await second.GetAsync("contasessoes.php");
+
+        Assert.Equal(("2", "4"), before);
+        Assert.Equal(before, (answer.Json["nrezandoagora"], answer.Json["nrezaramhoje"]));
+    }
+
+    [SkippableFact]
+    public async Task Pruning_keeps_yesterdays_and_todays_tokens_and_only_the_recent_seconds()
     {
         var clock = new ManualClock(new DateTimeOffset(2024, 3, 16, 12, 0, 0, TimeSpan.Zero), TimeZoneInfo.Utc);
         await using var server = await AloneAsync(clock: clock);
@@ -99,10 +184,18 @@ public abstract class CounterAndDataScripts<TFixture>(TFixture fixture) : Server
         var now = clock.GetUtcNow();
 
         await store.PruneAsync(now.AddMinutes(-10).ToUnixTimeMilliseconds(), services.LocalMidnight(now.AddDays(-1)), 0, now.ToUnixTimeMilliseconds());
+        var tokens = await server.Database.TextsAsync("SELECT token FROM session_tokens");
+        var seconds = await server.Database.ScalarAsync("SELECT COUNT(*) FROM session_seconds");
+        var days = await server.Database.ScalarAsync("SELECT COUNT(*) FROM session_day_totals");
+        var counted = await Counters(server);
+        // Token 1 comes back as new; token 2 leaves a second that is gone.
+        await server.PostAsync("sessoes.php", ("token", Token(1)));
+        await server.PostAsync("sessoes.php", ("token", Token(2)));
 
-        Assert.Equal(new HashSet<string> { Token(2), Token(3) }, await server.Database.TextsAsync("SELECT token FROM session_days"));
-        Assert.Equal(new HashSet<string> { Token(3) }, await server.Database.TextsAsync("SELECT token FROM session_log"));
-        Assert.Equal(("1", "1"), await Counters(server));
+        Assert.Equal(new HashSet<string> { Token(2), Token(3) }, tokens);
+        Assert.Equal((1, 2), (seconds, days));
+        Assert.Equal(("1", "1"), counted);
+        Assert.Equal(("3", "3"), await Counters(server));
     }
 
     [SkippableFact]

@@ -26,7 +26,7 @@ public abstract class Durability<TFixture>(TFixture fixture) : ServerTests<TFixt
         using var second = await ServerProcess.StartAsync(db);
         using var client = new HttpClient { BaseAddress = new Uri(second.Address, "ravimeda/") };
         var counters = JsonSerializer.Deserialize<Dictionary<string, string>>(await client.GetStringAsync("contasessoes.php"))!;
-        var stored = await db.TextsAsync("SELECT token FROM session_days");
+        var stored = await db.TextsAsync("SELECT token FROM session_tokens");
 
         var lost = acknowledged.Where(t => !stored.Contains(t)).ToList();
         Assert.True(lost.Count == 0, $"{lost.Count} of {acknowledged.Count} acknowledged reports are missing");
@@ -48,13 +48,13 @@ public abstract class Durability<TFixture>(TFixture fixture) : ServerTests<TFixt
         await b.PostAsync("sessoes.php", ("token", new string('D', 32)));
 
         var community = (await b.PostAsync("getintencoesgerais.php", ("login", ""), ("token", "40917236584"))).Document;
-        var countersA = await a.GetAsync("contasessoes.php");
-        var countersB = await b.GetAsync("contasessoes.php");
+        var countersA = await a.CountersAsync();
+        var countersB = await b.CountersAsync();
 
         Assert.Equal("ok", synced.Status);
         Assert.Equal("partilhada", community.GetProperty("intencoesgeral")[0].GetProperty("intencao").GetString());
-        Assert.Equal("2", countersA.Json["nrezandoagora"]);
-        Assert.Equal(countersA.Json, countersB.Json);
+        Assert.Equal(("2", "2"), countersA);
+        Assert.Equal(countersA, countersB);
     }
 
     [SkippableFact]

@@ -78,7 +78,7 @@ public abstract class NoServerErrors<TFixture>(TFixture fixture) : ServerTests<T
         Assert.Equal(("erro", "dadosinvalidos"), (answer.Status, answer.Conteudo));
         Assert.Equal(profilesBefore, await server.Database.ScalarAsync("SELECT COUNT(*) FROM profiles"));
         Assert.Equal("M", (await server.PostAsync("buscaperfil.php", ("login", login), ("senha", "segredo1"))).Document.GetProperty("nome").GetString()![..1]);
-        foreach (var table in new[] { "intentions", "user_data", "session_log" })
+        foreach (var table in new[] { "intentions", "user_data", "session_tokens" })
             Assert.Equal(0, await server.Database.ScalarAsync($"SELECT COUNT(*) FROM {table}"));
     }
 

@@ -30,7 +30,7 @@ public sealed class ServerProgram
         Assert.True(exitCode is not null, $"the server was still running 10 s after SIG{signal}");
         Assert.Equal(0, exitCode);
         Assert.True(acknowledged.Count >= 200, $"only {acknowledged.Count} reports were acknowledged before the signal");
-        var stored = await db.TextsAsync("SELECT token FROM session_days");
+        var stored = await db.TextsAsync("SELECT token FROM session_tokens");
         var lost = acknowledged.Where(t => !stored.Contains(t)).ToList();
         Assert.True(lost.Count == 0, $"{lost.Count} of {acknowledged.Count} acknowledged reports are missing");
     }

@@ -30,7 +30,7 @@ public sealed class SqliteFaults
         }
 
         Assert.Equal("ok", (await Report(server, 3)).Status);
-        Assert.Equal(new HashSet<string> { 1.ToString("X32"), 3.ToString("X32") }, await server.Database.TextsAsync("SELECT token FROM session_days"));
+        Assert.Equal(new HashSet<string> { 1.ToString("X32"), 3.ToString("X32") }, await server.Database.TextsAsync("SELECT token FROM session_tokens"));
     }
 
     [SkippableFact]

@@ -27,3 +27,6 @@ public sealed class MailQueueOnPostgres(PostgresServer f) : MailQueue<PostgresSe
 
 public sealed class LoginThrottlingOnSqlite(SqliteServer f) : LoginThrottling<SqliteServer>(f);
 public sealed class LoginThrottlingOnPostgres(PostgresServer f) : LoginThrottling<PostgresServer>(f);
+
+public sealed class CountersUnderLoadOnSqlite(SqliteServer f) : CountersUnderLoad<SqliteServer>(f);
+public sealed class CountersUnderLoadOnPostgres(PostgresServer f) : CountersUnderLoad<PostgresServer>(f);

@@ -1,35 +1,33 @@
 using System.Globalization;
+using Ravimeda.Server.Storage;
 
 namespace Ravimeda.Server.Scripts;
 
 /// <summary>The in-use reports of running apps and the two counters made from them.</summary>
 public static class CounterScripts
 {
-    private const long PrayingNowMs = 2 * 60_000;
-
     public static IEndpointRouteBuilder MapCounterScripts(this IEndpointRouteBuilder routes)
     {
-        var counts = new SessionCountsCache(routes.ServiceProvider.GetRequiredService<Storage.IRavimedaStore>());
-        routes.MapScript("sessoes.php", Report);
-        routes.MapScriptGet("contasessoes.php", r => Count(r, counts));
+        var reports = routes.ServiceProvider.GetRequiredService<SessionReportQueue>();
+        var counts = routes.ServiceProvider.GetRequiredService<SessionCountsCache>();
+        routes.MapScript("sessoes.php", r => Report(r, reports));
+        routes.MapScriptGet("contasessoes.php", _ => Task.FromResult(Count(counts)));
         return routes;
     }
 
-    private static async Task<Reply> Report(ScriptRequest r)
+    private static async Task<Reply> Report(ScriptRequest r, SessionReportQueue reports)
     {
         var token = r.Form["token"];
         if (!Fields.IsToken(token)) return Reply.Refuse(MessageKeys.InvalidData);
         var now = r.Services.Clock.GetUtcNow();
-        await r.Store.ReportSessionAsync(token!.ToUpperInvariant(), now.ToUnixTimeMilliseconds(), r.Services.LocalMidnight(now));
+        await reports.ReportAsync(new SessionReport(token!.ToUpperInvariant(), now.ToUnixTimeMilliseconds(), r.Services.LocalMidnight(now)));
         return Reply.Ok();
     }
 
-    /// <summary>The record the app reads: {"status", "nrezandoagora", "nrezaramhoje"}.</summary>
-    private static async Task<Reply> Count(ScriptRequest r, SessionCountsCache cache)
+    /// <summary>The record the app reads: {"status", "nrezandoagora", "nrezaramhoje"}, from the last count.</summary>
+    private static Reply Count(SessionCountsCache cache)
     {
-        var now = r.Services.Clock.GetUtcNow();
-        var ms = now.ToUnixTimeMilliseconds();
-        var counts = await cache.GetAsync(ms, ms - PrayingNowMs, r.Services.LocalMidnight(now), r.Aborted);
+        if (cache.Latest is not { } counts) return Reply.Refuse(MessageKeys.ServerError);
         return Reply.Of("ok", Reply.Object(
             ("status", "ok"),
             ("nrezandoagora", counts.PrayingNow.ToString(CultureInfo.InvariantCulture)),

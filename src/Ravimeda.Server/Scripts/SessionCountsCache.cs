@@ -3,36 +3,63 @@ using Ravimeda.Server.Storage;
 namespace Ravimeda.Server.Scripts;
 
 /// <summary>
-/// The two counters of one server, counted in the database at most once per second of the server's clock: counting
-/// costs as much as there are recent reports, reading the counters costs nothing. Every server reads the shared
-/// database, so each shows what all of them stored up to a second ago. While a new count runs, other readers get
-/// the previous one; the reader that started it waits for it, so a lone reader always sees its own second.
+/// The two counters as last counted. They are counted in the background every
+/// <see cref="ServerOptions.CountersRefreshMilliseconds"/>, from the shared database, so each server shows what all
+/// of them stored up to then; a reader takes the last count and never waits for one, however slow it is.
 /// </summary>
-public sealed class SessionCountsCache(IRavimedaStore store)
+public sealed class SessionCountsCache(IRavimedaStore store, ServerServices services, ServerOptions options, ILogger<SessionCountsCache> log)
+    : BackgroundService
 {
-    private readonly Lock gate = new();
-    private (long Second, long Day) key = (long.MinValue, 0);
-    private Task<SessionCounts>? counting;
-    private SessionCounts? last;
+    private const long PrayingNowMs = 2 * 60_000;
 
-    public Task<SessionCounts> GetAsync(long now, long nowSince, long day, CancellationToken ct)
+    private Counted? latest;
+    private TaskCompletionSource next = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    private bool failing;
+
+    /// <summary>The last counts; null until the first count succeeded.</summary>
+    public SessionCounts? Latest => Volatile.Read(ref latest)?.Counts;
+
+    /// <summary>Completes once a count that began after this call has ended, whether it succeeded or not.</summary>
+    public Task NextCountAsync() => Volatile.Read(ref next).Task;
+
+    public async Task RefreshAsync(CancellationToken ct)
     {
-        var wanted = (Math.DivRem(now, 1000).Quotient, day);
-        Task<SessionCounts> started;
-        lock (gate)
+        var ending = Interlocked.Exchange(ref next, new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously));
+        try
         {
-            if (counting is not null && key == wanted && !counting.IsFaulted && !counting.IsCanceled)
-                return counting.IsCompletedSuccessfully || last is not { } previous ? counting.WaitAsync(ct) : Task.FromResult(previous);
-            key = wanted;
-            counting = started = CountAsync(nowSince, day);
+            var now = services.Clock.GetUtcNow();
+            var counts = await store.CountSessionsAsync(now.ToUnixTimeMilliseconds() - PrayingNowMs, services.LocalMidnight(now), ct);
+            Volatile.Write(ref latest, new Counted(counts));
+            if (failing) log.LogInformation("the counters are counted again");
+            failing = false;
         }
-        return started.WaitAsync(ct);
+        catch (Exception ex) when (ex is not OperationCanceledException || !ct.IsCancellationRequested)
+        {
+            // Whatever failed, the last counts stay and the next count comes as usual; one line per run of failures.
+            if (!failing) log.LogWarning("the counters could not be counted: {Error}", ex.Message);
+            failing = true;
+        }
+        finally
+        {
+            ending.TrySetResult();
+        }
     }
 
-    private async Task<SessionCounts> CountAsync(long nowSince, long day)
+    protected override async Task ExecuteAsync(CancellationToken stoppingToken)
     {
-        var counts = await store.CountSessionsAsync(nowSince, day, CancellationToken.None);
-        lock (gate) last = counts;
-        return counts;
+        var every = TimeSpan.FromMilliseconds(Math.Max(1, options.CountersRefreshMilliseconds));
+        try
+        {
+            while (true)
+            {
+                await Task.Delay(every, services.Clock, stoppingToken);
+                await RefreshAsync(stoppingToken);
+            }
+        }
+        catch (OperationCanceledException) when (stoppingToken.IsCancellationRequested)
+        {
+        }
     }
+
+    private sealed record Counted(SessionCounts Counts);
 }

@@ -35,10 +35,17 @@ public interface IRavimedaStore : IAsyncDisposable
     /// <summary>Published intentions of every profile, newest first.</summary>
     Task<IReadOnlyList<CommunityIntention>> CommunityIntentionsAsync(int limit, CancellationToken ct);
 
-    /// <summary>Records a report of a running app at <paramref name="now"/>, on the day that began at <paramref name="day"/>.</summary>
-    Task ReportSessionAsync(string token, long now, long day);
+    /// <summary>
+    /// Records reports of running apps, all in one transaction, and keeps the counts of <see cref="CountSessionsAsync"/>
+    /// up to date with them. A token may come more than once.
+    /// </summary>
+    Task ReportSessionsAsync(IReadOnlyList<SessionReport> reports);
 
-    /// <summary>Distinct tokens reported since <paramref name="nowSince"/>, and on the day <paramref name="day"/> (or since <paramref name="nowSince"/>).</summary>
+    /// <summary>
+    /// Distinct tokens whose last report came since <paramref name="nowSince"/> (to the second), and those that
+    /// reported on the day <paramref name="day"/> or since <paramref name="nowSince"/>. Costs the same however many
+    /// reports are stored.
+    /// </summary>
     Task<SessionCounts> CountSessionsAsync(long nowSince, long day, CancellationToken ct);
 
     Task SaveUserDataAsync(UserData data, long now);
@@ -99,8 +106,9 @@ public interface IRavimedaStore : IAsyncDisposable
     Task<int> DropExpiredMailsAsync(long now);
 
     /// <summary>
-    /// Deletes reports logged before <paramref name="logBefore"/>, days before <paramref name="daysBefore"/>, recovery
-    /// requests and failed logins before <paramref name="requestsBefore"/> (unless still held), and expired codes.
+    /// Deletes report counts of the seconds before <paramref name="logBefore"/>, of days before <paramref name="daysBefore"/>
+    /// and tokens last seen then, recovery requests and failed logins before <paramref name="requestsBefore"/> (unless
+    /// still held), and expired codes.
     /// </summary>
     Task PruneAsync(long logBefore, long daysBefore, long requestsBefore, long now);
 }

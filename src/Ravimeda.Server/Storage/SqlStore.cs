@@ -58,14 +58,75 @@ public sealed class SqlStore(Database db) : IRavimedaStore
             """,
             "CREATE INDEX mail_queue_queued ON mail_queue (queued_at)",
         ],
+        [
+            // The counters kept as the reports come: per token its last report, per second and per day the number of
+            // tokens whose last report fell in it. A count then sums a few hundred rows, however many reports came.
+            // A report keeps its row's values before it in previous_*, so one statement tells what it changed.
+            """
+            CREATE TABLE session_tokens (
+                token TEXT PRIMARY KEY, last_seen BIGINT NOT NULL, day BIGINT NOT NULL,
+                previous_seen BIGINT, previous_day BIGINT){clustered}
+            """,
+            "CREATE TABLE session_seconds (seen_second BIGINT PRIMARY KEY, tokens BIGINT NOT NULL){clustered}",
+            "CREATE TABLE session_day_totals (day BIGINT PRIMARY KEY, tokens BIGINT NOT NULL){clustered}",
+            // A token's day row stands for a report at that day's start at the latest; the log, kept for ten minutes,
+            // has the exact time of every recent one.
+            """
+            INSERT INTO session_tokens (token, last_seen, day)
+            SELECT token, MAX(seen), MAX(day) FROM (
+                SELECT token, seen, 0 AS day FROM session_log
+                UNION ALL SELECT token, day AS seen, day FROM session_days) AS reports
+            GROUP BY token
+            """,
+            "INSERT INTO session_seconds (seen_second, tokens) SELECT last_seen / 1000, COUNT(*) FROM session_tokens GROUP BY last_seen / 1000",
+            "INSERT INTO session_day_totals (day, tokens) SELECT day, COUNT(*) FROM session_days GROUP BY day",
+            "DROP TABLE session_log",
+            "DROP TABLE session_days",
+        ],
     ];
+
+    // Rows per statement when a batch of reports is written: a few statement texts, each prepared once.
+    private static readonly int[] RowsPerStatement = [64, 8, 1];
+
+    // A report in the second its token was last seen in (or older, from a server whose clock lags) changes no count
+    // and writes nothing; RETURNING gives the rows that changed, with their values before.
+    private static readonly string[] TokenUpserts = RowsPerStatement.Select(rows =>
+        $"""
+        INSERT INTO session_tokens (token, last_seen, day, previous_seen, previous_day) VALUES
+        {string.Join(", ", Enumerable.Range(0, rows).Select(i => $"(@t{i}, @s{i}, @d{i}, NULL, NULL)"))}
+        ON CONFLICT (token) DO UPDATE SET
+            previous_seen = session_tokens.last_seen, previous_day = session_tokens.day,
+            last_seen = CASE WHEN excluded.last_seen > session_tokens.last_seen THEN excluded.last_seen ELSE session_tokens.last_seen END,
+            day = CASE WHEN excluded.day > session_tokens.day THEN excluded.day ELSE session_tokens.day END
+        WHERE excluded.last_seen / 1000 > session_tokens.last_seen / 1000 OR excluded.day > session_tokens.day
+        RETURNING previous_seen, previous_day, last_seen, day
+        """).ToArray();
+
+    private static readonly string[] SecondAdds = AddStatements("session_seconds", "seen_second");
+    private static readonly string[] DayAdds = AddStatements("session_day_totals", "day");
+
+    private static string[] AddStatements(string table, string key) => RowsPerStatement.Select(rows =>
+        $"""
+        INSERT INTO {table} ({key}, tokens) VALUES {string.Join(", ", Enumerable.Range(0, rows).Select(i => $"(@k{i}, @n{i})"))}
+        ON CONFLICT ({key}) DO UPDATE SET tokens = {table}.tokens + excluded.tokens
+        """).ToArray();
+
+    // PostgreSQL ends one of two transactions that wait for each other; the other server's batch then goes through.
+    private const int ReportAttempts = 5;
 
     public static int SchemaVersion => Migrations.Length;
 
-    public async Task MigrateAsync(CancellationToken ct)
+    /// <summary>The schema version whose step creates <paramref name="table"/>.</summary>
+    internal static int VersionCreating(string table) =>
+        Array.FindIndex(Migrations, step => step.Any(statement => statement.TrimStart().StartsWith($"CREATE TABLE {table} ", StringComparison.Ordinal))) + 1;
+
+    public Task MigrateAsync(CancellationToken ct) => MigrateAsync(SchemaVersion, ct);
+
+    /// <summary>Brings the schema up to <paramref name="target"/> only: how a database of an older server looked.</summary>
+    internal async Task MigrateAsync(int target, CancellationToken ct)
     {
         // Read first: a database already at this version needs no write, so a read-only file still serves.
-        if (await db.ReadAsync(sql => VersionAsync(sql, missingTableIsZero: true), ct) == SchemaVersion) return;
+        if (await db.ReadAsync(sql => VersionAsync(sql, missingTableIsZero: true), ct) == target) return;
         await db.WriteAsync(async sql =>
         {
             if (db.MigrationLock != "") await sql.ExecuteAsync(db.MigrationLock);
@@ -73,10 +134,10 @@ public sealed class SqlStore(Database db) : IRavimedaStore
             var version = await VersionAsync(sql, missingTableIsZero: false);
             if (version > SchemaVersion)
                 throw new InvalidOperationException($"the database has schema version {version}, newer than this server's {SchemaVersion}");
-            for (var v = version; v < SchemaVersion; v++)
+            for (var v = version; v < target; v++)
                 foreach (var statement in Migrations[v]) await sql.ExecuteAsync(statement.Replace("{clustered}", db.ClusteredTable));
             await sql.ExecuteAsync("DELETE FROM schema_version");
-            await sql.ExecuteAsync("INSERT INTO schema_version (version) VALUES (@v)", ("@v", SchemaVersion));
+            await sql.ExecuteAsync("INSERT INTO schema_version (version) VALUES (@v)", ("@v", Math.Max(version, target)));
             return version;
         });
     }
@@ -185,26 +246,88 @@ public sealed class SqlStore(Database db) : IRavimedaStore
             r => new CommunityIntention(r.GetString(0), r.GetString(1), r.GetString(2), r.GetString(3), r.GetString(4)),
             ("@limit", limit)), ct);
 
-    public Task ReportSessionAsync(string token, long now, long day) => db.WriteAsync(async sql =>
+    public async Task ReportSessionsAsync(IReadOnlyList<SessionReport> reports)
     {
-        await sql.ExecuteAsync("INSERT INTO session_log (seen, token) VALUES (@now, @token) ON CONFLICT DO NOTHING", ("@now", now), ("@token", token));
-        // After the first report of the day this finds its row and writes nothing.
-        return await sql.ExecuteAsync("INSERT INTO session_days (day, token) VALUES (@day, @token) ON CONFLICT DO NOTHING", ("@day", day), ("@token", token));
-    });
+        // One row per token, its latest report; in token order, then seconds and days in order, so that two servers
+        // writing at once take their row locks in one order.
+        var latest = new SortedDictionary<string, (long Seen, long Day)>(StringComparer.Ordinal);
+        foreach (var r in reports)
+            latest[r.Token] = latest.TryGetValue(r.Token, out var had) ? (Math.Max(had.Seen, r.Seen), Math.Max(had.Day, r.Day)) : (r.Seen, r.Day);
+        var rows = latest.Select(p => (p.Key, p.Value.Seen, p.Value.Day)).ToArray();
+        for (var attempt = 1; ; attempt++)
+        {
+            try
+            {
+                await db.WriteAsync(sql => WriteReportsAsync(sql, rows));
+                return;
+            }
+            catch (System.Data.Common.DbException ex) when (attempt < ReportAttempts && ex.SqlState is "40P01" or "40001")
+            {
+            }
+        }
+    }
+
+    private static async Task<bool> WriteReportsAsync(Sql sql, (string Token, long Seen, long Day)[] rows)
+    {
+        var seconds = new SortedDictionary<long, long>();
+        var days = new SortedDictionary<long, long>();
+        void Add(SortedDictionary<long, long> counts, long key, long by) => counts[key] = counts.GetValueOrDefault(key) + by;
+
+        foreach (var (text, chunk) in Chunks(TokenUpserts, rows))
+        {
+            var parameters = chunk.SelectMany((r, i) => new (string, object?)[] { ($"@t{i}", r.Token), ($"@s{i}", r.Seen), ($"@d{i}", r.Day) }).ToArray();
+            var changes = await sql.QueryAsync(text, r => (
+                PreviousSeen: r.IsDBNull(0) ? (long?)null : r.GetInt64(0), PreviousDay: r.IsDBNull(1) ? 0 : r.GetInt64(1),
+                Seen: r.GetInt64(2), Day: r.GetInt64(3)), parameters);
+            foreach (var c in changes)
+            {
+                var second = c.Seen / 1000;
+                if (c.PreviousSeen is not { } previous)
+                {
+                    Add(seconds, second, 1);
+                    Add(days, c.Day, 1);
+                    continue;
+                }
+                if (previous / 1000 != second)
+                {
+                    Add(seconds, previous / 1000, -1);
+                    Add(seconds, second, 1);
+                }
+                if (c.Day != c.PreviousDay) Add(days, c.Day, 1);
+            }
+        }
+        await AddAsync(sql, SecondAdds, seconds);
+        await AddAsync(sql, DayAdds, days);
+        return true;
+    }
+
+    private static async Task AddAsync(Sql sql, string[] statements, SortedDictionary<long, long> counts)
+    {
+        var changed = counts.Where(c => c.Value != 0).Select(c => (c.Key, c.Value)).ToArray();
+        foreach (var (text, chunk) in Chunks(statements, changed))
+            await sql.ExecuteAsync(text, chunk.SelectMany((c, i) => new (string, object?)[] { ($"@k{i}", c.Key), ($"@n{i}", c.Value) }).ToArray());
+    }
+
+    /// <summary>The rows cut into runs of the sizes in <see cref="RowsPerStatement"/>, each with the statement of its size.</summary>
+    private static IEnumerable<(string Text, ArraySegment<T> Rows)> Chunks<T>(string[] statements, T[] rows)
+    {
+        var at = 0;
+        for (var size = 0; size < RowsPerStatement.Length; size++)
+            for (; rows.Length - at >= RowsPerStatement[size]; at += RowsPerStatement[size])
+                yield return (statements[size], new ArraySegment<T>(rows, at, RowsPerStatement[size]));
+    }
 
     public Task<SessionCounts> CountSessionsAsync(long nowSince, long day, CancellationToken ct) => db.ReadAsync(async sql =>
     {
-        var now = await sql.CountAsync("SELECT COUNT(DISTINCT token) FROM session_log WHERE seen >= @since", ("@since", nowSince));
-        var today = await sql.CountAsync("SELECT COUNT(*) FROM session_days WHERE day = @day", ("@day", day));
-        // Just after midnight, someone praying now whose reports all fell before it has still prayed today. Once
-        // the window lies wholly after midnight every token in it reported today, so the day's rows hold them all.
-        var sinceMidnight = nowSince >= day ? 0 : await sql.CountAsync(
-            """
-            SELECT COUNT(DISTINCT token) FROM session_log l WHERE seen >= @since
-                AND NOT EXISTS (SELECT 1 FROM session_days d WHERE d.day = @day AND d.token = l.token)
-            """,
-            ("@since", nowSince), ("@day", day));
-        return new SessionCounts(now, today + sinceMidnight);
+        var since = nowSince / 1000;
+        var now = await sql.CountAsync("SELECT SUM(tokens) FROM session_seconds WHERE seen_second >= @since", ("@since", since));
+        var today = await sql.CountAsync("SELECT tokens FROM session_day_totals WHERE day = @day", ("@day", day));
+        // Just after midnight, someone praying now whose last report fell before it has still prayed today; a token
+        // whose last report came after midnight is in the day's total already.
+        var beforeMidnight = nowSince >= day ? 0 : await sql.CountAsync(
+            "SELECT SUM(tokens) FROM session_seconds WHERE seen_second >= @since AND seen_second < @midnight",
+            ("@since", since), ("@midnight", day / 1000));
+        return new SessionCounts(now, today + beforeMidnight);
     }, ct);
 
     public Task SaveUserDataAsync(UserData data, long now) => db.WriteAsync(sql =>
@@ -242,15 +365,30 @@ public sealed class SqlStore(Database db) : IRavimedaStore
     public Task DeleteRecoveryCodeAsync(string login) => db.WriteAsync(sql =>
         sql.ExecuteAsync("DELETE FROM recovery_codes WHERE login = @login", ("@login", login)));
 
-    public Task PruneAsync(long logBefore, long daysBefore, long requestsBefore, long now) => db.WriteAsync(async sql =>
+    public async Task PruneAsync(long logBefore, long daysBefore, long requestsBefore, long now)
     {
-        await sql.ExecuteAsync("DELETE FROM session_log WHERE seen < @before", ("@before", logBefore));
-        await sql.ExecuteAsync("DELETE FROM session_days WHERE day < @before", ("@before", daysBefore));
-        await sql.ExecuteAsync("DELETE FROM recovery_requests WHERE requested_at < @before", ("@before", requestsBefore));
-        await sql.ExecuteAsync("DELETE FROM recovery_codes WHERE expires_at <= @now", ("@now", now));
-        await sql.ExecuteAsync("DELETE FROM login_failures WHERE last_failure < @before AND held_until <= @now", ("@before", requestsBefore), ("@now", now));
-        return true;
-    });
+        await db.WriteAsync(async sql =>
+        {
+            await sql.ExecuteAsync("DELETE FROM session_seconds WHERE seen_second < @before", ("@before", logBefore / 1000));
+            await sql.ExecuteAsync("DELETE FROM session_day_totals WHERE day < @before", ("@before", daysBefore));
+            await sql.ExecuteAsync("DELETE FROM recovery_requests WHERE requested_at < @before", ("@before", requestsBefore));
+            await sql.ExecuteAsync("DELETE FROM recovery_codes WHERE expires_at <= @now", ("@now", now));
+            await sql.ExecuteAsync("DELETE FROM login_failures WHERE last_failure < @before AND held_until <= @now", ("@before", requestsBefore), ("@now", now));
+            return true;
+        });
+        // A token not seen since then counts as new when it comes again, as it should on any later day. An index on
+        // the day would cost every new token a second write; instead the table is gone through by the tokens' first
+        // two hex digits, a short write each, so other writes get their turns in between.
+        for (var slice = 0; slice < 256; slice++)
+        {
+            var from = slice == 0 ? "" : slice.ToString("X2", System.Globalization.CultureInfo.InvariantCulture);
+            var to = slice == 255 ? null : (slice + 1).ToString("X2", System.Globalization.CultureInfo.InvariantCulture);
+            await db.WriteAsync(sql => to is null
+                ? sql.ExecuteAsync("DELETE FROM session_tokens WHERE token >= @from AND day < @before", ("@from", from), ("@before", daysBefore))
+                : sql.ExecuteAsync("DELETE FROM session_tokens WHERE token >= @from AND token < @to AND day < @before",
+                    ("@from", from), ("@to", to), ("@before", daysBefore)));
+        }
+    }
 
     public Task<long> LoginHeldUntilAsync(string login, CancellationToken ct) => db.ReadAsync(sql =>
         sql.CountAsync("SELECT held_until FROM login_failures WHERE login = @login", ("@login", login)), ct);

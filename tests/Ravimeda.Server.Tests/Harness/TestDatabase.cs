@@ -70,6 +70,8 @@ public sealed class TestDatabase : IAsyncDisposable
         PostgresConnectionString = PostgresConnectionString,
         RequestsPerWindow = 0,
         LogRequests = false,
+        // Tests wait for the next count (TestServer.CountedAsync), not for a fixed time.
+        CountersRefreshMilliseconds = 20,
     };
 
     /// <summary>Reads one number straight from the database, past the server.</summary>

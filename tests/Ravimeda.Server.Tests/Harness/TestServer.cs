@@ -105,7 +105,20 @@ public sealed class TestServer : IAsyncDisposable
         return (profile.GetProperty("login").GetString()!, profile.GetProperty("chave").GetString()!);
     }
 
-    /// <summary>Waits until the mail queue is empty: every recovery mail sent (or dropped).</summary>
+    /// <summary>Waits for a count of the counters that begins after this call, so it sees every report answered before.</summary>
+    public Task CountedAsync() =>
+        Server.Services.GetRequiredService<Scripts.SessionCountsCache>().NextCountAsync().WaitAsync(TimeSpan.FromSeconds(30));
+
+    /// <summary>The counters as contasessoes.php answers them after a fresh count.</summary>
+    public async Task<(string Now, string Today)> CountersAsync()
+    {
+        await CountedAsync();
+        var answer = await GetAsync("contasessoes.php");
+        Assert.Equal("ok", answer.Status);
+        return (answer.Json["nrezandoagora"], answer.Json["nrezaramhoje"]);
+    }
+
+    /// <summary>Waits until every queued recovery mail has been sent (or given up).</summary>
     public async Task MailsSentAsync()
     {
         var mails = Server.Services.GetRequiredService<RecoveryMails>();
