@@ -3,8 +3,8 @@ using System.Xml.Linq;
 using Ravimeda.Core;
 using Ravimeda.Platform;
 using AppDesign = Ravimeda.Design;
-using IntentionTerms = Ravimeda.Texts.Root;
-using ProfileAnswersRecord = Ravimeda.Texts.respostaPerfilRoot;
+using IntentionTerms = Ravimeda.Texts.IntentionTermsFile;
+using ProfileAnswersRecord = Ravimeda.Texts.LoginRefusalDocument;
 
 namespace Ravimeda.Content.Texts;
 
@@ -21,7 +21,7 @@ public static class LanguageCheck
     private static readonly string[] AppTermosKeys = ["labelNomeMain", LanguageFiles.ProfileAnswers];
 
     /// <summary>The texts that <c>putTermos2</c> keeps outside the term table, by the name a writer would look for.</summary>
-    private static readonly (string Name, Func<settings, string> Value)[] ComposedFields =
+    private static readonly (string Name, Func<CoreController, string> Value)[] ComposedFields =
     [
         ("iniciar", s => s.iniciar), ("resumeText", s => s.resumeText),
         ("tituloIMGPM", s => s.tituloIMGPM), ("langIMGPMS", s => s.langIMGPMS), ("langIMGPMP", s => s.langIMGPMP),
@@ -108,7 +108,7 @@ public static class LanguageCheck
         if (text.Contains('<')) return "a raw \"<\" in the text: write [te] for \"<\" and [td] for \">\"";
         if (text.Contains('&')) return "a raw \"&\" in the text: write [e]";
         if (text.AsSpan().IndexOfAny('\n', '\r', '\t') >= 0) return "a line break or tab in the source text: write [@] for a line break";
-        return MarkupProblem(settings.replaceTags(text));
+        return MarkupProblem(CoreController.replaceTags(text));
     }
 
     /// <summary>After tag replacement a text may carry bold and italics, each closed in the order it was opened.</summary>
@@ -173,7 +173,7 @@ public static class LanguageCheck
     private static void BuiltLanguageFile(IReadOnlyList<LanguageSource> languages, LanguageFiles files, List<TextProblem> problems)
     {
         var document = XDocument.Parse(Encoding.UTF8.GetString(files.Termosv6Xml));
-        if (new settings().LanguageFileProblem(document) is { } refused)
+        if (new CoreController().LanguageFileProblem(document) is { } refused)
             problems.Add(new(LanguageFiles.XmlPath, 0, "", "", "the app would refuse the built file: " + refused));
 
         var required = AppDesign.ScreenTexts.RequiredTermKeys(AppDesign.MainScene.Build());
@@ -183,9 +183,9 @@ public static class LanguageCheck
             void Add(string key, string message) => problems.Add(new(language.File, line, language.Code, key, message));
 
             // The mystery names are process-wide: another language's names must not stand in for missing ones.
-            settings.nomesDosMisterios = new();
-            settings.menuMisterios1 = new string[4];
-            var app = new settings();
+            CoreController.nomesDosMisterios = new();
+            CoreController.menuMisterios1 = new string[4];
+            var app = new CoreController();
             try
             {
                 app.putTermos2(document.Root!.Element(language.Code)!);
@@ -201,17 +201,17 @@ public static class LanguageCheck
                     Add(key, "missing or blank: a screen shows this term");
             for (int set = 1; set <= 4; set++)
                 for (int mystery = 1; mystery <= 5; mystery++)
-                    if (string.IsNullOrWhiteSpace(settings.nomesDosMisterios.GetValueOrDefault($"ms{set}m{mystery}")))
+                    if (string.IsNullOrWhiteSpace(CoreController.nomesDosMisterios.GetValueOrDefault($"ms{set}m{mystery}")))
                         Add($"termosv6/nomesdosmisterios/ms{set}/m{mystery}", "missing or blank: the title of a mystery");
             for (int set = 0; set < 4; set++)
-                if (string.IsNullOrWhiteSpace(settings.menuMisterios1[set]))
+                if (string.IsNullOrWhiteSpace(CoreController.menuMisterios1[set]))
                     Add($"termosv6/t_020_misteriosText (child {set + 1})", "missing or blank: the name of a set of mysteries");
             foreach (var (name, value) in ComposedFields)
                 if (string.IsNullOrWhiteSpace(value(app)))
                     Add(name, "missing or blank: the settings window or the start button shows it");
 
             // Texts the app takes as they are (set names, mystery titles, the short words) must not carry tags it would show.
-            var shown = app.Termos2.Concat(settings.nomesDosMisterios)
+            var shown = app.Termos2.Concat(CoreController.nomesDosMisterios)
                 .Concat(ComposedFields.Select(f => KeyValuePair.Create(f.Name, f.Value(app))));
             foreach (var (key, text) in shown)
                 if (InlineTags.FirstOrDefault(text.Contains) is { } tag)

@@ -16,7 +16,7 @@ public static class AnnouncementPanel
     public const string WindowName = "JanelaComunicado";
 
     /// <summary>The empty place the panel is built under; hidden until it holds the panel.</summary>
-    public static Element Pivot(settings s)
+    public static Element Pivot(CoreController s)
     {
         var pivot = new Element(PivotName) { Rect = { FillsParent = true }, Components = { new OpensAfterOtherWindows { Settings = s } } };
         pivot.Hide();
@@ -25,9 +25,9 @@ public static class AnnouncementPanel
         return pivot;
     }
 
-    private static Element Build(settings s)
+    private static Element Build(CoreController s)
     {
-        var fill = new setcomunicado
+        var fill = new AnnouncementLoader
         {
             tituloComunicadoText = new Label { Font = Font.Serif, FontSize = 62, Color = Theme.DeepBlue, Alignment = TextAlign.MiddleCenter, LineSpacing = 1.05f, MinFontSize = 44 },
             comuncadoText = new Label { Font = Font.Serif, FontSize = 46, Color = Theme.Ink, Alignment = TextAlign.UpperCenter, LineSpacing = 1.15f, MinFontSize = 34, RichText = false },

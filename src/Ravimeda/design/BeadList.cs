@@ -61,7 +61,7 @@ public static class BeadList
     /// A picture above the strand that long words may rise over: it is veiled while they cover it. Without one the
     /// words keep to the area and shrink, never below a size that reads at arm's length.
     /// </param>
-    public static Element Build(string prefix, BeadDefinition[] beads, settings s, out mudaConta stepping, float textBottom = 40, Element? above = null)
+    public static Element Build(string prefix, BeadDefinition[] beads, CoreController s, out BeadStepper stepping, float textBottom = 40, Element? above = null)
     {
         var content = new Element("contas" + prefix) { Rect = { SizeDelta = new(0, ItemHeight * beads.Length) } };
         for (int i = 0; i < beads.Length; i++)
@@ -72,8 +72,8 @@ public static class BeadList
         }
         content.Components.Add(new BeadMarker());
 
-        stepping = new mudaConta { parentItens = content, Settings = s };
-        var snapper = new scrollSnap { parentChild = content, mc = stepping, Settings = s };
+        stepping = new BeadStepper { parentItens = content, Settings = s };
+        var snapper = new StrandGlide { parentChild = content, mc = stepping, Settings = s };
         stepping.ScrollSnap = snapper;
 
         return new Element("areaContas" + prefix)
@@ -118,7 +118,7 @@ public static class BeadList
     /// <summary>The size of the words of a bead: large serif, and never smaller than reads well at arm's length.</summary>
     public const float WordsSize = 48, SmallestWordsSize = 42;
 
-    private static Element PrayerPanel(string prefix, Element content, settings s, float bottom, Element? above, bool onDecade)
+    private static Element PrayerPanel(string prefix, Element content, CoreController s, float bottom, Element? above, bool onDecade)
     {
         var title = new Label { Font = Font.SerifItalic, FontSize = 60, Color = Theme.Gold, Alignment = TextAlign.MiddleLeft, Wrap = false, MinFontSize = 40 };
         var order = new Label { Font = Font.SerifItalic, FontSize = CurrentPrayer.OrderSize, Color = Theme.Gold.WithAlpha(0.85f), Alignment = TextAlign.MiddleLeft, Wrap = false, MinFontSize = 34 };

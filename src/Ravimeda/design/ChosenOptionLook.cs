@@ -21,7 +21,7 @@ public sealed class ChosenOptionLook(Element options) : Component
 
     private void Apply()
     {
-        if (Element.Get<moveUnderbutton>() is not { } marker) return;
+        if (Element.Get<OptionUnderline>() is not { } marker) return;
         var target = marker.targetPosition;
         foreach (var option in options.Children)
         {

@@ -12,9 +12,9 @@ public sealed class ClosingHint : TermLabel
 {
     protected override void Fill(Label label)
     {
-        var set = configMisterios.misteriosCorrenteID;
+        var set = MysteryCatalogue.misteriosCorrenteID;
         label.Text = set is < 0 or >= 3
             ? PrayerTexts.Text(Settings, "swipeCompleto")
-            : PrayerTexts.Filled(PrayerTexts.Text(Settings, "swipeProximoConjunto"), Core.settings.menuMisterios1[set + 1] ?? "");
+            : PrayerTexts.Filled(PrayerTexts.Text(Settings, "swipeProximoConjunto"), Core.CoreController.menuMisterios1[set + 1] ?? "");
     }
 }

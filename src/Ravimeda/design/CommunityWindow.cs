@@ -16,7 +16,7 @@ public static class CommunityWindow
     public const string Name = "JanelaIntencoesGerais";
     private const float ListTop = IntentionsScreen.BarHeight;
 
-    public static Element[] Build(settings s, intencoes list)
+    public static Element[] Build(CoreController s, IntentionsController list)
     {
         var pivot = new Element("pivotTodasAsIntencoes") { Rect = { FillsParent = true } };
         list.pivotTodasAsIntencoes = pivot;
@@ -40,7 +40,7 @@ public static class CommunityWindow
     }
 
     /// <summary>One community window, with its own controller, list and notices.</summary>
-    private static Element Window(settings s)
+    private static Element Window(CoreController s)
     {
         var more = new Button();
         var moreButton = new Element("BotaoMaisIntencoesGerais")
@@ -104,7 +104,7 @@ public static class CommunityWindow
             Components = { new Label { Font = Font.SerifItalic, FontSize = 46, Color = Theme.Muted, Alignment = TextAlign.MiddleCenter, LineSpacing = 1.1f, MinFontSize = 30 } },
         };
         empty.Hide();
-        var controller = new crialistaintencoesirmaos
+        var controller = new CommunityList
         {
             itemIntencaoGeralModelo = new ElementTemplate(Row),
             pivotListaItemsGeral = rows,
@@ -123,8 +123,8 @@ public static class CommunityWindow
             Components =
             {
                 controller,
-                new setTermosTodasIntencoes(),
-                new windowOpened { Settings = s },
+                new CommunityTermsLabels(),
+                new WindowBookkeeping { Settings = s },
                 new FocusScope { Default = root => root.Find("BotaoFecharIntencoesGerais") },
             },
             Children =
@@ -137,7 +137,7 @@ public static class CommunityWindow
                 new Element("listaIntencoesGerais")
                 {
                     Rect = { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -ListTop), SizeDelta = new(0, -ListTop) },
-                    Components = { new Image { Color = Color.Clear }, scroll, new scrolltop() },
+                    Components = { new Image { Color = Color.Clear }, scroll, new ScrollsToTop() },
                     Children = { rows },
                 },
                 waiting,
@@ -159,7 +159,7 @@ public static class CommunityWindow
         var row = new Element("itemIntencaoGeral")
         {
             Rect = { AnchorMin = new(0, 1), AnchorMax = new(1, 1), Pivot = Theme.TopCentre, SizeDelta = new(0, 200) },
-            Components = { new Image { Color = Color.White, RaycastTarget = false }, new itemIntencaoGeral { texto = words } },
+            Components = { new Image { Color = Color.White, RaycastTarget = false }, new CommunityRow { texto = words } },
             Children =
             {
                 new Element("textoIntencaoGeral") { Components = { words } },

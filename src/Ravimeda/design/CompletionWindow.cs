@@ -12,7 +12,7 @@ namespace Ravimeda.Design;
 /// </summary>
 public static class CompletionWindow
 {
-    public static Element Build(settings s, showSessions nav, Element menuPrincipal)
+    public static Element Build(CoreController s, ScreenNavigator nav, Element menuPrincipal)
     {
         Element? window = null;
         window = CardWindow.Build("JanelaCompleto", "Completo", s, new(900, 860),

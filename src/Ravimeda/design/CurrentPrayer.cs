@@ -13,7 +13,7 @@ namespace Ravimeda.Design;
 public sealed class CurrentPrayer : Component
 {
     public Element? Beads;
-    public settings? Settings;
+    public CoreController? Settings;
     /// <summary><see cref="Order"/> shows the mystery's place in its set on the mystery's own bead, and nothing on the others.</summary>
     public Label? Title, Order, Counter, Words;
     public Element? Above;
@@ -39,9 +39,9 @@ public sealed class CurrentPrayer : Component
     {
         GlidePicture();
         if (Beads is null || Beads.Children.Count == 0) return;
-        var index = Math.Clamp(mudaConta.indexer, 0, Beads.Children.Count - 1);
+        var index = Math.Clamp(BeadStepper.indexer, 0, Beads.Children.Count - 1);
         // A change of language while the strand stays up puts the same bead's words in the new language.
-        int set = configMisterios.misteriosCorrenteID, mystery = configMisterios.misterioCorrenteID;
+        int set = MysteryCatalogue.misteriosCorrenteID, mystery = MysteryCatalogue.misterioCorrenteID;
         // The reader's text size, too: a step chosen in the settings lays the same bead out again at once.
         var scale = Platform.Display.TextScale;
         var now = (index, Settings?.termsGeneration ?? 0, set, mystery, Offered?.Marks, scale);

@@ -19,7 +19,7 @@ public sealed class DisplayChoices : Component
     {
         var display = Platform.Display;
         step = Math.Clamp(step, 0, DisplaySettings.TextSizeSteps - 1);
-        TextSizes?.Children[0].Get<moveUnderbutton>()?.setTarget(TextSizes.Children[step + 1]);
+        TextSizes?.Children[0].Get<OptionUnderline>()?.setTarget(TextSizes.Children[step + 1]);
         if (display.textSize == step) return;
         display.textSize = step;
         Save();
@@ -27,7 +27,7 @@ public sealed class DisplayChoices : Component
 
     public void setNightTheme(bool on)
     {
-        Scene.Root.Get<trocacor>()?.setNight(on);
+        Scene.Root.Get<ThemeApplier>()?.setNight(on);
         if (Platform.Display.nightTheme == on) return;
         Platform.Display.nightTheme = on;
         Save();
@@ -38,7 +38,7 @@ public sealed class DisplayChoices : Component
     {
         var display = Platform.Display;
         Night?.SetIsOnWithoutNotify(display.nightTheme);
-        if (TextSizes is { Children.Count: > DisplaySettings.TextSizeSteps } row && row.Children[0].Get<moveUnderbutton>() is { } marker)
+        if (TextSizes is { Children.Count: > DisplaySettings.TextSizeSteps } row && row.Children[0].Get<OptionUnderline>() is { } marker)
         {
             var chosen = row.Children[Math.Clamp(display.textSize, 0, DisplaySettings.TextSizeSteps - 1) + 1];
             marker.setTarget(chosen);

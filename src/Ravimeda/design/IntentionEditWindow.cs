@@ -18,7 +18,7 @@ public static class IntentionEditWindow
     /// <summary>Where the panel rests, below the middle of the screen; typing brings it to the middle.</summary>
     public const float RestingY = -300;
 
-    public static Element Build(settings s, intencoes list)
+    public static Element Build(CoreController s, IntentionsController list)
     {
         Element? window = null;
         var typed = new Label { Font = Font.Serif, FontSize = 44, Color = Theme.Ink, Alignment = TextAlign.UpperLeft, LineSpacing = 1.08f, MinFontSize = 30 };
@@ -31,7 +31,7 @@ public static class IntentionEditWindow
         {
             TextLabel = typed,
             Placeholder = placeholder,
-            CharacterLimit = intencoes.TextLimit,
+            CharacterLimit = IntentionsController.TextLimit,
             // One paragraph, as the community list shows it and the server takes it: Return saves, as in a
             // message, rather than break a line; a paste with line breaks comes in as one line.
             Content = InputContent.Standard,
@@ -48,7 +48,7 @@ public static class IntentionEditWindow
         var field = new Element("inputFieldEditIntencao")
         {
             Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -176), SizeDelta = new(Theme.CardInnerWidth, 380) },
-            Components = { new Image { Color = Color.White, CornerRadius = 22 }, input, new editintencao(), new ReportsFocus(list.focusIntencoes) },
+            Components = { new Image { Color = Color.White, CornerRadius = 22 }, input, new EditedIntention(), new ReportsFocus(list.focusIntencoes) },
             Children =
             {
                 new Element("molduraCampoIntencao")
@@ -89,8 +89,8 @@ public static class IntentionEditWindow
             Rect = { FillsParent = true },
             Components =
             {
-                new updateIntencao { intencaoTXT = input },
-                new windowOpened { Settings = s },
+                new EditSaver { intencaoTXT = input },
+                new WindowBookkeeping { Settings = s },
                 new FocusScope { Default = root => root.Find("inputFieldEditIntencao") },
             },
             Children =

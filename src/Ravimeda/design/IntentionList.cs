@@ -17,7 +17,7 @@ public static class IntentionList
     public const float ListTop = 500;
     public const float ListBottomMargin = 20;
 
-    public static Element[] Build(settings s, intencoes list)
+    public static Element[] Build(CoreController s, IntentionsController list)
     {
         var confirmation = new ElementTemplate(() => RemovalQuestion.Build(s));
         var pivot = new Element("listaIntencoesPivot")
@@ -66,7 +66,7 @@ public static class IntentionList
 
         var rows = new Element("listaIntencoes")
         {
-            Components = { new Image { Color = Color.Clear }, scroll, new scrolltop(), quiet },
+            Components = { new Image { Color = Color.Clear }, scroll, new ScrollsToTop(), quiet },
             Children = { pivot },
         };
         rows.Rect.Stretch(left: 30, bottom: ListBottomMargin, right: 30, top: ListTop);

@@ -19,7 +19,7 @@ public static class IntentionRow
 
     public static Element Build(ElementTemplate confirmation)
     {
-        var item = new itemIntencao { windowConfirma = confirmation };
+        var item = new IntentionRowView { windowConfirma = confirmation };
         var text = new Label { Font = Font.Serif, FontSize = 44, Color = Theme.Ink, Alignment = TextAlign.UpperLeft, LineSpacing = 1.08f };
         var date = new Label { Font = Font.Serif, FontSize = 34, Color = Theme.Muted, Alignment = TextAlign.MiddleLeft, Wrap = false };
         var marker = new Image { CornerRadius = 13, RaycastTarget = false };

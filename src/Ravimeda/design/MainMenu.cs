@@ -11,11 +11,11 @@ namespace Ravimeda.Design;
 /// <summary>"MenuPrincipal": the app's name, the four sets of mysteries, the guide and the settings, and the quiet extras.</summary>
 public static class MainMenu
 {
-    public static Element Build(settings s, configMisterios misterios, showSessions nav, Element settingsWindow, Element guide, Element intentions, Element donation) => new Element("MenuPrincipal")
+    public static Element Build(CoreController s, MysteryCatalogue misterios, ScreenNavigator nav, Element settingsWindow, Element guide, Element intentions, Element donation) => new Element("MenuPrincipal")
     {
         Tag = "menuprincipal",
         Rect = { FillsParent = true },
-        Components = { new Image { Color = Theme.DeepBlue, Fit = ImageFit.Cover }, new PackagedPicture("design/fundo"), new windowOpened { Settings = s }, new TodayMark(), new FocusScope { Default = TodaysSet } },
+        Components = { new Image { Color = Theme.DeepBlue, Fit = ImageFit.Cover }, new PackagedPicture("design/fundo"), new WindowBookkeeping { Settings = s }, new TodayMark(), new FocusScope { Default = TodaysSet } },
         Children =
         {
             // Softens whatever the background picture is, so the gold and ivory text above it always reads.
@@ -87,7 +87,7 @@ public static class MainMenu
     /// </summary>
     private static Element Counters()
     {
-        var counter = new contasessoes
+        var counter = new SessionCountersLine
         {
             nrezandoagora = new Label { Text = "0" },
             nrezaramhoje = new Label { Text = "0" },
@@ -114,9 +114,9 @@ public static class MainMenu
     /// A quiet line above the version, shown only when the data folder cannot be written: the words come from the
     /// language file, the folder is added by the start-up.
     /// </summary>
-    private static Element UnsavedNotice(settings s)
+    private static Element UnsavedNotice(CoreController s)
     {
-        var notice = new Element(settings.UnsavedTerm)
+        var notice = new Element(CoreController.UnsavedTerm)
         {
             Rect = { Anchor = Theme.BottomCentre, Pivot = Theme.BottomCentre, AnchoredPosition = new(0, 76), SizeDelta = new(940, 100) },
             Components = { (s.avisoSemGravar = new Label { Font = Font.Serif, FontSize = 32, Color = Theme.Ivory.WithAlpha(0.75f), Alignment = TextAlign.MiddleCenter, MinFontSize = 24, RichText = false }) },
@@ -126,7 +126,7 @@ public static class MainMenu
     }
 
     /// <summary>A quiet line, shown only while the server is slow and the app goes on with what the device has.</summary>
-    private static Element SlowServerLine(settings s, string name, Vector2 anchor, Vector2 position, Element? givesWayTo = null)
+    private static Element SlowServerLine(CoreController s, string name, Vector2 anchor, Vector2 position, Element? givesWayTo = null)
     {
         var line = new Element(name)
         {
@@ -148,10 +148,10 @@ public static class MainMenu
     /// </summary>
     private static Element OutboundLinks()
     {
-        var android = new share();
-        var windows = new shareUWP();
-        var rate = new rateApp();
-        var mail = new mailto();
+        var android = new ShareLink();
+        var windows = new WindowsStoreShareLink();
+        var rate = new RateLink();
+        var mail = new MailLink();
         Element? row = null;
         void Share()
         {
@@ -211,9 +211,9 @@ public static class MainMenu
     };
 
     /// <summary>One set of mysteries: its roundel, its name and the days it is prayed on.</summary>
-    private static Element SetButton(int set, configMisterios misterios, showSessions nav, float top) => SetButton(set, SetKeys[set], misterios, nav, top);
+    private static Element SetButton(int set, MysteryCatalogue misterios, ScreenNavigator nav, float top) => SetButton(set, SetKeys[set], misterios, nav, top);
 
-    private static Element SetButton(int set, string key, configMisterios misterios, showSessions nav, float top) => new Element("Botao" + key)
+    private static Element SetButton(int set, string key, MysteryCatalogue misterios, ScreenNavigator nav, float top) => new Element("Botao" + key)
     {
         Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -top), SizeDelta = new(940, 224) },
         Components = { new Image { Color = Theme.Ivory, CornerRadius = 30 }, new Button { OnClick = () => ChooseSet(misterios, nav, set) } },
@@ -251,7 +251,7 @@ public static class MainMenu
     };
 
     /// <summary>A set is chosen: its music starts and the rosary begins with the opening prayers.</summary>
-    private static void ChooseSet(configMisterios misterios, showSessions nav, int set)
+    private static void ChooseSet(MysteryCatalogue misterios, ScreenNavigator nav, int set)
     {
         misterios.setMisterios(set);
         if (nav.oracoesIniciais is { } opening) nav.showSession(opening);

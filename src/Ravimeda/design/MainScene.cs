@@ -18,11 +18,11 @@ public static class MainScene
 {
     public static Element Build()
     {
-        var s = new settings();
-        var nav = new showSessions { Settings = s };
+        var s = new CoreController();
+        var nav = new ScreenNavigator { Settings = s };
         s._showSessions = nav;
-        var misterios = new configMisterios { Settings = s };
-        var music = new playaudio { Settings = s };
+        var misterios = new MysteryCatalogue { Settings = s };
+        var music = new MusicPlayer { Settings = s };
         var settingsWindow = SettingsWindow.Build(s, music);
         var guide = GuideWindow.Build(s);
         var intentions = IntentionsScreen.Build(s);
@@ -33,7 +33,7 @@ public static class MainScene
         s.activeSession = menu;
 
         Element? menuWindow = null;
-        fadeMenu? menuFader = null;
+        WindowFader? menuFader = null;
         void OpenMenu() => Windows.OpenMenu(menuWindow!, menuFader!);
         var opening = PrayerScreens.OpeningPrayers(s, nav, menu, OpenMenu, SwipeHint.Build(s));
         var setScreens = PrayerScreens.SetStartScreens(s, nav, OpenMenu);
@@ -54,18 +54,18 @@ public static class MainScene
         return new Element("Canvas")
         {
             Rect = { FillsParent = true },
-            Components = { new adaptanatela(), new trocacor { nightPalette = NightPalette.Instance } },
+            Components = { new ScreenFit(), new ThemeApplier { nightPalette = NightPalette.Instance } },
             Children =
             {
                 // First, so that the controller's start-up runs before any other component's first frame.
-                new Element(settings.ElementName) { Components = { s } },
+                new Element(CoreController.ElementName) { Components = { s } },
                 // Before the screens' own components, so that a key that presses the focused button is taken once.
                 new Element("Foco") { Components = { new FocusNavigator { RingColor = Theme.Gold } } },
                 new Element("Sessoes") { Components = { nav } },
                 new Element("Audio") { Components = { new AudioPlayer(), music } },
                 new Element("ConfigMisterios") { Components = { misterios } },
                 // Never hidden: the app is in use whichever screen or window is shown.
-                new Element("Sessao") { Components = { new sessao() } },
+                new Element("Sessao") { Components = { new InUseReporter() } },
                 // Never hidden either: what the server has not yet taken of the intentions goes on being sent.
                 new Element("EnvioIntencoes") { Components = { new PendingChangesSender() } },
                 s.terco,

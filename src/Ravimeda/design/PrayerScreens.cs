@@ -19,7 +19,7 @@ public static class PrayerScreens
     private const float TopBarHeight = 150;
 
     /// <summary>"oracoesIniciais": a picture for recollection above the strand of the opening prayers.</summary>
-    public static Element OpeningPrayers(settings s, showSessions nav, Element menuPrincipal, Action openMenu, Element swipeHelp)
+    public static Element OpeningPrayers(CoreController s, ScreenNavigator nav, Element menuPrincipal, Action openMenu, Element swipeHelp)
     {
         var picture = new Image { Color = Theme.DeepBlue, Fit = ImageFit.Cover, CornerRadius = 28, RaycastTarget = false };
         s.imgOracoesIniciais = picture;
@@ -38,7 +38,7 @@ public static class PrayerScreens
         {
             Tag = "oracoesini",
             Rect = { FillsParent = true },
-            Components = { new Image { Color = Theme.DeepBlue, Fit = ImageFit.Cover }, new PackagedPicture("design/fundo"), new windowOpened { Settings = s }, BeadScreenFocus() },
+            Components = { new Image { Color = Theme.DeepBlue, Fit = ImageFit.Cover }, new PackagedPicture("design/fundo"), new WindowBookkeeping { Settings = s }, BeadScreenFocus() },
             Children =
             {
                 TopBar("Iniciais", "", openMenu, subtitle: BarSubtitle("conjuntoTopoIniciais", new CurrentSetName { Settings = s })),
@@ -52,7 +52,7 @@ public static class PrayerScreens
     }
 
     /// <summary>"MenuMisteriosPivot": child n is the start screen of set n, where the user chooses a mystery.</summary>
-    public static Element SetStartScreens(settings s, showSessions nav, Action openMenu)
+    public static Element SetStartScreens(CoreController s, ScreenNavigator nav, Action openMenu)
     {
         var pivot = new Element("MenuMisteriosPivot") { Rect = { FillsParent = true } };
         for (int set = 0; set < 4; set++) pivot.Children.Add(SetStartScreen(set, s, nav, openMenu));
@@ -60,7 +60,7 @@ public static class PrayerScreens
         return pivot;
     }
 
-    private static Element SetStartScreen(int set, settings s, showSessions nav, Action openMenu)
+    private static Element SetStartScreen(int set, CoreController s, ScreenNavigator nav, Action openMenu)
     {
         var screen = new Element("menuMisterios" + set)
         {
@@ -68,13 +68,13 @@ public static class PrayerScreens
             Rect = { FillsParent = true },
             Components =
             {
-                new Image { Color = Theme.DeepBlue, Fit = ImageFit.Cover }, new PackagedPicture("design/fundo"), new windowOpened { Settings = s },
+                new Image { Color = Theme.DeepBlue, Fit = ImageFit.Cover }, new PackagedPicture("design/fundo"), new WindowBookkeeping { Settings = s },
                 // Left from a mystery, the keys wait on the one after it; otherwise on the first.
                 new FocusScope { Default = root => root.Child("botaoMisterio" + set + (nav.LeftPlace is { } left ? (left.Mystery + 1) % 5 : 0)) },
             },
             Children =
             {
-                TopBar("Conjunto" + set, "", openMenu, new setMisteriosMenu()),
+                TopBar("Conjunto" + set, "", openMenu, new SetNameLabel()),
                 new Element("medalhaConjunto" + set)
                 {
                     Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -TopBarHeight - 10), SizeDelta = new(220, 220) },
@@ -127,17 +127,17 @@ public static class PrayerScreens
     }
 
     /// <summary>"LoadingImages": shown before each mystery while its pictures are prepared; its gate shows the mystery.</summary>
-    public static Element Loading(settings s, Element misterios, navegaPontos slideshow)
+    public static Element Loading(CoreController s, Element misterios, Slideshow slideshow)
     {
         var counter = new Label { Text = "0/" + s.imagensPorMisterio, Font = Font.Serif, FontSize = 44, Color = Theme.Ivory.WithAlpha(0.8f), Alignment = TextAlign.MiddleCenter, Wrap = false };
-        var gate = new enableMisterios { Misterios = misterios, numerodeimagens = counter, Settings = s };
+        var gate = new MysteryLoadingGate { Misterios = misterios, numerodeimagens = counter, Settings = s };
         gate.LoadImageInformation = (_, set, token) => s.getInfos(set, token);
         var loading = new Element("LoadingImages")
         {
             Tag = "w2close",
             Rect = { FillsParent = true },
             // A scope without stops: while the pictures load, no key reaches the mystery below.
-            Components = { new Image { Color = Theme.DeepBlue }, new windowOpened { Settings = s }, gate, new FocusScope() },
+            Components = { new Image { Color = Theme.DeepBlue }, new WindowBookkeeping { Settings = s }, gate, new FocusScope() },
             Children =
             {
                 new Element("emblemaCarregando")
@@ -164,7 +164,7 @@ public static class PrayerScreens
     }
 
     /// <summary>"Misterios": one decade, with the meditation picture above the strand and the start/continue overlay.</summary>
-    public static Element Mystery(settings s, showSessions nav, Action openMenu, out Element loadingImages, out fadeMenu referenceFader)
+    public static Element Mystery(CoreController s, ScreenNavigator nav, Action openMenu, out Element loadingImages, out WindowFader referenceFader)
     {
         var area = BeadList.Build("Misterio", BeadList.Decade, s, out var stepping);
         stepping.showSession = nav;
@@ -175,7 +175,7 @@ public static class PrayerScreens
         s.Play = play;
 
         var topBar = TopBar("Misterio", "", openMenu);
-        topBar.Find("tituloTopoMisterio")!.Components.Add(new setNomeMisterio { Settings = s });
+        topBar.Find("tituloTopoMisterio")!.Components.Add(new MysteryTitle { Settings = s });
         // A soft light behind the set's roundel, which stands in the frame until the first picture comes.
         var emptyFrame = new Element("molduraVazia")
         {
@@ -194,7 +194,7 @@ public static class PrayerScreens
                 },
             },
         };
-        var slideshow = new navegaPontos { Settings = s, mC = stepping, emptyFrame = emptyFrame };
+        var slideshow = new Slideshow { Settings = s, mC = stepping, emptyFrame = emptyFrame };
         var infoButton = InfoButton(slideshow.showInfos);
         slideshow.infoButton = infoButton;
         var reference = ReferenceWindow.Build(s, out var opener, out referenceFader, out var referencePicture);
@@ -209,9 +209,9 @@ public static class PrayerScreens
             Components =
             {
                 new Image { Color = Theme.DeepBlue, Fit = ImageFit.Cover }, new PackagedPicture("design/fundo"),
-                new windowOpened { Settings = s },
-                new showMisterio { Settings = s, menuMisterios = topBar.Find("botaoMenuMisterio") },
-                new closeTerco { closeterco = play },
+                new WindowBookkeeping { Settings = s },
+                new ScreenButtonsShown { Settings = s, menuMisterios = topBar.Find("botaoMenuMisterio") },
+                new HidesAlongWith { closeterco = play },
                 BeadScreenFocus(),
             },
             Children =
@@ -252,7 +252,7 @@ public static class PrayerScreens
     }
 
     /// <summary>"Play": the pause before a decade and after a double tap; its button lets the prayer go on.</summary>
-    private static Element PlayOverlay(settings s, Label iniciar)
+    private static Element PlayOverlay(CoreController s, Label iniciar)
     {
         Element? play = null;
         var mysteryName = new Label { Font = Font.Serif, FontSize = 68, Color = Theme.DeepBlue, Alignment = TextAlign.MiddleCenter, MinFontSize = 44 };
@@ -260,7 +260,7 @@ public static class PrayerScreens
         play = CardWindow.Build("Play", "Play", s, new(900, 620),
         [
             Card.Line("numeroMisterioPlay", mysteryNumber, top: 70, height: 64).With(new MysteryOrder { Settings = s }),
-            Card.Line("t_015_nomedoMisterio", mysteryName, top: 150, height: 190).With(new setNomeMisterio { Settings = s }),
+            Card.Line("t_015_nomedoMisterio", mysteryName, top: 150, height: 190).With(new MysteryTitle { Settings = s }),
             Card.Divider("divisorPlay", top: 356),
             Card.Button("botaoPlay", "t_005_iniciar", iniciar, () => play!.Hide(), width: 460),
         ], primary: "botaoPlay");
@@ -274,9 +274,9 @@ public static class PrayerScreens
     private static FocusScope BeadScreenFocus() => new() { StartsUnfocused = true, KeepsUpDown = true };
 
     /// <summary>"SalveRainha": the closing prayer of a set, with the ways back to its last mystery and on to the next set.</summary>
-    public static Element ClosingPrayer(settings s, showSessions nav, Action openMenu)
+    public static Element ClosingPrayer(CoreController s, ScreenNavigator nav, Action openMenu)
     {
-        var stepping = new mudaConta { Settings = s, showSession = nav };
+        var stepping = new BeadStepper { Settings = s, showSession = nav };
         var swipe = new Element("swipeSalveRainha")
         {
             Rect = { Anchor = Theme.BottomCentre, Pivot = Theme.BottomCentre, AnchoredPosition = new(0, 200), SizeDelta = new(900, 60) },
@@ -290,7 +290,7 @@ public static class PrayerScreens
             Components =
             {
                 new Image { Color = Theme.DeepBlue, Fit = ImageFit.Cover }, new PackagedPicture("design/fundo"),
-                new windowOpened { Settings = s, swipe = swipe }, new showMisterio { Settings = s, setaDireita = right },
+                new WindowBookkeeping { Settings = s, swipe = swipe }, new ScreenButtonsShown { Settings = s, setaDireita = right },
                 BeadScreenFocus(),
             },
             Children =
@@ -307,7 +307,7 @@ public static class PrayerScreens
                 new Element("t_020_misteriosText")
                 {
                     Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -TopBarHeight - 220), SizeDelta = new(900, 60) },
-                    Components = { new Label { Font = Font.SerifItalic, FontSize = 42, Color = Theme.Gold, Alignment = TextAlign.MiddleCenter, Wrap = false, MinFontSize = 30 }, new setMisteriosMenu() },
+                    Components = { new Label { Font = Font.SerifItalic, FontSize = 42, Color = Theme.Gold, Alignment = TextAlign.MiddleCenter, Wrap = false, MinFontSize = 30 }, new SetNameLabel() },
                 },
                 new Element("textoSalveRainha")
                 {
@@ -334,7 +334,7 @@ public static class PrayerScreens
     /// which catch no touches themselves. Buttons come after it among the screen's children, so that a press that
     /// starts on one presses it.
     /// </summary>
-    internal static Element SwipeSurface(string suffix, mudaConta stepping, params Element[] under)
+    internal static Element SwipeSurface(string suffix, BeadStepper stepping, params Element[] under)
     {
         var surface = new Element("superficie" + suffix)
         {

@@ -16,9 +16,9 @@ public static class ProfilePanel
 
     public static IEnumerable<string> FilledByCode => ProfileWindows.FilledByCode;
 
-    public static Element[] Build(settings s, perfil profile)
+    public static Element[] Build(CoreController s, ProfileController profile)
     {
-        s.LoggedInName = () => perfil.logged ? perfil.dadosuser.nome : null;
+        s.LoggedInName = () => ProfileController.logged ? ProfileController.dadosuser.nome : null;
 
         Element? title = null;
         void Waiting() => profile.loadingGetPerfil?.Show();
@@ -32,7 +32,7 @@ public static class ProfilePanel
         void OpenProfile(bool create)
         {
             profile.setAcao(create ? "criar" : "atualizar");
-            if (title?.Get<Label>() is { } label) label.Text = perfil.ScreenTerm(create ? "criarPerfil" : "atualizarPerfil");
+            if (title?.Get<Label>() is { } label) label.Text = ProfileController.ScreenTerm(create ? "criarPerfil" : "atualizarPerfil");
             // An update changes the name and the country of this login; another login would be another profile.
             if (profile.perfilLogin is { } login) login.Interactable = create;
             Opened(profile.windowPerfil, create ? "perfil" : "atualizaperfil");

@@ -34,7 +34,7 @@ public static class ProfileWindows
     ];
 
     /// <summary>The create/update window; its title and whether the login may be changed follow <c>acao</c>.</summary>
-    public static Element Profile(settings s, perfil p, Action submit)
+    public static Element Profile(CoreController s, ProfileController p, Action submit)
     {
         var login = Field("perfilLogin", LoginLimit, InputContent.Standard, "dicaEmail", placeholderName: "dicaEmail");
         var password = Field("perfilSenha", PasswordLimit, InputContent.Password, "dicaSenha", placeholderName: "dicaSenha");
@@ -65,7 +65,7 @@ public static class ProfileWindows
         return window;
     }
 
-    public static Element Login(settings s, perfil p, Action submit, Action forgot)
+    public static Element Login(CoreController s, ProfileController p, Action submit, Action forgot)
     {
         var login = Field("getPerfilLogin", LoginLimit, InputContent.Standard, "dicaEmail", placeholderName: "dicaEmailEntrar");
         var password = Field("getPerfilSenha", PasswordLimit, InputContent.Password, "dicaSenha", placeholderName: "dicaSenhaEntrar");
@@ -105,7 +105,7 @@ public static class ProfileWindows
         return window;
     }
 
-    public static Element Recovery(settings s, perfil p, Action submit)
+    public static Element Recovery(CoreController s, ProfileController p, Action submit)
     {
         var login = Field("enviaSenhaLogin", LoginLimit, InputContent.Standard, "dicaEmail", placeholderName: "dicaEmailRecuperar");
         p.enviaSenhaLogin = login.Input;
@@ -128,7 +128,7 @@ public static class ProfileWindows
         return window;
     }
 
-    public static Element NewPassword(settings s, perfil p, Action submit)
+    public static Element NewPassword(CoreController s, ProfileController p, Action submit)
     {
         var password = Field("novaSenhaIF", PasswordLimit, InputContent.Password, "dicaSenha", placeholderName: "dicaNovaSenha");
         var confirmation = Field("confirmaSenhaIF", PasswordLimit, InputContent.Password, "dicaConfirma", placeholderName: "dicaConfirma");
@@ -155,7 +155,7 @@ public static class ProfileWindows
     }
 
     /// <summary>The prompt the intention rows show when sharing needs a profile; it leads to the login window.</summary>
-    public static Element NotLoggedIn(settings s, perfil p, Action openLogin)
+    public static Element NotLoggedIn(CoreController s, ProfileController p, Action openLogin)
     {
         Element? window = null;
         window = CardWindow.Build("JanelaNaoLogado", "NaoLogado", s, new(900, 660),
@@ -170,7 +170,7 @@ public static class ProfileWindows
         return window;
     }
 
-    public static Element Error(settings s, perfil p)
+    public static Element Error(CoreController s, ProfileController p)
     {
         Element? window = null;
         var message = Message();
@@ -186,7 +186,7 @@ public static class ProfileWindows
     }
 
     /// <summary>The outcome of a recovery request: "OK" leads on to the login, "Cancel" back to the request.</summary>
-    public static Element RecoveryResult(settings s, perfil p, Action onOk)
+    public static Element RecoveryResult(CoreController s, ProfileController p, Action onOk)
     {
         Element? window = null;
         var message = Message();
@@ -204,7 +204,7 @@ public static class ProfileWindows
     }
 
     /// <summary>The outcome of a password change: "OK" closes the form too, "Cancel" goes back to it.</summary>
-    public static Element PasswordResult(settings s, perfil p, Action onOk)
+    public static Element PasswordResult(CoreController s, ProfileController p, Action onOk)
     {
         Element? window = null;
         var message = Message();
@@ -224,7 +224,7 @@ public static class ProfileWindows
     /// The waiting indicator over everything while a form is with the server. It is no window of the back key: the
     /// answer closes it. Its own focus scope keeps the keys from pressing a submit button a second time.
     /// </summary>
-    public static Element Waiting(perfil p)
+    public static Element Waiting(ProfileController p)
     {
         var waiting = new Element("AguardePerfil")
         {
@@ -309,7 +309,7 @@ public static class ProfileWindows
     }
 
     /// <summary>Every change of a field lets its form decide again whether it may be sent.</summary>
-    private static void Checks(InputField field, perfil p, Func<string> form) => field.OnValueChanged = _ =>
+    private static void Checks(InputField field, ProfileController p, Func<string> form) => field.OnValueChanged = _ =>
     {
         p.setSource(form());
         p.checkPerfil();
@@ -335,7 +335,7 @@ public static class ProfileWindows
     private static float FormHeight(int fields) => FirstField + fields * FieldStep + ButtonsArea;
 
     /// <summary>A form window: its password fields are emptied when it closes, and the keys start in its first field.</summary>
-    private static Element Form(string name, string word, settings s, float height, Element[] content, params InputField[] fields)
+    private static Element Form(string name, string word, CoreController s, float height, Element[] content, params InputField[] fields)
     {
         var window = CardWindow.Build(name, word, s, new Vector2(960, height), content,
             components: [new EmptiedWhenHidden([.. fields.Where(f => f.Content == InputContent.Password)]), new FocusesFirstField(fields)],

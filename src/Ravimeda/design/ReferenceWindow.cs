@@ -16,14 +16,14 @@ public static class ReferenceWindow
 {
     public const string Name = "Referencia";
 
-    public static Element Build(settings s, out openReference opener, out fadeMenu fade, out Image picture)
+    public static Element Build(CoreController s, out ReferenceLink opener, out WindowFader fade, out Image picture)
     {
         // The picture the information is about, small and whole, above its artist and date.
         var shown = new Image { Color = Color.White, Fit = ImageFit.Fit, RaycastTarget = false };
         picture = shown;
         var group = new CanvasGroup { Alpha = 0, BlocksRaycasts = false };
-        var fader = new fadeMenu { canvasG = group };
-        var link = new openReference();
+        var fader = new WindowFader { canvasG = group };
+        var link = new ReferenceLink();
         opener = link;
         fade = fader;
         var window = CardWindow.Build(Name, Name, s, new(900, 1160),

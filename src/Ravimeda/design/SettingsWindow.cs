@@ -15,7 +15,7 @@ public static class SettingsWindow
 {
     private const float RowHeight = 96;
 
-    public static Element Build(settings s, playaudio music)
+    public static Element Build(CoreController s, MusicPlayer music)
     {
         Element? window = null;
         var sound = new Toggle();
@@ -105,7 +105,7 @@ public static class SettingsWindow
     /// The five languages: child 0 the marker, child 1 <c>languagesPivot</c> with the buttons. The pivot holder is
     /// stretched over the chooser, so both share one local space and the marker can take a button's position.
     /// </summary>
-    private static Element LanguageChooser(settings s, float top)
+    private static Element LanguageChooser(CoreController s, float top)
     {
         var size = new Vector2(164, RowHeight);
         const float spacing = 177;
@@ -118,7 +118,7 @@ public static class SettingsWindow
             buttons.Children.Add(OptionButton(s.languagesCodes[i], s.languagesNames[i], size, X(i), () => s.setLanguage(index), Font.Serif, 36));
         }
         s.languagesPivot = buttons;
-        var current = Math.Max(0, Array.IndexOf(s.languagesCodes, settings.language));
+        var current = Math.Max(0, Array.IndexOf(s.languagesCodes, CoreController.language));
         return new Element("EscolhaIdioma")
         {
             Rect = { Anchor = Theme.TopCentre, AnchoredPosition = new(0, -(top + RowHeight / 2)), SizeDelta = new(Theme.CardInnerWidth, RowHeight) },
@@ -147,7 +147,7 @@ public static class SettingsWindow
     private static Element Marker(string name, Vector2 size, float x, Element options) => new Element(name)
     {
         Rect = { Anchor = Theme.Centre, AnchoredPosition = new(x, 0), SizeDelta = size },
-        Components = { new moveUnderbutton { targetPosition = new(x, 0, 0) }, new ChosenOptionLook(options) },
+        Components = { new OptionUnderline { targetPosition = new(x, 0, 0) }, new ChosenOptionLook(options) },
         Children =
         {
             new Element(name + "Linha")
@@ -217,7 +217,7 @@ public static class SettingsWindow
         };
     }
 
-    private static Element VolumeRow(settings s, playaudio music, Toggle sound)
+    private static Element VolumeRow(CoreController s, MusicPlayer music, Toggle sound)
     {
         var slider = VolumeSlider(s, music);
         return new Element("linhaVolume")
@@ -232,7 +232,7 @@ public static class SettingsWindow
         };
     }
 
-    private static Element VolumeSlider(settings s, playaudio music)
+    private static Element VolumeSlider(CoreController s, MusicPlayer music)
     {
         var fill = new Element("volumeFill")
         {
@@ -259,7 +259,7 @@ public static class SettingsWindow
             Components =
             {
                 new Image { Color = Color.Clear },
-                (s.volumeAudio = new Slider { Fill = fill, Handle = handle, MinValue = 0, MaxValue = 1, Value = settings.volume, OnValueChanged = music.changeVolume }),
+                (s.volumeAudio = new Slider { Fill = fill, Handle = handle, MinValue = 0, MaxValue = 1, Value = CoreController.volume, OnValueChanged = music.changeVolume }),
             },
             Children =
             {

@@ -18,9 +18,9 @@ public static class UserDataForm
     public const string Name = "JanelaAskData";
     private const float FieldHeight = 110, HelperHeight = 250, SlideSeconds = 0.3f;
 
-    public static Element Build(settings s)
+    public static Element Build(CoreController s)
     {
-        var form = new enviaDados { Settings = s };
+        var form = new UserDataController { Settings = s };
         var name = Field("campoNomeAskData", "valorNomeAskData", "nomeAskData", top: 370, form, out form.nomeIF);
         var email = Field("campoEmailAskData", "valorEmailAskData", "emailAskData", top: 510, form, out form.emailIF);
         var country = Field("campoPaisAskData", "valorPaisAskData", "paisAskData", top: 650, form, out form.paisIF);
@@ -70,7 +70,7 @@ public static class UserDataForm
     /// <summary>
     /// A field of the form: it only shows its words; touching it opens the sliding field for it.
     /// </summary>
-    private static Element Field(string name, string valueName, string placeholderName, float top, enviaDados form, out InputField? field)
+    private static Element Field(string name, string valueName, string placeholderName, float top, UserDataController form, out InputField? field)
     {
         var value = new Label { Font = Font.Serif, FontSize = 44, Color = Theme.Ink, Alignment = TextAlign.MiddleLeft, Wrap = false, MinFontSize = 28 };
         var placeholder = new Element(placeholderName)
@@ -99,7 +99,7 @@ public static class UserDataForm
     }
 
     /// <summary>The sliding field: a band over the top of the screen with the field being edited and its button.</summary>
-    private static Element Helper(enviaDados form)
+    private static Element Helper(UserDataController form)
     {
         var text = new Label { Font = Font.Serif, FontSize = 46, Color = Theme.Ink, Alignment = TextAlign.MiddleLeft, Wrap = false, MinFontSize = 28 };
         var placeholder = new Element("placeholderFieldHelper")
@@ -115,17 +115,17 @@ public static class UserDataForm
         {
             Clips =
             [
-                new AnimationClip(enviaDados.SlideIn, SlideSeconds, (e, t) =>
+                new AnimationClip(UserDataController.SlideIn, SlideSeconds, (e, t) =>
                 {
                     if (t == 0)
                     {
                         e.Show();
                         // The button speaks the language's word for done, whatever language was chosen since.
-                        if (e.Scene is { } scene && settings.Find(scene) is { } s && s.Termos2.TryGetValue("okAskData", out var word)) done.Text = word;
+                        if (e.Scene is { } scene && CoreController.Find(scene) is { } s && s.Termos2.TryGetValue("okAskData", out var word)) done.Text = word;
                     }
                     e.Rect.AnchoredPosition = new(0, HelperHeight * (1 - AnimationClip.Ease(t)));
                 }),
-                new AnimationClip(enviaDados.SlideOut, SlideSeconds, (e, t) =>
+                new AnimationClip(UserDataController.SlideOut, SlideSeconds, (e, t) =>
                 {
                     e.Rect.AnchoredPosition = new(0, HelperHeight * AnimationClip.Ease(t));
                     if (t >= 1) e.Hide();
@@ -172,7 +172,7 @@ public static class UserDataForm
     }
 
     /// <summary>The result of a send, over the form; its button closes both.</summary>
-    private static Element Result(settings s, enviaDados form)
+    private static Element Result(CoreController s, UserDataController form)
     {
         var message = new Label { Font = Font.Serif, FontSize = 44, Color = Theme.Ink, Alignment = TextAlign.MiddleCenter, LineSpacing = 1.1f, MinFontSize = 28 };
         form.errorMessage = message;

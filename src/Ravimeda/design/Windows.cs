@@ -11,10 +11,10 @@ namespace Ravimeda.Design;
 public static class Windows
 {
     /// <summary>"Menu": the ways out of the prayer, fading in and out over the screen.</summary>
-    public static Element Menu(settings s, showSessions nav, Element settingsWindow, Element intentions, Element userData, Element menuPrincipal, LeaveQuestion question, out fadeMenu fader)
+    public static Element Menu(CoreController s, ScreenNavigator nav, Element settingsWindow, Element intentions, Element userData, Element menuPrincipal, LeaveQuestion question, out WindowFader fader)
     {
         var group = new CanvasGroup { Alpha = 0, BlocksRaycasts = false };
-        var fade = new fadeMenu { canvasG = group };
+        var fade = new WindowFader { canvasG = group };
         fader = fade;
         // The entries that would lose the user's place ask first; with nothing to lose they act at once.
         var toOpening = Entry("menuOracoesIni", top: 0, () => question.AskFirst("confirmaIniciais", () => { if (nav.oracoesIniciais is { } e) nav.showSession(e); }));
@@ -28,7 +28,7 @@ public static class Windows
             Tag = "w2close",
             Rect = { FillsParent = true },
             // The keys' focus waits on going back to the prayer, so that a Return pressed by habit loses nothing.
-            Components = { group, fade, new windowOpened { Settings = s }, new FocusScope { Default = root => root.Find("menuFechar") } },
+            Components = { group, fade, new WindowBookkeeping { Settings = s }, new FocusScope { Default = root => root.Find("menuFechar") } },
             Children =
             {
                 // A touch beside the card closes the menu, as the back key does.
@@ -68,7 +68,7 @@ public static class Windows
     }
 
     /// <summary>Opens the menu: shown at once, then faded in.</summary>
-    public static void OpenMenu(Element menu, fadeMenu fader)
+    public static void OpenMenu(Element menu, WindowFader fader)
     {
         if (fader.canvasG is { } group) group.Alpha = 0;
         menu.Show();
@@ -76,7 +76,7 @@ public static class Windows
     }
 
     /// <summary>"Resume": offered at start when a rosary was left unfinished.</summary>
-    public static Element Resume(settings s, showSessions nav)
+    public static Element Resume(CoreController s, ScreenNavigator nav)
     {
         Element? window = null;
         var group = new CanvasGroup { Alpha = 0 };
@@ -113,7 +113,7 @@ public static class Windows
                 Components = { new Image { Color = Theme.Parchment, CornerRadius = 50 }, new Button { OnClick = () => s.forgetAndClose(window!) } },
                 Children = { Caption("textoEsquecerResume", Theme.DeepBlue) },
             },
-        ], components: [group, new showResumeWindow { CanvasGResume = group }], primary: "ContinuarResume");
+        ], components: [group, new ResumePromptFade { CanvasGResume = group }], primary: "ContinuarResume");
         window.Hide();
         s.resumeTercoWindow = window;
         return window;
@@ -123,7 +123,7 @@ public static class Windows
     /// "ErrorMessage": a mystery that cannot go on, whose button returns to the start screen of the set; or a notice
     /// over a mystery that goes on, whose button only closes it.
     /// </summary>
-    public static Element Error(settings s, askSair backKey)
+    public static Element Error(CoreController s, BackKey backKey)
     {
         Element? window = null;
         var message = new Label { Font = Font.Serif, FontSize = 46, Color = Theme.Ink, Alignment = TextAlign.MiddleCenter, LineSpacing = 1.1f, MinFontSize = 30 };
@@ -137,7 +137,7 @@ public static class Windows
             Card.Button("botaoErro", "textoBotaoErro", () => backKey.closeError(window!)),
             // A notice over a mystery that goes on has its own button, which closes it and keeps the decade.
             Card.Button("botaoAviso", "textoBotaoAviso", () => backKey.closeError(window!)),
-        ], components: [new showError { mensagem = message }], primary: "botaoErro");
+        ], components: [new ErrorWindow { mensagem = message }], primary: "botaoErro");
         window.Find("botaoAviso")!.Hide();
         window.Hide();
         s.errorMessage = window;
@@ -145,9 +145,9 @@ public static class Windows
     }
 
     /// <summary>"AskSair": the back key's handler, with the question whether to leave.</summary>
-    public static Element BackKey(settings s, showSessions nav, fadeMenu menuFader, out askSair handler)
+    public static Element BackKey(CoreController s, ScreenNavigator nav, WindowFader menuFader, out BackKey handler)
     {
-        var leave = new close();
+        var leave = new LeaveApp();
         Element? question = null;
         question = new Element("JanelaSair")
         {
@@ -182,7 +182,7 @@ public static class Windows
             },
         };
         question.Hide();
-        handler = new askSair { Settings = s, janelaSair = question, showSession = nav, fadeM = menuFader };
+        handler = new BackKey { Settings = s, janelaSair = question, showSession = nav, fadeM = menuFader };
         return new Element("AskSair")
         {
             Rect = { FillsParent = true },

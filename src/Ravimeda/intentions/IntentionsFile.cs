@@ -3,5 +3,5 @@ namespace Ravimeda.Intentions;
 /// <summary>The document of "intencoes.json": the user's intentions, newest first.</summary>
 public sealed class IntentionsFile
 {
-    public List<Intencao>? userintencoes;
+    public List<Intention>? userintencoes;
 }

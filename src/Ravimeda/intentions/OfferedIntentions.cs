@@ -27,7 +27,7 @@ public static class OfferedIntentions
     /// Marks or unmarks an intention. Marking a sixth is refused (false): the user is told that five is the most.
     /// An intention without an id, which no later edit or removal could find again, is not marked either.
     /// </summary>
-    public static bool Toggle(Preferences preferences, Intencao intention)
+    public static bool Toggle(Preferences preferences, Intention intention)
     {
         if (intention.idintencao is not { Length: > 0 }) return false;
         var list = All(preferences).ToList();
@@ -40,7 +40,7 @@ public static class OfferedIntentions
     }
 
     /// <summary>Keeps the text of a marked intention in step with an edit.</summary>
-    public static void Update(Preferences preferences, Intencao intention)
+    public static void Update(Preferences preferences, Intention intention)
     {
         var list = All(preferences).ToList();
         var found = list.Find(o => o.idintencao == intention.idintencao);

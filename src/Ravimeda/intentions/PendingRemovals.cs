@@ -43,7 +43,7 @@ public static class PendingRemovals
     /// Whether an entry may go in a synchronisation made with the given login: every entry that is not a removal,
     /// and a removal whose profile is this one or is not known (marked by an earlier version of the app).
     /// </summary>
-    public static bool MayGoWith(Preferences preferences, Intencao entry, string? login)
+    public static bool MayGoWith(Preferences preferences, Intention entry, string? login)
     {
         if (entry.removida != "1") return true;
         var owner = Read(preferences).remocoes?.FirstOrDefault(r => r.idintencao == entry.idintencao)?.login;

@@ -10,10 +10,10 @@ namespace Ravimeda.Texts;
 /// </summary>
 public abstract class TermLabel : Component
 {
-    public settings? Settings;
+    public CoreController? Settings;
     private int filled = -1;
 
-    protected override void Created() => Settings ??= settings.Find(Scene);
+    protected override void Created() => Settings ??= CoreController.Find(Scene);
 
     protected override void Shown()
     {

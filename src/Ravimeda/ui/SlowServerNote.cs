@@ -14,7 +14,7 @@ public sealed class SlowServerNote : Component
     /// <summary>Before any language file is read (or when one lacks the term).</summary>
     private const string Fallback = "The server is slow to answer: the app goes on with what this device has";
 
-    public settings? Settings;
+    public CoreController? Settings;
     /// <summary>The line: a child of this component's element, so that the component runs while the line is hidden.</summary>
     public Element? Line;
     /// <summary>A notice in the same place that matters more: while it is shown, the line waits.</summary>
@@ -22,7 +22,7 @@ public sealed class SlowServerNote : Component
     private Label? label;
     private int composedWith = -1;
 
-    protected override void Created() => Settings ??= settings.Find(Scene);
+    protected override void Created() => Settings ??= CoreController.Find(Scene);
 
     protected override void Update()
     {

@@ -39,16 +39,16 @@ public sealed class UserDataFormTests
     public void An_address_too_long_for_any_mail_is_refused_before_the_pattern_is_tried()
     {
         var local = new string('a', 250);
-        Assert.True(enviaDados.ValidateEmail(local[..200] + "@example.org"));
-        Assert.False(enviaDados.ValidateEmail(local + "@example.org"));
-        Assert.False(enviaDados.ValidateEmail(null));
+        Assert.True(UserDataController.ValidateEmail(local[..200] + "@example.org"));
+        Assert.False(UserDataController.ValidateEmail(local + "@example.org"));
+        Assert.False(UserDataController.ValidateEmail(null));
     }
 
     [Fact]
     public void Only_Return_takes_the_words_of_the_sliding_field_into_the_form()
     {
         using var app = OpenForm();
-        var form = app.Get<enviaDados>(Form);
+        var form = app.Get<UserDataController>(Form);
         app.Click("campoNomeAskData");
         Assert.True(form.inputFieldHelperIsActive);
         Assert.True(app.Find("painelFieldHelper").ActiveSelf);
@@ -78,7 +78,7 @@ public sealed class UserDataFormTests
     public void The_back_key_closes_the_sliding_field_first_and_then_the_form()
     {
         using var app = OpenForm();
-        var form = app.Get<enviaDados>(Form);
+        var form = app.Get<UserDataController>(Form);
         app.Click("campoPaisAskData");
         app.Type("Brasil");
         app.Press(Key.Escape);
@@ -88,7 +88,7 @@ public sealed class UserDataFormTests
 
         app.Press(Key.Escape);
         Assert.False(app.Find(Form).ActiveSelf);
-        Assert.Null(app.Get<Ravimeda.UI.askSair>("AskSair").wO);
+        Assert.Null(app.Get<Ravimeda.UI.BackKey>("AskSair").wO);
         Assert.DoesNotContain(app.Settings().openedWindowsObj, e => e.Name == Form);
     }
 
@@ -96,7 +96,7 @@ public sealed class UserDataFormTests
     public void Closing_the_form_with_the_sliding_field_in_keeps_its_words_and_reopens_without_it()
     {
         using var app = OpenForm();
-        var form = app.Get<enviaDados>(Form);
+        var form = app.Get<UserDataController>(Form);
         app.Click("campoEmailAskData");
         app.Type("maria@example.org");
         app.Step(10);
@@ -135,14 +135,14 @@ public sealed class UserDataFormTests
         using var app = OpenForm();
         Assert.Contains("<showWindowAskInfo>1</showWindowAskInfo>", app.ReadDataFile("config.xml"));
         app.Click("switchNaoMostrarAskData");
-        Assert.True(settings.noShowAskInfo);
+        Assert.True(CoreController.noShowAskInfo);
         Assert.Contains("<showWindowAskInfo>0</showWindowAskInfo>", app.ReadDataFile("config.xml"));
         app.Click("switchNaoMostrarAskData");
-        Assert.False(settings.noShowAskInfo);
+        Assert.False(CoreController.noShowAskInfo);
         Assert.Contains("<showWindowAskInfo>1</showWindowAskInfo>", app.ReadDataFile("config.xml"));
 
         // The switch follows the choice when the form is shown again.
-        settings.noShowAskInfo = true;
+        CoreController.noShowAskInfo = true;
         app.Press(Key.Escape);
         app.Find(Form).Show();
         app.Step();
@@ -159,9 +159,9 @@ public sealed class UserDataFormTests
         Fill(app, "Maria", "maria@example.org", "Brasil");
         app.Click("BotaoEnviarAskData");
         app.RunUntilAnswered(() => app.Find("JanelaResultadoDados").ActiveSelf);
-        Assert.Equal(enviaDados.ResultText("ENG", true), app.Get<Label>("mensagemResultadoDados").Text);
-        Assert.True(app.Get<enviaDados>(Form).sucesso);
-        Assert.True(settings.noShowAskInfo);
+        Assert.Equal(UserDataController.ResultText("ENG", true), app.Get<Label>("mensagemResultadoDados").Text);
+        Assert.True(app.Get<UserDataController>(Form).sucesso);
+        Assert.True(CoreController.noShowAskInfo);
         Assert.Contains("<showWindowAskInfo>0</showWindowAskInfo>", app.ReadDataFile("config.xml"));
 
         app.Click("BotaoOkDados");
@@ -186,9 +186,9 @@ public sealed class UserDataFormTests
 
         Assert.Equal("Se ha producido un error al enviar los datos. Inténtalo de nuevo más tarde en el Menú->Enviar información.",
             app.Get<Label>("mensagemResultadoDados").Text);
-        Assert.False(settings.noShowAskInfo);
+        Assert.False(CoreController.noShowAskInfo);
         Assert.Equal(before, app.ReadDataFile("config.xml"));
-        var form = app.Get<enviaDados>(Form);
+        var form = app.Get<UserDataController>(Form);
         Assert.False(form.sucesso);
         Assert.Equal(["Maria", "maria@example.org", "Brasil"], new[] { form.nomeIF!.Text, form.emailIF!.Text, form.paisIF!.Text });
         Assert.True(app.Get<Button>("BotaoEnviarAskData").Interactable);
@@ -218,7 +218,7 @@ public sealed class UserDataFormTests
             sent!);
         Assert.True(app.Find("JanelaResultadoDados").ActiveSelf);
         Assert.Equal("", app.Get<Label>("mensagemResultadoDados").Text);
-        Assert.True(settings.noShowAskInfo);
+        Assert.True(CoreController.noShowAskInfo);
     }
 
     private static TestHost OpenForm()

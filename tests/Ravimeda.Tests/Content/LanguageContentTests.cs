@@ -29,7 +29,7 @@ public sealed class LanguageContentTests : IDisposable
         Assert.False(bytes is [0xEF, 0xBB, 0xBF, ..], "the language file starts with a byte-order mark");
         var document = XDocument.Parse(Encoding.UTF8.GetString(bytes));
 
-        Assert.Null(new settings().LanguageFileProblem(document));
+        Assert.Null(new CoreController().LanguageFileProblem(document));
         var root = document.Root!;
         Assert.Equal("language", root.Name.LocalName);
         Assert.Equal(File.ReadAllText(Path.Combine(SourceLanguages(), "version.txt")).Trim(), root.Element("version")!.Value);
@@ -52,7 +52,7 @@ public sealed class LanguageContentTests : IDisposable
         // Kept as UTF-8 rather than escaped: the file stays readable, and the server's copy is the same bytes.
         Assert.Contains("intenções", json);
 
-        var terms = RecordSerializer.Deserialize<Root>(json).todosostermos!;
+        var terms = RecordSerializer.Deserialize<IntentionTermsFile>(json).todosostermos!;
         Assert.Equal(Codes, terms.Select(t => t.language));
         foreach (var language in terms)
         {
@@ -65,7 +65,7 @@ public sealed class LanguageContentTests : IDisposable
                     Assert.Equal(element.Value, term.texto);
                     continue;
                 }
-                var answers = RecordSerializer.Deserialize<respostaPerfilRoot>(term.texto!).opcoes!;
+                var answers = RecordSerializer.Deserialize<LoginRefusalDocument>(term.texto!).opcoes!;
                 Assert.Equal((element.Element("semcadastro")!.Value, element.Element("semsenha")!.Value), (answers[0].semcadastro, answers[0].semsenha));
             }
         }
@@ -78,7 +78,7 @@ public sealed class LanguageContentTests : IDisposable
     {
         var language = XDocument.Parse(File.ReadAllText(BuiltFile("termosv6.xml"))).Root!.Element(code)!;
         var texts = language.Descendants().Where(e => !e.HasElements).Select(e => (Key: e.Name.LocalName, Text: e.Value))
-            .Concat(RecordSerializer.Deserialize<Root>(File.ReadAllText(BuiltFile("termos.json"))).todosostermos!
+            .Concat(RecordSerializer.Deserialize<IntentionTermsFile>(File.ReadAllText(BuiltFile("termos.json"))).todosostermos!
                 .Single(t => t.language == code).termos!.Select(t => (Key: t.nome!, Text: t.texto!)));
         var straight = texts.Where(t => t.Text.Contains('\'')).Select(t => t.Key).ToList();
         Assert.True(straight.Count == 0, $"{code}: a straight apostrophe in {string.Join(", ", straight)}");

@@ -15,7 +15,7 @@ public class ConfigurationTests
             before?.Invoke(h);
         });
 
-    private static settings Settings(TestHost h) => h.Get<settings>("Settings");
+    private static CoreController Settings(TestHost h) => h.Get<CoreController>("Settings");
 
     /// <summary>The file's bytes as text, byte-order mark included.</summary>
     private static string RawConfig(TestHost h) => Encoding.UTF8.GetString(File.ReadAllBytes(Path.Combine(h.DataDirectory, "config.xml")));
@@ -44,8 +44,8 @@ public class ConfigurationTests
         Assert.Equal(expected, RawConfig(h));
         var s = Settings(h);
         Assert.Equal((3, 0, 15, 1), (s.imagensPorMisterio, s.evolucao, s.segundosPorImagem, s.contasPorImagem));
-        Assert.True(settings.somligado);
-        Assert.Equal(code, settings.language);
+        Assert.True(CoreController.somligado);
+        Assert.Equal(code, CoreController.language);
     }
 
     [Fact]
@@ -71,7 +71,7 @@ public class ConfigurationTests
         Assert.False(s.resumeTercoWindow.ActiveSelf);
     }
 
-    public static TheoryData<string, Func<settings, object>, object, string> ReadCases => new()
+    public static TheoryData<string, Func<CoreController, object>, object, string> ReadCases => new()
     {
         { "<intervalo>17</intervalo>", s => s.segundosPorImagem, 15, "<intervalo>15</intervalo>" },
         { "<intervalo>20</intervalo>", s => s.segundosPorImagem, 20, "<intervalo>20</intervalo>" },
@@ -84,24 +84,24 @@ public class ConfigurationTests
         { "<evolucao>xyz</evolucao>", s => s.evolucao, 1, "<evolucao>discreta</evolucao>" },
         { "<imagenspormisterio>5</imagenspormisterio>", s => s.imagensPorMisterio, 5, "<imagenspormisterio>5</imagenspormisterio>" },
         { "<numerodecontas>4</numerodecontas>", s => s.contasPorImagem, 4, "<numerodecontas>4</numerodecontas>" },
-        { "<showWindowAskInfo>0</showWindowAskInfo>", _ => settings.noShowAskInfo, true, "<showWindowAskInfo>0</showWindowAskInfo>" },
-        { "<showWindowAskInfo>no</showWindowAskInfo>", _ => settings.noShowAskInfo, false, "<showWindowAskInfo>1</showWindowAskInfo>" },
-        { "<volume>0.5</volume>", _ => settings.volume, 0.5f, "<volume>0.50</volume>" },
-        { "<volume>0.50</volume>", _ => settings.volume, 0.5f, "<volume>0.50</volume>" },
-        { "<volume>0.357</volume>", _ => settings.volume, 0.357f, "<volume>0.36</volume>" },
-        { "<som>0</som>", _ => settings.somligado, false, "<som>0</som>" },
-        { "<som>1</som>", _ => settings.somligado, true, "<som>1</som>" },
+        { "<showWindowAskInfo>0</showWindowAskInfo>", _ => CoreController.noShowAskInfo, true, "<showWindowAskInfo>0</showWindowAskInfo>" },
+        { "<showWindowAskInfo>no</showWindowAskInfo>", _ => CoreController.noShowAskInfo, false, "<showWindowAskInfo>1</showWindowAskInfo>" },
+        { "<volume>0.5</volume>", _ => CoreController.volume, 0.5f, "<volume>0.50</volume>" },
+        { "<volume>0.50</volume>", _ => CoreController.volume, 0.5f, "<volume>0.50</volume>" },
+        { "<volume>0.357</volume>", _ => CoreController.volume, 0.357f, "<volume>0.36</volume>" },
+        { "<som>0</som>", _ => CoreController.somligado, false, "<som>0</som>" },
+        { "<som>1</som>", _ => CoreController.somligado, true, "<som>1</som>" },
         { "<comunicado>1</comunicado>", s => s.showComunicado, true, "<comunicado>2</comunicado>" },
         { "<comunicado>2</comunicado>", s => s.showComunicado, false, "<comunicado>2</comunicado>" },
-        { "<lingua>ITA</lingua>", _ => settings.language, "ITA", "<lingua>ITA</lingua>" },
-        { "<som>1</som>", _ => settings.language, "ENG", "<lingua>ENG</lingua>" },
-        { "<lingua>ESP</lingua><lingua>LAT</lingua>", _ => settings.language, "LAT", "<lingua>LAT</lingua>" },
+        { "<lingua>ITA</lingua>", _ => CoreController.language, "ITA", "<lingua>ITA</lingua>" },
+        { "<som>1</som>", _ => CoreController.language, "ENG", "<lingua>ENG</lingua>" },
+        { "<lingua>ESP</lingua><lingua>LAT</lingua>", _ => CoreController.language, "LAT", "<lingua>LAT</lingua>" },
         { "<outro>9</outro><imagenspormisterio>2</imagenspormisterio>", s => s.imagensPorMisterio, 2, "<imagenspormisterio>2</imagenspormisterio>" },
     };
 
     [Theory]
     [MemberData(nameof(ReadCases))]
-    public void Each_value_is_read_as_its_element_says_and_written_back_canonically(string body, Func<settings, object> read, object expected, string written)
+    public void Each_value_is_read_as_its_element_says_and_written_back_canonically(string body, Func<CoreController, object> read, object expected, string written)
     {
         using var h = StartWith("<?xml version=\"1.0\" encoding=\"utf-8\"?><config>" + body + "</config>");
         h.Step();
@@ -150,8 +150,8 @@ public class ConfigurationTests
         Assert.StartsWith("<?xml version=\"1.0\" encoding=\"utf-8\"?><config><imagenspormisterio>", rewritten.TrimStart('\uFEFF'));
         Assert.InRange(s.imagensPorMisterio, 1, 5);
         Assert.InRange(s.segundosPorImagem, 15, 40);
-        Assert.InRange(settings.volume, 0, 1);
-        Assert.Contains(settings.language, s.languagesCodes);
+        Assert.InRange(CoreController.volume, 0, 1);
+        Assert.Contains(CoreController.language, s.languagesCodes);
         Assert.Empty(h.Platform.Log.Errors);
     }
 
@@ -161,9 +161,9 @@ public class ConfigurationTests
         using var h = StartWith("<config><imagenspormisterio>2</imagenspormisterio><lingua>ITA</lingua><volume>0.4</vol<som>0</som>");
         h.Step();
         Assert.Equal(2, Settings(h).imagensPorMisterio);
-        Assert.Equal("ITA", settings.language);
-        Assert.Equal(0.4f, settings.volume);
-        Assert.False(settings.somligado);     // after the break: the default (off)
+        Assert.Equal("ITA", CoreController.language);
+        Assert.Equal(0.4f, CoreController.volume);
+        Assert.False(CoreController.somligado);     // after the break: the default (off)
         Assert.Contains("<lingua>ITA</lingua>", h.ReadDataFile("config.xml"));
     }
 

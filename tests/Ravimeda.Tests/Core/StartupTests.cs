@@ -7,7 +7,7 @@ namespace Ravimeda.Tests.Core;
 
 public class StartupTests
 {
-    private static settings Settings(TestHost h) => h.Get<settings>("Settings");
+    private static CoreController Settings(TestHost h) => h.Get<CoreController>("Settings");
 
     [Fact]
     public void The_splash_fades_ten_percent_a_frame_with_its_three_thresholds()
@@ -20,7 +20,7 @@ public class StartupTests
         {
             h.Step();
             frame++;
-            if (resumeOutAt == 0 && settings.resumeOut) resumeOutAt = frame;
+            if (resumeOutAt == 0 && CoreController.resumeOut) resumeOutAt = frame;
             if (touchesPassAt == 0 && !group.BlocksRaycasts) touchesPassAt = frame;
             if (h.Scene.Find("Splash") is null && splash.Parent is null) goneAt = frame;
         }
@@ -36,9 +36,9 @@ public class StartupTests
         var splash = h.Find("Splash");
         h.Step();
         s.splashOut = false;                           // as if the loader were still at work
-        var alpha = splash.Get<splash>()!.alpha;
+        var alpha = splash.Get<Splash>()!.alpha;
         h.Step(100);
-        Assert.Equal(alpha, splash.Get<splash>()!.alpha);
+        Assert.Equal(alpha, splash.Get<Splash>()!.alpha);
         Assert.NotNull(h.Scene.Find("Splash"));
         s.splashOut = true;
         h.Step(40);
@@ -50,8 +50,8 @@ public class StartupTests
     {
         using var h = new TestHost(folder, now: when);
         h.Step();
-        Assert.Matches("^[0-9A-F]{32}$", settings.token);
-        return settings.token;
+        Assert.Matches("^[0-9A-F]{32}$", CoreController.token);
+        return CoreController.token;
     }
 
     [Fact]
@@ -84,7 +84,7 @@ public class StartupTests
             Assert.NotEqual(morning, nextDay);
             Assert.Equal(nextDay, TokenOfAStart(folder, new DateTime(2026, 12, 18, 9, 30, 0)));
             // Nothing of the date alone makes the token: another device's on the same day is another.
-            Assert.NotEqual(settings.getMD5Hash("2026-12-18"), nextDay);
+            Assert.NotEqual(CoreController.getMD5Hash("2026-12-18"), nextDay);
         }
         finally
         {
@@ -102,11 +102,11 @@ public class StartupTests
     public void A_kept_value_of_another_day_or_of_no_form_is_drawn_again_and_kept_whole(string kept)
     {
         var prefs = new Preferences(Path.Combine(TempDirectory.Create(), "preferences.json"));
-        prefs.SetString(settings.TokenDayPreference, kept);
-        var token = settings.DayToken(prefs, new DateTime(2026, 12, 17, 8, 0, 0));
+        prefs.SetString(CoreController.TokenDayPreference, kept);
+        var token = CoreController.DayToken(prefs, new DateTime(2026, 12, 17, 8, 0, 0));
         Assert.Matches("^[0-9A-F]{32}$", token);
-        Assert.Matches("^2026-12-17 [0-9A-F]{32}$", prefs.GetString(settings.TokenDayPreference));
-        Assert.Equal(token, settings.DayToken(prefs, new DateTime(2026, 12, 17, 20, 0, 0)));
+        Assert.Matches("^2026-12-17 [0-9A-F]{32}$", prefs.GetString(CoreController.TokenDayPreference));
+        Assert.Equal(token, CoreController.DayToken(prefs, new DateTime(2026, 12, 17, 20, 0, 0)));
         TempDirectory.Delete(Path.GetDirectoryName(prefs.FilePath)!);
     }
 
@@ -115,7 +115,7 @@ public class StartupTests
     [InlineData("abc", "900150983CD24FB0D6963F7D28E17F72")]
     [InlineData("The quick brown fox jumps over the lazy dog", "9E107D9D372BB6826BD81D3542A419D6")]
     public void Md5_is_upper_case_hexadecimal_of_the_ascii_bytes(string input, string expected) =>
-        Assert.Equal(expected, settings.getMD5Hash(input));
+        Assert.Equal(expected, CoreController.getMD5Hash(input));
 
     [Theory]
     [InlineData(null, true)]
@@ -152,7 +152,7 @@ public class StartupTests
         Assert.Equal(15, h.Platform.Clock.TargetFrameRate);
         Assert.False(h.Platform.Clock.VSync);
         Assert.True(h.Platform.Clock.NeverSleep);
-        Assert.Equal(settings.serverAddress + "/ravimeda/v3", settings.serverUrl);
+        Assert.Equal(CoreController.serverAddress + "/ravimeda/v3", CoreController.serverUrl);
     }
 
     [Fact]
@@ -187,7 +187,7 @@ public class StartupTests
             var p = new Preferences(path);
             p.SetInt("misteriosCorrenteID", 2);
             p.SetInt("misterioCorrenteID", 4);
-            p.SetString("dadosuser", RecordSerializer.Serialize(new Ravimeda.Account.Dados { login = "maria@exemplo.pt", nome = "Maria", chave = "k-1" }));
+            p.SetString("dadosuser", RecordSerializer.Serialize(new Ravimeda.Account.StoredProfile { login = "maria@exemplo.pt", nome = "Maria", chave = "k-1" }));
             p.SetString("images", ";[01-04-01];[01-04-02]");
             p.Save();
             // The disk filled up in the middle of the last text.
@@ -221,7 +221,7 @@ public class StartupTests
         h.Step();
         var s = Settings(h);
         Assert.NotNull(s.version);
-        settings.language = code;
+        CoreController.language = code;
         s.showVersion();
         Assert.Equal(text, s.version.Text);
     }

@@ -19,11 +19,11 @@ public class MainMenuTests
         host.Click("BotaoFecharInstrucoes");
         Assert.Equal(name, host.Get<Label>(nameLabel).Text);
         Assert.Equal(days, host.Get<Label>(daysLabel).Text);
-        configMisterios.misteriosCorrenteID = set == 0 ? 1 : 0;
+        MysteryCatalogue.misteriosCorrenteID = set == 0 ? 1 : 0;
 
         host.Click(button);
 
-        Assert.Equal(set, configMisterios.misteriosCorrenteID);
+        Assert.Equal(set, MysteryCatalogue.misteriosCorrenteID);
         Assert.Single(host.Audio.Opened);
     }
 
@@ -46,13 +46,13 @@ public class MainMenuTests
             using (var first = DesignRig.Started(dir)) { }
             using var host = new TestHost(dir);
             host.Step();
-            configMisterios.misteriosCorrenteID = 0;
+            MysteryCatalogue.misteriosCorrenteID = 0;
             host.Click("BotaoGloriosos");
-            Assert.Equal(0, configMisterios.misteriosCorrenteID);
+            Assert.Equal(0, MysteryCatalogue.misteriosCorrenteID);
 
             host.RunUntil(() => host.Scene.Find("Splash") is null, 120);
             host.Click("BotaoGloriosos");
-            Assert.Equal(3, configMisterios.misteriosCorrenteID);
+            Assert.Equal(3, MysteryCatalogue.misteriosCorrenteID);
         }
         finally { TempDirectory.Delete(dir); }
     }

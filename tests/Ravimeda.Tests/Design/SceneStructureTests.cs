@@ -36,14 +36,14 @@ public class SceneStructureTests
         var root = host.Scene.Root;
         Assert.Equal("Canvas", root.Name);
         Assert.Equal("Settings", root.Children[0].Name);
-        Assert.NotNull(root.Children[0].Get<settings>());
+        Assert.NotNull(root.Children[0].Get<CoreController>());
         var splashElement = root.Children[root.Children.Count - 1];
         Assert.Equal("Splash", splashElement.Name);
         Assert.NotNull(splashElement.Get<CanvasGroup>());
-        Assert.Same(splashElement.Get<CanvasGroup>(), splashElement.Get<splash>()!.CanvasGSplash);
+        Assert.Same(splashElement.Get<CanvasGroup>(), splashElement.Get<Splash>()!.CanvasGSplash);
         Assert.NotNull(host.Get<AudioPlayer>("Audio"));
-        Assert.NotNull(host.Get<playaudio>("Audio"));
-        Assert.NotNull(host.Get<configMisterios>("ConfigMisterios"));
+        Assert.NotNull(host.Get<MusicPlayer>("Audio"));
+        Assert.NotNull(host.Get<MysteryCatalogue>("ConfigMisterios"));
     }
 
     public static TheoryData<string, string> WiredReferences => new()
@@ -74,7 +74,7 @@ public class SceneStructureTests
     public void Each_controller_reference_is_wired_to_its_element_in_the_scene(string field, string elementName)
     {
         using var host = new TestHost();
-        var value = typeof(settings).GetField(field)!.GetValue(host.Settings());
+        var value = typeof(CoreController).GetField(field)!.GetValue(host.Settings());
         var element = value switch
         {
             Element e => e,
@@ -100,7 +100,7 @@ public class SceneStructureTests
         s.setLanguage(Array.IndexOf(s.languagesCodes, code));
         host.Step();
         // Bead items are copies of a few templates, so their names repeat by design.
-        bool InBeadList(Element e) => e.GetInParent<Ravimeda.Design.BeadMarker>() is not null || e.GetInParent<Ravimeda.Intentions.itemIntencao>() is not null;
+        bool InBeadList(Element e) => e.GetInParent<Ravimeda.Design.BeadMarker>() is not null || e.GetInParent<Ravimeda.Intentions.IntentionRowView>() is not null;
         var all = host.Scene.Root.Descendants().Where(e => !InBeadList(e)).ToList();
         var repeated = all.GroupBy(e => e.Name).Where(g => g.Count() > 1).Select(g => g.Key).ToList();
         Assert.Empty(repeated);
@@ -112,7 +112,7 @@ public class SceneStructureTests
         Assert.NotEmpty(intentionLabels);
         Assert.All(labels, e =>
         {
-            var terms = intentionLabels.Contains(e.Name) ? settings.termosNaCena : s.Termos2;
+            var terms = intentionLabels.Contains(e.Name) ? CoreController.termosNaCena : s.Termos2;
             Assert.True(terms.TryGetValue(e.Name, out var term) && term.Trim().Length > 0, e.Name);
             Assert.Equal(term, e.Get<Label>()!.Text);
         });
@@ -128,7 +128,7 @@ public class SceneStructureTests
         var r = host.Find(row);
         Assert.Equal(numbers.Length + 1, r.Children.Count);
         var marker = r.Children[0];
-        Assert.NotNull(marker.Get<moveUnderbutton>());
+        Assert.NotNull(marker.Get<OptionUnderline>());
         for (int k = 1; k <= numbers.Length; k++)
         {
             var option = r.Children[k];
@@ -150,7 +150,7 @@ public class SceneStructureTests
         using var host = new TestHost();
         var s = host.Settings();
         var chooser = s.languagesPivot!.Parent!;
-        Assert.NotNull(chooser.Children[0].Get<moveUnderbutton>());
+        Assert.NotNull(chooser.Children[0].Get<OptionUnderline>());
         Assert.Same(s.languagesPivot, chooser.Children[1]);
         Assert.Equal(["Português", "English", "Español", "Italiano", "Latine"],
             s.languagesPivot.Children.Select(b => b.GetInChildren<Label>()!.Text));
@@ -164,6 +164,6 @@ public class SceneStructureTests
         var slider = host.Settings().volumeAudio!;
         Assert.Same(slider.Element, slider.Fill!.Parent);
         Assert.Same(slider.Element, slider.Handle!.Parent);
-        Assert.Equal(settings.volume, slider.Value);
+        Assert.Equal(CoreController.volume, slider.Value);
     }
 }

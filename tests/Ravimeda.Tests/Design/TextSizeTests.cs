@@ -54,7 +54,7 @@ public class TextSizeTests
         host.ChooseSet(0);
         host.Settle();
         host.Forward(StepBy.Key);
-        Assert.Equal(1, mudaConta.indexer);
+        Assert.Equal(1, BeadStepper.indexer);
         host.Step(30);
 
         var words = host.Get<Label>("textoContaIniciais");

@@ -46,7 +46,7 @@ public class WhereYouAreTests
         for (int bead = 0; bead < BeadList.Decade.Length; bead++)
         {
             if (bead > 0) h.Forward(StepBy.Key);
-            Assert.Equal(bead, mudaConta.indexer);
+            Assert.Equal(bead, BeadStepper.indexer);
             if (bead is 0 or 1 or 12 or 13) Assert.Equal(decade, Place(h, "Misterio"));
             if (bead == 7) Assert.Equal(decadeHailMary, Place(h, "Misterio"));
             AssertLaidOut(h, "Misterio", $"{code} decade bead {bead}");
@@ -80,7 +80,7 @@ public class WhereYouAreTests
         Assert.Equal("Seconda decina di cinque · Ave Maria 1 di 10", Place(h, "Misterio"));
         // The next decade names itself as its first bead comes.
         for (int i = 0; i < 12; i++) h.Forward(StepBy.Key);
-        h.RunUntil(() => h.Screen() == "Misterios" && mudaConta.indexer == 0 && configMisterios.misterioCorrenteID == 2, 120);
+        h.RunUntil(() => h.Screen() == "Misterios" && BeadStepper.indexer == 0 && MysteryCatalogue.misterioCorrenteID == 2, 120);
         h.Step(2);
         Assert.Equal("Terza decina di cinque", Place(h, "Misterio"));
     }
@@ -103,10 +103,10 @@ public class WhereYouAreTests
         for (int set = 0; set < 4; set++)
             for (int mystery = 0; mystery < 5; mystery++)
             {
-                (configMisterios.misteriosCorrenteID, configMisterios.misterioCorrenteID) = (set, mystery);
+                (MysteryCatalogue.misteriosCorrenteID, MysteryCatalogue.misterioCorrenteID) = (set, mystery);
                 h.Step();
                 var what = $"{code} mystery {set}.{mystery}";
-                Assert.Equal(settings.nomesDosMisterios[configMisterios.TitleKey(set, mystery)], title.Text);
+                Assert.Equal(CoreController.nomesDosMisterios[MysteryCatalogue.TitleKey(set, mystery)], title.Text);
                 Assert.Equal(s.Termos2[PrayerTexts.OrderKey(set, mystery)], order.Text);
                 Assert.Equal(s.Termos2["anuncioMisterio"], words.Text);
                 var nameSize = SmallestSize(h, title);
@@ -144,7 +144,7 @@ public class WhereYouAreTests
         AssertBarLines(h, "Iniciais", "conjuntoTopoIniciais");
 
         // A set chosen while the screen stays up (as a resume onto the shown screen does) renames it too.
-        configMisterios.misteriosCorrenteID = 1;
+        MysteryCatalogue.misteriosCorrenteID = 1;
         h.Step();
         Assert.Equal("Mistérios Luminosos", Text(h, "conjuntoTopoIniciais"));
     }
@@ -253,7 +253,7 @@ public class WhereYouAreTests
     public void A_line_with_missing_words_shows_the_words_it_has(string[] keys, int bead, string line)
     {
         var words = new Dictionary<string, string> { ["ondeDezena2"] = "Second", ["ondeAveMaria"] = "Hail Mary {0} of {1}", ["ondeAveMariaSemNumeros"] = "Hail Mary" };
-        var s = new settings();
+        var s = new CoreController();
         foreach (var key in keys) s.Termos2[key.Replace("SemNumeros", "", StringComparison.Ordinal)] = words[key];
         Assert.Equal(line, WhereYouAre.OnBead(s, BeadList.Decade, bead, decade: 1));
     }

@@ -30,8 +30,8 @@ public sealed class CatalogueTests
     public void Sizes_default_to_0_and_entries_without_a_name_are_passed_over()
     {
         var doc = Doc("<imagem nome='A' size='12'/><imagem nome='B'/><imagem size='5'/><outra nome='C'/>");
-        Assert.Equal(new Dictionary<string, string> { ["A"] = "12", ["B"] = "0" }, navegaPontos.getSizes(doc));
-        Assert.Equal(["A", "B"], navegaPontos.getPoints(doc).Keys.Order());
+        Assert.Equal(new Dictionary<string, string> { ["A"] = "12", ["B"] = "0" }, Slideshow.getSizes(doc));
+        Assert.Equal(["A", "B"], Slideshow.getPoints(doc).Keys.Order());
     }
 
     [Theory]
@@ -46,7 +46,7 @@ public sealed class CatalogueTests
     [InlineData(";", null, null)]
     public void A_point_property_is_two_invariant_numbers_or_nothing(string text, float? x, float? y)
     {
-        var read = navegaPontos.ReadPair(text);
+        var read = Slideshow.ReadPair(text);
         Assert.Equal(x is null ? null : new Vector2(x.Value, y!.Value), read);
     }
 
@@ -112,7 +112,7 @@ public sealed class CatalogueTests
         show.imagesToChange[other] = "777";
         show.imagesToChange[shown] = "555";
         show.changeSizes(shown);
-        var sizes = navegaPontos.getSizes(XDocument.Load(host.StoredCatalogue(0, 0)));
+        var sizes = Slideshow.getSizes(XDocument.Load(host.StoredCatalogue(0, 0)));
         Assert.Equal("555", sizes[shown]);
         Assert.Equal("1000", sizes[other]);
     }

@@ -58,7 +58,7 @@ public sealed class PackagedContentSourceTests
         // The pack's own pictures, 1440 × 2560 (the fake server's are small), read in place and not copied to the device.
         Assert.All(show.imgPivot, slot => Assert.Equal(2560, slot.pontos![0].Picture!.Height));
         Assert.False(Directory.EnumerateFiles(Path.Combine(host.DataDirectory, "imagens")).Any());
-        Assert.NotEmpty(showFrases.frases ?? []);
+        Assert.NotEmpty(VerseDisplay.frases ?? []);
         Assert.True(host.Settings().infoImages.ContainsKey(show.shownImage), $"{what}: no information for {show.shownImage}");
         Assert.True(host.Find("botaoInfo").ActiveSelf);
     }
@@ -85,7 +85,7 @@ public sealed class PackagedContentSourceTests
             var stored = XDocument.Parse(PictureServer.Catalogue([Annunciation1]));
             stored.Root!.Element("imagem")!.Elements().First().Name = "guardado";
             Directory.CreateDirectory(Path.Combine(h.DataDirectory, "imagensXML"));
-            stored.Save(Path.Combine(h.DataDirectory, "imagensXML", Ravimeda.Session.configMisterios.ImageCatalogueFile(0, 0)));
+            stored.Save(Path.Combine(h.DataDirectory, "imagensXML", Ravimeda.Session.MysteryCatalogue.ImageCatalogueFile(0, 0)));
             Directory.CreateDirectory(Path.Combine(h.DataDirectory, "imagens"));
             File.WriteAllBytes(Path.Combine(h.DataDirectory, "imagens", Annunciation1 + ".dat"), PictureServer.Png(64, 99));
         }, pictures: 5);

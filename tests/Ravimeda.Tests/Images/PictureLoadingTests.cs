@@ -83,7 +83,7 @@ public sealed class PictureLoadingTests
         host.RunUntil(() => host.Show().numberOfLoadedImages == 4, 30);
         host.Step(2);
         Assert.Equal(0, host.PictureRequests());
-        var stored = navegaPontos.getSizes(XDocument.Load(host.StoredCatalogue(0, 2)));
+        var stored = Slideshow.getSizes(XDocument.Load(host.StoredCatalogue(0, 2)));
         Assert.Equal("2000", stored[Nativity1]);
     }
 

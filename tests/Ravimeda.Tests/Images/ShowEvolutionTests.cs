@@ -193,7 +193,7 @@ public sealed class ShowEvolutionTests
         Assert.False(host.Find("botaoInfo").ActiveSelf);
         var s = host.Settings();
         foreach (var name in show.listAvailableImagesXML)
-            s.infoImages[name] = new Ravimeda.Verses.infoImage { nome = name, artista = "Ravimeda", data = "2026", url = "https://example.org/luke-1" };
+            s.infoImages[name] = new Ravimeda.Verses.PictureInformation { nome = name, artista = "Ravimeda", data = "2026", url = "https://example.org/luke-1" };
         host.Navigator().showMisterio(0);
         host.RunUntil(() => !host.Find("LoadingImages").ActiveSelf, 30);
         host.Step();
@@ -208,6 +208,6 @@ public sealed class ShowEvolutionTests
         Assert.True(host.Find("Referencia").ActiveSelf);
         Assert.Equal("Artist: Ravimeda", host.Find("t_045_artista").Get<Label>()!.Text);
         Assert.Equal("Date: 2026", host.Find("t_046_data").Get<Label>()!.Text);
-        Assert.Equal("https://example.org/luke-1", host.Find("Referencia").GetInChildren<Ravimeda.Verses.openReference>(includeHidden: true)!.url);
+        Assert.Equal("https://example.org/luke-1", host.Find("Referencia").GetInChildren<Ravimeda.Verses.ReferenceLink>(includeHidden: true)!.url);
     }
 }

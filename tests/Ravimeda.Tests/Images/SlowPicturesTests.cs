@@ -39,7 +39,7 @@ public sealed class SlowPicturesTests
             Host.Navigator().showMisterio(0);
             Host.RunUntil(() => held.Count == 3, 60);
             Host.RunUntil(() => Host.Find("ErrorMessage").ActiveSelf, NoticeFrames);
-            Assert.Equal(navegaPontos.SlowNotice, Host.Get<Label>("mensagemErro").Text);
+            Assert.Equal(Slideshow.SlowNotice, Host.Get<Label>("mensagemErro").Text);
             Assert.True(Host.Find("LoadingImages").ActiveSelf);
         }
 
@@ -95,7 +95,7 @@ public sealed class SlowPicturesTests
         Assert.False(host.Find("ErrorMessage").ActiveSelf);
         host.CloseOverlay();
         host.Forward(StepBy.Key);
-        Assert.Equal(1, Ravimeda.Session.mudaConta.indexer);
+        Assert.Equal(1, Ravimeda.Session.BeadStepper.indexer);
 
         // Nothing comes back to say the same while the user prays.
         host.Step(NoticeFrames);

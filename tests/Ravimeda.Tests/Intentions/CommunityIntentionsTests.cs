@@ -100,7 +100,7 @@ public sealed class CommunityIntentionsTests
         app.RunUntilAnswered(() => app.Find("semIntencoesGerais").ActiveSelf);
         Assert.False(app.Find("waitCarregandoIntencoes").ActiveSelf);
         Assert.DoesNotContain(rows.Children, IsRow);
-        Assert.Equal(settings.termosNaCena["semIntencoesGerais"], app.Get<Label>("semIntencoesGerais").Text);
+        Assert.Equal(CoreController.termosNaCena["semIntencoesGerais"], app.Get<Label>("semIntencoesGerais").Text);
 
         await live.StartAgainAsync();
         app.Click("BotaoFecharIntencoesGerais");
@@ -120,9 +120,9 @@ public sealed class CommunityIntentionsTests
         return app.Find(Window).Find("pivotListaItemsGeral")!;
     }
 
-    internal static bool IsRow(Element e) => e.Has<itemIntencaoGeral>();
+    internal static bool IsRow(Element e) => e.Has<CommunityRow>();
 
-    internal static string RowText(Element row) => row.Get<itemIntencaoGeral>()!.texto!.Text;
+    internal static string RowText(Element row) => row.Get<CommunityRow>()!.texto!.Text;
 
     internal static string Hex(Color c) => $"{(int)MathF.Round(c.R * 255):X2}{(int)MathF.Round(c.G * 255):X2}{(int)MathF.Round(c.B * 255):X2}";
 

@@ -102,12 +102,12 @@ public sealed class IntentionFormTests
     [Fact]
     public void An_entry_stored_with_line_breaks_and_too_long_is_sent_as_one_paragraph_within_the_servers_limit()
     {
-        var entry = new Intencao { idintencao = "20240315183002", dia = "15/03/2024\n", intencao = "Pela minha mãe\nque está doente " + new string('a', 600) + "🌹", publicada = "1" };
+        var entry = new Intention { idintencao = "20240315183002", dia = "15/03/2024\n", intencao = "Pela minha mãe\nque está doente " + new string('a', 600) + "🌹", publicada = "1" };
         var sent = IntentionText.ForServer(entry);
         Assert.Equal("15/03/2024", sent.dia);
         Assert.StartsWith("Pela minha mãe que está doente aaa", sent.intencao, StringComparison.Ordinal);
         Assert.True(sent.intencao!.Length <= IntentionText.ServerLimit);
         Assert.Contains('\n', entry.intencao!);
-        Assert.False(IntentionText.HasServerId(new Intencao { idintencao = "2024-03-15" }));
+        Assert.False(IntentionText.HasServerId(new Intention { idintencao = "2024-03-15" }));
     }
 }

@@ -78,7 +78,7 @@ public class IntentionListTests
     public void The_shared_and_private_words_keep_clear_of_the_marker(string language)
     {
         using var host = IntentionRig.Open(IntentionRig.Stored(2, (k, e) => { e.publicada = k == 0 ? "1" : "0"; return e; }));
-        var s = host.Get<Ravimeda.Core.settings>("Settings");
+        var s = host.Get<Ravimeda.Core.CoreController>("Settings");
         s.setLanguage(Array.IndexOf(s.languagesCodes, language));
         host.Step(2);
         foreach (var row in host.Rows())
@@ -123,7 +123,7 @@ public class IntentionListTests
         host.AddIntention("Nova");
         Assert.Equal(["Nova", "Intenção 0", "Intenção 2"], host.ReadFile().userintencoes!.Select(e => e.intencao));
         Assert.Equal(["Nova", "Intenção 0", "Intenção 2"], host.Rows().Select(r => r.texto!.Text));
-        Assert.Equal(3, intencoes.minhasIntencoes.Keys.Distinct().Count());
+        Assert.Equal(3, IntentionsController.minhasIntencoes.Keys.Distinct().Count());
     }
 
     [Fact]
@@ -226,7 +226,7 @@ public class IntentionListTests
     {
         using var host = IntentionRig.Open(IntentionRig.Stored(2), clock: () => new DateTime(2023, 1, 1, 0, 0, 0));
         host.AddIntention("Ação de graças");
-        var bytes = File.ReadAllBytes(Path.Combine(host.DataDirectory, intencoes.FileName));
+        var bytes = File.ReadAllBytes(Path.Combine(host.DataDirectory, IntentionsController.FileName));
         Assert.NotEqual(0xEF, bytes[0]);
         var text = Encoding.UTF8.GetString(bytes);
         Assert.Contains("\n  \"userintencoes\": [", text, StringComparison.Ordinal);
@@ -244,10 +244,10 @@ public class IntentionListTests
         {
             var target = Path.Combine(data, "elsewhere.json");
             File.WriteAllText(target, "{\"userintencoes\": []}");
-            File.CreateSymbolicLink(Path.Combine(data, intencoes.FileName), target);
+            File.CreateSymbolicLink(Path.Combine(data, IntentionsController.FileName), target);
             using var host = IntentionRig.Open(dataDirectory: data);
             host.AddIntention("Pela paz");
-            Assert.Null(new FileInfo(Path.Combine(data, intencoes.FileName)).LinkTarget);
+            Assert.Null(new FileInfo(Path.Combine(data, IntentionsController.FileName)).LinkTarget);
             Assert.Equal("{\"userintencoes\": []}", File.ReadAllText(target));
             Assert.Equal("Pela paz", host.ReadFile().userintencoes!.Single().intencao);
             Assert.Empty(Directory.GetFiles(data, "*.tmp"));
@@ -267,14 +267,14 @@ public class IntentionListTests
         var data = TempDirectory.Create();
         try
         {
-            File.WriteAllText(Path.Combine(data, intencoes.FileName), broken);
+            File.WriteAllText(Path.Combine(data, IntentionsController.FileName), broken);
             using var host = IntentionRig.Open(dataDirectory: data, clock: () => new DateTime(2024, 5, 6, 7, 8, 9));
             Assert.Empty(host.Rows());
             Assert.True(host.Find("semIntencoes").ActiveSelf);
-            var aside = Path.Combine(data, intencoes.FileName + ".corrupt-20240506070809");
+            var aside = Path.Combine(data, IntentionsController.FileName + ".corrupt-20240506070809");
             Assert.Equal(broken, File.ReadAllText(aside));
             var log = File.ReadAllLines(Path.Combine(data, "erros.txt"));
-            Assert.Single(log, l => l.Contains(intencoes.FileName, StringComparison.Ordinal));
+            Assert.Single(log, l => l.Contains(IntentionsController.FileName, StringComparison.Ordinal));
 
             host.AddIntention("Recomeço");
             Assert.Equal("Recomeço", host.ReadFile().userintencoes!.Single().intencao);
@@ -292,7 +292,7 @@ public class IntentionListTests
         var data = TempDirectory.Create();
         try
         {
-            File.WriteAllText(Path.Combine(data, intencoes.FileName), "");
+            File.WriteAllText(Path.Combine(data, IntentionsController.FileName), "");
             using var host = IntentionRig.Open(dataDirectory: data);
             Assert.True(host.Find("semIntencoes").ActiveSelf);
             Assert.Empty(Directory.GetFiles(data, "*.corrupt-*"));

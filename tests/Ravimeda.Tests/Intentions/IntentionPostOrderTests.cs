@@ -25,17 +25,17 @@ public class IntentionPostOrderTests
                 Kept.Remove(fields["idintencao"]);
                 return IntentionRig.Reply("ok");
             }
-            var forget = new List<idInntencoes>();
-            foreach (var entry in RecordSerializer.Deserialize<iToServer>(fields["intencoes"]).intencoes!)
+            var forget = new List<IntentionId>();
+            foreach (var entry in RecordSerializer.Deserialize<IntentionsDocument>(fields["intencoes"]).intencoes!)
             {
                 if (entry.removida == "1")
                 {
                     Kept.Remove(entry.idintencao!);
-                    forget.Add(new idInntencoes { idintencao = entry.idintencao });
+                    forget.Add(new IntentionId { idintencao = entry.idintencao });
                 }
                 else Kept[entry.idintencao!] = (entry.intencao, entry.publicada);
             }
-            return forget.Count == 0 ? IntentionRig.Reply("ok") : IntentionRig.Reply("ok", RecordSerializer.Serialize(new intecoesARemover { idintencoes = forget }));
+            return forget.Count == 0 ? IntentionRig.Reply("ok") : IntentionRig.Reply("ok", RecordSerializer.Serialize(new SyncReply { idintencoes = forget }));
         }
     }
 
@@ -170,7 +170,7 @@ public class IntentionPostOrderTests
             Assert.Equal(OnTheDevice(host), OnTheServer(copy));
             Assert.Equal(1, mostAtOnce);
             Assert.Equal([ServerScripts.SyncIntentions, ServerScripts.PublishIntention, ServerScripts.PublishIntention, ServerScripts.SyncIntentions], posts.Select(p => p.Script));
-            var carried = posts.Select(p => RecordSerializer.Deserialize<iToServer>(p.Fields["intencoes"]).intencoes!.Select(e => (e.idintencao, e.publicada)).ToArray()).ToList();
+            var carried = posts.Select(p => RecordSerializer.Deserialize<IntentionsDocument>(p.Fields["intencoes"]).intencoes!.Select(e => (e.idintencao, e.publicada)).ToArray()).ToList();
             Assert.Equal([("20240315183000", "1"), ("20240315182900", "0")], carried[0]);
             Assert.Equal([("20240315183000", "1")], carried[1]);
             Assert.Equal([("20240315182900", "1")], carried[2]);

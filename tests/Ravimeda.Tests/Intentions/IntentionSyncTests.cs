@@ -10,7 +10,7 @@ namespace Ravimeda.Tests.Intentions;
 public class IntentionSyncTests
 {
     private static string Forget(params string[] ids) =>
-        RecordSerializer.Serialize(new intecoesARemover { idintencoes = ids.Select(id => new idInntencoes { idintencao = id }).ToList() });
+        RecordSerializer.Serialize(new SyncReply { idintencoes = ids.Select(id => new IntentionId { idintencao = id }).ToList() });
 
     [Fact]
     public void Opening_with_intentions_sends_them_all_with_the_session_key_and_forgets_the_ones_named_once()
@@ -33,12 +33,12 @@ public class IntentionSyncTests
             var sent = Assert.Single(posts);
             Assert.Equal(["login", "intencoes", "chave"], sent.Keys);
             Assert.Equal((IntentionRig.Login, "chave-de-teste"), (sent["login"], sent["chave"]));
-            var document = RecordSerializer.Deserialize<iToServer>(sent["intencoes"]);
+            var document = RecordSerializer.Deserialize<IntentionsDocument>(sent["intencoes"]);
             Assert.Equal(stored.Select(e => (e.idintencao, e.removida)), document.intencoes!.Select(e => (e.idintencao, e.removida)));
             Assert.DoesNotContain("\n", sent["intencoes"], StringComparison.Ordinal);
 
             Assert.Equal([stored[0].idintencao, stored[2].idintencao], host.ReadFile().userintencoes!.Select(e => e.idintencao));
-            Assert.Equal([0, 2], intencoes.minhasIntencoes.Keys.Order());
+            Assert.Equal([0, 2], IntentionsController.minhasIntencoes.Keys.Order());
             Assert.Equal([0, 2], host.RowKeys());
 
             // A later synchronisation takes the row of what it forgets off the screen at once.
@@ -63,15 +63,15 @@ public class IntentionSyncTests
         try
         {
             IntentionRig.WriteFile(data, IntentionRig.Stored(2));
-            var before = File.ReadAllText(Path.Combine(data, intencoes.FileName));
+            var before = File.ReadAllText(Path.Combine(data, IntentionsController.FileName));
             using var host = new TestHost(data);
             var posts = host.Record(ServerScripts.SyncIntentions, _ => IntentionRig.Reply(status, conteudo));
             host.RunUntil(() => host.Scene.Find("Splash") is null, 120);
             host.OpenIntentions();
             host.Step(2);
             Assert.Single(posts);
-            Assert.Equal(2, intencoes.minhasIntencoes.Count);
-            Assert.Equal(before, File.ReadAllText(Path.Combine(data, intencoes.FileName)));
+            Assert.Equal(2, IntentionsController.minhasIntencoes.Count);
+            Assert.Equal(before, File.ReadAllText(Path.Combine(data, IntentionsController.FileName)));
         }
         finally
         {
@@ -96,15 +96,15 @@ public class IntentionSyncTests
         var prompt = new Element("naoLogadoDeTeste");
         host.Find("JanelaIntencoes").Children.Add(prompt);
         prompt.Hide();
-        perfil.naoLogado = prompt;
+        ProfileController.naoLogado = prompt;
         var posts = host.Record(ServerScripts.PublishIntention);
-        var before = host.ReadDataFile(intencoes.FileName);
+        var before = host.ReadDataFile(IntentionsController.FileName);
         host.Rows()[0].changePublica();
         host.Step();
         Assert.True(prompt.ActiveSelf);
         Assert.Empty(posts);
-        Assert.Equal("0", intencoes.minhasIntencoes[0].publicada);
-        Assert.Equal(before, host.ReadDataFile(intencoes.FileName));
+        Assert.Equal("0", IntentionsController.minhasIntencoes[0].publicada);
+        Assert.Equal(before, host.ReadDataFile(IntentionsController.FileName));
     }
 
     [Fact]
@@ -127,7 +127,7 @@ public class IntentionSyncTests
         Assert.Equal("9A9A9A", IntentionRig.Hex(row.publica!.Color));
 
         Assert.Equal(2, posts.Count);
-        var sent = posts.Select(p => RecordSerializer.Deserialize<iToServer>(p["intencoes"]).intencoes!.Single()).ToList();
+        var sent = posts.Select(p => RecordSerializer.Deserialize<IntentionsDocument>(p["intencoes"]).intencoes!.Single()).ToList();
         Assert.Equal([("20240315182900", "1"), ("20240315182900", "0")], sent.Select(e => (e.idintencao, e.publicada)));
         Assert.All(posts, p => Assert.Equal("chave-de-teste", p["chave"]));
     }
@@ -150,7 +150,7 @@ public class IntentionSyncTests
         Assert.Empty(publish);
         if (expectedPosts == 1)
         {
-            var entry = RecordSerializer.Deserialize<iToServer>(sync[0]["intencoes"]).intencoes!.Single();
+            var entry = RecordSerializer.Deserialize<IntentionsDocument>(sync[0]["intencoes"]).intencoes!.Single();
             Assert.Equal(("20240315182800", "Outra intenção"), (entry.idintencao, entry.intencao));
         }
     }
@@ -203,13 +203,13 @@ public class IntentionSyncTests
         host.Step();
         host.Click("botaoCancelaRemocao");
         host.Step();
-        Assert.Single(intencoes.minhasIntencoes);
+        Assert.Single(IntentionsController.minhasIntencoes);
         Assert.Null(host.Scene.Find("JanelaRemoveIntencao"));
         row.janelaConfirma();
         host.Step();
         host.Click("botaoConfirmaRemocao");
         host.Step();
-        Assert.Empty(intencoes.minhasIntencoes);
+        Assert.Empty(IntentionsController.minhasIntencoes);
         Assert.True(host.Find("semIntencoes").ActiveSelf);
     }
 
@@ -241,7 +241,7 @@ public class IntentionSyncTests
                 again.RunUntil(() => again.Scene.Find("Splash") is null, 120);
                 again.OpenIntentions();
                 again.Step(2);
-                var sent = RecordSerializer.Deserialize<iToServer>(sync.Single()["intencoes"]).intencoes!;
+                var sent = RecordSerializer.Deserialize<IntentionsDocument>(sync.Single()["intencoes"]).intencoes!;
                 Assert.Equal([("20240315183000", "1"), ("20240315182900", "0")], sent.Select(e => (e.idintencao, e.removida)));
                 Assert.Equal([1], again.RowKeys());
                 Assert.Equal(["20240315182900"], again.ReadFile().userintencoes!.Select(e => e.idintencao));
@@ -287,7 +287,7 @@ public class IntentionSyncTests
             first.Answer.SetResult(IntentionRig.Reply("ok"));
             host.Step(2);
             Assert.Equal([1, 2], host.RowKeys());
-            Assert.Equal([1, 2], intencoes.minhasIntencoes.Keys.Order());
+            Assert.Equal([1, 2], IntentionsController.minhasIntencoes.Keys.Order());
 
             var second = Assert.Single(server.Waiting);
             Assert.Equal((ServerScripts.RemoveIntention, "20240315182800"), (second.Script, second.Fields["idintencao"]));
@@ -296,7 +296,7 @@ public class IntentionSyncTests
             Assert.Equal([1, 2], host.RowKeys());
             Assert.Equal([false, true], host.Rows().Select(r => r.pendente));
             // Refused: still held, marked, until a synchronisation settles it.
-            Assert.Equal(("0", "1"), (intencoes.minhasIntencoes[2].publicada, intencoes.minhasIntencoes[2].removida));
+            Assert.Equal(("0", "1"), (IntentionsController.minhasIntencoes[2].publicada, IntentionsController.minhasIntencoes[2].removida));
             Assert.Equal([("20240315182900", "0"), ("20240315182800", "1")], host.ReadFile().userintencoes!.Select(e => (e.idintencao, e.removida)));
         }
         finally
@@ -331,7 +331,7 @@ public class IntentionSyncTests
             var sync = Assert.Single(server.Posts);
             Assert.Equal((ServerScripts.SyncIntentions, IntentionRig.Login, "chave-de-teste"), (sync.Script, sync.Fields["login"], sync.Fields["chave"]));
             Assert.Equal([("20240315183000", "1"), ("20240315182900", "0")],
-                RecordSerializer.Deserialize<iToServer>(sync.Fields["intencoes"]).intencoes!.Select(e => (e.idintencao, e.removida)));
+                RecordSerializer.Deserialize<IntentionsDocument>(sync.Fields["intencoes"]).intencoes!.Select(e => (e.idintencao, e.removida)));
             Assert.False(host.Find("JanelaIntencoes").ActiveInHierarchy);
 
             host.OpenIntentions();

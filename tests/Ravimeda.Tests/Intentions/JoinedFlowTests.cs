@@ -32,7 +32,7 @@ public sealed class JoinedFlowTests
             {
                 app.OpenIntentions();
                 app.CreateProfile("maria@exemplo.pt", Password, "Maria", "Portugal");
-                Assert.True(perfil.logged);
+                Assert.True(ProfileController.logged);
                 Write(app, "Pela paz no mundo");
                 var row = RowOf(app, "Pela paz no mundo");
                 id = row.idIntencao!;
@@ -55,7 +55,7 @@ public sealed class JoinedFlowTests
             using (var app = live.NewApp(first))
             {
                 app.OpenIntentions();
-                Assert.True(perfil.logged, "the stored profile logs the user in again");
+                Assert.True(ProfileController.logged, "the stored profile logs the user in again");
                 Assert.Equal("Maria", app.Get<Label>("labelNomeMain").Text);
                 var row = RowOf(app, "Pela paz no mundo");
                 PressToggle(app, row);
@@ -122,8 +122,8 @@ public sealed class JoinedFlowTests
                     Assert.Contains("chave", File.ReadAllText(Path.Combine(data, "preferences.json")), StringComparison.Ordinal);
                     app = live.NewApp(data);
                     // Logged out by the start's synchronisation, before the screen is ever shown.
-                    app.RunUntilAnswered(() => !perfil.logged);
-                    Assert.False(app.Preferences.HasKey(perfil.PreferenceKey));
+                    app.RunUntilAnswered(() => !ProfileController.logged);
+                    Assert.False(app.Preferences.HasKey(ProfileController.PreferenceKey));
                     app.OpenIntentions();
                 }
                 else if (where == "publish toggle") PressToggle(app, RowOf(app, "Pela paz"));
@@ -136,8 +136,8 @@ public sealed class JoinedFlowTests
                 app.RunUntilAnswered(() => app.Shown("JanelaErroPerfil"));
 
                 Assert.Equal(ProfileRig.Term("sessaoinvalida"), app.ErrorText());
-                Assert.False(perfil.logged);
-                Assert.False(app.Preferences.HasKey(perfil.PreferenceKey));
+                Assert.False(ProfileController.logged);
+                Assert.False(app.Preferences.HasKey(ProfileController.PreferenceKey));
                 Assert.True(app.Shown("temPerfilButton"));
                 Assert.True(app.Shown("botoesSemPerfil"));
                 Assert.False(app.Shown("botoesComPerfil"));
@@ -191,7 +191,7 @@ public sealed class JoinedFlowTests
         app.Fill("getPerfilLogin", "ana@exemplo.pt");
         app.Fill("getPerfilSenha", Password);
         app.Submit("getPerfilButton");
-        Assert.True(perfil.logged);
+        Assert.True(ProfileController.logged);
         Assert.False(app.Shown("JanelaLogin"));
         // The login's synchronisation brings the intention written while logged out to the server, still private.
         app.RunUntilAnswered(() => ServerIntentions(live, "ana@exemplo.pt").Count == 1);
@@ -224,11 +224,11 @@ public sealed class JoinedFlowTests
         host.ReopenIntentions();
         host.Step(5);
 
-        Assert.True(perfil.logged);
+        Assert.True(ProfileController.logged);
         var sync = Assert.Single(syncs);
         Assert.Equal("rui@exemplo.pt", sync["login"]);
         Assert.Equal("k1", sync["chave"]);
-        var sent = RecordSerializer.Deserialize<iToServer>(sync["intencoes"]).intencoes!;
+        var sent = RecordSerializer.Deserialize<IntentionsDocument>(sync["intencoes"]).intencoes!;
         Assert.Equal(["Pelos avós", "Pela paz"], sent.Select(i => i.intencao));
     }
 
@@ -250,7 +250,7 @@ public sealed class JoinedFlowTests
         h.Step();
 
         Ravimeda.Tests.Session.RosaryRig.OpenDecade(h, 0, 0);
-        h.RunUntil(() => !h.Find("LoadingImages").ActiveInHierarchy && mudaConta.indexer == 0 && Offered(h) != "", 120);
+        h.RunUntil(() => !h.Find("LoadingImages").ActiveInHierarchy && BeadStepper.indexer == 0 && Offered(h) != "", 120);
         Assert.Equal("Offered for: Pela minha mãe", Offered(h));
 
         FromTheMenu(h, () =>
@@ -332,7 +332,7 @@ public sealed class JoinedFlowTests
         h.Type(Password);
         h.Press(Key.Return);
         h.Step(3);
-        Assert.True(perfil.logged);
+        Assert.True(ProfileController.logged);
         Assert.False(h.Shown("JanelaLogin"));
         Assert.Equal("JanelaIntencoes", Scope(h));
 
@@ -435,9 +435,9 @@ public sealed class JoinedFlowTests
         Assert.False(app.Shown("JanelaEditaIntencao"));
     }
 
-    private static itemIntencao RowOf(TestHost app, string text) => app.Rows().Single(r => r.texto!.Text == text);
+    private static IntentionRowView RowOf(TestHost app, string text) => app.Rows().Single(r => r.texto!.Text == text);
 
-    private static void PressToggle(TestHost app, itemIntencao row)
+    private static void PressToggle(TestHost app, IntentionRowView row)
     {
         app.Click(app.ScreenCentre(row.Element.Find("botaoPublica")!));
         app.Step();
@@ -450,8 +450,8 @@ public sealed class JoinedFlowTests
         app.Step();
         app.RunUntilAnswered(() => !app.Shown("waitCarregandoIntencoes"));
         app.Step();
-        return app.Find("pivotListaItemsGeral").Children.Where(e => e.ActiveSelf && e.Has<itemIntencaoGeral>())
-            .Select(e => e.Get<itemIntencaoGeral>()!.texto!.Text).ToList();
+        return app.Find("pivotListaItemsGeral").Children.Where(e => e.ActiveSelf && e.Has<CommunityRow>())
+            .Select(e => e.Get<CommunityRow>()!.texto!.Text).ToList();
     }
 
     /// <summary>Another device logs in and changes the password, which leaves every other device's session key stale.</summary>
@@ -459,7 +459,7 @@ public sealed class JoinedFlowTests
     {
         var found = Post(app, ServerScripts.FetchProfile, [new("login", login), new("senha", Password)]);
         Assert.Equal("ok", found?.status);
-        var key = RecordSerializer.Deserialize<Dados>(found!.conteudo!).chave;
+        var key = RecordSerializer.Deserialize<StoredProfile>(found!.conteudo!).chave;
         var changed = Post(app, ServerScripts.ChangePassword, [new("login", login), new("senha", Password + "-novo")], key);
         Assert.Equal("ok", changed?.status);
     }
@@ -468,10 +468,10 @@ public sealed class JoinedFlowTests
     private static void CreateElsewhere(TestHost app, string login, string nome, string pais) =>
         Assert.Equal("ok", Post(app, ServerScripts.SaveProfile, [new("login", login), new("senha", Password), new("nome", nome), new("pais", pais)])?.status);
 
-    private static Mensagem? Post(TestHost app, string script, IReadOnlyList<KeyValuePair<string, string>> fields, string? key = null) =>
+    private static ScriptReply? Post(TestHost app, string script, IReadOnlyList<KeyValuePair<string, string>> fields, string? key = null) =>
         // Off the frame thread: the post's continuations must not wait for a frame that this thread would run.
         ScriptServer.ReadMensagem(app.Platform, script,
-            Task.Run(() => ScriptServer.PostAsync(app.Platform, settings.scriptsUrl, script, fields, CancellationToken.None, key)).GetAwaiter().GetResult());
+            Task.Run(() => ScriptServer.PostAsync(app.Platform, CoreController.scriptsUrl, script, fields, CancellationToken.None, key)).GetAwaiter().GetResult());
 
     private static string Offered(TestHost h) => h.Find("ofertaContaMisterio").Get<Label>()!.Text;
 

@@ -20,9 +20,9 @@ public class LiveIntentionTests
         public string? nome = null, pais = null, dia = null, intencao = null, idintencao = null;
     }
 
-    private static Mensagem? Post(TestHost app, string script, IReadOnlyList<KeyValuePair<string, string>> fields) =>
+    private static ScriptReply? Post(TestHost app, string script, IReadOnlyList<KeyValuePair<string, string>> fields) =>
         // Off the frame thread: the post's continuations must not wait for a frame that this thread would run.
-        Task.Run(() => ScriptServer.PostAsync(app.Platform, settings.scriptsUrl, script, fields, CancellationToken.None))
+        Task.Run(() => ScriptServer.PostAsync(app.Platform, CoreController.scriptsUrl, script, fields, CancellationToken.None))
             .GetAwaiter().GetResult() is var outcome ? ScriptServer.ReadMensagem(app.Platform, script, outcome) : null;
 
     /// <summary>
@@ -36,7 +36,7 @@ public class LiveIntentionTests
     {
         var reply = Post(app, ServerScripts.SaveProfile, [new("login", login), new("senha", "segredo1"), new("nome", "Maria"), new("pais", "Portugal")]);
         Assert.Equal("ok", reply?.status);
-        Assert.True(Latin1Filter.TryRead<Dados>(reply!.conteudo, out var profile));
+        Assert.True(Latin1Filter.TryRead<StoredProfile>(reply!.conteudo, out var profile));
         Assert.NotEmpty(profile.chave!);
         app.LogIn(profile.chave!, login);
     }
@@ -49,7 +49,7 @@ public class LiveIntentionTests
         return RecordSerializer.Deserialize<Community>(reply!.conteudo!).intencoesgeral!.Select(e => e.intencao!).ToList();
     }
 
-    private static itemIntencao RowOf(TestHost app, string text) => app.Rows().Single(r => r.texto!.Text == text);
+    private static IntentionRowView RowOf(TestHost app, string text) => app.Rows().Single(r => r.texto!.Text == text);
 
     [Fact]
     public async Task Written_edited_shared_withdrawn_and_removed_intentions_reach_the_community_list()
@@ -82,7 +82,7 @@ public class LiveIntentionTests
             removed.janelaConfirma();
             app.Step();
             app.Click("botaoConfirmaRemocao");
-            app.RunUntilAnswered(() => !intencoes.minhasIntencoes.ContainsKey(removed.id));
+            app.RunUntilAnswered(() => !IntentionsController.minhasIntencoes.ContainsKey(removed.id));
             Assert.False(removed.Element.ActiveSelf);
             Assert.Empty(Shared(app));
 
@@ -134,7 +134,7 @@ public class LiveIntentionTests
         app.Step();
 
         OnThisThread(live.StartAgainAsync);
-        if (when == "when another exchange is answered") app.Scene.FindComponent<sessao>()!.enviasessao();
+        if (when == "when another exchange is answered") app.Scene.FindComponent<InUseReporter>()!.enviasessao();
         app.RunUntilAnswered(() => !sender.Owes);
         Assert.Equal(["Pelos vizinhos"], app.ReadFile().userintencoes!.Select(e => e.intencao));
         Assert.Equal(["Pelos vizinhos"], Shared(app));
@@ -176,7 +176,7 @@ public class LiveIntentionTests
                 app.RunUntilAnswered(() => sender.Owes);
                 app.Step(5);
             }
-            bool Pending() => RecordSerializer.Deserialize<IntentionsFile>(File.ReadAllText(Path.Combine(data, intencoes.FileName)))
+            bool Pending() => RecordSerializer.Deserialize<IntentionsFile>(File.ReadAllText(Path.Combine(data, IntentionsController.FileName)))
                 .userintencoes!.Any(e => e.idintencao == id && e.removida == "1");
             Assert.True(Pending(), "the last run left the removal pending");
 
@@ -193,7 +193,7 @@ public class LiveIntentionTests
             Assert.Equal(["Pelos doentes"], Shared(again));
             Assert.Equal(["Pelos doentes"], again.ReadFile().userintencoes!.Select(e => e.intencao));
             Assert.DoesNotContain(id, again.Preferences.GetString(PendingRemovals.PreferenceKey), StringComparison.Ordinal);
-            Assert.Null(perfil.tr);
+            Assert.Null(ProfileController.tr);
             Assert.False(again.Find("JanelaIntencoes").ActiveInHierarchy);
 
             again.OpenIntentions();
@@ -218,7 +218,7 @@ public class LiveIntentionTests
             Assert.Equal("ok", Post(app, ServerScripts.SaveProfile, [new("login", login), new("senha", "segredo1"), new("nome", nome), new("pais", "Angola")])?.status);
         app.OpenIntentions();
         Ravimeda.Tests.Account.ProfileRig.LogIn(app, "ana@exemplo.pt", "segredo1");
-        Assert.True(perfil.logged);
+        Assert.True(ProfileController.logged);
         app.AddIntention("Pela paz");
         app.Find("JanelaEditaIntencao").Hide();
         RowOf(app, "Pela paz").changePublica();
@@ -261,7 +261,7 @@ public class LiveIntentionTests
     {
         await using var live = await LiveServer.StartAsync();
         using var app = live.NewApp(beforeStart: h => IntentionRig.WriteFile(h.DataDirectory,
-            [new Intencao { idintencao = "20240101080000", dia = "01/01/2024", intencao = "Pela minha mãe\nque está doente", publicada = "1", removida = "0" }]));
+            [new Intention { idintencao = "20240101080000", dia = "01/01/2024", intencao = "Pela minha mãe\nque está doente", publicada = "1", removida = "0" }]));
         CreateProfileAndLogIn(app, "maria@exemplo.pt");
         app.OpenIntentions();
         app.Click("BotaoNovaIntencao");

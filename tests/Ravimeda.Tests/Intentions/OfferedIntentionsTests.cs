@@ -9,7 +9,7 @@ public class OfferedIntentionsTests
     /// <summary>A store that is never written: its file does not exist and nothing saves it.</summary>
     private static Preferences Store() => new(Path.Combine(Path.GetTempPath(), "ravimeda-unsaved-" + Guid.NewGuid().ToString("N"), "preferences.json"));
 
-    private static Intencao Intention(int n) => new() { idintencao = "2026122401000" + n, dia = "24/12/2026", intencao = "Intention " + n };
+    private static Intention Intention(int n) => new() { idintencao = "2026122401000" + n, dia = "24/12/2026", intencao = "Intention " + n };
 
     public static TheoryData<int, string[]> Turns => new()
     {
@@ -81,8 +81,8 @@ public class OfferedIntentionsTests
     public void An_intention_without_an_id_is_not_marked()
     {
         var prefs = Store();
-        Assert.False(OfferedIntentions.Toggle(prefs, new Intencao { intencao = "No id" }));
-        Assert.False(OfferedIntentions.Toggle(prefs, new Intencao { idintencao = "", intencao = "Empty id" }));
+        Assert.False(OfferedIntentions.Toggle(prefs, new Intention { intencao = "No id" }));
+        Assert.False(OfferedIntentions.Toggle(prefs, new Intention { idintencao = "", intencao = "Empty id" }));
         Assert.Empty(OfferedIntentions.All(prefs));
     }
 

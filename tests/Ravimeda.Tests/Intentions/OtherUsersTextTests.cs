@@ -31,14 +31,14 @@ public sealed class OtherUsersTextTests
     public void A_community_row_draws_a_hostile_name_country_and_intention_as_written(string hostile)
     {
         using var app = DesignRig.Started();
-        var entry = new intencaoGeral { nome = hostile, pais = hostile, dia = "01/02/2024", intencao = hostile, idintencao = "20240201101010" };
-        var list = RecordSerializer.Serialize(new intencoesGeral { intencoesgeral = [entry] });
+        var entry = new CommunityIntention { nome = hostile, pais = hostile, dia = "01/02/2024", intencao = hostile, idintencao = "20240201101010" };
+        var list = RecordSerializer.Serialize(new CommunityDocument { intencoesgeral = [entry] });
         app.Http.OnPost = (url, _) => url.EndsWith("/" + ServerScripts.CommunityIntentions, StringComparison.Ordinal)
-            ? new HttpOutcome(HttpResult.Success, 200, "", Encoding.UTF8.GetBytes(RecordSerializer.Serialize(new Mensagem { status = "ok", conteudo = list })))
+            ? new HttpOutcome(HttpResult.Success, 200, "", Encoding.UTF8.GetBytes(RecordSerializer.Serialize(new ScriptReply { status = "ok", conteudo = list })))
             : null;
         var rows = CommunityIntentionsTests.OpenCommunity(app);
         app.Step(2);
-        var label = Assert.Single(rows.Children, CommunityIntentionsTests.IsRow).Get<itemIntencaoGeral>()!.texto!;
+        var label = Assert.Single(rows.Children, CommunityIntentionsTests.IsRow).Get<CommunityRow>()!.texto!;
 
         var runs = Runs(app, label);
         AssertOneLook(label, runs);
@@ -52,7 +52,7 @@ public sealed class OtherUsersTextTests
     public void The_users_own_words_are_drawn_as_written_in_the_row_the_question_the_header_and_the_field(string hostile)
     {
         using var host = IntentionRig.Open(IntentionRig.Stored(1, (_, e) => { e.intencao = hostile; return e; }));
-        host.Preferences.SetString(perfil.PreferenceKey, RecordSerializer.Serialize(new Dados { login = IntentionRig.Login, nome = hostile, pais = "Portugal", chave = "k" }));
+        host.Preferences.SetString(ProfileController.PreferenceKey, RecordSerializer.Serialize(new StoredProfile { login = IntentionRig.Login, nome = hostile, pais = "Portugal", chave = "k" }));
         host.Click("BotaoFecharIntencoes");
         host.Step();
         host.OpenIntentions();

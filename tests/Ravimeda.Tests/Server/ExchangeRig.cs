@@ -48,9 +48,9 @@ public sealed class ExchangeRig : IDisposable
             Servers = servers,
         };
         RavimedaApp.ResetStatics();
-        settings.serverAddress = servers.ServerAddress;
-        settings.serverUrl = servers.ServerUrl;
-        settings.scriptsUrl = servers.ScriptsUrl;
+        CoreController.serverAddress = servers.ServerAddress;
+        CoreController.serverUrl = servers.ServerUrl;
+        CoreController.scriptsUrl = servers.ScriptsUrl;
     }
 
     public string DataDirectory { get; }

@@ -33,7 +33,7 @@ public sealed class FilteredTextsTests
     private static HttpOutcome Reply(string json) => new(HttpResult.Success, 200, "", Encoding.UTF8.GetBytes(json));
 
     /// <summary>A reply record as a server that writes its characters unescaped sends it; a document inside nests as a string.</summary>
-    private static HttpOutcome Unescaped(string status, string conteudo) => Reply(RecordSerializer.Serialize(new Mensagem { status = status, conteudo = conteudo }));
+    private static HttpOutcome Unescaped(string status, string conteudo) => Reply(RecordSerializer.Serialize(new ScriptReply { status = status, conteudo = conteudo }));
 
     [Theory]
     [MemberData(nameof(Texts))]
@@ -44,31 +44,31 @@ public sealed class FilteredTextsTests
         {
             // A shared intention removed while the server could not be reached, as the app writes it.
             var pending = IntentionRig.Stored(1, (_, e) => { e.intencao = text; e.publicada = "1"; e.removida = "1"; return e; })[0];
-            File.WriteAllText(Path.Combine(data, intencoes.FileName), RecordSerializer.SerializeIndented(new IntentionsFile { userintencoes = [pending] }));
+            File.WriteAllText(Path.Combine(data, IntentionsController.FileName), RecordSerializer.SerializeIndented(new IntentionsFile { userintencoes = [pending] }));
             using (var first = IntentionRig.Open(dataDirectory: data))
             {
                 first.Http.OnPost = (url, _) => url.EndsWith("/salvaperfil.php", StringComparison.Ordinal)
-                    ? Unescaped("ok", RecordSerializer.Serialize(new Dados { login = IntentionRig.Login, nome = text, pais = text, chave = "k-1" }))
+                    ? Unescaped("ok", RecordSerializer.Serialize(new StoredProfile { login = IntentionRig.Login, nome = text, pais = text, chave = "k-1" }))
                     : null;
                 first.AddIntention(text);
                 first.Click("cancelaIntencaoButton");
                 first.CreateProfile(IntentionRig.Login, "segredo1", text, text);
-                Assert.True(perfil.logged);
+                Assert.True(ProfileController.logged);
                 first.Preferences.SetString("images", text);
                 first.Step();
             }
 
             using var again = IntentionRig.Open(dataDirectory: data);
             Assert.Empty(Directory.GetFiles(data, "*.corrupt-*"));
-            Assert.False(File.Exists(Path.Combine(data, "erros.txt")) && File.ReadAllText(Path.Combine(data, "erros.txt")).Contains(intencoes.FileName, StringComparison.Ordinal));
+            Assert.False(File.Exists(Path.Combine(data, "erros.txt")) && File.ReadAllText(Path.Combine(data, "erros.txt")).Contains(IntentionsController.FileName, StringComparison.Ordinal));
             // The intention added, and the removal that still waits for the server in a row that says so.
             Assert.Equal([(false, filtered), (true, filtered)], again.Rows().Select(r => (r.pendente, r.texto!.Text)));
             // The removal still waits for the server's word.
             Assert.Contains(again.ReadFile().userintencoes!, e => e.idintencao == pending.idintencao && e.removida == "1");
-            Assert.Contains(intencoes.minhasIntencoes.Values, e => e.idintencao == pending.idintencao && e.removida == "1" && e.intencao == filtered);
+            Assert.Contains(IntentionsController.minhasIntencoes.Values, e => e.idintencao == pending.idintencao && e.removida == "1" && e.intencao == filtered);
 
-            Assert.True(perfil.logged, "the stored profile was not read back");
-            Assert.Equal((IntentionRig.Login, filtered, filtered, "k-1"), (perfil.dadosuser.login, perfil.dadosuser.nome, perfil.dadosuser.pais, perfil.SessionKey));
+            Assert.True(ProfileController.logged, "the stored profile was not read back");
+            Assert.Equal((IntentionRig.Login, filtered, filtered, "k-1"), (ProfileController.dadosuser.login, ProfileController.dadosuser.nome, ProfileController.dadosuser.pais, ProfileController.SessionKey));
             Assert.Equal(filtered, again.Get<Label>("labelNomeMain").Text);
             // The preference store itself keeps every text as it was given.
             Assert.Equal(text, again.Preferences.GetString("images"));
@@ -87,17 +87,17 @@ public sealed class FilteredTextsTests
         app.Http.OnPost = (url, _) =>
         {
             if (url.EndsWith("/buscaperfil.php", StringComparison.Ordinal))
-                return Unescaped("ok", RecordSerializer.Serialize(new Dados { login = IntentionRig.Login, nome = text, pais = "Portugal", chave = "k-2" }));
+                return Unescaped("ok", RecordSerializer.Serialize(new StoredProfile { login = IntentionRig.Login, nome = text, pais = "Portugal", chave = "k-2" }));
             if (url.EndsWith("/getintencoesgerais.php", StringComparison.Ordinal))
-                return Unescaped("ok", RecordSerializer.Serialize(new intencoesGeral
+                return Unescaped("ok", RecordSerializer.Serialize(new CommunityDocument
                 {
-                    intencoesgeral = [new intencaoGeral { nome = text, pais = "Chile", dia = "01/02/2024", intencao = text, idintencao = "20240201101010" }],
+                    intencoesgeral = [new CommunityIntention { nome = text, pais = "Chile", dia = "01/02/2024", intencao = text, idintencao = "20240201101010" }],
                 }));
             return null;
         };
         ProfileRig.LogIn(app, IntentionRig.Login, "segredo1");
-        Assert.True(perfil.logged, "the login's reply was not read");
-        Assert.Equal((filtered, "k-2"), (perfil.dadosuser.nome, perfil.SessionKey));
+        Assert.True(ProfileController.logged, "the login's reply was not read");
+        Assert.Equal((filtered, "k-2"), (ProfileController.dadosuser.nome, ProfileController.SessionKey));
 
         app.Click("BotaoIntencoesComunidade");
         app.Step(3);
@@ -108,8 +108,8 @@ public sealed class FilteredTextsTests
     [Fact]
     public void A_character_written_as_an_escape_passes_as_it_always_did()
     {
-        Assert.True(Latin1Filter.TryRead<Mensagem>("{\"status\":\"\u201Cok\u201D\",\"conteudo\":\"\\u201Cpaz\\u201D \\\\ \\\" \u00E7\"}", out var read));
+        Assert.True(Latin1Filter.TryRead<ScriptReply>("{\"status\":\"\u201Cok\u201D\",\"conteudo\":\"\\u201Cpaz\\u201D \\\\ \\\" \u00E7\"}", out var read));
         Assert.Equal(("\"ok\"", "\u201Cpaz\u201D \\ \" \u00E7"), (read.status, read.conteudo));
-        Assert.False(Latin1Filter.TryRead<Mensagem>("{\"status\":\"ok\"", out _));
+        Assert.False(Latin1Filter.TryRead<ScriptReply>("{\"status\":\"ok\"", out _));
     }
 }

@@ -63,7 +63,7 @@ public sealed class SlowServerTests
     private static void StoreAnnunciation(TestHost h)
     {
         var pack = TestHost.BuiltContentPack().Root;
-        var catalogue = configMisterios.ImageCatalogueFile(0, 0);
+        var catalogue = MysteryCatalogue.ImageCatalogueFile(0, 0);
         Directory.CreateDirectory(Path.Combine(h.DataDirectory, "imagensXML"));
         File.Copy(Path.Combine(pack, "v3", "imagensXML", catalogue), Path.Combine(h.DataDirectory, "imagensXML", catalogue));
         Directory.CreateDirectory(Path.Combine(h.DataDirectory, "imagens"));
@@ -129,9 +129,9 @@ public sealed class SlowServerTests
         Assert.Equal("The Holy Rosary, at last", host.Find("subtituloMenuPrincipal").Get<Ravimeda.Platform.Widgets.Label>()!.Text);
 
         var terms = File.ReadAllText(Path.Combine(TestHost.ResourcesDirectory, "LanguagesXML", "termos.json"));
-        var mine = settings.termosNaCena["minhasIntencoesText"];
+        var mine = CoreController.termosNaCena["minhasIntencoesText"];
         json.SetResult(Reply(terms.Replace(RecordSerializerQuote(mine), RecordSerializerQuote(mine + ", late"), StringComparison.Ordinal)));
-        host.RunUntil(() => settings.termosNaCena["minhasIntencoesText"] == mine + ", late", 10);
+        host.RunUntil(() => CoreController.termosNaCena["minhasIntencoesText"] == mine + ", late", 10);
         Assert.Contains(mine + ", late", host.ReadDataFile("LanguagesXML/termos.json"));
     }
 
@@ -179,7 +179,7 @@ public sealed class SlowServerTests
         host.Step();
         Assert.False(host.Find("LoadingImages").ActiveSelf);
         Assert.True(host.Navigator().CurrentSetScreen!.ActiveSelf, "the back key did not lead to the list of mysteries");
-        Assert.False(host.Scene.FindComponent<askSair>()!.janelaSair!.ActiveSelf, "the back key asked whether to leave the app");
+        Assert.False(host.Scene.FindComponent<BackKey>()!.janelaSair!.ActiveSelf, "the back key asked whether to leave the app");
 
         // The set's information never came: the next mystery asks for it again rather than taking it for loaded.
         host.Navigator().showMisterio(2);

@@ -31,9 +31,9 @@ public class BeadSteppingTests
         host.Forward(StepBy.Key);
         host.Swipe(pixels);
         host.Settle();
-        Assert.Equal(1 + moved, mudaConta.indexer);
+        Assert.Equal(1 + moved, BeadStepper.indexer);
         // A tap leaves the strand ready for the next step.
-        Assert.True(host.Surface().Get<mudaConta>()!.snapEnded);
+        Assert.True(host.Surface().Get<BeadStepper>()!.snapEnded);
     }
 
     [Fact]
@@ -41,7 +41,7 @@ public class BeadSteppingTests
     {
         using var host = OnMystery();
         var view = host.Find("listaContasMisterio").Get<ScrollView>()!;
-        var stepping = host.Surface().Get<mudaConta>()!;
+        var stepping = host.Surface().Get<BeadStepper>()!;
         host.Press(Key.Down);
         Assert.False(stepping.snapEnded);
         Assert.False(stepping.Element.Get<Image>()!.RaycastTarget);   // no touches while gliding
@@ -75,35 +75,35 @@ public class BeadSteppingTests
         host.Press(Key.Down);
         host.Wheel(-1);
         host.Settle();
-        Assert.Equal(0, mudaConta.indexer);
+        Assert.Equal(0, BeadStepper.indexer);
         host.Find("Play").Hide();
         host.Step();
 
-        var show = host.Find("Slideshow").Get<Ravimeda.Images.navegaPontos>()!;
+        var show = host.Find("Slideshow").Get<Ravimeda.Images.Slideshow>()!;
         show.canChange = false;
         host.Press(Key.Down);
         host.Swipe(-100);
         host.Step(3);
-        Assert.Equal(0, mudaConta.indexer);
+        Assert.Equal(0, BeadStepper.indexer);
         // The release during the change of picture left the swipe open; a tap where it began closes it.
-        var stepping = host.Surface().Get<mudaConta>()!;
+        var stepping = host.Surface().Get<BeadStepper>()!;
         Assert.False(stepping.snapEnded);
         show.canChange = true;
         host.Click(host.ScreenCentre(host.Surface()));
         Assert.True(stepping.snapEnded);
-        Assert.Equal(0, mudaConta.indexer);
+        Assert.Equal(0, BeadStepper.indexer);
 
         host.Press(Key.Down);
         host.Press(Key.Down);   // arrives while the first glide is under way: taken when it ends
         host.Settle();
-        Assert.Equal(2, mudaConta.indexer);
+        Assert.Equal(2, BeadStepper.indexer);
 
         s.stopPlay = true;   // paused by a window elsewhere; a swipe still steps, and the strand waits to glide
         var view = host.Find("listaContasMisterio").Get<ScrollView>()!;
         var before = view.VerticalNormalizedPosition;
         host.Swipe(-100);
         host.Step(10);
-        Assert.Equal(3, mudaConta.indexer);
+        Assert.Equal(3, BeadStepper.indexer);
         Assert.Equal(before, view.VerticalNormalizedPosition);
         s.stopPlay = false;
         host.Settle();
@@ -114,13 +114,13 @@ public class BeadSteppingTests
     public void Each_step_on_the_mystery_is_stored_and_counted_for_the_slideshow_both_ways()
     {
         using var host = OnMystery();
-        var show = host.Find("Slideshow").Get<Ravimeda.Images.navegaPontos>()!;
+        var show = host.Find("Slideshow").Get<Ravimeda.Images.Slideshow>()!;
         host.Forward(StepBy.Key);
         host.Forward(StepBy.Wheel);
         host.Back(StepBy.Key);
         Assert.Equal(1, host.Preferences.GetInt("nAveMaria"));
         Assert.Equal(3, show.numAMs);
-        Assert.Equal(-1, mudaConta.inc);
+        Assert.Equal(-1, BeadStepper.inc);
     }
 
     [Theory]
@@ -154,7 +154,7 @@ public class BeadSteppingTests
         host.Step();
         Assert.False(host.Find("Play").ActiveInHierarchy);
         host.Forward(StepBy.Key);
-        Assert.Equal(1, mudaConta.indexer);
+        Assert.Equal(1, BeadStepper.indexer);
     }
 
     [Fact]
@@ -176,7 +176,7 @@ public class BeadSteppingTests
         for (int bead = 1; bead <= 12; bead++)
         {
             host.Forward(StepBy.Key);
-            if (showFrases.shown) shownAt.Add(bead);
+            if (VerseDisplay.shown) shownAt.Add(bead);
         }
         // Beads 1 and 2 never; then multiples of three while a bead follows them (the decade has 14).
         Assert.Equal([3, 6, 9, 12], shownAt);
@@ -187,11 +187,11 @@ public class BeadSteppingTests
     {
         using var host = OnMystery();
         for (int i = 0; i < 4; i++) host.Forward(StepBy.Key);
-        Assert.False(showFrases.shown);
+        Assert.False(VerseDisplay.shown);
         host.Back(StepBy.Key);
-        Assert.True(showFrases.shown);   // bead 3
+        Assert.True(VerseDisplay.shown);   // bead 3
         host.Back(StepBy.Key);
-        Assert.False(showFrases.shown);
+        Assert.False(VerseDisplay.shown);
     }
 
     [Fact]

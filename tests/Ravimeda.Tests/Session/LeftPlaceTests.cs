@@ -40,8 +40,8 @@ public sealed class LeftPlaceTests
         BackToThePrayer(host);
         host.RunUntil(() => host.Find("Misterios").ActiveInHierarchy, 120);
         Assert.Equal("Misterios", host.Screen());
-        Assert.Equal((1, 3), (configMisterios.misteriosCorrenteID, configMisterios.misterioCorrenteID));
-        Assert.Equal(6, mudaConta.indexer);
+        Assert.Equal((1, 3), (MysteryCatalogue.misteriosCorrenteID, MysteryCatalogue.misterioCorrenteID));
+        Assert.Equal(6, BeadStepper.indexer);
         Assert.Equal((2, 4, 2, 6), host.Stored());
         Assert.False(host.Find("Menu").ActiveSelf);
         Assert.Null(host.Navigator().LeftPlace);
@@ -53,10 +53,10 @@ public sealed class LeftPlaceTests
         // Once the decade goes on, the strand glides to that bead and the next step is the seventh.
         host.CloseOverlay();
         host.Settle();
-        var strand = host.Find("Misterios").GetInChildren<scrollSnap>()!;
+        var strand = host.Find("Misterios").GetInChildren<StrandGlide>()!;
         Assert.Equal(strand.deltaScroll * 6, strand.Element.Get<Ravimeda.Platform.Widgets.ScrollView>()!.VerticalNormalizedPosition, 3);
         host.Forward(StepBy.Key);
-        Assert.Equal(7, mudaConta.indexer);
+        Assert.Equal(7, BeadStepper.indexer);
         Assert.Equal(7, host.Preferences.GetInt("nAveMaria"));
     }
 
@@ -76,7 +76,7 @@ public sealed class LeftPlaceTests
 
         BackToThePrayer(host);
         host.RunUntil(() => host.Find("Misterios").ActiveInHierarchy, 120);
-        Assert.Equal(3, configMisterios.misterioCorrenteID);
+        Assert.Equal(3, MysteryCatalogue.misterioCorrenteID);
         Assert.Equal(6, host.Preferences.GetInt("nAveMaria"));
     }
 
@@ -113,7 +113,7 @@ public sealed class LeftPlaceTests
         if (move != "another mystery") return;
 
         // From the newly chosen mystery at its first bead, the list and back lead to it, not to the one left before.
-        Assert.Equal(1, configMisterios.misterioCorrenteID);
+        Assert.Equal(1, MysteryCatalogue.misterioCorrenteID);
         host.CloseOverlay();
         host.OpenMenu();
         host.Click("menuMisteriosCorrente");
@@ -122,8 +122,8 @@ public sealed class LeftPlaceTests
         host.Step();
         BackToThePrayer(host);
         host.RunUntil(() => host.Find("Misterios").ActiveInHierarchy, 120);
-        Assert.Equal(1, configMisterios.misterioCorrenteID);
-        Assert.Equal(0, mudaConta.indexer);
+        Assert.Equal(1, MysteryCatalogue.misterioCorrenteID);
+        Assert.Equal(0, BeadStepper.indexer);
         Assert.Equal((2, 2, 2, 0), host.Stored());
     }
 

@@ -55,8 +55,8 @@ public class NavigatorTests
         Assert.True(host.Find("Resume").ActiveInHierarchy);
         Continue(host);
         Assert.Equal(screen, host.Screen());
-        Assert.Equal((setIndex, mysteryIndex), (configMisterios.misteriosCorrenteID, configMisterios.misterioCorrenteID));
-        Assert.Equal(beadIndex, mudaConta.indexer);
+        Assert.Equal((setIndex, mysteryIndex), (MysteryCatalogue.misteriosCorrenteID, MysteryCatalogue.misterioCorrenteID));
+        Assert.Equal(beadIndex, BeadStepper.indexer);
         Assert.Empty(host.Platform.Log.Errors);
     }
 
@@ -66,7 +66,7 @@ public class NavigatorTests
         using var host = WithStoredProgress(2, 2, 7);
         Continue(host);
         Assert.Equal("MenuPrincipal", host.Screen());
-        Assert.False(playaudio.audiopaused);
+        Assert.False(MusicPlayer.audiopaused);
     }
 
     [Fact]
@@ -74,22 +74,22 @@ public class NavigatorTests
     {
         using var host = WithStoredProgress(1, 2, 2, 3, "icone;São José;❦ foreign");
         Continue(host);
-        Assert.Equal(["icone", "São José", "❦ foreign"], settings.imagensResume);
+        Assert.Equal(["icone", "São José", "❦ foreign"], CoreController.imagensResume);
         // The old list is gone; what the store holds now are the pictures this show put up.
         Assert.DoesNotContain("icone", host.Preferences.GetString("images"));
-        Assert.All(showSessions.getImageList(host.Preferences).Skip(1), name => Assert.StartsWith("[01-02-", name));
-        Assert.True(settings.resumeTerco);
+        Assert.All(ScreenNavigator.getImageList(host.Preferences).Skip(1), name => Assert.StartsWith("[01-02-", name));
+        Assert.True(CoreController.resumeTerco);
     }
 
     [Fact]
     public void The_stored_picture_list_splits_on_semicolons_and_an_absent_one_is_one_empty_name()
     {
         using var host = RosaryRig.Started();
-        Assert.Equal([""], showSessions.getImageList(host.Preferences));
-        showSessions.saveImageList(host.Preferences, "a");
+        Assert.Equal([""], ScreenNavigator.getImageList(host.Preferences));
+        ScreenNavigator.saveImageList(host.Preferences, "a");
         Assert.Equal(";a", host.Preferences.GetString("images"));
-        showSessions.saveImageList(host.Preferences, "b");
-        Assert.Equal(["", "a", "b"], showSessions.getImageList(host.Preferences));
+        ScreenNavigator.saveImageList(host.Preferences, "b");
+        Assert.Equal(["", "a", "b"], ScreenNavigator.getImageList(host.Preferences));
     }
 
     [Fact]
@@ -113,7 +113,7 @@ public class NavigatorTests
                 again.Step();
                 Assert.Null(again.Scene.Find("Resume"));
                 Assert.False(again.HasProgress());
-                Assert.False(settings.resumeTerco);
+                Assert.False(CoreController.resumeTerco);
             }
             using var third = new TestHost(dir);
             third.RunUntil(() => third.Scene.Find("Splash") is null, 120);
@@ -153,13 +153,13 @@ public class NavigatorTests
         host.Forward(StepBy.Key);
         var nav = host.Navigator();
         nav.showSession(host.Find("oracoesIniciais"));
-        Assert.Equal(1, mudaConta.indexer);   // not started again
+        Assert.Equal(1, BeadStepper.indexer);   // not started again
         Assert.True(host.HasProgress());
 
         nav.showSession(host.Find("MenuPrincipal"));
         host.Step();
         Assert.False(host.HasProgress());
-        Assert.True(playaudio.audiopaused);
+        Assert.True(MusicPlayer.audiopaused);
         nav.showSession(host.Find("MenuPrincipal"));
         Assert.Equal("MenuPrincipal", host.Screen());
     }
@@ -178,7 +178,7 @@ public class NavigatorTests
         s.currentNImages = s.imagensPorMisterio;
         nav.showNextSession(0);
         host.Step();
-        Assert.Equal(1, mudaConta.indexer);
+        Assert.Equal(1, BeadStepper.indexer);
         Assert.False(host.Find("Play").ActiveInHierarchy);
 
         s.currentNImages = s.imagensPorMisterio + 1;
@@ -186,7 +186,7 @@ public class NavigatorTests
         host.Step();
         Assert.True(host.Find("Play").ActiveInHierarchy);   // the mystery started again
         Assert.Equal("Misterios", host.Screen());
-        Assert.Equal(1, configMisterios.misterioCorrenteID);
+        Assert.Equal(1, MysteryCatalogue.misterioCorrenteID);
     }
 
     [Theory]
@@ -211,14 +211,14 @@ public class NavigatorTests
             nav.showSession(host.Find("SalveRainha"));
             host.Step();
         }
-        var before = (configMisterios.misteriosCorrenteID, configMisterios.misterioCorrenteID);
+        var before = (MysteryCatalogue.misteriosCorrenteID, MysteryCatalogue.misterioCorrenteID);
         nav.showNextSession(100);
         host.Step();
-        Assert.False(settings.resumeTerco);
+        Assert.False(CoreController.resumeTerco);
         if (where == "mystery")
         {
             Assert.Equal("Misterios", host.Screen());
-            Assert.Equal(before, (configMisterios.misteriosCorrenteID, configMisterios.misterioCorrenteID));
+            Assert.Equal(before, (MysteryCatalogue.misteriosCorrenteID, MysteryCatalogue.misterioCorrenteID));
         }
         if (where == "opening") Assert.Equal("menuMisterios0", host.Screen());
     }
@@ -247,11 +247,11 @@ public class NavigatorTests
         nav.showNextSession(1);
         host.Step();
         Assert.Equal("SalveRainha", host.Screen());
-        Assert.Equal(3, configMisterios.misteriosCorrenteID);
+        Assert.Equal(3, MysteryCatalogue.misteriosCorrenteID);
 
         host.Back(StepBy.Swipe);
         Assert.Equal("Misterios", host.Screen());
-        Assert.Equal((3, 4), (configMisterios.misteriosCorrenteID, configMisterios.misterioCorrenteID));
+        Assert.Equal((3, 4), (MysteryCatalogue.misteriosCorrenteID, MysteryCatalogue.misterioCorrenteID));
         Assert.Equal((4, 5, 2, 0), host.Stored());
     }
 

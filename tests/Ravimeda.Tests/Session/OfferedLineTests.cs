@@ -39,7 +39,7 @@ public class OfferedLineTests
         for (int bead = 1; bead < BeadList.Decade.Length; bead++)
         {
             h.Forward(StepBy.Key);
-            Assert.Equal(bead, mudaConta.indexer);
+            Assert.Equal(bead, BeadStepper.indexer);
             Assert.Equal("", Text(h));
             Assert.Equal(0, h.Find(Line).Rect.Size.Y);
         }
@@ -76,8 +76,8 @@ public class OfferedLineTests
         h.ChooseSet(2);
         ToDecade(h, 4);
         Assert.Equal("Offered for: B", Text(h));
-        configMisterios.misteriosCorrenteID = 3;
-        configMisterios.misterioCorrenteID = 3;
+        MysteryCatalogue.misteriosCorrenteID = 3;
+        MysteryCatalogue.misterioCorrenteID = 3;
         h.Step();
         Assert.Equal("Offered for: A", Text(h));
         for (int bead = 0; bead < BeadList.Decade.Length; bead++) h.Forward(StepBy.Key);
@@ -152,7 +152,7 @@ public class OfferedLineTests
         for (int set = 0; set < 4; set++)
             for (int mystery = 0; mystery < 5; mystery++)
             {
-                (configMisterios.misteriosCorrenteID, configMisterios.misterioCorrenteID) = (set, mystery);
+                (MysteryCatalogue.misteriosCorrenteID, MysteryCatalogue.misterioCorrenteID) = (set, mystery);
                 h.Step();
                 var what = $"{code} {width}x{height} mystery {set}.{mystery}";
                 var intention = string.Join(' ', Awkward[mystery].Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries));
@@ -250,7 +250,7 @@ public class OfferedLineTests
         h.Step();
         h.Click("BotaoIntencoes");
         h.Step(30);
-        h.Find("JanelaIntencoes").Get<intencoes>()!.updateIntencoes();
+        h.Find("JanelaIntencoes").Get<IntentionsController>()!.updateIntencoes();
         h.Step(30);
 
         var stored = h.Preferences.GetString(OfferedIntentions.PreferenceKey);
@@ -262,14 +262,14 @@ public class OfferedLineTests
             Assert.DoesNotContain(stored, request);
         }
         // What the intentions send of each is its record, which has no place for a mark.
-        var sent = JsonDocument.Parse(RecordSerializer.Serialize(new Intencao { idintencao = "20261224080000" })).RootElement;
+        var sent = JsonDocument.Parse(RecordSerializer.Serialize(new Intention { idintencao = "20261224080000" })).RootElement;
         Assert.Equal(["idintencao", "dia", "intencao", "publicada", "removida"], sent.EnumerateObject().Select(p => p.Name));
     }
 
     private static void Mark(TestHost h, params (string Id, string Text)[] marks)
     {
         foreach (var (id, text) in marks)
-            Assert.True(OfferedIntentions.Toggle(h.Preferences, new Intencao { idintencao = id, intencao = text }));
+            Assert.True(OfferedIntentions.Toggle(h.Preferences, new Intention { idintencao = id, intencao = text }));
     }
 
     private static string Text(TestHost h) => h.Find(Line).Get<Label>()!.Text;
@@ -284,11 +284,11 @@ public class OfferedLineTests
     /// <summary>Waits for a mystery to come up on its own bead, past the loading element, and closes its start overlay.</summary>
     private static void Arrive(TestHost h, int mystery)
     {
-        h.RunUntil(() => h.Screen() == "Misterios" && !h.Find("LoadingImages").ActiveInHierarchy && configMisterios.misterioCorrenteID == mystery && mudaConta.indexer == 0, 120);
+        h.RunUntil(() => h.Screen() == "Misterios" && !h.Find("LoadingImages").ActiveInHierarchy && MysteryCatalogue.misterioCorrenteID == mystery && BeadStepper.indexer == 0, 120);
         h.CloseOverlay();
         h.Settle();
-        Assert.Equal(mystery, configMisterios.misterioCorrenteID);
-        Assert.Equal(0, mudaConta.indexer);
+        Assert.Equal(mystery, MysteryCatalogue.misterioCorrenteID);
+        Assert.Equal(0, BeadStepper.indexer);
     }
 
     private static void Switch(TestHost h, string code)

@@ -64,7 +64,7 @@ public sealed class RosaryEndingTests
         host.Settle();
         host.Back(StepBy.Key);
         host.RunUntil(() => host.Find("Misterios").ActiveInHierarchy, 120);
-        Assert.Equal((3, 4), (configMisterios.misteriosCorrenteID, configMisterios.misterioCorrenteID));
+        Assert.Equal((3, 4), (MysteryCatalogue.misteriosCorrenteID, MysteryCatalogue.misterioCorrenteID));
     }
 
     [Theory]
@@ -86,9 +86,9 @@ public sealed class RosaryEndingTests
         host.RunUntil(() => host.Find("Misterios").ActiveInHierarchy, 120);
         Assert.False(Complete(host));
         Assert.Equal("Misterios", host.Screen());
-        Assert.Equal((0, 0), (configMisterios.misteriosCorrenteID, configMisterios.misterioCorrenteID));
+        Assert.Equal((0, 0), (MysteryCatalogue.misteriosCorrenteID, MysteryCatalogue.misterioCorrenteID));
         Assert.Equal((1, 1, 2, 0), host.Stored());
-        Assert.Equal(0, mudaConta.indexer);
+        Assert.Equal(0, BeadStepper.indexer);
         Assert.Empty(host.Settings().openedWindowsObj);
         Assert.False(host.Find("SalveRainha").ActiveSelf);
     }
@@ -122,7 +122,7 @@ public sealed class RosaryEndingTests
         s.setLanguage(Array.IndexOf(s.languagesCodes, code));
         host.Step();
         host.ChooseSet(set);
-        configMisterios.misterioCorrenteID = 4;
+        MysteryCatalogue.misterioCorrenteID = 4;
         host.Navigator().showSession(host.Find("SalveRainha"));
         host.Step();
         Assert.True(host.Find("swipeSalveRainha").ActiveInHierarchy);
@@ -144,9 +144,9 @@ public sealed class RosaryEndingTests
         // On into the Luminous set and back before its first mystery: the closing prayer of the Joyful set again.
         host.Forward(StepBy.Key);
         host.RunUntil(() => host.Find("Misterios").ActiveInHierarchy, 120);
-        Assert.Equal(1, configMisterios.misteriosCorrenteID);
+        Assert.Equal(1, MysteryCatalogue.misteriosCorrenteID);
         host.CloseOverlay();
-        configMisterios.misterioCorrenteID = 4;
+        MysteryCatalogue.misterioCorrenteID = 4;
         host.Navigator().showNextSession(1);
         host.Settle();
         Assert.Equal("Scorri verso il basso per pregare i Misteri Dolorosi", label.Text);

@@ -84,14 +84,14 @@ internal static class RosaryRig
     public static Element Surface(this TestHost host)
     {
         var screen = host.Settings().activeSession ?? throw new Xunit.Sdk.XunitException("no screen shown");
-        return screen.GetInChildren<mudaConta>()?.Element ?? throw new Xunit.Sdk.XunitException($"'{screen.Name}' has no bead stepping");
+        return screen.GetInChildren<BeadStepper>()?.Element ?? throw new Xunit.Sdk.XunitException($"'{screen.Name}' has no bead stepping");
     }
 
     /// <summary>Runs frames until no glide is under way on the shown screen and a screen just shown has arrived.</summary>
     public static void Settle(this TestHost host)
     {
         host.Step();
-        host.RunUntil(() => host.Settings().activeSession?.GetInChildren<mudaConta>() is not { IsAtRest: false }, 60);
+        host.RunUntil(() => host.Settings().activeSession?.GetInChildren<BeadStepper>() is not { IsAtRest: false }, 60);
         host.Step();
     }
 
@@ -125,7 +125,7 @@ internal static class RosaryRig
     /// Whether a rosary is stored for resuming. The bead key may stay behind at 0 after the progress was deleted
     /// (the step that left the decade writes it last); without the others it resumes nothing.
     /// </summary>
-    public static bool HasProgress(this TestHost host) => showSessions.ProgressKeys.Where(k => k != "nAveMaria").Any(host.Preferences.HasKey);
+    public static bool HasProgress(this TestHost host) => ScreenNavigator.ProgressKeys.Where(k => k != "nAveMaria").Any(host.Preferences.HasKey);
 
-    public static showSessions Navigator(this TestHost host) => host.Scene.FindComponent<showSessions>()!;
+    public static ScreenNavigator Navigator(this TestHost host) => host.Scene.FindComponent<ScreenNavigator>()!;
 }

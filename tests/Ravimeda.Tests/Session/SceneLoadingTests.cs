@@ -7,7 +7,7 @@ namespace Ravimeda.Tests.Session;
 public class SceneLoadingTests
 {
     /// <summary>Runs one scene change from a scene and rosary position, and returns the scene that took over.</summary>
-    private static (int Index, string Name, Element Root) After(SceneBuildRig rig, Action<loadScene> change)
+    private static (int Index, string Name, Element Root) After(SceneBuildRig rig, Action<SceneButtons> change)
     {
         change(rig.Loader);
         rig.Step(3);
@@ -24,7 +24,7 @@ public class SceneLoadingTests
     public void The_scene_of_a_set_follows_the_formula(int start, int set, int expected)
     {
         using var rig = new SceneBuildRig(start);
-        configMisterios.misteriosCorrenteID = set;
+        MysteryCatalogue.misteriosCorrenteID = set;
         Assert.Equal(expected, After(rig, l => l.loadSceneByMisteriosId()).Index);
     }
 
@@ -42,16 +42,16 @@ public class SceneLoadingTests
     public void The_next_mystery_moves_the_position_and_loads_its_scene(int start, int set, int mystery, int inc, string expectedScene, int expectedSet, int expectedMystery)
     {
         using var rig = new SceneBuildRig(start);
-        configMisterios.misteriosCorrenteID = set;
-        configMisterios.misterioCorrenteID = mystery;
+        MysteryCatalogue.misteriosCorrenteID = set;
+        MysteryCatalogue.misterioCorrenteID = mystery;
         var old = rig.Scene.Root;
 
         var (_, name, root) = After(rig, l => l.nextMisterioID(inc));
 
         Assert.Equal(expectedScene, name);
         Assert.NotSame(old, root);                       // a reload builds the scene afresh
-        Assert.Equal(expectedSet, configMisterios.misteriosCorrenteID);
-        Assert.Equal(expectedMystery, configMisterios.misterioCorrenteID);
+        Assert.Equal(expectedSet, MysteryCatalogue.misteriosCorrenteID);
+        Assert.Equal(expectedMystery, MysteryCatalogue.misterioCorrenteID);
     }
 
     [Fact]
@@ -64,12 +64,12 @@ public class SceneLoadingTests
         Assert.Equal(12, After(rig, l => l.loadSceneByIndex(12)).Index);
         Assert.Equal(SceneBuildRig.ClosingScene, After(rig, l => l.loadSceneByName("SalveRainha")).Index);
 
-        configMisterios.misteriosCorrenteID = 1;
+        MysteryCatalogue.misteriosCorrenteID = 1;
         var before = rig.Scene;
         rig.Loader.loadMenuMisterios(2);                 // the set only: nothing is loaded
         rig.Step(3);
         Assert.Same(before, rig.Scene);
-        Assert.Equal(3, configMisterios.misteriosCorrenteID);
+        Assert.Equal(3, MysteryCatalogue.misteriosCorrenteID);
         Assert.Equal(5, After(rig, l => l.loadMenuMisterios()).Index);
     }
 
@@ -118,7 +118,7 @@ public class SceneLoadingTests
     public void A_load_at_once_takes_over_at_the_end_of_the_frame_that_asked()
     {
         using var rig = new SceneBuildRig(2);
-        var closer = new close();
+        var closer = new LeaveApp();
         rig.Scene.Root.Children.Add(new Element("extra") { Components = { closer, new ClosesInUpdate { Closer = closer } } });
         rig.Step();
         Assert.Equal(1, rig.Scene.BuildIndex);
@@ -127,7 +127,7 @@ public class SceneLoadingTests
     /// <summary>Goes back to scene 1 from its first frame, as the close button does when pressed.</summary>
     private sealed class ClosesInUpdate : Component
     {
-        public required close Closer;
+        public required LeaveApp Closer;
 
         protected override void Update()
         {

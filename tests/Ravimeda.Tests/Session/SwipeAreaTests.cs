@@ -30,7 +30,7 @@ public class SwipeAreaTests
     }
 
     private static string Where(TestHost host) =>
-        $"{host.Screen()} {configMisterios.misteriosCorrenteID}/{configMisterios.misterioCorrenteID} bead {mudaConta.indexer}";
+        $"{host.Screen()} {MysteryCatalogue.misteriosCorrenteID}/{MysteryCatalogue.misterioCorrenteID} bead {BeadStepper.indexer}";
 
     /// <summary>A vertical drag from the centre of the element plus <paramref name="from"/> pixels to <paramref name="to"/>.</summary>
     private static void DragOn(TestHost host, string element, float from, float to)

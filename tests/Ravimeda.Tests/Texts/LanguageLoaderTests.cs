@@ -84,7 +84,7 @@ public class LanguageLoaderTests
             Assert.DoesNotContain('\n', file);
         }
         Assert.Equal(errorLines, ErrorLog(h).Split('\n', StringSplitOptions.RemoveEmptyEntries).Length);
-        Assert.True(h.Find("Splash").Get<splash>() is not null || h.Scene.Find("Splash") is null);
+        Assert.True(h.Find("Splash").Get<Splash>() is not null || h.Scene.Find("Splash") is null);
     }
 
     [Fact]
@@ -110,7 +110,7 @@ public class LanguageLoaderTests
     {
         var answer = new TaskCompletionSource<HttpOutcome>();
         using var h = new TestHost(beforeStart: h => h.Http.OnGetLater = url => url.EndsWith(".xml", StringComparison.Ordinal) ? answer.Task : null, packagedTexts: PackagedFixture);
-        var splash = h.Find("Splash").Get<splash>()!;
+        var splash = h.Find("Splash").Get<Splash>()!;
         h.Step(300);
         Assert.False(h.Settings().splashOut);
         Assert.Equal(1f, splash.alpha);
@@ -129,7 +129,7 @@ public class LanguageLoaderTests
         });
         var s = h.Settings();
         Assert.Equal("Menu packaged", s.Termos2["tituloMenu"]);
-        Assert.Equal("Mine packaged", settings.termosNaCena["minhasIntencoesText"]);
+        Assert.Equal("Mine packaged", CoreController.termosNaCena["minhasIntencoesText"]);
         h.RunUntil(() => h.Scene.Find("Splash") is null, 60);
         Assert.False(h.Find("ErrorMessage").ActiveSelf);
         // The stored terms stay as they were: a bad download never replaces them.
@@ -145,7 +145,7 @@ public class LanguageLoaderTests
             ["LanguagesXML/termos"] = Terms(),
         });
         Assert.True(h.Find("ErrorMessage").ActiveSelf);
-        Assert.Equal(settings.LanguageFileMissing, h.Find("mensagemErro").Get<Label>()!.Text);
+        Assert.Equal(CoreController.LanguageFileMissing, h.Find("mensagemErro").Get<Label>()!.Text);
         h.RunUntil(() => h.Scene.Find("Splash") is null, 60);
         // Its button only closes it: the main menu stays the one screen shown.
         if (h.Find("JanelaInstrucoes").ActiveSelf) h.Click("BotaoFecharInstrucoes");
@@ -189,14 +189,14 @@ public class LanguageLoaderTests
         h.Http.Requests.Clear();
         s.setLanguage(Array.IndexOf(s.languagesCodes, "PTB"));
         h.Step();
-        Assert.Equal("PTB", settings.language);
+        Assert.Equal("PTB", CoreController.language);
         Assert.Equal("Menu pt", s.Termos2["tituloMenu"]);
         Assert.Equal("English only", s.Termos2["soEmIngles"]);
         Assert.Equal("Só em português", s.Termos2["soEmPortugues"]);
-        Assert.Equal("comum pt", settings.termosNaCena["comum"]);
-        Assert.Equal("en", settings.termosNaCena["soIngles"]);
-        Assert.Equal("PTB pt 1.1", settings.nomesDosMisterios["ms1m1"]);
-        Assert.Equal("Joyful pt", settings.menuMisterios1[0]);
+        Assert.Equal("comum pt", CoreController.termosNaCena["comum"]);
+        Assert.Equal("en", CoreController.termosNaCena["soIngles"]);
+        Assert.Equal("PTB pt 1.1", CoreController.nomesDosMisterios["ms1m1"]);
+        Assert.Equal("Joyful pt", CoreController.menuMisterios1[0]);
         Assert.True(h.Find("pixText").ActiveSelf);
         Assert.Equal("Menu pt", h.Find("tituloMenu").Get<Label>()!.Text);
 
@@ -238,11 +238,11 @@ public class LanguageLoaderTests
                 s.setLanguage(Array.IndexOf(s.languagesCodes, "PTB"));
                 h.Step();
                 Assert.Equal("Menu stored-pt", s.Termos2["tituloMenu"]);
-                Assert.Equal("PTB server-pt 1.1", settings.nomesDosMisterios["ms1m1"]);
+                Assert.Equal("PTB server-pt 1.1", CoreController.nomesDosMisterios["ms1m1"]);
                 s.setLanguage(Array.IndexOf(s.languagesCodes, "ESP"));
                 h.Step();
                 Assert.Equal("Menu server-es", s.Termos2["tituloMenu"]);
-                Assert.Equal("ESP stored-es 1.1", settings.nomesDosMisterios["ms1m1"]);
+                Assert.Equal("ESP stored-es 1.1", CoreController.nomesDosMisterios["ms1m1"]);
                 Assert.Single(ErrorLog(h).Split('\n', StringSplitOptions.RemoveEmptyEntries));
             }
             // One line per download, not per start: the next start finds the filled copy stored.
@@ -299,7 +299,7 @@ public class LanguageLoaderTests
             h.Step();
             while (answers.Count > 0) answers.Dequeue().SetResult(HttpOutcome.Network("down"));
         }
-        Assert.Equal("ITA", settings.language);
+        Assert.Equal("ITA", CoreController.language);
         Assert.Equal("Menu it", s.Termos2["tituloMenu"]);
     }
 
@@ -323,7 +323,7 @@ public class LanguageLoaderTests
             if (stored) WriteData(h, "LanguagesXML/termos.json", storedText);
             h.Http.OnGet = url => url.EndsWith(".json", StringComparison.Ordinal) && downloaded is not null ? Reply(downloaded) : null;
         });
-        Assert.True(settings.termosNaCena["minhasIntencoesText"] == "Mine " + used, name);
+        Assert.True(CoreController.termosNaCena["minhasIntencoesText"] == "Mine " + used, name);
         var path = "LanguagesXML/termos.json";
         if (written) Assert.Equal(downloaded, h.ReadDataFile(path));
         else if (stored) Assert.Equal(storedText, h.ReadDataFile(path));
@@ -337,15 +337,15 @@ public class LanguageLoaderTests
         using var h = Start(null, null);
         var s = h.Settings();
         var root = new Element("intencoes") { Children = { new Element("respostabuscaperfil") { Components = { new Label { Text = "keep" } } } } };
-        settings.termosNaCena["respostabuscaperfil"] = answer;
+        CoreController.termosNaCena["respostabuscaperfil"] = answer;
         s.setTermos(root);
-        Assert.Equal(("No profile", "Wrong password"), (settings.mensagemErroPerfil["semcadastro"], settings.mensagemErroPerfil["semsenha"]));
+        Assert.Equal(("No profile", "Wrong password"), (CoreController.mensagemErroPerfil["semcadastro"], CoreController.mensagemErroPerfil["semsenha"]));
         Assert.Equal("keep", root.Children[0].Get<Label>()!.Text);
         foreach (var bad in new[] { "{\"opcoes\":[]}", "not json", "{\"opcoes\":\"x\"}" })
         {
-            settings.termosNaCena["respostabuscaperfil"] = bad;
+            CoreController.termosNaCena["respostabuscaperfil"] = bad;
             s.setTermos(root);
-            Assert.Equal("No profile", settings.mensagemErroPerfil["semcadastro"]);
+            Assert.Equal("No profile", CoreController.mensagemErroPerfil["semcadastro"]);
         }
     }
 
@@ -356,7 +356,7 @@ public class LanguageLoaderTests
         var s = h.Settings();
         var label = new Label { Text = "design" };
         var root = new Element("intencoes") { Children = { new Element("group") { Children = { new Element("labelNomeMain") { Components = { label } } } } } };
-        settings.termosNaCena["labelNomeMain"] = "My intentions";
+        CoreController.termosNaCena["labelNomeMain"] = "My intentions";
         s.setTermos(root);
         Assert.Equal("My intentions", label.Text);
         s.LoggedInName = () => "Maria";

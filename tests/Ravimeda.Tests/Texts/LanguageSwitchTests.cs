@@ -33,7 +33,7 @@ public class LanguageSwitchTests
         Assert.StartsWith("Creio em Deus", Text(h, "textoContaIniciais"));
         Assert.Equal(h.Settings().Termos2["tituloCredo"], Text(h, "tituloContaIniciais"));
         Assert.Contains("<lingua>PTB</lingua>", h.ReadDataFile("config.xml"));
-        Assert.Equal(1, mudaConta.indexer);
+        Assert.Equal(1, BeadStepper.indexer);
     }
 
     [Fact]
@@ -46,9 +46,9 @@ public class LanguageSwitchTests
         var s = h.Settings();
         s.setLanguage(Array.IndexOf(s.languagesCodes, "LAT"));
         h.Step();
-        Assert.Equal(settings.nomesDosMisterios["ms3m1"], Text(h, "t_015_nomedoMisterio"));
+        Assert.Equal(CoreController.nomesDosMisterios["ms3m1"], Text(h, "t_015_nomedoMisterio"));
         Assert.Equal(s.Termos2["ordemMisterio20"], Text(h, "numeroMisterioPlay"));
-        Assert.Equal(settings.nomesDosMisterios["ms3m1"], Text(h, "tituloTopoMisterio"));
+        Assert.Equal(CoreController.nomesDosMisterios["ms3m1"], Text(h, "tituloTopoMisterio"));
         Assert.False(showFrasesShown());
     }
 
@@ -61,7 +61,7 @@ public class LanguageSwitchTests
         h.RunUntil(() => h.Screen() == "Misterios", 120);
     }
 
-    private static bool showFrasesShown() => Ravimeda.Verses.showFrases.shown;
+    private static bool showFrasesShown() => Ravimeda.Verses.VerseDisplay.shown;
 
     public static TheoryData<string, string> LanguagesAndScreens()
     {
@@ -99,7 +99,7 @@ public class LanguageSwitchTests
         {
             if (bead > 0) h.Forward(StepBy.Key);
             h.Step(15);
-            Assert.Equal(bead, mudaConta.indexer);
+            Assert.Equal(bead, BeadStepper.indexer);
             Assert.False(string.IsNullOrWhiteSpace(words.Text), $"{code} bead {bead} has no words");
             var block = words.Layout(h.Platform.TextMeasurer);
             var room = words.Element.Rect.Size;

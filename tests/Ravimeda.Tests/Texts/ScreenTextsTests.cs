@@ -22,7 +22,7 @@ public class ScreenTextsTests
     [InlineData("[[e]]", false, "[&]")]
     [InlineData("plain", false, "plain")]
     public void Inline_tags_become_their_characters(string source, bool isRot, string expected) =>
-        Assert.Equal(expected, settings.replaceTags(source, isRot));
+        Assert.Equal(expected, CoreController.replaceTags(source, isRot));
 
     [Theory]
     [InlineData("t_020_misteriosText", "misteriosText", true)]
@@ -33,7 +33,7 @@ public class ScreenTextsTests
     [InlineData("t_025_carregandoImagens", "carregandoImagens", true)]
     [InlineData("textoCarregandoImagens", "carregandoImagens", false)]
     public void A_name_has_a_word_when_the_word_first_occurs_after_its_first_character(string name, string word, bool has) =>
-        Assert.Equal(has, settings.Has(name, word));
+        Assert.Equal(has, CoreController.Has(name, word));
 
     private static XElement Guide(params (string Key, string Text)[] items) =>
         new("ENG", items.Select(i => new XElement(i.Key, i.Text)));
@@ -41,7 +41,7 @@ public class ScreenTextsTests
     [Fact]
     public void The_rosary_guide_numbers_the_seven_items_with_blanks_where_the_terms_break_lines()
     {
-        var s = new settings();
+        var s = new CoreController();
         s.putTermos2(Guide(("arot1Inicio", "Begin[@]with the Creed"), ("arot2Instrucoes", "Announce"), ("arot3Angelus", "Our Father"),
             ("arot41Misterio", "Ten Hail Marys"), ("arot5FinalDoMisterio", "Glory Be"), ("arot6SalveRainha", "Hail Holy Queen"),
             ("arotsalverainha", "and the prayer")));
@@ -54,8 +54,8 @@ public class ScreenTextsTests
     [Fact]
     public void The_list_of_mysteries_heads_each_block_with_the_set_named_by_its_digit()
     {
-        settings.nomesDosMisterios = new();
-        var s = new settings();
+        CoreController.nomesDosMisterios = new();
+        var s = new CoreController();
         s.putTermos2(new XElement("ENG",
             new XElement("t_020_misteriosText", new XElement("a", "Joyful#Mon"), new XElement("b", "Luminous#Thu"), new XElement("c", "Sorrowful"), new XElement("d", "Glorious#Wed")),
             new XElement("nomesdosmisterios",
@@ -65,9 +65,9 @@ public class ScreenTextsTests
             "<b>Luminous</b>\n<b><size=23>(Thu)</size></b>\n1° Baptism\n2° Cana\n\n" +
             "<b>Sorrowful</b>\n<b><size=23>()</size></b>\n1° Agony\n\n",
             s.Termos2["listamisterios"]);
-        Assert.Equal("Cana", settings.nomesDosMisterios["ms2m2"]);
+        Assert.Equal("Cana", CoreController.nomesDosMisterios["ms2m2"]);
         // A set text without "#" names the set whole.
-        Assert.Equal(["Joyful", "Luminous", "Sorrowful", "Glorious"], settings.menuMisterios1);
+        Assert.Equal(["Joyful", "Luminous", "Sorrowful", "Glorious"], CoreController.menuMisterios1);
     }
 
     [Theory]
@@ -103,7 +103,7 @@ public class ScreenTextsTests
         Assert.False(s.Termos2.ContainsKey("t_010_escolheLanguage"));
         Assert.Equal("Loading\n[te]b[td]", s.Termos2["t_025_carregandoImagens"]);
         Assert.Equal("Joyful\nset", s.Termos2["nomeGozosos"]);
-        Assert.Equal("A <b>word</b>", setcomunicado.tituloComunicadoStr);
+        Assert.Equal("A <b>word</b>", AnnouncementLoader.tituloComunicadoStr);
         Assert.False(s.Termos2.ContainsKey("titulocomunicado"));
         Assert.False(s.Termos2.ContainsKey("textocomunicado"));
     }
@@ -111,12 +111,12 @@ public class ScreenTextsTests
     [Fact]
     public void The_fill_puts_terms_by_name_and_the_set_name_on_its_label_whatever_its_term()
     {
-        var s = new settings();
+        var s = new CoreController();
         s.Termos2["a"] = "term a";
         s.Termos2["t_020_misteriosText"] = "plain term";
         s.Termos2["JanelaIntencoes"] = "never";
-        settings.menuMisterios1 = ["Joyful", "Luminous", "Sorrowful", "Glorious"];
-        configMisterios.misteriosCorrenteID = 2;
+        CoreController.menuMisterios1 = ["Joyful", "Luminous", "Sorrowful", "Glorious"];
+        MysteryCatalogue.misteriosCorrenteID = 2;
         Element L(string name, string text = "design") => new(name) { Components = { new Label { Text = text } } };
         var root = new Element("root")
         {
@@ -150,7 +150,7 @@ public class ScreenTextsTests
     [Fact]
     public void A_term_from_the_server_with_a_huge_size_reaches_the_label_without_it()
     {
-        var s = new settings();
+        var s = new CoreController();
         s.putTermos2(new XElement("ENG", new XElement("tituloMenu", "[te]size=5000[td]Menu")));
         Assert.Equal("Menu", s.Termos2["tituloMenu"]);
     }
@@ -162,12 +162,12 @@ public class SmallTextComponentsTests
     public void Labels_of_the_light_base_blue_turn_dark_blue_and_others_keep_their_colour()
     {
         using var h = DesignRig.Started();
-        var light = new Label { Color = getnametext.BaseColour };
+        var light = new Label { Color = DarkensLightLabels.BaseColour };
         var gold = new Label { Color = Ravimeda.Design.Theme.Gold };
-        var deep = new Label { Color = getnametext.BaseColour };
+        var deep = new Label { Color = DarkensLightLabels.BaseColour };
         var panel = new Element("painelTeste")
         {
-            Components = { new getnametext() },
+            Components = { new DarkensLightLabels() },
             Children =
             {
                 new Element("claro") { Components = { light } },
@@ -179,14 +179,14 @@ public class SmallTextComponentsTests
         h.Scene.Root.Children.Add(panel);
         panel.Show();
         h.Step();
-        Assert.Equal(getnametext.DarkColour, light.Color);
-        Assert.Equal(getnametext.DarkColour, deep.Color);
+        Assert.Equal(DarkensLightLabels.DarkColour, light.Color);
+        Assert.Equal(DarkensLightLabels.DarkColour, deep.Color);
         Assert.Equal(Ravimeda.Design.Theme.Gold, gold.Color);
     }
 
     [Theory]
-    [InlineData(typeof(setTitleInicio), "Orações iniciais do Rosário")]
-    [InlineData(typeof(setTitleMenuPrincipal), "Os Mistérios do Rosário")]
+    [InlineData(typeof(OpeningPrayersTitle), "Orações iniciais do Rosário")]
+    [InlineData(typeof(MainMenuTitle), "Os Mistérios do Rosário")]
     public void A_title_component_puts_its_title_on_the_text_of_Titulo(Type component, string title)
     {
         using var h = DesignRig.Started();

@@ -11,7 +11,7 @@ public class BackgroundMusicTests
 {
     private static readonly string[] Tracks = ["02", "03", "04", "05", "06", "07", "10", "11", "12"];
 
-    private static bool Playing(TestHost host) => playaudio.audio1 is { IsPlaying: true };
+    private static bool Playing(TestHost host) => MusicPlayer.audio1 is { IsPlaying: true };
 
     private static void SetSound(TestHost host, bool on)
     {
@@ -87,7 +87,7 @@ public class BackgroundMusicTests
     {
         using var host = RosaryRig.Started();
         host.ChooseSet(0);
-        var window = host.Scene.Find(name) ?? new Element(name) { Tag = "w2close", Components = { new windowOpened() } };
+        var window = host.Scene.Find(name) ?? new Element(name) { Tag = "w2close", Components = { new WindowBookkeeping() } };
         if (window.Parent is null) host.Scene.Root.Children.Add(window);
         window.Show();
         host.Step();
@@ -102,7 +102,7 @@ public class BackgroundMusicTests
         SetSound(host, on: false);
         host.Step(5);
         Assert.False(Playing(host));
-        Assert.False(settings.somligado);
+        Assert.False(CoreController.somligado);
 
         var opened = host.Audio.Opened.Count;
         host.Audio.Current!.End();
@@ -144,7 +144,7 @@ public class BackgroundMusicTests
                 Assert.Contains("<volume>0.35</volume>", host.ReadDataFile("config.xml"));
             }
             using var again = RosaryRig.Started(dir);
-            Assert.Equal(0.35f, settings.volume, 3);
+            Assert.Equal(0.35f, CoreController.volume, 3);
             // The back key answers the resume prompt once it is fully shown.
             again.RunUntil(() => again.Find("Resume").Get<Ravimeda.Platform.Widgets.CanvasGroup>()!.Alpha == 1, 60);
             again.Press(Key.Escape);

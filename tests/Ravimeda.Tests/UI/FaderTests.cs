@@ -20,7 +20,7 @@ public class FaderTests
     [Fact]
     public void The_menu_fades_in_by_016_a_frame_then_catches_touches_and_fades_out_into_hiding()
     {
-        var fade = new fadeMenu();
+        var fade = new WindowFader();
         var (host, element, group) = WithGroup(fade, 0);
         using var _ = host;
         group.BlocksRaycasts = false;
@@ -36,7 +36,7 @@ public class FaderTests
     [Fact]
     public void A_new_fade_replaces_the_one_under_way()
     {
-        var fade = new fadeMenu();
+        var fade = new WindowFader();
         var (host, element, group) = WithGroup(fade, 0);
         using var _ = host;
         fade.fade(1);
@@ -51,7 +51,7 @@ public class FaderTests
     [Fact]
     public void Navigation_buttons_take_100_frames_to_show_and_hide_themselves_after_two_seconds_of_the_fixed_step()
     {
-        var buttons = new showButtons();
+        var buttons = new FadingButtons();
         var (host, _, group) = WithGroup(buttons, 0);
         using var __ = host;
         buttons.show();

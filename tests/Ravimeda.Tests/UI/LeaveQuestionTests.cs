@@ -17,7 +17,7 @@ public sealed class LeaveQuestionTests
         var host = RosaryRig.Started();
         host.OpenDecade(0, 2);
         for (int i = 0; i < 4; i++) host.Forward(StepBy.Key);
-        Assert.Equal(4, mudaConta.indexer);
+        Assert.Equal(4, BeadStepper.indexer);
         return host;
     }
 
@@ -86,8 +86,8 @@ public sealed class LeaveQuestionTests
         Assert.False(Asking(host));
         Assert.False(host.Find("Menu").ActiveSelf);
         Assert.Equal("Misterios", host.Screen());
-        Assert.Equal((0, 2), (configMisterios.misteriosCorrenteID, configMisterios.misterioCorrenteID));
-        Assert.Equal(4, mudaConta.indexer);
+        Assert.Equal((0, 2), (MysteryCatalogue.misteriosCorrenteID, MysteryCatalogue.misterioCorrenteID));
+        Assert.Equal(4, BeadStepper.indexer);
         Assert.Equal(stored, host.Stored());
         Assert.Null(s.openedWindow);
         Assert.False(s.stopPlay);
@@ -138,7 +138,7 @@ public sealed class LeaveQuestionTests
         var nav = host.Navigator();
         if (where == "closing")
         {
-            configMisterios.misterioCorrenteID = 4;
+            MysteryCatalogue.misterioCorrenteID = 4;
             nav.showSession(host.Find("SalveRainha"));
         }
         else if (where == "list") nav.showMenuMisterio();
@@ -161,7 +161,7 @@ public sealed class LeaveQuestionTests
         Assert.True(host.Find("confirmaIniciais").ActiveSelf);
         StayBy(host, "back key");
         Assert.Equal("oracoesIniciais", host.Screen());
-        Assert.Equal(2, mudaConta.indexer);
+        Assert.Equal(2, BeadStepper.indexer);
         Assert.Equal((3, 1, 0), Place(host));
 
         Choose(host, "menuPrincipalEntrada");

@@ -10,7 +10,7 @@ public class UnderlineMarkerTests
     [Fact]
     public void The_marker_glides_toward_its_target_and_stops_exactly_on_it()
     {
-        var marker = new moveUnderbutton();
+        var marker = new OptionUnderline();
         var markerElement = new Element("marker") { Components = { marker } };
         var target = new Element("option3");
         target.Rect.AnchoredPosition = new Vector2(300, 0);

@@ -52,7 +52,7 @@ public class WindowTests
         Assert.True(s.stopPlay);
         host.Press(Key.Down);
         host.Step(10);
-        Assert.Equal(0, mudaConta.indexer);
+        Assert.Equal(0, BeadStepper.indexer);
 
         host.Find("JanelaInstrucoes").Show();
         host.Step();
@@ -70,7 +70,7 @@ public class WindowTests
         Assert.Empty(s.openedWindowsObj);
         Assert.False(s.stopPlay);
         host.Forward(StepBy.Key);
-        Assert.Equal(1, mudaConta.indexer);
+        Assert.Equal(1, BeadStepper.indexer);
     }
 
     [Fact]
@@ -179,7 +179,7 @@ public class WindowTests
             again.Click("ContinuarResume");
             again.Settle();
             Assert.Equal("oracoesIniciais", again.Screen());
-            Assert.Equal(2, configMisterios.misteriosCorrenteID);
+            Assert.Equal(2, MysteryCatalogue.misteriosCorrenteID);
         }
         finally { TempDirectory.Delete(dir); }
     }

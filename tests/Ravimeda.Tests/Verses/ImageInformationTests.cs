@@ -121,8 +121,8 @@ public class ImageInformationTests
             Picture(("nome", "1234"), ("artista", "someone else"), ("url", "https://example.org/other"))));
 
         Assert.Equal(["[1234]", "[1235]"], s.infoImages.Keys.Order());
-        Assert.Equal(new infoImage { nome = "[1234]", artista = "Fra Angelico", data = "1440", url = "https://example.org/a" }, s.infoImages["[1234]"]);
-        Assert.Equal(new infoImage { nome = "[1235]", artista = "Giotto", data = "1305", url = "https://example.org/a" }, s.infoImages["[1235]"]);
+        Assert.Equal(new PictureInformation { nome = "[1234]", artista = "Fra Angelico", data = "1440", url = "https://example.org/a" }, s.infoImages["[1234]"]);
+        Assert.Equal(new PictureInformation { nome = "[1235]", artista = "Giotto", data = "1305", url = "https://example.org/a" }, s.infoImages["[1235]"]);
 
         // The record read last carries over into the next file too.
         s.readInfos(Information(Picture(("nome", "9"))));

@@ -19,9 +19,9 @@ public class ReferenceWindowTests
         h.CloseOverlay();
         Assert.False(h.Settings().stopPlay);
         var window = h.Find("Referencia");
-        window.Get<openReference>()!.url = url;
+        window.Get<ReferenceLink>()!.url = url;
         window.Show();
-        window.Get<fadeMenu>()!.fade(1);
+        window.Get<WindowFader>()!.fade(1);
         h.Step(10);
         return h;
     }

@@ -1,0 +1,211 @@
+using Ravimeda.Core;
+using Ravimeda.Platform;
+using Ravimeda.Platform.Widgets;
+using Ravimeda.Server;
+
+namespace Ravimeda.Account;
+
+/// <summary>
+/// The five exchanges behind the profile forms. Each runs on this component, which lives on the intentions screen
+/// itself, so closing the form that started it does not cut it off; closing the screen does.
+/// </summary>
+public sealed partial class ProfileController
+{
+    public const string SessionRefused = "sessaoinvalida";
+
+    /// <summary>The waiting indicator, shown by the forms on submit and hidden when a transfer has finished.</summary>
+    public Element? loadingGetPerfil;
+    public Element? errorMessageWindow;
+    public Label? errorMessage;
+    public Element? successMessageWindow;
+    public Label? successMessage;
+    public Element? sucessButtonOk, sucessButtonCancelar;
+    public Element? janelaTrocaSenha;
+    public Label? trocasenhatexto;
+    public Element? trocasenhaok, trocasenhacancelar;
+
+    /// <summary>Log in: the login is sent trimmed; the password leaves its input before the transfer.</summary>
+    public void buscaPerfil()
+    {
+        dadosuser.login = (getPerfilLogin?.Text ?? "").Trim();
+        var senha = TakePassword(getPerfilSenha);
+        var login = dadosuser.login;
+        _ = StartTask(async token =>
+        {
+            var reply = await Exchange(ServerScripts.FetchProfile, [new("login", login), new("senha", senha)], null, token, carriesDocument: true);
+            if (reply is null) return;
+            if (reply.status != "ok")
+            {
+                ShowError(ProfileMessage(reply.conteudo));
+                return;
+            }
+            if (ScriptServer.ReadFilteredReply<StoredProfile>(Platform, ServerScripts.FetchProfile, reply.conteudo) is not { } profile) return;
+            dadosuser = profile;
+            SetText(perfilLogin, profile.login);
+            SetText(perfilNome, profile.nome);
+            SetText(perfilPais, profile.pais);
+            SetText(getPerfilLogin, "");
+            SetText(enviaSenhaLogin, "");
+            janelaLogin?.Hide();
+            temPerfilButton?.Hide();
+            // Logged in before the profile is stored, so that the synchronisation it starts finds the session.
+            EnterLoggedInState();
+            salvaPerfilLocal();
+            intencoesScript?.startIntencoes();
+        }, "log in");
+    }
+
+    /// <summary>Creates a profile with the form's texts as typed.</summary>
+    public void salvaPerfil()
+    {
+        var fields = ProfileFields(out var senha);
+        _ = StartTask(async token =>
+        {
+            var reply = await Exchange(ServerScripts.SaveProfile, Fields(fields, senha), null, token, carriesDocument: true);
+            if (reply is null) return;
+            if (reply.status != "ok")
+            {
+                // The server names its reason, but a refused creation reads the same to the user whatever it was.
+                ShowError(ScreenTerm("errosalvadbUsuarioExiste"));
+                return;
+            }
+            // The new profile comes back with its first session key, so the user is logged in from here on.
+            if (RecordSerializer.TryDeserialize<StoredProfile>(reply.conteudo, out var created) && created.chave is { Length: > 0 } key)
+                dadosuser.chave = key;
+            windowPerfil?.Hide();
+            temPerfilButton?.Hide();
+            EnterLoggedInState();
+            salvaPerfilLocal();
+        }, "create profile");
+    }
+
+    /// <summary>Updates the name and the country; the server asks for the password and the session key.</summary>
+    public void atualizaPerfil()
+    {
+        var fields = ProfileFields(out var senha);
+        var key = SessionKey;
+        _ = StartTask(async token =>
+        {
+            var reply = await Exchange(ServerScripts.UpdateProfile, Fields(fields, senha), key, token);
+            if (reply is null) return;
+            if (reply.status == "ok")
+            {
+                windowPerfil?.Hide();
+                salvaPerfilLocal();
+            }
+            else if (reply.conteudo == SessionRefused) EndStaleSession();
+            else ShowError(ProfileMessage(reply.conteudo));
+        }, "update profile");
+    }
+
+    /// <summary>Asks for a recovery mail, worded in the user's language; the reply's status is not consulted.</summary>
+    public void enviaSenha()
+    {
+        var login = enviaSenhaLogin?.Text ?? "";
+        _ = StartTask(async token =>
+        {
+            var reply = await Exchange(ServerScripts.ForgotPassword,
+                [new("login", login), new("subject", ScreenTerm("subjectemail")), new("mensagem", ScreenTerm("mensagememail"))], null, token, logFailure: true);
+            if (reply is null) return;
+            bool sent = reply.conteudo == "receberaemail";
+            sucessButtonOk?.SetActive(sent);
+            sucessButtonCancelar?.SetActive(!sent);
+            if (successMessage is not null) successMessage.Text = sent ? ScreenTerm("receberaemail") : ProfileMessage(reply.conteudo);
+            successMessageWindow?.Show();
+        }, "password recovery");
+    }
+
+    /// <summary>Sets a new password; only the new one is sent, with the session key that proves who asks.</summary>
+    public void atualizaSenha()
+    {
+        dadosuser.nome = perfilNome?.Text ?? "";
+        var login = dadosuser.login ?? "";
+        var senha = novaSenhaIF?.Text ?? "";
+        var key = SessionKey;
+        _ = StartTask(async token =>
+        {
+            var reply = await Exchange(ServerScripts.ChangePassword, [new("login", login), new("senha", senha)], key, token);
+            if (reply is null) return;
+            if (reply.conteudo == SessionRefused)
+            {
+                EndStaleSession();
+                return;
+            }
+            bool changed = reply.status == "ok";
+            if (trocasenhatexto is not null) trocasenhatexto.Text = ScreenTerm(reply.conteudo);
+            trocasenhaok?.SetActive(changed);
+            trocasenhacancelar?.SetActive(!changed);
+            janelaTrocaSenha?.Show();
+        }, "change password");
+    }
+
+    /// <summary>
+    /// Sends one form and reads its reply through the Latin-1 filter. Null when the task ends here: a failed
+    /// transfer (the error window then says so) or a reply that is not a reply record. A reply that
+    /// <paramref name="carriesDocument"/> keeps the profile it brings as it came, to be read (and filtered) as a
+    /// document of its own: filtered inside the reply, a curly quote in a name would end the name's string.
+    /// </summary>
+    private async Task<ScriptReply?> Exchange(string script, KeyValuePair<string, string>[] fields, string? key, CancellationToken token,
+        bool logFailure = false, bool carriesDocument = false)
+    {
+        var outcome = await ScriptServer.PostAsync(Platform, CoreController.scriptsUrl, script, fields, token, key);
+        loadingGetPerfil?.Hide();
+        if (outcome.Result != HttpResult.Success)
+        {
+            if (logFailure) Platform.Log.Error($"{script}: {outcome.Error}");
+            ShowError(ScreenTerm("semInternetIntencoes"));
+            return null;
+        }
+        if (!carriesDocument) return ScriptServer.ReadFilteredReply<ScriptReply>(Platform, script, outcome.Text);
+        var reply = ScriptServer.ReadReply<ScriptReply>(Platform, script, outcome.Text);
+        if (reply is null) return null;
+        reply.status = Latin1Filter.DecodeEncodedNonAsciiCharacters(reply.status ?? "");
+        // A refusal carries a message key, not a profile.
+        if (reply.status != "ok") reply.conteudo = Latin1Filter.DecodeEncodedNonAsciiCharacters(reply.conteudo ?? "");
+        return reply;
+    }
+
+    /// <summary>The create/update form into the profile, as typed; its password leaves the input here.</summary>
+    private StoredProfile ProfileFields(out string senha)
+    {
+        dadosuser.login = perfilLogin?.Text ?? "";
+        dadosuser.nome = perfilNome?.Text ?? "";
+        dadosuser.pais = perfilPais?.Text ?? "";
+        senha = TakePassword(perfilSenha);
+        return dadosuser;
+    }
+
+    private static KeyValuePair<string, string>[] Fields(StoredProfile d, string senha) =>
+        [new("login", d.login ?? ""), new("senha", senha), new("nome", d.nome ?? ""), new("pais", d.pais ?? "")];
+
+    /// <summary>A password is read once to be sent and does not stay in its field, whatever the outcome.</summary>
+    private static string TakePassword(InputField? field)
+    {
+        var password = field?.Text ?? "";
+        SetText(field, "");
+        return password;
+    }
+
+    private void ShowError(string message)
+    {
+        if (errorMessage is not null) errorMessage.Text = message;
+        errorMessageWindow?.Show();
+    }
+
+    /// <summary>The error window with the words for one of the server's message keys.</summary>
+    internal void ShowServerMessage(string key) => ShowError(ScreenTerm(key));
+
+    /// <summary>
+    /// A refusal of the login, update or recovery: the profile messages first, then the screen terms (the server
+    /// has more reasons than the two profile messages), and a general word rather than nothing.
+    /// </summary>
+    public static string ProfileMessage(string? key) =>
+        key is not null && CoreController.mensagemErroPerfil.TryGetValue(key, out var text) && text.Length > 0 ? text : ScreenTerm(key);
+
+    /// <summary>The screen term under a key; a key without one gives the general server error, or the key itself before any terms are loaded.</summary>
+    public static string ScreenTerm(string? key)
+    {
+        if (key is not null && CoreController.termosNaCena.TryGetValue(key, out var text) && text.Length > 0) return text;
+        return CoreController.termosNaCena.TryGetValue("erroservidor", out var general) && general.Length > 0 ? general : key ?? "";
+    }
+}

@@ -1,0 +1,87 @@
+using Ravimeda.Core;
+using Ravimeda.Platform;
+using Ravimeda.Platform.Widgets;
+using Ravimeda.Server;
+
+namespace Ravimeda.Account;
+
+/// <summary>
+/// How many people are praying now and how many prayed today, as the server counts them. The two numbers are shown
+/// as the server wrote them, in one quiet line with the language's words; the line stays hidden until a good
+/// answer came, so a menu away from the server never shows counts it does not have.
+/// </summary>
+public sealed class SessionCountersLine : Component
+{
+    public Label? nrezandoagora, nrezaramhoje;
+    /// <summary>The line the user reads, and the label in it that carries both numbers with their words.</summary>
+    public Element? linha;
+    public Label? linhaTexto;
+
+    public const string PrayingNowTerm = "rezandoAgora", PrayedTodayTerm = "rezaramHoje";
+
+    protected override void Shown()
+    {
+        if (nrezandoagora is not null) nrezandoagora.Text = "0";
+        if (nrezaramhoje is not null) nrezaramhoje.Text = "0";
+        linha?.Hide();
+        contaSessoes();
+    }
+
+    /// <summary>Asks for the counters again, keeping what is shown until a good answer replaces it.</summary>
+    public void contaSessoes() => _ = StartTask(async token =>
+    {
+        // The menu is shown as the scene loads, before the controller's start-up has named the script server.
+        while (app is { IsStarted: false }) await NextFrame(token);
+        var outcome = await ScriptServer.GetAsync(Platform, CoreController.scriptsUrl, ServerScripts.CountSessions, token);
+        token.ThrowIfCancellationRequested();
+        // The body alone says whether the counts are good: an error page does not read as an answer with "ok".
+        if (!RecordSerializer.TryDeserialize<SessionCountsReply>(outcome.Text, out var reply) || reply?.status != "ok")
+        {
+            // A quiet extra of the menu: without it the app lacks nothing, so this is no error of the app.
+            Platform.Log.Warning($"{ServerScripts.CountSessions}: no counters ({(outcome.Result == HttpResult.Success ? "reply not ok" : outcome.Error)})");
+            linha?.Hide();
+            return;
+        }
+        var now = reply.nrezandoagora ?? "";
+        var today = reply.nrezaramhoje ?? "";
+        if (nrezandoagora is not null) nrezandoagora.Text = now;
+        if (nrezaramhoje is not null) nrezaramhoje.Text = today;
+        (shownNow, shownToday) = (now, today);
+        Compose();
+        // Counts that came over a network the device says it no longer has are already out of date; the app's own
+        // server on this machine needs none.
+        if (CoreController.hasNoInternet(Platform.Device) && !Catalogue.IsLoopback(CoreController.scriptsUrl))
+        {
+            linha?.Hide();
+            return;
+        }
+        linha?.Show();
+        // In the developers' words whatever the user's language, so that the line reads the same in every log.
+        Platform.Log.Info($"counters: {now} praying now, {today} prayed today");
+    }, "counter fetch");
+
+    private string shownNow = "", shownToday = "";
+    private CoreController? app;
+    private int composedWith = -1;
+
+    protected override void Created() => app = CoreController.Find(Scene);
+
+    /// <summary>
+    /// The words follow the language: the counts may come before the language's terms are read at start, and the
+    /// user may change the language while the menu shows them.
+    /// </summary>
+    protected override void Update()
+    {
+        if (linha is { ActiveSelf: true } && app is not null && app.termsGeneration != composedWith) Compose();
+    }
+
+    private void Compose()
+    {
+        composedWith = app?.termsGeneration ?? 0;
+        if (linhaTexto is not null)
+            linhaTexto.Text = $"{shownNow} {Term(PrayingNowTerm, "praying now")}  ·  {shownToday} {Term(PrayedTodayTerm, "prayed today")}";
+    }
+
+    private static string Term(string key, string fallback) =>
+        CoreController.termosNaCena.TryGetValue(key, out var text) && text.Length > 0 ? text : fallback;
+}

@@ -1,0 +1,10 @@
+namespace Ravimeda.Account;
+
+/// <summary>The reply of the counters script: both numbers as the server wrote them.</summary>
+public sealed class SessionCountsReply
+{
+    /// <summary>"ok" when the counters can be trusted; anything else leaves them unshown.</summary>
+    public string? status;
+    public string? nrezandoagora;
+    public string? nrezaramhoje;
+}

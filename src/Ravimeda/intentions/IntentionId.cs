@@ -1,0 +1,7 @@
+namespace Ravimeda.Intentions;
+
+/// <summary>One id that the server names for the device to forget.</summary>
+public sealed class IntentionId
+{
+    public string? idintencao;
+}

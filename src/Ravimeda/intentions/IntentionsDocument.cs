@@ -1,0 +1,7 @@
+namespace Ravimeda.Intentions;
+
+/// <summary>The intentions sent to the server in one form field: the whole list, or the one intention that changed.</summary>
+public sealed class IntentionsDocument
+{
+    public List<Intention>? intencoes;
+}

@@ -1,0 +1,7 @@
+namespace Ravimeda.Texts;
+
+public sealed class IntentionTermsOfLanguage
+{
+    public string? language;
+    public List<IntentionTerm>? termos;
+}

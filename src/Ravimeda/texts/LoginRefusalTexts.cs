@@ -1,0 +1,7 @@
+namespace Ravimeda.Texts;
+
+public sealed class LoginRefusalTexts
+{
+    public string? semcadastro;
+    public string? semsenha;
+}
