@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+
 namespace Ravimeda.Account;
 
 /// <summary>
@@ -7,8 +9,12 @@ namespace Ravimeda.Account;
 /// </summary>
 public sealed class StoredProfile
 {
+    [JsonPropertyName("login")]
     public string? login = "";
+    [JsonPropertyName("nome")]
     public string? nome = "";
+    [JsonPropertyName("pais")]
     public string? pais = "";
+    [JsonPropertyName("chave")]
     public string? chave = "";
 }

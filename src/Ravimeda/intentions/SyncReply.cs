@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+
 namespace Ravimeda.Intentions;
 
 /// <summary>
@@ -6,6 +8,8 @@ namespace Ravimeda.Intentions;
 /// </summary>
 public sealed class SyncReply
 {
+    [JsonPropertyName("idintencoes")]
     public List<IntentionId>? idintencoes;
+    [JsonPropertyName("recusadas")]
     public List<IntentionId>? recusadas;
 }

@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+
 namespace Ravimeda.Platform;
 
 /// <summary>
@@ -11,15 +13,23 @@ public sealed class DisplaySettings
     public const int TextSizeSteps = 3;
 
     /// <summary>The window's last size in pixels while not full screen; 0 until a window has been closed once.</summary>
+    [JsonPropertyName("windowWidth")]
     public int windowWidth;
+    [JsonPropertyName("windowHeight")]
     public int windowHeight;
     /// <summary>Where the window's top-left corner last was, when <see cref="positionKnown"/>.</summary>
+    [JsonPropertyName("windowX")]
     public int windowX;
+    [JsonPropertyName("windowY")]
     public int windowY;
+    [JsonPropertyName("positionKnown")]
     public bool positionKnown;
+    [JsonPropertyName("fullScreen")]
     public bool fullScreen;
     /// <summary>0, 1 or 2: the step of the text-size control.</summary>
+    [JsonPropertyName("textSize")]
     public int textSize;
+    [JsonPropertyName("nightTheme")]
     public bool nightTheme;
 
     /// <summary>How much larger the prayers' words are drawn at the chosen step.</summary>

@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+
 namespace Ravimeda.Server;
 
 /// <summary>
@@ -7,7 +9,9 @@ namespace Ravimeda.Server;
 public sealed class ScriptReply
 {
     /// <summary>"ok" when the script did what was asked; anything else is a refusal.</summary>
+    [JsonPropertyName("status")]
     public string? status;
     /// <summary>Empty, a message key of the term tables, or a second JSON document carried as a string.</summary>
+    [JsonPropertyName("conteudo")]
     public string? conteudo;
 }
