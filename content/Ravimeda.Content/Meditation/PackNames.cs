@@ -12,7 +12,7 @@ public static class PackNames
     /// <summary>The folder of the pack that the server serves under /ravimeda/ and the app asks for.</summary>
     public const string Version = "v3";
 
-    private static readonly string[] InformationWords = new CoreController().misterios;
+    private static readonly string[] InformationWords = new CoreController().SetFileWords;
 
     public static int SetNumber(int set) => MysteryCatalogue.TraditionalNumber(set);
 
@@ -24,7 +24,7 @@ public static class PackNames
         $"imagens/{SetNumber(set):00}/{mystery + 1:00}/{Picture(set, mystery, picture)}.jpg";
 
     public static string Catalogue(int set, int mystery) =>
-        $"{Version}/imagensXML/imagens_[{SetNumber(set)}]{MysteryCatalogue.nomeMisterio[set, mystery]}.xml";
+        $"{Version}/imagensXML/imagens_[{SetNumber(set)}]{MysteryCatalogue.MysteryCodeNames[set, mystery]}.xml";
 
     public static string Information(int set) => $"{Version}/infosXML/infoImages{InformationWords[set]}.xml";
 

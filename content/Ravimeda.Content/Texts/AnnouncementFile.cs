@@ -23,7 +23,7 @@ public static class AnnouncementFile
         var problems = new List<TextProblem>();
         var texts = Read(file, problems);
         if (problems.Count > 0) throw new TextCheckFailedException(problems);
-        var record = new Account.AnnouncementFile { textos = [.. LanguageSources.Codes.Select(code => new AnnouncementText { language = code, texto = texts[code] })] };
+        var record = new Account.AnnouncementFile { Texts = [.. LanguageSources.Codes.Select(code => new AnnouncementText { Language = code, Text = texts[code] })] };
         return Encoding.UTF8.GetBytes(RecordSerializer.Serialize(record));
     }
 

@@ -40,10 +40,10 @@ public sealed record VerseFiles(IReadOnlyList<(string Path, byte[] Bytes)> Files
     public static VerseFiles Compose(long version, IReadOnlyList<VerseSource> languages)
     {
         var files = new List<(string, byte[])>();
-        for (int set = 0; set < MysteryCatalogue.nomeMisterio.GetLength(0); set++)
-            for (int index = 0; index < MysteryCatalogue.nomeMisterio.GetLength(1); index++)
+        for (int set = 0; set < MysteryCatalogue.MysteryCodeNames.GetLength(0); set++)
+            for (int index = 0; index < MysteryCatalogue.MysteryCodeNames.GetLength(1); index++)
             {
-                string name = MysteryCatalogue.nomeMisterio[set, index];
+                string name = MysteryCatalogue.MysteryCodeNames[set, index];
                 var root = new XElement("versiculos", new XElement("version", version.ToString(CultureInfo.InvariantCulture)));
                 foreach (var language in languages)
                     root.Add(new XElement(language.Code,

@@ -6,5 +6,5 @@ namespace Ravimeda.Account;
 public sealed class AnnouncementFile
 {
     [JsonPropertyName("textos")]
-    public List<AnnouncementText>? textos;
+    public List<AnnouncementText>? Texts;
 }

@@ -9,20 +9,20 @@ namespace Ravimeda.Account;
 /// </summary>
 public sealed class AnnouncementLabels : Component
 {
-    public Label? tituloComunicadoText, comunicadoText;
+    public Label? TitleLabel, TextLabel;
 
-    public static string tituloComunicadoStr = "";
-    public static string comunicadoStr = "";
+    public static string Title = "";
+    public static string Text = "";
 
     protected override void Shown()
     {
-        if (tituloComunicadoText is not null) tituloComunicadoText.Text = tituloComunicadoStr;
-        if (comunicadoText is not null) comunicadoText.Text = comunicadoStr;
+        if (TitleLabel is not null) TitleLabel.Text = Title;
+        if (TextLabel is not null) TextLabel.Text = Text;
     }
 
     internal static void ResetStatics()
     {
-        tituloComunicadoStr = "";
-        comunicadoStr = "";
+        Title = "";
+        Text = "";
     }
 }

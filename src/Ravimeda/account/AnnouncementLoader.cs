@@ -11,20 +11,20 @@ namespace Ravimeda.Account;
 /// </summary>
 public sealed class AnnouncementLoader : Component
 {
-    public static string tituloComunicadoStr = "";
+    public static string Title = "";
 
     /// <summary>The packaged announcement: {"textos":[{"language","texto"},…]}.</summary>
     public const string ResourcePath = "comunicado";
 
-    public Label? tituloComunicadoText, comuncadoText;
+    public Label? TitleLabel, TextLabel;
     /// <summary>The close button's caption, in the language's own word for closing.</summary>
-    public Label? fecharText;
+    public Label? CloseLabel;
     public const string CloseTerm = "textoFechar";
 
     protected override void Created()
     {
-        if (tituloComunicadoText is not null) tituloComunicadoText.Text = tituloComunicadoStr;
-        if (fecharText is not null && CoreController.Find(Scene)?.Termos2.TryGetValue(CloseTerm, out var close) == true) fecharText.Text = close;
+        if (TitleLabel is not null) TitleLabel.Text = Title;
+        if (CloseLabel is not null && CoreController.Find(Scene)?.Terms.TryGetValue(CloseTerm, out var close) == true) CloseLabel.Text = close;
 
         var text = Platform.Resources.ReadText(ResourcePath);
         if (text is null)
@@ -38,9 +38,9 @@ public sealed class AnnouncementLoader : Component
             return;
         }
         // Every entry is looked at: a later one for the same language stands in for an earlier one.
-        foreach (var entry in all.textos ?? [])
-            if (entry?.language == CoreController.language && comuncadoText is not null) comuncadoText.Text = entry.texto ?? "";
+        foreach (var entry in all.Texts ?? [])
+            if (entry?.Language == CoreController.Language && TextLabel is not null) TextLabel.Text = entry.Text ?? "";
     }
 
-    internal static void ResetStatics() => tituloComunicadoStr = "";
+    internal static void ResetStatics() => Title = "";
 }

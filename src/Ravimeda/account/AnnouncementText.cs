@@ -7,7 +7,7 @@ public sealed class AnnouncementText
 {
     /// <summary>A language code ("PTB", "ENG", "ESP", "ITA", "LAT").</summary>
     [JsonPropertyName("language")]
-    public string? language;
+    public string? Language;
     [JsonPropertyName("texto")]
-    public string? texto;
+    public string? Text;
 }

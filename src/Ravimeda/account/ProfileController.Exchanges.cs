@@ -14,73 +14,73 @@ public sealed partial class ProfileController
     public const string SessionRefused = "sessaoinvalida";
 
     /// <summary>The waiting indicator, shown by the forms on submit and hidden when a transfer has finished.</summary>
-    public Element? loadingGetPerfil;
-    public Element? errorMessageWindow;
-    public Label? errorMessage;
-    public Element? successMessageWindow;
-    public Label? successMessage;
-    public Element? sucessButtonOk, sucessButtonCancelar;
-    public Element? janelaTrocaSenha;
-    public Label? trocasenhatexto;
-    public Element? trocasenhaok, trocasenhacancelar;
+    public Element? WaitingIndicator;
+    public Element? ErrorMessageWindow;
+    public Label? ErrorLabel;
+    public Element? SuccessWindow;
+    public Label? SuccessLabel;
+    public Element? SuccessOkButton, SuccessCancelButton;
+    public Element? ChangePasswordWindow;
+    public Label? ChangePasswordLabel;
+    public Element? ChangePasswordOkButton, ChangePasswordCancelButton;
 
     /// <summary>Log in: the login is sent trimmed; the password leaves its input before the transfer.</summary>
-    public void buscaPerfil()
+    public void LogIn()
     {
-        dadosuser.login = (getPerfilLogin?.Text ?? "").Trim();
-        var senha = TakePassword(getPerfilSenha);
-        var login = dadosuser.login;
+        Profile.Login = (LoginField?.Text ?? "").Trim();
+        var senha = TakePassword(PasswordField);
+        var login = Profile.Login;
         _ = StartTask(async token =>
         {
             var reply = await Exchange(ServerScripts.FetchProfile, [new("login", login), new("senha", senha)], null, token, carriesDocument: true);
             if (reply is null) return;
-            if (reply.status != "ok")
+            if (reply.Status != "ok")
             {
-                ShowError(ProfileMessage(reply.conteudo));
+                ShowError(ProfileMessage(reply.Content));
                 return;
             }
-            if (ScriptServer.ReadFilteredReply<StoredProfile>(Platform, ServerScripts.FetchProfile, reply.conteudo) is not { } profile) return;
-            dadosuser = profile;
-            SetText(perfilLogin, profile.login);
-            SetText(perfilNome, profile.nome);
-            SetText(perfilPais, profile.pais);
-            SetText(getPerfilLogin, "");
-            SetText(enviaSenhaLogin, "");
-            janelaLogin?.Hide();
-            temPerfilButton?.Hide();
+            if (ScriptServer.ReadFilteredReply<StoredProfile>(Platform, ServerScripts.FetchProfile, reply.Content) is not { } profile) return;
+            Profile = profile;
+            SetText(ProfileLoginField, profile.Login);
+            SetText(ProfileNameField, profile.Name);
+            SetText(ProfileCountryField, profile.Country);
+            SetText(LoginField, "");
+            SetText(RecoveryLoginField, "");
+            ShownLoginWindow?.Hide();
+            HasProfileButton?.Hide();
             // Logged in before the profile is stored, so that the synchronisation it starts finds the session.
             EnterLoggedInState();
-            salvaPerfilLocal();
-            intencoesScript?.startIntencoes();
+            StoreProfile();
+            Intentions?.StartStore();
         }, "log in");
     }
 
     /// <summary>Creates a profile with the form's texts as typed.</summary>
-    public void salvaPerfil()
+    public void CreateProfile()
     {
         var fields = ProfileFields(out var senha);
         _ = StartTask(async token =>
         {
             var reply = await Exchange(ServerScripts.SaveProfile, Fields(fields, senha), null, token, carriesDocument: true);
             if (reply is null) return;
-            if (reply.status != "ok")
+            if (reply.Status != "ok")
             {
                 // The server names its reason, but a refused creation reads the same to the user whatever it was.
                 ShowError(ScreenTerm("errosalvadbUsuarioExiste"));
                 return;
             }
             // The new profile comes back with its first session key, so the user is logged in from here on.
-            if (RecordSerializer.TryDeserialize<StoredProfile>(reply.conteudo, out var created) && created.chave is { Length: > 0 } key)
-                dadosuser.chave = key;
-            windowPerfil?.Hide();
-            temPerfilButton?.Hide();
+            if (RecordSerializer.TryDeserialize<StoredProfile>(reply.Content, out var created) && created.SessionKey is { Length: > 0 } key)
+                Profile.SessionKey = key;
+            ProfileWindow?.Hide();
+            HasProfileButton?.Hide();
             EnterLoggedInState();
-            salvaPerfilLocal();
+            StoreProfile();
         }, "create profile");
     }
 
     /// <summary>Updates the name and the country; the server asks for the password and the session key.</summary>
-    public void atualizaPerfil()
+    public void UpdateProfile()
     {
         var fields = ProfileFields(out var senha);
         var key = SessionKey;
@@ -88,54 +88,54 @@ public sealed partial class ProfileController
         {
             var reply = await Exchange(ServerScripts.UpdateProfile, Fields(fields, senha), key, token);
             if (reply is null) return;
-            if (reply.status == "ok")
+            if (reply.Status == "ok")
             {
-                windowPerfil?.Hide();
-                salvaPerfilLocal();
+                ProfileWindow?.Hide();
+                StoreProfile();
             }
-            else if (reply.conteudo == SessionRefused) EndStaleSession();
-            else ShowError(ProfileMessage(reply.conteudo));
+            else if (reply.Content == SessionRefused) EndStaleSession();
+            else ShowError(ProfileMessage(reply.Content));
         }, "update profile");
     }
 
     /// <summary>Asks for a recovery mail, worded in the user's language; the reply's status is not consulted.</summary>
-    public void enviaSenha()
+    public void SendRecoveryMail()
     {
-        var login = enviaSenhaLogin?.Text ?? "";
+        var login = RecoveryLoginField?.Text ?? "";
         _ = StartTask(async token =>
         {
             var reply = await Exchange(ServerScripts.ForgotPassword,
                 [new("login", login), new("subject", ScreenTerm("subjectemail")), new("mensagem", ScreenTerm("mensagememail"))], null, token, logFailure: true);
             if (reply is null) return;
-            bool sent = reply.conteudo == "receberaemail";
-            sucessButtonOk?.SetActive(sent);
-            sucessButtonCancelar?.SetActive(!sent);
-            if (successMessage is not null) successMessage.Text = sent ? ScreenTerm("receberaemail") : ProfileMessage(reply.conteudo);
-            successMessageWindow?.Show();
+            bool sent = reply.Content == "receberaemail";
+            SuccessOkButton?.SetActive(sent);
+            SuccessCancelButton?.SetActive(!sent);
+            if (SuccessLabel is not null) SuccessLabel.Text = sent ? ScreenTerm("receberaemail") : ProfileMessage(reply.Content);
+            SuccessWindow?.Show();
         }, "password recovery");
     }
 
     /// <summary>Sets a new password; only the new one is sent, with the session key that proves who asks.</summary>
-    public void atualizaSenha()
+    public void ChangePassword()
     {
-        dadosuser.nome = perfilNome?.Text ?? "";
-        var login = dadosuser.login ?? "";
-        var senha = novaSenhaIF?.Text ?? "";
+        Profile.Name = ProfileNameField?.Text ?? "";
+        var login = Profile.Login ?? "";
+        var senha = NewPasswordField?.Text ?? "";
         var key = SessionKey;
         _ = StartTask(async token =>
         {
             var reply = await Exchange(ServerScripts.ChangePassword, [new("login", login), new("senha", senha)], key, token);
             if (reply is null) return;
-            if (reply.conteudo == SessionRefused)
+            if (reply.Content == SessionRefused)
             {
                 EndStaleSession();
                 return;
             }
-            bool changed = reply.status == "ok";
-            if (trocasenhatexto is not null) trocasenhatexto.Text = ScreenTerm(reply.conteudo);
-            trocasenhaok?.SetActive(changed);
-            trocasenhacancelar?.SetActive(!changed);
-            janelaTrocaSenha?.Show();
+            bool changed = reply.Status == "ok";
+            if (ChangePasswordLabel is not null) ChangePasswordLabel.Text = ScreenTerm(reply.Content);
+            ChangePasswordOkButton?.SetActive(changed);
+            ChangePasswordCancelButton?.SetActive(!changed);
+            ChangePasswordWindow?.Show();
         }, "change password");
     }
 
@@ -148,8 +148,8 @@ public sealed partial class ProfileController
     private async Task<ScriptReply?> Exchange(string script, KeyValuePair<string, string>[] fields, string? key, CancellationToken token,
         bool logFailure = false, bool carriesDocument = false)
     {
-        var outcome = await ScriptServer.PostAsync(Platform, CoreController.scriptsUrl, script, fields, token, key);
-        loadingGetPerfil?.Hide();
+        var outcome = await ScriptServer.PostAsync(Platform, CoreController.ScriptsUrl, script, fields, token, key);
+        WaitingIndicator?.Hide();
         if (outcome.Result != HttpResult.Success)
         {
             if (logFailure) Platform.Log.Error($"{script}: {outcome.Error}");
@@ -159,24 +159,24 @@ public sealed partial class ProfileController
         if (!carriesDocument) return ScriptServer.ReadFilteredReply<ScriptReply>(Platform, script, outcome.Text);
         var reply = ScriptServer.ReadReply<ScriptReply>(Platform, script, outcome.Text);
         if (reply is null) return null;
-        reply.status = Latin1Filter.DecodeEncodedNonAsciiCharacters(reply.status ?? "");
+        reply.Status = Latin1Filter.DecodeEncodedNonAsciiCharacters(reply.Status ?? "");
         // A refusal carries a message key, not a profile.
-        if (reply.status != "ok") reply.conteudo = Latin1Filter.DecodeEncodedNonAsciiCharacters(reply.conteudo ?? "");
+        if (reply.Status != "ok") reply.Content = Latin1Filter.DecodeEncodedNonAsciiCharacters(reply.Content ?? "");
         return reply;
     }
 
     /// <summary>The create/update form into the profile, as typed; its password leaves the input here.</summary>
-    private StoredProfile ProfileFields(out string senha)
+    private StoredProfile ProfileFields(out string password)
     {
-        dadosuser.login = perfilLogin?.Text ?? "";
-        dadosuser.nome = perfilNome?.Text ?? "";
-        dadosuser.pais = perfilPais?.Text ?? "";
-        senha = TakePassword(perfilSenha);
-        return dadosuser;
+        Profile.Login = ProfileLoginField?.Text ?? "";
+        Profile.Name = ProfileNameField?.Text ?? "";
+        Profile.Country = ProfileCountryField?.Text ?? "";
+        password = TakePassword(ProfilePasswordField);
+        return Profile;
     }
 
-    private static KeyValuePair<string, string>[] Fields(StoredProfile d, string senha) =>
-        [new("login", d.login ?? ""), new("senha", senha), new("nome", d.nome ?? ""), new("pais", d.pais ?? "")];
+    private static KeyValuePair<string, string>[] Fields(StoredProfile profile, string password) =>
+        [new("login", profile.Login ?? ""), new("senha", password), new("nome", profile.Name ?? ""), new("pais", profile.Country ?? "")];
 
     /// <summary>A password is read once to be sent and does not stay in its field, whatever the outcome.</summary>
     private static string TakePassword(InputField? field)
@@ -188,8 +188,8 @@ public sealed partial class ProfileController
 
     private void ShowError(string message)
     {
-        if (errorMessage is not null) errorMessage.Text = message;
-        errorMessageWindow?.Show();
+        if (ErrorLabel is not null) ErrorLabel.Text = message;
+        ErrorMessageWindow?.Show();
     }
 
     /// <summary>The error window with the words for one of the server's message keys.</summary>
@@ -200,12 +200,12 @@ public sealed partial class ProfileController
     /// has more reasons than the two profile messages), and a general word rather than nothing.
     /// </summary>
     public static string ProfileMessage(string? key) =>
-        key is not null && CoreController.mensagemErroPerfil.TryGetValue(key, out var text) && text.Length > 0 ? text : ScreenTerm(key);
+        key is not null && CoreController.LoginRefusals.TryGetValue(key, out var text) && text.Length > 0 ? text : ScreenTerm(key);
 
     /// <summary>The screen term under a key; a key without one gives the general server error, or the key itself before any terms are loaded.</summary>
     public static string ScreenTerm(string? key)
     {
-        if (key is not null && CoreController.termosNaCena.TryGetValue(key, out var text) && text.Length > 0) return text;
-        return CoreController.termosNaCena.TryGetValue("erroservidor", out var general) && general.Length > 0 ? general : key ?? "";
+        if (key is not null && CoreController.IntentionTerms.TryGetValue(key, out var text) && text.Length > 0) return text;
+        return CoreController.IntentionTerms.TryGetValue("erroservidor", out var general) && general.Length > 0 ? general : key ?? "";
     }
 }

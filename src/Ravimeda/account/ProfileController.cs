@@ -14,73 +14,73 @@ public sealed partial class ProfileController : Component
 {
     public const string PreferenceKey = "dadosuser";
 
-    public static StoredProfile dadosuser = new();
-    public static bool logged;
-    public static IntentionsController? intencoesScript;
-    public static Element? janelaLogin, naoLogado, tr;
+    public static StoredProfile Profile = new();
+    public static bool IsLoggedIn;
+    public static IntentionsController? Intentions;
+    public static Element? ShownLoginWindow, ShownLoggedOutPanel, ShownScreen;
 
     /// <summary>The session key of the logged-in profile, or null when there is none to send.</summary>
-    public static string? SessionKey => dadosuser.chave is { Length: > 0 } key ? key : null;
+    public static string? SessionKey => Profile.SessionKey is { Length: > 0 } key ? key : null;
 
     /// <summary>The name on the profile header.</summary>
-    public Label? nomeText;
+    public Label? NameLabel;
     /// <summary>Child 0 holds the buttons shown when logged out, child 1 those shown when logged in.</summary>
-    public Element? loggedButtons;
-    public Element? temPerfilButton;
-    public Element? windowPerfil, _janelaLogin, _naoLogado;
-    public InputField? perfilLogin, perfilSenha, perfilNome, perfilPais;
-    public InputField? getPerfilLogin, getPerfilSenha;
-    public InputField? enviaSenhaLogin;
-    public InputField? novaSenhaIF, confirmaSenhaIF;
-    public Button? salvaPerfilButton, getPerfilButton, enviaSenhaButton, trocasenhaButton;
+    public Element? HeaderButtons;
+    public Element? HasProfileButton;
+    public Element? ProfileWindow, LoginWindow, LoggedOutPanel;
+    public InputField? ProfileLoginField, ProfilePasswordField, ProfileNameField, ProfileCountryField;
+    public InputField? LoginField, PasswordField;
+    public InputField? RecoveryLoginField;
+    public InputField? NewPasswordField, ConfirmPasswordField;
+    public Button? SaveProfileButton, LoginButton, RecoveryButton, ChangePasswordButton;
 
-    /// <summary>The form whose submit button the next <see cref="checkPerfil"/> updates.</summary>
-    public string sourceIFname = "";
-    public bool hasSenhaPerfil, hasSenhaGetPerfil;
+    /// <summary>The form whose submit button the next <see cref="CheckForm"/> updates.</summary>
+    public string CheckedForm = "";
+    public bool ProfilePasswordLongEnough, LoginPasswordLongEnough;
     /// <summary>"criar" makes the create/update window create a profile; anything else updates it.</summary>
-    public string acao = "salvar";
-    public bool usuariosalvo;
-    public string rootDataPath = "";
+    public string ProfileAction = "salvar";
+    public bool HasStoredProfile;
+    public string DataPath = "";
 
     /// <summary>The forms of the password recovery and of the password change, closed when a session ends.</summary>
-    public Element? recoveryWindow, passwordWindow;
+    public Element? RecoveryWindow, PasswordWindow;
 
     protected override void Shown()
     {
-        rootDataPath = Platform.DataDirectory;
-        tr = Element;
-        janelaLogin = _janelaLogin;
-        naoLogado = _naoLogado;
-        getName();
-        SetText(perfilLogin, dadosuser.login);
-        SetText(perfilPais, dadosuser.pais);
-        if (!string.IsNullOrEmpty(dadosuser.login)) EnterLoggedInState();
-        intencoesScript = Element.Get<IntentionsController>();
-        intencoesScript?.startIntencoes();
+        DataPath = Platform.DataDirectory;
+        ShownScreen = Element;
+        ShownLoginWindow = LoginWindow;
+        ShownLoggedOutPanel = LoggedOutPanel;
+        LoadStoredProfile();
+        SetText(ProfileLoginField, Profile.Login);
+        SetText(ProfileCountryField, Profile.Country);
+        if (!string.IsNullOrEmpty(Profile.Login)) EnterLoggedInState();
+        Intentions = Element.Get<IntentionsController>();
+        Intentions?.StartStore();
         // The server refused the session while this screen was never shown: the user was logged out then.
         if (Scene.FindComponent<PendingChangesSender>()?.TakeSessionEndedUnseen() == true) ShowError(ScreenTerm(SessionRefused));
     }
 
     /// <summary>Closing the screen ends any exchange under way, which would now never take the waiting indicator away.</summary>
-    protected override void Hidden() => loadingGetPerfil?.Hide();
+    protected override void Hidden() => WaitingIndicator?.Hide();
 
     /// <summary>Loads the stored profile into the forms and the header.</summary>
-    public void getName()
+    public void LoadStoredProfile()
     {
         if (ReadStored(Platform) is { } read)
         {
-            usuariosalvo = true;
-            dadosuser = read;
-            SetText(perfilLogin, read.login);
-            SetText(perfilNome, read.nome);
-            SetText(perfilPais, read.pais);
-            setNome();
+            HasStoredProfile = true;
+            Profile = read;
+            SetText(ProfileLoginField, read.Login);
+            SetText(ProfileNameField, read.Name);
+            SetText(ProfileCountryField, read.Country);
+            ShowName();
             return;
         }
-        usuariosalvo = false;
-        dadosuser.login = dadosuser.pais = dadosuser.nome = "";
+        HasStoredProfile = false;
+        Profile.Login = Profile.Country = Profile.Name = "";
         // Without a stored profile there is no session either.
-        dadosuser.chave = "";
+        Profile.SessionKey = "";
     }
 
     /// <summary>
@@ -104,31 +104,31 @@ public sealed partial class ProfileController : Component
     /// </summary>
     internal static bool LogInStored(PlatformServices platform)
     {
-        if (ReadStored(platform) is not { login.Length: > 0 } stored) return false;
-        dadosuser = stored;
-        logged = true;
+        if (ReadStored(platform) is not { Login.Length: > 0 } stored) return false;
+        Profile = stored;
+        IsLoggedIn = true;
         return true;
     }
 
-    public void setSource(string source) => sourceIFname = source;
+    public void SetCheckedForm(string source) => CheckedForm = source;
 
-    public void checkPerfil()
+    public void CheckForm()
     {
-        switch (sourceIFname)
+        switch (CheckedForm)
         {
             case "perfil" or "atualizaperfil":
-                hasSenhaPerfil = IsLongEnough(perfilSenha?.Text);
-                Enable(salvaPerfilButton, EmailPattern.IsValid(perfilLogin?.Text) && hasSenhaPerfil);
+                ProfilePasswordLongEnough = IsLongEnough(ProfilePasswordField?.Text);
+                Enable(SaveProfileButton, EmailPattern.IsValid(ProfileLoginField?.Text) && ProfilePasswordLongEnough);
                 break;
             case "getperfil":
-                hasSenhaGetPerfil = IsLongEnough(getPerfilSenha?.Text);
-                Enable(getPerfilButton, EmailPattern.IsValid(getPerfilLogin?.Text) && hasSenhaGetPerfil);
+                LoginPasswordLongEnough = IsLongEnough(PasswordField?.Text);
+                Enable(LoginButton, EmailPattern.IsValid(LoginField?.Text) && LoginPasswordLongEnough);
                 break;
             case "enviasenha":
-                Enable(enviaSenhaButton, EmailPattern.IsValid(enviaSenhaLogin?.Text));
+                Enable(RecoveryButton, EmailPattern.IsValid(RecoveryLoginField?.Text));
                 break;
             case "trocasenha":
-                Enable(trocasenhaButton, IsConfirmed(novaSenhaIF?.Text, confirmaSenhaIF?.Text));
+                Enable(ChangePasswordButton, IsConfirmed(NewPasswordField?.Text, ConfirmPasswordField?.Text));
                 break;
         }
     }
@@ -138,47 +138,47 @@ public sealed partial class ProfileController : Component
 
     public static bool IsConfirmed(string? password, string? confirmation) => IsLongEnough(password) && password == confirmation;
 
-    public void setAcao(string value) => acao = value;
+    public void SetProfileAction(string value) => ProfileAction = value;
 
-    public void criarAtualizarPerfil()
+    public void CreateOrUpdateProfile()
     {
-        if (acao == "criar") salvaPerfil();
-        else atualizaPerfil();
+        if (ProfileAction == "criar") CreateProfile();
+        else UpdateProfile();
     }
 
     /// <summary>Keeps the profile on the device (indented, as the stored documents are) and sends the intentions with it.</summary>
-    public void salvaPerfilLocal()
+    public void StoreProfile()
     {
-        setNome();
-        Platform.Preferences.SetString(PreferenceKey, RecordSerializer.SerializeIndented(dadosuser));
-        usuariosalvo = true;
-        intencoesScript?.updateIntencoes();
+        ShowName();
+        Platform.Preferences.SetString(PreferenceKey, RecordSerializer.SerializeIndented(Profile));
+        HasStoredProfile = true;
+        Intentions?.Synchronise();
     }
 
     /// <summary>The header shows the name; a profile made without one shows the header's own words instead of a blank.</summary>
-    public void setNome()
+    public void ShowName()
     {
-        if (nomeText is null) return;
-        nomeText.Text = string.IsNullOrWhiteSpace(dadosuser.nome) ? ScreenTerm("minhasIntencoesText") : Texts.LabelMarkup.Literal(dadosuser.nome);
+        if (NameLabel is null) return;
+        NameLabel.Text = string.IsNullOrWhiteSpace(Profile.Name) ? ScreenTerm("minhasIntencoesText") : Texts.LabelMarkup.Literal(Profile.Name);
     }
 
-    public void getLogin(InputField source) => SetText(enviaSenhaLogin, source.Text);
+    public void CopyLoginToRecovery(InputField source) => SetText(RecoveryLoginField, source.Text);
 
-    public void pegaLogin(string from)
+    public void CopyLoginFrom(string form)
     {
-        switch (from)
+        switch (form)
         {
             case "perfil":
-                SetText(getPerfilLogin, perfilLogin?.Text);
-                SetText(enviaSenhaLogin, perfilLogin?.Text);
+                SetText(LoginField, ProfileLoginField?.Text);
+                SetText(RecoveryLoginField, ProfileLoginField?.Text);
                 break;
             case "getperfil":
-                SetText(perfilLogin, getPerfilLogin?.Text);
-                SetText(enviaSenhaLogin, getPerfilLogin?.Text);
+                SetText(ProfileLoginField, LoginField?.Text);
+                SetText(RecoveryLoginField, LoginField?.Text);
                 break;
             case "enviasenha":
-                SetText(perfilLogin, enviaSenhaLogin?.Text);
-                SetText(getPerfilLogin, enviaSenhaLogin?.Text);
+                SetText(ProfileLoginField, RecoveryLoginField?.Text);
+                SetText(LoginField, RecoveryLoginField?.Text);
                 break;
         }
     }
@@ -187,14 +187,14 @@ public sealed partial class ProfileController : Component
     /// Forgets the profile on the device, and with it the session key. The intentions stay; the login
     /// "loggedout" lasts only until the screen is shown again, when the missing profile empties it.
     /// </summary>
-    public void logout()
+    public void LogOut()
     {
         ForgetSession(Platform.Preferences);
-        usuariosalvo = false;
-        SetText(perfilLogin, "");
-        SetText(perfilNome, "");
-        SetText(perfilPais, "");
-        if (nomeText is not null) nomeText.Text = ScreenTerm("minhasIntencoesText");
+        HasStoredProfile = false;
+        SetText(ProfileLoginField, "");
+        SetText(ProfileNameField, "");
+        SetText(ProfileCountryField, "");
+        if (NameLabel is not null) NameLabel.Text = ScreenTerm("minhasIntencoesText");
         ShowButtons(loggedIn: false);
     }
 
@@ -202,12 +202,12 @@ public sealed partial class ProfileController : Component
     internal static void ForgetSession(Preferences preferences)
     {
         // Shared intentions stay public under this profile: a removal made before its next login waits for it.
-        if (IntentionsController.minhasIntencoes.Values.Any(e => e.publicada == "1" || e.removida == "1"))
-            PendingRemovals.RememberLoggedOut(preferences, dadosuser.login);
+        if (IntentionsController.Stored.Values.Any(e => e.Shared == "1" || e.Removed == "1"))
+            PendingRemovals.RememberLoggedOut(preferences, Profile.Login);
         preferences.DeleteKey(PreferenceKey);
-        dadosuser.login = "loggedout";
-        dadosuser.chave = "";
-        logged = false;
+        Profile.Login = "loggedout";
+        Profile.SessionKey = "";
+        IsLoggedIn = false;
     }
 
     /// <summary>
@@ -216,28 +216,28 @@ public sealed partial class ProfileController : Component
     /// </summary>
     public void EndStaleSession()
     {
-        logout();
-        windowPerfil?.Hide();
-        passwordWindow?.Hide();
-        janelaTrocaSenha?.Hide();
-        loadingGetPerfil?.Hide();
+        LogOut();
+        ProfileWindow?.Hide();
+        PasswordWindow?.Hide();
+        ChangePasswordWindow?.Hide();
+        WaitingIndicator?.Hide();
         ShowError(ScreenTerm("sessaoinvalida"));
     }
 
     private void EnterLoggedInState()
     {
         ShowButtons(loggedIn: true);
-        logged = true;
+        IsLoggedIn = true;
     }
 
     private void ShowButtons(bool loggedIn)
     {
-        if (loggedButtons is { Children.Count: > 1 } holder)
+        if (HeaderButtons is { Children.Count: > 1 } holder)
         {
             holder.Children[0].SetActive(!loggedIn);
             holder.Children[1].SetActive(loggedIn);
         }
-        temPerfilButton?.SetActive(!loggedIn);
+        HasProfileButton?.SetActive(!loggedIn);
     }
 
     private static void Enable(Button? button, bool enabled)
@@ -252,9 +252,9 @@ public sealed partial class ProfileController : Component
 
     internal static void ResetStatics()
     {
-        dadosuser = new();
-        logged = false;
-        intencoesScript = null;
-        janelaLogin = naoLogado = tr = null;
+        Profile = new();
+        IsLoggedIn = false;
+        Intentions = null;
+        ShownLoginWindow = ShownLoggedOutPanel = ShownScreen = null;
     }
 }

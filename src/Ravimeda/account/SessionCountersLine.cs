@@ -12,50 +12,50 @@ namespace Ravimeda.Account;
 /// </summary>
 public sealed class SessionCountersLine : Component
 {
-    public Label? nrezandoagora, nrezaramhoje;
+    public Label? PrayingNowLabel, PrayedTodayLabel;
     /// <summary>The line the user reads, and the label in it that carries both numbers with their words.</summary>
-    public Element? linha;
-    public Label? linhaTexto;
+    public Element? Line;
+    public Label? LineLabel;
 
     public const string PrayingNowTerm = "rezandoAgora", PrayedTodayTerm = "rezaramHoje";
 
     protected override void Shown()
     {
-        if (nrezandoagora is not null) nrezandoagora.Text = "0";
-        if (nrezaramhoje is not null) nrezaramhoje.Text = "0";
-        linha?.Hide();
-        contaSessoes();
+        if (PrayingNowLabel is not null) PrayingNowLabel.Text = "0";
+        if (PrayedTodayLabel is not null) PrayedTodayLabel.Text = "0";
+        Line?.Hide();
+        FetchCounts();
     }
 
     /// <summary>Asks for the counters again, keeping what is shown until a good answer replaces it.</summary>
-    public void contaSessoes() => _ = StartTask(async token =>
+    public void FetchCounts() => _ = StartTask(async token =>
     {
         // The menu is shown as the scene loads, before the controller's start-up has named the script server.
         while (app is { IsStarted: false }) await NextFrame(token);
-        var outcome = await ScriptServer.GetAsync(Platform, CoreController.scriptsUrl, ServerScripts.CountSessions, token);
+        var outcome = await ScriptServer.GetAsync(Platform, CoreController.ScriptsUrl, ServerScripts.CountSessions, token);
         token.ThrowIfCancellationRequested();
         // The body alone says whether the counts are good: an error page does not read as an answer with "ok".
-        if (!RecordSerializer.TryDeserialize<SessionCountsReply>(outcome.Text, out var reply) || reply?.status != "ok")
+        if (!RecordSerializer.TryDeserialize<SessionCountsReply>(outcome.Text, out var reply) || reply?.Status != "ok")
         {
             // A quiet extra of the menu: without it the app lacks nothing, so this is no error of the app.
             Platform.Log.Warning($"{ServerScripts.CountSessions}: no counters ({(outcome.Result == HttpResult.Success ? "reply not ok" : outcome.Error)})");
-            linha?.Hide();
+            Line?.Hide();
             return;
         }
-        var now = reply.nrezandoagora ?? "";
-        var today = reply.nrezaramhoje ?? "";
-        if (nrezandoagora is not null) nrezandoagora.Text = now;
-        if (nrezaramhoje is not null) nrezaramhoje.Text = today;
+        var now = reply.PrayingNow ?? "";
+        var today = reply.PrayedToday ?? "";
+        if (PrayingNowLabel is not null) PrayingNowLabel.Text = now;
+        if (PrayedTodayLabel is not null) PrayedTodayLabel.Text = today;
         (shownNow, shownToday) = (now, today);
         Compose();
         // Counts that came over a network the device says it no longer has are already out of date; the app's own
         // server on this machine needs none.
-        if (CoreController.hasNoInternet(Platform.Device) && !Catalogue.IsLoopback(CoreController.scriptsUrl))
+        if (CoreController.HasNoInternet(Platform.Device) && !Catalogue.IsLoopback(CoreController.ScriptsUrl))
         {
-            linha?.Hide();
+            Line?.Hide();
             return;
         }
-        linha?.Show();
+        Line?.Show();
         // In the developers' words whatever the user's language, so that the line reads the same in every log.
         Platform.Log.Info($"counters: {now} praying now, {today} prayed today");
     }, "counter fetch");
@@ -72,16 +72,16 @@ public sealed class SessionCountersLine : Component
     /// </summary>
     protected override void Update()
     {
-        if (linha is { ActiveSelf: true } && app is not null && app.termsGeneration != composedWith) Compose();
+        if (Line is { ActiveSelf: true } && app is not null && app.TermsGeneration != composedWith) Compose();
     }
 
     private void Compose()
     {
-        composedWith = app?.termsGeneration ?? 0;
-        if (linhaTexto is not null)
-            linhaTexto.Text = $"{shownNow} {Term(PrayingNowTerm, "praying now")}  ·  {shownToday} {Term(PrayedTodayTerm, "prayed today")}";
+        composedWith = app?.TermsGeneration ?? 0;
+        if (LineLabel is not null)
+            LineLabel.Text = $"{shownNow} {Term(PrayingNowTerm, "praying now")}  ·  {shownToday} {Term(PrayedTodayTerm, "prayed today")}";
     }
 
     private static string Term(string key, string fallback) =>
-        CoreController.termosNaCena.TryGetValue(key, out var text) && text.Length > 0 ? text : fallback;
+        CoreController.IntentionTerms.TryGetValue(key, out var text) && text.Length > 0 ? text : fallback;
 }

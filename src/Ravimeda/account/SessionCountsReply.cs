@@ -7,9 +7,9 @@ public sealed class SessionCountsReply
 {
     /// <summary>"ok" when the counters can be trusted; anything else leaves them unshown.</summary>
     [JsonPropertyName("status")]
-    public string? status;
+    public string? Status;
     [JsonPropertyName("nrezandoagora")]
-    public string? nrezandoagora;
+    public string? PrayingNow;
     [JsonPropertyName("nrezaramhoje")]
-    public string? nrezaramhoje;
+    public string? PrayedToday;
 }

@@ -10,11 +10,11 @@ namespace Ravimeda.Account;
 public sealed class StoredProfile
 {
     [JsonPropertyName("login")]
-    public string? login = "";
+    public string? Login = "";
     [JsonPropertyName("nome")]
-    public string? nome = "";
+    public string? Name = "";
     [JsonPropertyName("pais")]
-    public string? pais = "";
+    public string? Country = "";
     [JsonPropertyName("chave")]
-    public string? chave = "";
+    public string? SessionKey = "";
 }

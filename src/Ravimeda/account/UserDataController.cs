@@ -13,23 +13,23 @@ namespace Ravimeda.Account;
 /// </summary>
 public sealed class UserDataController : Component
 {
-    public BackKey? aS;
-    public InputField? nomeIF, emailIF, paisIF;
+    public BackKey? BackKey;
+    public InputField? NameField, EmailField, CountryField;
     /// <summary>The result window and its words.</summary>
-    public Element? errorMessageWindow;
-    public Label? errorMessage;
-    public Toggle? showAgain;
-    public Button? enviaButton;
-    public bool sucesso;
-    public CoreController? Settings;
+    public Element? ResultWindow;
+    public Label? ResultLabel;
+    public Toggle? DoNotAskAgain;
+    public Button? SendButton;
+    public bool Succeeded;
+    public CoreController? Controller;
     /// <summary>The one field the user types in; it slides in over the form for the field touched.</summary>
-    public InputField? inputFieldHelper;
-    public Animator? animator;
-    public RectF windowPosition;
-    public bool inputFieldHelperIsActive;
+    public InputField? SlidingField;
+    public Animator? Animator;
+    public RectF WindowPosition;
+    public bool SlidingFieldIsOpen;
 
     /// <summary>The form's field that the sliding field is editing.</summary>
-    public static InputField? inputFieldTarget;
+    public static InputField? EditedField;
 
     public const string SlideIn = "slideIFHelperIn", SlideOut = "slideIFHelperOut";
 
@@ -38,94 +38,94 @@ public sealed class UserDataController : Component
 
     protected override void Shown()
     {
-        Settings ??= CoreController.Find(Scene);
-        aS ??= Scene.Find("AskSair")?.Get<BackKey>();
-        if (aS is not null) aS.eD = this;
+        Controller ??= CoreController.Find(Scene);
+        BackKey ??= Scene.Find("AskSair")?.Get<BackKey>();
+        if (BackKey is not null) BackKey.UserData = this;
         // Without notice: showing the choice is not making it, and must not write the configuration.
-        showAgain?.SetIsOnWithoutNotify(CoreController.noShowAskInfo);
+        DoNotAskAgain?.SetIsOnWithoutNotify(CoreController.UserDataPromptDeclined);
         // A result left open when the form was closed by the back key belongs to that visit, not to this one.
-        errorMessageWindow?.Hide();
+        ResultWindow?.Hide();
     }
 
     protected override void Hidden()
     {
-        if (aS is not null) aS.wO = null;
+        if (BackKey is not null) BackKey.OpenUserDataForm = null;
         // Closed while the sliding field was in: its words go to their field, and it is out when the form comes back.
-        if (inputFieldHelperIsActive) slideIFHelperOut();
+        if (SlidingFieldIsOpen) CloseSlidingField();
     }
 
     /// <summary>Opens the sliding field over the form for the field touched, with its words so far.</summary>
-    public void inputFieldFocus(InputField field)
+    public void OpenSlidingField(InputField field)
     {
-        if (inputFieldHelper is not { } helper) return;
-        inputFieldHelperIsActive = true;
-        inputFieldTarget = field;
+        if (SlidingField is not { } helper) return;
+        SlidingFieldIsOpen = true;
+        EditedField = field;
         if (helper.Placeholder?.Get<Label>() is { } shown && field.Placeholder?.Get<Label>() is { } asked) shown.Text = asked.Text;
         helper.Text = field.Text;
-        windowPosition = helper.Element.Rect.WorldRect;
+        WindowPosition = helper.Element.Rect.WorldRect;
         // Touching another field while the sliding field is in only changes what it edits.
-        if (animator is not null && !animator.IsInState(SlideIn)) animator.Play(SlideIn);
+        if (Animator is not null && !Animator.IsInState(SlideIn)) Animator.Play(SlideIn);
         Input.RequestFocus(helper);
     }
 
     /// <summary>Slides the field out and puts its words into the form's field.</summary>
-    public void slideIFHelperOut()
+    public void CloseSlidingField()
     {
-        animator?.Play(SlideOut);
-        if (inputFieldTarget is not null && inputFieldHelper is not null) inputFieldTarget.Text = inputFieldHelper.Text;
-        if (inputFieldHelper is not null && Input.Focused == inputFieldHelper) Input.ClearFocus();
-        inputFieldHelperIsActive = false;
-        checkEnvia();
+        Animator?.Play(SlideOut);
+        if (EditedField is not null && SlidingField is not null) EditedField.Text = SlidingField.Text;
+        if (SlidingField is not null && Input.Focused == SlidingField) Input.ClearFocus();
+        SlidingFieldIsOpen = false;
+        CheckSendable();
     }
 
     /// <summary>The sliding field's end of editing: it slides out only when Return (or the keypad's Enter) ended it.</summary>
-    public void getInputFieldContent()
+    public void EndSlidingFieldEdit()
     {
-        if (Input.GetKeyDown(Key.Return) || Input.GetKeyDown(Key.KeypadEnter)) slideIFHelperOut();
+        if (Input.GetKeyDown(Key.Return) || Input.GetKeyDown(Key.KeypadEnter)) CloseSlidingField();
     }
 
     /// <summary>Slides the field out whatever ended the editing, for the sliding field's own button.</summary>
-    public void getInputFieldContent(int _) => slideIFHelperOut();
+    public void EndSlidingFieldEdit(int _) => CloseSlidingField();
 
     /// <summary>The send button can be pressed only for a valid address and a name and a country of more than three letters.</summary>
-    public void checkEnvia()
+    public void CheckSendable()
     {
-        if (enviaButton is null) return;
-        enviaButton.Interactable = IsComplete(nomeIF?.Text, emailIF?.Text, paisIF?.Text);
+        if (SendButton is null) return;
+        SendButton.Interactable = IsComplete(NameField?.Text, EmailField?.Text, CountryField?.Text);
     }
 
-    public static bool IsComplete(string? nome, string? email, string? pais) =>
-        ValidateEmail(email) && nome is { Length: > 3 } && pais is { Length: > 3 };
+    public static bool IsComplete(string? name, string? email, string? country) =>
+        ValidateEmail(email) && name is { Length: > 3 } && country is { Length: > 3 };
 
     /// <summary>The whole text, as typed, is an address with a last label of two to four letters.</summary>
     public static bool ValidateEmail(string? email) => email is not null && EmailPattern.MatchesWithinBounds(AddressPattern, email);
 
-    public void envia() => _ = StartTask(Send, "user data");
+    public void SendData() => _ = StartTask(Send, "user data");
 
     private async Task Send(CancellationToken token)
     {
         // One send at a time: a second press while the first is on its way would post the same data twice.
-        if (enviaButton is not null) enviaButton.Interactable = false;
-        var outcome = await ScriptServer.PostAsync(Platform, CoreController.scriptsUrl, ServerScripts.SendUserData,
+        if (SendButton is not null) SendButton.Interactable = false;
+        var outcome = await ScriptServer.PostAsync(Platform, CoreController.ScriptsUrl, ServerScripts.SendUserData,
         [
-            new("nome", nomeIF?.Text ?? ""),
-            new("email", emailIF?.Text ?? ""),
-            new("pais", paisIF?.Text ?? ""),
-            new("idioma", CoreController.language),
+            new("nome", NameField?.Text ?? ""),
+            new("email", EmailField?.Text ?? ""),
+            new("pais", CountryField?.Text ?? ""),
+            new("idioma", CoreController.Language),
             new("plataforma", Platform.Device.PlatformName),
         ], token);
         var sent = outcome.Result == HttpResult.Success;
         if (sent)
         {
-            sucesso = true;
-            CoreController.noShowAskInfo = true;
-            Settings?.saveConfig();
-            showAgain?.SetIsOnWithoutNotify(true);
+            Succeeded = true;
+            CoreController.UserDataPromptDeclined = true;
+            Controller?.SaveConfig();
+            DoNotAskAgain?.SetIsOnWithoutNotify(true);
         }
         else Platform.Log.Error($"{ServerScripts.SendUserData}: {outcome.Error}");
-        checkEnvia();
-        if (errorMessage is not null) errorMessage.Text = ResultText(CoreController.language, sent);
-        errorMessageWindow?.Show();
+        CheckSendable();
+        if (ResultLabel is not null) ResultLabel.Text = ResultText(CoreController.Language, sent);
+        ResultWindow?.Show();
     }
 
     /// <summary>The result's words in the app's language; Latin has none.</summary>
@@ -143,20 +143,20 @@ public sealed class UserDataController : Component
     };
 
     /// <summary>Stores the switch's choice at once.</summary>
-    public void naoMostrar()
+    public void StoreDoNotAskAgain()
     {
-        CoreController.noShowAskInfo = showAgain?.IsOn ?? CoreController.noShowAskInfo;
-        Settings?.saveConfig();
+        CoreController.UserDataPromptDeclined = DoNotAskAgain?.IsOn ?? CoreController.UserDataPromptDeclined;
+        Controller?.SaveConfig();
     }
 
-    public void closeAskData()
+    public void ClosePrompt()
     {
-        errorMessageWindow?.Hide();
-        closeWindow();
+        ResultWindow?.Hide();
+        CloseWindow();
     }
 
     /// <summary>A form shown once at its own moment ("First" in its name, after the first letter) is thrown away; the menu's stays.</summary>
-    public void closeWindow()
+    public void CloseWindow()
     {
         if (Element.Name.IndexOf("First", StringComparison.Ordinal) > 0) Element.Destroy();
         else Element.Hide();
@@ -164,6 +164,6 @@ public sealed class UserDataController : Component
 
     internal static void ResetStatics()
     {
-        inputFieldTarget = null;
+        EditedField = null;
     }
 }

@@ -15,18 +15,18 @@ public sealed partial class CoreController
 
     private static readonly CultureInfo EnUs = CultureInfo.GetCultureInfo("en-US");
 
-    private string ConfigPath => rootDataPath + "/" + ConfigFileName;
+    private string ConfigPath => DataPath + "/" + ConfigFileName;
 
     /// <summary>
     /// Reads "config.xml" (or, on a first start, wipes the preference store), rewrites it in the canonical form and
     /// starts the language loader. A file that cannot be read keeps the defaults for what could not be read, leaves
     /// one line in "erros.txt" and is rewritten whole, so that the start always goes on.
     /// </summary>
-    public void readConfig()
+    public void ReadConfig()
     {
         if (File.Exists(ConfigPath))
         {
-            isFirstUse = false;
+            IsFirstUse = false;
             var problems = new List<string>();
             try
             {
@@ -52,14 +52,14 @@ public sealed partial class CoreController
             {
                 problems.Add("not readable XML (" + ex.Message + ")");
             }
-            if (problems.Count > 0) saveError(ConfigFileName + ": " + string.Join("; ", problems) + "; defaults kept for those values");
+            if (problems.Count > 0) SaveError(ConfigFileName + ": " + string.Join("; ", problems) + "; defaults kept for those values");
         }
         else
         {
             Platform.Preferences.DeleteAll();
-            noShowAskInfo = false;
+            UserDataPromptDeclined = false;
         }
-        saveConfig();
+        SaveConfig();
         StartLanguageLoader();
     }
 
@@ -74,39 +74,39 @@ public sealed partial class CoreController
         switch (name)
         {
             case "imagenspormisterio":
-                if (ReadShort(name, text, problems) is { } images && FitsRow(imagensPorMisterioPivot, images - 1, name, text, problems))
-                    setImagensPorMisterio(images - 1);
+                if (ReadShort(name, text, problems) is { } images && FitsRow(PicturesPerMysteryOptions, images - 1, name, text, problems))
+                    SetPicturesPerMystery(images - 1);
                 break;
             case "evolucao":
-                setEvolucao(text == "continua" ? 0 : 1);
+                SetEvolution(text == "continua" ? 0 : 1);
                 break;
             case "intervalo":
-                if (ReadShort(name, text, problems) is { } seconds && FitsRow(segundosPorImagemPivot, (seconds - 15) / 5, name, text, problems))
-                    setSegundosPorImagem((seconds - 15) / 5);
+                if (ReadShort(name, text, problems) is { } seconds && FitsRow(SecondsPerPictureOptions, (seconds - 15) / 5, name, text, problems))
+                    SetSecondsPerPicture((seconds - 15) / 5);
                 break;
             case "numerodecontas":
-                if (ReadShort(name, text, problems) is { } beads && FitsRow(contasPorImagemPivot, beads - 1, name, text, problems))
-                    setContasPorImagem(beads - 1);
+                if (ReadShort(name, text, problems) is { } beads && FitsRow(BeadsPerPictureOptions, beads - 1, name, text, problems))
+                    SetBeadsPerPicture(beads - 1);
                 break;
             case "lingua":
-                if (Array.IndexOf(languagesCodes, text) >= 0) language = text;
+                if (Array.IndexOf(LanguageCodes, text) >= 0) Language = text;
                 else problems.Add($"lingua \"{text}\" is not a language of the app");
                 break;
             case "showWindowAskInfo":
-                noShowAskInfo = text == "0";
+                UserDataPromptDeclined = text == "0";
                 break;
             case "comunicado":
-                if (ReadShort(name, text, problems) is { } c) showComunicado = c < 2;
+                if (ReadShort(name, text, problems) is { } c) ShowAnnouncement = c < 2;
                 break;
             case "som":
-                somligado = text == "1";
-                soundToggle?.SetIsOnWithoutNotify(somligado);
+                SoundOn = text == "1";
+                SoundToggle?.SetIsOnWithoutNotify(SoundOn);
                 break;
             case "volume":
                 if (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && v is >= 0 and <= 1)
                 {
-                    volume = v;
-                    volumeAudio?.SetValueWithoutNotify(v);
+                    Volume = v;
+                    VolumeSlider?.SetValueWithoutNotify(v);
                 }
                 else problems.Add($"volume \"{text}\" is not a number from 0 to 1");
                 break;
@@ -133,7 +133,7 @@ public sealed partial class CoreController
     /// Writes "config.xml": on a first start the defaults, otherwise the ten values in their fixed order. The
     /// process culture becomes "en-US" here, which fixes the token's date text and the volume's decimal point.
     /// </summary>
-    public void saveConfig()
+    public void SaveConfig()
     {
         CultureInfo.CurrentCulture = EnUs;
         CultureInfo.DefaultThreadCurrentCulture = EnUs;
@@ -141,34 +141,34 @@ public sealed partial class CoreController
         if (!File.Exists(ConfigPath))
         {
             // A first start: continuous mode both in memory and in the file, so the next start reads the same mode.
-            setImagensPorMisterio(2);
-            setEvolucao(0);
-            setSegundosPorImagem(0);
-            setContasPorImagem(0);
-            somligado = true;
-            soundToggle?.SetIsOnWithoutNotify(true);
-            language = LanguageOfSystem(Platform.Device.SystemLanguage);
+            SetPicturesPerMystery(2);
+            SetEvolution(0);
+            SetSecondsPerPicture(0);
+            SetBeadsPerPicture(0);
+            SoundOn = true;
+            SoundToggle?.SetIsOnWithoutNotify(true);
+            Language = LanguageOfSystem(Platform.Device.SystemLanguage);
             elements =
             [
                 ["imagenspormisterio", "3"], ["evolucao", "continua"], ["intervalo", "15"], ["numerodecontas", "1"],
                 ["hideHowToPray", "1"], ["showWindowAskInfo", "1"], ["comunicado", "2"], ["som", "1"], ["volume", "1"],
-                ["lingua", language],
+                ["lingua", Language],
             ];
         }
         else
         {
             elements =
             [
-                ["imagenspormisterio", imagensPorMisterio.ToString(CultureInfo.InvariantCulture)],
-                ["evolucao", evolucao != 0 ? "discreta" : "continua"],
-                ["intervalo", segundosPorImagem.ToString(CultureInfo.InvariantCulture)],
-                ["numerodecontas", contasPorImagem.ToString(CultureInfo.InvariantCulture)],
-                ["lingua", language],
+                ["imagenspormisterio", PicturesPerMystery.ToString(CultureInfo.InvariantCulture)],
+                ["evolucao", Evolution != 0 ? "discreta" : "continua"],
+                ["intervalo", SecondsPerPicture.ToString(CultureInfo.InvariantCulture)],
+                ["numerodecontas", BeadsPerPicture.ToString(CultureInfo.InvariantCulture)],
+                ["lingua", Language],
                 ["hideHowToPray", "1"],
-                ["showWindowAskInfo", noShowAskInfo ? "0" : "1"],
+                ["showWindowAskInfo", UserDataPromptDeclined ? "0" : "1"],
                 ["comunicado", "2"],
-                ["som", somligado ? "1" : "0"],
-                ["volume", volume.ToString("0.00", EnUs)],
+                ["som", SoundOn ? "1" : "0"],
+                ["volume", Volume.ToString("0.00", EnUs)],
             ];
         }
         try
@@ -206,27 +206,27 @@ public sealed partial class CoreController
     };
 
     /// <summary>Images per mystery: option n gives n + 1.</summary>
-    public void setImagensPorMisterio(int n)
+    public void SetPicturesPerMystery(int n)
     {
-        imagensPorMisterio = n + 1;
-        if (imagensPorMisterioText is not null) imagensPorMisterioText.Text = tituloIMGPM + " " + imagensPorMisterio;
-        MoveMarker(imagensPorMisterioPivot, n);
+        PicturesPerMystery = n + 1;
+        if (PicturesPerMysteryLabel is not null) PicturesPerMysteryLabel.Text = PicturesPerMysteryTitle + " " + PicturesPerMystery;
+        MoveMarker(PicturesPerMysteryOptions, n);
     }
 
     /// <summary>Seconds per image in continuous mode: option n gives 15 + 5 n.</summary>
-    public void setSegundosPorImagem(int n)
+    public void SetSecondsPerPicture(int n)
     {
-        segundosPorImagem = 15 + 5 * n;
-        if (infoContinua is not null) infoContinua.Text = tituloSPIMG + " " + segundosPorImagem + " " + langSPIMGP;
-        MoveMarker(segundosPorImagemPivot, n);
+        SecondsPerPicture = 15 + 5 * n;
+        if (ContinuousInfo is not null) ContinuousInfo.Text = SecondsPerPictureTitle + " " + SecondsPerPicture + " " + SecondsWordPlural;
+        MoveMarker(SecondsPerPictureOptions, n);
     }
 
     /// <summary>Beads per image in discrete mode: option n gives n + 1.</summary>
-    public void setContasPorImagem(int n)
+    public void SetBeadsPerPicture(int n)
     {
-        contasPorImagem = n + 1;
-        if (infoDiscreta is not null) infoDiscreta.Text = InfoDiscretaText();
-        MoveMarker(contasPorImagemPivot, n);
+        BeadsPerPicture = n + 1;
+        if (DiscreteInfo is not null) DiscreteInfo.Text = DiscreteInfoText();
+        MoveMarker(BeadsPerPictureOptions, n);
     }
 
     /// <summary>
@@ -234,18 +234,18 @@ public sealed partial class CoreController
     /// image at every bead"), since "every 1 bead" reads wrongly in every language. A file without that phrase
     /// gives title, 1 and the singular word.
     /// </summary>
-    public string InfoDiscretaText() => contasPorImagem < 2 && langContasPM1.Length > 0
-        ? langContasPM1
-        : tituloCPIMG + " " + contasPorImagem + " " + (contasPorImagem < 2 ? langContasPMS : langContasPMP);
+    public string DiscreteInfoText() => BeadsPerPicture < 2 && OneBeadPhrase.Length > 0
+        ? OneBeadPhrase
+        : BeadsPerPictureTitle + " " + BeadsPerPicture + " " + (BeadsPerPicture < 2 ? BeadWordSingular : BeadWordPlural);
 
     /// <summary>0 continuous (by time), 1 discrete (by beads); only the chosen mode's row can be pressed.</summary>
-    public void setEvolucao(int value)
+    public void SetEvolution(int value)
     {
-        evolucao = value;
-        ContinuaToggle?.SetIsOnWithoutNotify(value == 0);
-        DiscretaToggle?.SetIsOnWithoutNotify(value != 0);
-        EnableRow(segundosPorImagemPivot, infoContinua, value == 0);
-        EnableRow(contasPorImagemPivot, infoDiscreta, value != 0);
+        Evolution = value;
+        ContinuousToggle?.SetIsOnWithoutNotify(value == 0);
+        DiscreteToggle?.SetIsOnWithoutNotify(value != 0);
+        EnableRow(SecondsPerPictureOptions, ContinuousInfo, value == 0);
+        EnableRow(BeadsPerPictureOptions, DiscreteInfo, value != 0);
     }
 
     private static void EnableRow(Element? row, Label? info, bool enabled)
@@ -265,6 +265,6 @@ public sealed partial class CoreController
     private static void MoveMarker(Element? row, int n)
     {
         if (row is null || row.Children.Count == 0 || n + 1 >= row.Children.Count || n < 0) return;
-        row.Children[0].Get<OptionUnderline>()?.setTarget(row.Children[n + 1]);
+        row.Children[0].Get<OptionUnderline>()?.MoveTo(row.Children[n + 1]);
     }
 }

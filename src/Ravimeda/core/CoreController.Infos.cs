@@ -14,22 +14,22 @@ namespace Ravimeda.Core;
 /// </summary>
 public sealed partial class CoreController
 {
-    public const string InfosFolder = "/infosXML";
+    public const string InformationFolder = "/infosXML";
 
     /// <summary>The session navigator, whose mystery screen the image-information loader shows when it is done.</summary>
-    public ScreenNavigator? _showSessions;
+    public ScreenNavigator? Navigator;
 
     /// <summary>The information of the pictures of the set last loaded, by picture key ("[1234]").</summary>
-    public Dictionary<string, PictureInformation> infoImages = new();
+    public Dictionary<string, PictureInformation> PictureInformationByKey = new();
 
     /// <summary>
     /// The record being read. It keeps its values from one picture to the next, and from one load to the next, so
     /// a picture whose entry lacks a field takes that of the picture read before it.
     /// </summary>
-    public PictureInformation tempInfo;
+    public PictureInformation InformationBeingRead;
 
     /// <summary>The information file of a set, from the data directory or the server: "/infosXML/infoImagesGososos.xml" for set 0.</summary>
-    public string InfosFileName(int misteriosID) => InfosFolder + "/infoImages" + misterios[misteriosID] + ".xml";
+    public string InformationFileName(int setIndex) => InformationFolder + "/infoImages" + SetFileWords[setIndex] + ".xml";
 
     /// <summary>
     /// The image-information loader of a set: the server's copy when it is newer than the stored one, else the
@@ -37,12 +37,12 @@ public sealed partial class CoreController
     /// any. A download that is no information file never replaces the stored copy. While the device has a copy, a
     /// slow server is waited for a few seconds only; its copy is taken when it comes, as it would have been at once.
     /// </summary>
-    public async Task getInfos(int misteriosID, CancellationToken token)
+    public async Task LoadPictureInformation(int setIndex, CancellationToken token)
     {
-        EnsureFolder(rootDataPath + InfosFolder);
-        var name = InfosFileName(misteriosID);
-        var path = rootDataPath + name;
-        var file = Catalogue.ImageInformation(serverUrl, misterios[misteriosID]);
+        EnsureFolder(DataPath + InformationFolder);
+        var name = InformationFileName(setIndex);
+        var path = DataPath + name;
+        var file = Catalogue.ImageInformation(ServerUrl, SetFileWords[setIndex]);
 
         // The request belongs to the controller, not to the loading screen that asked: a late answer still counts
         // when the user has gone on.
@@ -53,10 +53,10 @@ public sealed partial class CoreController
 
         var chosen = local;
         if (reply is not null && ChooseInfos(reply, name, path, stored) is { } server) chosen = server;
-        if (chosen is not null) readInfos(chosen);
-        if (reply is null) _ = StartTask(late => TakeLateInfos(request, misteriosID, name, path, file, late), "late image information");
+        if (chosen is not null) ReadPictureInformation(chosen);
+        if (reply is null) _ = StartTask(late => TakeLateInfos(request, setIndex, name, path, file, late), "late image information");
         // Without any information the prayer goes on all the same, without information buttons.
-        _showSessions?.misterio?.Show();
+        Navigator?.MysteryScreen?.Show();
     }
 
     /// <summary>
@@ -83,7 +83,7 @@ public sealed partial class CoreController
             return null;
         }
         // Only a stored copy stands against the server's; the packaged one gives way to it.
-        if (stored is not null && !InfosOlder(stored, server)) return null;
+        if (stored is not null && !InformationIsOlder(stored, server)) return null;
         try
         {
             CatalogueXml.WriteStored(path, server, indent: false);
@@ -97,29 +97,29 @@ public sealed partial class CoreController
     }
 
     /// <summary>Information that came after the mystery was shown without it: stored, and read when its set is still the one loaded.</summary>
-    private async Task TakeLateInfos(Task<HttpOutcome> request, int misteriosID, string name, string path, CatalogueFile file, CancellationToken token)
+    private async Task TakeLateInfos(Task<HttpOutcome> request, int setIndex, string name, string path, CatalogueFile file, CancellationToken token)
     {
         var reply = await request;
         token.ThrowIfCancellationRequested();
-        if (ChooseInfos(reply, name, path, LocalInfos(path, file).Stored) is { } server && misteriosCorrenteID == misteriosID) readInfos(server);
+        if (ChooseInfos(reply, name, path, LocalInfos(path, file).Stored) is { } server && InformationSetIndex == setIndex) ReadPictureInformation(server);
     }
 
     /// <summary>
     /// Whether the stored copy gives way to the server's: a lower version (both read as unsigned 64-bit numbers).
     /// A copy without a readable version on either side keeps the stored copy.
     /// </summary>
-    public static bool InfosOlder(XDocument stored, XDocument server) =>
+    public static bool InformationIsOlder(XDocument stored, XDocument server) =>
         InfosVersion(stored) is { } mine && InfosVersion(server) is { } theirs && mine < theirs;
 
     private static ulong? InfosVersion(XDocument document) =>
         ulong.TryParse(document.Root?.Element("version")?.Value.Trim(), NumberStyles.None, CultureInfo.InvariantCulture, out var version)
             ? version : null;
 
-    /// <summary>Fills <see cref="infoImages"/> from an information file; of two entries for one picture the first is kept.</summary>
-    public void readInfos(XDocument allInfos)
+    /// <summary>Fills <see cref="PictureInformationByKey"/> from an information file; of two entries for one picture the first is kept.</summary>
+    public void ReadPictureInformation(XDocument document)
     {
-        infoImages.Clear();
-        if (allInfos.Root is not { Name.LocalName: "referencias" } root) return;
+        PictureInformationByKey.Clear();
+        if (document.Root is not { Name.LocalName: "referencias" } root) return;
         foreach (var mystery in root.Elements("misterios").Elements())
             foreach (var infos in mystery.Elements("infos"))
             {
@@ -128,20 +128,20 @@ public sealed partial class CoreController
                     switch (field.Name.LocalName)
                     {
                         case "nome":
-                            tempInfo.nome = "[" + field.Value + "]";
+                            InformationBeingRead.Key = "[" + field.Value + "]";
                             break;
                         case "artista":
-                            tempInfo.artista = field.Value;
+                            InformationBeingRead.Artist = field.Value;
                             break;
                         case "data":
-                            tempInfo.data = field.Value;
+                            InformationBeingRead.Date = field.Value;
                             break;
                         case "url":
-                            tempInfo.url = field.Value;
+                            InformationBeingRead.Url = field.Value;
                             break;
                     }
                 }
-                if (tempInfo.nome is { } key) infoImages.TryAdd(key, tempInfo);
+                if (InformationBeingRead.Key is { } key) PictureInformationByKey.TryAdd(key, InformationBeingRead);
             }
     }
 }

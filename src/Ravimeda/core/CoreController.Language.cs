@@ -18,22 +18,22 @@ public sealed partial class CoreController
     public const string TermsFile = "LanguagesXML/termos";
     public const string LanguageFileMissing = "Error loading language file";
 
-    private string StoredLanguagePath => rootDataPath + "/" + LanguageFile + ".xml";
-    private string StoredTermsPath => rootDataPath + "/" + TermsFile + ".json";
+    private string StoredLanguagePath => DataPath + "/" + LanguageFile + ".xml";
+    private string StoredTermsPath => DataPath + "/" + TermsFile + ".json";
 
     /// <summary>Bound to the language buttons: switches to the language of that index, verses included.</summary>
-    public void setLanguage(int index)
+    public void SetLanguage(int index)
     {
-        if (index < 0 || index >= languagesCodes.Length || languagesCodes[index] == language) return;
-        language = languagesCodes[index];
+        if (index < 0 || index >= LanguageCodes.Length || LanguageCodes[index] == Language) return;
+        Language = LanguageCodes[index];
         // Both run on as the scene's own tasks; a failure goes to the debug log, so nothing here waits for them.
-        _ = setLanguage(language);
-        VerseDisplay.shown = false;
-        _ = Scene.FindComponent<VerseDisplay>()?.getVersiculos();
+        _ = SetLanguage(Language);
+        VerseDisplay.IsShown = false;
+        _ = Scene.FindComponent<VerseDisplay>()?.LoadVersesInBackground();
     }
 
     /// <summary>Starts the language loader for a code. Whatever happens on the way, it ends by releasing the splash.</summary>
-    public Task setLanguage(string code) => StartTask(async token =>
+    public Task SetLanguage(string code) => StartTask(async token =>
     {
         try
         {
@@ -41,21 +41,21 @@ public sealed partial class CoreController
         }
         finally
         {
-            splashOut = true;
+            SplashReleased = true;
         }
     }, "language loader");
 
     private async Task LoadLanguage(string code, CancellationToken token)
     {
-        language = code;
-        pixText?.SetActive(language == "PTB");
-        showVersion();
+        Language = code;
+        PixNote?.SetActive(Language == "PTB");
+        ShowVersion();
         // A folder that cannot be made leaves the packaged copy to serve, in memory.
-        EnsureFolder(rootDataPath + "/LanguagesXML");
+        EnsureFolder(DataPath + "/LanguagesXML");
 
         // Both files are asked for at once: a slow server costs the start one wait, not two.
-        var languageRequest = Catalogue.GetAsync(Platform, Catalogue.TermsXml(serverUrl), token);
-        var termsRequest = Catalogue.GetAsync(Platform, Catalogue.TermsJson(serverUrl), token);
+        var languageRequest = Catalogue.GetAsync(Platform, Catalogue.TermsXml(ServerUrl), token);
+        var termsRequest = Catalogue.GetAsync(Platform, Catalogue.TermsJson(ServerUrl), token);
 
         // The device always has a copy to start with (the stored or the packaged one): a slow server is waited for
         // a few seconds only, and its copy is taken when it comes, as it would have been at once.
@@ -72,36 +72,36 @@ public sealed partial class CoreController
         if (termsReply is null) _ = StartTask(late => TakeLateIntentionTerms(termsRequest, late), "late intention terms");
 
         // Built once per run; a screen without the panel keeps the wish for when it has one.
-        if (showComunicado && comunicadoTemplate is not null && pivotComunicado is not null)
+        if (ShowAnnouncement && AnnouncementTemplate is not null && AnnouncementParent is not null)
         {
-            comunicadoTemplate.CreateUnder(pivotComunicado);
-            pivotComunicado.Show();
-            showComunicado = false;
+            AnnouncementTemplate.CreateUnder(AnnouncementParent);
+            AnnouncementParent.Show();
+            ShowAnnouncement = false;
         }
-        if (pivotDasIntencoes is not null) setTermos(pivotDasIntencoes);
+        if (IntentionsScreenRoot is not null) PutIntentionTerms(IntentionsScreenRoot);
     }
 
     /// <summary>Puts a language file's texts of the current language on the screens; a file without it says so.</summary>
     private void ApplyLanguageFile(XDocument? document)
     {
         // A later choice of language may have come in while the download waited: the newest choice wins.
-        var element = document?.Root?.Element(language);
-        if (document is not null) setAvailableLanguages(document);
-        if (element is not null) putTermos2(element);
+        var element = document?.Root?.Element(Language);
+        if (document is not null) ShowAvailableLanguages(document);
+        if (element is not null) ReadTerms(element);
         else ShowLanguageError();
-        showUnsavedNotice();
+        ShowUnsavedNotice();
     }
 
     private void ApplyIntentionTerms(Texts.IntentionTermsFile? terms)
     {
-        foreach (var entry in terms?.todosostermos ?? [])
+        foreach (var entry in terms?.Languages ?? [])
         {
-            if (entry?.language != language) continue;
-            foreach (var t in entry.termos ?? [])
-                if (t?.nome is { Length: > 0 } key) termosNaCena[key] = Texts.LabelMarkup.Limit(t.texto ?? "");
+            if (entry?.Language != Language) continue;
+            foreach (var t in entry.Terms ?? [])
+                if (t?.Key is { Length: > 0 } key) IntentionTerms[key] = Texts.LabelMarkup.Limit(t.Text ?? "");
         }
         // These terms come after the screens' own: what reads them fills again, as for any change of words.
-        termsGeneration++;
+        TermsGeneration++;
     }
 
     /// <summary>The language file that came after the start went on without it: taken when it is newer, as at once.</summary>
@@ -121,7 +121,7 @@ public sealed partial class CoreController
         var terms = ChooseIntentionTerms(reply.Text, local, fromStored, out bool downloaded);
         if (!downloaded) return;
         ApplyIntentionTerms(terms);
-        if (pivotDasIntencoes is not null) setTermos(pivotDasIntencoes);
+        if (IntentionsScreenRoot is not null) PutIntentionTerms(IntentionsScreenRoot);
     }
 
     /// <summary>A stored or packaged language file is there to start with (the packaged one is read only on a first start).</summary>
@@ -129,9 +129,9 @@ public sealed partial class CoreController
 
     private void ShowLanguageError()
     {
-        if (errorMessage is null) return;
-        if (errorMessage.Get<ErrorWindow>() is { } window) window.ShowError(LanguageFileMissing);
-        else if (!errorMessage.ActiveSelf) errorMessage.Show();
+        if (ErrorMessageWindow is null) return;
+        if (ErrorMessageWindow.Get<ErrorWindow>() is { } window) window.ShowError(LanguageFileMissing);
+        else if (!ErrorMessageWindow.ActiveSelf) ErrorMessageWindow.Show();
     }
 
     /// <summary>
@@ -148,7 +148,7 @@ public sealed partial class CoreController
             server = CatalogueXml.Parse(outcome);
             if ((server is null ? "not readable XML" : FileShapeProblem(server, out _)) is { } problem)
             {
-                saveError(LanguageFile + ".xml from the server: " + problem + "; not used");
+                SaveError(LanguageFile + ".xml from the server: " + problem + "; not used");
                 server = null;
             }
         }
@@ -160,7 +160,7 @@ public sealed partial class CoreController
             try
             {
                 stored = CatalogueXml.Load(File.ReadAllText(StoredLanguagePath));
-                storedProblem = LanguageFileProblem(stored, language);
+                storedProblem = LanguageFileProblem(stored, Language);
             }
             catch (Exception ex) when (ex is XmlException or IOException or UnauthorizedAccessException)
             {
@@ -174,13 +174,13 @@ public sealed partial class CoreController
         {
             if (TakeDownload(server, stored) is { } problem)
             {
-                saveError(LanguageFile + ".xml from the server: " + problem + "; not used");
+                SaveError(LanguageFile + ".xml from the server: " + problem + "; not used");
                 server = null;
             }
         }
         else server = null;
         if (storedProblem is not null)
-            saveError(LanguageFile + ".xml in the data folder: " + storedProblem + "; replaced by " + (server is null ? "the packaged copy" : "the server's copy"));
+            SaveError(LanguageFile + ".xml in the data folder: " + storedProblem + "; replaced by " + (server is null ? "the packaged copy" : "the server's copy"));
 
         if (server is not null)
         {
@@ -189,7 +189,7 @@ public sealed partial class CoreController
         }
         if (stored is not null) return (stored, false);
 
-        var packaged = textToXmlFromResources(LanguageFile);
+        var packaged = PackagedXml(LanguageFile);
         if (packaged is null) return (null, false);
         WriteStored(StoredLanguagePath, packaged.ToString(SaveOptions.DisableFormatting));
         return (packaged, false);
@@ -203,11 +203,11 @@ public sealed partial class CoreController
     private string? TakeDownload(XDocument server, XDocument? stored)
     {
         if (DownloadProblem(server) is { } problem) return problem;
-        var previous = stored ?? textToXmlFromResources(LanguageFile);
+        var previous = stored ?? PackagedXml(LanguageFile);
         var missing = previous is null ? [] : FillMissingTerms(server, previous);
-        if (LanguageFileProblem(server, language) is { } incomplete) return incomplete;
+        if (LanguageFileProblem(server, Language) is { } incomplete) return incomplete;
         if (missing.Count > 0)
-            saveError(LanguageFile + ".xml from the server: terms missing, the previous copy's kept: " + string.Join("; ", missing));
+            SaveError(LanguageFile + ".xml from the server: terms missing, the previous copy's kept: " + string.Join("; ", missing));
         return null;
     }
 
@@ -245,8 +245,8 @@ public sealed partial class CoreController
     private string? DownloadProblem(XDocument document)
     {
         if (FileShapeProblem(document, out _) is { } shape) return shape;
-        if (document.Root!.Element(language) is not { } element) return "no " + language;
-        return StructureProblem(element) is { } problem ? language + ": " + problem : null;
+        if (document.Root!.Element(Language) is not { } element) return "no " + Language;
+        return StructureProblem(element) is { } problem ? Language + ": " + problem : null;
     }
 
     private string? FileShapeProblem(XDocument document, out List<XElement> languages)
@@ -254,7 +254,7 @@ public sealed partial class CoreController
         languages = [];
         if (document.Root is not { Name.LocalName: "language" } root) return "the root is not \"language\"";
         if (VersionOf(document) is null) return "no \"version\" number";
-        languages = root.Elements().Where(e => languagesCodes.Contains(e.Name.LocalName)).ToList();
+        languages = root.Elements().Where(e => LanguageCodes.Contains(e.Name.LocalName)).ToList();
         return languages.Count == 0 ? "no language" : null;
     }
 
@@ -266,7 +266,7 @@ public sealed partial class CoreController
     public List<string> FillMissingTerms(XDocument newer, XDocument previous)
     {
         var filled = new List<string>();
-        foreach (var element in newer.Root?.Elements().Where(e => languagesCodes.Contains(e.Name.LocalName)).ToList() ?? [])
+        foreach (var element in newer.Root?.Elements().Where(e => LanguageCodes.Contains(e.Name.LocalName)).ToList() ?? [])
         {
             if (previous.Root?.Element(element.Name) is not { } before) continue;
             var keys = new List<string>();
@@ -345,22 +345,22 @@ public sealed partial class CoreController
         downloaded = false;
         if (download != local && download.Contains('}'))
         {
-            if (ReadTerms(download) is { } fresh)
+            if (ReadIntentionTermsFile(download) is { } fresh)
             {
                 WriteStored(StoredTermsPath, download);
                 downloaded = true;
                 return fresh;
             }
-            saveError(TermsFile + ".json from the server: not a terms document; not used");
+            SaveError(TermsFile + ".json from the server: not a terms document; not used");
         }
-        if (ReadTerms(local) is { } terms) return terms;
+        if (ReadIntentionTermsFile(local) is { } terms) return terms;
         if (!fromStored) return null;
-        saveError(TermsFile + ".json in the data folder: not a terms document; the packaged copy is used");
-        return ReadTerms(Platform.Resources.ReadText(TermsFile) ?? "");
+        SaveError(TermsFile + ".json in the data folder: not a terms document; the packaged copy is used");
+        return ReadIntentionTermsFile(Platform.Resources.ReadText(TermsFile) ?? "");
     }
 
-    private static Texts.IntentionTermsFile? ReadTerms(string json) =>
-        RecordSerializer.TryDeserialize<Texts.IntentionTermsFile>(json, out var root) && root.todosostermos is not null ? root : null;
+    private static Texts.IntentionTermsFile? ReadIntentionTermsFile(string json) =>
+        RecordSerializer.TryDeserialize<Texts.IntentionTermsFile>(json, out var root) && root.Languages is not null ? root : null;
 
     private void WriteStored(string path, string text)
     {
@@ -376,11 +376,11 @@ public sealed partial class CoreController
     }
 
     /// <summary>Hides the language buttons whose language the file does not have.</summary>
-    public void setAvailableLanguages(XDocument document)
+    public void ShowAvailableLanguages(XDocument document)
     {
-        var available = document.Root?.Elements().Select(e => e.Name.LocalName).Where(languagesCodes.Contains).ToHashSet() ?? [];
-        if (languagesPivot is null) return;
-        foreach (var button in languagesPivot.Children)
+        var available = document.Root?.Elements().Select(e => e.Name.LocalName).Where(LanguageCodes.Contains).ToHashSet() ?? [];
+        if (LanguageOptions is null) return;
+        foreach (var button in LanguageOptions.Children)
             if (!available.Contains(button.Name)) button.Hide();
     }
 
@@ -393,14 +393,14 @@ public sealed partial class CoreController
     /// </summary>
     public string? Term(string key)
     {
-        if (Termos2.TryGetValue(key, out var term) && term.Length > 0) return term;
-        packagedLanguageFile ??= textToXmlFromResources(LanguageFile) ?? new XDocument();
-        var packaged = packagedLanguageFile.Root?.Element(language)?.Element(key);
-        return packaged is { HasElements: false, Value.Length: > 0 } ? Texts.LabelMarkup.Limit(replaceTags(packaged.Value)) : null;
+        if (Terms.TryGetValue(key, out var term) && term.Length > 0) return term;
+        packagedLanguageFile ??= PackagedXml(LanguageFile) ?? new XDocument();
+        var packaged = packagedLanguageFile.Root?.Element(Language)?.Element(key);
+        return packaged is { HasElements: false, Value.Length: > 0 } ? Texts.LabelMarkup.Limit(ReplaceTags(packaged.Value)) : null;
     }
 
     /// <summary>A packaged text resource parsed as XML; null (with a log line) when it is missing or not XML.</summary>
-    public XDocument? textToXmlFromResources(string filename)
+    public XDocument? PackagedXml(string filename)
     {
         var text = Platform.Resources.ReadText(filename);
         if (text is null)

@@ -11,41 +11,41 @@ public sealed partial class CoreController
     /// <summary>The start-up sequence, run once before the controller's first frame.</summary>
     protected override void Started()
     {
-        serverAddress = Platform.Servers.ServerAddress.TrimEnd('/');
+        ServerAddress = Platform.Servers.ServerAddress.TrimEnd('/');
         Clock.VSync = false;
         Clock.TargetFrameRate = 15;
         Clock.NeverSleep = true;
-        rootDataPath = Platform.DataDirectory;
-        serverUrl = Platform.Servers.ServerUrl;
-        scriptsUrl = Platform.Servers.ScriptsUrl;
+        DataPath = Platform.DataDirectory;
+        ServerUrl = Platform.Servers.ServerUrl;
+        ScriptsUrl = Platform.Servers.ScriptsUrl;
         if (Platform.Servers.ScriptsOffline) Scene.Log.Info("no server configured or running: the app runs offline, nothing is fetched or sent");
         else if (Platform.Servers.ContentOffline) Scene.Log.Info("no content server configured or running: catalogues come from the stored and packaged copies");
-        if (Platform.Preferences.TakeDamage() is { } damage) saveError(damage);
-        startApp();
+        if (Platform.Preferences.TakeDamage() is { } damage) SaveError(damage);
+        StartApp();
     }
 
     /// <summary>The second half of the start-up: configuration, first-use help, folders, token, donation button.</summary>
-    public void startApp()
+    public void StartApp()
     {
-        changeImageInicio();
-        readConfig();
-        if (isFirstUse)
+        ChooseOpeningPicture();
+        ReadConfig();
+        if (IsFirstUse)
         {
-            janelaInstrucoes?.Show();
-            swipeHelp?.Show();
-            isFirstUse = false;
+            FirstUseHelp?.Show();
+            SwipeHelp?.Show();
+            IsFirstUse = false;
         }
         else
         {
-            swipeHelp?.Destroy();
-            if (Platform.Preferences.GetInt("misteriosCorrenteID") > 0) resumeTercoWindow?.Show();
+            SwipeHelp?.Destroy();
+            if (Platform.Preferences.GetInt("misteriosCorrenteID") > 0) ResumePrompt?.Show();
         }
-        checkSdCard();
-        EnsureFolder(rootDataPath + "/imagensXML");
-        EnsureFolder(rootDataPath + "/versiculosXML");
-        token = DayToken(Platform.Preferences, Platform.Now());
-        showDonateBTN = Platform.Preferences.GetInt("donate") != 1;
-        donateButton?.SetActive(showDonateBTN);
+        EnsureDataFolders();
+        EnsureFolder(DataPath + "/imagensXML");
+        EnsureFolder(DataPath + "/versiculosXML");
+        Token = DayToken(Platform.Preferences, Platform.Now());
+        ShowDonateButton = Platform.Preferences.GetInt("donate") != 1;
+        DonateButton?.SetActive(ShowDonateButton);
     }
 
     /// <summary>The preference that keeps this device's random value of the day: the day ("yyyy-MM-dd"), a blank, 32 hex digits.</summary>
@@ -70,36 +70,36 @@ public sealed partial class CoreController
             secret = Convert.ToHexString(RandomNumberGenerator.GetBytes(16));
             preferences.SetString(TokenDayPreference, day + " " + secret);
         }
-        return getMD5Hash(day + " " + secret);
+        return Md5Hex(day + " " + secret);
     }
 
     /// <summary>A random opening-prayers picture: "oracoes iniciais01" to "oracoes iniciais09".</summary>
-    public void changeImageInicio()
+    public void ChooseOpeningPicture()
     {
         int n = Platform.Random.Next(1, 10);
         var name = "oracoes iniciais0" + n;
-        if (imgOracoesIniciais is null) return;
+        if (OpeningPrayersPicture is null) return;
         if (Platform.Resources.ReadBytes(name) is { } bytes && Platform.Graphics.Decode(name, bytes) is { } picture)
         {
-            if (imgOracoesIniciais.Picture is { } old) Platform.Graphics.Release(old);
-            imgOracoesIniciais.Picture = picture;
+            if (OpeningPrayersPicture.Picture is { } old) Platform.Graphics.Release(old);
+            OpeningPrayersPicture.Picture = picture;
             // The image stands deep blue while it has no picture; a picture is shown in its own colours.
-            imgOracoesIniciais.Color = Color.White;
+            OpeningPrayersPicture.Color = Color.White;
         }
         else Scene.Log.Warning($"packaged picture '{name}' missing");
     }
 
     /// <summary>Uppercase hexadecimal MD5 of the text's ASCII bytes: 32 characters.</summary>
-    public static string getMD5Hash(string input) => Convert.ToHexString(MD5.HashData(Encoding.ASCII.GetBytes(input)));
+    public static string Md5Hex(string input) => Convert.ToHexString(MD5.HashData(Encoding.ASCII.GetBytes(input)));
 
     /// <summary>
     /// Makes sure the data directory and its "/imagens" folder exist. The data directory is the user's alone: it
     /// holds the session key and the intentions, and the embedded server's database and mails.
     /// </summary>
-    public void checkSdCard()
+    public void EnsureDataFolders()
     {
-        filesDataPath = rootDataPath;
-        if (EnsureFolder(filesDataPath, ownerOnly: true)) EnsureFolder(filesDataPath + "/imagens");
+        FilesPath = DataPath;
+        if (EnsureFolder(FilesPath, ownerOnly: true)) EnsureFolder(FilesPath + "/imagens");
     }
 
     /// <summary>
@@ -127,19 +127,19 @@ public sealed partial class CoreController
     /// </summary>
     public void NothingCanBeSaved(string reason)
     {
-        if (unsavedReason is not null) return;
-        unsavedReason = reason;
-        Scene.Log.Error($"the data folder {rootDataPath} cannot be written ({reason}): the app runs from its packaged content and nothing is saved");
-        showUnsavedNotice();
+        if (UnsavedReason is not null) return;
+        UnsavedReason = reason;
+        Scene.Log.Error($"the data folder {DataPath} cannot be written ({reason}): the app runs from its packaged content and nothing is saved");
+        ShowUnsavedNotice();
     }
 
     /// <summary>The notice in the current language, with the folder that cannot be written; refreshed at each load of the language.</summary>
-    public void showUnsavedNotice()
+    public void ShowUnsavedNotice()
     {
-        if (unsavedReason is null || avisoSemGravar is null) return;
-        var words = Termos2.TryGetValue(UnsavedTerm, out var term) && term.Length > 0 ? term : UnsavedFallback;
-        avisoSemGravar.Text = words + "\n" + rootDataPath;
-        avisoSemGravar.Element.Show();
+        if (UnsavedReason is null || UnsavedNotice is null) return;
+        var words = Terms.TryGetValue(UnsavedTerm, out var term) && term.Length > 0 ? term : UnsavedFallback;
+        UnsavedNotice.Text = words + "\n" + DataPath;
+        UnsavedNotice.Element.Show();
     }
 
     public const string UnsavedTerm = "avisoSemGravar";
@@ -147,5 +147,5 @@ public sealed partial class CoreController
     private const string UnsavedFallback = "Nothing can be saved: this folder cannot be written";
 
     /// <summary>Where the start-up hands over to the language loader, which releases the splash when it ends.</summary>
-    private void StartLanguageLoader() => _ = setLanguage(language);   // runs on as the scene's task; it releases the splash itself
+    private void StartLanguageLoader() => _ = SetLanguage(Language);   // runs on as the scene's task; it releases the splash itself
 }

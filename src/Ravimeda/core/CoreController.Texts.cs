@@ -15,7 +15,7 @@ public sealed partial class CoreController
     /// Grows by one each time a language's terms have been put on the screens, so that the labels a screen fills
     /// itself (the words of the current bead, the mystery titles) can follow a change of language while shown.
     /// </summary>
-    public int termsGeneration;
+    public int TermsGeneration;
 
     /// <summary>"t_020_misteriosText" has "misteriosText"; a name that is exactly the word, or starts with it, does not.</summary>
     public static bool Has(string name, string word)
@@ -24,20 +24,20 @@ public sealed partial class CoreController
         return at > 0;
     }
 
-    public static string replaceTags(string source) =>
+    public static string ReplaceTags(string source) =>
         source.Replace("[@]", "\n").Replace("[te]", "<").Replace("[td]", ">").Replace("[e]", "&");
 
     /// <summary>In the rosary guide a line break of the term would split a numbered step, so it becomes a blank.</summary>
-    public static string replaceTags(string source, bool isRot) => replaceTags(source.Replace("[@]", isRot ? " " : "\n"));
+    public static string ReplaceTags(string source, bool inGuide) => ReplaceTags(source.Replace("[@]", inGuide ? " " : "\n"));
 
     /// <summary>Reads the element of the current language into the term tables and puts the texts on the screens.</summary>
-    public void putTermos2(XElement termosXML)
+    public void ReadTerms(XElement languageTerms)
     {
         var setTexts = new string?[4];
         var lista = new StringBuilder();
         var guide = new Dictionary<string, string>();
 
-        foreach (var term in termosXML.Elements())
+        foreach (var term in languageTerms.Elements())
         {
             var name = term.Name.LocalName;
             if (term.HasElements) ReadStructured(term, name, setTexts, lista);
@@ -51,15 +51,15 @@ public sealed partial class CoreController
             " " + Guide("arotsalverainha") + ".\n\n");
         SetTerm("listamisterios", lista.ToString());
 
-        if (principal is not null) searchText2(principal);
-        if (terco is not null) searchText2(terco);
-        if (Play is { ActiveInHierarchy: true } && activeSession?.Name == "Misterios" &&
-            Play.Scene?.Find("t_015_nomedoMisterio")?.Get<Label>() is { } title)
-            title.Text = nomesDosMisterios.GetValueOrDefault(MysteryCatalogue.TitleKey(MysteryCatalogue.misteriosCorrenteID, MysteryCatalogue.misterioCorrenteID), title.Text);
-        termsGeneration++;
+        if (MainMenuScreen is not null) PutTerms(MainMenuScreen);
+        if (RosaryScreens is not null) PutTerms(RosaryScreens);
+        if (PlayOverlay is { ActiveInHierarchy: true } && ActiveScreen?.Name == "Misterios" &&
+            PlayOverlay.Scene?.Find("t_015_nomedoMisterio")?.Get<Label>() is { } title)
+            title.Text = MysteryTitles.GetValueOrDefault(MysteryCatalogue.TitleKey(MysteryCatalogue.SetIndex, MysteryCatalogue.MysteryIndex), title.Text);
+        TermsGeneration++;
     }
 
-    private void SetTerm(string key, string text) => Termos2[key] = Texts.LabelMarkup.Limit(text);
+    private void SetTerm(string key, string text) => Terms[key] = Texts.LabelMarkup.Limit(text);
 
     private static string Child(XElement parent, string name) => Texts.LabelMarkup.Limit(parent.Element(name)?.Value ?? "");
 
@@ -79,7 +79,7 @@ public sealed partial class CoreController
                 foreach (var mystery in set.Elements())
                 {
                     var value = Texts.LabelMarkup.Limit(mystery.Value);
-                    nomesDosMisterios[setName + mystery.Name.LocalName] = value;
+                    MysteryTitles[setName + mystery.Name.LocalName] = value;
                     lista.Append(k++).Append("° ").Append(value).Append('\n');
                 }
                 lista.Append('\n');
@@ -87,24 +87,24 @@ public sealed partial class CoreController
         }
         else if (Has(name, "ImagensPorMisterio"))
         {
-            langIMGPMS = Child(term, "s");
-            langIMGPMP = Child(term, "p");
-            tituloIMGPM = Child(term, "titulo");
-            if (imagensPorMisterioText is not null) imagensPorMisterioText.Text = tituloIMGPM + " " + imagensPorMisterio;
+            PictureWordSingular = Child(term, "s");
+            PictureWordPlural = Child(term, "p");
+            PicturesPerMysteryTitle = Child(term, "titulo");
+            if (PicturesPerMysteryLabel is not null) PicturesPerMysteryLabel.Text = PicturesPerMysteryTitle + " " + PicturesPerMystery;
         }
         else if (Has(name, "infoContinua"))
         {
-            tituloSPIMG = Child(term, "titulo");
-            langSPIMGP = Child(term, "p");
-            if (infoContinua is not null) infoContinua.Text = tituloSPIMG + " " + segundosPorImagem + " " + langSPIMGP;
+            SecondsPerPictureTitle = Child(term, "titulo");
+            SecondsWordPlural = Child(term, "p");
+            if (ContinuousInfo is not null) ContinuousInfo.Text = SecondsPerPictureTitle + " " + SecondsPerPicture + " " + SecondsWordPlural;
         }
         else if (Has(name, "infoDiscreta"))
         {
-            tituloCPIMG = Child(term, "titulo");
-            langContasPMS = Child(term, "s");
-            langContasPMP = Child(term, "p");
-            langContasPM1 = Child(term, "singular");
-            if (infoDiscreta is not null) infoDiscreta.Text = InfoDiscretaText();
+            BeadsPerPictureTitle = Child(term, "titulo");
+            BeadWordSingular = Child(term, "s");
+            BeadWordPlural = Child(term, "p");
+            OneBeadPhrase = Child(term, "singular");
+            if (DiscreteInfo is not null) DiscreteInfo.Text = DiscreteInfoText();
         }
         else if (name == "nomesMenuMisterios")
         {
@@ -120,7 +120,7 @@ public sealed partial class CoreController
             {
                 var value = Texts.LabelMarkup.Limit(c.Value);
                 int hash = value.IndexOf('#');
-                menuMisterios1[j] = hash < 0 ? value : value[..hash];
+                SetNames[j] = hash < 0 ? value : value[..hash];
                 setTexts[j] = value;
                 j++;
             }
@@ -129,8 +129,8 @@ public sealed partial class CoreController
         {
             var children = term.Elements().Select(e => Texts.LabelMarkup.Limit(e.Value)).ToList();
             SetTerm(name, children[0]);
-            iniciar = children[0];
-            if (children.Count > 1) resumeText = children[1];
+            StartText = children[0];
+            if (children.Count > 1) ResumeText = children[1];
         }
     }
 
@@ -145,69 +145,69 @@ public sealed partial class CoreController
     {
         if (Has(name, "escolheLanguage"))
         {
-            int index = Math.Max(0, Array.IndexOf(languagesCodes, language));
-            if (languagesText is not null) languagesText.Text = Texts.LabelMarkup.Limit(value) + " " + languagesNames[index];
-            if (languagesPivot is { Parent: { } chooser } && index < languagesPivot.Children.Count &&
+            int index = Math.Max(0, Array.IndexOf(LanguageCodes, Language));
+            if (LanguageLabel is not null) LanguageLabel.Text = Texts.LabelMarkup.Limit(value) + " " + LanguageNames[index];
+            if (LanguageOptions is { Parent: { } chooser } && index < LanguageOptions.Children.Count &&
                 chooser.Children.Count > 0 && chooser.Children[0].Get<OptionUnderline>() is { } marker)
-                marker.setTarget(languagesPivot.Children[index]);
+                marker.MoveTo(LanguageOptions.Children[index]);
         }
         else if (Has(name, "carregandoImagens"))
             SetTerm(name, value.Replace("[@]", "\n"));
         else if (Has(name, "comunicado"))
         {
-            if (name == "titulocomunicado") AnnouncementLoader.tituloComunicadoStr = Texts.LabelMarkup.Limit(replaceTags(value));
+            if (name == "titulocomunicado") AnnouncementLoader.Title = Texts.LabelMarkup.Limit(ReplaceTags(value));
         }
         else
         {
-            if (Has(name, "rot")) guide[name] = replaceTags(value, true);
-            SetTerm(name, replaceTags(value));
+            if (Has(name, "rot")) guide[name] = ReplaceTags(value, true);
+            SetTerm(name, ReplaceTags(value));
         }
     }
 
     /// <summary>Puts the terms on the labels under <paramref name="root"/>: a label shows the term named by its element.</summary>
-    public void searchText2(Element root)
+    public void PutTerms(Element root)
     {
         foreach (var child in root.Children)
         {
             if (child.Get<Label>() is not { } label)
             {
-                searchText2(child);
+                PutTerms(child);
                 continue;
             }
             if (child.Name == "JanelaIntencoes") continue;
-            if (Termos2.TryGetValue(child.Name, out var term)) label.Text = term;
-            if (child.Name == "t_020_misteriosText") label.Text = menuMisterios1[Math.Clamp(MysteryCatalogue.misteriosCorrenteID, 0, 3)] ?? label.Text;
+            if (Terms.TryGetValue(child.Name, out var term)) label.Text = term;
+            if (child.Name == "t_020_misteriosText") label.Text = SetNames[Math.Clamp(MysteryCatalogue.SetIndex, 0, 3)] ?? label.Text;
         }
     }
 
     /// <summary>Puts the intention terms on the labels under <paramref name="root"/>.</summary>
-    public void setTermos(Element root)
+    public void PutIntentionTerms(Element root)
     {
         foreach (var child in root.Children)
         {
             if (child.Get<Label>() is not { } label)
             {
-                setTermos(child);
+                PutIntentionTerms(child);
                 continue;
             }
             switch (child.Name)
             {
                 case "respostabuscaperfil":
                     // A term that is not the expected document leaves the two messages as they were.
-                    if (termosNaCena.TryGetValue("respostabuscaperfil", out var json) &&
+                    if (IntentionTerms.TryGetValue("respostabuscaperfil", out var json) &&
                         RecordSerializer.TryDeserialize<Texts.LoginRefusalDocument>(json, out var answer) &&
-                        answer.opcoes is [var first, ..])
+                        answer.Options is [var first, ..])
                     {
-                        mensagemErroPerfil["semcadastro"] = first.semcadastro ?? "";
-                        mensagemErroPerfil["semsenha"] = first.semsenha ?? "";
+                        LoginRefusals["semcadastro"] = first.NoProfile ?? "";
+                        LoginRefusals["semsenha"] = first.WrongPassword ?? "";
                     }
                     break;
                 case "labelNomeMain":
                     if (LoggedInName() is { } userName) label.Text = Texts.LabelMarkup.Literal(userName);
-                    else if (termosNaCena.TryGetValue("labelNomeMain", out var mine)) label.Text = mine;
+                    else if (IntentionTerms.TryGetValue("labelNomeMain", out var mine)) label.Text = mine;
                     break;
                 default:
-                    if (termosNaCena.TryGetValue(child.Name, out var text)) label.Text = text;
+                    if (IntentionTerms.TryGetValue(child.Name, out var text)) label.Text = text;
                     break;
             }
         }

@@ -9,23 +9,23 @@ namespace Ravimeda.Core;
 /// </summary>
 public sealed class Splash : Component
 {
-    public float alpha = 1.0f;
-    public CanvasGroup? CanvasGSplash;
-    public CoreController? Settings;
+    public float Alpha = 1.0f;
+    public CanvasGroup? Group;
+    public CoreController? Controller;
 
     protected override void Created()
     {
-        CanvasGSplash ??= Element.Get<CanvasGroup>();
-        Settings ??= CoreController.Find(Scene);
+        Group ??= Element.Get<CanvasGroup>();
+        Controller ??= CoreController.Find(Scene);
     }
 
     protected override void Update()
     {
-        if (Settings is not { splashOut: true } || CanvasGSplash is null) return;
-        alpha *= 0.9f;
-        CanvasGSplash.Alpha = alpha;
-        if (alpha < 0.2f) CoreController.resumeOut = true;
-        if (alpha < 0.05f) CanvasGSplash.BlocksRaycasts = false;
-        if (alpha < 0.02f) Element.Destroy();
+        if (Controller is not { SplashReleased: true } || Group is null) return;
+        Alpha *= 0.9f;
+        Group.Alpha = Alpha;
+        if (Alpha < 0.2f) CoreController.ResumePromptReleased = true;
+        if (Alpha < 0.05f) Group.BlocksRaycasts = false;
+        if (Alpha < 0.02f) Element.Destroy();
     }
 }

@@ -72,9 +72,9 @@ public static class BeadList
         }
         content.Components.Add(new BeadMarker());
 
-        stepping = new BeadStepper { parentItens = content, Settings = s };
-        var snapper = new StrandGlide { parentChild = content, mc = stepping, Settings = s };
-        stepping.ScrollSnap = snapper;
+        stepping = new BeadStepper { BeadListRoot = content, Controller = s };
+        var snapper = new StrandGlide { BeadListRoot = content, Stepper = stepping, Controller = s };
+        stepping.Glide = snapper;
 
         return new Element("areaContas" + prefix)
         {
@@ -140,7 +140,7 @@ public static class BeadList
             {
                 new CurrentPrayer
                 {
-                    Beads = content, Settings = s, Title = title, Order = order, Counter = counter, Words = text, Fade = fade, Above = above,
+                    Beads = content, Controller = s, Title = title, Order = order, Counter = counter, Words = text, Fade = fade, Above = above,
                     OnDecade = onDecade, Offered = offered?.Get<OfferedLine>(),
                 },
             },

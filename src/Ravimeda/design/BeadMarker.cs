@@ -16,8 +16,8 @@ public sealed class BeadMarker : Component
 
     protected override void Update()
     {
-        if (BeadStepper.indexer == marked) return;
-        marked = BeadStepper.indexer;
+        if (BeadStepper.BeadIndex == marked) return;
+        marked = BeadStepper.BeadIndex;
         for (int i = 0; i < Element.Children.Count; i++)
         {
             var color = i == marked ? Theme.Gold : Theme.Ivory.WithAlpha(Math.Max(0.18f, 0.78f - 0.12f * Math.Abs(i - marked)));

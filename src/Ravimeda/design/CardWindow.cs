@@ -21,7 +21,7 @@ public static class CardWindow
     {
         var window = new Element(name) { Tag = "w2close", Rect = { FillsParent = true } };
         foreach (var component in components ?? []) window.Components.Add(component);
-        window.Components.Add(new WindowBookkeeping { Settings = s });
+        window.Components.Add(new WindowBookkeeping { Controller = s });
         window.Components.Add(new FocusScope { Default = primary is null ? null : root => root.Find(primary) });
         window.Children.Add(Card.Backdrop("fundo" + word));
         window.Children.Add(Card.Panel("cartao" + word, "moldura" + word, size, content));

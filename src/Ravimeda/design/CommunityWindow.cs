@@ -19,14 +19,14 @@ public static class CommunityWindow
     public static Element[] Build(CoreController s, IntentionsController list)
     {
         var pivot = new Element("pivotTodasAsIntencoes") { Rect = { FillsParent = true } };
-        list.pivotTodasAsIntencoes = pivot;
+        list.CommunityWindowParent = pivot;
         var template = new ElementTemplate(() => Window(s));
         var tab = new Element("BotaoIntencoesComunidade")
         {
             // The right half of the band of tabs under the profile, 400 to 500 units from the top, edge to edge
             // with the profile's buttons above it.
             Rect = { Anchor = new(0.5f, 1), Pivot = Theme.Centre, AnchoredPosition = new(250, -450), SizeDelta = new(380, 84) },
-            Components = { new Image { Color = Theme.Parchment, CornerRadius = 42 }, new Button { OnClick = () => list.mostraTodasAsIntencoes(template) } },
+            Components = { new Image { Color = Theme.Parchment, CornerRadius = 42 }, new Button { OnClick = () => list.ShowCommunity(template) } },
             Children =
             {
                 new Element("abaComunidade")
@@ -106,14 +106,14 @@ public static class CommunityWindow
         empty.Hide();
         var controller = new CommunityList
         {
-            itemIntencaoGeralModelo = new ElementTemplate(Row),
-            pivotListaItemsGeral = rows,
-            waitCarregandoIntencoes = waiting,
-            botaoMais = more,
-            divisorFinal = divider,
-            semIntencoes = empty,
+            RowTemplate = new ElementTemplate(Row),
+            RowsParent = rows,
+            LoadingIndicator = waiting,
+            MoreButton = more,
+            EndDivider = divider,
+            NoIntentionsNotice = empty,
         };
-        more.OnClick = controller.criaLista;
+        more.OnClick = controller.BuildNextPage;
         var scroll = new ScrollView { Content = rows, WheelStep = 90 };
         Element? window = null;
         window = new Element(Name)
@@ -124,7 +124,7 @@ public static class CommunityWindow
             {
                 controller,
                 new CommunityTermsLabels(),
-                new WindowBookkeeping { Settings = s },
+                new WindowBookkeeping { Controller = s },
                 new FocusScope { Default = root => root.Find("BotaoFecharIntencoesGerais") },
             },
             Children =
@@ -159,7 +159,7 @@ public static class CommunityWindow
         var row = new Element("itemIntencaoGeral")
         {
             Rect = { AnchorMin = new(0, 1), AnchorMax = new(1, 1), Pivot = Theme.TopCentre, SizeDelta = new(0, 200) },
-            Components = { new Image { Color = Color.White, RaycastTarget = false }, new CommunityRow { texto = words } },
+            Components = { new Image { Color = Color.White, RaycastTarget = false }, new CommunityRow { TextLabel = words } },
             Children =
             {
                 new Element("textoIntencaoGeral") { Components = { words } },

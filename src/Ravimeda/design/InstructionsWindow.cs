@@ -22,7 +22,7 @@ public static class InstructionsWindow
             Card.Button("BotaoFecharInstrucoes", "textoFecharInstrucoes", () => window!.Hide()),
         ], primary: "BotaoFecharInstrucoes");
         window.Hide();
-        s.janelaInstrucoes = window;
+        s.FirstUseHelp = window;
         return window;
     }
 }

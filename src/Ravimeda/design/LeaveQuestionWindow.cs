@@ -18,7 +18,7 @@ public static class LeaveQuestionWindow
 
     public static Element Build(CoreController s, ScreenNavigator nav, out LeaveQuestion question)
     {
-        var ask = new LeaveQuestion { Settings = s, Navigator = nav };
+        var ask = new LeaveQuestion { Controller = s, Navigator = nav };
         question = ask;
         var explanations = Explanations.Select(Explanation).ToArray();
         var window = CardWindow.Build("JanelaConfirma", "Confirma", s, new(900, 660),

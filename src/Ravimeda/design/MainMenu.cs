@@ -15,7 +15,7 @@ public static class MainMenu
     {
         Tag = "menuprincipal",
         Rect = { FillsParent = true },
-        Components = { new Image { Color = Theme.DeepBlue, Fit = ImageFit.Cover }, new PackagedPicture("design/fundo"), new WindowBookkeeping { Settings = s }, new TodayMark(), new FocusScope { Default = TodaysSet } },
+        Components = { new Image { Color = Theme.DeepBlue, Fit = ImageFit.Cover }, new PackagedPicture("design/fundo"), new WindowBookkeeping { Controller = s }, new TodayMark(), new FocusScope { Default = TodaysSet } },
         Children =
         {
             // Softens whatever the background picture is, so the gold and ivory text above it always reads.
@@ -49,7 +49,7 @@ public static class MainMenu
             WideButton("BotaoIntencoes", "contornoIntencoes", "textoIntencoes", x: 0, intentions.Show),
             WideButton("BotaoConfiguracoes", "contornoConfiguracoes", "textoConfiguracoes", x: 320, settingsWindow.Show),
             // Shown or hidden by the start-up, and hidden for good by a donation.
-            (s.donateButton = new Element("donateButton")
+            (s.DonateButton = new Element("donateButton")
             {
                 Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -1564), SizeDelta = new(420, 72) },
                 Components = { new Image { Color = Theme.DeepBlue.WithAlpha(0.8f), CornerRadius = 36 }, new Button { OnClick = donation.Show } },
@@ -64,7 +64,7 @@ public static class MainMenu
                 },
             }),
             // Brazil's instant payment: the loader shows this line only in Portuguese.
-            (s.pixText = new Element("pixText")
+            (s.PixNote = new Element("pixText")
             {
                 Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -1642), SizeDelta = new(900, 44) },
                 Components = { new Label { Font = Font.SerifItalic, FontSize = 32, Color = Theme.Ivory.WithAlpha(0.7f), Alignment = TextAlign.MiddleCenter, Wrap = false, MinFontSize = 22 } },
@@ -72,11 +72,11 @@ public static class MainMenu
             OutboundLinks(),
             UnsavedNotice(s),
             // Where the notice of a folder that cannot be written stands, which it gives way to.
-            SlowServerLine(s, SlowServerNote.Term, Theme.BottomCentre, new(0, 96), givesWayTo: s.avisoSemGravar!.Element),
+            SlowServerLine(s, SlowServerNote.Term, Theme.BottomCentre, new(0, 96), givesWayTo: s.UnsavedNotice!.Element),
             new Element("version")
             {
                 Rect = { Anchor = Theme.BottomCentre, Pivot = Theme.BottomCentre, AnchoredPosition = new(0, 22), SizeDelta = new(900, 44) },
-                Components = { (s.version = new Label { Font = Font.Serif, FontSize = 32, Color = Theme.Ivory.WithAlpha(0.6f), Alignment = TextAlign.MiddleCenter, Wrap = false }) },
+                Components = { (s.VersionText = new Label { Font = Font.Serif, FontSize = 32, Color = Theme.Ivory.WithAlpha(0.6f), Alignment = TextAlign.MiddleCenter, Wrap = false }) },
             },
         },
     };
@@ -89,24 +89,24 @@ public static class MainMenu
     {
         var counter = new SessionCountersLine
         {
-            nrezandoagora = new Label { Text = "0" },
-            nrezaramhoje = new Label { Text = "0" },
-            linhaTexto = new Label { Font = Font.SerifItalic, FontSize = 36, Color = Theme.Ivory.WithAlpha(0.72f), Alignment = TextAlign.MiddleCenter, Wrap = false, MinFontSize = 26, RichText = false },
+            PrayingNowLabel = new Label { Text = "0" },
+            PrayedTodayLabel = new Label { Text = "0" },
+            LineLabel = new Label { Font = Font.SerifItalic, FontSize = 36, Color = Theme.Ivory.WithAlpha(0.72f), Alignment = TextAlign.MiddleCenter, Wrap = false, MinFontSize = 26, RichText = false },
         };
-        var numbers = new Element("numerosContadores") { Children = { new Element("nrezandoagora") { Components = { counter.nrezandoagora } }, new Element("nrezaramhoje") { Components = { counter.nrezaramhoje } } } };
+        var numbers = new Element("numerosContadores") { Children = { new Element("nrezandoagora") { Components = { counter.PrayingNowLabel } }, new Element("nrezaramhoje") { Components = { counter.PrayedTodayLabel } } } };
         // The numbers alone are not read: the line says them with their words.
         numbers.Hide();
-        counter.linha = new Element("linhaContadores")
+        counter.Line = new Element("linhaContadores")
         {
             Rect = { FillsParent = true },
-            Components = { counter.linhaTexto },
+            Components = { counter.LineLabel },
         };
-        counter.linha.Hide();
+        counter.Line.Hide();
         return new Element("Contadores")
         {
             Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -318), SizeDelta = new(940, 46) },
             Components = { counter },
-            Children = { numbers, counter.linha },
+            Children = { numbers, counter.Line },
         };
     }
 
@@ -119,7 +119,7 @@ public static class MainMenu
         var notice = new Element(CoreController.UnsavedTerm)
         {
             Rect = { Anchor = Theme.BottomCentre, Pivot = Theme.BottomCentre, AnchoredPosition = new(0, 76), SizeDelta = new(940, 100) },
-            Components = { (s.avisoSemGravar = new Label { Font = Font.Serif, FontSize = 32, Color = Theme.Ivory.WithAlpha(0.75f), Alignment = TextAlign.MiddleCenter, MinFontSize = 24, RichText = false }) },
+            Components = { (s.UnsavedNotice = new Label { Font = Font.Serif, FontSize = 32, Color = Theme.Ivory.WithAlpha(0.75f), Alignment = TextAlign.MiddleCenter, MinFontSize = 24, RichText = false }) },
         };
         notice.Hide();
         return notice;
@@ -137,7 +137,7 @@ public static class MainMenu
         return new Element(name + "Pivot")
         {
             Rect = { Anchor = anchor, Pivot = anchor, AnchoredPosition = position, SizeDelta = new(940, 60) },
-            Components = { new SlowServerNote { Settings = s, Line = line, GivesWayTo = givesWayTo } },
+            Components = { new SlowServerNote { Controller = s, Line = line, GivesWayTo = givesWayTo } },
             Children = { line },
         };
     }
@@ -155,8 +155,8 @@ public static class MainMenu
         Element? row = null;
         void Share()
         {
-            if (row!.Scene?.Platform.Device.PlatformName == "Windows") windows.shareLink();
-            else android.shareLink();
+            if (row!.Scene?.Platform.Device.PlatformName == "Windows") windows.Open();
+            else android.Open();
         }
         return row = new Element("linksMenuPrincipal")
         {
@@ -166,9 +166,9 @@ public static class MainMenu
             {
                 QuietLink("compartilharApp", "textoCompartilhar", x: -306, Share),
                 LinkDot("pontoLinks1", x: -153),
-                QuietLink("avaliarApp", "textoAvaliar", x: 0, rate.rateThisApp),
+                QuietLink("avaliarApp", "textoAvaliar", x: 0, rate.Open),
                 LinkDot("pontoLinks2", x: 153),
-                QuietLink("escreverApp", "textoEscrever", x: 306, mail.mailTo),
+                QuietLink("escreverApp", "textoEscrever", x: 306, mail.Open),
             },
         };
     }
@@ -253,7 +253,7 @@ public static class MainMenu
     /// <summary>A set is chosen: its music starts and the rosary begins with the opening prayers.</summary>
     private static void ChooseSet(MysteryCatalogue misterios, ScreenNavigator nav, int set)
     {
-        misterios.setMisterios(set);
-        if (nav.oracoesIniciais is { } opening) nav.showSession(opening);
+        misterios.ChooseSet(set);
+        if (nav.OpeningPrayersScreen is { } opening) nav.ShowScreen(opening);
     }
 }

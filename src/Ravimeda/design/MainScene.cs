@@ -19,10 +19,10 @@ public static class MainScene
     public static Element Build()
     {
         var s = new CoreController();
-        var nav = new ScreenNavigator { Settings = s };
-        s._showSessions = nav;
-        var misterios = new MysteryCatalogue { Settings = s };
-        var music = new MusicPlayer { Settings = s };
+        var nav = new ScreenNavigator { Controller = s };
+        s.Navigator = nav;
+        var misterios = new MysteryCatalogue { Controller = s };
+        var music = new MusicPlayer { Controller = s };
         var settingsWindow = SettingsWindow.Build(s, music);
         var guide = GuideWindow.Build(s);
         var intentions = IntentionsScreen.Build(s);
@@ -30,7 +30,7 @@ public static class MainScene
         var thanks = ThanksWindow.Build(s);
         var donation = DonationWindow.Build(s, thanks);
         var menu = MainMenu.Build(s, misterios, nav, settingsWindow, guide, intentions, donation);
-        s.activeSession = menu;
+        s.ActiveScreen = menu;
 
         Element? menuWindow = null;
         WindowFader? menuFader = null;
@@ -43,9 +43,9 @@ public static class MainScene
         var leaveQuestion = LeaveQuestionWindow.Build(s, nav, out var question);
         menuWindow = Windows.Menu(s, nav, settingsWindow, intentions, userData, menu, question, out menuFader);
         var backKey = Windows.BackKey(s, nav, menuFader, out var backKeyHandler);
-        backKeyHandler.fadeR = referenceFader;
+        backKeyHandler.ReferenceFader = referenceFader;
         // The prayer screens together: the rosary that the menu and the windows lie over.
-        s.terco = new Element("Terco")
+        s.RosaryScreens = new Element("Terco")
         {
             Rect = { FillsParent = true },
             Children = { opening, setScreens, mystery, closing, loading },
@@ -54,7 +54,7 @@ public static class MainScene
         return new Element("Canvas")
         {
             Rect = { FillsParent = true },
-            Components = { new ScreenFit(), new ThemeApplier { nightPalette = NightPalette.Instance } },
+            Components = { new ScreenFit(), new ThemeApplier { NightPalette = NightPalette.Instance } },
             Children =
             {
                 // First, so that the controller's start-up runs before any other component's first frame.
@@ -68,10 +68,10 @@ public static class MainScene
                 new Element("Sessao") { Components = { new InUseReporter() } },
                 // Never hidden either: what the server has not yet taken of the intentions goes on being sent.
                 new Element("EnvioIntencoes") { Components = { new PendingChangesSender() } },
-                s.terco,
+                s.RosaryScreens,
                 // The main menu and every window: the language's terms are put on all that lies under it. The main
                 // menu is never shown together with a prayer screen, so it may lie above them.
-                (s.principal = new Element("Principal")
+                (s.MainMenuScreen = new Element("Principal")
                 {
                     Rect = { FillsParent = true },
                     Children =

@@ -55,7 +55,7 @@ public sealed class OfferedLine : Component
         if (Label is null) return 0;
         var offered = decade is { } m && Element.Scene is not null ? OfferedIntentions.ForDecade(Platform.Preferences, m) : null;
         var term = PrayerTexts.Text(s, TermKey);
-        var intention = Plain(offered?.intencao);
+        var intention = Plain(offered?.Text);
         if (term.Length == 0 || intention.Length == 0)
         {
             Label.Text = "";

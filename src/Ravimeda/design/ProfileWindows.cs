@@ -40,14 +40,14 @@ public static class ProfileWindows
         var password = Field("perfilSenha", PasswordLimit, InputContent.Password, "dicaSenha", placeholderName: "dicaSenha");
         var name = Field("perfilNome", TextLimit, InputContent.Standard, "dicaNome", placeholderName: "dicaNome");
         var country = Field("perfilPais", TextLimit, InputContent.Standard, "dicaPais", placeholderName: "dicaPais");
-        p.perfilLogin = login.Input;
-        p.perfilSenha = password.Input;
-        p.perfilNome = name.Input;
-        p.perfilPais = country.Input;
-        foreach (var field in new[] { login, password, name, country }) Checks(field.Input, p, () => p.acao == "criar" ? "perfil" : "atualizaperfil");
+        p.ProfileLoginField = login.Input;
+        p.ProfilePasswordField = password.Input;
+        p.ProfileNameField = name.Input;
+        p.ProfileCountryField = country.Input;
+        foreach (var field in new[] { login, password, name, country }) Checks(field.Input, p, () => p.ProfileAction == "criar" ? "perfil" : "atualizaperfil");
 
         var saveButton = SubmitButton("salvaPerfilButton", Caption("salvarPerfil"), submit);
-        p.salvaPerfilButton = saveButton.Get<Button>();
+        p.SaveProfileButton = saveButton.Get<Button>();
         SubmitsOnReturn(saveButton, login.Input, password.Input, name.Input, country.Input);
         Element? window = null;
         window = Form("JanelaPerfil", "Perfil", s, FormHeight(4),
@@ -61,7 +61,7 @@ public static class ProfileWindows
             CancelButton("CancelarPerfil", Caption("cancelarPerfil"), () => window!.Hide()),
             saveButton,
         ], login.Input, password.Input, name.Input, country.Input);
-        p.windowPerfil = window;
+        p.ProfileWindow = window;
         return window;
     }
 
@@ -69,13 +69,13 @@ public static class ProfileWindows
     {
         var login = Field("getPerfilLogin", LoginLimit, InputContent.Standard, "dicaEmail", placeholderName: "dicaEmailEntrar");
         var password = Field("getPerfilSenha", PasswordLimit, InputContent.Password, "dicaSenha", placeholderName: "dicaSenhaEntrar");
-        p.getPerfilLogin = login.Input;
-        p.getPerfilSenha = password.Input;
+        p.LoginField = login.Input;
+        p.PasswordField = password.Input;
         Checks(login.Input, p, () => "getperfil");
         Checks(password.Input, p, () => "getperfil");
 
         var enter = SubmitButton("getPerfilButton", Caption("textoGetPerfilButton", "entrarPerfil"), submit);
-        p.getPerfilButton = enter.Get<Button>();
+        p.LoginButton = enter.Get<Button>();
         SubmitsOnReturn(enter, login.Input, password.Input);
         Element? window = null;
         var height = FormHeight(2) + 110;
@@ -101,18 +101,18 @@ public static class ProfileWindows
             CancelButton("CancelarEntrar", Caption("cancelarEntrar", "cancelarPerfil"), () => window!.Hide()),
             enter,
         ], login.Input, password.Input);
-        p._janelaLogin = window;
+        p.LoginWindow = window;
         return window;
     }
 
     public static Element Recovery(CoreController s, ProfileController p, Action submit)
     {
         var login = Field("enviaSenhaLogin", LoginLimit, InputContent.Standard, "dicaEmail", placeholderName: "dicaEmailRecuperar");
-        p.enviaSenhaLogin = login.Input;
+        p.RecoveryLoginField = login.Input;
         Checks(login.Input, p, () => "enviasenha");
 
         var send = SubmitButton("enviaSenhaButton", Caption("enviarSenha"), submit);
-        p.enviaSenhaButton = send.Get<Button>();
+        p.RecoveryButton = send.Get<Button>();
         SubmitsOnReturn(send, login.Input);
         Element? window = null;
         const float textHeight = 130;
@@ -124,7 +124,7 @@ public static class ProfileWindows
             CancelButton("CancelarRecuperar", Caption("cancelarRecuperar", "cancelarPerfil"), () => window!.Hide()),
             send,
         ], login.Input);
-        p.recoveryWindow = window;
+        p.RecoveryWindow = window;
         return window;
     }
 
@@ -132,13 +132,13 @@ public static class ProfileWindows
     {
         var password = Field("novaSenhaIF", PasswordLimit, InputContent.Password, "dicaSenha", placeholderName: "dicaNovaSenha");
         var confirmation = Field("confirmaSenhaIF", PasswordLimit, InputContent.Password, "dicaConfirma", placeholderName: "dicaConfirma");
-        p.novaSenhaIF = password.Input;
-        p.confirmaSenhaIF = confirmation.Input;
+        p.NewPasswordField = password.Input;
+        p.ConfirmPasswordField = confirmation.Input;
         Checks(password.Input, p, () => "trocasenha");
         Checks(confirmation.Input, p, () => "trocasenha");
 
         var change = SubmitButton("trocasenhaButton", Caption("textoTrocaSenhaButton", "salvarPerfil"), submit);
-        p.trocasenhaButton = change.Get<Button>();
+        p.ChangePasswordButton = change.Get<Button>();
         SubmitsOnReturn(change, password.Input, confirmation.Input);
         Element? window = null;
         window = Form("JanelaNovaSenha", "NovaSenha", s, FormHeight(2),
@@ -150,7 +150,7 @@ public static class ProfileWindows
             CancelButton("CancelarNovaSenha", Caption("cancelarNovaSenha", "cancelarPerfil"), () => window!.Hide()),
             change,
         ], password.Input, confirmation.Input);
-        p.passwordWindow = window;
+        p.PasswordWindow = window;
         return window;
     }
 
@@ -166,7 +166,7 @@ public static class ProfileWindows
             SubmitButton("EntrarNaoLogado", Caption("entrarNaoLogado", "entrarPerfil"), () => { window!.Hide(); openLogin(); }),
         ], primary: "EntrarNaoLogado");
         window.Hide();
-        p._naoLogado = window;
+        p.LoggedOutPanel = window;
         return window;
     }
 
@@ -180,8 +180,8 @@ public static class ProfileWindows
             CentredButton("botaoErroPerfil", Caption("okPerfil"), () => window!.Hide(), quiet: false),
         ], primary: "botaoErroPerfil");
         window.Hide();
-        p.errorMessageWindow = window;
-        p.errorMessage = message;
+        p.ErrorMessageWindow = window;
+        p.ErrorLabel = message;
         return window;
     }
 
@@ -196,10 +196,10 @@ public static class ProfileWindows
         window = CardWindow.Build("successMessageWindow", "SucessoPerfil", s, new(900, 640),
             [Card.Line("successMessage", message, top: 70, height: 360), ok, cancel]);
         window.Hide();
-        p.successMessageWindow = window;
-        p.successMessage = message;
-        p.sucessButtonOk = ok;
-        p.sucessButtonCancelar = cancel;
+        p.SuccessWindow = window;
+        p.SuccessLabel = message;
+        p.SuccessOkButton = ok;
+        p.SuccessCancelButton = cancel;
         return window;
     }
 
@@ -213,10 +213,10 @@ public static class ProfileWindows
         window = CardWindow.Build("janelaTrocaSenha", "TrocaSenha", s, new(900, 600),
             [Card.Line("trocasenhatexto", message, top: 70, height: 320), ok, cancel]);
         window.Hide();
-        p.janelaTrocaSenha = window;
-        p.trocasenhatexto = message;
-        p.trocasenhaok = ok;
-        p.trocasenhacancelar = cancel;
+        p.ChangePasswordWindow = window;
+        p.ChangePasswordLabel = message;
+        p.ChangePasswordOkButton = ok;
+        p.ChangePasswordCancelButton = cancel;
         return window;
     }
 
@@ -244,7 +244,7 @@ public static class ProfileWindows
             },
         };
         waiting.Hide();
-        p.loadingGetPerfil = waiting;
+        p.WaitingIndicator = waiting;
         return waiting;
     }
 
@@ -311,8 +311,8 @@ public static class ProfileWindows
     /// <summary>Every change of a field lets its form decide again whether it may be sent.</summary>
     private static void Checks(InputField field, ProfileController p, Func<string> form) => field.OnValueChanged = _ =>
     {
-        p.setSource(form());
-        p.checkPerfil();
+        p.SetCheckedForm(form());
+        p.CheckForm();
     };
 
     /// <summary>

@@ -9,7 +9,7 @@ public sealed class ResumePlace : TermLabel
     protected override void Fill(Label label)
     {
         var stored = Platform.Preferences;
-        var line = WhereYouAre.Resume(Settings, stored.GetInt("misteriosCorrenteID"), stored.GetInt("misterioCorrenteID"),
+        var line = WhereYouAre.Resume(Controller, stored.GetInt("misteriosCorrenteID"), stored.GetInt("misterioCorrenteID"),
             stored.GetInt("activeSession"), stored.GetInt("nAveMaria"));
         // A line too long for one breaks after the set's name, so that the mystery's name stays whole.
         WhereYouAre.Put(label, line, Platform.TextMeasurer, label.Element.Rect.Size.X);

@@ -27,7 +27,7 @@ public static class SceneWaitWindow
         return new Element("CarregaCena")
         {
             Rect = { FillsParent = true },
-            Components = { new SceneButtons { janelaChamaMisterios = window } },
+            Components = { new SceneButtons { SceneWaitWindow = window } },
             Children = { window },
         };
     }

@@ -16,14 +16,14 @@ public static class SplashScreen
         {
             Rect = { FillsParent = true },
             // A scope without stops: no key acts on what lies under the splash.
-            Components = { group, new Image { Color = Theme.DeepBlue }, new Splash { CanvasGSplash = group, Settings = s }, new FocusScope() },
+            Components = { group, new Image { Color = Theme.DeepBlue }, new Splash { Group = group, Controller = s }, new FocusScope() },
             Children =
             {
                 // A floor of light in perspective, fading into the blue, for the emblem to stand over.
                 new Element("chaoSplash")
                 {
                     Rect = { AnchorMin = Vector2.Zero, AnchorMax = new(1, 0.56f), SizeDelta = Vector2.Zero },
-                    Components = { new GroundPlane { mat = new Material { PicturePath = "design/chao" } } },
+                    Components = { new GroundPlane { Material = new Material { PicturePath = "design/chao" } } },
                 },
                 // Without its picture the emblem draws nothing: a blue placeholder would show as a square while
                 // the group fades, since each image fades on its own.

@@ -59,7 +59,7 @@ public static class SwipeHint
             },
         };
         hint.Hide();
-        s.swipeHelp = hint;
+        s.SwipeHelp = hint;
         return hint;
     }
 

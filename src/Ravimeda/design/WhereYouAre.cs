@@ -48,7 +48,7 @@ public static class WhereYouAre
     public static string Resume(CoreController? s, int storedSet, int storedMystery, int storedSession, int storedBead)
     {
         var (set, mystery) = ScreenNavigator.StoredPosition(storedSet, storedMystery);
-        var setName = CoreController.menuMisterios1[set] ?? "";
+        var setName = CoreController.SetNames[set] ?? "";
         return storedSession switch
         {
             0 => Join(setName, PrayerTexts.Text(s, "ondeIniciais")),

@@ -6,24 +6,24 @@ namespace Ravimeda.Images;
 public sealed class PictureFileDecoder : Component
 {
     /// <summary>The first of these components in the scene, kept once found.</summary>
-    public static PictureFileDecoder? instance;
+    public static PictureFileDecoder? Instance;
 
-    internal static void ResetStatics() => instance = null;
+    internal static void ResetStatics() => Instance = null;
 
-    protected override void Created() => instance ??= this;
+    protected override void Created() => Instance ??= this;
 
     protected override void Destroyed()
     {
-        if (instance == this) instance = null;
+        if (Instance == this) Instance = null;
     }
 
     /// <summary>The file's picture, or null when it does not exist or is no picture.</summary>
-    public Picture? LoadTexture(string FilePath)
+    public Picture? Decode(string path)
     {
-        if (!File.Exists(FilePath)) return null;
+        if (!File.Exists(path)) return null;
         try
         {
-            return Platform.Graphics.Decode(Path.GetFileNameWithoutExtension(FilePath), File.ReadAllBytes(FilePath));
+            return Platform.Graphics.Decode(Path.GetFileNameWithoutExtension(path), File.ReadAllBytes(path));
         }
         catch (IOException)
         {
@@ -35,5 +35,5 @@ public sealed class PictureFileDecoder : Component
     /// The file's picture to be shown whole. Pictures here are always drawn whole and sized by their element, so the
     /// pixels per layout unit only confirm that the caller asks for a picture at all.
     /// </summary>
-    public Picture? LoadNewSprite(string FilePath, float PixelsPerUnit) => PixelsPerUnit > 0 ? LoadTexture(FilePath) : null;
+    public Picture? DecodeSprite(string path, float pixelsPerUnit) => pixelsPerUnit > 0 ? Decode(path) : null;
 }

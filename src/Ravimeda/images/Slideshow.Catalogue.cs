@@ -17,13 +17,13 @@ namespace Ravimeda.Images;
 /// </summary>
 public sealed partial class Slideshow
 {
-    /// <summary>Draws up to <paramref name="n"/> different names among the first <paramref name="totalImages"/> available, in drawing order.</summary>
-    public List<string> sortImages(int n, int totalImages)
+    /// <summary>Draws up to <paramref name="count"/> different names among the first <paramref name="totalImages"/> available, in drawing order.</summary>
+    public List<string> ChoosePictures(int count, int totalImages)
     {
         // A catalogue that lists a name twice must not keep the draw waiting for a name that is not there.
-        var names = listAvailableImagesXML.Take(Math.Max(0, totalImages)).Distinct(StringComparer.Ordinal).ToList();
+        var names = CataloguePictures.Take(Math.Max(0, totalImages)).Distinct(StringComparer.Ordinal).ToList();
         var chosen = new List<string>();
-        int wanted = Math.Min(n, names.Count);
+        int wanted = Math.Min(count, names.Count);
         while (chosen.Count < wanted)
         {
             var name = names[Platform.Random.Next(names.Count)];
@@ -33,30 +33,30 @@ public sealed partial class Slideshow
     }
 
     /// <summary>Builds the picture and point elements of the chosen pictures, in catalogue order.</summary>
-    public void criaImagesGO(XDocument doc)
+    public void BuildPictures(XDocument doc)
     {
-        nameOfImages.Clear();
+        ChosenPictures.Clear();
         var chosen = ChosenNames();
         int count = 0;
         foreach (var entry in doc.Root!.Elements())
         {
-            if (count >= imagensPorMisterio) break;
+            if (count >= PicturesPerMystery) break;
             if (entry.Name != "imagem" || entry.Attribute("nome")?.Value is not { } name || !chosen.Contains(name)) continue;
-            var source = pointsToChange.GetValueOrDefault(name, entry);
-            if (indexadorImagens.ContainsKey(name)) continue;
+            var source = NewPoints.GetValueOrDefault(name, entry);
+            if (PicturesByName.ContainsKey(name)) continue;
             if (BuildPicture(name, source) is not { } picture)
             {
                 SaveError("imagens: " + name + ": its points cannot be read; left out of the show");
                 continue;
             }
-            mainPivot!.Children.Add(picture);
-            indexadorImagens[name] = picture;
-            nameOfImages.Add(name);
+            Frame!.Children.Add(picture);
+            PicturesByName[name] = picture;
+            ChosenPictures.Add(name);
             count++;
         }
         // Fewer built than chosen (a name the catalogue lacks, an entry that could not be read): the show counts
         // only what is there, so the loader never waits for a picture that has no element.
-        imagensPorMisterio = Math.Min(imagensPorMisterio, nameOfImages.Count);
+        PicturesPerMystery = Math.Min(PicturesPerMystery, ChosenPictures.Count);
         catalogueBuilt = true;
     }
 
@@ -67,12 +67,12 @@ public sealed partial class Slideshow
     /// </summary>
     private HashSet<string> ChosenNames()
     {
-        if (CoreController.resumeTerco)
+        if (CoreController.IsResuming)
         {
-            var resumed = CoreController.imagensResume.Where(listAvailableImagesXML.Contains).Distinct().ToList();
-            if (resumed.Count > 0) return resumed.Take(imagensPorMisterio).ToHashSet(StringComparer.Ordinal);
+            var resumed = CoreController.PicturesToResume.Where(CataloguePictures.Contains).Distinct().ToList();
+            if (resumed.Count > 0) return resumed.Take(PicturesPerMystery).ToHashSet(StringComparer.Ordinal);
         }
-        return sortImages(imagensPorMisterio, listAvailableImagesXML.Count).ToHashSet(StringComparer.Ordinal);
+        return ChoosePictures(PicturesPerMystery, CataloguePictures.Count).ToHashSet(StringComparer.Ordinal);
     }
 
     /// <summary>The picture element with its points, or null when a point's properties are not all pairs of numbers.</summary>
@@ -120,22 +120,22 @@ public sealed partial class Slideshow
         return new Vector2(x, y);
     }
 
-    /// <summary>Fills slot <paramref name="_jPivot"/> from a picture element; the first slot filled shows its first point at once.</summary>
-    public void setImages(Element tr, int _jPivot)
+    /// <summary>Fills slot <paramref name="index"/> from a picture element; the first slot filled shows its first point at once.</summary>
+    public void FillSlot(Element picture, int index)
     {
-        if (_jPivot < 0 || _jPivot >= imgPivot.Length) return;
+        if (index < 0 || index >= Slots.Length) return;
         var slot = new PictureSlot();
-        slot.setPontos(tr);
-        imgPivot[_jPivot] = slot;
-        if (_jPivot != 0 || slot.pontos!.Length == 0) return;
-        slot.pontos[0].Element.Show();
-        slot.pontos[0].Color = Color.White;
-        alphaOut = 0;
-        isTransition = false;
+        slot.Fill(picture);
+        Slots[index] = slot;
+        if (index != 0 || slot.Points!.Length == 0) return;
+        slot.Points[0].Element.Show();
+        slot.Points[0].Color = Color.White;
+        FadingOutOpacity = 0;
+        IsCrossFading = false;
     }
 
     /// <summary>Destroys the show's picture and point elements and releases their pictures.</summary>
-    public void _clear()
+    public void Clear()
     {
         if (Element.Children.Count > 0)
         {
@@ -155,8 +155,8 @@ public sealed partial class Slideshow
                 picture.Destroy();
             }
         }
-        indexadorImagens.Clear();
-        if (imgInfo is not null) imgInfo.Picture = null;
+        PicturesByName.Clear();
+        if (InformationIcon is not null) InformationIcon.Picture = null;
         // The file bytes of the last show are large objects, which only a full collection gives back; a background
         // one does it without pausing the frame. Left to the runtime's own judgement, it waits, and memory climbs
         // from one mystery to the next.
@@ -164,7 +164,7 @@ public sealed partial class Slideshow
     }
 
     /// <summary>Each picture's "size" by name; "0" where it has none. Entries without a name cannot be used and are passed over.</summary>
-    public static Dictionary<string, string> getSizes(XDocument doc)
+    public static Dictionary<string, string> SizesOf(XDocument doc)
     {
         var sizes = new Dictionary<string, string>(StringComparer.Ordinal);
         foreach (var entry in Entries(doc))
@@ -173,7 +173,7 @@ public sealed partial class Slideshow
     }
 
     /// <summary>Each picture's entry by name.</summary>
-    public static Dictionary<string, XElement> getPoints(XDocument doc)
+    public static Dictionary<string, XElement> PointsOf(XDocument doc)
     {
         var points = new Dictionary<string, XElement>(StringComparer.Ordinal);
         foreach (var entry in Entries(doc)) points[entry.Attribute("nome")!.Value] = entry;
@@ -184,13 +184,13 @@ public sealed partial class Slideshow
         doc.Root?.Elements("imagem").Where(e => e.Attribute("nome") is not null) ?? [];
 
     /// <summary>Appends to the stored catalogue the server's entries it does not have yet, saves it and returns it.</summary>
-    public XDocument addNewImages(XDocument oldDoc, XDocument newDoc, string path)
+    public XDocument MergeCatalogues(XDocument oldDoc, XDocument newDoc, string path)
     {
         var known = oldDoc.Root!.Elements().Select(e => e.Attribute("nome")?.Value).OfType<string>().ToHashSet(StringComparer.Ordinal);
         foreach (var entry in newDoc.Root!.Elements().ToList())
             if (entry.Attribute("nome")?.Value is { } name && known.Add(name))
                 oldDoc.Root.Add(new XElement(entry));
-        saveXML(path, oldDoc);
+        SaveCatalogue(path, oldDoc);
         return oldDoc;
     }
 
@@ -198,33 +198,33 @@ public sealed partial class Slideshow
     /// Writes into the stored catalogue the new "size" of a picture that changed on the server, once its new bytes
     /// are stored: from then on its file is the server's picture, and the next show takes it without asking again.
     /// </summary>
-    public void changeSizes(string nome)
+    public void StoreNewSize(string picture)
     {
-        if (!imagesToChange.TryGetValue(nome, out var size) || LoadStored() is not { } doc) return;
-        var entry = doc.Root!.Elements("imagem").FirstOrDefault(e => e.Attribute("nome")?.Value == nome);
+        if (!NewSizes.TryGetValue(picture, out var size) || LoadStored() is not { } doc) return;
+        var entry = doc.Root!.Elements("imagem").FirstOrDefault(e => e.Attribute("nome")?.Value == picture);
         if (entry is null || entry.Attribute("size")?.Value == size) return;
         entry.SetAttributeValue("size", size);
-        SaveOrKeep(() => { saveXML(StoredCataloguePath, doc); return doc; }, doc);
+        SaveOrKeep(() => { SaveCatalogue(StoredCataloguePath, doc); return doc; }, doc);
     }
 
     /// <summary>Replaces in the stored catalogue the entries of this show's pictures whose points changed on the server.</summary>
-    public void changePoints()
+    public void StoreNewPoints()
     {
         if (LoadStored() is not { } doc) return;
         var inShow = NamesInShow();
-        pointChanged = false;
+        PointsChanged = false;
         foreach (var entry in doc.Root!.Elements("imagem").ToList())
-            if (entry.Attribute("nome")?.Value is { } name && inShow.Contains(name) && pointsToChange.TryGetValue(name, out var server))
+            if (entry.Attribute("nome")?.Value is { } name && inShow.Contains(name) && NewPoints.TryGetValue(name, out var server))
             {
                 entry.ReplaceWith(new XElement(server));
-                pointChanged = true;
+                PointsChanged = true;
             }
-        if (pointChanged) saveXML(StoredCataloguePath, doc);
+        if (PointsChanged) SaveCatalogue(StoredCataloguePath, doc);
     }
 
-    private HashSet<string> NamesInShow() => imgPivot.Select(slot => slot.name).OfType<string>().ToHashSet(StringComparer.Ordinal);
+    private HashSet<string> NamesInShow() => Slots.Select(slot => slot.Name).OfType<string>().ToHashSet(StringComparer.Ordinal);
 
-    private string StoredCataloguePath => rootDataPath + "/imagensXML/imagens_[" + misteriosID + "]" + nomeMisterio + ".xml";
+    private string StoredCataloguePath => DataPath + "/imagensXML/imagens_[" + SetIndex + "]" + MysteryCodeName + ".xml";
 
     /// <summary>The stored catalogue, or null when there is none or it cannot be read (it then counts as absent).</summary>
     private XDocument? LoadStored()
@@ -238,7 +238,7 @@ public sealed partial class Slideshow
     /// Writes a catalogue without formatting, in the encoding its declaration names (UTF-8 when none). The file is
     /// replaced whole, so an interrupted write never leaves half a catalogue.
     /// </summary>
-    public static void saveXML(string path, XDocument doc)
+    public static void SaveCatalogue(string path, XDocument doc)
     {
         var encoding = DeclaredEncoding(doc);
         using var buffer = new MemoryStream();

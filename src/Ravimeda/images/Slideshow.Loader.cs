@@ -22,7 +22,7 @@ public sealed partial class Slideshow
     /// Why this show has no picture, once it has none: the words of the no-picture message follow it. Until the
     /// loader knows better, no server answered.
     /// </summary>
-    public NoPictureCause noPictureCause;
+    public NoPictureCause NoPictureCause;
 
     /// <summary>The pictures of this show read from the content pack shipped with the app, not from the device or a server.</summary>
     private readonly HashSet<string> fromPack = new(StringComparer.Ordinal);
@@ -42,16 +42,16 @@ public sealed partial class Slideshow
     /// rest of the mystery's pictures from the content pack shipped with the app. A server that is slow while the
     /// device has pictures is waited for only a few seconds, and its late catalogue is kept for the next show.
     /// </summary>
-    public async Task initializeImages(CancellationToken token)
+    public async Task LoadMystery(CancellationToken token)
     {
         var working = new XDocument(new XElement("pivotimagens"));
-        var pathText = "/imagensXML/imagens_[" + misteriosID + "]" + nomeMisterio + ".xml";
-        var storedPath = rootDataPath + pathText;
-        var prefix = PictureName.Prefix(misteriosID, MysteryCatalogue.misterioCorrenteID);
+        var pathText = "/imagensXML/imagens_[" + SetIndex + "]" + MysteryCodeName + ".xml";
+        var storedPath = DataPath + pathText;
+        var prefix = PictureName.Prefix(SetIndex, MysteryCatalogue.MysteryIndex);
         fromPack.Clear();
-        noPictureCause = NoPictureCause.ServerUnreachable;
+        NoPictureCause = NoPictureCause.ServerUnreachable;
 
-        var file = Catalogue.ImageList(CoreController.serverUrl, misteriosID, nomeMisterio);
+        var file = Catalogue.ImageList(CoreController.ServerUrl, SetIndex, MysteryCodeName);
         var request = Catalogue.GetAsync(Platform, file, token);
         var (onDevice, packNames) = CatalogueOnDevice(file, prefix);
         // Without a picture on the device there is nothing to go on with: the server is waited for as long as it takes.
@@ -65,34 +65,34 @@ public sealed partial class Slideshow
         }
         else if (outcome.Result != HttpResult.Success)
         {
-            if (outcome.Error == Catalogue.NoNetworkError) noPictureCause = NoPictureCause.NoNetwork;
-            else if (outcome.Result == HttpResult.HttpError) noPictureCause = NoPictureCause.ServerUnreadable;
+            if (outcome.Error == Catalogue.NoNetworkError) NoPictureCause = NoPictureCause.NoNetwork;
+            else if (outcome.Result == HttpResult.HttpError) NoPictureCause = NoPictureCause.ServerUnreadable;
             working = onDevice;
             fromPack.UnionWith(packNames);
         }
         else
         {
-            noPictureCause = NoPictureCause.ServerUnreadable;
+            NoPictureCause = NoPictureCause.ServerUnreadable;
             var server = ParseCatalogue(outcome);
             var stored = LoadStored();
             if (stored is not null)
             {
                 if (server is not null)
                 {
-                    var serverSizes = getSizes(server);
-                    var serverPoints = getPoints(server);
-                    foreach (var (name, size) in getSizes(stored))
-                        if (serverSizes.TryGetValue(name, out var newSize) && newSize != size) imagesToChange[name] = newSize;
-                    foreach (var (name, entry) in getPoints(stored))
-                        if (serverSizes.ContainsKey(name) && !XNode.DeepEquals(entry, serverPoints[name])) pointsToChange[name] = serverPoints[name];
-                    working = SaveOrKeep(() => addNewImages(stored, server, storedPath), stored);
+                    var serverSizes = SizesOf(server);
+                    var serverPoints = PointsOf(server);
+                    foreach (var (name, size) in SizesOf(stored))
+                        if (serverSizes.TryGetValue(name, out var newSize) && newSize != size) NewSizes[name] = newSize;
+                    foreach (var (name, entry) in PointsOf(stored))
+                        if (serverSizes.ContainsKey(name) && !XNode.DeepEquals(entry, serverPoints[name])) NewPoints[name] = serverPoints[name];
+                    working = SaveOrKeep(() => MergeCatalogues(stored, server, storedPath), stored);
                 }
                 else working = stored;
             }
             else if (server is not null)
             {
                 working = server;
-                SaveOrKeep(() => { saveXML(storedPath, server); return server; }, server);
+                SaveOrKeep(() => { SaveCatalogue(storedPath, server); return server; }, server);
             }
             // A server that answers with no usable catalogue leaves the show what the device has.
             if (!HasUsableEntry(working, prefix) && onDevice.Root.HasElements)
@@ -107,20 +107,20 @@ public sealed partial class Slideshow
         {
             var name = entry.Attribute("nome")?.Value;
             if (PictureName.Problem(name, prefix) is { } problem)
-                SaveError("imagens_[" + misteriosID + "]" + nomeMisterio + ".xml: picture name '" + Printable(name) + "' left out: " + problem);
-            else if (!listAvailableImagesXML.Contains(name!)) listAvailableImagesXML.Add(name!);
+                SaveError("imagens_[" + SetIndex + "]" + MysteryCodeName + ".xml: picture name '" + Printable(name) + "' left out: " + problem);
+            else if (!CataloguePictures.Contains(name!)) CataloguePictures.Add(name!);
         }
 
-        imagensPorMisterio = Math.Min(imagensPorMisterio, listAvailableImagesXML.Count);
+        PicturesPerMystery = Math.Min(PicturesPerMystery, CataloguePictures.Count);
         UpdateCounter();
-        if (listAvailableImagesXML.Count > 0 && working.Root.HasElements)
+        if (CataloguePictures.Count > 0 && working.Root.HasElements)
         {
-            criaImagesGO(working);
+            BuildPictures(working);
             UpdateCounter();
-            getImages(nameOfImages.ToArray());
+            LoadPictures(ChosenPictures.ToArray());
             return;
         }
-        errorNoInternet?.Show();
+        NoPictureWindow?.Show();
     }
 
     /// <summary>
@@ -145,7 +145,7 @@ public sealed partial class Slideshow
             var name = entry.Attribute("nome")?.Value;
             // The pack's names pass the same rule as the server's before they lead to a file.
             if (PictureName.Problem(name, prefix) is not null || listed.Contains(name!)) continue;
-            if (Catalogue.Picture(CoreController.serverAddress, name!) is not { } picture || !Catalogue.IsPackaged(Platform, picture)) continue;
+            if (Catalogue.Picture(CoreController.ServerAddress, name!) is not { } picture || !Catalogue.IsPackaged(Platform, picture)) continue;
             doc.Root.Add(new XElement(entry));
             listed.Add(name!);
             packNames.Add(name!);
@@ -162,8 +162,8 @@ public sealed partial class Slideshow
         var outcome = await request;
         token.ThrowIfCancellationRequested();
         if (outcome.Result != HttpResult.Success || ParseCatalogue(outcome) is not { } server) return;
-        if (LoadStored() is { } stored) SaveOrKeep(() => addNewImages(stored, server, storedPath), stored);
-        else SaveOrKeep(() => { saveXML(storedPath, server); return server; }, server);
+        if (LoadStored() is { } stored) SaveOrKeep(() => MergeCatalogues(stored, server, storedPath), stored);
+        else SaveOrKeep(() => { SaveCatalogue(storedPath, server); return server; }, server);
     }
 
     /// <summary>
@@ -173,7 +173,7 @@ public sealed partial class Slideshow
     private XDocument? ParseCatalogue(HttpOutcome outcome)
     {
         if (CatalogueXml.Parse(outcome) is { Root.Name.LocalName: "pivotimagens" } doc) return doc;
-        Scene.Log.Warning("image catalogue " + nomeMisterio + " from the server is not a catalogue; the stored one is kept");
+        Scene.Log.Warning("image catalogue " + MysteryCodeName + " from the server is not a catalogue; the stored one is kept");
         return null;
     }
 
@@ -186,7 +186,7 @@ public sealed partial class Slideshow
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            Scene.Log.Warning("image catalogue " + nomeMisterio + " not stored: " + ex.Message);
+            Scene.Log.Warning("image catalogue " + MysteryCodeName + " not stored: " + ex.Message);
             return fallback;
         }
     }
@@ -195,7 +195,7 @@ public sealed partial class Slideshow
     private HashSet<string> PicturesOnDevice(string prefix)
     {
         var names = new HashSet<string>(StringComparer.Ordinal);
-        var folder = rootDataPath + "/imagens";
+        var folder = DataPath + "/imagens";
         if (!Directory.Exists(folder)) return names;
         foreach (var file in Directory.EnumerateFiles(folder, "*.dat"))
         {
@@ -206,65 +206,65 @@ public sealed partial class Slideshow
     }
 
     /// <summary>
-    /// Loads the chosen pictures from position <see cref="numerodeTarefas"/> on. Every built picture gets its turn:
+    /// Loads the chosen pictures from position <see cref="NextPictureToLoad"/> on. Every built picture gets its turn:
     /// a download given up at once lowers the show's count, and bounding the loop by that count would then leave
     /// the last chosen picture, which has its element and its place in the show, never loaded.
     /// </summary>
-    public void getImages(string[] nameImages)
+    public void LoadPictures(string[] pictures)
     {
-        while (numerodeTarefas < nameImages.Length)
+        while (NextPictureToLoad < pictures.Length)
         {
-            get1Image(numerodeTarefas, nameImages[numerodeTarefas]);
-            numerodeTarefas += 1;
+            LoadPicture(NextPictureToLoad, pictures[NextPictureToLoad]);
+            NextPictureToLoad += 1;
         }
     }
 
     /// <summary>One picture: from the content pack when the show draws on it, from its file, or downloaded when it has none or changed on the server.</summary>
-    public void get1Image(int n, string nome)
+    public void LoadPicture(int position, string picture)
     {
-        var file = PictureFile(nome);
-        if (fromPack.Contains(nome)) _ = StartTask(token => loadPackagedPicture(nome, token), "picture " + nome);
-        else if (imagesToChange.ContainsKey(nome) || !File.Exists(file)) _ = StartTask(token => downloadImagesRemote(nome, token), "picture " + nome);
-        else _ = StartTask(token => loadLocalFile(file, nome, token), "picture " + nome);
+        var file = PictureFile(picture);
+        if (fromPack.Contains(picture)) _ = StartTask(token => LoadPackagedPicture(picture, token), "picture " + picture);
+        else if (NewSizes.ContainsKey(picture) || !File.Exists(file)) _ = StartTask(token => DownloadPicture(picture, token), "picture " + picture);
+        else _ = StartTask(token => LoadStoredFile(file, picture, token), "picture " + picture);
     }
 
-    private string PictureFile(string nome) => rootDataPath + "/imagens/" + nome + ".dat";
+    private string PictureFile(string picture) => DataPath + "/imagens/" + picture + ".dat";
 
     /// <summary>
     /// A picture from its file. One that cannot be decoded (cut off, not a picture, too large) is deleted and
     /// fetched again, as if it had never been stored.
     /// </summary>
-    public async Task loadLocalFile(string FilePath, string nome, CancellationToken token)
+    public async Task LoadStoredFile(string path, string picture, CancellationToken token)
     {
         byte[] bytes;
         try
         {
             // A picture's file is a megabyte or two, read from the page cache in about a millisecond; its decoding is what
             // must stay off the frame loop.
-            bytes = File.ReadAllBytes(FilePath);
+            bytes = File.ReadAllBytes(path);
         }
         catch (Exception ex) when (ex is FileNotFoundException or DirectoryNotFoundException)
         {
-            SaveError("Imagem " + FilePath + " não existe.");
+            SaveError("Imagem " + path + " não existe.");
             return;
         }
-        if (!await putImages(bytes, nome, token))
+        if (!await PlacePicture(bytes, picture, token))
         {
-            SaveError("Imagem " + FilePath + " cannot be decoded; fetched again");
-            TryDelete(FilePath);
-            await downloadImagesRemote(nome, token);
+            SaveError("Imagem " + path + " cannot be decoded; fetched again");
+            TryDelete(path);
+            await DownloadPicture(picture, token);
             return;
         }
-        ScreenNavigator.saveImageList(Platform.Preferences, nome);
+        ScreenNavigator.StoreShownPicture(Platform.Preferences, picture);
         UpdateCounter();
     }
 
     /// <summary>A picture of the content pack; one the pack cannot give is given up for this show.</summary>
-    public async Task loadPackagedPicture(string nome, CancellationToken token)
+    public async Task LoadPackagedPicture(string picture, CancellationToken token)
     {
-        if (await PutPackaged(nome, token)) return;
-        SaveError("Imagem " + nome + " of the packaged content cannot be read");
-        GiveUp(nome);
+        if (await PutPackaged(picture, token)) return;
+        SaveError("Imagem " + picture + " of the packaged content cannot be read");
+        GiveUp(picture);
     }
 
     /// <summary>
@@ -272,14 +272,14 @@ public sealed partial class Slideshow
     /// places the picture in the show; false when the bytes are not a whole picture of a size that can be shown,
     /// or cannot hold the picture their header declares.
     /// </summary>
-    public async Task<bool> putImages(byte[] bytes, string nome, CancellationToken token)
+    public async Task<bool> PlacePicture(byte[] bytes, string name, CancellationToken token)
     {
         if (!IsShowable(bytes)) return false;
-        indexadorImagens.TryGetValue(nome, out var built);
+        PicturesByName.TryGetValue(name, out var built);
         var (maxWidth, maxHeight) = built is null ? (MaximumPictureSide, MaximumPictureSide) : LargestDrawnSize(built);
-        var picture = await Platform.Graphics.DecodeAsync(nome, bytes, maxWidth, maxHeight, token);
+        var picture = await Platform.Graphics.DecodeAsync(name, bytes, maxWidth, maxHeight, token);
         if (picture is null) return false;
-        if (token.IsCancellationRequested || !indexadorImagens.TryGetValue(nome, out var element) || element.IsDestroyed)
+        if (token.IsCancellationRequested || !PicturesByName.TryGetValue(name, out var element) || element.IsDestroyed)
         {
             // The show it was for has ended: its texture is not kept.
             Platform.Graphics.Release(picture);
@@ -288,9 +288,9 @@ public sealed partial class Slideshow
         }
         foreach (var point in element.Children)
             if (point.Get<Image>() is { } image) image.Picture = picture;
-        numberOfLoadedImages += 1;
-        setImages(element, jPivot);
-        jPivot += 1;
+        LoadedPictureCount += 1;
+        FillSlot(element, NextSlot);
+        NextSlot += 1;
         return true;
     }
 
@@ -323,84 +323,84 @@ public sealed partial class Slideshow
     /// a picture that none of them gives is given up for this show. A server slow to send a picture that the pack
     /// has is not waited for: the pack's is shown, and the server's kept for the next show when it comes.
     /// </summary>
-    public async Task downloadImagesRemote(string nome, CancellationToken token)
+    public async Task DownloadPicture(string picture, CancellationToken token)
     {
-        if (Catalogue.Picture(CoreController.serverAddress, nome) is not { } address) return;
+        if (Catalogue.Picture(CoreController.ServerAddress, picture) is not { } address) return;
         var request = Catalogue.GetAsync(Platform, address, token);
         bool packaged = Catalogue.IsPackaged(Platform, address);
         var outcome = packaged ? await Platform.Patience.AnswerInTime(request, token) : await request;
         token.ThrowIfCancellationRequested();
         if (outcome is null)
         {
-            if (await PutPackaged(nome, token))
+            if (await PutPackaged(picture, token))
             {
-                _ = StartTask(late => KeepLatePicture(request, nome, late), "late picture " + nome);
+                _ = StartTask(late => KeepLatePicture(request, picture, late), "late picture " + picture);
                 return;
             }
             outcome = await request;
             token.ThrowIfCancellationRequested();
         }
-        if (outcome.Result == HttpResult.Success && await putImages(outcome.Bytes, nome, token))
+        if (outcome.Result == HttpResult.Success && await PlacePicture(outcome.Bytes, picture, token))
         {
-            ScreenNavigator.saveImageList(Platform.Preferences, nome);
+            ScreenNavigator.StoreShownPicture(Platform.Preferences, picture);
             UpdateCounter();
-            KeepPicture(nome, outcome.Bytes);
+            KeepPicture(picture, outcome.Bytes);
             return;
         }
         if (outcome.Result == HttpResult.Success)
         {
-            SaveError("Imagem " + nome + " from the server cannot be decoded");
-            TryDelete(PictureFile(nome));
+            SaveError("Imagem " + picture + " from the server cannot be decoded");
+            TryDelete(PictureFile(picture));
         }
-        if (await PutStored(nome, token) || (packaged && await PutPackaged(nome, token))) return;
-        if (outcome.Result != HttpResult.NetworkError) noPictureCause = NoPictureCause.ServerUnreadable;
-        else if (outcome.Error == Catalogue.NoNetworkError && noPictureCause != NoPictureCause.ServerUnreadable) noPictureCause = NoPictureCause.NoNetwork;
-        GiveUp(nome);
+        if (await PutStored(picture, token) || (packaged && await PutPackaged(picture, token))) return;
+        if (outcome.Result != HttpResult.NetworkError) NoPictureCause = NoPictureCause.ServerUnreadable;
+        else if (outcome.Error == Catalogue.NoNetworkError && NoPictureCause != NoPictureCause.ServerUnreadable) NoPictureCause = NoPictureCause.NoNetwork;
+        GiveUp(picture);
     }
 
     /// <summary>The picture's stored file, when there is one that can be shown, placed without a new download.</summary>
-    private async Task<bool> PutStored(string nome, CancellationToken token)
+    private async Task<bool> PutStored(string picture, CancellationToken token)
     {
         byte[] bytes;
         try
         {
-            bytes = File.ReadAllBytes(PictureFile(nome));
+            bytes = File.ReadAllBytes(PictureFile(picture));
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             return false;
         }
-        if (!await putImages(bytes, nome, token)) return false;
-        ScreenNavigator.saveImageList(Platform.Preferences, nome);
+        if (!await PlacePicture(bytes, picture, token)) return false;
+        ScreenNavigator.StoreShownPicture(Platform.Preferences, picture);
         UpdateCounter();
         return true;
     }
 
     /// <summary>The content pack's copy of the picture, placed in the show; false when the pack has none that can be shown.</summary>
-    private async Task<bool> PutPackaged(string nome, CancellationToken token)
+    private async Task<bool> PutPackaged(string picture, CancellationToken token)
     {
-        if (Catalogue.Picture(CoreController.serverAddress, nome) is not { } address || Catalogue.ReadPackaged(Platform, address) is not { } bytes) return false;
-        if (!await putImages(bytes, nome, token)) return false;
-        ScreenNavigator.saveImageList(Platform.Preferences, nome);
+        if (Catalogue.Picture(CoreController.ServerAddress, picture) is not { } address || Catalogue.ReadPackaged(Platform, address) is not { } bytes) return false;
+        if (!await PlacePicture(bytes, picture, token)) return false;
+        ScreenNavigator.StoreShownPicture(Platform.Preferences, picture);
         UpdateCounter();
         return true;
     }
 
     /// <summary>A picture that came after the show went on with the pack's: kept on the device for the next show, if it can be shown.</summary>
-    private async Task KeepLatePicture(Task<HttpOutcome> request, string nome, CancellationToken token)
+    private async Task KeepLatePicture(Task<HttpOutcome> request, string picture, CancellationToken token)
     {
         var outcome = await request;
         token.ThrowIfCancellationRequested();
-        if (outcome.Result == HttpResult.Success && IsShowable(outcome.Bytes)) KeepPicture(nome, outcome.Bytes);
+        if (outcome.Result == HttpResult.Success && IsShowable(outcome.Bytes)) KeepPicture(picture, outcome.Bytes);
     }
 
-    private void KeepPicture(string nome, byte[] bytes)
+    private void KeepPicture(string picture, byte[] bytes)
     {
         try
         {
-            AtomicFile.WriteAllBytes(PictureFile(nome), bytes);
+            AtomicFile.WriteAllBytes(PictureFile(picture), bytes);
             // The size the server gave goes into the stored catalogue with the bytes, or every show would fetch them again.
-            changeSizes(nome);
+            StoreNewSize(picture);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -409,24 +409,24 @@ public sealed partial class Slideshow
     }
 
     /// <summary>A picture that does not come: the show goes on with one fewer.</summary>
-    private void GiveUp(string nome)
+    private void GiveUp(string picture)
     {
-        imagensPorMisterio -= 1;
-        if (indexadorImagens.TryGetValue(nome, out var element)) element.Destroy();
+        PicturesPerMystery -= 1;
+        if (PicturesByName.TryGetValue(picture, out var element)) element.Destroy();
         UpdateCounter();
     }
 
     /// <summary>The no-picture message, naming why there is nothing to show, in the current language.</summary>
     public string NoPictureMessage()
     {
-        var term = noPictureCause switch
+        var term = NoPictureCause switch
         {
             NoPictureCause.ServerUnreadable => UnreadableTerm,
             NoPictureCause.ServerUnreachable => UnreachableTerm,
             _ => null,
         };
-        if (term is not null && Settings?.Term(term) is { } words) return words;
-        return NoPictureMessages.GetValueOrDefault(CoreController.language, NoPictureMessages["ENG"]);
+        if (term is not null && Controller?.Term(term) is { } words) return words;
+        return NoPictureMessages.GetValueOrDefault(CoreController.Language, NoPictureMessages["ENG"]);
     }
 
     public const string UnreachableTerm = "imagensForaDoAlcance";
@@ -445,8 +445,8 @@ public sealed partial class Slideshow
 
     private void SaveError(string message)
     {
-        if (Settings is not null) Settings.saveError(message);
-        else ErrorLog.saveError(rootDataPath, message, Platform.Now());
+        if (Controller is not null) Controller.SaveError(message);
+        else ErrorLog.Append(DataPath, message, Platform.Now());
     }
 
     /// <summary>A name as it can go into the error log: control characters shown as codes, on one line, and no longer than a short excerpt.</summary>

@@ -18,59 +18,59 @@ namespace Ravimeda.Images;
 /// </summary>
 public sealed partial class Slideshow : Component
 {
-    public PictureSlot[] imgPivot = [];
-    public float startTime;
-    public int indImagens;
-    public int indPontos;
+    public PictureSlot[] Slots = [];
+    public float PointShownAt;
+    public int SlotIndex;
+    public int PointIndex;
     /// <summary>Opacity of the point fading out; the point fading in has the rest.</summary>
-    public float alphaOut = 1;
-    public bool isTransition;
+    public float FadingOutOpacity = 1;
+    public bool IsCrossFading;
     /// <summary>A change of point may start; bead steps wait while it is false.</summary>
-    public bool canChange = true;
-    public int imagensPorMisterio = 1;
-    public int numberOfLoadedImages;
-    public Element? loadingImages;
-    public Label? TimageCounter;
-    public CoreController? Settings;
-    public int jPivot;
-    public List<string> nameOfImages = new();
-    public float timeStartZooming;
-    public int zoomFactor = 1;
-    public int numerodeTarefas;
+    public bool CanChange = true;
+    public int PicturesPerMystery = 1;
+    public int LoadedPictureCount;
+    public Element? LoadingScreen;
+    public Label? LoadedCountLabel;
+    public CoreController? Controller;
+    public int NextSlot;
+    public List<string> ChosenPictures = new();
+    public float ZoomStartedAt;
+    public int ZoomDirection = 1;
+    public int NextPictureToLoad;
     /// <summary>Bead steps since the last change of point.</summary>
-    public int numAMs;
+    public int BeadsSinceChange;
     /// <summary>The show's clock: it stands still while the show is paused.</summary>
-    public float time;
-    public string rootDataPath = "";
-    public string nomeMisterio = "";
+    public float ShowTime;
+    public string DataPath = "";
+    public string MysteryCodeName = "";
     /// <summary>The content server's address + "/ravimeda".</summary>
-    public string serverUrl = "";
-    public List<string> listAvailableImagesXML = new();
-    public Element? errorNoInternet;
-    public CultureInfo ci = CultureInfo.InvariantCulture;
-    public int misteriosID;
-    public int[] convertMisterio = [0, 3, 1, 2];
-    public Element? mainPivot;
-    public bool pointChanged;
-    public Dictionary<string, string> imagesToChange = new();
-    public Dictionary<string, XElement> pointsToChange = new();
-    public Dictionary<string, Element> indexadorImagens = new();
-    public int oldIndImagens;
-    public int oldIndPontos;
-    public bool comeco = true;
-    public float timeLoading;
-    public BeadStepper? mC;
-    public int oldOldIndPontos;
-    public bool loadingError;
-    public Element? infoWindow;
-    public ReferenceLink? openR;
-    public Element? infoButton;
-    public Image? imgInfo;
-    public string shownImage = "";
-    public WindowFader? fadeM;
+    public string ServerUrl = "";
+    public List<string> CataloguePictures = new();
+    public Element? NoPictureWindow;
+    public CultureInfo NumberCulture = CultureInfo.InvariantCulture;
+    public int SetIndex;
+    public int[] TraditionalOrder = [0, 3, 1, 2];
+    public Element? Frame;
+    public bool PointsChanged;
+    public Dictionary<string, string> NewSizes = new();
+    public Dictionary<string, XElement> NewPoints = new();
+    public Dictionary<string, Element> PicturesByName = new();
+    public int PreviousSlot;
+    public int PreviousPoint;
+    public bool IsFirstChange = true;
+    public float LoadingTime;
+    public BeadStepper? Stepper;
+    public int PointBeforePrevious;
+    public bool LoadingFailed;
+    public Element? InformationWindow;
+    public ReferenceLink? Reference;
+    public Element? InformationButton;
+    public Image? InformationIcon;
+    public string ShownPicture = "";
+    public WindowFader? InformationFader;
 
     /// <summary>What the frame holds while no picture is there (the set's roundel); it goes when the first picture comes.</summary>
-    public Element? emptyFrame;
+    public Element? EmptyFrame;
 
     /// <summary>The first picture of this show has been placed and the show is under way.</summary>
     private bool pictureUp;
@@ -91,10 +91,10 @@ public sealed partial class Slideshow : Component
         get
         {
             if (!showStarted) return 0;
-            if (pictureUp || numberOfLoadedImages > 0) return 1;
-            if (!catalogueBuilt || nameOfImages.Count == 0) return InformationShare;
-            int givenUp = Math.Clamp(nameOfImages.Count - imagensPorMisterio, 0, nameOfImages.Count);
-            return CatalogueShare + (1 - CatalogueShare) * givenUp / nameOfImages.Count;
+            if (pictureUp || LoadedPictureCount > 0) return 1;
+            if (!catalogueBuilt || ChosenPictures.Count == 0) return InformationShare;
+            int givenUp = Math.Clamp(ChosenPictures.Count - PicturesPerMystery, 0, ChosenPictures.Count);
+            return CatalogueShare + (1 - CatalogueShare) * givenUp / ChosenPictures.Count;
         }
     }
 
@@ -117,68 +117,68 @@ public sealed partial class Slideshow : Component
 
     protected override void Shown()
     {
-        Settings ??= CoreController.Find(Scene);
-        errorNoInternet ??= Settings?.errorMessage;
-        restart();
-        if (Settings is not null) Settings.stopPlay = true;
-        ci = CultureInfo.InvariantCulture;
+        Controller ??= CoreController.Find(Scene);
+        NoPictureWindow ??= Controller?.ErrorMessageWindow;
+        Restart();
+        if (Controller is not null) Controller.IsPaused = true;
+        NumberCulture = CultureInfo.InvariantCulture;
         CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("en-US");
-        serverUrl = CoreController.serverAddress + "/ravimeda";
-        rootDataPath = Settings?.rootDataPath is { Length: > 0 } root ? root : Platform.DataDirectory;
-        if (TimageCounter is not null) TimageCounter.Text = "0/" + imagensPorMisterio;
-        mainPivot = Element.Children.Count > 0 ? Element.Children[0] : null;
+        ServerUrl = CoreController.ServerAddress + "/ravimeda";
+        DataPath = Controller?.DataPath is { Length: > 0 } root ? root : Platform.DataDirectory;
+        if (LoadedCountLabel is not null) LoadedCountLabel.Text = "0/" + PicturesPerMystery;
+        Frame = Element.Children.Count > 0 ? Element.Children[0] : null;
         showStarted = true;
-        _ = StartTask(initializeImages, "image catalogue");
+        _ = StartTask(LoadMystery, "image catalogue");
     }
 
     protected override void Hidden() => showStarted = false;
 
     /// <summary>Starts the show afresh: no picture, the overlay up, the bead list on the stored bead.</summary>
-    public void restart()
+    public void Restart()
     {
-        _clear();
-        canChange = true;
-        loadingImages?.Show();
-        listAvailableImagesXML.Clear();
-        startTime = 0;
-        indImagens = 0;
-        indPontos = 0;
-        numerodeTarefas = 0;
-        numberOfLoadedImages = 0;
-        alphaOut = 1;
-        isTransition = false;
+        Clear();
+        CanChange = true;
+        LoadingScreen?.Show();
+        CataloguePictures.Clear();
+        PointShownAt = 0;
+        SlotIndex = 0;
+        PointIndex = 0;
+        NextPictureToLoad = 0;
+        LoadedPictureCount = 0;
+        FadingOutOpacity = 1;
+        IsCrossFading = false;
 
-        imagensPorMisterio = Settings?.imagensPorMisterio ?? 1;
-        Settings?.Play?.Show();
-        jPivot = 0;
-        time = 0;
-        imgPivot = new PictureSlot[Math.Max(0, imagensPorMisterio)];
-        numAMs = 0;
-        imagesToChange.Clear();
-        pointsToChange.Clear();
-        infoButton?.Hide();
-        emptyFrame?.Show();
+        PicturesPerMystery = Controller?.PicturesPerMystery ?? 1;
+        Controller?.PlayOverlay?.Show();
+        NextSlot = 0;
+        ShowTime = 0;
+        Slots = new PictureSlot[Math.Max(0, PicturesPerMystery)];
+        BeadsSinceChange = 0;
+        NewSizes.Clear();
+        NewPoints.Clear();
+        InformationButton?.Hide();
+        EmptyFrame?.Show();
 
-        var beads = mC?.parentItens?.Children.Count ?? 0;
+        var beads = Stepper?.BeadListRoot?.Children.Count ?? 0;
         // A stored bead beyond this list (an older or damaged store) resumes on the last bead.
         var stored = Platform.Preferences.GetInt("nAveMaria");
-        BeadStepper.indexer = Math.Clamp(stored, 0, Math.Max(0, beads - 1));
-        if (BeadStepper.indexer > 0 && mC is not null)
+        BeadStepper.BeadIndex = Math.Clamp(stored, 0, Math.Max(0, beads - 1));
+        if (BeadStepper.BeadIndex > 0 && Stepper is not null)
         {
-            mC.snapEnded = false;
-            mC.ScrollSnap?.snap(BeadStepper.indexer);
-            BeadStepper.inc = 1;
+            Stepper.StepEnded = false;
+            Stepper.Glide?.GlideTo(BeadStepper.BeadIndex);
+            BeadStepper.StepDirection = 1;
         }
 
-        comeco = true;
-        zoomFactor = 1;
-        timeLoading = 0;
-        loadingError = false;
+        IsFirstChange = true;
+        ZoomDirection = 1;
+        LoadingTime = 0;
+        LoadingFailed = false;
         pictureUp = false;
         catalogueBuilt = false;
-        misteriosID = convertMisterio[MysteryCatalogue.misteriosCorrenteID] + 1;
-        nomeMisterio = MysteryCatalogue.getNameMisterio();
-        timeStartZooming = 0;
+        SetIndex = TraditionalOrder[MysteryCatalogue.SetIndex] + 1;
+        MysteryCodeName = MysteryCatalogue.CurrentMysteryCodeName();
+        ZoomStartedAt = 0;
     }
 
     protected override void Update()
@@ -197,29 +197,29 @@ public sealed partial class Slideshow : Component
     /// The user went on into the decade from the slow-pictures notice, before any picture came: the loading screen
     /// is down though nothing is loaded.
     /// </summary>
-    private bool PrayingWithoutPictures => loadingImages is not { ActiveSelf: true } && !pictureUp;
+    private bool PrayingWithoutPictures => LoadingScreen is not { ActiveSelf: true } && !pictureUp;
 
     private void Step(float frameTime)
     {
-        if (imagensPorMisterio <= 0)
+        if (PicturesPerMystery <= 0)
         {
             var message = NoPictureMessage();
             // In the decade already, the user hears it once, and closing it keeps the decade.
             if (PrayingWithoutPictures)
             {
-                if (!loadingError) ShowNotice(message);
+                if (!LoadingFailed) ShowNotice(message);
             }
             else ShowError(message);
-            loadingError = true;
+            LoadingFailed = true;
             return;
         }
-        if (numberOfLoadedImages <= 0)
+        if (LoadedPictureCount <= 0)
         {
             if (PrayingWithoutPictures) return;
-            timeLoading += frameTime;
-            if (timeLoading > 20 && !loadingError)
+            LoadingTime += frameTime;
+            if (LoadingTime > 20 && !LoadingFailed)
             {
-                timeLoading = 0;
+                LoadingTime = 0;
                 ShowNotice(SlowNotice);
             }
             return;
@@ -230,22 +230,22 @@ public sealed partial class Slideshow : Component
             return;
         }
 
-        if (Settings is null || Settings.stopPlay) return;
-        time += frameTime;
-        Zooming(indImagens, indPontos);
-        if (canChange)
+        if (Controller is null || Controller.IsPaused) return;
+        ShowTime += frameTime;
+        Zooming(SlotIndex, PointIndex);
+        if (CanChange)
         {
-            if (Settings.evolucao != 0) DiscreteEvolution();
+            if (Controller.Evolution != 0) DiscreteEvolution();
             else
             {
-                zoomFactor = 1;
-                if (time - startTime > Settings.segundosPorImagem) change(1);
+                ZoomDirection = 1;
+                if (ShowTime - PointShownAt > Controller.SecondsPerPicture) Change(1);
             }
         }
-        if (!comeco && isTransition)
+        if (!IsFirstChange && IsCrossFading)
         {
-            var from = imgPivot[oldIndImagens];
-            fadeTransition(from.pontos![oldIndPontos], imgPivot[indImagens].pontos![indPontos], from.originalScale![oldIndPontos]);
+            var from = Slots[PreviousSlot];
+            CrossFade(from.Points![PreviousPoint], Slots[SlotIndex].Points![PointIndex], from.OriginalScales![PreviousPoint]);
         }
     }
 
@@ -254,38 +254,38 @@ public sealed partial class Slideshow : Component
         pictureUp = true;
         // The new sizes are written as each changed picture is stored (changeSizes), not here, where only the
         // pictures that happened to be in already would get theirs.
-        if (pointsToChange.Count > 0)
+        if (NewPoints.Count > 0)
         {
-            changePoints();
-            pointsToChange.Clear();
+            StoreNewPoints();
+            NewPoints.Clear();
         }
         // The pictures have come: a notice that they were slow has nothing more to say. It closes before the
         // loading screen, so that each takes its own place off the window stack.
-        if (errorNoInternet?.Get<ErrorWindow>() is { IsNotice: true } notice && errorNoInternet.ActiveSelf) notice.Element.Hide();
-        loadingImages?.Hide();
-        emptyFrame?.Hide();
-        ShowInformationOf(indImagens);
+        if (NoPictureWindow?.Get<ErrorWindow>() is { IsNotice: true } notice && NoPictureWindow.ActiveSelf) notice.Element.Hide();
+        LoadingScreen?.Hide();
+        EmptyFrame?.Hide();
+        ShowInformationOf(SlotIndex);
     }
 
     private void DiscreteEvolution()
     {
-        var s = Settings!;
+        var s = Controller!;
         // A change that would reach a picture still on its way waits for it: the beads counted so far stay counted.
-        var target = numAMs >= s.contasPorImagem ? Target(BeadStepper.inc) : null;
+        var target = BeadsSinceChange >= s.BeadsPerPicture ? Target(BeadStepper.StepDirection) : null;
         bool due = target is not null;
-        if (due) timeStartZooming = time;
-        canChange = !due;
-        if (time - timeStartZooming < ZoomSeconds) zoomFactor = 1;
+        if (due) ZoomStartedAt = ShowTime;
+        CanChange = !due;
+        if (ShowTime - ZoomStartedAt < ZoomSeconds) ZoomDirection = 1;
         else
         {
-            zoomFactor = -1;
-            var slot = imgPivot[indImagens];
-            var point = slot.pontos![indPontos].Element.Rect;
-            var original = slot.originalScale![indPontos];
+            ZoomDirection = -1;
+            var slot = Slots[SlotIndex];
+            var point = slot.Points![PointIndex].Element.Rect;
+            var original = slot.OriginalScales![PointIndex];
             if (point.Scale.X < original)
             {
                 point.Scale = new Vector3(original);
-                timeStartZooming = time;
+                ZoomStartedAt = ShowTime;
             }
         }
         if (target is { } to) ChangeTo(to.Slot, to.Point);
@@ -297,82 +297,82 @@ public sealed partial class Slideshow : Component
     /// </summary>
     private (int Slot, int Point)? Target(int step)
     {
-        int slot = indImagens, point = indPontos + step;
-        int points = imgPivot[slot].pontos?.Length ?? 0;
+        int slot = SlotIndex, point = PointIndex + step;
+        int points = Slots[slot].Points?.Length ?? 0;
         if (point >= points)
         {
-            slot = slot + 1 >= imagensPorMisterio ? 0 : slot + 1;
-            point = imagensPorMisterio == 1 ? 1 : 0;
+            slot = slot + 1 >= PicturesPerMystery ? 0 : slot + 1;
+            point = PicturesPerMystery == 1 ? 1 : 0;
         }
         else if (point < 0)
         {
-            slot = slot - 1 < 0 ? imagensPorMisterio - 1 : slot - 1;
+            slot = slot - 1 < 0 ? PicturesPerMystery - 1 : slot - 1;
             point = -1;
         }
-        if (slot < 0 || slot >= imgPivot.Length || !imgPivot[slot].IsFilled) return null;
-        int count = imgPivot[slot].pontos!.Length;
+        if (slot < 0 || slot >= Slots.Length || !Slots[slot].IsFilled) return null;
+        int count = Slots[slot].Points!.Length;
         if (point < 0) point = count - 1;
         if (point >= count) point = count - 1;
-        if (slot == indImagens && point == indPontos) return null;
+        if (slot == SlotIndex && point == PointIndex) return null;
         return (slot, point);
     }
 
     /// <summary>Moves the show on by one point (step +1) or back (−1), fading from the point shown to the new one.</summary>
-    public void change(int step)
+    public void Change(int step)
     {
         if (Target(step) is { } to) ChangeTo(to.Slot, to.Point);
     }
 
     private void ChangeTo(int slot, int point)
     {
-        oldOldIndPontos = oldIndPontos;
-        oldIndPontos = indPontos;
-        if (!comeco && imgPivot[oldIndImagens].pontos is { } previous && oldOldIndPontos < previous.Length)
+        PointBeforePrevious = PreviousPoint;
+        PreviousPoint = PointIndex;
+        if (!IsFirstChange && Slots[PreviousSlot].Points is { } previous && PointBeforePrevious < previous.Length)
         {
             // A quick second change cuts the first one's fade short: the point it was fading out goes at once, as
             // the fade's own end would leave it.
-            var cut = previous[oldOldIndPontos];
-            if (cut.Element.ActiveSelf && cut.Color.A > 0 && !(oldIndImagens == indImagens && oldOldIndPontos == indPontos))
+            var cut = previous[PointBeforePrevious];
+            if (cut.Element.ActiveSelf && cut.Color.A > 0 && !(PreviousSlot == SlotIndex && PointBeforePrevious == PointIndex))
             {
                 cut.Color = Color.White.WithAlpha(0);
-                cut.Element.Rect.Scale = new Vector3(imgPivot[oldIndImagens].originalScale![oldOldIndPontos]);
+                cut.Element.Rect.Scale = new Vector3(Slots[PreviousSlot].OriginalScales![PointBeforePrevious]);
                 cut.Element.Hide();
             }
         }
-        comeco = false;
-        numAMs = 0;
-        isTransition = true;
-        startTime = time;
-        oldIndImagens = indImagens;
-        indImagens = slot;
-        indPontos = point;
-        imgPivot[indImagens].pontos![indPontos].Element.Show();
-        alphaOut = 1;
-        timeStartZooming = time;
-        if (indImagens != oldIndImagens) ShowInformationOf(indImagens);
+        IsFirstChange = false;
+        BeadsSinceChange = 0;
+        IsCrossFading = true;
+        PointShownAt = ShowTime;
+        PreviousSlot = SlotIndex;
+        SlotIndex = slot;
+        PointIndex = point;
+        Slots[SlotIndex].Points![PointIndex].Element.Show();
+        FadingOutOpacity = 1;
+        ZoomStartedAt = ShowTime;
+        if (SlotIndex != PreviousSlot) ShowInformationOf(SlotIndex);
     }
 
-    /// <summary>One zoom step of a point: a fraction of its width, in or out as <see cref="zoomFactor"/> says.</summary>
-    public void Zooming(int indImg, int indPonto)
+    /// <summary>One zoom step of a point: a fraction of its width, in or out as <see cref="ZoomDirection"/> says.</summary>
+    public void Zooming(int slot, int point)
     {
-        var rect = imgPivot[indImg].pontos![indPonto].Element.Rect;
+        var rect = Slots[slot].Points![point].Element.Rect;
         var s = rect.Scale;
-        var d = zoomFactor * ZoomStep * s.X;
+        var d = ZoomDirection * ZoomStep * s.X;
         rect.Scale = new Vector3(s.X + d, s.Y + d, s.Z + d);
     }
 
     /// <summary>One step of the cross-fade: the old point fades out, the new one in; at the end the old one is hidden at its catalogue scale.</summary>
-    public void fadeTransition(Image? imgOut, Image imgIn, float oldOriginalScale)
+    public void CrossFade(Image? imgOut, Image imgIn, float oldOriginalScale)
     {
-        if (alphaOut >= 0.01f)
+        if (FadingOutOpacity >= 0.01f)
         {
-            alphaOut += (0 - alphaOut) * Math.Clamp(Clock.DeltaTime * 1.5f, 0, 1);
-            if (imgOut is not null) imgOut.Color = Color.White.WithAlpha(alphaOut);
-            imgIn.Color = Color.White.WithAlpha(1 - alphaOut);
-            if (alphaOut < 0.3f) canChange = true;
+            FadingOutOpacity += (0 - FadingOutOpacity) * Math.Clamp(Clock.DeltaTime * 1.5f, 0, 1);
+            if (imgOut is not null) imgOut.Color = Color.White.WithAlpha(FadingOutOpacity);
+            imgIn.Color = Color.White.WithAlpha(1 - FadingOutOpacity);
+            if (FadingOutOpacity < 0.3f) CanChange = true;
             return;
         }
-        alphaOut = 0;
+        FadingOutOpacity = 0;
         if (imgOut is not null && imgOut != imgIn)
         {
             imgOut.Color = Color.White.WithAlpha(0);
@@ -380,29 +380,29 @@ public sealed partial class Slideshow : Component
             imgOut.Element.Hide();
         }
         imgIn.Color = Color.White;
-        isTransition = false;
+        IsCrossFading = false;
     }
 
     /// <summary>Bound to controls that open or close a window over the show.</summary>
-    public void stopNavigation(bool isWindowOpen)
+    public void Pause(bool windowOpen)
     {
-        if (Settings is not null) Settings.hasWindowOpened = isWindowOpen;
+        if (Controller is not null) Controller.SlideshowStoppedForWindow = windowOpen;
     }
 
     /// <summary>Opens the reference window of the picture shown: its artist, its date and its link.</summary>
-    public void showInfos()
+    public void ShowInformation()
     {
-        if (Settings is null || !Settings.infoImages.TryGetValue(shownImage, out var info)) return;
-        infoWindow?.Show();
-        SetLabel("t_045_artista", TermBeforeColon("t_045_artista") + ": " + info.artista);
-        SetLabel("t_046_data", TermBeforeColon("t_046_data") + ": " + info.data);
-        if (openR is not null) openR.url = info.url ?? "";
-        fadeM?.fade(1);
+        if (Controller is null || !Controller.PictureInformationByKey.TryGetValue(ShownPicture, out var info)) return;
+        InformationWindow?.Show();
+        SetLabel("t_045_artista", TermBeforeColon("t_045_artista") + ": " + info.Artist);
+        SetLabel("t_046_data", TermBeforeColon("t_046_data") + ": " + info.Date);
+        if (Reference is not null) Reference.Url = info.Url ?? "";
+        InformationFader?.Fade(1);
     }
 
     private string TermBeforeColon(string key)
     {
-        var term = Settings!.Termos2.GetValueOrDefault(key, "");
+        var term = Controller!.Terms.GetValueOrDefault(key, "");
         var colon = term.IndexOf(':');
         return colon >= 0 ? term[..colon] : term;
     }
@@ -415,29 +415,29 @@ public sealed partial class Slideshow : Component
     /// <summary>The information button and picture follow the slot now shown.</summary>
     private void ShowInformationOf(int slot)
     {
-        var filled = imgPivot[slot];
-        shownImage = filled.name ?? "";
-        if (imgInfo is not null) imgInfo.Picture = filled.pontos is { Length: > 0 } p ? p[0].Picture : null;
-        var known = Settings?.infoImages.ContainsKey(shownImage) ?? false;
-        infoButton?.SetActive(known);
+        var filled = Slots[slot];
+        ShownPicture = filled.Name ?? "";
+        if (InformationIcon is not null) InformationIcon.Picture = filled.Points is { Length: > 0 } p ? p[0].Picture : null;
+        var known = Controller?.PictureInformationByKey.ContainsKey(ShownPicture) ?? false;
+        InformationButton?.SetActive(known);
     }
 
     /// <summary>A message that ends the mystery: its button leads back to the set.</summary>
     private void ShowError(string message)
     {
-        if (errorNoInternet?.Get<ErrorWindow>() is { } window) window.ShowError(message);
-        else if (errorNoInternet is { ActiveSelf: false }) errorNoInternet.Show();
+        if (NoPictureWindow?.Get<ErrorWindow>() is { } window) window.ShowError(message);
+        else if (NoPictureWindow is { ActiveSelf: false }) NoPictureWindow.Show();
     }
 
     /// <summary>A notice over a mystery that goes on: closing it keeps the decade.</summary>
     private void ShowNotice(string message)
     {
-        if (errorNoInternet?.Get<ErrorWindow>() is { } window) window.ShowNotice(message);
-        else if (errorNoInternet is { ActiveSelf: false }) errorNoInternet.Show();
+        if (NoPictureWindow?.Get<ErrorWindow>() is { } window) window.ShowNotice(message);
+        else if (NoPictureWindow is { ActiveSelf: false }) NoPictureWindow.Show();
     }
 
     private void UpdateCounter()
     {
-        if (TimageCounter is not null) TimageCounter.Text = numberOfLoadedImages + "/" + imagensPorMisterio;
+        if (LoadedCountLabel is not null) LoadedCountLabel.Text = LoadedPictureCount + "/" + PicturesPerMystery;
     }
 }

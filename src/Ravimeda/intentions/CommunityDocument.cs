@@ -6,5 +6,5 @@ namespace Ravimeda.Intentions;
 public sealed class CommunityDocument
 {
     [JsonPropertyName("intencoesgeral")]
-    public List<CommunityIntention>? intencoesgeral;
+    public List<CommunityIntention>? Intentions;
 }

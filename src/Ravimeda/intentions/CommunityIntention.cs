@@ -7,15 +7,15 @@ public sealed class CommunityIntention
 {
     /// <summary>The author's name, from the author's profile.</summary>
     [JsonPropertyName("nome")]
-    public string? nome;
+    public string? Name;
     [JsonPropertyName("pais")]
-    public string? pais;
+    public string? Country;
     /// <summary>The day the author's device wrote, "dd/MM/yyyy".</summary>
     [JsonPropertyName("dia")]
-    public string? dia;
+    public string? Day;
     [JsonPropertyName("intencao")]
-    public string? intencao;
+    public string? Text;
     /// <summary>Read with the rest, never shown.</summary>
     [JsonPropertyName("idintencao")]
-    public string? idintencao;
+    public string? Id;
 }

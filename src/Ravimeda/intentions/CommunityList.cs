@@ -13,18 +13,18 @@ namespace Ravimeda.Intentions;
 public sealed class CommunityList : Component
 {
     /// <summary>The community list as received, keys 0, 1, 2, … in the reply's order.</summary>
-    public static Dictionary<int, CommunityIntention> intencoesGeraisLista = new();
+    public static Dictionary<int, CommunityIntention> Entries = new();
     /// <summary>The key of the entry that the next row shows.</summary>
-    public static int indexItemIntencaoGeral;
+    public static int NextRowKey;
 
-    public ElementTemplate? itemIntencaoGeralModelo;
-    public Element? pivotListaItemsGeral;
-    public Element? waitCarregandoIntencoes;
-    public Button? botaoMais;
-    public Element? divisorFinal;
-    public Element? semIntencoes;
+    public ElementTemplate? RowTemplate;
+    public Element? RowsParent;
+    public Element? LoadingIndicator;
+    public Button? MoreButton;
+    public Element? EndDivider;
+    public Element? NoIntentionsNotice;
     /// <summary>Where the page shown last started.</summary>
-    public int lastIntencao;
+    public int PageStart;
 
     private bool fetched;
 
@@ -32,56 +32,56 @@ public sealed class CommunityList : Component
     {
         if (fetched) return;
         fetched = true;
-        indexItemIntencaoGeral = 0;
-        lastIntencao = 0;
-        intencoesGeraisLista = new();
-        waitCarregandoIntencoes?.Show();
+        NextRowKey = 0;
+        PageStart = 0;
+        Entries = new();
+        LoadingIndicator?.Show();
         _ = StartTask(Fetch, "community list");
     }
 
     private async Task Fetch(CancellationToken token)
     {
-        var outcome = await ScriptServer.PostAsync(Platform, CoreController.scriptsUrl, ServerScripts.CommunityIntentions,
+        var outcome = await ScriptServer.PostAsync(Platform, CoreController.ScriptsUrl, ServerScripts.CommunityIntentions,
         [
-            new("login", ProfileController.dadosuser.login ?? ""),
+            new("login", ProfileController.Profile.Login ?? ""),
             new("token", Platform.Servers.AccessCode),
         ], token);
-        waitCarregandoIntencoes?.Hide();
+        LoadingIndicator?.Hide();
         var reply = ScriptServer.ReadMensagem(Platform, ServerScripts.CommunityIntentions, outcome);
-        if (reply?.status != "ok")
+        if (reply?.Status != "ok")
         {
-            semIntencoes?.Show();
+            NoIntentionsNotice?.Show();
             return;
         }
-        var content = string.IsNullOrEmpty(reply.conteudo) ? "{}" : reply.conteudo;
+        var content = string.IsNullOrEmpty(reply.Content) ? "{}" : reply.Content;
         var list = ScriptServer.ReadFilteredReply<CommunityDocument>(Platform, ServerScripts.CommunityIntentions, content);
         if (list is null) return;
         var key = 0;
-        foreach (var entry in list.intencoesgeral ?? [])
-            if (entry is not null) intencoesGeraisLista[key++] = entry;
-        if (intencoesGeraisLista.Count > 0) criaLista();
-        semIntencoes?.SetActive(intencoesGeraisLista.Count == 0);
+        foreach (var entry in list.Intentions ?? [])
+            if (entry is not null) Entries[key++] = entry;
+        if (Entries.Count > 0) BuildNextPage();
+        NoIntentionsNotice?.SetActive(Entries.Count == 0);
     }
 
     /// <summary>Adds the next page of rows; the more button's action.</summary>
-    public void criaLista()
+    public void BuildNextPage()
     {
-        if (itemIntencaoGeralModelo is null || pivotListaItemsGeral is null) return;
-        var start = indexItemIntencaoGeral;
-        lastIntencao = start;
+        if (RowTemplate is null || RowsParent is null) return;
+        var start = NextRowKey;
+        PageStart = start;
         // Each row reads the walk's position as it is created, so the position moves on only after it.
-        for (var p = start; p < start + ListPage.Size && p < intencoesGeraisLista.Count; p++)
+        for (var p = start; p < start + ListPage.Size && p < Entries.Count; p++)
         {
-            itemIntencaoGeralModelo.CreateUnder(pivotListaItemsGeral);
-            indexItemIntencaoGeral = p + 1;
+            RowTemplate.CreateUnder(RowsParent);
+            NextRowKey = p + 1;
         }
-        divisorFinal?.Show();
-        ListPage.End(pivotListaItemsGeral, botaoMais?.Element, divisorFinal, indexItemIntencaoGeral, intencoesGeraisLista.Count);
+        EndDivider?.Show();
+        ListPage.End(RowsParent, MoreButton?.Element, EndDivider, NextRowKey, Entries.Count);
     }
 
     internal static void ResetStatics()
     {
-        intencoesGeraisLista = new();
-        indexItemIntencaoGeral = 0;
+        Entries = new();
+        NextRowKey = 0;
     }
 }

@@ -6,8 +6,8 @@ namespace Ravimeda.Intentions;
 /// <summary>One row of the community list: who, from where, on which day, then the intention itself.</summary>
 public sealed class CommunityRow : Component
 {
-    public Label? texto;
-    public bool carregouintencoes;
+    public Label? TextLabel;
+    public bool Filled;
 
     private static readonly Color Even = Color.FromHex("#FFFFFF"), Odd = Color.FromHex("#F3F3F3");
 
@@ -17,12 +17,12 @@ public sealed class CommunityRow : Component
     /// </summary>
     protected override void Shown()
     {
-        if (carregouintencoes) return;
-        if (CommunityList.intencoesGeraisLista.TryGetValue(CommunityList.indexItemIntencaoGeral, out var e) && texto is not null)
+        if (Filled) return;
+        if (CommunityList.Entries.TryGetValue(CommunityList.NextRowKey, out var e) && TextLabel is not null)
             // The words are other users': whatever looks like markup in them is drawn as written.
-            texto.Text = "<b>" + Literal(e.nome) + "\n" + Literal(e.pais) + "\n" + Literal(e.dia) + "</b>\n" + Literal(e.intencao);
+            TextLabel.Text = "<b>" + Literal(e.Name) + "\n" + Literal(e.Country) + "\n" + Literal(e.Day) + "</b>\n" + Literal(e.Text);
         if (Element.Get<Image>() is { } background) background.Color = Element.SiblingIndex % 2 == 0 ? Even : Odd;
-        carregouintencoes = true;
+        Filled = true;
     }
 
     private static string Literal(string? text) => Texts.LabelMarkup.Literal(text ?? "");

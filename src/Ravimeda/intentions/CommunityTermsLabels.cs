@@ -22,7 +22,7 @@ public sealed class CommunityTermsLabels : Component
                 Fill(child);
                 continue;
             }
-            if (CoreController.termosNaCena.TryGetValue(child.Name, out var term)) label.Text = term;
+            if (CoreController.IntentionTerms.TryGetValue(child.Name, out var term)) label.Text = term;
         }
     }
 }

@@ -6,18 +6,18 @@ namespace Ravimeda.Intentions;
 /// <summary>Saves an edit straight from the edit window's input into the row and the file, without a post.</summary>
 public sealed class EditSaver : Component
 {
-    public InputField? intencaoTXT;
+    public InputField? Field;
     /// <summary>The row's text; the row being edited when not set.</summary>
-    public Label? intencaoNaLista;
+    public Label? RowText;
 
-    public void updateintencao()
+    public void Save()
     {
-        if (!IntentionsController.minhasIntencoes.TryGetValue(IntentionsController.aEditar, out var entry) || intencaoTXT is null) return;
-        var text = IntentionText.OneParagraph(intencaoTXT.Text);
+        if (!IntentionsController.Stored.TryGetValue(IntentionsController.EditedKey, out var entry) || Field is null) return;
+        var text = IntentionText.OneParagraph(Field.Text);
         if (text.Length == 0) return;
-        entry.intencao = text;
-        if ((intencaoNaLista ?? IntentionsController.textoDaIntencaoAEditar) is { } label) label.Text = Texts.LabelMarkup.Literal(text);
+        entry.Text = text;
+        if ((RowText ?? IntentionsController.EditedRowText) is { } label) label.Text = Texts.LabelMarkup.Literal(text);
         OfferedIntentions.Update(Platform.Preferences, entry);
-        IntentionsController.salvaIntencoesJSON();
+        IntentionsController.SaveFile();
     }
 }

@@ -8,7 +8,7 @@ public sealed class EditedIntention : Component
 {
     protected override void Shown()
     {
-        if (IntentionsController.aEditar >= 0 && IntentionsController.minhasIntencoes.TryGetValue(IntentionsController.aEditar, out var entry) && Element.Get<InputField>() is { } input)
-            input.Text = entry.intencao ?? "";
+        if (IntentionsController.EditedKey >= 0 && IntentionsController.Stored.TryGetValue(IntentionsController.EditedKey, out var entry) && Element.Get<InputField>() is { } input)
+            input.Text = entry.Text ?? "";
     }
 }

@@ -6,5 +6,5 @@ namespace Ravimeda.Intentions;
 public sealed class IntentionId
 {
     [JsonPropertyName("idintencao")]
-    public string? idintencao;
+    public string? Id;
 }

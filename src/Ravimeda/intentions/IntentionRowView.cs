@@ -12,39 +12,39 @@ namespace Ravimeda.Intentions;
 /// </summary>
 public sealed class IntentionRowView : Component
 {
-    public Label? data, texto;
+    public Label? DayLabel, TextLabel;
     /// <summary>The publish marker, coloured by the state.</summary>
-    public Image? publica;
+    public Image? SharedMarker;
     /// <summary>The words beside the marker: one shows while shared, one while private, one while a removal waits for the server.</summary>
-    public Element? palavraPublicada, palavraPrivada, palavraPendente;
+    public Element? SharedWord, PrivateWord, PendingWord;
     /// <summary>The publish toggle, and the row's other actions: none of them applies to an intention being removed.</summary>
-    public Button? botaoPublica;
-    public Element[] acoes = [];
-    public Toggle? oferta;
-    public string publicadaColor = "2B2B2B";
-    public string privadaColor = "9A9A9A";
-    public bool publicada;
+    public Button? ShareButton;
+    public Element[] Actions = [];
+    public Toggle? OfferToggle;
+    public string SharedColor = "2B2B2B";
+    public string PrivateColor = "9A9A9A";
+    public bool IsShared;
     /// <summary>The row's entry was removed while shared and the server has not yet confirmed it.</summary>
-    public bool pendente;
-    public int id;
-    public string? idIntencao;
-    public bool created;
-    public ElementTemplate? windowConfirma;
+    public bool IsPending;
+    public int Key;
+    public string? IntentionId;
+    public bool IsBuilt;
+    public ElementTemplate? RemovalQuestion;
 
     public const string EvenColor = "FFFFFF";
     public const string OddColor = "F3F3F3";
 
     protected override void Shown()
     {
-        if (created) return;
-        id = IntentionsController.idIntencaoAAdicionar;
-        if (!IntentionsController.minhasIntencoes.TryGetValue(id, out var entry)) return;
-        idIntencao = entry.idintencao;
-        if (data is not null) data.Text = Texts.LabelMarkup.Literal(entry.dia ?? "");
-        if (texto is not null) texto.Text = Texts.LabelMarkup.Literal(entry.intencao ?? "");
+        if (IsBuilt) return;
+        Key = IntentionsController.KeyOfNewRow;
+        if (!IntentionsController.Stored.TryGetValue(Key, out var entry)) return;
+        IntentionId = entry.Id;
+        if (DayLabel is not null) DayLabel.Text = Texts.LabelMarkup.Literal(entry.Day ?? "");
+        if (TextLabel is not null) TextLabel.Text = Texts.LabelMarkup.Literal(entry.Text ?? "");
         ShowState();
-        oferta?.SetIsOnWithoutNotify(OfferedIntentions.IsOffered(Platform.Preferences, idIntencao));
-        created = true;
+        OfferToggle?.SetIsOnWithoutNotify(OfferedIntentions.IsOffered(Platform.Preferences, IntentionId));
+        IsBuilt = true;
         if (Element.Get<Image>() is { } background)
             background.Color = Color.FromHex("#" + (Element.SiblingIndex % 2 == 0 ? EvenColor : OddColor));
     }
@@ -60,74 +60,74 @@ public sealed class IntentionRowView : Component
     }
 
     /// <summary>Shares a private intention or takes a shared one back; only with a profile logged in.</summary>
-    public void changePublica()
+    public void ToggleShared()
     {
-        if (!ProfileController.logged)
+        if (!ProfileController.IsLoggedIn)
         {
-            ProfileController.naoLogado?.Show();
+            ProfileController.ShownLoggedOutPanel?.Show();
             return;
         }
-        if (!IntentionsController.minhasIntencoes.TryGetValue(id, out var entry) || entry.removida == "1") return;
-        publicada = !publicada;
-        entry.publicada = publicada ? "1" : "0";
-        IntentionsController.salvaIntencoesJSON();
+        if (!IntentionsController.Stored.TryGetValue(Key, out var entry) || entry.Removed == "1") return;
+        IsShared = !IsShared;
+        entry.Shared = IsShared ? "1" : "0";
+        IntentionsController.SaveFile();
         Recolour();
-        publicaIntencao();
+        PostShared();
     }
 
     /// <summary>
     /// Sends this intention as it now is. The device's state stands unless the server refuses the intention
     /// itself; a post that does not get through goes again with the next synchronisation.
     /// </summary>
-    public void publicaIntencao()
+    public void PostShared()
     {
-        if (IntentionsController.minhasIntencoes.TryGetValue(id, out var entry)) Controller()?.Publish(entry);
+        if (IntentionsController.Stored.TryGetValue(Key, out var entry)) Controller()?.Publish(entry);
     }
 
-    public void editaIntencao()
+    public void Edit()
     {
-        if (texto is not null) Controller()?.OpenForEdit(id, texto);
+        if (TextLabel is not null) Controller()?.OpenForEdit(Key, TextLabel);
     }
 
     /// <summary>Asks before removing: the question is built afresh over the screen each time.</summary>
-    public void janelaConfirma()
+    public void AskRemoval()
     {
-        IntentionsController.aRemoverdaLista = Element.SiblingIndex;
-        IntentionsController.aRemover = id;
-        if (windowConfirma is null) return;
-        var under = ProfileController.tr ?? Controller()?.Element;
-        if (under is not null) windowConfirma.CreateUnder(under);
+        IntentionsController.RowToRemove = Element.SiblingIndex;
+        IntentionsController.KeyToRemove = Key;
+        if (RemovalQuestion is null) return;
+        var under = ProfileController.ShownScreen ?? Controller()?.Element;
+        if (under is not null) RemovalQuestion.CreateUnder(under);
     }
 
     /// <summary>Marks or unmarks the intention to be offered during the rosary; a sixth is refused with a quiet word.</summary>
-    public void changeOferta()
+    public void ToggleOffered()
     {
-        if (!IntentionsController.minhasIntencoes.TryGetValue(id, out var entry)) return;
+        if (!IntentionsController.Stored.TryGetValue(Key, out var entry)) return;
         var accepted = OfferedIntentions.Toggle(Platform.Preferences, entry);
-        oferta?.SetIsOnWithoutNotify(OfferedIntentions.IsOffered(Platform.Preferences, idIntencao));
-        if (!accepted) Controller()?.ofertaLimite?.Tell();
+        OfferToggle?.SetIsOnWithoutNotify(OfferedIntentions.IsOffered(Platform.Preferences, IntentionId));
+        if (!accepted) Controller()?.OfferLimitNotice?.Tell();
     }
 
     /// <summary>Shows what the row's entry now is: shared, private, or removed and waiting for the server.</summary>
     internal void ShowState()
     {
-        if (IntentionsController.minhasIntencoes.TryGetValue(id, out var entry))
+        if (IntentionsController.Stored.TryGetValue(Key, out var entry))
         {
-            publicada = entry.publicada == "1";
-            pendente = entry.removida == "1";
+            IsShared = entry.Shared == "1";
+            IsPending = entry.Removed == "1";
         }
         Recolour();
     }
 
     private void Recolour()
     {
-        if (publica is not null) publica.Color = Color.FromHex("#" + (publicada && !pendente ? publicadaColor : privadaColor));
-        palavraPublicada?.SetActive(publicada && !pendente);
-        palavraPrivada?.SetActive(!publicada && !pendente);
-        palavraPendente?.SetActive(pendente);
-        if (botaoPublica is not null) botaoPublica.Interactable = !pendente;
-        foreach (var action in acoes) action.SetActive(!pendente);
+        if (SharedMarker is not null) SharedMarker.Color = Color.FromHex("#" + (IsShared && !IsPending ? SharedColor : PrivateColor));
+        SharedWord?.SetActive(IsShared && !IsPending);
+        PrivateWord?.SetActive(!IsShared && !IsPending);
+        PendingWord?.SetActive(IsPending);
+        if (ShareButton is not null) ShareButton.Interactable = !IsPending;
+        foreach (var action in Actions) action.SetActive(!IsPending);
     }
 
-    private IntentionsController? Controller() => ProfileController.intencoesScript ?? Element.GetInParent<IntentionsController>();
+    private IntentionsController? Controller() => ProfileController.Intentions ?? Element.GetInParent<IntentionsController>();
 }

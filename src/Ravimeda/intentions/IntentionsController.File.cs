@@ -17,19 +17,19 @@ public sealed partial class IntentionsController
     /// by the sender of pending changes, the screen shows that same list, and its synchronisation is not sent twice.
     /// A file without intentions shows the notice.
     /// </summary>
-    public void criaListaIntencoes()
+    public void BuildListFromFile()
     {
-        var read = LoadStored(Platform, Settings is { } controller ? controller.saveError : null);
+        var read = LoadStored(Platform, Controller is { } controller ? controller.SaveError : null);
         // The positions the file gave, some perhaps forgotten since by a synchronisation.
-        var n = minhasIntencoes.Count == 0 ? 0 : minhasIntencoes.Keys.Max() + 1;
-        numeroOriginalIntencoes = n - 1;
+        var n = Stored.Count == 0 ? 0 : Stored.Keys.Max() + 1;
+        HighestLoadedKey = n - 1;
         if (n >= 1)
         {
-            criaLista();
-            if (read) updateIntencoes();
+            BuildNextPage();
+            if (read) Synchronise();
         }
         storeStarted = true;
-        semIntencoes?.SetActive(minhasIntencoes.Count == 0);
+        NoIntentionsNotice?.SetActive(Stored.Count == 0);
     }
 
     /// <summary>
@@ -39,12 +39,12 @@ public sealed partial class IntentionsController
     /// </summary>
     internal static bool LoadStored(PlatformServices platform, Action<string>? saveError)
     {
-        if (minhasIntencoes.Count > 0) return false;
+        if (Stored.Count > 0) return false;
         filePath = platform.DataDirectory + "/" + FileName;
         storeLog = platform.Log.Error;
         var key = 0;
         foreach (var entry in ReadFile(platform, saveError) ?? [])
-            if (entry is not null) minhasIntencoes[key++] = entry;
+            if (entry is not null) Stored[key++] = entry;
         return key > 0;
     }
 
@@ -74,7 +74,7 @@ public sealed partial class IntentionsController
             KeepAside(platform, saveError, path, "not an intentions document");
             return [];
         }
-        return [.. file.userintencoes ?? []];
+        return [.. file.Intentions ?? []];
     }
 
     private static void KeepAside(PlatformServices platform, Action<string>? saveError, string path, string why)
@@ -93,13 +93,13 @@ public sealed partial class IntentionsController
     }
 
     /// <summary>Writes the whole table, newest first, indented, replacing the file in one step.</summary>
-    public static void salvaIntencoesJSON()
+    public static void SaveFile()
     {
         if (filePath is null) return;
-        var ordered = minhasIntencoes.Values.OrderByDescending(e => e.idintencao ?? "", StringComparer.Ordinal).ToList();
+        var ordered = Stored.Values.OrderByDescending(e => e.Id ?? "", StringComparer.Ordinal).ToList();
         try
         {
-            AtomicFile.WriteAllText(filePath, RecordSerializer.SerializeIndented(new IntentionsFile { userintencoes = ordered }), ownerOnly: true);
+            AtomicFile.WriteAllText(filePath, RecordSerializer.SerializeIndented(new IntentionsFile { Intentions = ordered }), ownerOnly: true);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {

@@ -14,36 +14,36 @@ public sealed partial class IntentionsController
     /// Builds the rows of the next ten stored positions; entries gone get none. An entry whose removal waits for
     /// the server keeps its row, which says so, until the server confirms it.
     /// </summary>
-    public void criaLista()
+    public void BuildNextPage()
     {
-        var start = indexItemMinhasIntencoes;
-        lastIntencao = start;
-        var n = numeroOriginalIntencoes + 1;
+        var start = NextRowKey;
+        PageStart = start;
+        var n = HighestLoadedKey + 1;
         for (int p = start; p < start + ListPage.Size && p < n; p++)
         {
-            if (minhasIntencoes.ContainsKey(p))
+            if (Stored.ContainsKey(p))
             {
-                idIntencaoAAdicionar = p;
+                KeyOfNewRow = p;
                 CreateRow();
             }
-            indexItemMinhasIntencoes = p + 1;
+            NextRowKey = p + 1;
         }
-        if (listaIntencoesPivot is { } pivot) ListPage.End(pivot, botaoMais, divisorFinal, indexItemMinhasIntencoes, n);
-        else botaoMais?.SetActive(indexItemMinhasIntencoes >= ListPage.Size && indexItemMinhasIntencoes < n);
+        if (RowsParent is { } pivot) ListPage.End(pivot, MoreButton, EndDivider, NextRowKey, n);
+        else MoreButton?.SetActive(NextRowKey >= ListPage.Size && NextRowKey < n);
     }
 
     /// <summary>Opens the window empty, for a new intention.</summary>
-    public void showJanelaAdiciona()
+    public void OpenForNew()
     {
-        tarefa = "add";
-        if (tituloEditaIntencao is not null) tituloEditaIntencao.Text = Term("novaIntencao");
-        _editWindow?.Show();
-        if (inputFieldEditIntencao is { } input)
+        WindowTask = "add";
+        if (EditWindowTitle is not null) EditWindowTitle.Text = Term("novaIntencao");
+        EditWindow?.Show();
+        if (EditField is { } input)
         {
             input.Text = "";
             Input.RequestFocus(input);
         }
-        changedValueIntencao();
+        NewTextChanged();
     }
 
     /// <summary>
@@ -51,103 +51,103 @@ public sealed partial class IntentionsController
     /// as one paragraph, as the community shows them. After a new one the field keeps the keys and the caret, so
     /// the next intention can be typed at once.
     /// </summary>
-    public void adicionaIntencao()
+    public void SaveWindow()
     {
-        var text = IntentionText.OneParagraph(inputFieldEditIntencao?.Text);
+        var text = IntentionText.OneParagraph(EditField?.Text);
         if (text.Length == 0) return;
-        if (tarefa == "add")
+        if (WindowTask == "add")
         {
             var now = Platform.Now();
             var entry = new Intention
             {
-                idintencao = FreeId(now),
-                dia = now.ToString("dd/MM/yyyy", CultureInfo.InvariantCulture),
-                intencao = text,
-                publicada = "0",
-                removida = "0",
+                Id = FreeId(now),
+                Day = now.ToString("dd/MM/yyyy", CultureInfo.InvariantCulture),
+                Text = text,
+                Shared = "0",
+                Removed = "0",
             };
             var key = FreeKey();
-            minhasIntencoes[key] = entry;
-            minhasIntencoes = minhasIntencoes.OrderByDescending(e => e.Value.idintencao ?? "", StringComparer.Ordinal).ToDictionary();
-            idIntencaoAAdicionar = key;
+            Stored[key] = entry;
+            Stored = Stored.OrderByDescending(e => e.Value.Id ?? "", StringComparer.Ordinal).ToDictionary();
+            KeyOfNewRow = key;
             if (CreateRow() is { } row)
             {
                 row.SiblingIndex = 0;
-                row.Get<IntentionRowView>()?.ShadeAgainst(listaIntencoesPivot!.Children.Count > 1 ? listaIntencoesPivot.Children[1] : null);
+                row.Get<IntentionRowView>()?.ShadeAgainst(RowsParent!.Children.Count > 1 ? RowsParent.Children[1] : null);
             }
-            if (listaScroll is not null) listaScroll.VerticalNormalizedPosition = 1;
-            salvaIntencoesJSON();
-            inputFieldEditIntencao!.Text = "";
+            if (ListScroll is not null) ListScroll.VerticalNormalizedPosition = 1;
+            SaveFile();
+            EditField!.Text = "";
             // The press on Save took the keys from the field; they come back before any key of this frame is read.
-            if (_editWindow is { ActiveInHierarchy: true }) Input.RequestFocus(inputFieldEditIntencao);
-            semIntencoes?.Hide();
+            if (EditWindow is { ActiveInHierarchy: true }) Input.RequestFocus(EditField);
+            NoIntentionsNotice?.Hide();
             return;
         }
-        if (!minhasIntencoes.TryGetValue(aEditar, out var edited)) return;
-        if (textoDaIntencaoAEditar is not null) textoDaIntencaoAEditar.Text = Texts.LabelMarkup.Literal(text);
-        windowEditIntencoes?.Hide();
-        edited.intencao = text;
+        if (!Stored.TryGetValue(EditedKey, out var edited)) return;
+        if (EditedRowText is not null) EditedRowText.Text = Texts.LabelMarkup.Literal(text);
+        ShownEditWindow?.Hide();
+        edited.Text = text;
         OfferedIntentions.Update(Platform.Preferences, edited);
-        salvaIntencoesJSON();
-        if (edited.publicada == "1") Republish(edited);
+        SaveFile();
+        if (edited.Shared == "1") Republish(edited);
     }
 
     /// <summary>The edit without a new post to the server: the stored text and the row's change, the window closes.</summary>
-    public void updateIntencao()
+    public void SaveEditQuietly()
     {
-        if (!minhasIntencoes.TryGetValue(aEditar, out var edited)) return;
-        var text = IntentionText.OneParagraph(_inputFieldEditIntencao?.Text);
+        if (!Stored.TryGetValue(EditedKey, out var edited)) return;
+        var text = IntentionText.OneParagraph(ShownEditField?.Text);
         if (text.Length == 0) return;
-        if (textoDaIntencaoAEditar is not null) textoDaIntencaoAEditar.Text = Texts.LabelMarkup.Literal(text);
+        if (EditedRowText is not null) EditedRowText.Text = Texts.LabelMarkup.Literal(text);
         // The window is a child of the screen itself: it is the window that closes, not what holds it.
-        windowEditIntencoes?.Hide();
-        edited.intencao = text;
+        ShownEditWindow?.Hide();
+        edited.Text = text;
         OfferedIntentions.Update(Platform.Preferences, edited);
-        salvaIntencoesJSON();
+        SaveFile();
     }
 
     /// <summary>Opens the window on a row's text, to change it.</summary>
     public void OpenForEdit(int key, Label rowText)
     {
-        tarefa = "edit";
-        textoDaIntencaoAEditar = rowText;
-        aEditar = key;
-        if (tituloEditaIntencao is not null) tituloEditaIntencao.Text = Term("editarIntencao");
+        WindowTask = "edit";
+        EditedRowText = rowText;
+        EditedKey = key;
+        if (EditWindowTitle is not null) EditWindowTitle.Text = Term("editarIntencao");
         // The stored words, not the label's, which are written for the markup.
-        if (_inputFieldEditIntencao is { } input) input.Text = minhasIntencoes.TryGetValue(key, out var entry) ? entry.intencao ?? "" : "";
-        windowEditIntencoes?.Show();
-        if (_inputFieldEditIntencao is { } focused) Input.RequestFocus(focused);
-        changedValueIntencao();
+        if (ShownEditField is { } input) input.Text = Stored.TryGetValue(key, out var entry) ? entry.Text ?? "" : "";
+        ShownEditWindow?.Show();
+        if (ShownEditField is { } focused) Input.RequestFocus(focused);
+        NewTextChanged();
     }
 
     /// <summary>The save button works only on a text, and the counter shows its length in characters.</summary>
-    public void changedValueIntencao()
+    public void NewTextChanged()
     {
-        var length = inputFieldEditIntencao?.Text.Length ?? 0;
-        if (salvaIntencaoButton is not null) salvaIntencaoButton.Interactable = length > 0;
-        if (charCounterIntencao is not null) charCounterIntencao.Text = length + "/" + TextLimit;
+        var length = EditField?.Text.Length ?? 0;
+        if (SaveButton is not null) SaveButton.Interactable = length > 0;
+        if (CharacterCounter is not null) CharacterCounter.Text = length + "/" + TextLimit;
     }
 
-    public void changedEditValueIntencao()
+    public void EditedTextChanged()
     {
-        if (salvaEditIntencaoButton is not null) salvaEditIntencaoButton.Interactable = (inputFieldEditIntencao?.Text.Length ?? 0) > 0;
+        if (SaveEditButton is not null) SaveEditButton.Interactable = (EditField?.Text.Length ?? 0) > 0;
     }
 
     /// <summary>While the input has the focus its panel rises, clear of a phone's keyboard; it goes back after.</summary>
-    public void focusIntencoes(bool focus)
+    public void RaiseForKeyboard(bool focus)
     {
-        if (setIntencoes is not { } panel) return;
-        shiftedWindow = focus ? panel : null;
-        var y = focus ? 0 : setIntencaoY;
+        if (EditPanel is not { } panel) return;
+        RaisedPanel = focus ? panel : null;
+        var y = focus ? 0 : EditPanelY;
         if (panel.Rect.AnchoredPosition.Y != y) panel.Rect.AnchoredPosition = new Vector2(panel.Rect.AnchoredPosition.X, y);
     }
 
-    /// <summary>A row for the entry under <see cref="idIntencaoAAdicionar"/>, as the last child of the list, in the current language.</summary>
+    /// <summary>A row for the entry under <see cref="KeyOfNewRow"/>, as the last child of the list, in the current language.</summary>
     private Element? CreateRow()
     {
-        if (itemIntencao is null || listaIntencoesPivot is null) return null;
-        var row = itemIntencao.CreateUnder(listaIntencoesPivot);
-        Settings?.setTermos(row);
+        if (RowTemplate is null || RowsParent is null) return null;
+        var row = RowTemplate.CreateUnder(RowsParent);
+        Controller?.PutIntentionTerms(row);
         return row;
     }
 
@@ -157,11 +157,11 @@ public sealed partial class IntentionsController
     /// </summary>
     private void HideRowsWithoutEntry()
     {
-        if (listaIntencoesPivot is null) return;
-        foreach (var child in listaIntencoesPivot.Children)
-            if (child.Get<IntentionRowView>() is { created: true } row)
+        if (RowsParent is null) return;
+        foreach (var child in RowsParent.Children)
+            if (child.Get<IntentionRowView>() is { IsBuilt: true } row)
             {
-                if (!minhasIntencoes.ContainsKey(row.id)) child.Hide();
+                if (!Stored.ContainsKey(row.Key)) child.Hide();
                 else row.ShowState();
             }
     }
@@ -174,7 +174,7 @@ public sealed partial class IntentionsController
     /// </summary>
     internal static string FreeId(DateTime now)
     {
-        var taken = minhasIntencoes.Values.Select(e => e.idintencao).ToHashSet(StringComparer.Ordinal);
+        var taken = Stored.Values.Select(e => e.Id).ToHashSet(StringComparer.Ordinal);
         var at = now;
         string id;
         while (taken.Contains(id = at.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture))) at = at.AddSeconds(1);
@@ -187,10 +187,10 @@ public sealed partial class IntentionsController
     /// </summary>
     private int FreeKey()
     {
-        var key = Math.Max(numeroOriginalIntencoes + 1, minhasIntencoes.Count);
-        foreach (var k in minhasIntencoes.Keys) key = Math.Max(key, k + 1);
+        var key = Math.Max(HighestLoadedKey + 1, Stored.Count);
+        foreach (var k in Stored.Keys) key = Math.Max(key, k + 1);
         return key;
     }
 
-    internal static string Term(string key) => CoreController.termosNaCena.TryGetValue(key, out var text) ? text : "";
+    internal static string Term(string key) => CoreController.IntentionTerms.TryGetValue(key, out var text) ? text : "";
 }

@@ -11,38 +11,38 @@ public sealed partial class IntentionsController
     private PendingChangesSender? Sender => sender ??= Scene.FindComponent<PendingChangesSender>();
 
     /// <summary>Sends every intention to the server and forgets those it names.</summary>
-    public void updateIntencoes() => Sender?.Synchronise();
+    public void Synchronise() => Sender?.Synchronise();
 
     /// <summary>
-    /// Removes the entry the confirmation was asked for (<see cref="aRemover"/>). A private intention goes at once.
+    /// Removes the entry the confirmation was asked for (<see cref="KeyToRemove"/>). A private intention goes at once.
     /// A shared one is marked first and its row says the removal is pending until the server confirms it, by its
     /// own post or by a later synchronisation; logged out, it waits for the profile that shared it to log in again.
     /// </summary>
-    public void removeIntencaoNaLista()
+    public void RemoveAskedFor()
     {
-        int key = aRemover, position = aRemoverdaLista;
-        if (!minhasIntencoes.TryGetValue(key, out var entry)) return;
+        int key = KeyToRemove, position = RowToRemove;
+        if (!Stored.TryGetValue(key, out var entry)) return;
         // Gone from the user's point of view at once, so no decade is offered for it any more.
-        OfferedIntentions.Forget(Platform.Preferences, entry.idintencao);
-        if (entry.publicada == "1" || entry.removida == "1")
+        OfferedIntentions.Forget(Platform.Preferences, entry.Id);
+        if (entry.Shared == "1" || entry.Removed == "1")
         {
-            entry.publicada = "0";
-            entry.removida = "1";
-            PendingRemovals.Record(Platform.Preferences, entry.idintencao, ProfileController.logged ? ProfileController.dadosuser.login : null);
+            entry.Shared = "0";
+            entry.Removed = "1";
+            PendingRemovals.Record(Platform.Preferences, entry.Id, ProfileController.IsLoggedIn ? ProfileController.Profile.Login : null);
             // Kept at once: should the post never be answered, the mark still stands at the next start.
-            salvaIntencoesJSON();
+            SaveFile();
             ShowStateOf(key);
-            if (ProfileController.logged) Sender?.Withdraw(entry);
+            if (ProfileController.IsLoggedIn) Sender?.Withdraw(entry);
             return;
         }
-        minhasIntencoes.Remove(key);
+        Stored.Remove(key);
         // The row of this entry, wherever rows added since have moved it; its position when asked is the fallback.
         if (RowOf(key) is { } row) row.Hide();
-        else if (listaIntencoesPivot is { } pivot && position >= 0 && position < pivot.Children.Count) pivot.Children[position].Hide();
+        else if (RowsParent is { } pivot && position >= 0 && position < pivot.Children.Count) pivot.Children[position].Hide();
         ShowNoticeWhenEmpty();
-        salvaIntencoesJSON();
+        SaveFile();
         // The device does not wait for the server's copy of it: the intention is gone here, with or without a network.
-        if (ProfileController.logged && entry.idintencao is { } id) Sender?.RemoveCopy(id);
+        if (ProfileController.IsLoggedIn && entry.Id is { } id) Sender?.RemoveCopy(id);
     }
 
     /// <summary>Sends one edited shared intention again.</summary>
@@ -53,7 +53,7 @@ public sealed partial class IntentionsController
 
     internal void ShowNoticeWhenEmpty()
     {
-        if (minhasIntencoes.Count == 0) semIntencoes?.Show();
+        if (Stored.Count == 0) NoIntentionsNotice?.Show();
     }
 
     /// <summary>The row of an entry shows what the entry now is: shared, private or waiting to be removed.</summary>
@@ -61,9 +61,9 @@ public sealed partial class IntentionsController
 
     private Element? RowOf(int key)
     {
-        if (listaIntencoesPivot is null) return null;
-        foreach (var child in listaIntencoesPivot.Children)
-            if (child.Get<IntentionRowView>() is { created: true } row && row.id == key) return child;
+        if (RowsParent is null) return null;
+        foreach (var child in RowsParent.Children)
+            if (child.Get<IntentionRowView>() is { IsBuilt: true } row && row.Key == key) return child;
         return null;
     }
 }

@@ -11,41 +11,41 @@ namespace Ravimeda.Intentions;
 public sealed partial class IntentionsController : Component
 {
     /// <summary>Newest first; keys are fixed for the life of the app and removals leave gaps.</summary>
-    public static Dictionary<int, Intention> minhasIntencoes = new();
+    public static Dictionary<int, Intention> Stored = new();
 
     /// <summary>The key of the next stored entry the list walk gives a row.</summary>
-    public static int indexItemMinhasIntencoes;
+    public static int NextRowKey;
     /// <summary>The entry the next row created shows; set just before the row is made.</summary>
-    public static int idIntencaoAAdicionar;
-    public static int aEditar = -1;
+    public static int KeyOfNewRow;
+    public static int EditedKey = -1;
     /// <summary>"add" or "edit": what saving the add/edit window does.</summary>
-    public static string tarefa = "add";
-    public static Label? textoDaIntencaoAEditar;
-    public static Element? windowEditIntencoes;
-    public static InputField? _inputFieldEditIntencao;
-    public static int aRemover, aRemoverdaLista;
+    public static string WindowTask = "add";
+    public static Label? EditedRowText;
+    public static Element? ShownEditWindow;
+    public static InputField? ShownEditField;
+    public static int KeyToRemove, RowToRemove;
 
-    public CoreController? Settings;
-    public string rootDataPath = "";
-    public Element? listaIntencoesPivot;
-    public ElementTemplate? itemIntencao;
-    public Element? _editWindow;
-    public Element? setIntencoes;
-    public float setIntencaoY;
-    public Element? shiftedWindow;
-    public InputField? inputFieldEditIntencao;
-    public Label? charCounterIntencao;
-    public Button? salvaIntencaoButton, salvaEditIntencaoButton;
-    public Element? botaoMais, divisorFinal, semIntencoes;
-    public int lastIntencao;
-    public int numeroOriginalIntencoes = -1;
+    public CoreController? Controller;
+    public string DataPath = "";
+    public Element? RowsParent;
+    public ElementTemplate? RowTemplate;
+    public Element? EditWindow;
+    public Element? EditPanel;
+    public float EditPanelY;
+    public Element? RaisedPanel;
+    public InputField? EditField;
+    public Label? CharacterCounter;
+    public Button? SaveButton, SaveEditButton;
+    public Element? MoreButton, EndDivider, NoIntentionsNotice;
+    public int PageStart;
+    public int HighestLoadedKey = -1;
 
     /// <summary>The scroll view around the rows, brought back to the top when a new intention goes there.</summary>
-    public ScrollView? listaScroll;
+    public ScrollView? ListScroll;
     /// <summary>The add/edit window's title, which says which of the two it is.</summary>
-    public Label? tituloEditaIntencao;
+    public Label? EditWindowTitle;
     /// <summary>The quiet line that says at most five intentions can be offered.</summary>
-    public QuietNotice? ofertaLimite;
+    public QuietNotice? OfferLimitNotice;
 
     private bool startedWhileShown;
     /// <summary>This screen has built its list from the table (or found it empty); entries added since have their rows.</summary>
@@ -53,10 +53,10 @@ public sealed partial class IntentionsController : Component
 
     protected override void Shown()
     {
-        Settings ??= CoreController.Find(Scene);
+        Controller ??= CoreController.Find(Scene);
         // The profile controller beside this one starts the store each time the screen is shown; when it has not
         // (it is absent, or has not run yet), the store starts itself, so the list never stays unbuilt.
-        if (!startedWhileShown) startIntencoes();
+        if (!startedWhileShown) StartStore();
         HideRowsWithoutEntry();
     }
 
@@ -66,30 +66,30 @@ public sealed partial class IntentionsController : Component
     /// Loads the intentions and builds their first page, unless this screen shows a list already. A list loaded
     /// before the screen was first shown (at start, to send what the last run left) is the one it builds from.
     /// </summary>
-    public void startIntencoes()
+    public void StartStore()
     {
         startedWhileShown = true;
-        if (storeStarted && minhasIntencoes.Count > 0) return;
-        Settings ??= CoreController.Find(Scene);
-        rootDataPath = Platform.DataDirectory;
-        changedValueIntencao();
-        if (setIntencoes is not null) setIntencaoY = setIntencoes.Rect.AnchoredPosition.Y;
-        windowEditIntencoes = _editWindow;
-        criaListaIntencoes();
-        _inputFieldEditIntencao = inputFieldEditIntencao;
+        if (storeStarted && Stored.Count > 0) return;
+        Controller ??= CoreController.Find(Scene);
+        DataPath = Platform.DataDirectory;
+        NewTextChanged();
+        if (EditPanel is not null) EditPanelY = EditPanel.Rect.AnchoredPosition.Y;
+        ShownEditWindow = EditWindow;
+        BuildListFromFile();
+        ShownEditField = EditField;
     }
 
     internal static void ResetStatics()
     {
-        minhasIntencoes = new();
-        indexItemMinhasIntencoes = 0;
-        idIntencaoAAdicionar = 0;
-        aEditar = -1;
-        tarefa = "add";
-        textoDaIntencaoAEditar = null;
-        windowEditIntencoes = null;
-        _inputFieldEditIntencao = null;
-        aRemover = aRemoverdaLista = 0;
+        Stored = new();
+        NextRowKey = 0;
+        KeyOfNewRow = 0;
+        EditedKey = -1;
+        WindowTask = "add";
+        EditedRowText = null;
+        ShownEditWindow = null;
+        ShownEditField = null;
+        KeyToRemove = RowToRemove = 0;
         filePath = null;
         storeLog = null;
     }

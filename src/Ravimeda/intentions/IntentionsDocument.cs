@@ -6,5 +6,5 @@ namespace Ravimeda.Intentions;
 public sealed class IntentionsDocument
 {
     [JsonPropertyName("intencoes")]
-    public List<Intention>? intencoes;
+    public List<Intention>? Intentions;
 }

@@ -6,5 +6,5 @@ namespace Ravimeda.Intentions;
 public sealed class IntentionsFile
 {
     [JsonPropertyName("userintencoes")]
-    public List<Intention>? userintencoes;
+    public List<Intention>? Intentions;
 }

@@ -6,7 +6,7 @@ namespace Ravimeda.Intentions;
 public sealed class OfferedIntention
 {
     [JsonPropertyName("idintencao")]
-    public string? idintencao;
+    public string? Id;
     [JsonPropertyName("intencao")]
-    public string? intencao;
+    public string? Text;
 }

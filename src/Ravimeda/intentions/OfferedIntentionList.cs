@@ -6,5 +6,5 @@ namespace Ravimeda.Intentions;
 public sealed class OfferedIntentionList
 {
     [JsonPropertyName("oferecidas")]
-    public List<OfferedIntention>? oferecidas;
+    public List<OfferedIntention>? Offered;
 }

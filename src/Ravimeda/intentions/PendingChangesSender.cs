@@ -40,7 +40,7 @@ public sealed class PendingChangesSender : Component
     private IntentionsController? list;
 
     /// <summary>True while the server may lack a change of the user's: a full synchronisation is owed.</summary>
-    public bool Owes => owed || IntentionsController.minhasIntencoes.Values.Any(e => e.removida == "1" && PendingRemovals.MayGoWith(Platform.Preferences, e, ProfileController.dadosuser.login));
+    public bool Owes => owed || IntentionsController.Stored.Values.Any(e => e.Removed == "1" && PendingRemovals.MayGoWith(Platform.Preferences, e, ProfileController.Profile.Login));
 
     /// <summary>Sends every intention, after what is already on its way.</summary>
     public void Synchronise() => Enqueue(new Change(Kind.Synchronisation));
@@ -76,14 +76,14 @@ public sealed class PendingChangesSender : Component
     protected override void Update()
     {
         // Once the language is set and the splash released: the first frame never waits for a file or a post.
-        if (!lookedAtStart && controller is not { splashOut: false })
+        if (!lookedAtStart && controller is not { SplashReleased: false })
         {
             lookedAtStart = true;
             SendWhatTheLastRunLeft();
         }
         // A run of posts that ended without its own end (a failure logged as an error) is taken up again.
         if (!sending && waiting.Count > 0) Pump();
-        if (sending || !ProfileController.logged) return;
+        if (sending || !ProfileController.IsLoggedIn) return;
         bool heard = unreachable && Platform.ScriptServerContact.Answers != answersSeen;
         if (!heard && Clock.Time < nextTry) return;
         if (Owes)
@@ -103,8 +103,8 @@ public sealed class PendingChangesSender : Component
     /// </summary>
     private void SendWhatTheLastRunLeft()
     {
-        if (!ProfileController.logged && !ProfileController.LogInStored(Platform)) return;
-        if (IntentionsController.LoadStored(Platform, controller is { } s ? s.saveError : null)) Synchronise();
+        if (!ProfileController.IsLoggedIn && !ProfileController.LogInStored(Platform)) return;
+        if (IntentionsController.LoadStored(Platform, controller is { } s ? s.SaveError : null)) Synchronise();
     }
 
     private void Enqueue(Change change)
@@ -188,30 +188,30 @@ public sealed class PendingChangesSender : Component
     /// </summary>
     private async Task<Result> SynchroniseAsync(CancellationToken token)
     {
-        var login = ProfileController.dadosuser.login ?? "";
-        var sent = IntentionsController.minhasIntencoes.Values
+        var login = ProfileController.Profile.Login ?? "";
+        var sent = IntentionsController.Stored.Values
             .Where(e => IntentionText.HasServerId(e) && PendingRemovals.MayGoWith(Platform.Preferences, e, login))
             .Select(IntentionText.ForServer)
             .ToList();
         if (sent.Count == 0) return Result.NothingToSend;
         var script = ServerScripts.SyncIntentions;
-        var outcome = await PostAsUser(script, "intencoes", RecordSerializer.Serialize(new IntentionsDocument { intencoes = sent }), token);
+        var outcome = await PostAsUser(script, "intencoes", RecordSerializer.Serialize(new IntentionsDocument { Intentions = sent }), token);
         var reply = ScriptServer.ReadMensagem(Platform, script, outcome);
         if (reply is null) return outcome.Result == HttpResult.Success ? Result.Refused : Result.Unreachable;
-        if (EndsStaleSession(reply) || reply.status != "ok") return Result.Refused;
-        if (Named(script, reply.conteudo) is not { } named) return Result.Done;
-        foreach (var id in named.idintencoes ?? [])
+        if (EndsStaleSession(reply) || reply.Status != "ok") return Result.Refused;
+        if (Named(script, reply.Content) is not { } named) return Result.Done;
+        foreach (var id in named.Forget ?? [])
         {
-            if (id?.idintencao is not { } forgotten) continue;
-            var found = IntentionsController.minhasIntencoes.FirstOrDefault(e => e.Value.idintencao == forgotten);
+            if (id?.Id is not { } forgotten) continue;
+            var found = IntentionsController.Stored.FirstOrDefault(e => e.Value.Id == forgotten);
             if (found.Value is null) continue;
-            IntentionsController.minhasIntencoes.Remove(found.Key);
+            IntentionsController.Stored.Remove(found.Key);
             OfferedIntentions.Forget(Platform.Preferences, forgotten);
             PendingRemovals.Forget(Platform.Preferences, forgotten);
             List()?.HideRowOf(found.Key);
         }
-        if (Unshare(named.recusadas) > 0) Platform.Log.Error($"{script}: the server could not take {named.recusadas!.Count} intention(s); they are kept here, not shared");
-        IntentionsController.salvaIntencoesJSON();
+        if (Unshare(named.Refused) > 0) Platform.Log.Error($"{script}: the server could not take {named.Refused!.Count} intention(s); they are kept here, not shared");
+        IntentionsController.SaveFile();
         List()?.ShowNoticeWhenEmpty();
         return Result.Done;
     }
@@ -223,8 +223,8 @@ public sealed class PendingChangesSender : Component
     /// </summary>
     private async Task SendOneAsync(Intention entry, string script, CancellationToken token)
     {
-        if (!ProfileController.logged || KeyOf(entry) is null || entry.removida == "1" || !IntentionText.HasServerId(entry)) return;
-        var document = RecordSerializer.Serialize(new IntentionsDocument { intencoes = [IntentionText.ForServer(entry)] });
+        if (!ProfileController.IsLoggedIn || KeyOf(entry) is null || entry.Removed == "1" || !IntentionText.HasServerId(entry)) return;
+        var document = RecordSerializer.Serialize(new IntentionsDocument { Intentions = [IntentionText.ForServer(entry)] });
         var outcome = await PostAsUser(script, "intencoes", document, token);
         var reply = ScriptServer.ReadMensagem(Platform, script, outcome);
         if (reply is null)
@@ -233,16 +233,16 @@ public sealed class PendingChangesSender : Component
             return;
         }
         if (EndsStaleSession(reply)) return;
-        if (reply.status == "ok")
+        if (reply.Status == "ok")
         {
-            if (Named(script, reply.conteudo) is { } named && Unshare(named.recusadas) > 0) IntentionsController.salvaIntencoesJSON();
+            if (Named(script, reply.Content) is { } named && Unshare(named.Refused) > 0) IntentionsController.SaveFile();
             return;
         }
-        if (reply.conteudo is { } key && RefusalsOfTheEntry.Contains(key) && entry.publicada == "1")
+        if (reply.Content is { } key && RefusalsOfTheEntry.Contains(key) && entry.Shared == "1")
         {
             Unshare(entry);
-            IntentionsController.salvaIntencoesJSON();
-            ProfileController.tr?.Get<ProfileController>()?.ShowServerMessage(key);
+            IntentionsController.SaveFile();
+            ProfileController.ShownScreen?.Get<ProfileController>()?.ShowServerMessage(key);
             return;
         }
         Owe(false);
@@ -255,27 +255,27 @@ public sealed class PendingChangesSender : Component
     /// </summary>
     private async Task WithdrawAsync(Intention entry, CancellationToken token)
     {
-        if (!ProfileController.logged || KeyOf(entry) is null || entry.removida != "1" || !PendingRemovals.MayGoWith(Platform.Preferences, entry, ProfileController.dadosuser.login)) return;
+        if (!ProfileController.IsLoggedIn || KeyOf(entry) is null || entry.Removed != "1" || !PendingRemovals.MayGoWith(Platform.Preferences, entry, ProfileController.Profile.Login)) return;
         var script = ServerScripts.RemoveIntention;
-        var outcome = await PostAsUser(script, "idintencao", entry.idintencao ?? "", token);
+        var outcome = await PostAsUser(script, "idintencao", entry.Id ?? "", token);
         var reply = ScriptServer.ReadMensagem(Platform, script, outcome);
-        if (reply is null || EndsStaleSession(reply) || reply.status != "ok")
+        if (reply is null || EndsStaleSession(reply) || reply.Status != "ok")
         {
             Owe(outcome.Result != HttpResult.Success);
             return;
         }
         if (KeyOf(entry) is not { } key) return;
-        IntentionsController.minhasIntencoes.Remove(key);
-        PendingRemovals.Forget(Platform.Preferences, entry.idintencao);
+        IntentionsController.Stored.Remove(key);
+        PendingRemovals.Forget(Platform.Preferences, entry.Id);
         List()?.HideRowOf(key);
         List()?.ShowNoticeWhenEmpty();
-        IntentionsController.salvaIntencoesJSON();
+        IntentionsController.SaveFile();
     }
 
     /// <summary>A private intention may still have a copy on the server from when it was shared or synchronised.</summary>
     private async Task RemoveCopyAsync(string id, CancellationToken token)
     {
-        if (!ProfileController.logged) return;
+        if (!ProfileController.IsLoggedIn) return;
         var outcome = await PostAsUser(ServerScripts.RemoveIntention, "idintencao", id, token);
         if (outcome.Result == HttpResult.Success && ScriptServer.ReadReply<ScriptReply>(Platform, ServerScripts.RemoveIntention, outcome.Text) is { } reply)
             EndsStaleSession(reply);
@@ -283,7 +283,7 @@ public sealed class PendingChangesSender : Component
 
     /// <summary>Posts to one of the user's intention scripts as the profile on this device: its login first, its session key last.</summary>
     private Task<HttpOutcome> PostAsUser(string script, string field, string value, CancellationToken token) =>
-        ScriptServer.PostAsync(Platform, CoreController.scriptsUrl, script, [new("login", ProfileController.dadosuser.login ?? ""), new(field, value)], token, ProfileController.SessionKey);
+        ScriptServer.PostAsync(Platform, CoreController.ScriptsUrl, script, [new("login", ProfileController.Profile.Login ?? ""), new(field, value)], token, ProfileController.SessionKey);
 
     /// <summary>
     /// A logged-in user whose session key the server no longer takes is logged out and told so, rather than see
@@ -292,8 +292,8 @@ public sealed class PendingChangesSender : Component
     /// </summary>
     private bool EndsStaleSession(ScriptReply reply)
     {
-        if (!ProfileController.logged || reply.conteudo != ProfileController.SessionRefused) return false;
-        if (ProfileController.tr?.Get<ProfileController>() is { } screen) screen.EndStaleSession();
+        if (!ProfileController.IsLoggedIn || reply.Content != ProfileController.SessionRefused) return false;
+        if (ProfileController.ShownScreen?.Get<ProfileController>() is { } screen) screen.EndStaleSession();
         else
         {
             ProfileController.ForgetSession(Platform.Preferences);
@@ -310,7 +310,7 @@ public sealed class PendingChangesSender : Component
     {
         var count = 0;
         foreach (var id in refused ?? [])
-            if (IntentionsController.minhasIntencoes.Values.FirstOrDefault(e => e.idintencao == id?.idintencao && e.publicada == "1") is { } entry)
+            if (IntentionsController.Stored.Values.FirstOrDefault(e => e.Id == id?.Id && e.Shared == "1") is { } entry)
             {
                 Unshare(entry);
                 count++;
@@ -320,14 +320,14 @@ public sealed class PendingChangesSender : Component
 
     private void Unshare(Intention entry)
     {
-        entry.publicada = "0";
+        entry.Shared = "0";
         if (KeyOf(entry) is { } key) List()?.ShowStateOf(key);
     }
 
     /// <summary>The key of this very entry in the table; null once it has gone.</summary>
     private static int? KeyOf(Intention entry)
     {
-        foreach (var (key, value) in IntentionsController.minhasIntencoes)
+        foreach (var (key, value) in IntentionsController.Stored)
             if (ReferenceEquals(value, entry)) return key;
         return null;
     }

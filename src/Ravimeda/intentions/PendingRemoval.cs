@@ -6,7 +6,7 @@ namespace Ravimeda.Intentions;
 public sealed class PendingRemoval
 {
     [JsonPropertyName("idintencao")]
-    public string? idintencao;
+    public string? Id;
     [JsonPropertyName("login")]
-    public string? login;
+    public string? Login;
 }

@@ -7,7 +7,7 @@ public sealed class PendingRemovalList
 {
     /// <summary>The login of the profile last logged out, whose shared intentions a removal made since then withdraws.</summary>
     [JsonPropertyName("perfil")]
-    public string? perfil;
+    public string? LastLoggedOut;
     [JsonPropertyName("remocoes")]
-    public List<PendingRemoval>? remocoes;
+    public List<PendingRemoval>? Removals;
 }

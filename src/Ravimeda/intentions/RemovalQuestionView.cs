@@ -11,33 +11,33 @@ namespace Ravimeda.Intentions;
 /// </summary>
 public sealed class RemovalQuestionView : Component
 {
-    public Label? mensagem, cancelBtn;
+    public Label? QuestionLabel, CancelLabel;
     /// <summary>The confirming button's caption, filled the same way.</summary>
-    public Label? confirmar;
+    public Label? ConfirmLabel;
     /// <summary>The text of the intention in question, so the user sees which one goes.</summary>
-    public Label? citacao;
+    public Label? QuoteLabel;
 
     protected override void Shown()
     {
-        if (citacao is not null && IntentionsController.minhasIntencoes.TryGetValue(IntentionsController.aRemover, out var entry))
-            citacao.Text = "\u201C" + Texts.LabelMarkup.Literal(entry.intencao ?? "") + "\u201D";
-        Fill(mensagem);
-        Fill(cancelBtn);
-        Fill(confirmar);
+        if (QuoteLabel is not null && IntentionsController.Stored.TryGetValue(IntentionsController.KeyToRemove, out var entry))
+            QuoteLabel.Text = "\u201C" + Texts.LabelMarkup.Literal(entry.Text ?? "") + "\u201D";
+        Fill(QuestionLabel);
+        Fill(CancelLabel);
+        Fill(ConfirmLabel);
     }
 
     protected override void Hidden() => Element.Destroy();
 
-    public void doRemoveIntencao()
+    public void Confirm()
     {
-        (ProfileController.intencoesScript ?? Element.GetInParent<IntentionsController>())?.removeIntencaoNaLista();
+        (ProfileController.Intentions ?? Element.GetInParent<IntentionsController>())?.RemoveAskedFor();
         Element.Hide();
     }
 
-    public void cancel() => Element.Hide();
+    public void Cancel() => Element.Hide();
 
     private static void Fill(Label? label)
     {
-        if (label is not null && CoreController.termosNaCena.TryGetValue(label.Element.Name, out var term)) label.Text = term;
+        if (label is not null && CoreController.IntentionTerms.TryGetValue(label.Element.Name, out var term)) label.Text = term;
     }
 }

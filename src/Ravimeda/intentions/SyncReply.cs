@@ -9,7 +9,7 @@ namespace Ravimeda.Intentions;
 public sealed class SyncReply
 {
     [JsonPropertyName("idintencoes")]
-    public List<IntentionId>? idintencoes;
+    public List<IntentionId>? Forget;
     [JsonPropertyName("recusadas")]
-    public List<IntentionId>? recusadas;
+    public List<IntentionId>? Refused;
 }

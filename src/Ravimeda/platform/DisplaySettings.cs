@@ -14,24 +14,24 @@ public sealed class DisplaySettings
 
     /// <summary>The window's last size in pixels while not full screen; 0 until a window has been closed once.</summary>
     [JsonPropertyName("windowWidth")]
-    public int windowWidth;
+    public int WindowWidth;
     [JsonPropertyName("windowHeight")]
-    public int windowHeight;
-    /// <summary>Where the window's top-left corner last was, when <see cref="positionKnown"/>.</summary>
+    public int WindowHeight;
+    /// <summary>Where the window's top-left corner last was, when <see cref="PositionKnown"/>.</summary>
     [JsonPropertyName("windowX")]
-    public int windowX;
+    public int WindowX;
     [JsonPropertyName("windowY")]
-    public int windowY;
+    public int WindowY;
     [JsonPropertyName("positionKnown")]
-    public bool positionKnown;
+    public bool PositionKnown;
     [JsonPropertyName("fullScreen")]
-    public bool fullScreen;
+    public bool FullScreen;
     /// <summary>0, 1 or 2: the step of the text-size control.</summary>
     [JsonPropertyName("textSize")]
-    public int textSize;
+    public int TextSize;
     [JsonPropertyName("nightTheme")]
-    public bool nightTheme;
+    public bool NightTheme;
 
     /// <summary>How much larger the prayers' words are drawn at the chosen step.</summary>
-    public float TextScale => textSize switch { 1 => 1.15f, 2 => 1.3f, _ => 1f };
+    public float TextScale => TextSize switch { 1 => 1.15f, 2 => 1.3f, _ => 1f };
 }

@@ -10,8 +10,8 @@ public sealed class ScriptReply
 {
     /// <summary>"ok" when the script did what was asked; anything else is a refusal.</summary>
     [JsonPropertyName("status")]
-    public string? status;
+    public string? Status;
     /// <summary>Empty, a message key of the term tables, or a second JSON document carried as a string.</summary>
     [JsonPropertyName("conteudo")]
-    public string? conteudo;
+    public string? Content;
 }

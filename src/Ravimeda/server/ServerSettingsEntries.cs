@@ -6,9 +6,9 @@ namespace Ravimeda.Server;
 public sealed class ServerSettingsEntries
 {
     [JsonPropertyName("serverAddress")]
-    public string serverAddress = "";
+    public string ServerAddress = "";
     [JsonPropertyName("scriptsAddress")]
-    public string scriptsAddress = "";
+    public string ScriptsAddress = "";
     [JsonPropertyName("accessCode")]
-    public string accessCode = "";
+    public string AccessCode = "";
 }

@@ -20,29 +20,29 @@ public sealed class BeadStepper : Component, IPointerDownHandler, IPointerUpHand
     /// <summary>About as long as the glide of one bead: a screen just shown is still arriving for that long.</summary>
     public const float ArrivalSeconds = 0.5f;
 
-    public Element? parentItens;
-    public bool snapEnded = true;
-    public int totalItens;
-    public Slideshow? navegaP;
-    public CoreController? Settings;
-    public VerseDisplay? _showFrases;
-    public Element? showFrasesObj;
-    public Element? menuPrincipal;
-    public StrandGlide? ScrollSnap;
+    public Element? BeadListRoot;
+    public bool StepEnded = true;
+    public int BeadCount;
+    public Slideshow? Slideshow;
+    public CoreController? Controller;
+    public VerseDisplay? Verses;
+    public Element? VersesElement;
+    public Element? MainMenuElement;
+    public StrandGlide? Glide;
     /// <summary>The label of the start/continue overlay.</summary>
-    public Label? iniciar;
-    public ScreenNavigator? showSession;
-    public int toques;
-    public float pBegining, pEnd;
-    public float timeClick1;
-    public Element? play;
-    public Vector2 pStart2;
-    public int toques2;
+    public Label? PlayLabel;
+    public ScreenNavigator? Navigator;
+    public int SwipePresses;
+    public float SwipeStartY, SwipeEndY;
+    public float FirstTapTime;
+    public Element? PlayOverlay;
+    public Vector2 FirstTapPosition;
+    public int TapCount;
 
     /// <summary>Current bead on the shown screen, 0 at the first bead.</summary>
-    public static int indexer;
+    public static int BeadIndex;
     /// <summary>Direction of the last step: +1 forward, -1 backward.</summary>
-    public static int inc;
+    public static int StepDirection;
 
     /// <summary>A key or wheel step pressed during a glide, taken when the glide ends: +1, -1, or 0 for none.</summary>
     private int keptStep;
@@ -51,33 +51,33 @@ public sealed class BeadStepper : Component, IPointerDownHandler, IPointerUpHand
 
     internal static void ResetStatics()
     {
-        indexer = 0;
-        inc = 0;
+        BeadIndex = 0;
+        StepDirection = 0;
     }
 
     private Image? Surface => Element.Get<Image>();
-    private string? ShownScreen => Settings?.activeSession?.Name;
+    private string? ShownScreen => Controller?.ActiveScreen?.Name;
 
     protected override void Shown()
     {
-        Settings = CoreController.Find(Scene) ?? Settings;
-        toques = 0;
-        toques2 = 0;
-        snapEnded = true;
+        Controller = CoreController.Find(Scene) ?? Controller;
+        SwipePresses = 0;
+        TapCount = 0;
+        StepEnded = true;
         keptStep = 0;
         arriving = true;
         shownAt = Clock.Time;
         if (Surface is { } surface) surface.RaycastTarget = true;
         if (ShownScreen == "SalveRainha") return;
-        totalItens = parentItens?.Children.Count ?? 0;
+        BeadCount = BeadListRoot?.Children.Count ?? 0;
         if (ShownScreen == "Misterios")
         {
-            var screen = Settings!.activeSession!;
-            play = Scene.Find("Play");
-            navegaP = screen.GetInChildren<Slideshow>(includeHidden: true);
-            showFrasesObj = Scene.Find("Frases");
-            _showFrases = showFrasesObj?.Get<VerseDisplay>();
-            if (iniciar is not null) iniciar.Text = CoreController.resumeTerco ? Settings.resumeText : Settings.iniciar;
+            var screen = Controller!.ActiveScreen!;
+            PlayOverlay = Scene.Find("Play");
+            Slideshow = screen.GetInChildren<Slideshow>(includeHidden: true);
+            VersesElement = Scene.Find("Frases");
+            Verses = VersesElement?.Get<VerseDisplay>();
+            if (PlayLabel is not null) PlayLabel.Text = CoreController.IsResuming ? Controller.ResumeText : Controller.StartText;
         }
     }
 
@@ -89,10 +89,10 @@ public sealed class BeadStepper : Component, IPointerDownHandler, IPointerUpHand
     /// </summary>
     protected override void Update()
     {
-        if (Settings is null) return;
+        if (Controller is null) return;
         var wheel = Input.MouseScrollDelta;
         var pressed = Input.GetKeyDown(Key.Down) || wheel < 0 ? 1 : Input.GetKeyDown(Key.Up) || wheel > 0 ? -1 : 0;
-        if (Settings.stopPlay)
+        if (Controller.IsPaused)
         {
             // A paused screen goes on only by the user's own choice (the continue button), which is deliberate
             // enough: the screen has arrived.
@@ -101,8 +101,8 @@ public sealed class BeadStepper : Component, IPointerDownHandler, IPointerUpHand
             return;
         }
         EndLostGesture();
-        if (isTransition()) return;
-        if (!snapEnded)
+        if (IsPictureChanging()) return;
+        if (!StepEnded)
         {
             if (pressed != 0 && keptStep == 0 && !WouldLeave(pressed)) keptStep = pressed;
             return;
@@ -113,21 +113,21 @@ public sealed class BeadStepper : Component, IPointerDownHandler, IPointerUpHand
             keptStep = 0;
         }
         if (pressed == 0 || (WouldLeave(pressed) && Arriving())) return;
-        if (pressed > 0) changeBead(2, 1);
-        else changeBead(1, 2);
+        if (pressed > 0) ChangeBead(2, 1);
+        else ChangeBead(1, 2);
     }
 
     /// <summary>Whether a step in this direction would leave the shown screen for another.</summary>
     private bool WouldLeave(int direction) =>
-        ShownScreen == "SalveRainha" || indexer + direction < 0 || indexer + direction >= totalItens;
+        ShownScreen == "SalveRainha" || BeadIndex + direction < 0 || BeadIndex + direction >= BeadCount;
 
     /// <summary>No glide or gesture under way, and the screen has arrived: any step is taken now.</summary>
-    public bool IsAtRest => snapEnded && !Arriving();
+    public bool IsAtRest => StepEnded && !Arriving();
 
     /// <summary>A screen just shown arrives once its first glide has ended and a glide's time has passed.</summary>
     private bool Arriving()
     {
-        if (arriving && Clock.Time - shownAt >= ArrivalSeconds && ScrollSnap is not { IsGliding: true }) arriving = false;
+        if (arriving && Clock.Time - shownAt >= ArrivalSeconds && Glide is not { IsGliding: true }) arriving = false;
         return arriving;
     }
 
@@ -138,151 +138,151 @@ public sealed class BeadStepper : Component, IPointerDownHandler, IPointerUpHand
     /// </summary>
     private void EndLostGesture()
     {
-        if (toques == 0 || snapEnded || Input.PointerHeld || Input.PointerPressedThisFrame || ScrollSnap is { IsGliding: true }) return;
-        toques = 0;
+        if (SwipePresses == 0 || StepEnded || Input.PointerHeld || Input.PointerPressedThisFrame || Glide is { IsGliding: true }) return;
+        SwipePresses = 0;
         EndStep();
     }
 
     private void EndStep()
     {
-        snapEnded = true;
+        StepEnded = true;
         if (Surface is { } surface) surface.RaycastTarget = true;
     }
 
-    public void PointerDown(PointerEvent e) => startSwipe(e.Position.Y);
+    public void PointerDown(PointerEvent e) => StartSwipe(e.Position.Y);
 
     public void PointerUp(PointerEvent e)
     {
-        endSwipe(e.Position.Y);
-        if (play is not null) checkDoubleTouch(e.Position);
+        EndSwipe(e.Position.Y);
+        if (PlayOverlay is not null) CheckDoubleTap(e.Position);
     }
 
-    public void startSwipe(float pointerY)
+    public void StartSwipe(float pointerY)
     {
         // There is one pointer: a press while one is still counted means that press's release never came (two
         // clicks in one frame), and counting both would leave every later release waiting for the other.
-        toques = 1;
-        if (snapEnded)
+        SwipePresses = 1;
+        if (StepEnded)
         {
-            pBegining = pointerY;
-            snapEnded = false;
+            SwipeStartY = pointerY;
+            StepEnded = false;
         }
     }
 
-    public void endSwipe(float pointerY)
+    public void EndSwipe(float pointerY)
     {
-        if (toques == 1 && !snapEnded && !isTransition())
+        if (SwipePresses == 1 && !StepEnded && !IsPictureChanging())
         {
-            pEnd = pointerY;
-            var direction = pEnd - pBegining < 0 ? 1 : -1;
+            SwipeEndY = pointerY;
+            var direction = SwipeEndY - SwipeStartY < 0 ? 1 : -1;
             // A swipe that would leave a screen still arriving is dropped like a key, and ends as a tap.
-            if (Math.Abs(pEnd - pBegining) > SwipeThreshold && !(WouldLeave(direction) && Arriving())) changeBead(pBegining, pEnd);
-            else snapEnded = true;
+            if (Math.Abs(SwipeEndY - SwipeStartY) > SwipeThreshold && !(WouldLeave(direction) && Arriving())) ChangeBead(SwipeStartY, SwipeEndY);
+            else StepEnded = true;
         }
-        toques = Math.Max(0, toques - 1);
+        SwipePresses = Math.Max(0, SwipePresses - 1);
     }
 
     /// <summary>One step; a movement downward (the end lower than the beginning) steps forward.</summary>
-    public void changeBead(float begining, float end)
+    public void ChangeBead(float startY, float endY)
     {
-        inc = end - begining < 0 ? 1 : -1;
-        var screen = Settings?.activeSession;
-        var navigator = showSession ?? Scene.FindComponent<ScreenNavigator>();
+        StepDirection = endY - startY < 0 ? 1 : -1;
+        var screen = Controller?.ActiveScreen;
+        var navigator = Navigator ?? Scene.FindComponent<ScreenNavigator>();
         if (screen?.Name == "SalveRainha")
         {
-            if (inc <= 0)
+            if (StepDirection <= 0)
             {
                 screen.Hide();
-                navigator?.showMisterio(MysteryCatalogue.misterioCorrenteID);
+                navigator?.ShowMystery(MysteryCatalogue.MysteryIndex);
             }
-            else if (MysteryCatalogue.misteriosCorrenteID <= 2)
+            else if (MysteryCatalogue.SetIndex <= 2)
             {
                 screen.Hide();
-                MysteryCatalogue.misteriosCorrenteID++;
-                MysteryCatalogue.misterioCorrenteID = 0;
-                navigator?.showMisterio(0);
+                MysteryCatalogue.SetIndex++;
+                MysteryCatalogue.MysteryIndex = 0;
+                navigator?.ShowMystery(0);
             }
             else
             {
                 // The end of the rosary: nothing glides that would end the step, so end it here, or the keys would
                 // stay dead on this screen once the completion card closes again.
-                snapEnded = true;
+                StepEnded = true;
                 navigator?.ShowCompletion();
             }
             return;
         }
 
-        indexer += inc;
+        BeadIndex += StepDirection;
         var onMystery = screen?.Name == "Misterios";
-        if (indexer >= totalItens)
+        if (BeadIndex >= BeadCount)
         {
             if (onMystery)
             {
-                navigator?.showNextSession(1);
+                navigator?.ShowNextScreen(1);
                 Platform.Preferences.SetInt("nAveMaria", 0);
             }
-            else navigator?.showMenuMisterio();
+            else navigator?.ShowMysteryList();
         }
-        else if (indexer < 0)
+        else if (BeadIndex < 0)
         {
             if (onMystery)
             {
-                navigator?.showNextSession(-1);
+                navigator?.ShowNextScreen(-1);
                 Platform.Preferences.SetInt("nAveMaria", 0);
             }
-            else if (menuPrincipal is not null) navigator?.showSession(menuPrincipal);
+            else if (MainMenuElement is not null) navigator?.ShowScreen(MainMenuElement);
         }
         else
         {
-            snapEnded = false;
+            StepEnded = false;
             if (Surface is { } surface) surface.RaycastTarget = false;
-            ScrollSnap?.snap(indexer);
+            Glide?.GlideTo(BeadIndex);
             // A list that cannot glide (hidden, missing) would never end the step.
-            if (ScrollSnap is not { IsGliding: true }) EndStep();
+            if (Glide is not { IsGliding: true }) EndStep();
             if (onMystery)
             {
-                Platform.Preferences.SetInt("nAveMaria", indexer);
-                if (navegaP is not null) navegaP.numAMs++;
+                Platform.Preferences.SetInt("nAveMaria", BeadIndex);
+                if (Slideshow is not null) Slideshow.BeadsSinceChange++;
             }
         }
-        if (indexer < 0) indexer = 0;
-        showVersiculos(indexer);
+        if (BeadIndex < 0) BeadIndex = 0;
+        ShowVerseAt(BeadIndex);
     }
 
     /// <summary>Shows the verse on its beads (every third bead by default) and takes it away at the next step.</summary>
-    public void showVersiculos(int indexer)
+    public void ShowVerseAt(int bead)
     {
-        if (Settings is null || ShownScreen != "Misterios" || _showFrases is null) return;
-        if (VerseDisplay.shown)
+        if (Controller is null || ShownScreen != "Misterios" || Verses is null) return;
+        if (VerseDisplay.IsShown)
         {
-            _showFrases.hide(inc);
+            Verses.Hide(StepDirection);
             return;
         }
-        if (showFrasesObj is not { ActiveInHierarchy: true } || indexer <= 2) return;
-        var k = 10 / Math.Max(1, _showFrases.numFrases);
-        if (k > 0 && indexer % k == 0 && indexer < totalItens - 1) _showFrases.show(inc);
+        if (VersesElement is not { ActiveInHierarchy: true } || bead <= 2) return;
+        var k = 10 / Math.Max(1, Verses.VersesPerDecade);
+        if (k > 0 && bead % k == 0 && bead < BeadCount - 1) Verses.Show(StepDirection);
     }
 
     /// <summary>Whether the slideshow of this screen is between two pictures, when steps wait.</summary>
-    public bool isTransition() => navegaP is { canChange: false };
+    public bool IsPictureChanging() => Slideshow is { CanChange: false };
 
     /// <summary>A second tap soon after the first and close to it pauses the prayer behind the continue overlay.</summary>
-    public void checkDoubleTouch(Vector2 pointer)
+    public void CheckDoubleTap(Vector2 pointer)
     {
         var now = Clock.TimeSinceLevelLoad;
-        if (now - timeClick1 > 0.3f || toques2 == 0)
+        if (now - FirstTapTime > 0.3f || TapCount == 0)
         {
-            toques2 = 1;
-            timeClick1 = now;
-            pStart2 = pointer;
+            TapCount = 1;
+            FirstTapTime = now;
+            FirstTapPosition = pointer;
             return;
         }
-        if (toques2 != 1) return;
-        if (now - timeClick1 < 0.5f && Vector2.Distance(pointer, pStart2) < 20)
+        if (TapCount != 1) return;
+        if (now - FirstTapTime < 0.5f && Vector2.Distance(pointer, FirstTapPosition) < 20)
         {
-            play?.Show();
-            if (iniciar is not null && Settings is not null) iniciar.Text = Settings.resumeText;
+            PlayOverlay?.Show();
+            if (PlayLabel is not null && Controller is not null) PlayLabel.Text = Controller.ResumeText;
         }
-        else toques2 = 0;
+        else TapCount = 0;
     }
 }

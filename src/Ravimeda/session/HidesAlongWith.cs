@@ -5,13 +5,13 @@ namespace Ravimeda.Session;
 /// <summary>Whenever its own element is hidden, hides another one with it.</summary>
 public sealed class HidesAlongWith : Component
 {
-    public Element? closeterco;
+    public Element? Other;
 
     protected override void Hidden()
     {
         try
         {
-            closeterco?.Hide();
+            Other?.Hide();
         }
         catch (Exception ex)
         {

@@ -5,5 +5,5 @@ namespace Ravimeda.Session;
 /// <summary>Bound to buttons: loads a scene at once, without the waiting screen.</summary>
 public sealed class ImmediateSceneLoad : Component
 {
-    public void callMisterios(int i) => Scene.Loader.LoadNow(i);
+    public void LoadNow(int buildIndex) => Scene.Loader.LoadNow(buildIndex);
 }

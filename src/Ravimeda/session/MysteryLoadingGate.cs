@@ -10,24 +10,24 @@ namespace Ravimeda.Session;
 /// </summary>
 public sealed class MysteryLoadingGate : Component
 {
-    public Element? Misterios;
-    public Label? numerodeimagens;
-    public CoreController? Settings;
+    public Element? MysteryScreen;
+    public Label? PictureCountLabel;
+    public CoreController? Controller;
 
     /// <summary>Starts the image-information loader of a set: the core controller's <c>getInfos</c>, given by the screen design.</summary>
     public Func<MysteryLoadingGate, int, CancellationToken, Task>? LoadImageInformation { get; set; }
 
     protected override void Shown()
     {
-        Settings ??= CoreController.Find(Scene);
-        if (numerodeimagens is not null && Settings is not null) numerodeimagens.Text = "0/" + Settings.imagensPorMisterio;
-        var set = MysteryCatalogue.misteriosCorrenteID;
-        if (CoreController.misteriosCorrenteID == set)
+        Controller ??= CoreController.Find(Scene);
+        if (PictureCountLabel is not null && Controller is not null) PictureCountLabel.Text = "0/" + Controller.PicturesPerMystery;
+        var set = MysteryCatalogue.SetIndex;
+        if (CoreController.InformationSetIndex == set)
         {
-            Misterios?.Show();
+            MysteryScreen?.Show();
             return;
         }
-        CoreController.misteriosCorrenteID = set;
+        CoreController.InformationSetIndex = set;
         // The information arrives in a later frame; the task is the component's own and logs its own failure.
         if (LoadImageInformation is not { } load) return;
         loadingSet = true;
@@ -45,7 +45,7 @@ public sealed class MysteryLoadingGate : Component
     {
         // Left with the back key while the information was still on its way: the next visit asks for it again
         // instead of taking the set for loaded.
-        if (loadingSet && CoreController.misteriosCorrenteID == MysteryCatalogue.misteriosCorrenteID) CoreController.misteriosCorrenteID = -1;
+        if (loadingSet && CoreController.InformationSetIndex == MysteryCatalogue.SetIndex) CoreController.InformationSetIndex = -1;
         loadingSet = false;
     }
 }

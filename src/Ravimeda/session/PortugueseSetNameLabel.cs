@@ -8,6 +8,6 @@ public sealed class PortugueseSetNameLabel : Component
 {
     protected override void Created()
     {
-        if (Element.Get<Label>() is { } label) label.Text = MysteryCatalogue.nomesPortugues[MysteryCatalogue.misteriosCorrenteID];
+        if (Element.Get<Label>() is { } label) label.Text = MysteryCatalogue.PortugueseSetNames[MysteryCatalogue.SetIndex];
     }
 }

@@ -10,15 +10,15 @@ namespace Ravimeda.Session;
 /// </summary>
 public sealed class ResumePromptFade : Component
 {
-    public CanvasGroup? CanvasGResume;
-    public float alpha = 1.0f;
+    public CanvasGroup? Group;
+    public float Alpha = 1.0f;
 
-    protected override void Created() => CanvasGResume ??= Element.Get<CanvasGroup>();
+    protected override void Created() => Group ??= Element.Get<CanvasGroup>();
 
     protected override void Update()
     {
-        if (!CoreController.resumeOut || CanvasGResume is null) return;
-        alpha *= 0.9f;
-        CanvasGResume.Alpha = alpha < 0.02f ? 1 : 1 - alpha;
+        if (!CoreController.ResumePromptReleased || Group is null) return;
+        Alpha *= 0.9f;
+        Group.Alpha = Alpha < 0.02f ? 1 : 1 - Alpha;
     }
 }

@@ -9,57 +9,57 @@ namespace Ravimeda.Session;
 public sealed class SceneButtons : Component
 {
     /// <summary>Shown while a load runs; it goes with the old scene, or is hidden again when there is nothing to load.</summary>
-    public Element? janelaChamaMisterios;
+    public Element? SceneWaitWindow;
 
-    public string getCurrentNameScene() => Scene.Name;
+    public string CurrentSceneName() => Scene.Name;
 
-    public int getCurrentIndexScene() => Scene.BuildIndex;
+    public int CurrentSceneIndex() => Scene.BuildIndex;
 
-    public int lastBuildScene() => Scene.Loader.Count - 1;
+    public int LastSceneIndex() => Scene.Loader.Count - 1;
 
-    public void loadNextScene() => Load(Scene.BuildIndex + 1);
+    public void LoadNextScene() => Load(Scene.BuildIndex + 1);
 
-    public void loadPreviusScene() => Load(Scene.BuildIndex - 1);
+    public void LoadPreviousScene() => Load(Scene.BuildIndex - 1);
 
-    public void loadSceneByIndex(int i) => Load(i);
+    public void LoadSceneByIndex(int buildIndex) => Load(buildIndex);
 
-    public void loadSceneByName(string name) => Load(name);
+    public void LoadSceneByName(string name) => Load(name);
 
-    public void reloadScene() => Load(Scene.Name);
+    public void ReloadScene() => Load(Scene.Name);
 
-    /// <summary>Moves to another set without loading anything; the set's menu is loaded by <see cref="loadMenuMisterios()"/>.</summary>
-    public void loadMenuMisterios(int inc) => MysteryCatalogue.misteriosCorrenteID += inc;
+    /// <summary>Moves to another set without loading anything; the set's menu is loaded by <see cref="LoadSetMenu()"/>.</summary>
+    public void LoadSetMenu(int direction) => MysteryCatalogue.SetIndex += direction;
 
-    public void loadMenuMisterios() => Load(MysteryCatalogue.misteriosCorrenteID + 2);
+    public void LoadSetMenu() => Load(MysteryCatalogue.SetIndex + 2);
 
     /// <summary>
     /// The first scene of the set's block of seven. A scene that shows a mystery counts its blocks in the
     /// traditional order of the sets, the others in set order.
     /// </summary>
-    public void loadSceneByMisteriosId()
+    public void LoadSceneOfSet()
     {
-        int set = MysteryCatalogue.misteriosCorrenteID;
-        int n = IsShown("Misterio") ? MysteryCatalogue.convertMisterioIndex[set] : set;
+        int set = MysteryCatalogue.SetIndex;
+        int n = IsShown("Misterio") ? MysteryCatalogue.SetOfTraditionalOrder[set] : set;
         Load(7 * n + 2);
     }
 
-    public void nextMisterioID(int inc)
+    public void StepMystery(int direction)
     {
-        MysteryCatalogue.misterioCorrenteID += inc;
+        MysteryCatalogue.MysteryIndex += direction;
         if (IsShown("SalveRainha"))
         {
-            if (inc <= 0)
+            if (direction <= 0)
             {
                 Load("Misterio");
                 return;
             }
-            MysteryCatalogue.misteriosCorrenteID++;
-            Load(MysteryCatalogue.misteriosCorrenteID + 2);
+            MysteryCatalogue.SetIndex++;
+            Load(MysteryCatalogue.SetIndex + 2);
             return;
         }
-        int mystery = MysteryCatalogue.misterioCorrenteID;
-        if (mystery < 0) Load(MysteryCatalogue.misteriosCorrenteID + 2);
-        else if (mystery <= 4) reloadScene();
+        int mystery = MysteryCatalogue.MysteryIndex;
+        if (mystery < 0) Load(MysteryCatalogue.SetIndex + 2);
+        else if (mystery <= 4) ReloadScene();
         else Load("SalveRainha");
     }
 
@@ -73,10 +73,10 @@ public sealed class SceneButtons : Component
     {
         if (load is null)
         {
-            janelaChamaMisterios?.Hide();
+            SceneWaitWindow?.Hide();
             return;
         }
-        janelaChamaMisterios?.Show();
+        SceneWaitWindow?.Show();
         _ = StartTask(async token =>
         {
             while (!load.IsDone) await NextFrame(token);

@@ -6,24 +6,24 @@ namespace Ravimeda.Session;
 /// <summary>Shows the menu of the mystery screen with it, or the arrows of the closing prayer.</summary>
 public sealed class ScreenButtonsShown : Component
 {
-    public Element? menuMisterios;
-    public Element? setaDireita;
-    public CoreController? Settings;
+    public Element? MysteryListButton;
+    public Element? NextArrow;
+    public CoreController? Controller;
 
     protected override void Shown()
     {
-        Settings ??= CoreController.Find(Scene);
-        if (Element.Name == "Misterios") menuMisterios?.Show();
+        Controller ??= CoreController.Find(Scene);
+        if (Element.Name == "Misterios") MysteryListButton?.Show();
         else if (Element.Name == "SalveRainha")
         {
-            Settings?.menuOracoesIni?.Show();
-            Settings?.menuMisteriosCorrente?.Show();
-            setaDireita?.SetActive(MysteryCatalogue.misteriosCorrenteID != 3);
+            Controller?.OpeningPrayersMenuButton?.Show();
+            Controller?.CurrentSetMenuButton?.Show();
+            NextArrow?.SetActive(MysteryCatalogue.SetIndex != 3);
         }
     }
 
     protected override void Hidden()
     {
-        if (Element.Name == "Misterios") menuMisterios?.Hide();
+        if (Element.Name == "Misterios") MysteryListButton?.Hide();
     }
 }

@@ -9,7 +9,7 @@ namespace Ravimeda.Session;
 public sealed partial class ScreenNavigator
 {
     /// <summary>The card shown after the closing prayer of the last set.</summary>
-    public Element? completionWindow;
+    public Element? CompletionWindow;
 
     /// <summary>
     /// Where the user was when "Choose another mystery" took them from a decade to the list: kept in memory only,
@@ -26,10 +26,10 @@ public sealed partial class ScreenNavigator
     {
         get
         {
-            var screen = Settings?.activeSession;
+            var screen = Controller?.ActiveScreen;
             if (screen is null) return false;
-            if (screen == misterio) return true;
-            if (screen == oracoesIniciais) return BeadStepper.indexer > 0;
+            if (screen == MysteryScreen) return true;
+            if (screen == OpeningPrayersScreen) return BeadStepper.BeadIndex > 0;
             return LeftPlace is not null && screen == CurrentSetScreen;
         }
     }
@@ -37,9 +37,9 @@ public sealed partial class ScreenNavigator
     /// <summary>"Choose another mystery": leaves for the list of the set, remembering the decade and bead left.</summary>
     public void LeaveForList()
     {
-        var fromDecade = Settings?.activeSession is { } screen && screen == misterio;
-        var place = (MysteryCatalogue.misteriosCorrenteID, MysteryCatalogue.misterioCorrenteID, BeadStepper.indexer);
-        showMenuMisterio();
+        var fromDecade = Controller?.ActiveScreen is { } screen && screen == MysteryScreen;
+        var place = (MysteryCatalogue.SetIndex, MysteryCatalogue.MysteryIndex, BeadStepper.BeadIndex);
+        ShowMysteryList();
         if (fromDecade) LeftPlace = place;
     }
 
@@ -49,28 +49,28 @@ public sealed partial class ScreenNavigator
     /// </summary>
     public bool ReturnToLeftPlace()
     {
-        if (LeftPlace is not { } place || Settings?.activeSession is not { } screen || screen != CurrentSetScreen) return false;
-        MysteryCatalogue.misteriosCorrenteID = place.Set;
+        if (LeftPlace is not { } place || Controller?.ActiveScreen is not { } screen || screen != CurrentSetScreen) return false;
+        MysteryCatalogue.SetIndex = place.Set;
         Prefs.SetInt("nAveMaria", place.Bead);
         // Taken up as a resumed decade is: its overlay offers to continue, the strand waits on the bead left and the
         // pictures already seen come back first.
-        CoreController.resumeTerco = true;
-        BeadStepper.inc = 1;
-        CoreController.imagensResume = getImageList(Prefs);
+        CoreController.IsResuming = true;
+        BeadStepper.StepDirection = 1;
+        CoreController.PicturesToResume = StoredPictureList(Prefs);
         Prefs.DeleteKey("images");
-        showMisterio(place.Mystery);
+        ShowMystery(place.Mystery);
         return true;
     }
 
     private void ForgetLeftPlace() => LeftPlace = null;
 
     /// <summary>A step forward from the last set's closing prayer: the Rosary is complete.</summary>
-    public void ShowCompletion() => completionWindow?.Show();
+    public void ShowCompletion() => CompletionWindow?.Show();
 
     /// <summary>After the last set, the Rosary begins again with the first mystery of the first set.</summary>
     public void PrayFirstSetAgain()
     {
-        MysteryCatalogue.misteriosCorrenteID = 0;
-        showMisterio(0);
+        MysteryCatalogue.SetIndex = 0;
+        ShowMystery(0);
     }
 }

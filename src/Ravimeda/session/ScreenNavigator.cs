@@ -14,163 +14,163 @@ public sealed partial class ScreenNavigator : Component
     /// <summary>The preference keys that hold an unfinished rosary.</summary>
     public static readonly string[] ProgressKeys = ["misteriosCorrenteID", "misterioCorrenteID", "activeSession", "nAveMaria", "images"];
 
-    public CoreController? Settings;
-    public Element? oracoesIniciais;
+    public CoreController? Controller;
+    public Element? OpeningPrayersScreen;
     /// <summary>"MenuMisteriosPivot": child n is the start screen of set n.</summary>
-    public Element? pivotMenuMisterios;
-    public Element? loadingImages;
-    public Element? misterio;
-    public Element? salveRainha;
-    public Image? imgOracoesIniciais;
+    public Element? MysteryListScreen;
+    public Element? LoadingScreen;
+    public Element? MysteryScreen;
+    public Element? ClosingPrayerScreen;
+    public Image? OpeningPrayersPicture;
     /// <summary>The fader of the menu window.</summary>
-    public WindowFader? fadeM;
+    public WindowFader? MenuFader;
 
     private Preferences Prefs => Platform.Preferences;
 
-    protected override void Created() => Settings ??= CoreController.Find(Scene);
+    protected override void Created() => Controller ??= CoreController.Find(Scene);
 
     /// <summary>The start screen of the current set.</summary>
     public Element? CurrentSetScreen =>
-        pivotMenuMisterios is { } pivot && MysteryCatalogue.misteriosCorrenteID is >= 0 and < 4 && MysteryCatalogue.misteriosCorrenteID < pivot.Children.Count
-            ? pivot.Children[MysteryCatalogue.misteriosCorrenteID]
+        MysteryListScreen is { } pivot && MysteryCatalogue.SetIndex is >= 0 and < 4 && MysteryCatalogue.SetIndex < pivot.Children.Count
+            ? pivot.Children[MysteryCatalogue.SetIndex]
             : null;
 
     /// <summary>Switches to the given screen.</summary>
-    public void showSession(Element session)
+    public void ShowScreen(Element screen)
     {
-        var s = Settings!;
+        var s = Controller!;
         ForgetLeftPlace();
-        if (s.openedWindow is not null) fadeM?.fade(-1);
-        if (s.activeSession?.Name != session.Name)
+        if (s.TopWindow is not null) MenuFader?.Fade(-1);
+        if (s.ActiveScreen?.Name != screen.Name)
         {
-            s.activeSession?.Hide();
-            s.activeSession = session;
-            if (session.Name == "oracoesIniciais")
+            s.ActiveScreen?.Hide();
+            s.ActiveScreen = screen;
+            if (screen.Name == "oracoesIniciais")
             {
-                s.changeImageInicio();
-                Prefs.SetInt("misteriosCorrenteID", MysteryCatalogue.misteriosCorrenteID + 1);
+                s.ChooseOpeningPicture();
+                Prefs.SetInt("misteriosCorrenteID", MysteryCatalogue.SetIndex + 1);
                 Prefs.SetInt("misterioCorrenteID", 1);
                 Prefs.SetInt("activeSession", 0);
-                BeadStepper.indexer = 0;
+                BeadStepper.BeadIndex = 0;
             }
-            session.Show();
+            screen.Show();
         }
-        if (session.Name == "MenuPrincipal")
+        if (screen.Name == "MenuPrincipal")
         {
-            deleteProgress(Prefs);
+            DeleteProgress(Prefs);
             MusicPlayer.PauseMusic();
         }
     }
 
     /// <summary>Shows the start screen of the current set.</summary>
-    public void showMenuMisterio()
+    public void ShowMysteryList()
     {
-        var s = Settings!;
+        var s = Controller!;
         ForgetLeftPlace();
-        s.openedWindow?.Hide();
-        s.activeSession?.Hide();
+        s.TopWindow?.Hide();
+        s.ActiveScreen?.Hide();
         var screen = CurrentSetScreen;
         screen?.Show();
-        Prefs.SetInt("misteriosCorrenteID", MysteryCatalogue.misteriosCorrenteID + 1);
+        Prefs.SetInt("misteriosCorrenteID", MysteryCatalogue.SetIndex + 1);
         Prefs.SetInt("misterioCorrenteID", 1);
         Prefs.SetInt("activeSession", 1);
         Prefs.SetInt("nAveMaria", 0);
-        s.activeSession = screen;
+        s.ActiveScreen = screen;
     }
 
     /// <summary>Sets the current mystery and (re)starts the mystery screen.</summary>
-    public void showMisterio(int misterioID)
+    public void ShowMystery(int mystery)
     {
-        MysteryCatalogue.misterioCorrenteID = misterioID;
-        showMisterio();
+        MysteryCatalogue.MysteryIndex = mystery;
+        ShowMystery();
     }
 
     /// <summary>
     /// (Re)starts the mystery screen: it is hidden and the loading element shown, whose gate shows it again as
     /// soon as the set's image information is there.
     /// </summary>
-    public void showMisterio()
+    public void ShowMystery()
     {
-        var s = Settings!;
+        var s = Controller!;
         ForgetLeftPlace();
-        s.openedWindow?.Hide();
-        s.activeSession?.Hide();
-        misterio?.Hide();
-        loadingImages?.Show();
-        Prefs.SetInt("misteriosCorrenteID", MysteryCatalogue.misteriosCorrenteID + 1);
-        Prefs.SetInt("misterioCorrenteID", MysteryCatalogue.misterioCorrenteID + 1);
+        s.TopWindow?.Hide();
+        s.ActiveScreen?.Hide();
+        MysteryScreen?.Hide();
+        LoadingScreen?.Show();
+        Prefs.SetInt("misteriosCorrenteID", MysteryCatalogue.SetIndex + 1);
+        Prefs.SetInt("misterioCorrenteID", MysteryCatalogue.MysteryIndex + 1);
         Prefs.SetInt("activeSession", 2);
     }
 
     /// <summary>Moves forward (inc &gt; 0), backward (inc &lt; 0), reloads the mystery (0) or resumes (100).</summary>
-    public void showNextSession(int inc)
+    public void ShowNextScreen(int direction)
     {
-        var s = Settings!;
-        if (s.openedWindow?.Name == "Menu") fadeM?.fade(-1);
+        var s = Controller!;
+        if (s.TopWindow?.Name == "Menu") MenuFader?.Fade(-1);
 
-        if (misterio is { ActiveSelf: true })
+        if (MysteryScreen is { ActiveSelf: true })
         {
-            if (inc == 0)
+            if (direction == 0)
             {
-                if (s.currentNImages != s.imagensPorMisterio) showMisterio();
+                if (s.ShownPicturesPerMystery != s.PicturesPerMystery) ShowMystery();
                 return;
             }
             // A resume request reaching a mystery already shown is not a step: it would skip past the last mystery.
-            if (inc == 100) return;
-            if (inc > 0 && MysteryCatalogue.misterioCorrenteID > 3)
+            if (direction == 100) return;
+            if (direction > 0 && MysteryCatalogue.MysteryIndex > 3)
             {
-                misterio.Hide();
-                salveRainha?.Show();
-                deleteProgress(Prefs);
+                MysteryScreen.Hide();
+                ClosingPrayerScreen?.Show();
+                DeleteProgress(Prefs);
                 return;
             }
-            if (inc < 0 && MysteryCatalogue.misterioCorrenteID == 0)
+            if (direction < 0 && MysteryCatalogue.MysteryIndex == 0)
             {
-                if (MysteryCatalogue.misteriosCorrenteID == 0)
+                if (MysteryCatalogue.SetIndex == 0)
                 {
-                    if (oracoesIniciais is not null) showSession(oracoesIniciais);
+                    if (OpeningPrayersScreen is not null) ShowScreen(OpeningPrayersScreen);
                 }
                 else
                 {
                     // Going back from the first mystery of a set leads to the closing prayer of the set before.
-                    MysteryCatalogue.misterioCorrenteID = 4;
-                    MysteryCatalogue.misteriosCorrenteID--;
-                    if (salveRainha is not null) showSession(salveRainha);
-                    deleteProgress(Prefs);
+                    MysteryCatalogue.MysteryIndex = 4;
+                    MysteryCatalogue.SetIndex--;
+                    if (ClosingPrayerScreen is not null) ShowScreen(ClosingPrayerScreen);
+                    DeleteProgress(Prefs);
                 }
                 return;
             }
             Prefs.SetInt("nAveMaria", 0);
-            MysteryCatalogue.misterioCorrenteID = Math.Clamp(MysteryCatalogue.misterioCorrenteID + inc, 0, 4);
-            showMisterio();
+            MysteryCatalogue.MysteryIndex = Math.Clamp(MysteryCatalogue.MysteryIndex + direction, 0, 4);
+            ShowMystery();
         }
-        else if (salveRainha is { ActiveSelf: true })
+        else if (ClosingPrayerScreen is { ActiveSelf: true })
         {
-            if (inc == 0) return;
-            if (inc > 0 && MysteryCatalogue.misteriosCorrenteID >= 3) return;
-            salveRainha.Hide();
-            if (inc > 0)
+            if (direction == 0) return;
+            if (direction > 0 && MysteryCatalogue.SetIndex >= 3) return;
+            ClosingPrayerScreen.Hide();
+            if (direction > 0)
             {
-                MysteryCatalogue.misteriosCorrenteID++;
-                MysteryCatalogue.misterioCorrenteID = 0;
+                MysteryCatalogue.SetIndex++;
+                MysteryCatalogue.MysteryIndex = 0;
             }
-            showMisterio();
+            ShowMystery();
         }
-        else if (oracoesIniciais is { ActiveSelf: true })
+        else if (OpeningPrayersScreen is { ActiveSelf: true })
         {
-            if (s.openedWindow is null) showMenuMisterio();
+            if (s.TopWindow is null) ShowMysteryList();
         }
-        else if (inc == 100)
+        else if (direction == 100)
         {
-            resumeTerco();
+            ResumeRosary();
         }
     }
 
     /// <summary>Bound to buttons: hides the shown screen and shows another.</summary>
-    public void callActiveSession(Element newActiveSession)
+    public void SwitchToScreen(Element screen)
     {
-        Settings?.activeSession?.Hide();
-        newActiveSession.Show();
+        Controller?.ActiveScreen?.Hide();
+        screen.Show();
     }
 
     /// <summary>
@@ -184,45 +184,45 @@ public sealed partial class ScreenNavigator : Component
     /// Resumes the stored rosary. Stored values out of range (an old or damaged store) are brought back to the
     /// nearest valid position rather than showing a screen that does not exist.
     /// </summary>
-    public void resumeTerco()
+    public void ResumeRosary()
     {
-        (MysteryCatalogue.misteriosCorrenteID, MysteryCatalogue.misterioCorrenteID) =
+        (MysteryCatalogue.SetIndex, MysteryCatalogue.MysteryIndex) =
             StoredPosition(Prefs.GetInt("misteriosCorrenteID"), Prefs.GetInt("misterioCorrenteID"));
         switch (Prefs.GetInt("activeSession"))
         {
             case 2:
-                CoreController.resumeTerco = true;
-                BeadStepper.inc = 1;
-                CoreController.imagensResume = getImageList(Prefs);
+                CoreController.IsResuming = true;
+                BeadStepper.StepDirection = 1;
+                CoreController.PicturesToResume = StoredPictureList(Prefs);
                 Prefs.DeleteKey("images");
-                showMisterio();
+                ShowMystery();
                 break;
             case 1:
-                showMenuMisterio();
+                ShowMysteryList();
                 break;
             case 0:
-                if (oracoesIniciais is not null) showSession(oracoesIniciais);
+                if (OpeningPrayersScreen is not null) ShowScreen(OpeningPrayersScreen);
                 break;
         }
-        MusicPlayer.audiopaused = false;
-        Scene.FindComponent<MusicPlayer>()?.loadAndPlay();
+        MusicPlayer.IsPausedByApp = false;
+        Scene.FindComponent<MusicPlayer>()?.LoadAndPlay();
     }
 
     /// <summary>Forgets the stored rosary.</summary>
-    public static void deleteProgress(Preferences preferences)
+    public static void DeleteProgress(Preferences preferences)
     {
         foreach (var key in ProgressKeys) preferences.DeleteKey(key);
-        CoreController.resumeTerco = false;
+        CoreController.IsResuming = false;
     }
 
     /// <summary>The names of the pictures already shown in the current mystery; an absent list gives one empty name.</summary>
-    public static List<string> getImageList(Preferences preferences) => preferences.GetString("images").Split(';').ToList();
+    public static List<string> StoredPictureList(Preferences preferences) => preferences.GetString("images").Split(';').ToList();
 
     /// <summary>Adds a picture to the stored list of the current mystery.</summary>
-    public static void saveImageList(Preferences preferences, string nome)
+    public static void StoreShownPicture(Preferences preferences, string picture)
     {
-        var list = getImageList(preferences);
-        list.Add(nome);
+        var list = StoredPictureList(preferences);
+        list.Add(picture);
         preferences.SetString("images", string.Join(";", list));
     }
 }

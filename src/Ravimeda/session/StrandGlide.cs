@@ -9,11 +9,11 @@ namespace Ravimeda.Session;
 public sealed class StrandGlide : Component
 {
     /// <summary>The list content holding the bead items.</summary>
-    public Element? parentChild;
-    public BeadStepper? mc;
-    public CoreController? Settings;
+    public Element? BeadListRoot;
+    public BeadStepper? Stepper;
+    public CoreController? Controller;
     /// <summary>Scroll distance between two neighbouring beads, in the view's normalised units.</summary>
-    public float deltaScroll;
+    public float BeadSpacing;
 
     private ScrollView? View => Element.Get<ScrollView>();
     private bool gliding;
@@ -21,14 +21,14 @@ public sealed class StrandGlide : Component
     /// <summary>A glide is under way.</summary>
     public bool IsGliding => gliding;
 
-    protected override void Created() => Settings ??= CoreController.Find(Scene);
+    protected override void Created() => Controller ??= CoreController.Find(Scene);
 
     protected override void Started()
     {
-        getDeltaScroll();
+        MeasureBeadSpacing();
         // The first start comes a frame after the first show; a glide begun in that show (a resumed bead) goes on.
         if (gliding) return;
-        if (mc is not null) mc.snapEnded = true;
+        if (Stepper is not null) Stepper.StepEnded = true;
         if (View is { } view) view.VerticalNormalizedPosition = 0;
     }
 
@@ -38,32 +38,32 @@ public sealed class StrandGlide : Component
     }
 
     /// <summary>Sizes the list to its items and works out the distance between two beads.</summary>
-    public void getDeltaScroll()
+    public void MeasureBeadSpacing()
     {
-        if (parentChild is null || parentChild.Children.Count < 2) return;
-        var count = parentChild.Children.Count;
-        var itemHeight = parentChild.Children[1].Rect.Size.Y;
-        parentChild.Rect.SizeDelta = new Vector2(parentChild.Rect.SizeDelta.X, itemHeight * count);
-        deltaScroll = 1f / (count - 1);
+        if (BeadListRoot is null || BeadListRoot.Children.Count < 2) return;
+        var count = BeadListRoot.Children.Count;
+        var itemHeight = BeadListRoot.Children[1].Rect.Size.Y;
+        BeadListRoot.Rect.SizeDelta = new Vector2(BeadListRoot.Rect.SizeDelta.X, itemHeight * count);
+        BeadSpacing = 1f / (count - 1);
     }
 
     /// <summary>Glides to the given bead.</summary>
-    public void snap(int indexer)
+    public void GlideTo(int bead)
     {
-        getDeltaScroll();
+        MeasureBeadSpacing();
         if (!Element.ActiveInHierarchy) return;
         // The glide plays over the next frames as the component's own task; nothing waits for it.
-        _ = StartTask(token => Glide(indexer, token), "bead glide");
+        _ = StartTask(token => Glide(bead, token), "bead glide");
     }
 
     private async Task Glide(int index, CancellationToken token)
     {
         var view = View;
-        if (view is null || mc is null || mc.snapEnded) return;
+        if (view is null || Stepper is null || Stepper.StepEnded) return;
         gliding = true;
         try
         {
-            await GlideTo(view, mc, index, token);
+            await GlideOver(view, Stepper, index, token);
         }
         finally
         {
@@ -71,7 +71,7 @@ public sealed class StrandGlide : Component
         }
     }
 
-    private async Task GlideTo(ScrollView view, BeadStepper mc, int index, CancellationToken token)
+    private async Task GlideOver(ScrollView view, BeadStepper mc, int index, CancellationToken token)
     {
         var target = 10000f;
         while (true)
@@ -80,17 +80,17 @@ public sealed class StrandGlide : Component
             if (Math.Abs(p - target) <= 0.005f)
             {
                 view.VerticalNormalizedPosition = target;
-                mc.snapEnded = true;
+                mc.StepEnded = true;
                 if (mc.Element.Get<Image>() is { } surface) surface.RaycastTarget = true;
                 return;
             }
-            if (Settings is { stopPlay: true } && !CoreController.resumeTerco)
+            if (Controller is { IsPaused: true } && !CoreController.IsResuming)
             {
                 await NextFrame(token);
                 continue;
             }
             // A bead beyond the list would give a target the view can never reach, and the glide would never end.
-            target = Math.Clamp(deltaScroll * index, 0, 1);
+            target = Math.Clamp(BeadSpacing * index, 0, 1);
             view.VerticalNormalizedPosition = p + (target - p) * Math.Min(1, 5 * Clock.DeltaTime);
             await NextFrame(token);
         }

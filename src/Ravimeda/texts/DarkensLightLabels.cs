@@ -9,15 +9,15 @@ public sealed class DarkensLightLabels : Component
     public static readonly Color BaseColour = new(99 / 255f, 170 / 255f, 1, 1);
     public static readonly Color DarkColour = new(0, 99 / 255f, 170 / 255f, 1);
 
-    protected override void Shown() => buscaText(Element);
+    protected override void Shown() => Darken(Element);
 
-    public void buscaText(Element tr)
+    public void Darken(Element root)
     {
-        foreach (var child in tr.Children)
+        foreach (var child in root.Children)
         {
             if (child.Get<Label>() is not { } label)
             {
-                buscaText(child);
+                Darken(child);
                 continue;
             }
             Scene.Log.Info($"{child.Name} {label.Color}");

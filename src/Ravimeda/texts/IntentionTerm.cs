@@ -5,7 +5,7 @@ namespace Ravimeda.Texts;
 public sealed class IntentionTerm
 {
     [JsonPropertyName("nome")]
-    public string? nome;
+    public string? Key;
     [JsonPropertyName("texto")]
-    public string? texto;
+    public string? Text;
 }

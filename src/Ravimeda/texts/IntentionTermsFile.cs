@@ -6,5 +6,5 @@ namespace Ravimeda.Texts;
 public sealed class IntentionTermsFile
 {
     [JsonPropertyName("todosostermos")]
-    public List<IntentionTermsOfLanguage>? todosostermos;
+    public List<IntentionTermsOfLanguage>? Languages;
 }

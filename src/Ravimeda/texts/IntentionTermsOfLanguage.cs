@@ -5,7 +5,7 @@ namespace Ravimeda.Texts;
 public sealed class IntentionTermsOfLanguage
 {
     [JsonPropertyName("language")]
-    public string? language;
+    public string? Language;
     [JsonPropertyName("termos")]
-    public List<IntentionTerm>? termos;
+    public List<IntentionTerm>? Terms;
 }

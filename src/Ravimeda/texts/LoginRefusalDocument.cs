@@ -6,5 +6,5 @@ namespace Ravimeda.Texts;
 public sealed class LoginRefusalDocument
 {
     [JsonPropertyName("opcoes")]
-    public List<LoginRefusalTexts>? opcoes;
+    public List<LoginRefusalTexts>? Options;
 }

@@ -5,7 +5,7 @@ namespace Ravimeda.Texts;
 public sealed class LoginRefusalTexts
 {
     [JsonPropertyName("semcadastro")]
-    public string? semcadastro;
+    public string? NoProfile;
     [JsonPropertyName("semsenha")]
-    public string? semsenha;
+    public string? WrongPassword;
 }

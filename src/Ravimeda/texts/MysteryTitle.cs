@@ -8,6 +8,6 @@ namespace Ravimeda.Texts;
 public sealed class MysteryTitle : TermLabel
 {
     protected override void Fill(Label label) =>
-        label.Text = CoreController.nomesDosMisterios.GetValueOrDefault(
-            MysteryCatalogue.TitleKey(MysteryCatalogue.misteriosCorrenteID, MysteryCatalogue.misterioCorrenteID), label.Text);
+        label.Text = CoreController.MysteryTitles.GetValueOrDefault(
+            MysteryCatalogue.TitleKey(MysteryCatalogue.SetIndex, MysteryCatalogue.MysteryIndex), label.Text);
 }

@@ -10,55 +10,55 @@ namespace Ravimeda.UI;
 public sealed class BackKey : Component
 {
     /// <summary>The bookkeeping of the open user-data form, if any.</summary>
-    public WindowBookkeeping? wO;
+    public WindowBookkeeping? OpenUserDataForm;
     /// <summary>The user-data form, which closes its sliding field before itself.</summary>
-    public UserDataController? eD;
-    public CoreController? Settings;
+    public UserDataController? UserData;
+    public CoreController? Controller;
     /// <summary>The exit confirmation.</summary>
-    public Element? janelaSair;
-    public ScreenNavigator? showSession;
-    public WindowFader? fadeM;
-    public WindowFader? fadeR;
+    public Element? ExitConfirmation;
+    public ScreenNavigator? Navigator;
+    public WindowFader? MenuFader;
+    public WindowFader? ReferenceFader;
 
     protected override void Created()
     {
-        Settings ??= CoreController.Find(Scene);
-        showSession ??= Scene.FindComponent<ScreenNavigator>();
+        Controller ??= CoreController.Find(Scene);
+        Navigator ??= Scene.FindComponent<ScreenNavigator>();
     }
 
     protected override void Update()
     {
-        if (Input.GetKeyUp(Key.Escape)) escapeSair();
+        if (Input.GetKeyUp(Key.Escape)) Press();
     }
 
-    public void escapeSair()
+    public void Press()
     {
-        var s = Settings;
+        var s = Controller;
         if (s is null) return;
-        var window = s.openedWindow;
+        var window = s.TopWindow;
         if (window is null && Scene.Find("LoadingImages") is { ActiveSelf: true } loading)
         {
             // "Preparing the mystery…" is no place to leave the app from: back goes to the set's list of mysteries.
             loading.Hide();
             Scene.Find("Misterios")?.Hide();
-            showSession?.showMenuMisterio();
+            Navigator?.ShowMysteryList();
             return;
         }
         if (window is null)
         {
-            if (janelaSair is { ActiveSelf: true }) janelaSair.Hide();
-            else janelaSair?.Show();
+            if (ExitConfirmation is { ActiveSelf: true }) ExitConfirmation.Hide();
+            else ExitConfirmation?.Show();
             return;
         }
         var name = window.Name;
         if (name == "Play") return;
         if (name.IndexOf("AskData", StringComparison.Ordinal) > 0)
         {
-            if (eD is { inputFieldHelperIsActive: true }) eD.slideIFHelperOut();
+            if (UserData is { SlidingFieldIsOpen: true }) UserData.CloseSlidingField();
             else
             {
                 window.Hide();
-                wO = null;
+                OpenUserDataForm = null;
             }
             return;
         }
@@ -70,20 +70,20 @@ public sealed class BackKey : Component
                     window.Parent?.Hide();
                     break;
                 case "Menu":
-                    if (fadeM?.canvasG is { Alpha: 1 }) fadeM.fade(-1);
+                    if (MenuFader?.Group is { Alpha: 1 }) MenuFader.Fade(-1);
                     break;
                 case "Referencia":
-                    if (fadeR?.canvasG is { Alpha: 1 }) fadeR.fade(-1);
+                    if (ReferenceFader?.Group is { Alpha: 1 }) ReferenceFader.Fade(-1);
                     break;
                 case "ErrorMessage":
-                    ErrorWindow.returnToMenu(window);
+                    ErrorWindow.ReturnToMenu(window);
                     break;
                 case "Resume":
                     // As with the menu, only a prompt fully shown answers the back key: while it is still fading in
                     // behind the splash the user cannot see what the key would forget.
                     if (window.Get<CanvasGroup>() is not { Alpha: 1 }) break;
                     window.Hide();
-                    s.forgetAndClose(window);
+                    s.ForgetAndClose(window);
                     break;
                 default:
                     window.Hide();
@@ -91,12 +91,12 @@ public sealed class BackKey : Component
             }
         }
         // The number of pictures may have changed while the window was open: the mystery starts again with it.
-        if (s.activeSession?.Name == "Misterios" && s.openedWindow is null && s.currentNImages != s.imagensPorMisterio)
-            showSession?.showNextSession(0);
+        if (s.ActiveScreen?.Name == "Misterios" && s.TopWindow is null && s.ShownPicturesPerMystery != s.PicturesPerMystery)
+            Navigator?.ShowNextScreen(0);
     }
 
     /// <summary>Shows the exit confirmation.</summary>
-    public void callJanelaSair() => janelaSair?.Show();
+    public void AskToLeave() => ExitConfirmation?.Show();
 
-    public void closeError(Element tr) => ErrorWindow.returnToMenu(tr);
+    public void CloseError(Element screen) => ErrorWindow.ReturnToMenu(screen);
 }

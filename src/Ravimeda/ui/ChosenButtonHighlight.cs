@@ -9,11 +9,11 @@ public sealed class ChosenButtonHighlight : Component
     public static readonly Color Chosen = Color.FromHex("#001265").WithAlpha(0.4f);
     public static readonly Color Unchosen = Color.FromHex("#5F6EB5").WithAlpha(0.4f);
 
-    public void changeColor(Element previus)
+    public void Highlight(Element previous)
     {
         // Pressing the chosen button again must not pale it.
-        if (previus.Name == Element.Name) return;
+        if (previous.Name == Element.Name) return;
         if (Element.Get<Image>() is { } image) image.Color = Chosen;
-        if (previus.Get<Image>() is { } before) before.Color = Unchosen;
+        if (previous.Get<Image>() is { } before) before.Color = Unchosen;
     }
 }

@@ -11,38 +11,38 @@ namespace Ravimeda.UI;
 public sealed class DonationCard : Component
 {
     /// <summary>The thank-you window.</summary>
-    public Element? janelaObrigado;
-    public CoreController? Settings;
+    public Element? ThanksWindow;
+    public CoreController? Controller;
     /// <summary>The short line that says the address is on the clipboard.</summary>
-    public Element? copiedNotice;
+    public Element? CopiedNotice;
     /// <summary>The line that shows the address that the copy button copies.</summary>
-    public Label? addressLabel;
+    public Label? AddressLabel;
 
-    protected override void Created() => Settings ??= CoreController.Find(Scene);
+    protected override void Created() => Controller ??= CoreController.Find(Scene);
 
     protected override void Shown()
     {
-        copiedNotice?.Hide();
-        if (addressLabel is not null) addressLabel.Text = Platform.Links.ContactAddress;
+        CopiedNotice?.Hide();
+        if (AddressLabel is not null) AddressLabel.Text = Platform.Links.ContactAddress;
     }
 
     /// <summary>Bound to "I have given".</summary>
-    public void doou()
+    public void HaveGiven()
     {
         Platform.Preferences.SetInt("donate", 1);
-        if (Settings is { } s)
+        if (Controller is { } s)
         {
-            s.showDonateBTN = false;
-            s.donateButton?.Hide();
+            s.ShowDonateButton = false;
+            s.DonateButton?.Hide();
         }
         Element.Hide();
-        janelaObrigado?.Show();
+        ThanksWindow?.Show();
     }
 
     /// <summary>Bound to the copy button.</summary>
-    public void copyToClipBoard()
+    public void CopyAddress()
     {
         Platform.Device.Clipboard = Platform.Links.ContactAddress;
-        copiedNotice?.Show();
+        CopiedNotice?.Show();
     }
 }

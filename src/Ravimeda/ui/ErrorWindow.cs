@@ -10,7 +10,7 @@ namespace Ravimeda.UI;
 /// </summary>
 public sealed class ErrorWindow : Component
 {
-    public Label? mensagem;
+    public Label? MessageLabel;
 
     /// <summary>The message is a notice: closing the window keeps the decade, whatever closes it.</summary>
     public bool IsNotice { get; private set; }
@@ -24,7 +24,7 @@ public sealed class ErrorWindow : Component
     private void Show(string message, bool notice)
     {
         IsNotice = notice;
-        if (mensagem is not null) mensagem.Text = message;
+        if (MessageLabel is not null) MessageLabel.Text = message;
         Element.Find("botaoErro")?.SetActive(!notice);
         Element.Find("botaoAviso")?.SetActive(notice);
         if (!Element.ActiveSelf) Element.Show();
@@ -35,12 +35,12 @@ public sealed class ErrorWindow : Component
     /// language file that could not be read, at start) only closes: there is no mystery to leave. A notice closes
     /// and lets the user go on praying the decade with what there is: the loading screen over it goes too.
     /// </summary>
-    public static void returnToMenu(Element tr)
+    public static void ReturnToMenu(Element window)
     {
-        var scene = tr.Scene;
-        if (tr.Get<ErrorWindow>() is { IsNotice: true })
+        var scene = window.Scene;
+        if (window.Get<ErrorWindow>() is { IsNotice: true })
         {
-            tr.Hide();
+            window.Hide();
             scene?.Find("LoadingImages")?.Hide();
             return;
         }
@@ -52,6 +52,6 @@ public sealed class ErrorWindow : Component
             loading?.Hide();
             scene.FindComponent<ScreenNavigator>()?.CurrentSetScreen?.Show();
         }
-        tr.Hide();
+        window.Hide();
     }
 }

@@ -7,42 +7,42 @@ namespace Ravimeda.UI;
 /// <summary>Navigation buttons that fade in when asked and fade out by themselves after two seconds fully shown.</summary>
 public sealed class FadingButtons : Component
 {
-    public CanvasGroup? canvasGroup;
-    public CoreController? Settings;
-    public float time;
+    public CanvasGroup? Group;
+    public CoreController? Controller;
+    public float Seconds;
     private CancellationTokenSource? running;
 
     protected override void Created()
     {
-        canvasGroup ??= Element.Get<CanvasGroup>();
-        Settings ??= CoreController.Find(Scene);
+        Group ??= Element.Get<CanvasGroup>();
+        Controller ??= CoreController.Find(Scene);
     }
 
-    public void show() => Run(+1);
-    public void hide() => Run(-1);
+    public void FadeIn() => Run(+1);
+    public void FadeOut() => Run(-1);
 
     protected override void Update()
     {
-        if (canvasGroup is not { Alpha: 1 })
+        if (Group is not { Alpha: 1 })
         {
-            time = 0;
+            Seconds = 0;
             return;
         }
-        time += Clock.FixedDeltaTime;
-        if (time > 2)
+        Seconds += Clock.FixedDeltaTime;
+        if (Seconds > 2)
         {
-            time = 0;
-            hide();
+            Seconds = 0;
+            FadeOut();
         }
     }
 
     private void Run(int direction)
     {
-        if (canvasGroup is null || !Element.ActiveInHierarchy) return;
+        if (Group is null || !Element.ActiveInHierarchy) return;
         running?.Cancel();
         running = CancellationTokenSource.CreateLinkedTokenSource(Lifetime);
         var own = running.Token;
-        var group = canvasGroup;
+        var group = Group;
         // The fade plays over the next frames as the component's own task; nothing waits for it.
         _ = StartTask(async _ =>
         {

@@ -7,18 +7,18 @@ namespace Ravimeda.UI;
 /// <summary>The first-use swipe hint: fades out once the user has stepped a few beads, then goes away for good.</summary>
 public sealed class FirstUseHintFade : Component
 {
-    public bool hidden;
-    public CanvasGroup? cG;
+    public bool IsHidden;
+    public CanvasGroup? Group;
 
-    protected override void Created() => cG ??= Element.Get<CanvasGroup>();
+    protected override void Created() => Group ??= Element.Get<CanvasGroup>();
 
     protected override void Update()
     {
-        if (BeadStepper.indexer > 3 && !hidden)
+        if (BeadStepper.BeadIndex > 3 && !IsHidden)
         {
             Element.Get<Animator>()?.Play("fadeoutInicio");
-            hidden = true;
+            IsHidden = true;
         }
-        if (cG is { Alpha: < 0.01f }) Element.Destroy();
+        if (Group is { Alpha: < 0.01f }) Element.Destroy();
     }
 }

@@ -6,5 +6,5 @@ namespace Ravimeda.UI;
 public sealed class GetAppLink : Component
 {
     /// <summary>Bound to the button that offers the app for the phone.</summary>
-    public void getItOnMarket() => Platform.Device.OpenUrl(Platform.Links.StoreAppAddress);
+    public void Open() => Platform.Device.OpenUrl(Platform.Links.StoreAppAddress);
 }

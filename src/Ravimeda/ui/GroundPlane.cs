@@ -13,7 +13,7 @@ public sealed class GroundPlane : Component
     public const int Side = 128;
     public const float Extent = 10;
 
-    public Material mat = new();
+    public Material Material = new();
 
     protected override void Shown()
     {
@@ -21,10 +21,10 @@ public sealed class GroundPlane : Component
         if (renderer?.Mesh is not null) return;
         if (renderer is null)
         {
-            Element.Components.Add(new MeshRenderer { Material = mat, Mesh = Build() });
+            Element.Components.Add(new MeshRenderer { Material = Material, Mesh = Build() });
             return;
         }
-        renderer.Material = mat;
+        renderer.Material = Material;
         renderer.Mesh = Build();
     }
 

@@ -11,7 +11,7 @@ namespace Ravimeda.UI;
 /// </summary>
 public sealed class LeaveQuestion : Component
 {
-    public CoreController? Settings;
+    public CoreController? Controller;
     public ScreenNavigator? Navigator;
     /// <summary>The explanations, one label each, named by their term; the one that fits the entry is shown.</summary>
     public Element[] Explanations = [];
@@ -20,7 +20,7 @@ public sealed class LeaveQuestion : Component
 
     protected override void Created()
     {
-        Settings ??= CoreController.Find(Scene);
+        Controller ??= CoreController.Find(Scene);
         Navigator ??= Scene.FindComponent<ScreenNavigator>();
     }
 
@@ -34,7 +34,7 @@ public sealed class LeaveQuestion : Component
         }
         leave = move;
         foreach (var e in Explanations) e.SetActive(e.Name == explanation);
-        if (Settings?.openedWindow is { Name: "Menu" } menu) menu.Hide();
+        if (Controller?.TopWindow is { Name: "Menu" } menu) menu.Hide();
         Element.Show();
     }
 

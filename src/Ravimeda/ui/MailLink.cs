@@ -6,7 +6,7 @@ namespace Ravimeda.UI;
 public sealed class MailLink : Component
 {
     /// <summary>Bound to the write-to-us button.</summary>
-    public void mailTo() => Platform.Device.OpenUrl(MailAddress(Platform.Links));
+    public void Open() => Platform.Device.OpenUrl(MailAddress(Platform.Links));
 
     public static string MailAddress(LinkSettings links) => "mailto:" + links.ContactAddress + "?subject=Ravimeda";
 }

@@ -6,10 +6,10 @@ namespace Ravimeda.UI;
 /// <summary>Plays the menu's slide-in and slide-out.</summary>
 public sealed class MenuSlide : Component
 {
-    public Animator? menu;
+    public Animator? Animator;
 
-    protected override void Created() => menu ??= Element.Get<Animator>();
+    protected override void Created() => Animator ??= Element.Get<Animator>();
 
-    public void menuIn() => menu?.Play("menuIn");
-    public void menuOut() => menu?.Play("menuOut");
+    public void SlideIn() => Animator?.Play("menuIn");
+    public void SlideOut() => Animator?.Play("menuOut");
 }

@@ -6,7 +6,7 @@ namespace Ravimeda.UI;
 public sealed class PaymentLink : Component
 {
     /// <summary>Bound to the donation card's payment button.</summary>
-    public void donate() => Platform.Device.OpenUrl(CartAddress(Platform.Links));
+    public void Open() => Platform.Device.OpenUrl(CartAddress(Platform.Links));
 
     /// <summary>
     /// A cart of one item, "Ravimeda", worth 1.00 Brazilian real, with no tax and no shipping; the person raises

@@ -6,5 +6,5 @@ namespace Ravimeda.UI;
 public sealed class RateLink : Component
 {
     /// <summary>Bound to the rate button.</summary>
-    public void rateThisApp() => Platform.Device.OpenUrl(Platform.Links.StoreAppAddress);
+    public void Open() => Platform.Device.OpenUrl(Platform.Links.StoreAppAddress);
 }

@@ -16,7 +16,7 @@ public sealed class ShareLink : Component
     };
 
     /// <summary>Bound to the share button.</summary>
-    public void shareLink() => Platform.Device.OpenUrl(ShareAddress(Platform.Links, CoreController.language));
+    public void Open() => Platform.Device.OpenUrl(ShareAddress(Platform.Links, CoreController.Language));
 
     /// <summary>
     /// The store page in the reader's language when the store has it; without a locale the store shows the page in

@@ -5,7 +5,7 @@ namespace Ravimeda.UI;
 /// <summary>Shows another element when first started.</summary>
 public sealed class ShowsOnStart : Component
 {
-    public Element? go;
+    public Element? Target;
 
-    protected override void Started() => go?.Show();
+    protected override void Started() => Target?.Show();
 }

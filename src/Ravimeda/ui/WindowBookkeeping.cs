@@ -9,58 +9,58 @@ namespace Ravimeda.UI;
 /// </summary>
 public sealed class WindowBookkeeping : Component
 {
-    public CoreController? Settings;
+    public CoreController? Controller;
     /// <summary>The back-key handler.</summary>
-    public BackKey? aS;
+    public BackKey? BackKey;
     /// <summary>The swipe hint of the closing prayer.</summary>
-    public Element? swipe;
+    public Element? SwipeHint;
 
     protected override void Shown()
     {
-        Settings ??= CoreController.Find(Scene);
-        aS ??= Scene.Find("AskSair")?.Get<BackKey>();
-        var s = Settings;
+        Controller ??= CoreController.Find(Scene);
+        BackKey ??= Scene.Find("AskSair")?.Get<BackKey>();
+        var s = Controller;
         if (s is null) return;
         var name = Element.Name;
         switch (Element.Tag)
         {
             case "w2close":
-                if (CoreController.somligado && name != "Play" && name != "Referencia") MusicPlayer.PauseMusic();
+                if (CoreController.SoundOn && name != "Play" && name != "Referencia") MusicPlayer.PauseMusic();
                 if (name != "LoadingImages" && name != "Play" && !name.Contains("FieldHelper"))
                 {
-                    s.openedWindowsObj.Add(Element);
-                    s.openedWindow = Element;
-                    if (name.IndexOf("AskData", StringComparison.Ordinal) > 0 && aS is not null) aS.wO = this;
+                    s.OpenWindows.Add(Element);
+                    s.TopWindow = Element;
+                    if (name.IndexOf("AskData", StringComparison.Ordinal) > 0 && BackKey is not null) BackKey.OpenUserDataForm = this;
                 }
-                s.currentNImages = s.imagensPorMisterio;
-                s.stopPlay = true;
+                s.ShownPicturesPerMystery = s.PicturesPerMystery;
+                s.IsPaused = true;
                 break;
             case "menusmisterios":
-                s.menuOracoesIni?.Show();
-                s.menuMisteriosCorrente?.Hide();
+                s.OpeningPrayersMenuButton?.Show();
+                s.CurrentSetMenuButton?.Hide();
                 break;
             case "oracoesini":
-                s.menuOracoesIni?.Hide();
-                s.menuMisteriosCorrente?.Show();
+                s.OpeningPrayersMenuButton?.Hide();
+                s.CurrentSetMenuButton?.Show();
                 ReleaseWhenNothingIsOpen(s);
                 break;
             default:
-                if (s.activeSession is not null)
+                if (s.ActiveScreen is not null)
                 {
                     if (Element.Tag == "menuprincipal")
                     {
-                        s.menuOracoesIni?.Hide();
-                        s.menuMisteriosCorrente?.Hide();
+                        s.OpeningPrayersMenuButton?.Hide();
+                        s.CurrentSetMenuButton?.Hide();
                     }
                     else if (Element.Tag == "misterios")
                     {
-                        s.menuOracoesIni?.Show();
-                        s.menuMisteriosCorrente?.Show();
+                        s.OpeningPrayersMenuButton?.Show();
+                        s.CurrentSetMenuButton?.Show();
                     }
-                    s.activeSession = Element;
-                    if (name == "SalveRainha") swipe?.Show();
+                    s.ActiveScreen = Element;
+                    if (name == "SalveRainha") SwipeHint?.Show();
                 }
-                else s.activeSession = Element;
+                else s.ActiveScreen = Element;
                 if (Element.Tag != "misterios") ReleaseWhenNothingIsOpen(s);
                 break;
         }
@@ -73,33 +73,33 @@ public sealed class WindowBookkeeping : Component
     /// </summary>
     private static void ReleaseWhenNothingIsOpen(CoreController s)
     {
-        if (s.openedWindowsObj.Count == 0) s.stopPlay = false;
+        if (s.OpenWindows.Count == 0) s.IsPaused = false;
     }
 
-    protected override void Hidden() => disable();
+    protected override void Hidden() => Close();
 
-    public void disable()
+    public void Close()
     {
-        var s = Settings;
+        var s = Controller;
         if (s is null) return;
         var name = Element.Name;
         if (name == "Play")
         {
-            s.stopPlay = false;
+            s.IsPaused = false;
             return;
         }
         if (Element.Tag != "w2close") return;
 
-        var stack = s.openedWindowsObj;
+        var stack = s.OpenWindows;
         if (stack.Count > 0) stack.RemoveAt(stack.Count - 1);
-        if (stack.Count > 0) s.openedWindow = stack[^1];
-        else if (s.activeSession is not null)
+        if (stack.Count > 0) s.TopWindow = stack[^1];
+        else if (s.ActiveScreen is not null)
         {
-            var waitingBehindPlay = s.activeSession.Name == "Misterios" && s.Play is { ActiveInHierarchy: true };
-            if (!waitingBehindPlay) s.stopPlay = false;
-            s.openedWindow = null;
+            var waitingBehindPlay = s.ActiveScreen.Name == "Misterios" && s.PlayOverlay is { ActiveInHierarchy: true };
+            if (!waitingBehindPlay) s.IsPaused = false;
+            s.TopWindow = null;
         }
-        if (name == "Configurações") s.saveConfig();
-        if (stack.Count == 0 && s.activeSession?.Name != "MenuPrincipal" && name != "Resume" && CoreController.somligado) MusicPlayer.ResumeMusic();
+        if (name == "Configurações") s.SaveConfig();
+        if (stack.Count == 0 && s.ActiveScreen?.Name != "MenuPrincipal" && name != "Resume" && CoreController.SoundOn) MusicPlayer.ResumeMusic();
     }
 }

@@ -6,20 +6,20 @@ namespace Ravimeda.UI;
 /// <summary>Fades a window's group in or out by 0.16 a frame; faded out, the window hides.</summary>
 public sealed class WindowFader : Component
 {
-    public CanvasGroup? canvasG;
+    public CanvasGroup? Group;
     /// <summary>Grows with each fade started: a fade that finds it changed has been replaced, and stops.</summary>
     private int generation;
 
-    protected override void Created() => canvasG ??= Element.Get<CanvasGroup>();
+    protected override void Created() => Group ??= Element.Get<CanvasGroup>();
 
-    public void fade(int fadedir)
+    public void Fade(int direction)
     {
-        if (canvasG is null || !Element.ActiveInHierarchy) return;
+        if (Group is null || !Element.ActiveInHierarchy) return;
         // A new fade replaces the one under way, so the two never pull the opacity against each other; the old
         // one simply ends at its next frame.
         var mine = ++generation;
         // The fade plays over the next frames as the component's own task; nothing waits for it.
-        _ = StartTask(token => fadedir > 0 ? FadeIn(canvasG, mine, token) : FadeOut(canvasG, mine, token), "menu fade");
+        _ = StartTask(token => direction > 0 ? FadeIn(Group, mine, token) : FadeOut(Group, mine, token), "menu fade");
     }
 
     private async Task FadeIn(CanvasGroup group, int mine, CancellationToken token)

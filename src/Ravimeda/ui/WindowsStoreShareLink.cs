@@ -7,7 +7,7 @@ namespace Ravimeda.UI;
 public sealed class WindowsStoreShareLink : Component
 {
     /// <summary>Bound to the share button where the app runs on Windows.</summary>
-    public void shareLink() => Platform.Device.OpenUrl(ShareLink.Dialog(Platform.Links, StorePage(Platform.Links, CoreController.language)));
+    public void Open() => Platform.Device.OpenUrl(ShareLink.Dialog(Platform.Links, StorePage(Platform.Links, CoreController.Language)));
 
     /// <summary>
     /// The store has a Brazilian page; for every other language the locale stays empty, two slashes before

@@ -4,12 +4,12 @@ namespace Ravimeda.Verses;
 public record struct PictureInformation
 {
     /// <summary>The picture's key: its name in the information file between brackets, "[1234]".</summary>
-    public string? nome;
+    public string? Key;
     /// <summary>Never filled by the reader and never read.</summary>
-    public string? titulo;
-    public string? artista;
+    public string? Title;
+    public string? Artist;
     /// <summary>The date of the work, as the file writes it.</summary>
-    public string? data;
+    public string? Date;
     /// <summary>Address of the reference page.</summary>
-    public string? url;
+    public string? Url;
 }

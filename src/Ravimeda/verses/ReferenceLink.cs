@@ -6,19 +6,19 @@ namespace Ravimeda.Verses;
 public sealed class ReferenceLink : Component
 {
     /// <summary>The reference page of the picture shown; the slideshow sets it as it opens the window.</summary>
-    public string url = "";
+    public string Url = "";
 
     /// <summary>Bound to the link button.</summary>
-    public void openLinkInfo()
+    public void Open()
     {
         // The address comes from a catalogue file: only a web page is handed to the platform, never a file or a
         // program that another scheme would open.
-        if (!IsWebAddress(url))
+        if (!IsWebAddress(Url))
         {
-            Scene.Log.Info($"reference link '{url}' is not a web address; not opened");
+            Scene.Log.Info($"reference link '{Url}' is not a web address; not opened");
             return;
         }
-        Platform.Device.OpenUrl(url.Trim());
+        Platform.Device.OpenUrl(Url.Trim());
     }
 
     public static bool IsWebAddress(string? address) =>

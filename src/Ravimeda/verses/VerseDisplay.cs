@@ -20,74 +20,74 @@ public sealed class VerseDisplay : Component
     public const string FolderName = "versiculosXML";
 
     /// <summary>The verses of the current mystery in the current language, in file order.</summary>
-    public static List<string>? frases;
-    /// <summary>The positions in <see cref="frases"/> drawn for this decade, ascending.</summary>
-    public List<int>? indexFrases;
-    public Label? fraseText;
+    public static List<string>? Verses;
+    /// <summary>The positions in <see cref="Verses"/> drawn for this decade, ascending.</summary>
+    public List<int>? DrawnVerses;
+    public Label? VerseLabel;
     /// <summary>How many verses are drawn per decade; the verse beads follow from it.</summary>
-    public int numFrases = 3;
-    /// <summary>Position in <see cref="indexFrases"/> of the verse of the last verse bead passed.</summary>
-    public int nVersiculos = -1;
-    public string rootDataPath = "";
-    public BeadStepper? mc;
+    public int VersesPerDecade = 3;
+    /// <summary>Position in <see cref="DrawnVerses"/> of the verse of the last verse bead passed.</summary>
+    public int LastVerseShown = -1;
+    public string DataPath = "";
+    public BeadStepper? Stepper;
     /// <summary>Traditional number of the set whose verses are loaded.</summary>
-    public static int misterios;
-    public int[] convertMisterio = [0, 3, 1, 2];
+    public static int LoadedSetNumber;
+    public int[] TraditionalOrder = [0, 3, 1, 2];
     /// <summary>A verse is on screen.</summary>
-    public static bool shown;
+    public static bool IsShown;
 
     /// <summary>The band behind the verse: the first image on the element or below it.</summary>
-    public Image? background;
+    public Image? Background;
     private Animator? animator;
 
     internal static void ResetStatics()
     {
-        frases = null;
-        misterios = 0;
-        shown = false;
+        Verses = null;
+        LoadedSetNumber = 0;
+        IsShown = false;
     }
 
     protected override void Shown()
     {
-        rootDataPath = Platform.DataDirectory;
-        fraseText = Element.GetInChildren<Label>(includeHidden: true);
-        background ??= Element.GetInChildren<Image>(includeHidden: true);
+        DataPath = Platform.DataDirectory;
+        VerseLabel = Element.GetInChildren<Label>(includeHidden: true);
+        Background ??= Element.GetInChildren<Image>(includeHidden: true);
         animator ??= Element.Get<Animator>();
-        mc ??= Element.GetInParent<BeadStepper>();
-        misterios = convertMisterio[MysteryCatalogue.misteriosCorrenteID] + 1;
+        Stepper ??= Element.GetInParent<BeadStepper>();
+        LoadedSetNumber = TraditionalOrder[MysteryCatalogue.SetIndex] + 1;
         // A new decade counts its verses from the start. Set before the loader, whose end may show the verse of a
         // resumed bead: at once when it needs no download, frames later when it does, the same verse either way.
-        nVersiculos = -1;
-        _ = getVersiculos();
+        LastVerseShown = -1;
+        _ = LoadVersesInBackground();
     }
 
     protected override void Hidden()
     {
-        frases = [];
-        shown = false;
+        Verses = [];
+        IsShown = false;
         // A verse cut short must not finish fading in when the screen comes back.
         animator?.Stop();
         var invisible = Color.White.WithAlpha(0);
-        if (background is not null) background.Color = invisible;
-        if (fraseText is not null) fraseText.Color = invisible;
+        if (Background is not null) Background.Color = invisible;
+        if (VerseLabel is not null) VerseLabel.Color = invisible;
     }
 
     /// <summary>The verse file of the current mystery: "[1]1Anunciação_frases.xml" for the first Joyful mystery.</summary>
-    public static string FileName() => "[" + misterios.ToString(CultureInfo.InvariantCulture) + "]" + MysteryCatalogue.getNameMisterio() + "_frases.xml";
+    public static string FileName() => "[" + LoadedSetNumber.ToString(CultureInfo.InvariantCulture) + "]" + MysteryCatalogue.CurrentMysteryCodeName() + "_frases.xml";
 
     /// <summary>
     /// The verses loader: the stored copy of the mystery's verse file, replaced by the server's when that is newer,
     /// read for the current language. Started each time the element is shown and after a change of language.
     /// </summary>
-    public Task getVersiculos() => StartTask(LoadVerses, "verses loader");
+    public Task LoadVersesInBackground() => StartTask(LoadVerses, "verses loader");
 
     private async Task LoadVerses(CancellationToken token)
     {
         // A hidden element owns no task: a change of language away from the mystery screen loads nothing.
         token.ThrowIfCancellationRequested();
         var name = FileName();
-        var path = rootDataPath + "/" + FolderName + "/" + name;
-        var file = Catalogue.Verses(CoreController.serverUrl, name);
+        var path = DataPath + "/" + FolderName + "/" + name;
+        var file = Catalogue.Verses(CoreController.ServerUrl, name);
         var request = Catalogue.GetAsync(Platform, file, token);
         var stored = CatalogueXml.ReadStored(path, out var unreadable);
         if (unreadable is not null) Scene.Log.Warning($"{path} not readable, taken as absent: {unreadable}");
@@ -105,18 +105,18 @@ public sealed class VerseDisplay : Component
         if (document?.Root is not { } root) return;
 
         var verses = new List<string>();
-        foreach (var byLanguage in root.Elements().Where(e => e.Name.LocalName == CoreController.language))
+        foreach (var byLanguage in root.Elements().Where(e => e.Name.LocalName == CoreController.Language))
             foreach (var verse in byLanguage.Elements())
                 if (verse.Value.Trim() is { Length: > 0 } text) verses.Add(LabelMarkup.Limit(text));
-        frases = verses;
+        Verses = verses;
         if (verses.Count > 0)
         {
-            indexFrases = sortFrases(numFrases, verses);
-            if (shown && fraseText is not null && nVersiculos >= 0 && nVersiculos < indexFrases.Count) fraseText.Text = verses[indexFrases[nVersiculos]];
+            DrawnVerses = DrawVerses(VersesPerDecade, verses);
+            if (IsShown && VerseLabel is not null && LastVerseShown >= 0 && LastVerseShown < DrawnVerses.Count) VerseLabel.Text = verses[DrawnVerses[LastVerseShown]];
         }
 
         var bead = Platform.Preferences.GetInt("nAveMaria");
-        if (bead > 0) mc?.showVersiculos(bead);
+        if (bead > 0) Stepper?.ShowVerseAt(bead);
     }
 
     /// <summary>
@@ -127,7 +127,7 @@ public sealed class VerseDisplay : Component
     {
         XDocument? server = null;
         // A request never sent (no network, no content server) has no error text of its own: the line is ":" and the name.
-        if (reply.Result != HttpResult.Success) saveError((reply.Error is Catalogue.NoNetworkError or Catalogue.OfflineError ? "" : reply.Error) + ":" + name);
+        if (reply.Result != HttpResult.Success) SaveError((reply.Error is Catalogue.NoNetworkError or Catalogue.OfflineError ? "" : reply.Error) + ":" + name);
         else if ((server = CatalogueXml.Parse(reply)) is null || !IsVerseFile(server))
         {
             // Never over a good stored copy: the stored verses serve this load.
@@ -186,17 +186,17 @@ public sealed class VerseDisplay : Component
     }
 
     /// <summary>
-    /// Draws <paramref name="n"/> distinct positions of <paramref name="colecao"/>, ascending. A collection with
+    /// Draws <paramref name="count"/> distinct positions of <paramref name="verses"/>, ascending. A collection with
     /// fewer items gives all its positions; at least one is drawn from a collection that has any.
     /// </summary>
-    public List<int> sortFrases(int n, List<string> colecao)
+    public List<int> DrawVerses(int count, List<string> verses)
     {
         var drawn = new List<int>();
-        if (colecao.Count == 0) return drawn;
-        var wanted = Math.Clamp(n, 1, colecao.Count);
+        if (verses.Count == 0) return drawn;
+        var wanted = Math.Clamp(count, 1, verses.Count);
         while (drawn.Count < wanted)
         {
-            var position = Platform.Random.Next(0, colecao.Count);
+            var position = Platform.Random.Next(0, verses.Count);
             if (!drawn.Contains(position)) drawn.Add(position);
         }
         drawn.Sort();
@@ -204,26 +204,26 @@ public sealed class VerseDisplay : Component
     }
 
     /// <summary>A verse bead: forward, the next drawn verse comes in; backward, the one that went at the last step comes back.</summary>
-    public void show(int inc)
+    public void Show(int direction)
     {
-        if (frases is not { Count: > 0 } verses || indexFrases is not { Count: > 0 } positions) return;
-        nVersiculos += Math.Max(inc, 0);
-        if (nVersiculos < 0) nVersiculos = positions.Count - 1;
-        else if (nVersiculos > positions.Count - 1) nVersiculos = 0;
-        if (fraseText is not null && positions[nVersiculos] < verses.Count) fraseText.Text = verses[positions[nVersiculos]];
+        if (Verses is not { Count: > 0 } verses || DrawnVerses is not { Count: > 0 } positions) return;
+        LastVerseShown += Math.Max(direction, 0);
+        if (LastVerseShown < 0) LastVerseShown = positions.Count - 1;
+        else if (LastVerseShown > positions.Count - 1) LastVerseShown = 0;
+        if (VerseLabel is not null && positions[LastVerseShown] < verses.Count) VerseLabel.Text = verses[positions[LastVerseShown]];
         animator?.Play("frasesIn");
-        shown = true;
+        IsShown = true;
     }
 
     /// <summary>The step after a verse bead: the verse goes; backward, the count steps back with it.</summary>
-    public void hide(int inc)
+    public void Hide(int direction)
     {
-        if (frases is not { Count: > 0 }) return;
-        nVersiculos += Math.Min(inc, 0);
+        if (Verses is not { Count: > 0 }) return;
+        LastVerseShown += Math.Min(direction, 0);
         animator?.Play("frasesOut");
-        shown = false;
+        IsShown = false;
     }
 
     /// <summary>Appends a line to "erros.txt".</summary>
-    public void saveError(string message) => ErrorLog.saveError(rootDataPath, message, Platform.Now());
+    public void SaveError(string message) => ErrorLog.Append(DataPath, message, Platform.Now());
 }

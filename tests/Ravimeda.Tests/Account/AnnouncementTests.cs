@@ -42,7 +42,7 @@ public sealed class AnnouncementTests
                 var title = System.Xml.Linq.XDocument.Parse(spanish).Root!.Element("ESP")!.Element("titulocomunicado")!.Value;
                 Assert.Equal(title, host.Get<Label>("tituloComunicado").Text);
                 var resource = RecordSerializer.Deserialize<AnnouncementFile>(File.ReadAllText(Path.Combine(TestHost.ResourcesDirectory, "comunicado.json")));
-                Assert.Equal(resource.textos!.Single(t => t.language == "ESP").texto, host.Get<Label>("textoComunicado").Text);
+                Assert.Equal(resource.Texts!.Single(t => t.Language == "ESP").Text, host.Get<Label>("textoComunicado").Text);
                 Assert.StartsWith("Bienvenido", host.Get<Label>("textoComunicado").Text);
                 Assert.True(host.DataFileExists("config.xml"));
             }
@@ -78,8 +78,8 @@ public sealed class AnnouncementTests
         using var host = FirstStart("Portuguese", announcement: resource);
         Welcome(host);
         Assert.Equal(shown, host.Get<Label>("textoComunicado").Text);
-        Assert.Equal(AnnouncementLoader.tituloComunicadoStr, host.Get<Label>("tituloComunicado").Text);
-        Assert.NotEqual("", AnnouncementLoader.tituloComunicadoStr);
+        Assert.Equal(AnnouncementLoader.Title, host.Get<Label>("tituloComunicado").Text);
+        Assert.NotEqual("", AnnouncementLoader.Title);
     }
 
     [Theory]
@@ -90,13 +90,13 @@ public sealed class AnnouncementTests
         using var host = FirstStart();
         var panel = Welcome(host);
         var s = CoreController.Find(host.Scene)!;
-        Assert.Same(panel, s.openedWindow);
+        Assert.Same(panel, s.TopWindow);
         Assert.Equal("Close", host.Get<Label>("fecharComunicadoTexto").Text);
         host.Press(key);
         host.Step(2);
         Assert.False(panel.ActiveInHierarchy);
-        Assert.Null(s.openedWindow);
-        Assert.Empty(s.openedWindowsObj);
+        Assert.Null(s.TopWindow);
+        Assert.Empty(s.OpenWindows);
         // Once closed it stays closed for the rest of the run.
         host.Step(30);
         Assert.False(panel.ActiveInHierarchy);

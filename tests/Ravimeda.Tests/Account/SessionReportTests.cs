@@ -47,8 +47,8 @@ public sealed class SessionReportTests
         }
 
         Assert.True(expected.SequenceEqual(reports.Select(r => r.Second)), $"{why}: reports at {string.Join(", ", reports.Select(r => r.Second))}");
-        Assert.All(reports, r => Assert.Equal(CoreController.token, r.Token));
-        Assert.True(CoreController.token.Length == 32 && CoreController.token.All(Uri.IsHexDigit) && CoreController.token == CoreController.token.ToUpperInvariant(), CoreController.token);
+        Assert.All(reports, r => Assert.Equal(CoreController.Token, r.Token));
+        Assert.True(CoreController.Token.Length == 32 && CoreController.Token.All(Uri.IsHexDigit) && CoreController.Token == CoreController.Token.ToUpperInvariant(), CoreController.Token);
     }
 
     [Fact]
@@ -86,14 +86,14 @@ public sealed class SessionReportTests
             var counter = app.Scene.FindComponent<SessionCountersLine>()!;
             var now = app.Get<Label>("nrezandoagora");
             var today = app.Get<Label>("nrezaramhoje");
-            app.Find("Sessao").Get<InUseReporter>()!.enviasessao();
+            app.Find("Sessao").Get<InUseReporter>()!.Report();
             int frames = 0;
             app.RunUntilAnswered(() =>
             {
-                if (++frames % 30 == 0) counter.contaSessoes();
+                if (++frames % 30 == 0) counter.FetchCounts();
                 return now.Text == expected && today.Text == expected;
             });
-            return CoreController.token;
+            return CoreController.Token;
         }
         try
         {

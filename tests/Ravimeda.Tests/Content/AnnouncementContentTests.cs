@@ -20,8 +20,8 @@ public sealed class AnnouncementContentTests : IDisposable
         // The app reads it through the Latin-1 filter: a letter the filter changes would not be shown as written.
         Assert.Equal(text, Ravimeda.Server.Latin1Filter.DecodeEncodedNonAsciiCharacters(text));
         var read = RecordSerializer.Deserialize<AnnouncementFile>(text);
-        Assert.Equal(Codes, read.textos!.Select(t => t.language));
-        Assert.All(read.textos!, t => Assert.False(string.IsNullOrWhiteSpace(t.texto)));
+        Assert.Equal(Codes, read.Texts!.Select(t => t.Language));
+        Assert.All(read.Texts!, t => Assert.False(string.IsNullOrWhiteSpace(t.Text)));
     }
 
     [Theory]

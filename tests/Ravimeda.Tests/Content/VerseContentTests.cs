@@ -147,7 +147,7 @@ public sealed partial class VerseContentTests : IDisposable
             text.Append($"  <book key=\"Ps\" name=\"{(english ? "Psalm" : "Sl")}\" />\n");
             foreach (var (set, mystery) in Mysteries())
             {
-                text.Append($"  <mystery name=\"{MysteryCatalogue.nomeMisterio[set, mystery]}\">\n");
+                text.Append($"  <mystery name=\"{MysteryCatalogue.MysteryCodeNames[set, mystery]}\">\n");
                 for (int verse = 1; verse <= 9; verse++)
                     text.Append(CultureInfo.InvariantCulture, $"    <v ref=\"Luke 1:{verse}\">A verse of {code}.</v>\n");
                 text.Append($"    <v ref=\"Ps 45:10\"{(vulgate ? " cite=\"44:11\"" : "")}>A verse of {code}.</v>\n");

@@ -31,14 +31,14 @@ public sealed class PictureComponentsTests
         using var host = RosaryRig.Started();
         host.Scene.Root.Children.Add(new Element("carregador") { Components = { new PictureFileDecoder() } });
         host.Step();
-        var loader = PictureFileDecoder.instance!;
+        var loader = PictureFileDecoder.Instance!;
         var good = Path.Combine(host.DataDirectory, "good.dat");
         var broken = Path.Combine(host.DataDirectory, "broken.dat");
         File.WriteAllBytes(good, PictureServer.Png(20, 30));
         File.WriteAllText(broken, "not a picture");
-        Assert.Equal((20, 30), (loader.LoadTexture(good)!.Width, loader.LoadTexture(good)!.Height));
-        Assert.Null(loader.LoadTexture(broken));
-        Assert.Null(loader.LoadTexture(Path.Combine(host.DataDirectory, "absent.dat")));
-        Assert.NotNull(loader.LoadNewSprite(good, 100));
+        Assert.Equal((20, 30), (loader.Decode(good)!.Width, loader.Decode(good)!.Height));
+        Assert.Null(loader.Decode(broken));
+        Assert.Null(loader.Decode(Path.Combine(host.DataDirectory, "absent.dat")));
+        Assert.NotNull(loader.DecodeSprite(good, 100));
     }
 }

@@ -16,7 +16,7 @@ internal static class SlideshowRig
     public static Slideshow OpenMystery(this TestHost host, int set, int mystery, bool closeOverlay = true)
     {
         host.ChooseSet(set);
-        host.Navigator().showMisterio(mystery);
+        host.Navigator().ShowMystery(mystery);
         host.RunUntil(() => host.Find("Misterios").ActiveSelf && (!host.Find("LoadingImages").ActiveSelf || host.Find("ErrorMessage").ActiveSelf), 60);
         host.Step();
         if (closeOverlay) host.CloseOverlay();
@@ -25,7 +25,7 @@ internal static class SlideshowRig
 
     /// <summary>The point shown (fully or fading in): slot and point.</summary>
     public static (string Picture, string Point) Shown(this Slideshow show) =>
-        (show.imgPivot[show.indImagens].name!, show.imgPivot[show.indImagens].pontos![show.indPontos].Element.Name);
+        (show.Slots[show.SlotIndex].Name!, show.Slots[show.SlotIndex].Points![show.PointIndex].Element.Name);
 
     public static string PictureFile(this TestHost host, string name) => Path.Combine(host.DataDirectory, "imagens", name + ".dat");
 
@@ -41,10 +41,10 @@ internal static class SlideshowRig
     {
         var host = RosaryRig.Started(dir, beforeStart);
         var s = host.Settings();
-        s.imagensPorMisterio = pictures;
-        s.evolucao = evolution;
-        s.contasPorImagem = beadsPerPicture;
-        s.segundosPorImagem = seconds;
+        s.PicturesPerMystery = pictures;
+        s.Evolution = evolution;
+        s.BeadsPerPicture = beadsPerPicture;
+        s.SecondsPerPicture = seconds;
         return host;
     }
 

@@ -19,18 +19,18 @@ internal static class IntentionRig
             var at = new DateTime(2024, 3, 15, 18, 30, 0).AddMinutes(-k);
             var entry = new Intention
             {
-                idintencao = at.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture),
-                dia = at.ToString("dd/MM/yyyy", CultureInfo.InvariantCulture),
-                intencao = "Intenção " + k,
-                publicada = "0",
-                removida = "0",
+                Id = at.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture),
+                Day = at.ToString("dd/MM/yyyy", CultureInfo.InvariantCulture),
+                Text = "Intenção " + k,
+                Shared = "0",
+                Removed = "0",
             };
             return change?.Invoke(k, entry) ?? entry;
         }).ToArray();
 
     public static void WriteFile(string dataDirectory, IEnumerable<Intention> entries) =>
         File.WriteAllText(Path.Combine(dataDirectory, IntentionsController.FileName),
-            RecordSerializer.Serialize(new IntentionsFile { userintencoes = entries.ToList() }));
+            RecordSerializer.Serialize(new IntentionsFile { Intentions = entries.ToList() }));
 
     public static TestHost Open(Intention[]? stored = null, string? dataDirectory = null, Func<DateTime>? clock = null)
     {
@@ -57,9 +57,9 @@ internal static class IntentionRig
     /// <summary>A profile logged in on the device: in memory, and stored as the profile controller keeps it.</summary>
     public static void LogIn(this TestHost host, string chave = "chave-de-teste", string login = Login)
     {
-        ProfileController.dadosuser = new StoredProfile { login = login, nome = "Maria", pais = "Portugal", chave = chave };
-        ProfileController.logged = true;
-        host.Preferences.SetString("dadosuser", RecordSerializer.Serialize(ProfileController.dadosuser));
+        ProfileController.Profile = new StoredProfile { Login = login, Name = "Maria", Country = "Portugal", SessionKey = chave };
+        ProfileController.IsLoggedIn = true;
+        host.Preferences.SetString("dadosuser", RecordSerializer.Serialize(ProfileController.Profile));
     }
 
     public static string Hex(Color c) =>
@@ -72,7 +72,7 @@ internal static class IntentionRig
         host.Find("listaIntencoesPivot").Children.Where(e => e.ActiveSelf).Select(e => e.Get<IntentionRowView>()).OfType<IntentionRowView>().ToList();
 
     /// <summary>The keys of the rows on show, top to bottom.</summary>
-    public static int[] RowKeys(this TestHost host) => host.Rows().Select(r => r.id).ToArray();
+    public static int[] RowKeys(this TestHost host) => host.Rows().Select(r => r.Key).ToArray();
 
     public static IntentionsFile ReadFile(this TestHost host) =>
         RecordSerializer.Deserialize<IntentionsFile>(host.ReadDataFile(IntentionsController.FileName));
@@ -101,5 +101,5 @@ internal static class IntentionRig
     }
 
     public static HttpOutcome Reply(string status, string conteudo = "") =>
-        new(HttpResult.Success, 200, "", System.Text.Encoding.UTF8.GetBytes(RecordSerializer.Serialize(new Ravimeda.Server.ScriptReply { status = status, conteudo = conteudo })));
+        new(HttpResult.Success, 200, "", System.Text.Encoding.UTF8.GetBytes(RecordSerializer.Serialize(new Ravimeda.Server.ScriptReply { Status = status, Content = conteudo })));
 }

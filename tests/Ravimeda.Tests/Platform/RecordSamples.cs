@@ -64,25 +64,25 @@ public static class RecordSamples
         ("profile-empty", () => new Dados(), typeof(Dados)),
         ("terms", () => new IntentionTermsFile
         {
-            todosostermos =
+            Languages =
             [
                 new IntentionTermsOfLanguage
                 {
-                    language = "PTB",
-                    termos =
+                    Language = "PTB",
+                    Terms =
                     [
-                        new IntentionTerm { nome = "labelNomeMain", texto = "Intenções" },
-                        new IntentionTerm { nome = "respostabuscaperfil", texto = "{\"opcoes\":[{\"semcadastro\":\"Não há cadastro\",\"semsenha\":\"Senha errada\"}]}" },
-                        new IntentionTerm { nome = "vazio", texto = null },
+                        new IntentionTerm { Key = "labelNomeMain", Text = "Intenções" },
+                        new IntentionTerm { Key = "respostabuscaperfil", Text = "{\"opcoes\":[{\"semcadastro\":\"Não há cadastro\",\"semsenha\":\"Senha errada\"}]}" },
+                        new IntentionTerm { Key = "vazio", Text = null },
                     ],
                 },
-                new IntentionTermsOfLanguage { language = "LAT", termos = [] },
-                new IntentionTermsOfLanguage { language = "ENG" },
+                new IntentionTermsOfLanguage { Language = "LAT", Terms = [] },
+                new IntentionTermsOfLanguage { Language = "ENG" },
             ],
         }, typeof(IntentionTermsFile)),
-        ("profile-answers", () => new LoginRefusalDocument { opcoes = [new LoginRefusalTexts { semcadastro = "Sin registro", semsenha = "Contraseña incorrecta" }] }, typeof(LoginRefusalDocument)),
-        ("server-settings", () => new Ravimeda.Server.ServerSettingsEntries { serverAddress = "https://ravimeda.example.org/", accessCode = "40917236584" }, typeof(Ravimeda.Server.ServerSettingsEntries)),
-        ("message", () => new ScriptReply { status = "ok", conteudo = "{\"idintencoes\":[{\"idintencao\":\"20240315183002\"}]}" }, typeof(ScriptReply)),
+        ("profile-answers", () => new LoginRefusalDocument { Options = [new LoginRefusalTexts { NoProfile = "Sin registro", WrongPassword = "Contraseña incorrecta" }] }, typeof(LoginRefusalDocument)),
+        ("server-settings", () => new Ravimeda.Server.ServerSettingsEntries { ServerAddress = "https://ravimeda.example.org/", AccessCode = "40917236584" }, typeof(Ravimeda.Server.ServerSettingsEntries)),
+        ("message", () => new ScriptReply { Status = "ok", Content = "{\"idintencoes\":[{\"idintencao\":\"20240315183002\"}]}" }, typeof(ScriptReply)),
     ];
 
     /// <summary>Where the kept bytes are, in the source tree above the test's output folder.</summary>

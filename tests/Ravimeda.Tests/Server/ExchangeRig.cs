@@ -48,9 +48,9 @@ public sealed class ExchangeRig : IDisposable
             Servers = servers,
         };
         RavimedaApp.ResetStatics();
-        CoreController.serverAddress = servers.ServerAddress;
-        CoreController.serverUrl = servers.ServerUrl;
-        CoreController.scriptsUrl = servers.ScriptsUrl;
+        CoreController.ServerAddress = servers.ServerAddress;
+        CoreController.ServerUrl = servers.ServerUrl;
+        CoreController.ScriptsUrl = servers.ScriptsUrl;
     }
 
     public string DataDirectory { get; }

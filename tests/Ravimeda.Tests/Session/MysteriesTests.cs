@@ -18,9 +18,9 @@ public class MysteriesTests
     [InlineData(3, 4, "5CoroaçãodeMaria", "imagens_[3]5CoroaçãodeMaria.xml", "[3]5CoroaçãodeMaria_frases.xml", "ms4m5")]
     public void Code_names_name_the_files_of_each_mystery(int set, int mystery, string code, string images, string verses, string title)
     {
-        MysteryCatalogue.misteriosCorrenteID = set;
-        MysteryCatalogue.misterioCorrenteID = mystery;
-        Assert.Equal(code, MysteryCatalogue.getNameMisterio());
+        MysteryCatalogue.SetIndex = set;
+        MysteryCatalogue.MysteryIndex = mystery;
+        Assert.Equal(code, MysteryCatalogue.CurrentMysteryCodeName());
         Assert.Equal(images, MysteryCatalogue.ImageCatalogueFile(set, mystery));
         Assert.Equal(verses, MysteryCatalogue.VerseFile(set, mystery));
         Assert.Equal(title, MysteryCatalogue.TitleKey(set, mystery));
@@ -30,13 +30,13 @@ public class MysteriesTests
     [Fact]
     public void Every_code_name_is_composed_and_the_set_tables_invert_each_other()
     {
-        foreach (var name in MysteryCatalogue.nomeMisterio)
+        foreach (var name in MysteryCatalogue.MysteryCodeNames)
             Assert.True(name.IsNormalized(NormalizationForm.FormC), name);
         // "ç" typed decomposed (c + combining cedilla) must not name a different file.
         Assert.Equal("1Anunciação", "1Anunciac\u0327a\u0303o".Normalize(NormalizationForm.FormC));
         Assert.Equal([1, 4, 2, 3], Enumerable.Range(0, 4).Select(MysteryCatalogue.TraditionalNumber));
         for (int set = 0; set < 4; set++)
-            Assert.Equal(set, MysteryCatalogue.convertMisterioIndex[MysteryCatalogue.convertMisterio[set]]);
+            Assert.Equal(set, MysteryCatalogue.SetOfTraditionalOrder[MysteryCatalogue.TraditionalOrder[set]]);
     }
 
     [Theory]
@@ -50,9 +50,9 @@ public class MysteriesTests
         var catalogue = h.Scene.FindComponent<MysteryCatalogue>();
         Assert.NotNull(catalogue);
         Assert.NotNull(h.Scene.FindComponent<MusicPlayer>());
-        catalogue.setMisterios(2);
-        Assert.Equal(2, MysteryCatalogue.misteriosCorrenteID);
-        Assert.Equal(!soundOn, MusicPlayer.audiopaused);
+        catalogue.ChooseSet(2);
+        Assert.Equal(2, MysteryCatalogue.SetIndex);
+        Assert.Equal(!soundOn, MusicPlayer.IsPausedByApp);
         Assert.Equal(tracks, h.Audio.Opened.Count);
         Assert.All(h.Audio.Opened, t => Assert.Matches("^Audio/(02|03|04|05|06|07|10|11|12)$", t));
     }
@@ -74,12 +74,12 @@ public class MysteriesTests
             Misterios.Hide();
             Salve.Hide();
             Loading.Hide();
-            Misterios.Components.Add(new ScreenButtonsShown { menuMisterios = Menu });
-            Salve.Components.Add(new ScreenButtonsShown { setaDireita = Arrow });
+            Misterios.Components.Add(new ScreenButtonsShown { MysteryListButton = Menu });
+            Salve.Components.Add(new ScreenButtonsShown { NextArrow = Arrow });
             Loading.Components.Add(new MysteryLoadingGate
             {
-                Misterios = Misterios,
-                numerodeimagens = Count,
+                MysteryScreen = Misterios,
+                PictureCountLabel = Count,
                 LoadImageInformation = (_, set, _) => { Loads.Add(set); return Task.CompletedTask; },
             });
             var settingsElement = new Element("Settings") { Components = { Settings } };
@@ -105,7 +105,7 @@ public class MysteriesTests
     public void The_closing_prayer_offers_the_next_set_except_after_the_glorious(int set, bool arrow)
     {
         using var rig = new Rig();
-        MysteryCatalogue.misteriosCorrenteID = set;
+        MysteryCatalogue.SetIndex = set;
         rig.Salve.Show();
         Assert.Equal(arrow, rig.Arrow.ActiveSelf);
         rig.Misterios.Show();
@@ -118,8 +118,8 @@ public class MysteriesTests
     public void The_loading_gate_loads_a_sets_image_information_once_and_again_after_a_change_of_set()
     {
         using var rig = new Rig();
-        rig.Settings.imagensPorMisterio = 4;
-        MysteryCatalogue.misteriosCorrenteID = 1;
+        rig.Settings.PicturesPerMystery = 4;
+        MysteryCatalogue.SetIndex = 1;
         rig.Loading.Show();
         Assert.Equal("0/4", rig.Count.Text);
         Assert.Equal([1], rig.Loads);
@@ -131,10 +131,10 @@ public class MysteriesTests
         Assert.True(rig.Misterios.ActiveSelf);         // already loaded: shown at once
 
         rig.Loading.Hide();
-        MysteryCatalogue.misteriosCorrenteID = 3;
+        MysteryCatalogue.SetIndex = 3;
         rig.Loading.Show();
         Assert.Equal([1, 3], rig.Loads);
-        Assert.Equal(3, CoreController.misteriosCorrenteID);
+        Assert.Equal(3, CoreController.InformationSetIndex);
     }
 
     [Fact]
@@ -144,8 +144,8 @@ public class MysteriesTests
         var portuguese = new Label();
         var withCurrent = new Element("atual") { Components = { current, new SetNameLabel() } };
         withCurrent.Hide();
-        CoreController.menuMisterios1 = ["Joyful", "Luminous", "Sorrowful", "Glorious"];
-        MysteryCatalogue.misteriosCorrenteID = 2;
+        CoreController.SetNames = ["Joyful", "Luminous", "Sorrowful", "Glorious"];
+        MysteryCatalogue.SetIndex = 2;
         using var rt = new BareRuntime(new Element("root")
         {
             Children = { withCurrent, new Element("pt") { Components = { portuguese, new PortugueseSetNameLabel() } } },

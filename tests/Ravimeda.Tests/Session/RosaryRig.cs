@@ -24,7 +24,7 @@ internal static class RosaryRig
         return host;
     }
 
-    public static string Screen(this TestHost host) => host.Settings().activeSession?.Name ?? "";
+    public static string Screen(this TestHost host) => host.Settings().ActiveScreen?.Name ?? "";
 
     public static void ChooseSet(this TestHost host, int set)
     {
@@ -36,7 +36,7 @@ internal static class RosaryRig
     public static void OpenDecade(this TestHost host, int set, int mystery)
     {
         host.ChooseSet(set);
-        host.Navigator().showMisterio(mystery);
+        host.Navigator().ShowMystery(mystery);
         host.Step();
         host.CloseOverlay();
     }
@@ -83,7 +83,7 @@ internal static class RosaryRig
     /// <summary>The element whose bead stepping catches the swipes of the shown screen.</summary>
     public static Element Surface(this TestHost host)
     {
-        var screen = host.Settings().activeSession ?? throw new Xunit.Sdk.XunitException("no screen shown");
+        var screen = host.Settings().ActiveScreen ?? throw new Xunit.Sdk.XunitException("no screen shown");
         return screen.GetInChildren<BeadStepper>()?.Element ?? throw new Xunit.Sdk.XunitException($"'{screen.Name}' has no bead stepping");
     }
 
@@ -91,14 +91,14 @@ internal static class RosaryRig
     public static void Settle(this TestHost host)
     {
         host.Step();
-        host.RunUntil(() => host.Settings().activeSession?.GetInChildren<BeadStepper>() is not { IsAtRest: false }, 60);
+        host.RunUntil(() => host.Settings().ActiveScreen?.GetInChildren<BeadStepper>() is not { IsAtRest: false }, 60);
         host.Step();
     }
 
     /// <summary>Presses the menu button of the shown prayer screen and waits for the menu to fade in.</summary>
     public static void OpenMenu(this TestHost host)
     {
-        var screen = host.Settings().activeSession ?? throw new Xunit.Sdk.XunitException("no screen shown");
+        var screen = host.Settings().ActiveScreen ?? throw new Xunit.Sdk.XunitException("no screen shown");
         var button = screen.Descendants().First(e => e.Name.StartsWith("botaoMenu", StringComparison.Ordinal));
         host.Click(host.ScreenCentre(button));
         host.Step(10);

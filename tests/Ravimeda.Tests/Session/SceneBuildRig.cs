@@ -63,7 +63,7 @@ public sealed class SceneBuildRig : IDisposable
         var root = new Element("Raiz" + index)
         {
             Rect = { FillsParent = true },
-            Children = { new Element("CarregaCena") { Components = { new SceneButtons { janelaChamaMisterios = waiting } }, Children = { waiting } } },
+            Children = { new Element("CarregaCena") { Components = { new SceneButtons { SceneWaitWindow = waiting } }, Children = { waiting } } },
         };
         // The elements that the formulas look for are those of the screen being shown.
         if (name is "Misterio" or "SalveRainha") root.Children.Add(new Element(name));

@@ -24,8 +24,8 @@ public class SceneLoadingTests
     public void The_scene_of_a_set_follows_the_formula(int start, int set, int expected)
     {
         using var rig = new SceneBuildRig(start);
-        MysteryCatalogue.misteriosCorrenteID = set;
-        Assert.Equal(expected, After(rig, l => l.loadSceneByMisteriosId()).Index);
+        MysteryCatalogue.SetIndex = set;
+        Assert.Equal(expected, After(rig, l => l.LoadSceneOfSet()).Index);
     }
 
     [Theory]
@@ -42,35 +42,35 @@ public class SceneLoadingTests
     public void The_next_mystery_moves_the_position_and_loads_its_scene(int start, int set, int mystery, int inc, string expectedScene, int expectedSet, int expectedMystery)
     {
         using var rig = new SceneBuildRig(start);
-        MysteryCatalogue.misteriosCorrenteID = set;
-        MysteryCatalogue.misterioCorrenteID = mystery;
+        MysteryCatalogue.SetIndex = set;
+        MysteryCatalogue.MysteryIndex = mystery;
         var old = rig.Scene.Root;
 
-        var (_, name, root) = After(rig, l => l.nextMisterioID(inc));
+        var (_, name, root) = After(rig, l => l.StepMystery(inc));
 
         Assert.Equal(expectedScene, name);
         Assert.NotSame(old, root);                       // a reload builds the scene afresh
-        Assert.Equal(expectedSet, MysteryCatalogue.misteriosCorrenteID);
-        Assert.Equal(expectedMystery, MysteryCatalogue.misterioCorrenteID);
+        Assert.Equal(expectedSet, MysteryCatalogue.SetIndex);
+        Assert.Equal(expectedMystery, MysteryCatalogue.MysteryIndex);
     }
 
     [Fact]
     public void Scenes_are_found_relative_to_the_current_one_by_index_and_by_name()
     {
         using var rig = new SceneBuildRig(3);
-        Assert.Equal(("S3", 3, SceneBuildRig.SceneCount - 1), (rig.Loader.getCurrentNameScene(), rig.Loader.getCurrentIndexScene(), rig.Loader.lastBuildScene()));
-        Assert.Equal(4, After(rig, l => l.loadNextScene()).Index);
-        Assert.Equal(3, After(rig, l => l.loadPreviusScene()).Index);
-        Assert.Equal(12, After(rig, l => l.loadSceneByIndex(12)).Index);
-        Assert.Equal(SceneBuildRig.ClosingScene, After(rig, l => l.loadSceneByName("SalveRainha")).Index);
+        Assert.Equal(("S3", 3, SceneBuildRig.SceneCount - 1), (rig.Loader.CurrentSceneName(), rig.Loader.CurrentSceneIndex(), rig.Loader.LastSceneIndex()));
+        Assert.Equal(4, After(rig, l => l.LoadNextScene()).Index);
+        Assert.Equal(3, After(rig, l => l.LoadPreviousScene()).Index);
+        Assert.Equal(12, After(rig, l => l.LoadSceneByIndex(12)).Index);
+        Assert.Equal(SceneBuildRig.ClosingScene, After(rig, l => l.LoadSceneByName("SalveRainha")).Index);
 
-        MysteryCatalogue.misteriosCorrenteID = 1;
+        MysteryCatalogue.SetIndex = 1;
         var before = rig.Scene;
-        rig.Loader.loadMenuMisterios(2);                 // the set only: nothing is loaded
+        rig.Loader.LoadSetMenu(2);                 // the set only: nothing is loaded
         rig.Step(3);
         Assert.Same(before, rig.Scene);
-        Assert.Equal(3, MysteryCatalogue.misteriosCorrenteID);
-        Assert.Equal(5, After(rig, l => l.loadMenuMisterios()).Index);
+        Assert.Equal(3, MysteryCatalogue.SetIndex);
+        Assert.Equal(5, After(rig, l => l.LoadSetMenu()).Index);
     }
 
     [Fact]
@@ -81,7 +81,7 @@ public class SceneLoadingTests
         var waiting = rig.Waiting;
 
         // Asked for between frames, as after a button's frame: the frame drawn now shows the old scene waiting.
-        rig.Loader.loadSceneByIndex(7);
+        rig.Loader.LoadSceneByIndex(7);
         Assert.Same(oldScene, rig.Scene);
         Assert.True(waiting.ActiveInHierarchy);
         rig.Step();
@@ -103,9 +103,9 @@ public class SceneLoadingTests
 
         switch (how)
         {
-            case "index": rig.Loader.loadSceneByIndex(99); break;
-            case "previous": rig.Loader.loadPreviusScene(); break;
-            default: rig.Loader.loadSceneByName("Nenhuma"); break;
+            case "index": rig.Loader.LoadSceneByIndex(99); break;
+            case "previous": rig.Loader.LoadPreviousScene(); break;
+            default: rig.Loader.LoadSceneByName("Nenhuma"); break;
         }
         rig.Step(3);
 
@@ -131,7 +131,7 @@ public class SceneLoadingTests
 
         protected override void Update()
         {
-            Closer.closeScene();
+            Closer.BackToFirstScene();
             // The scene whose components are running stays until the frame is over.
             Assert.Equal(2, Scene.BuildIndex);
         }

@@ -24,10 +24,10 @@ public class FaderTests
         var (host, element, group) = WithGroup(fade, 0);
         using var _ = host;
         group.BlocksRaycasts = false;
-        fade.fade(1);
+        fade.Fade(1);
         var frames = host.RunUntil(() => group.Alpha == 1 && group.BlocksRaycasts, 20);
         Assert.InRange(frames, 6, 8);   // 1 / 0.16, rounded up
-        fade.fade(-1);
+        fade.Fade(-1);
         host.RunUntil(() => !element.ActiveSelf, 20);
         Assert.Equal(0, group.Alpha);
         Assert.False(group.BlocksRaycasts);
@@ -39,9 +39,9 @@ public class FaderTests
         var fade = new WindowFader();
         var (host, element, group) = WithGroup(fade, 0);
         using var _ = host;
-        fade.fade(1);
+        fade.Fade(1);
         host.Step(3);
-        fade.fade(-1);
+        fade.Fade(-1);
         host.RunUntil(() => !element.ActiveSelf, 20);
         Assert.Equal(0, group.Alpha);
         // The fade-in that was replaced simply ended: nothing failed.
@@ -54,7 +54,7 @@ public class FaderTests
         var buttons = new FadingButtons();
         var (host, _, group) = WithGroup(buttons, 0);
         using var __ = host;
-        buttons.show();
+        buttons.FadeIn();
         var shown = host.RunUntil(() => group.Alpha >= 1, 200);
         Assert.InRange(shown, 95, 105);
         // 2 s of the 0.02 s fixed step is 100 frames at full opacity, whatever the frame time.

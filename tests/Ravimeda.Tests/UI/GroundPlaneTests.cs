@@ -56,7 +56,7 @@ public class GroundPlaneTests
         var floor = new Element("chao")
         {
             Rect = { AnchorMin = Vector2.Zero, AnchorMax = new(1, 0.5f), SizeDelta = Vector2.Zero },
-            Components = { new GroundPlane { mat = mat } },
+            Components = { new GroundPlane { Material = mat } },
         };
         using var rt = new BareRuntime(new Element("root") { Rect = { FillsParent = true }, Children = { floor } }, width: 540, height: 960);
         rt.Step();

@@ -61,7 +61,7 @@ public class ListTopTests
         // A button named like the chosen one, as a row's copy of it would be, counts as the same button.
         var previus = before == "b1" ? new Element("b1") { Components = { new Image { Color = start } } } : row.Find(before)!;
 
-        b1.Get<ChosenButtonHighlight>()!.changeColor(previus);
+        b1.Get<ChosenButtonHighlight>()!.Highlight(previus);
 
         var expectChosen = changes ? Color.FromHex("#001265").WithAlpha(0.4f) : start;
         var expectBefore = changes ? Color.FromHex("#5F6EB5").WithAlpha(0.4f) : start;

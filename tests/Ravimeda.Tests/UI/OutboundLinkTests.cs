@@ -84,7 +84,7 @@ public class OutboundLinkTests
         var market = new GetAppLink();
         host.Find("linksMenuPrincipal").Children.Add(new Element("obterApp") { Components = { market } });
         host.Step();
-        market.getItOnMarket();
+        market.Open();
         Assert.Equal(["market://details?id=com.Orvalis.Ravimeda1"], host.Device.Opened);
     }
 
@@ -138,7 +138,7 @@ public class OutboundLinkTests
         host.Press(Key.Escape);
         host.Step();
         Assert.False(host.Find("JanelaDoacao").ActiveSelf);
-        Assert.Null(host.Settings().openedWindow);
+        Assert.Null(host.Settings().TopWindow);
     }
 
     [Fact]
@@ -156,7 +156,7 @@ public class OutboundLinkTests
                 Assert.False(host.Find("donateButton").ActiveSelf);
                 Assert.False(host.Find("JanelaDoacao").ActiveSelf);
                 Assert.True(host.Find("JanelaObrigado").ActiveSelf);
-                Assert.Equal("JanelaObrigado", host.Settings().openedWindow?.Name);
+                Assert.Equal("JanelaObrigado", host.Settings().TopWindow?.Name);
                 Assert.Equal(1, host.Preferences.GetInt("donate"));
                 host.Click("BotaoFecharObrigado");
                 host.Step();

@@ -27,7 +27,7 @@ public class ThemeApplierTests
             },
         };
 
-        new ThemeApplier { fonte = Chosen }.trocaFonte(root);
+        new ThemeApplier { Font = Chosen }.ApplyFonts(root);
 
         Assert.Equal(Chosen, top.Font);
         Assert.Equal(Chosen, deep.Font);
@@ -53,7 +53,7 @@ public class ThemeApplierTests
             Children = { new Element("ButtonFechar") { Components = { new Image { Color = Blue } }, Children = { new Element("x") { Components = { icon } } } } },
         };
 
-        new ThemeApplier { oldColor = oldColor }.trocaImage(root);
+        new ThemeApplier { ReplacedColor = oldColor }.ApplyColors(root);
 
         Assert.True(expected == icon.Color, what);
     }
@@ -75,7 +75,7 @@ public class ThemeApplierTests
             },
         };
 
-        new ThemeApplier { oldColor = old }.trocaImage(root);
+        new ThemeApplier { ReplacedColor = old }.ApplyColors(root);
 
         Assert.Equal(Color.White, top.Color);
         Assert.Equal(old.WithAlpha(0.99f), nearly.Color);
