@@ -20,7 +20,7 @@ public static class LanguageCheck
     /// <summary>Terms of the intention terms file that the app reads by key whatever the screens show.</summary>
     private static readonly string[] AppTermosKeys = ["labelNomeMain", LanguageFiles.ProfileAnswers];
 
-    /// <summary>The texts that <c>putTermos2</c> keeps outside the term table, by the name a writer would look for.</summary>
+    /// <summary>The texts that <c>CoreController.ReadTerms</c> keeps outside the term table, by the name a writer would look for.</summary>
     private static readonly (string Name, Func<CoreController, string> Value)[] ComposedFields =
     [
         ("iniciar", s => s.StartText), ("resumeText", s => s.ResumeText),

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
 using Ravimeda.Platform;
+using Ravimeda.Session;
 using Ravimeda.Shared;
 
 namespace Ravimeda.Core;
@@ -38,18 +39,21 @@ public sealed partial class CoreController
         else
         {
             SwipeHelp?.Destroy();
-            if (Platform.Preferences.GetInt("misteriosCorrenteID") > 0) ResumePrompt?.Show();
+            if (Platform.Preferences.GetInt(ScreenNavigator.SetKey) > 0) ResumePrompt?.Show();
         }
         EnsureDataFolders();
         EnsureFolder(DataPath + "/imagensXML");
         EnsureFolder(DataPath + "/versiculosXML");
         Token = DayToken(Platform.Preferences, Platform.Now());
-        ShowDonateButton = Platform.Preferences.GetInt("donate") != 1;
+        ShowDonateButton = Platform.Preferences.GetInt(DonatedKey) != 1;
         DonateButton?.SetActive(ShowDonateButton);
     }
 
     /// <summary>The preference that keeps this device's random value of the day: the day ("yyyy-MM-dd"), a blank, 32 hex digits.</summary>
     public const string TokenDayPreference = "tokenDoDia";
+
+    /// <summary>The preference that is 1 once the user said they have given: the donation button stays hidden then.</summary>
+    public const string DonatedKey = "donate";
 
     /// <summary>
     /// The token sent with the in-use reports: the MD5 of the local day and of a random value drawn at the first

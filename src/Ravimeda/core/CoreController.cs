@@ -6,7 +6,7 @@ namespace Ravimeda.Core;
 
 /// <summary>
 /// The core controller. One instance lives on the element "Settings"; other components find it by that name.
-/// It runs the start-up (settings.Start.cs), holds the state that the screens share and drives the settings window.
+/// It runs the start-up (CoreController.Start.cs), holds the state that the screens share and drives the settings window.
 /// </summary>
 public sealed partial class CoreController : Component
 {

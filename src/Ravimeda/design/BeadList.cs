@@ -13,6 +13,9 @@ namespace Ravimeda.Design;
 /// </summary>
 public static class BeadList
 {
+    /// <summary>The element of a bead's drawn shape inside its row, which the bead marker looks for.</summary>
+    public const string BeadElement = "conta";
+
     public const float ItemHeight = 124;
     private const float ColumnWidth = 240;
     private const float AreaHeight = 1000;
@@ -188,13 +191,13 @@ public static class BeadList
         },
     };
 
-    private static Element Round(float size, float outline = 0) => new Element("conta")
+    private static Element Round(float size, float outline = 0) => new Element(BeadElement)
     {
         Rect = { Anchor = Theme.Centre, SizeDelta = new(size, size) },
         Components = { new Image { Color = Theme.Ivory, CornerRadius = size / 2, Outline = outline, RaycastTarget = false } },
     };
 
-    private static Element Medal() => new Element("conta")
+    private static Element Medal() => new Element(BeadElement)
     {
         Rect = { Anchor = Theme.Centre, SizeDelta = new(84, 84) },
         Components = { new Image { Color = Theme.Ivory, CornerRadius = 42, RaycastTarget = false } },
@@ -208,7 +211,7 @@ public static class BeadList
         },
     };
 
-    private static Element CrossShape() => new Element("conta")
+    private static Element CrossShape() => new Element(BeadElement)
     {
         Rect = { Anchor = Theme.Centre, SizeDelta = new(60, 92) },
         Children =

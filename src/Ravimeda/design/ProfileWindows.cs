@@ -33,7 +33,7 @@ public static class ProfileWindows
             .Select(field => field + "Texto"),
     ];
 
-    /// <summary>The create/update window; its title and whether the login may be changed follow <c>acao</c>.</summary>
+    /// <summary>The create/update window; its title and whether the login may be changed follow <see cref="ProfileController.ProfileAction"/>.</summary>
     public static Element Profile(CoreController s, ProfileController p, Action submit)
     {
         var login = Field("perfilLogin", LoginLimit, InputContent.Standard, "dicaEmail", placeholderName: "dicaEmail");

@@ -102,7 +102,7 @@ public static class SettingsWindow
     }
 
     /// <summary>
-    /// The five languages: child 0 the marker, child 1 <c>languagesPivot</c> with the buttons. The pivot holder is
+    /// The five languages: child 0 the marker, child 1 <c>LanguageOptions</c> with the buttons. The pivot holder is
     /// stretched over the chooser, so both share one local space and the marker can take a button's position.
     /// </summary>
     private static Element LanguageChooser(CoreController s, float top)

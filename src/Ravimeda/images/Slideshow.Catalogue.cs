@@ -17,6 +17,9 @@ namespace Ravimeda.Images;
 /// </summary>
 public sealed partial class Slideshow
 {
+    /// <summary>The names in an image catalogue, as the content server writes it: the root, one entry per picture, its name and its file's size.</summary>
+    private const string CatalogueRoot = "pivotimagens", PictureEntry = "imagem", NameAttribute = "nome", SizeAttribute = "size";
+
     /// <summary>Draws up to <paramref name="count"/> different names among the first <paramref name="totalImages"/> available, in drawing order.</summary>
     public List<string> ChoosePictures(int count, int totalImages)
     {
@@ -41,7 +44,7 @@ public sealed partial class Slideshow
         foreach (var entry in doc.Root!.Elements())
         {
             if (count >= PicturesPerMystery) break;
-            if (entry.Name != "imagem" || entry.Attribute("nome")?.Value is not { } name || !chosen.Contains(name)) continue;
+            if (entry.Name != PictureEntry || entry.Attribute(NameAttribute)?.Value is not { } name || !chosen.Contains(name)) continue;
             var source = NewPoints.GetValueOrDefault(name, entry);
             if (PicturesByName.ContainsKey(name)) continue;
             if (BuildPicture(name, source) is not { } picture)
@@ -168,7 +171,7 @@ public sealed partial class Slideshow
     {
         var sizes = new Dictionary<string, string>(StringComparer.Ordinal);
         foreach (var entry in Entries(doc))
-            sizes[entry.Attribute("nome")!.Value] = entry.Attribute("size")?.Value ?? "0";
+            sizes[entry.Attribute(NameAttribute)!.Value] = entry.Attribute(SizeAttribute)?.Value ?? "0";
         return sizes;
     }
 
@@ -176,19 +179,19 @@ public sealed partial class Slideshow
     public static Dictionary<string, XElement> PointsOf(XDocument doc)
     {
         var points = new Dictionary<string, XElement>(StringComparer.Ordinal);
-        foreach (var entry in Entries(doc)) points[entry.Attribute("nome")!.Value] = entry;
+        foreach (var entry in Entries(doc)) points[entry.Attribute(NameAttribute)!.Value] = entry;
         return points;
     }
 
     private static IEnumerable<XElement> Entries(XDocument doc) =>
-        doc.Root?.Elements("imagem").Where(e => e.Attribute("nome") is not null) ?? [];
+        doc.Root?.Elements(PictureEntry).Where(e => e.Attribute(NameAttribute) is not null) ?? [];
 
     /// <summary>Appends to the stored catalogue the server's entries it does not have yet, saves it and returns it.</summary>
     public XDocument MergeCatalogues(XDocument oldDoc, XDocument newDoc, string path)
     {
-        var known = oldDoc.Root!.Elements().Select(e => e.Attribute("nome")?.Value).OfType<string>().ToHashSet(StringComparer.Ordinal);
+        var known = oldDoc.Root!.Elements().Select(e => e.Attribute(NameAttribute)?.Value).OfType<string>().ToHashSet(StringComparer.Ordinal);
         foreach (var entry in newDoc.Root!.Elements().ToList())
-            if (entry.Attribute("nome")?.Value is { } name && known.Add(name))
+            if (entry.Attribute(NameAttribute)?.Value is { } name && known.Add(name))
                 oldDoc.Root.Add(new XElement(entry));
         SaveCatalogue(path, oldDoc);
         return oldDoc;
@@ -201,9 +204,9 @@ public sealed partial class Slideshow
     public void StoreNewSize(string picture)
     {
         if (!NewSizes.TryGetValue(picture, out var size) || LoadStored() is not { } doc) return;
-        var entry = doc.Root!.Elements("imagem").FirstOrDefault(e => e.Attribute("nome")?.Value == picture);
-        if (entry is null || entry.Attribute("size")?.Value == size) return;
-        entry.SetAttributeValue("size", size);
+        var entry = doc.Root!.Elements(PictureEntry).FirstOrDefault(e => e.Attribute(NameAttribute)?.Value == picture);
+        if (entry is null || entry.Attribute(SizeAttribute)?.Value == size) return;
+        entry.SetAttributeValue(SizeAttribute, size);
         SaveOrKeep(() => { SaveCatalogue(StoredCataloguePath, doc); return doc; }, doc);
     }
 
@@ -213,8 +216,8 @@ public sealed partial class Slideshow
         if (LoadStored() is not { } doc) return;
         var inShow = NamesInShow();
         PointsChanged = false;
-        foreach (var entry in doc.Root!.Elements("imagem").ToList())
-            if (entry.Attribute("nome")?.Value is { } name && inShow.Contains(name) && NewPoints.TryGetValue(name, out var server))
+        foreach (var entry in doc.Root!.Elements(PictureEntry).ToList())
+            if (entry.Attribute(NameAttribute)?.Value is { } name && inShow.Contains(name) && NewPoints.TryGetValue(name, out var server))
             {
                 entry.ReplaceWith(new XElement(server));
                 PointsChanged = true;
@@ -231,7 +234,7 @@ public sealed partial class Slideshow
     {
         var doc = CatalogueXml.ReadStored(StoredCataloguePath, out var problem);
         if (problem is not null) Scene.Log.Warning("stored image catalogue " + StoredCataloguePath + " cannot be read: " + problem);
-        return doc?.Root?.Name == "pivotimagens" ? doc : null;
+        return doc?.Root?.Name == CatalogueRoot ? doc : null;
     }
 
     /// <summary>

@@ -44,7 +44,7 @@ public sealed partial class Slideshow
     /// </summary>
     public async Task LoadMystery(CancellationToken token)
     {
-        var working = new XDocument(new XElement("pivotimagens"));
+        var working = new XDocument(new XElement(CatalogueRoot));
         var pathText = "/imagensXML/imagens_[" + SetIndex + "]" + MysteryCodeName + ".xml";
         var storedPath = DataPath + pathText;
         var prefix = PictureName.Prefix(SetIndex, MysteryCatalogue.MysteryIndex);
@@ -103,9 +103,9 @@ public sealed partial class Slideshow
         }
 
         // Every name goes into file paths and addresses: one that breaks the rule is left out before it can.
-        foreach (var entry in working.Root!.Elements("imagem"))
+        foreach (var entry in working.Root!.Elements(PictureEntry))
         {
-            var name = entry.Attribute("nome")?.Value;
+            var name = entry.Attribute(NameAttribute)?.Value;
             if (PictureName.Problem(name, prefix) is { } problem)
                 SaveError("imagens_[" + SetIndex + "]" + MysteryCodeName + ".xml: picture name '" + Printable(name) + "' left out: " + problem);
             else if (!CataloguePictures.Contains(name!)) CataloguePictures.Add(name!);
@@ -130,19 +130,19 @@ public sealed partial class Slideshow
     /// </summary>
     private (XDocument Catalogue, HashSet<string> FromPack) CatalogueOnDevice(CatalogueFile file, string prefix)
     {
-        var doc = new XDocument(new XElement("pivotimagens"));
+        var doc = new XDocument(new XElement(CatalogueRoot));
         var packNames = new HashSet<string>(StringComparer.Ordinal);
         var onDevice = PicturesOnDevice(prefix);
         if (LoadStored() is { } stored)
-            foreach (var entry in stored.Root!.Elements("imagem"))
-                if (entry.Attribute("nome")?.Value is { } name && onDevice.Contains(name))
+            foreach (var entry in stored.Root!.Elements(PictureEntry))
+                if (entry.Attribute(NameAttribute)?.Value is { } name && onDevice.Contains(name))
                     doc.Root!.Add(new XElement(entry));
-        if (Catalogue.ReadPackaged(Platform, file) is not { } bytes || CatalogueXml.Parse(bytes, AtomicFile.Utf8NoBom.GetString(bytes)) is not { Root.Name.LocalName: "pivotimagens" } packaged)
+        if (Catalogue.ReadPackaged(Platform, file) is not { } bytes || CatalogueXml.Parse(bytes, AtomicFile.Utf8NoBom.GetString(bytes)) is not { Root.Name.LocalName: CatalogueRoot } packaged)
             return (doc, packNames);
-        var listed = doc.Root!.Elements("imagem").Select(e => e.Attribute("nome")?.Value).OfType<string>().ToHashSet(StringComparer.Ordinal);
-        foreach (var entry in packaged.Root!.Elements("imagem"))
+        var listed = doc.Root!.Elements(PictureEntry).Select(e => e.Attribute(NameAttribute)?.Value).OfType<string>().ToHashSet(StringComparer.Ordinal);
+        foreach (var entry in packaged.Root!.Elements(PictureEntry))
         {
-            var name = entry.Attribute("nome")?.Value;
+            var name = entry.Attribute(NameAttribute)?.Value;
             // The pack's names pass the same rule as the server's before they lead to a file.
             if (PictureName.Problem(name, prefix) is not null || listed.Contains(name!)) continue;
             if (Catalogue.Picture(CoreController.ServerAddress, name!) is not { } picture || !Catalogue.IsPackaged(Platform, picture)) continue;
@@ -154,7 +154,7 @@ public sealed partial class Slideshow
     }
 
     private static bool HasUsableEntry(XDocument catalogue, string prefix) =>
-        catalogue.Root?.Elements("imagem").Any(e => PictureName.Problem(e.Attribute("nome")?.Value, prefix) is null) == true;
+        catalogue.Root?.Elements(PictureEntry).Any(e => PictureName.Problem(e.Attribute(NameAttribute)?.Value, prefix) is null) == true;
 
     /// <summary>The catalogue that came after the show went on without it: merged into the stored one, for the next show.</summary>
     private async Task KeepLateCatalogue(Task<HttpOutcome> request, string storedPath, CancellationToken token)
@@ -172,7 +172,7 @@ public sealed partial class Slideshow
     /// </summary>
     private XDocument? ParseCatalogue(HttpOutcome outcome)
     {
-        if (CatalogueXml.Parse(outcome) is { Root.Name.LocalName: "pivotimagens" } doc) return doc;
+        if (CatalogueXml.Parse(outcome) is { Root.Name.LocalName: CatalogueRoot } doc) return doc;
         Scene.Log.Warning("image catalogue " + MysteryCodeName + " from the server is not a catalogue; the stored one is kept");
         return null;
     }

@@ -161,7 +161,7 @@ public sealed partial class Slideshow : Component
 
         var beads = Stepper?.BeadListRoot?.Children.Count ?? 0;
         // A stored bead beyond this list (an older or damaged store) resumes on the last bead.
-        var stored = Platform.Preferences.GetInt("nAveMaria");
+        var stored = Platform.Preferences.GetInt(ScreenNavigator.BeadKey);
         BeadStepper.BeadIndex = Math.Clamp(stored, 0, Math.Max(0, beads - 1));
         if (BeadStepper.BeadIndex > 0 && Stepper is not null)
         {
@@ -252,7 +252,7 @@ public sealed partial class Slideshow : Component
     private void FirstPictureArrived()
     {
         pictureUp = true;
-        // The new sizes are written as each changed picture is stored (changeSizes), not here, where only the
+        // The new sizes are written as each changed picture is stored (StoreNewSize), not here, where only the
         // pictures that happened to be in already would get theirs.
         if (NewPoints.Count > 0)
         {

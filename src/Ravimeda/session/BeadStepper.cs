@@ -219,7 +219,7 @@ public sealed class BeadStepper : Component, IPointerDownHandler, IPointerUpHand
             if (onMystery)
             {
                 navigator?.ShowNextScreen(1);
-                Platform.Preferences.SetInt("nAveMaria", 0);
+                Platform.Preferences.SetInt(ScreenNavigator.BeadKey, 0);
             }
             else navigator?.ShowMysteryList();
         }
@@ -228,7 +228,7 @@ public sealed class BeadStepper : Component, IPointerDownHandler, IPointerUpHand
             if (onMystery)
             {
                 navigator?.ShowNextScreen(-1);
-                Platform.Preferences.SetInt("nAveMaria", 0);
+                Platform.Preferences.SetInt(ScreenNavigator.BeadKey, 0);
             }
             else if (MainMenuElement is not null) navigator?.ShowScreen(MainMenuElement);
         }
@@ -241,7 +241,7 @@ public sealed class BeadStepper : Component, IPointerDownHandler, IPointerUpHand
             if (Glide is not { IsGliding: true }) EndStep();
             if (onMystery)
             {
-                Platform.Preferences.SetInt("nAveMaria", BeadIndex);
+                Platform.Preferences.SetInt(ScreenNavigator.BeadKey, BeadIndex);
                 if (Slideshow is not null) Slideshow.BeadsSinceChange++;
             }
         }

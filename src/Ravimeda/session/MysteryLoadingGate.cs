@@ -14,7 +14,7 @@ public sealed class MysteryLoadingGate : Component
     public Label? PictureCountLabel;
     public CoreController? Controller;
 
-    /// <summary>Starts the image-information loader of a set: the core controller's <c>getInfos</c>, given by the screen design.</summary>
+    /// <summary>Starts the image-information loader of a set: the core controller's <c>LoadPictureInformation</c>, given by the screen design.</summary>
     public Func<MysteryLoadingGate, int, CancellationToken, Task>? LoadImageInformation { get; set; }
 
     protected override void Shown()

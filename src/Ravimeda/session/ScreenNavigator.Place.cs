@@ -51,13 +51,13 @@ public sealed partial class ScreenNavigator
     {
         if (LeftPlace is not { } place || Controller?.ActiveScreen is not { } screen || screen != CurrentSetScreen) return false;
         MysteryCatalogue.SetIndex = place.Set;
-        Prefs.SetInt("nAveMaria", place.Bead);
+        Prefs.SetInt(BeadKey, place.Bead);
         // Taken up as a resumed decade is: its overlay offers to continue, the strand waits on the bead left and the
         // pictures already seen come back first.
         CoreController.IsResuming = true;
         BeadStepper.StepDirection = 1;
         CoreController.PicturesToResume = StoredPictureList(Prefs);
-        Prefs.DeleteKey("images");
+        Prefs.DeleteKey(PicturesKey);
         ShowMystery(place.Mystery);
         return true;
     }

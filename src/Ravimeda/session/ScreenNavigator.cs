@@ -11,8 +11,16 @@ namespace Ravimeda.Session;
 /// </summary>
 public sealed partial class ScreenNavigator : Component
 {
+    /// <summary>
+    /// The preference keys of the stored place in the rosary, as earlier versions wrote them: the set + 1, the
+    /// mystery + 1, the screen (0 opening prayers, 1 the set's list, 2 a mystery), the bead, and the pictures
+    /// already shown in the mystery (names joined by ';').
+    /// </summary>
+    public const string SetKey = "misteriosCorrenteID", MysteryKey = "misterioCorrenteID", ScreenKey = "activeSession",
+        BeadKey = "nAveMaria", PicturesKey = "images";
+
     /// <summary>The preference keys that hold an unfinished rosary.</summary>
-    public static readonly string[] ProgressKeys = ["misteriosCorrenteID", "misterioCorrenteID", "activeSession", "nAveMaria", "images"];
+    public static readonly string[] ProgressKeys = [SetKey, MysteryKey, ScreenKey, BeadKey, PicturesKey];
 
     public CoreController? Controller;
     public Element? OpeningPrayersScreen;
@@ -48,9 +56,9 @@ public sealed partial class ScreenNavigator : Component
             if (screen.Name == "oracoesIniciais")
             {
                 s.ChooseOpeningPicture();
-                Prefs.SetInt("misteriosCorrenteID", MysteryCatalogue.SetIndex + 1);
-                Prefs.SetInt("misterioCorrenteID", 1);
-                Prefs.SetInt("activeSession", 0);
+                Prefs.SetInt(SetKey, MysteryCatalogue.SetIndex + 1);
+                Prefs.SetInt(MysteryKey, 1);
+                Prefs.SetInt(ScreenKey, 0);
                 BeadStepper.BeadIndex = 0;
             }
             screen.Show();
@@ -71,10 +79,10 @@ public sealed partial class ScreenNavigator : Component
         s.ActiveScreen?.Hide();
         var screen = CurrentSetScreen;
         screen?.Show();
-        Prefs.SetInt("misteriosCorrenteID", MysteryCatalogue.SetIndex + 1);
-        Prefs.SetInt("misterioCorrenteID", 1);
-        Prefs.SetInt("activeSession", 1);
-        Prefs.SetInt("nAveMaria", 0);
+        Prefs.SetInt(SetKey, MysteryCatalogue.SetIndex + 1);
+        Prefs.SetInt(MysteryKey, 1);
+        Prefs.SetInt(ScreenKey, 1);
+        Prefs.SetInt(BeadKey, 0);
         s.ActiveScreen = screen;
     }
 
@@ -97,12 +105,12 @@ public sealed partial class ScreenNavigator : Component
         s.ActiveScreen?.Hide();
         MysteryScreen?.Hide();
         LoadingScreen?.Show();
-        Prefs.SetInt("misteriosCorrenteID", MysteryCatalogue.SetIndex + 1);
-        Prefs.SetInt("misterioCorrenteID", MysteryCatalogue.MysteryIndex + 1);
-        Prefs.SetInt("activeSession", 2);
+        Prefs.SetInt(SetKey, MysteryCatalogue.SetIndex + 1);
+        Prefs.SetInt(MysteryKey, MysteryCatalogue.MysteryIndex + 1);
+        Prefs.SetInt(ScreenKey, 2);
     }
 
-    /// <summary>Moves forward (inc &gt; 0), backward (inc &lt; 0), reloads the mystery (0) or resumes (100).</summary>
+    /// <summary>Moves forward (direction &gt; 0), backward (direction &lt; 0), reloads the mystery (0) or resumes (100).</summary>
     public void ShowNextScreen(int direction)
     {
         var s = Controller!;
@@ -140,7 +148,7 @@ public sealed partial class ScreenNavigator : Component
                 }
                 return;
             }
-            Prefs.SetInt("nAveMaria", 0);
+            Prefs.SetInt(BeadKey, 0);
             MysteryCatalogue.MysteryIndex = Math.Clamp(MysteryCatalogue.MysteryIndex + direction, 0, 4);
             ShowMystery();
         }
@@ -187,14 +195,14 @@ public sealed partial class ScreenNavigator : Component
     public void ResumeRosary()
     {
         (MysteryCatalogue.SetIndex, MysteryCatalogue.MysteryIndex) =
-            StoredPosition(Prefs.GetInt("misteriosCorrenteID"), Prefs.GetInt("misterioCorrenteID"));
-        switch (Prefs.GetInt("activeSession"))
+            StoredPosition(Prefs.GetInt(SetKey), Prefs.GetInt(MysteryKey));
+        switch (Prefs.GetInt(ScreenKey))
         {
             case 2:
                 CoreController.IsResuming = true;
                 BeadStepper.StepDirection = 1;
                 CoreController.PicturesToResume = StoredPictureList(Prefs);
-                Prefs.DeleteKey("images");
+                Prefs.DeleteKey(PicturesKey);
                 ShowMystery();
                 break;
             case 1:
@@ -216,13 +224,13 @@ public sealed partial class ScreenNavigator : Component
     }
 
     /// <summary>The names of the pictures already shown in the current mystery; an absent list gives one empty name.</summary>
-    public static List<string> StoredPictureList(Preferences preferences) => preferences.GetString("images").Split(';').ToList();
+    public static List<string> StoredPictureList(Preferences preferences) => preferences.GetString(PicturesKey).Split(';').ToList();
 
     /// <summary>Adds a picture to the stored list of the current mystery.</summary>
     public static void StoreShownPicture(Preferences preferences, string picture)
     {
         var list = StoredPictureList(preferences);
         list.Add(picture);
-        preferences.SetString("images", string.Join(";", list));
+        preferences.SetString(PicturesKey, string.Join(";", list));
     }
 }

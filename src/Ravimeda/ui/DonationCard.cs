@@ -29,7 +29,7 @@ public sealed class DonationCard : Component
     /// <summary>Bound to "I have given".</summary>
     public void HaveGiven()
     {
-        Platform.Preferences.SetInt("donate", 1);
+        Platform.Preferences.SetInt(CoreController.DonatedKey, 1);
         if (Controller is { } s)
         {
             s.ShowDonateButton = false;

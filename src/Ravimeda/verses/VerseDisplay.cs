@@ -115,7 +115,7 @@ public sealed class VerseDisplay : Component
             if (IsShown && VerseLabel is not null && LastVerseShown >= 0 && LastVerseShown < DrawnVerses.Count) VerseLabel.Text = verses[DrawnVerses[LastVerseShown]];
         }
 
-        var bead = Platform.Preferences.GetInt("nAveMaria");
+        var bead = Platform.Preferences.GetInt(ScreenNavigator.BeadKey);
         if (bead > 0) Stepper?.ShowVerseAt(bead);
     }
 
