@@ -28,11 +28,11 @@ public sealed partial class ProfileController
     public void LogIn()
     {
         Profile.Login = (LoginField?.Text ?? "").Trim();
-        var senha = TakePassword(PasswordField);
+        var password = TakePassword(PasswordField);
         var login = Profile.Login;
         _ = StartTask(async token =>
         {
-            var reply = await Exchange(ServerScripts.FetchProfile, [new("login", login), new("senha", senha)], null, token, carriesDocument: true);
+            var reply = await Exchange(ServerScripts.FetchProfile, [new("login", login), new("senha", password)], null, token, carriesDocument: true);
             if (reply is null) return;
             if (reply.Status != "ok")
             {
@@ -58,10 +58,10 @@ public sealed partial class ProfileController
     /// <summary>Creates a profile with the form's texts as typed.</summary>
     public void CreateProfile()
     {
-        var fields = ProfileFields(out var senha);
+        var fields = ProfileFields(out var password);
         _ = StartTask(async token =>
         {
-            var reply = await Exchange(ServerScripts.SaveProfile, Fields(fields, senha), null, token, carriesDocument: true);
+            var reply = await Exchange(ServerScripts.SaveProfile, Fields(fields, password), null, token, carriesDocument: true);
             if (reply is null) return;
             if (reply.Status != "ok")
             {
@@ -82,11 +82,11 @@ public sealed partial class ProfileController
     /// <summary>Updates the name and the country; the server asks for the password and the session key.</summary>
     public void UpdateProfile()
     {
-        var fields = ProfileFields(out var senha);
+        var fields = ProfileFields(out var password);
         var key = SessionKey;
         _ = StartTask(async token =>
         {
-            var reply = await Exchange(ServerScripts.UpdateProfile, Fields(fields, senha), key, token);
+            var reply = await Exchange(ServerScripts.UpdateProfile, Fields(fields, password), key, token);
             if (reply is null) return;
             if (reply.Status == "ok")
             {
@@ -120,11 +120,11 @@ public sealed partial class ProfileController
     {
         Profile.Name = ProfileNameField?.Text ?? "";
         var login = Profile.Login ?? "";
-        var senha = NewPasswordField?.Text ?? "";
+        var password = NewPasswordField?.Text ?? "";
         var key = SessionKey;
         _ = StartTask(async token =>
         {
-            var reply = await Exchange(ServerScripts.ChangePassword, [new("login", login), new("senha", senha)], key, token);
+            var reply = await Exchange(ServerScripts.ChangePassword, [new("login", login), new("senha", password)], key, token);
             if (reply is null) return;
             if (reply.Content == SessionRefused)
             {

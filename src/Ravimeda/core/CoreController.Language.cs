@@ -29,7 +29,7 @@ public sealed partial class CoreController
         // Both run on as the scene's own tasks; a failure goes to the debug log, so nothing here waits for them.
         _ = SetLanguage(Language);
         VerseDisplay.IsShown = false;
-        _ = Scene.FindComponent<VerseDisplay>()?.LoadVersesInBackground();
+        _ = Scene.FindComponent<VerseDisplay>()?.StartLoadingVerses();
     }
 
     /// <summary>Starts the language loader for a code. Whatever happens on the way, it ends by releasing the splash.</summary>

@@ -34,13 +34,13 @@ public sealed partial class CoreController
     public void ReadTerms(XElement languageTerms)
     {
         var setTexts = new string?[4];
-        var lista = new StringBuilder();
+        var setList = new StringBuilder();
         var guide = new Dictionary<string, string>();
 
         foreach (var term in languageTerms.Elements())
         {
             var name = term.Name.LocalName;
-            if (term.HasElements) ReadStructured(term, name, setTexts, lista);
+            if (term.HasElements) ReadStructured(term, name, setTexts, setList);
             else ReadPlain(name, term.Value, guide);
         }
 
@@ -49,7 +49,7 @@ public sealed partial class CoreController
             "1. " + Guide("arot1Inicio") + ".\n\n2. " + Guide("arot2Instrucoes") + ".\n\n3. " + Guide("arot3Angelus") +
             ".\n\n4. " + Guide("arot41Misterio") + ".\n\n5. " + Guide("arot5FinalDoMisterio") + ".\n\n6. " + Guide("arot6SalveRainha") +
             " " + Guide("arotsalverainha") + ".\n\n");
-        SetTerm("listamisterios", lista.ToString());
+        SetTerm("listamisterios", setList.ToString());
 
         if (MainMenuScreen is not null) PutTerms(MainMenuScreen);
         if (RosaryScreens is not null) PutTerms(RosaryScreens);
@@ -63,7 +63,7 @@ public sealed partial class CoreController
 
     private static string Child(XElement parent, string name) => Texts.LabelMarkup.Limit(parent.Element(name)?.Value ?? "");
 
-    private void ReadStructured(XElement term, string name, string?[] setTexts, StringBuilder lista)
+    private void ReadStructured(XElement term, string name, string?[] setTexts, StringBuilder setList)
     {
         if (name == "nomesdosmisterios")
         {
@@ -73,16 +73,16 @@ public sealed partial class CoreController
                 // The digit of the set heads its block; a set element without one has no block to head.
                 if (setName.Length < 3 || setName[2] is < '1' or > '4') continue;
                 var (title, note) = SplitSetText(setTexts[setName[2] - '1']);
-                lista.Append("<b>").Append(title).Append("</b>\n");
-                lista.Append("<b><size=23>(").Append(note).Append(")</size></b>\n");
+                setList.Append("<b>").Append(title).Append("</b>\n");
+                setList.Append("<b><size=23>(").Append(note).Append(")</size></b>\n");
                 int k = 1;
                 foreach (var mystery in set.Elements())
                 {
                     var value = Texts.LabelMarkup.Limit(mystery.Value);
                     MysteryTitles[setName + mystery.Name.LocalName] = value;
-                    lista.Append(k++).Append("° ").Append(value).Append('\n');
+                    setList.Append(k++).Append("° ").Append(value).Append('\n');
                 }
-                lista.Append('\n');
+                setList.Append('\n');
             }
         }
         else if (Has(name, "ImagensPorMisterio"))

@@ -11,7 +11,7 @@ namespace Ravimeda.Design;
 /// <summary>"MenuPrincipal": the app's name, the four sets of mysteries, the guide and the settings, and the quiet extras.</summary>
 public static class MainMenu
 {
-    public static Element Build(CoreController s, MysteryCatalogue misterios, ScreenNavigator nav, Element settingsWindow, Element guide, Element intentions, Element donation) => new Element("MenuPrincipal")
+    public static Element Build(CoreController s, MysteryCatalogue catalogue, ScreenNavigator nav, Element settingsWindow, Element guide, Element intentions, Element donation) => new Element("MenuPrincipal")
     {
         Tag = "menuprincipal",
         Rect = { FillsParent = true },
@@ -40,10 +40,10 @@ public static class MainMenu
                 Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -386), SizeDelta = new(240, 3) },
                 Components = { new Image { Color = Theme.Gold, RaycastTarget = false } },
             },
-            SetButton(0, misterios, nav, top: 424),
-            SetButton(1, misterios, nav, top: 676),
-            SetButton(2, misterios, nav, top: 928),
-            SetButton(3, misterios, nav, top: 1180),
+            SetButton(0, catalogue, nav, top: 424),
+            SetButton(1, catalogue, nav, top: 676),
+            SetButton(2, catalogue, nav, top: 928),
+            SetButton(3, catalogue, nav, top: 1180),
             TodayMark.BuildMark(),
             WideButton("BotaoGuia", "contornoGuia", "textoGuia", x: -320, guide.Show),
             WideButton("BotaoIntencoes", "contornoIntencoes", "textoIntencoes", x: 0, intentions.Show),
@@ -211,12 +211,12 @@ public static class MainMenu
     };
 
     /// <summary>One set of mysteries: its roundel, its name and the days it is prayed on.</summary>
-    private static Element SetButton(int set, MysteryCatalogue misterios, ScreenNavigator nav, float top) => SetButton(set, SetKeys[set], misterios, nav, top);
+    private static Element SetButton(int set, MysteryCatalogue catalogue, ScreenNavigator nav, float top) => SetButton(set, SetKeys[set], catalogue, nav, top);
 
-    private static Element SetButton(int set, string key, MysteryCatalogue misterios, ScreenNavigator nav, float top) => new Element("Botao" + key)
+    private static Element SetButton(int set, string key, MysteryCatalogue catalogue, ScreenNavigator nav, float top) => new Element("Botao" + key)
     {
         Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -top), SizeDelta = new(940, 224) },
-        Components = { new Image { Color = Theme.Ivory, CornerRadius = 30 }, new Button { OnClick = () => ChooseSet(misterios, nav, set) } },
+        Components = { new Image { Color = Theme.Ivory, CornerRadius = 30 }, new Button { OnClick = () => ChooseSet(catalogue, nav, set) } },
         Children =
         {
             new Element("medalha" + key)
@@ -251,9 +251,9 @@ public static class MainMenu
     };
 
     /// <summary>A set is chosen: its music starts and the rosary begins with the opening prayers.</summary>
-    private static void ChooseSet(MysteryCatalogue misterios, ScreenNavigator nav, int set)
+    private static void ChooseSet(MysteryCatalogue catalogue, ScreenNavigator nav, int set)
     {
-        misterios.ChooseSet(set);
+        catalogue.ChooseSet(set);
         if (nav.OpeningPrayersScreen is { } opening) nav.ShowScreen(opening);
     }
 }

@@ -21,7 +21,7 @@ public static class MainScene
         var s = new CoreController();
         var nav = new ScreenNavigator { Controller = s };
         s.Navigator = nav;
-        var misterios = new MysteryCatalogue { Controller = s };
+        var catalogue = new MysteryCatalogue { Controller = s };
         var music = new MusicPlayer { Controller = s };
         var settingsWindow = SettingsWindow.Build(s, music);
         var guide = GuideWindow.Build(s);
@@ -29,7 +29,7 @@ public static class MainScene
         var userData = UserDataForm.Build(s);
         var thanks = ThanksWindow.Build(s);
         var donation = DonationWindow.Build(s, thanks);
-        var menu = MainMenu.Build(s, misterios, nav, settingsWindow, guide, intentions, donation);
+        var menu = MainMenu.Build(s, catalogue, nav, settingsWindow, guide, intentions, donation);
         s.ActiveScreen = menu;
 
         Element? menuWindow = null;
@@ -63,7 +63,7 @@ public static class MainScene
                 new Element("Foco") { Components = { new FocusNavigator { RingColor = Theme.Gold } } },
                 new Element("Sessoes") { Components = { nav } },
                 new Element("Audio") { Components = { new AudioPlayer(), music } },
-                new Element("ConfigMisterios") { Components = { misterios } },
+                new Element("ConfigMisterios") { Components = { catalogue } },
                 // Never hidden: the app is in use whichever screen or window is shown.
                 new Element("Sessao") { Components = { new InUseReporter() } },
                 // Never hidden either: what the server has not yet taken of the intentions goes on being sent.

@@ -127,10 +127,10 @@ public static class PrayerScreens
     }
 
     /// <summary>"LoadingImages": shown before each mystery while its pictures are prepared; its gate shows the mystery.</summary>
-    public static Element Loading(CoreController s, Element misterios, Slideshow slideshow)
+    public static Element Loading(CoreController s, Element mysteryScreen, Slideshow slideshow)
     {
         var counter = new Label { Text = "0/" + s.PicturesPerMystery, Font = Font.Serif, FontSize = 44, Color = Theme.Ivory.WithAlpha(0.8f), Alignment = TextAlign.MiddleCenter, Wrap = false };
-        var gate = new MysteryLoadingGate { MysteryScreen = misterios, PictureCountLabel = counter, Controller = s };
+        var gate = new MysteryLoadingGate { MysteryScreen = mysteryScreen, PictureCountLabel = counter, Controller = s };
         gate.LoadImageInformation = (_, set, token) => s.LoadPictureInformation(set, token);
         var loading = new Element("LoadingImages")
         {

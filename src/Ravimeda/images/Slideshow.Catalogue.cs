@@ -20,11 +20,11 @@ public sealed partial class Slideshow
     /// <summary>The names in an image catalogue, as the content server writes it: the root, one entry per picture, its name and its file's size.</summary>
     private const string CatalogueRoot = "pivotimagens", PictureEntry = "imagem", NameAttribute = "nome", SizeAttribute = "size";
 
-    /// <summary>Draws up to <paramref name="count"/> different names among the first <paramref name="totalImages"/> available, in drawing order.</summary>
-    public List<string> ChoosePictures(int count, int totalImages)
+    /// <summary>Draws up to <paramref name="count"/> different names among the first <paramref name="available"/> available, in drawing order.</summary>
+    public List<string> ChoosePictures(int count, int available)
     {
         // A catalogue that lists a name twice must not keep the draw waiting for a name that is not there.
-        var names = CataloguePictures.Take(Math.Max(0, totalImages)).Distinct(StringComparer.Ordinal).ToList();
+        var names = CataloguePictures.Take(Math.Max(0, available)).Distinct(StringComparer.Ordinal).ToList();
         var chosen = new List<string>();
         int wanted = Math.Min(count, names.Count);
         while (chosen.Count < wanted)

@@ -58,7 +58,7 @@ public sealed class VerseDisplay : Component
         // A new decade counts its verses from the start. Set before the loader, whose end may show the verse of a
         // resumed bead: at once when it needs no download, frames later when it does, the same verse either way.
         LastVerseShown = -1;
-        _ = LoadVersesInBackground();
+        _ = StartLoadingVerses();
     }
 
     protected override void Hidden()
@@ -79,7 +79,7 @@ public sealed class VerseDisplay : Component
     /// The verses loader: the stored copy of the mystery's verse file, replaced by the server's when that is newer,
     /// read for the current language. Started each time the element is shown and after a change of language.
     /// </summary>
-    public Task LoadVersesInBackground() => StartTask(LoadVerses, "verses loader");
+    public Task StartLoadingVerses() => StartTask(LoadVerses, "verses loader");
 
     private async Task LoadVerses(CancellationToken token)
     {

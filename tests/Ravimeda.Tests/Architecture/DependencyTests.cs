@@ -36,7 +36,7 @@ public sealed class DependencyTests
     [
         ("Ravimeda.Core.CoreController", "Ravimeda.Texts", "its language loader and term tables (SetLanguage, ReadTerms) read the language files' records and markup"),
         ("Ravimeda.Core.CoreController", "Ravimeda.Session", "LoadPictureInformation shows the navigator's mystery screen; the screen texts read MysteryCatalogue's position statics"),
-        ("Ravimeda.Core.CoreController", "Ravimeda.Verses", "a change of language reloads the verses (VerseDisplay.LoadVersesInBackground); the image information is kept as PictureInformation records"),
+        ("Ravimeda.Core.CoreController", "Ravimeda.Verses", "a change of language reloads the verses (VerseDisplay.StartLoadingVerses); the image information is kept as PictureInformation records"),
         ("Ravimeda.Core.CoreController", "Ravimeda.Account", "the screen texts fill the announcement's static title (AnnouncementLoader.Title)"),
         ("Ravimeda.Core.CoreController", "Ravimeda.UI", "its setters move the OptionUnderline markers and the language loader fills ErrorWindow's label"),
         ("Ravimeda.Session.MysteryCatalogue", "Ravimeda.UI", "choosing a set starts the music (MusicPlayer.IsPausedByApp, LoadAndPlay)"),
