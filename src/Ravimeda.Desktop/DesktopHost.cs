@@ -52,7 +52,7 @@ public static class DesktopHost
         if (WindowPlacement.ReplaceUnopenableSize(display, (options.Width, options.Height)) is { } unopenable)
         {
             // Said once and mended in the file, or every later start would meet the same size.
-            Ravimeda.Core.ErrorLog.saveError(options.DataDirectory, unopenable, DateTime.Now);
+            Ravimeda.Core.ErrorLog.Append(options.DataDirectory, unopenable, DateTime.Now);
             DisplaySettingsFile.Save(options.DataDirectory, display, windowLog);
         }
         try

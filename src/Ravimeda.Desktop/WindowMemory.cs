@@ -50,8 +50,8 @@ public sealed class WindowMemory(DisplaySettings settings)
         // A resize still settling when the window goes full screen is the size to come back to.
         if (fullScreen && Windowed is { } last && !Remembers(last)) Remember(last);
         pending = null;
-        if (settings.fullScreen == fullScreen) return false;
-        settings.fullScreen = fullScreen;
+        if (settings.FullScreen == fullScreen) return false;
+        settings.FullScreen = fullScreen;
         return true;
     }
 
@@ -63,13 +63,13 @@ public sealed class WindowMemory(DisplaySettings settings)
         return true;
     }
 
-    private bool Remembers(ScreenArea window) => settings.positionKnown
-        && (settings.windowX, settings.windowY, settings.windowWidth, settings.windowHeight) == (window.X, window.Y, window.Width, window.Height);
+    private bool Remembers(ScreenArea window) => settings.PositionKnown
+        && (settings.WindowX, settings.WindowY, settings.WindowWidth, settings.WindowHeight) == (window.X, window.Y, window.Width, window.Height);
 
     private void Remember(ScreenArea window)
     {
-        (settings.windowX, settings.windowY, settings.windowWidth, settings.windowHeight) = (window.X, window.Y, window.Width, window.Height);
-        settings.positionKnown = true;
+        (settings.WindowX, settings.WindowY, settings.WindowWidth, settings.WindowHeight) = (window.X, window.Y, window.Width, window.Height);
+        settings.PositionKnown = true;
         pending = null;
     }
 }

@@ -28,17 +28,17 @@ public sealed record WindowPlacement(int Width, int Height, int? X, int? Y, bool
     public static WindowPlacement Restore(DisplaySettings saved, (int Width, int Height)? commandLine, (int Width, int Height) fallback,
         IReadOnlyList<ScreenArea> monitors)
     {
-        var size = commandLine ?? (saved.windowWidth > 0 && saved.windowHeight > 0 ? (saved.windowWidth, saved.windowHeight) : fallback);
+        var size = commandLine ?? (saved.WindowWidth > 0 && saved.WindowHeight > 0 ? (saved.WindowWidth, saved.WindowHeight) : fallback);
         if (commandLine is null) size = (Math.Max(size.Width, MinimumWidth), Math.Max(size.Height, MinimumHeight));
         ScreenArea? home = null;
-        var remembered = new ScreenArea(saved.windowX, saved.windowY, size.Width, size.Height);
-        if (saved.positionKnown) home = monitors.Where(m => Reachable(remembered, m)).Select(m => (ScreenArea?)m).FirstOrDefault();
+        var remembered = new ScreenArea(saved.WindowX, saved.WindowY, size.Width, size.Height);
+        if (saved.PositionKnown) home = monitors.Where(m => Reachable(remembered, m)).Select(m => (ScreenArea?)m).FirstOrDefault();
         var fit = home ?? (monitors.Count > 0 ? monitors[0] : null);
         if (commandLine is null && fit is { } m) size = (Math.Min(size.Width, m.Width), Math.Min(size.Height, m.Height));
-        if (home is not { } h) return new(size.Width, size.Height, null, null, saved.fullScreen);
-        int x = Math.Clamp(saved.windowX, h.X, Math.Max(h.X, h.Right - size.Width));
-        int y = Math.Clamp(saved.windowY, h.Y, Math.Max(h.Y, h.Bottom - size.Height));
-        return new(size.Width, size.Height, x, y, saved.fullScreen);
+        if (home is not { } h) return new(size.Width, size.Height, null, null, saved.FullScreen);
+        int x = Math.Clamp(saved.WindowX, h.X, Math.Max(h.X, h.Right - size.Width));
+        int y = Math.Clamp(saved.WindowY, h.Y, Math.Max(h.Y, h.Bottom - size.Height));
+        return new(size.Width, size.Height, x, y, saved.FullScreen);
     }
 
     /// <summary>
@@ -48,10 +48,10 @@ public sealed record WindowPlacement(int Width, int Height, int? X, int? Y, bool
     /// </summary>
     public static string? ReplaceUnopenableSize(DisplaySettings saved, (int Width, int Height) fallback)
     {
-        bool remembered = saved.positionKnown || saved.windowWidth != 0 || saved.windowHeight != 0;
-        if (!remembered || (saved.windowWidth is > 0 and <= MaximumSide && saved.windowHeight is > 0 and <= MaximumSide)) return null;
-        var problem = $"{DisplaySettingsFile.FileName}: a window of {saved.windowWidth} x {saved.windowHeight} cannot be opened; it opens at {fallback.Width} x {fallback.Height}";
-        (saved.windowWidth, saved.windowHeight) = fallback;
+        bool remembered = saved.PositionKnown || saved.WindowWidth != 0 || saved.WindowHeight != 0;
+        if (!remembered || (saved.WindowWidth is > 0 and <= MaximumSide && saved.WindowHeight is > 0 and <= MaximumSide)) return null;
+        var problem = $"{DisplaySettingsFile.FileName}: a window of {saved.WindowWidth} x {saved.WindowHeight} cannot be opened; it opens at {fallback.Width} x {fallback.Height}";
+        (saved.WindowWidth, saved.WindowHeight) = fallback;
         return problem;
     }
 

@@ -27,17 +27,17 @@ public static class RavimedaApp
     /// <summary>Puts every static of the app back to its value at process start (the test host runs many apps in one process).</summary>
     internal static void ResetStatics()
     {
-        settings.ResetStatics();
-        configMisterios.ResetStatics();
-        playaudio.ResetStatics();
-        mudaConta.ResetStatics();
-        showFrases.ResetStatics();
-        loadImages.ResetStatics();
-        setcomunicado.ResetStatics();
-        puttextcomunicado.ResetStatics();
-        perfil.ResetStatics();
-        intencoes.ResetStatics();
-        crialistaintencoesirmaos.ResetStatics();
-        enviaDados.ResetStatics();
+        CoreController.ResetStatics();
+        MysteryCatalogue.ResetStatics();
+        MusicPlayer.ResetStatics();
+        BeadStepper.ResetStatics();
+        VerseDisplay.ResetStatics();
+        PictureFileDecoder.ResetStatics();
+        AnnouncementLoader.ResetStatics();
+        AnnouncementLabels.ResetStatics();
+        ProfileController.ResetStatics();
+        IntentionsController.ResetStatics();
+        CommunityList.ResetStatics();
+        UserDataController.ResetStatics();
     }
 }

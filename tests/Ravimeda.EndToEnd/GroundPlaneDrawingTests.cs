@@ -20,7 +20,7 @@ public sealed class GroundPlaneDrawingTests
         using var window = new HiddenRaylibWindow(Side, "plane test");
         using var fonts = new FontLibrary(new FolderResources(Path.Combine(DesktopProgram.Directory, "resources")));
         var renderer = new RaylibRenderer(fonts);
-        var mesh = plane.Build();
+        var mesh = GroundPlane.Build();
         var floor = new DrawMesh(mesh, new RectF(0, 64, Side, 64), Color.White, null, new Vector3(0, 1.6f, 6.5f), new Vector3(0, 0, -1.5f), 38);
         var after = new FillRect(new RectF(4, 4, 10, 10), Color.White, 0, 0);
         var red = window.RedChannel(() => renderer.Execute([floor, after], Color.Black, null, new RectF(0, 0, Side, Side)));

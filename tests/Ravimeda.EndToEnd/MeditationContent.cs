@@ -11,7 +11,7 @@ public static class MeditationContent
     /// <summary>The names of the mystery's pictures that the pack has both in its catalogue and as files.</summary>
     public static IReadOnlyList<string> Pictures(string pack, int set, int mystery)
     {
-        var catalogue = Path.Combine(pack, "v3", "imagensXML", configMisterios.ImageCatalogueFile(set, mystery));
+        var catalogue = Path.Combine(pack, "v3", "imagensXML", MysteryCatalogue.ImageCatalogueFile(set, mystery));
         if (Read(catalogue)?.Root is not { } root) return [];
         return root.Elements("imagem")
             .Select(e => e.Attribute("nome")?.Value)
@@ -22,7 +22,7 @@ public static class MeditationContent
 
     /// <summary>The mystery's verses in a language, as its verse file in the pack holds them.</summary>
     public static IReadOnlyList<string> Verses(string pack, int set, int mystery, string language) =>
-        Read(Path.Combine(pack, "v3", "versiculosXML", configMisterios.VerseFile(set, mystery)))?.Root?.Element(language)?.Elements()
+        Read(Path.Combine(pack, "v3", "versiculosXML", MysteryCatalogue.VerseFile(set, mystery)))?.Root?.Element(language)?.Elements()
             .Select(e => e.Value.Trim()).Where(v => v.Length > 0).ToList() ?? [];
 
     /// <summary>Why the pack cannot show the first Joyful mystery with two pictures and an English verse, or null when it can.</summary>
@@ -31,9 +31,9 @@ public static class MeditationContent
         var pictures = Pictures(pack, 0, 0);
         if (pictures.Count < 2)
             return $"the content pack {pack} has {pictures.Count} picture(s) for the first Joyful mystery " +
-                $"(v3/imagensXML/{configMisterios.ImageCatalogueFile(0, 0)} with its files under imagens/01/01/); two are needed";
+                $"(v3/imagensXML/{MysteryCatalogue.ImageCatalogueFile(0, 0)} with its files under imagens/01/01/); two are needed";
         if (Verses(pack, 0, 0, "ENG").Count == 0)
-            return $"the content pack {pack} has no English verse for the first Joyful mystery (v3/versiculosXML/{configMisterios.VerseFile(0, 0)})";
+            return $"the content pack {pack} has no English verse for the first Joyful mystery (v3/versiculosXML/{MysteryCatalogue.VerseFile(0, 0)})";
         return null;
     }
 

@@ -19,7 +19,7 @@ public class WindowMemoryTests
         Assert.True(memory.Observe(1, Start, fullScreen: false), "the first place seen is taken once it has stood still");
     }
 
-    private ScreenArea Remembered => new(settings.windowX, settings.windowY, settings.windowWidth, settings.windowHeight);
+    private ScreenArea Remembered => new(settings.WindowX, settings.WindowY, settings.WindowWidth, settings.WindowHeight);
 
     [Fact]
     public void A_drag_is_taken_once_when_it_has_stood_still()
@@ -34,14 +34,14 @@ public class WindowMemoryTests
         Assert.Single(saves);
         Assert.True(saves[0] >= 2.5 + WindowMemory.SettleSeconds - 1e-9, $"taken at {saves[0]} s, before the window stood still");
         Assert.Equal(Start with { X = 670 }, Remembered);
-        Assert.True(settings.positionKnown);
+        Assert.True(settings.PositionKnown);
     }
 
     [Fact]
     public void Full_screen_is_taken_at_once_and_never_its_size()
     {
         Assert.True(memory.FullScreenChanged(true));
-        Assert.True(settings.fullScreen);
+        Assert.True(settings.FullScreen);
         for (int i = 0; i < 20; i++) Assert.False(memory.Observe(2 + i * 0.2, Monitor, fullScreen: true));
         Assert.Equal(Start, memory.Windowed);
 
@@ -51,7 +51,7 @@ public class WindowMemoryTests
         Assert.False(memory.Observe(7, Monitor, fullScreen: false));
         Assert.False(memory.Observe(7.2, Start, fullScreen: false));
         Assert.False(memory.Observe(9, Start, fullScreen: false));
-        Assert.False(settings.fullScreen);
+        Assert.False(settings.FullScreen);
         Assert.Equal(Start, Remembered);
     }
 

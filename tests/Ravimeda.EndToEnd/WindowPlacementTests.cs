@@ -12,7 +12,7 @@ public class WindowPlacementTests
 
     private static DisplaySettings Left(int width, int height, int? x = null, int? y = null, bool fullScreen = false) => new()
     {
-        windowWidth = width, windowHeight = height, windowX = x ?? 0, windowY = y ?? 0, positionKnown = x is not null, fullScreen = fullScreen,
+        WindowWidth = width, WindowHeight = height, WindowX = x ?? 0, WindowY = y ?? 0, PositionKnown = x is not null, FullScreen = fullScreen,
     };
 
     public static TheoryData<string, DisplaySettings, ScreenArea[], WindowPlacement> Remembered => new()
@@ -68,11 +68,11 @@ public class WindowPlacementTests
     [MemberData(nameof(Openable))]
     public void A_size_no_window_can_have_gives_way_to_the_usual_one_and_says_why(string why, DisplaySettings saved, bool replaced, (int, int) size)
     {
-        var before = (saved.windowWidth, saved.windowHeight);
+        var before = (saved.WindowWidth, saved.WindowHeight);
         var problem = WindowPlacement.ReplaceUnopenableSize(saved, Default);
 
         Assert.True(replaced == problem is not null, why);
-        Assert.Equal(size, (saved.windowWidth, saved.windowHeight));
-        if (problem is not null) Assert.Equal($"display.json: a window of {before.windowWidth} x {before.windowHeight} cannot be opened; it opens at 540 x 960", problem);
+        Assert.Equal(size, (saved.WindowWidth, saved.WindowHeight));
+        if (problem is not null) Assert.Equal($"display.json: a window of {before.WindowWidth} x {before.WindowHeight} cannot be opened; it opens at 540 x 960", problem);
     }
 }

@@ -31,10 +31,10 @@ public static class MeditationCheck
     public static IReadOnlyList<string> Problems(Func<string, byte[]?> document, Func<string, long?> pictureLength)
     {
         var problems = new List<string>();
-        for (int set = 0; set < configMisterios.nomeMisterio.GetLength(0); set++)
+        for (int set = 0; set < MysteryCatalogue.MysteryCodeNames.GetLength(0); set++)
         {
             var pictures = new HashSet<string>();
-            for (int mystery = 0; mystery < configMisterios.nomeMisterio.GetLength(1); mystery++)
+            for (int mystery = 0; mystery < MysteryCatalogue.MysteryCodeNames.GetLength(1); mystery++)
                 pictures.UnionWith(CheckCatalogue(set, mystery, document, pictureLength, problems));
             CheckInformation(set, pictures, document, problems);
         }

@@ -12,9 +12,9 @@ public static class PackNames
     /// <summary>The folder of the pack that the server serves under /ravimeda/ and the app asks for.</summary>
     public const string Version = "v3";
 
-    private static readonly string[] InformationWords = new settings().misterios;
+    private static readonly string[] InformationWords = new CoreController().SetFileWords;
 
-    public static int SetNumber(int set) => configMisterios.TraditionalNumber(set);
+    public static int SetNumber(int set) => MysteryCatalogue.TraditionalNumber(set);
 
     /// <summary>"[0T-0M-0P]": the traditional set number, the mystery and the picture, each in two digits.</summary>
     public static string Picture(int set, int mystery, int picture) => $"[{SetNumber(set):00}-{mystery + 1:00}-{picture + 1:00}]";
@@ -24,7 +24,7 @@ public static class PackNames
         $"imagens/{SetNumber(set):00}/{mystery + 1:00}/{Picture(set, mystery, picture)}.jpg";
 
     public static string Catalogue(int set, int mystery) =>
-        $"{Version}/imagensXML/imagens_[{SetNumber(set)}]{configMisterios.nomeMisterio[set, mystery]}.xml";
+        $"{Version}/imagensXML/imagens_[{SetNumber(set)}]{MysteryCatalogue.MysteryCodeNames[set, mystery]}.xml";
 
     public static string Information(int set) => $"{Version}/infosXML/infoImages{InformationWords[set]}.xml";
 

@@ -20,7 +20,7 @@ public static class PicturePreview
             return Refuse(name);
         int[] numbers = parts.Select(p => int.Parse(p, CultureInfo.InvariantCulture)).ToArray();
         if (numbers[0] is < 1 or > 4) return Refuse(name);
-        int set = configMisterios.convertMisterioIndex[numbers[0] - 1];
+        int set = MysteryCatalogue.SetOfTraditionalOrder[numbers[0] - 1];
         var mystery = Mysteries.All.FirstOrDefault(m => m.Set == set && m.Index == numbers[1] - 1);
         if (mystery is null || (numbers.Length == 3 && (numbers[2] < 1 || numbers[2] > mystery.Pictures.Count))) return Refuse(name);
 

@@ -14,7 +14,7 @@ namespace Ravimeda.Content.Texts;
 public static class AnnouncementFile
 {
     public const string SourceName = "comunicado.xml";
-    public const string ResourcePath = setcomunicado.ResourcePath + ".json";
+    public const string ResourcePath = AnnouncementLoader.ResourcePath + ".json";
 
     /// <summary>Reads and checks the source; throws <see cref="TextCheckFailedException"/> with every problem found.</summary>
     public static byte[] Build(string languagesDirectory)
@@ -23,7 +23,7 @@ public static class AnnouncementFile
         var problems = new List<TextProblem>();
         var texts = Read(file, problems);
         if (problems.Count > 0) throw new TextCheckFailedException(problems);
-        var record = new comunicados { textos = [.. LanguageSources.Codes.Select(code => new comunicado { language = code, texto = texts[code] })] };
+        var record = new Account.AnnouncementFile { Texts = [.. LanguageSources.Codes.Select(code => new AnnouncementText { Language = code, Text = texts[code] })] };
         return Encoding.UTF8.GetBytes(RecordSerializer.Serialize(record));
     }
 

@@ -3,8 +3,8 @@ using System.Xml.Linq;
 using Ravimeda.Core;
 using Ravimeda.Platform;
 using AppDesign = Ravimeda.Design;
-using IntentionTerms = Ravimeda.Texts.Root;
-using ProfileAnswersRecord = Ravimeda.Texts.respostaPerfilRoot;
+using IntentionTerms = Ravimeda.Texts.IntentionTermsFile;
+using ProfileAnswersRecord = Ravimeda.Texts.LoginRefusalDocument;
 
 namespace Ravimeda.Content.Texts;
 
@@ -20,14 +20,14 @@ public static class LanguageCheck
     /// <summary>Terms of the intention terms file that the app reads by key whatever the screens show.</summary>
     private static readonly string[] AppTermosKeys = ["labelNomeMain", LanguageFiles.ProfileAnswers];
 
-    /// <summary>The texts that <c>putTermos2</c> keeps outside the term table, by the name a writer would look for.</summary>
-    private static readonly (string Name, Func<settings, string> Value)[] ComposedFields =
+    /// <summary>The texts that <c>CoreController.ReadTerms</c> keeps outside the term table, by the name a writer would look for.</summary>
+    private static readonly (string Name, Func<CoreController, string> Value)[] ComposedFields =
     [
-        ("iniciar", s => s.iniciar), ("resumeText", s => s.resumeText),
-        ("tituloIMGPM", s => s.tituloIMGPM), ("langIMGPMS", s => s.langIMGPMS), ("langIMGPMP", s => s.langIMGPMP),
-        ("tituloSPIMG", s => s.tituloSPIMG), ("langSPIMGP", s => s.langSPIMGP),
-        ("tituloCPIMG", s => s.tituloCPIMG), ("langContasPMS", s => s.langContasPMS), ("langContasPMP", s => s.langContasPMP),
-        ("langContasPM1", s => s.langContasPM1),
+        ("iniciar", s => s.StartText), ("resumeText", s => s.ResumeText),
+        ("tituloIMGPM", s => s.PicturesPerMysteryTitle), ("langIMGPMS", s => s.PictureWordSingular), ("langIMGPMP", s => s.PictureWordPlural),
+        ("tituloSPIMG", s => s.SecondsPerPictureTitle), ("langSPIMGP", s => s.SecondsWordPlural),
+        ("tituloCPIMG", s => s.BeadsPerPictureTitle), ("langContasPMS", s => s.BeadWordSingular), ("langContasPMP", s => s.BeadWordPlural),
+        ("langContasPM1", s => s.OneBeadPhrase),
     ];
 
     public static IReadOnlyList<TextProblem> Run(LanguageSourceSet sources, LanguageFiles files, IReadOnlyList<string> messageKeys)
@@ -108,7 +108,7 @@ public static class LanguageCheck
         if (text.Contains('<')) return "a raw \"<\" in the text: write [te] for \"<\" and [td] for \">\"";
         if (text.Contains('&')) return "a raw \"&\" in the text: write [e]";
         if (text.AsSpan().IndexOfAny('\n', '\r', '\t') >= 0) return "a line break or tab in the source text: write [@] for a line break";
-        return MarkupProblem(settings.replaceTags(text));
+        return MarkupProblem(CoreController.ReplaceTags(text));
     }
 
     /// <summary>After tag replacement a text may carry bold and italics, each closed in the order it was opened.</summary>
@@ -173,7 +173,7 @@ public static class LanguageCheck
     private static void BuiltLanguageFile(IReadOnlyList<LanguageSource> languages, LanguageFiles files, List<TextProblem> problems)
     {
         var document = XDocument.Parse(Encoding.UTF8.GetString(files.Termosv6Xml));
-        if (new settings().LanguageFileProblem(document) is { } refused)
+        if (new CoreController().LanguageFileProblem(document) is { } refused)
             problems.Add(new(LanguageFiles.XmlPath, 0, "", "", "the app would refuse the built file: " + refused));
 
         var required = AppDesign.ScreenTexts.RequiredTermKeys(AppDesign.MainScene.Build());
@@ -183,12 +183,12 @@ public static class LanguageCheck
             void Add(string key, string message) => problems.Add(new(language.File, line, language.Code, key, message));
 
             // The mystery names are process-wide: another language's names must not stand in for missing ones.
-            settings.nomesDosMisterios = new();
-            settings.menuMisterios1 = new string[4];
-            var app = new settings();
+            CoreController.MysteryTitles = new();
+            CoreController.SetNames = new string[4];
+            var app = new CoreController();
             try
             {
-                app.putTermos2(document.Root!.Element(language.Code)!);
+                app.ReadTerms(document.Root!.Element(language.Code)!);
             }
             catch (Exception ex)
             {
@@ -197,21 +197,21 @@ public static class LanguageCheck
             }
 
             foreach (string key in required)
-                if (string.IsNullOrWhiteSpace(app.Termos2.GetValueOrDefault(key)))
+                if (string.IsNullOrWhiteSpace(app.Terms.GetValueOrDefault(key)))
                     Add(key, "missing or blank: a screen shows this term");
             for (int set = 1; set <= 4; set++)
                 for (int mystery = 1; mystery <= 5; mystery++)
-                    if (string.IsNullOrWhiteSpace(settings.nomesDosMisterios.GetValueOrDefault($"ms{set}m{mystery}")))
+                    if (string.IsNullOrWhiteSpace(CoreController.MysteryTitles.GetValueOrDefault($"ms{set}m{mystery}")))
                         Add($"termosv6/nomesdosmisterios/ms{set}/m{mystery}", "missing or blank: the title of a mystery");
             for (int set = 0; set < 4; set++)
-                if (string.IsNullOrWhiteSpace(settings.menuMisterios1[set]))
+                if (string.IsNullOrWhiteSpace(CoreController.SetNames[set]))
                     Add($"termosv6/t_020_misteriosText (child {set + 1})", "missing or blank: the name of a set of mysteries");
             foreach (var (name, value) in ComposedFields)
                 if (string.IsNullOrWhiteSpace(value(app)))
                     Add(name, "missing or blank: the settings window or the start button shows it");
 
             // Texts the app takes as they are (set names, mystery titles, the short words) must not carry tags it would show.
-            var shown = app.Termos2.Concat(settings.nomesDosMisterios)
+            var shown = app.Terms.Concat(CoreController.MysteryTitles)
                 .Concat(ComposedFields.Select(f => KeyValuePair.Create(f.Name, f.Value(app))));
             foreach (var (key, text) in shown)
                 if (InlineTags.FirstOrDefault(text.Contains) is { } tag)
@@ -222,9 +222,9 @@ public static class LanguageCheck
     /// <summary>The intention terms file read back with the app's record serialiser gives the sources' terms.</summary>
     private static void BuiltIntentionTerms(IReadOnlyList<LanguageSource> languages, LanguageFiles files, List<TextProblem> problems)
     {
-        var read = RecordSerializer.Deserialize<IntentionTerms>(Encoding.UTF8.GetString(files.TermosJson)).todosostermos ?? [];
+        var read = RecordSerializer.Deserialize<IntentionTerms>(Encoding.UTF8.GetString(files.TermosJson)).Languages ?? [];
         void Add(string language, string key, string message) => problems.Add(new(LanguageFiles.JsonPath, 0, language, key, message));
-        if (!read.Select(t => t.language).SequenceEqual(languages.Select(l => l.Code)))
+        if (!read.Select(t => t.Language).SequenceEqual(languages.Select(l => l.Code)))
         {
             Add("", "", "does not read back with one entry per language");
             return;
@@ -232,21 +232,21 @@ public static class LanguageCheck
         for (int i = 0; i < languages.Count; i++)
         {
             var expected = languages[i].Termos.Elements().ToList();
-            var terms = read[i].termos ?? [];
-            if (terms.Count != expected.Count || terms.Where((t, j) => t.nome != expected[j].Name.LocalName).Any())
+            var terms = read[i].Terms ?? [];
+            if (terms.Count != expected.Count || terms.Where((t, j) => t.Key != expected[j].Name.LocalName).Any())
             {
                 Add(languages[i].Code, "", "the terms do not read back as written");
                 continue;
             }
             for (int j = 0; j < terms.Count; j++)
             {
-                if (terms[j].nome != LanguageFiles.ProfileAnswers)
+                if (terms[j].Key != LanguageFiles.ProfileAnswers)
                 {
-                    if (terms[j].texto != expected[j].Value) Add(languages[i].Code, terms[j].nome!, "does not read back as written");
+                    if (terms[j].Text != expected[j].Value) Add(languages[i].Code, terms[j].Key!, "does not read back as written");
                 }
-                else if (!RecordSerializer.TryDeserialize<ProfileAnswersRecord>(terms[j].texto, out var answers) || answers.opcoes is not [var first, ..]
-                         || first.semcadastro != expected[j].Element("semcadastro")?.Value || first.semsenha != expected[j].Element("semsenha")?.Value)
-                    Add(languages[i].Code, terms[j].nome!, "does not read back as the app's profile answers");
+                else if (!RecordSerializer.TryDeserialize<ProfileAnswersRecord>(terms[j].Text, out var answers) || answers.Options is not [var first, ..]
+                         || first.NoProfile != expected[j].Element("semcadastro")?.Value || first.WrongPassword != expected[j].Element("semsenha")?.Value)
+                    Add(languages[i].Code, terms[j].Key!, "does not read back as the app's profile answers");
             }
         }
     }

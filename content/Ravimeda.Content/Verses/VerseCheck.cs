@@ -24,8 +24,8 @@ public static class VerseCheck
 
     /// <summary>The mysteries by code name, in catalogue order.</summary>
     public static IReadOnlyList<string> Mysteries { get; } =
-        Enumerable.Range(0, configMisterios.nomeMisterio.GetLength(0))
-            .SelectMany(set => Enumerable.Range(0, configMisterios.nomeMisterio.GetLength(1)).Select(mystery => configMisterios.nomeMisterio[set, mystery]))
+        Enumerable.Range(0, MysteryCatalogue.MysteryCodeNames.GetLength(0))
+            .SelectMany(set => Enumerable.Range(0, MysteryCatalogue.MysteryCodeNames.GetLength(1)).Select(mystery => MysteryCatalogue.MysteryCodeNames[set, mystery]))
             .ToList();
 
     public static IReadOnlyList<VerseProblem> Run(VerseSourceSet sources)

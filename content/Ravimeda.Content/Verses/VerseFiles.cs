@@ -40,15 +40,15 @@ public sealed record VerseFiles(IReadOnlyList<(string Path, byte[] Bytes)> Files
     public static VerseFiles Compose(long version, IReadOnlyList<VerseSource> languages)
     {
         var files = new List<(string, byte[])>();
-        for (int set = 0; set < configMisterios.nomeMisterio.GetLength(0); set++)
-            for (int index = 0; index < configMisterios.nomeMisterio.GetLength(1); index++)
+        for (int set = 0; set < MysteryCatalogue.MysteryCodeNames.GetLength(0); set++)
+            for (int index = 0; index < MysteryCatalogue.MysteryCodeNames.GetLength(1); index++)
             {
-                string name = configMisterios.nomeMisterio[set, index];
+                string name = MysteryCatalogue.MysteryCodeNames[set, index];
                 var root = new XElement("versiculos", new XElement("version", version.ToString(CultureInfo.InvariantCulture)));
                 foreach (var language in languages)
                     root.Add(new XElement(language.Code,
                         language.Mysteries.Single(m => m.Name == name).Verses.Select(verse => new XElement("versiculo", Shown(language, verse)))));
-                files.Add((Folder + configMisterios.VerseFile(set, index), Serialise(root)));
+                files.Add((Folder + MysteryCatalogue.VerseFile(set, index), Serialise(root)));
             }
         return new VerseFiles(files);
     }

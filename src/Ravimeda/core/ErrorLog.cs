@@ -15,7 +15,7 @@ public static class ErrorLog
     /// Appends "dd/MM/yyyy HH:mm:ss: message". The stamp's separators are fixed, whatever the regional settings.
     /// Writing never fails the caller: a log that cannot be created or appended to loses the entry.
     /// </summary>
-    public static void saveError(string dataDirectory, string message, DateTime now)
+    public static void Append(string dataDirectory, string message, DateTime now)
     {
         var path = dataDirectory + "/" + FileName;
         var line = now.ToString("dd/MM/yyyy HH:mm:ss", CultureInfo.InvariantCulture) + ": " + message + "\n";

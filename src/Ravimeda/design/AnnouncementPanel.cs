@@ -16,34 +16,34 @@ public static class AnnouncementPanel
     public const string WindowName = "JanelaComunicado";
 
     /// <summary>The empty place the panel is built under; hidden until it holds the panel.</summary>
-    public static Element Pivot(settings s)
+    public static Element Pivot(CoreController s)
     {
-        var pivot = new Element(PivotName) { Rect = { FillsParent = true }, Components = { new OpensAfterOtherWindows { Settings = s } } };
+        var pivot = new Element(PivotName) { Rect = { FillsParent = true }, Components = { new OpensAfterOtherWindows { Controller = s } } };
         pivot.Hide();
-        s.pivotComunicado = pivot;
-        s.comunicadoTemplate = new ElementTemplate(() => Build(s));
+        s.AnnouncementParent = pivot;
+        s.AnnouncementTemplate = new ElementTemplate(() => Build(s));
         return pivot;
     }
 
-    private static Element Build(settings s)
+    private static Element Build(CoreController s)
     {
-        var fill = new setcomunicado
+        var fill = new AnnouncementLoader
         {
-            tituloComunicadoText = new Label { Font = Font.Serif, FontSize = 62, Color = Theme.DeepBlue, Alignment = TextAlign.MiddleCenter, LineSpacing = 1.05f, MinFontSize = 44 },
-            comuncadoText = new Label { Font = Font.Serif, FontSize = 46, Color = Theme.Ink, Alignment = TextAlign.UpperCenter, LineSpacing = 1.15f, MinFontSize = 34, RichText = false },
-            fecharText = new Label { Font = Font.Serif, FontSize = 50, Color = Theme.Ivory, Alignment = TextAlign.MiddleCenter, Wrap = false, MinFontSize = 34, Text = "OK" },
+            TitleLabel = new Label { Font = Font.Serif, FontSize = 62, Color = Theme.DeepBlue, Alignment = TextAlign.MiddleCenter, LineSpacing = 1.05f, MinFontSize = 44 },
+            TextLabel = new Label { Font = Font.Serif, FontSize = 46, Color = Theme.Ink, Alignment = TextAlign.UpperCenter, LineSpacing = 1.15f, MinFontSize = 34, RichText = false },
+            CloseLabel = new Label { Font = Font.Serif, FontSize = 50, Color = Theme.Ivory, Alignment = TextAlign.MiddleCenter, Wrap = false, MinFontSize = 34, Text = "OK" },
         };
         Element? window = null;
         window = CardWindow.Build(WindowName, "Comunicado", s, new(960, 920),
         [
-            Card.Line("tituloComunicado", fill.tituloComunicadoText, top: 64, height: 170),
+            Card.Line("tituloComunicado", fill.TitleLabel, top: 64, height: 170),
             Card.Divider("divisorComunicado", 254),
             new Element("textoComunicado")
             {
                 Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -300), SizeDelta = new(Theme.CardInnerWidth - 60, 400) },
-                Components = { fill.comuncadoText },
+                Components = { fill.TextLabel },
             },
-            Card.Button("BotaoFecharComunicado", "fecharComunicadoTexto", fill.fecharText, () => window!.Hide()),
+            Card.Button("BotaoFecharComunicado", "fecharComunicadoTexto", fill.CloseLabel, () => window!.Hide()),
         ], components: [fill], primary: "BotaoFecharComunicado");
         // Shown by its place once nothing else is open; a window shown at once would go under the first start's help.
         window.Hide();

@@ -13,6 +13,9 @@ namespace Ravimeda.Design;
 /// </summary>
 public static class BeadList
 {
+    /// <summary>The element of a bead's drawn shape inside its row, which the bead marker looks for.</summary>
+    public const string BeadElement = "conta";
+
     public const float ItemHeight = 124;
     private const float ColumnWidth = 240;
     private const float AreaHeight = 1000;
@@ -61,7 +64,7 @@ public static class BeadList
     /// A picture above the strand that long words may rise over: it is veiled while they cover it. Without one the
     /// words keep to the area and shrink, never below a size that reads at arm's length.
     /// </param>
-    public static Element Build(string prefix, BeadDefinition[] beads, settings s, out mudaConta stepping, float textBottom = 40, Element? above = null)
+    public static Element Build(string prefix, BeadDefinition[] beads, CoreController s, out BeadStepper stepping, float textBottom = 40, Element? above = null)
     {
         var content = new Element("contas" + prefix) { Rect = { SizeDelta = new(0, ItemHeight * beads.Length) } };
         for (int i = 0; i < beads.Length; i++)
@@ -72,9 +75,9 @@ public static class BeadList
         }
         content.Components.Add(new BeadMarker());
 
-        stepping = new mudaConta { parentItens = content, Settings = s };
-        var snapper = new scrollSnap { parentChild = content, mc = stepping, Settings = s };
-        stepping.ScrollSnap = snapper;
+        stepping = new BeadStepper { BeadListRoot = content, Controller = s };
+        var snapper = new StrandGlide { BeadListRoot = content, Stepper = stepping, Controller = s };
+        stepping.Glide = snapper;
 
         return new Element("areaContas" + prefix)
         {
@@ -118,7 +121,7 @@ public static class BeadList
     /// <summary>The size of the words of a bead: large serif, and never smaller than reads well at arm's length.</summary>
     public const float WordsSize = 48, SmallestWordsSize = 42;
 
-    private static Element PrayerPanel(string prefix, Element content, settings s, float bottom, Element? above, bool onDecade)
+    private static Element PrayerPanel(string prefix, Element content, CoreController s, float bottom, Element? above, bool onDecade)
     {
         var title = new Label { Font = Font.SerifItalic, FontSize = 60, Color = Theme.Gold, Alignment = TextAlign.MiddleLeft, Wrap = false, MinFontSize = 40 };
         var order = new Label { Font = Font.SerifItalic, FontSize = CurrentPrayer.OrderSize, Color = Theme.Gold.WithAlpha(0.85f), Alignment = TextAlign.MiddleLeft, Wrap = false, MinFontSize = 34 };
@@ -140,7 +143,7 @@ public static class BeadList
             {
                 new CurrentPrayer
                 {
-                    Beads = content, Settings = s, Title = title, Order = order, Counter = counter, Words = text, Fade = fade, Above = above,
+                    Beads = content, Controller = s, Title = title, Order = order, Counter = counter, Words = text, Fade = fade, Above = above,
                     OnDecade = onDecade, Offered = offered?.Get<OfferedLine>(),
                 },
             },
@@ -188,13 +191,13 @@ public static class BeadList
         },
     };
 
-    private static Element Round(float size, float outline = 0) => new Element("conta")
+    private static Element Round(float size, float outline = 0) => new Element(BeadElement)
     {
         Rect = { Anchor = Theme.Centre, SizeDelta = new(size, size) },
         Components = { new Image { Color = Theme.Ivory, CornerRadius = size / 2, Outline = outline, RaycastTarget = false } },
     };
 
-    private static Element Medal() => new Element("conta")
+    private static Element Medal() => new Element(BeadElement)
     {
         Rect = { Anchor = Theme.Centre, SizeDelta = new(84, 84) },
         Components = { new Image { Color = Theme.Ivory, CornerRadius = 42, RaycastTarget = false } },
@@ -208,7 +211,7 @@ public static class BeadList
         },
     };
 
-    private static Element CrossShape() => new Element("conta")
+    private static Element CrossShape() => new Element(BeadElement)
     {
         Rect = { Anchor = Theme.Centre, SizeDelta = new(60, 92) },
         Children =

@@ -16,12 +16,12 @@ public sealed class BeadMarker : Component
 
     protected override void Update()
     {
-        if (mudaConta.indexer == marked) return;
-        marked = mudaConta.indexer;
+        if (BeadStepper.BeadIndex == marked) return;
+        marked = BeadStepper.BeadIndex;
         for (int i = 0; i < Element.Children.Count; i++)
         {
             var color = i == marked ? Theme.Gold : Theme.Ivory.WithAlpha(Math.Max(0.18f, 0.78f - 0.12f * Math.Abs(i - marked)));
-            if (Element.Children[i].Child("conta") is not { } bead) continue;
+            if (Element.Children[i].Child(BeadList.BeadElement) is not { } bead) continue;
             foreach (var image in Images(bead)) image.Color = color;
         }
     }

@@ -21,8 +21,8 @@ public sealed class ChosenOptionLook(Element options) : Component
 
     private void Apply()
     {
-        if (Element.Get<moveUnderbutton>() is not { } marker) return;
-        var target = marker.targetPosition;
+        if (Element.Get<OptionUnderline>() is not { } marker) return;
+        var target = marker.TargetPosition;
         foreach (var option in options.Children)
         {
             if (option.Get<Button>() is not { } button || option.Get<Image>() is not { } image) continue;

@@ -12,9 +12,9 @@ public sealed class ClosingHint : TermLabel
 {
     protected override void Fill(Label label)
     {
-        var set = configMisterios.misteriosCorrenteID;
+        var set = MysteryCatalogue.SetIndex;
         label.Text = set is < 0 or >= 3
-            ? PrayerTexts.Text(Settings, "swipeCompleto")
-            : PrayerTexts.Filled(PrayerTexts.Text(Settings, "swipeProximoConjunto"), Core.settings.menuMisterios1[set + 1] ?? "");
+            ? PrayerTexts.Text(Controller, "swipeCompleto")
+            : PrayerTexts.Filled(PrayerTexts.Text(Controller, "swipeProximoConjunto"), Core.CoreController.SetNames[set + 1] ?? "");
     }
 }

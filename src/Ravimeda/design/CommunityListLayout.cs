@@ -32,7 +32,7 @@ public sealed class CommunityListLayout : Component
             if (!child.ActiveSelf) continue;
             var rect = child.Rect;
             var height = rect.SizeDelta.Y;
-            if (child.Get<itemIntencaoGeral>() is { texto: { } words })
+            if (child.Get<CommunityRow>() is { TextLabel: { } words })
             {
                 var textWidth = width + words.Element.Rect.SizeDelta.X;
                 height = words.LayoutAtFullSize(Platform.TextMeasurer, textWidth).Height + 2 * RowPadding;

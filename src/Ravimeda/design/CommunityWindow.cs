@@ -16,17 +16,17 @@ public static class CommunityWindow
     public const string Name = "JanelaIntencoesGerais";
     private const float ListTop = IntentionsScreen.BarHeight;
 
-    public static Element[] Build(settings s, intencoes list)
+    public static Element[] Build(CoreController s, IntentionsController list)
     {
         var pivot = new Element("pivotTodasAsIntencoes") { Rect = { FillsParent = true } };
-        list.pivotTodasAsIntencoes = pivot;
+        list.CommunityWindowParent = pivot;
         var template = new ElementTemplate(() => Window(s));
         var tab = new Element("BotaoIntencoesComunidade")
         {
             // The right half of the band of tabs under the profile, 400 to 500 units from the top, edge to edge
             // with the profile's buttons above it.
             Rect = { Anchor = new(0.5f, 1), Pivot = Theme.Centre, AnchoredPosition = new(250, -450), SizeDelta = new(380, 84) },
-            Components = { new Image { Color = Theme.Parchment, CornerRadius = 42 }, new Button { OnClick = () => list.mostraTodasAsIntencoes(template) } },
+            Components = { new Image { Color = Theme.Parchment, CornerRadius = 42 }, new Button { OnClick = () => list.ShowCommunity(template) } },
             Children =
             {
                 new Element("abaComunidade")
@@ -40,7 +40,7 @@ public static class CommunityWindow
     }
 
     /// <summary>One community window, with its own controller, list and notices.</summary>
-    private static Element Window(settings s)
+    private static Element Window(CoreController s)
     {
         var more = new Button();
         var moreButton = new Element("BotaoMaisIntencoesGerais")
@@ -104,16 +104,16 @@ public static class CommunityWindow
             Components = { new Label { Font = Font.SerifItalic, FontSize = 46, Color = Theme.Muted, Alignment = TextAlign.MiddleCenter, LineSpacing = 1.1f, MinFontSize = 30 } },
         };
         empty.Hide();
-        var controller = new crialistaintencoesirmaos
+        var controller = new CommunityList
         {
-            itemIntencaoGeralModelo = new ElementTemplate(Row),
-            pivotListaItemsGeral = rows,
-            waitCarregandoIntencoes = waiting,
-            botaoMais = more,
-            divisorFinal = divider,
-            semIntencoes = empty,
+            RowTemplate = new ElementTemplate(Row),
+            RowsParent = rows,
+            LoadingIndicator = waiting,
+            MoreButton = more,
+            EndDivider = divider,
+            NoIntentionsNotice = empty,
         };
-        more.OnClick = controller.criaLista;
+        more.OnClick = controller.BuildNextPage;
         var scroll = new ScrollView { Content = rows, WheelStep = 90 };
         Element? window = null;
         window = new Element(Name)
@@ -123,8 +123,8 @@ public static class CommunityWindow
             Components =
             {
                 controller,
-                new setTermosTodasIntencoes(),
-                new windowOpened { Settings = s },
+                new CommunityTermsLabels(),
+                new WindowBookkeeping { Controller = s },
                 new FocusScope { Default = root => root.Find("BotaoFecharIntencoesGerais") },
             },
             Children =
@@ -137,7 +137,7 @@ public static class CommunityWindow
                 new Element("listaIntencoesGerais")
                 {
                     Rect = { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -ListTop), SizeDelta = new(0, -ListTop) },
-                    Components = { new Image { Color = Color.Clear }, scroll, new scrolltop() },
+                    Components = { new Image { Color = Color.Clear }, scroll, new ScrollsToTop() },
                     Children = { rows },
                 },
                 waiting,
@@ -159,7 +159,7 @@ public static class CommunityWindow
         var row = new Element("itemIntencaoGeral")
         {
             Rect = { AnchorMin = new(0, 1), AnchorMax = new(1, 1), Pivot = Theme.TopCentre, SizeDelta = new(0, 200) },
-            Components = { new Image { Color = Color.White, RaycastTarget = false }, new itemIntencaoGeral { texto = words } },
+            Components = { new Image { Color = Color.White, RaycastTarget = false }, new CommunityRow { TextLabel = words } },
             Children =
             {
                 new Element("textoIntencaoGeral") { Components = { words } },

@@ -15,12 +15,12 @@ public sealed class CurrentSetName : TermLabel
     protected override void Update()
     {
         base.Update();
-        if (set != configMisterios.misteriosCorrenteID && Element.Get<Label>() is { } label) Fill(label);
+        if (set != MysteryCatalogue.SetIndex && Element.Get<Label>() is { } label) Fill(label);
     }
 
     protected override void Fill(Label label)
     {
-        set = configMisterios.misteriosCorrenteID;
-        label.Text = Core.settings.menuMisterios1[Math.Clamp(set, 0, 3)] ?? "";
+        set = MysteryCatalogue.SetIndex;
+        label.Text = Core.CoreController.SetNames[Math.Clamp(set, 0, 3)] ?? "";
     }
 }

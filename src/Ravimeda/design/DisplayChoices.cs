@@ -15,21 +15,21 @@ public sealed class DisplayChoices : Component
     public Element? TextSizes;
     public Toggle? Night;
 
-    public void setTextSize(int step)
+    public void SetTextSize(int step)
     {
         var display = Platform.Display;
         step = Math.Clamp(step, 0, DisplaySettings.TextSizeSteps - 1);
-        TextSizes?.Children[0].Get<moveUnderbutton>()?.setTarget(TextSizes.Children[step + 1]);
-        if (display.textSize == step) return;
-        display.textSize = step;
+        TextSizes?.Children[0].Get<OptionUnderline>()?.MoveTo(TextSizes.Children[step + 1]);
+        if (display.TextSize == step) return;
+        display.TextSize = step;
         Save();
     }
 
-    public void setNightTheme(bool on)
+    public void SetNightTheme(bool on)
     {
-        Scene.Root.Get<trocacor>()?.setNight(on);
-        if (Platform.Display.nightTheme == on) return;
-        Platform.Display.nightTheme = on;
+        Scene.Root.Get<ThemeApplier>()?.SetNight(on);
+        if (Platform.Display.NightTheme == on) return;
+        Platform.Display.NightTheme = on;
         Save();
     }
 
@@ -37,11 +37,11 @@ public sealed class DisplayChoices : Component
     protected override void Shown()
     {
         var display = Platform.Display;
-        Night?.SetIsOnWithoutNotify(display.nightTheme);
-        if (TextSizes is { Children.Count: > DisplaySettings.TextSizeSteps } row && row.Children[0].Get<moveUnderbutton>() is { } marker)
+        Night?.SetIsOnWithoutNotify(display.NightTheme);
+        if (TextSizes is { Children.Count: > DisplaySettings.TextSizeSteps } row && row.Children[0].Get<OptionUnderline>() is { } marker)
         {
-            var chosen = row.Children[Math.Clamp(display.textSize, 0, DisplaySettings.TextSizeSteps - 1) + 1];
-            marker.setTarget(chosen);
+            var chosen = row.Children[Math.Clamp(display.TextSize, 0, DisplaySettings.TextSizeSteps - 1) + 1];
+            marker.MoveTo(chosen);
             row.Children[0].Rect.LocalPosition = chosen.Rect.LocalPosition;
         }
     }

@@ -14,13 +14,13 @@ public static class DonationWindow
 {
     public const string Name = "JanelaDoacao";
 
-    public static Element Build(settings s, Element thanks)
+    public static Element Build(CoreController s, Element thanks)
     {
         var copied = Card.Line("textoCopiado", new Label { Font = Font.SerifItalic, FontSize = 38, Color = Theme.Muted, Alignment = TextAlign.MiddleCenter, Wrap = false, MinFontSize = 28 }, top: 900, height: 52);
         copied.Hide();
         var address = new Label { Font = Font.SerifItalic, FontSize = 42, Color = Theme.Ink, Alignment = TextAlign.MiddleCenter, Wrap = false, MinFontSize = 28, RichText = false };
-        var donation = new makedonation { janelaObrigado = thanks, Settings = s, copiedNotice = copied, addressLabel = address };
-        var payment = new paypal();
+        var donation = new DonationCard { ThanksWindow = thanks, Controller = s, CopiedNotice = copied, AddressLabel = address };
+        var payment = new PaymentLink();
         Element? window = null;
         window = CardWindow.Build(Name, "Doacao", s, new(960, 1300),
         [
@@ -30,12 +30,12 @@ public static class DonationWindow
                 Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -204), SizeDelta = new(780, 300) },
                 Components = { new Label { Font = Font.Serif, FontSize = 44, Color = Theme.Ink, Alignment = TextAlign.MiddleCenter, LineSpacing = 1.12f, MinFontSize = 30 } },
             },
-            Way("BotaoPaypal", "textoPaypal", top: 540, Theme.DeepBlue, Theme.Ivory, payment.donate),
+            Way("BotaoPaypal", "textoPaypal", top: 540, Theme.DeepBlue, Theme.Ivory, payment.Open),
             Card.Line("enderecoDoacao", address, top: 710, height: 60),
-            Way("BotaoCopiarEndereco", "textoCopiarEndereco", top: 780, Theme.Parchment, Theme.DeepBlue, donation.copyToClipBoard),
+            Way("BotaoCopiarEndereco", "textoCopiarEndereco", top: 780, Theme.Parchment, Theme.DeepBlue, donation.CopyAddress),
             copied,
             Card.Divider("divisorJaDoei", top: 984),
-            Way("BotaoJaDoei", "textoJaDoei", top: 1018, Theme.Parchment, Theme.DeepBlue, donation.doou),
+            Way("BotaoJaDoei", "textoJaDoei", top: 1018, Theme.Parchment, Theme.DeepBlue, donation.HaveGiven),
             // Quiet, so that leaving reads as the lesser choice without hiding it.
             new Element("BotaoFecharDoacao")
             {

@@ -12,7 +12,7 @@ namespace Ravimeda.Design;
 /// </summary>
 public static class GuideWindow
 {
-    public static Element Build(settings s)
+    public static Element Build(CoreController s)
     {
         Element? window = null;
         var steps = new Element("roteiroComoRezar")
@@ -45,7 +45,7 @@ public static class GuideWindow
         var listPage = new Element("paginaMisterios")
         {
             Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -330), SizeDelta = new(Theme.CardInnerWidth / listScale, 1180 / listScale), Scale = new(listScale, listScale, 1) },
-            Components = { new Image { Color = Color.Clear }, scroll, new scrolltop(), new ScrollCue(scroll, fade, track, thumb) },
+            Components = { new Image { Color = Color.Clear }, scroll, new ScrollsToTop(), new ScrollCue(scroll, fade, track, thumb) },
             Children = { list, fade, track },
         };
         listPage.Hide();

@@ -18,7 +18,7 @@ public static class IntentionEditWindow
     /// <summary>Where the panel rests, below the middle of the screen; typing brings it to the middle.</summary>
     public const float RestingY = -300;
 
-    public static Element Build(settings s, intencoes list)
+    public static Element Build(CoreController s, IntentionsController list)
     {
         Element? window = null;
         var typed = new Label { Font = Font.Serif, FontSize = 44, Color = Theme.Ink, Alignment = TextAlign.UpperLeft, LineSpacing = 1.08f, MinFontSize = 30 };
@@ -31,24 +31,24 @@ public static class IntentionEditWindow
         {
             TextLabel = typed,
             Placeholder = placeholder,
-            CharacterLimit = intencoes.TextLimit,
+            CharacterLimit = IntentionsController.TextLimit,
             // One paragraph, as the community list shows it and the server takes it: Return saves, as in a
             // message, rather than break a line; a paste with line breaks comes in as one line.
             Content = InputContent.Standard,
-            OnSubmit = list.adicionaIntencao,
+            OnSubmit = list.SaveWindow,
             OnValueChanged = _ =>
             {
-                list.changedValueIntencao();
-                list.changedEditValueIntencao();
+                list.NewTextChanged();
+                list.EditedTextChanged();
             },
         };
         var counter = new Label { Font = Font.Serif, FontSize = 34, Color = Theme.Muted, Alignment = TextAlign.MiddleRight, Wrap = false };
         var title = new Label { Font = Font.Serif, FontSize = 64, Color = Theme.DeepBlue, Alignment = TextAlign.MiddleCenter, Wrap = false, MinFontSize = 44 };
-        var save = new Button { OnClick = list.adicionaIntencao };
+        var save = new Button { OnClick = list.SaveWindow };
         var field = new Element("inputFieldEditIntencao")
         {
             Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -176), SizeDelta = new(Theme.CardInnerWidth, 380) },
-            Components = { new Image { Color = Color.White, CornerRadius = 22 }, input, new editintencao(), new ReportsFocus(list.focusIntencoes) },
+            Components = { new Image { Color = Color.White, CornerRadius = 22 }, input, new EditedIntention(), new ReportsFocus(list.RaiseForKeyboard) },
             Children =
             {
                 new Element("molduraCampoIntencao")
@@ -89,8 +89,8 @@ public static class IntentionEditWindow
             Rect = { FillsParent = true },
             Components =
             {
-                new updateIntencao { intencaoTXT = input },
-                new windowOpened { Settings = s },
+                new EditSaver { Field = input },
+                new WindowBookkeeping { Controller = s },
                 new FocusScope { Default = root => root.Find("inputFieldEditIntencao") },
             },
             Children =
@@ -104,13 +104,13 @@ public static class IntentionEditWindow
                 panel,
             },
         };
-        list._editWindow = window;
-        list.setIntencoes = panel;
-        list.inputFieldEditIntencao = input;
-        list.charCounterIntencao = counter;
-        list.salvaIntencaoButton = save;
-        list.salvaEditIntencaoButton = save;
-        list.tituloEditaIntencao = title;
+        list.EditWindow = window;
+        list.EditPanel = panel;
+        list.EditField = input;
+        list.CharacterCounter = counter;
+        list.SaveButton = save;
+        list.SaveEditButton = save;
+        list.EditWindowTitle = title;
         window.Hide();
         return window;
     }

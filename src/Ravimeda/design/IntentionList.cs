@@ -17,7 +17,7 @@ public static class IntentionList
     public const float ListTop = 500;
     public const float ListBottomMargin = 20;
 
-    public static Element[] Build(settings s, intencoes list)
+    public static Element[] Build(CoreController s, IntentionsController list)
     {
         var confirmation = new ElementTemplate(() => RemovalQuestion.Build(s));
         var pivot = new Element("listaIntencoesPivot")
@@ -28,7 +28,7 @@ public static class IntentionList
         var more = new Element("botaoMais")
         {
             Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, SizeDelta = new(440, 100) },
-            Components = { new Image { Color = Theme.Parchment, CornerRadius = 50 }, new Button { OnClick = list.criaLista } },
+            Components = { new Image { Color = Theme.Parchment, CornerRadius = 50 }, new Button { OnClick = list.BuildNextPage } },
             Children =
             {
                 new Element("maisIntencoes")
@@ -66,7 +66,7 @@ public static class IntentionList
 
         var rows = new Element("listaIntencoes")
         {
-            Components = { new Image { Color = Color.Clear }, scroll, new scrolltop(), quiet },
+            Components = { new Image { Color = Color.Clear }, scroll, new ScrollsToTop(), quiet },
             Children = { pivot },
         };
         rows.Rect.Stretch(left: 30, bottom: ListBottomMargin, right: 30, top: ListTop);
@@ -91,7 +91,7 @@ public static class IntentionList
                 new Element("BotaoNovaIntencao")
                 {
                     Rect = { Anchor = Theme.RightCentre, Pivot = Theme.RightCentre, AnchoredPosition = new(-16, 0), SizeDelta = new(290, 80) },
-                    Components = { new Image { Color = Theme.DeepBlue, CornerRadius = 40 }, new Button { OnClick = list.showJanelaAdiciona } },
+                    Components = { new Image { Color = Theme.DeepBlue, CornerRadius = 40 }, new Button { OnClick = list.OpenForNew } },
                     Children =
                     {
                         new Element("novaIntencao")
@@ -104,13 +104,13 @@ public static class IntentionList
             },
         };
 
-        list.listaIntencoesPivot = pivot;
-        list.itemIntencao = new ElementTemplate(() => IntentionRow.Build(confirmation));
-        list.botaoMais = more;
-        list.divisorFinal = end;
-        list.semIntencoes = empty;
-        list.listaScroll = scroll;
-        list.ofertaLimite = quiet;
+        list.RowsParent = pivot;
+        list.RowTemplate = new ElementTemplate(() => IntentionRow.Build(confirmation));
+        list.MoreButton = more;
+        list.EndDivider = end;
+        list.NoIntentionsNotice = empty;
+        list.ListScroll = scroll;
+        list.OfferLimitNotice = quiet;
         return [heading, rows, empty, notice, IntentionEditWindow.Build(s, list)];
     }
 }

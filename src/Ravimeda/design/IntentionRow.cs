@@ -19,28 +19,28 @@ public static class IntentionRow
 
     public static Element Build(ElementTemplate confirmation)
     {
-        var item = new itemIntencao { windowConfirma = confirmation };
+        var item = new IntentionRowView { RemovalQuestion = confirmation };
         var text = new Label { Font = Font.Serif, FontSize = 44, Color = Theme.Ink, Alignment = TextAlign.UpperLeft, LineSpacing = 1.08f };
         var date = new Label { Font = Font.Serif, FontSize = 34, Color = Theme.Muted, Alignment = TextAlign.MiddleLeft, Wrap = false };
         var marker = new Image { CornerRadius = 13, RaycastTarget = false };
         var shared = Word("publicadaIntencao", Theme.Ink);
         var hidden = Word("privadaIntencao", Theme.Muted);
         var pending = Word("remocaoPendente", Theme.Muted);
-        var toggle = new Button { OnClick = item.changePublica };
+        var toggle = new Button { OnClick = item.ToggleShared };
         var check = new Element("marcaOferta")
         {
             Rect = { FillsParent = true, SizeDelta = new(-16, -16) },
             Components = { new Image { Color = Theme.Gold, CornerRadius = 6, RaycastTarget = false } },
         };
-        var offer = new Toggle { Graphic = check, OnValueChanged = _ => item.changeOferta() };
-        item.data = date;
-        item.texto = text;
-        item.publica = marker;
-        item.palavraPublicada = shared;
-        item.palavraPrivada = hidden;
-        item.palavraPendente = pending;
-        item.botaoPublica = toggle;
-        item.oferta = offer;
+        var offer = new Toggle { Graphic = check, OnValueChanged = _ => item.ToggleOffered() };
+        item.DayLabel = date;
+        item.TextLabel = text;
+        item.SharedMarker = marker;
+        item.SharedWord = shared;
+        item.PrivateWord = hidden;
+        item.PendingWord = pending;
+        item.ShareButton = toggle;
+        item.OfferToggle = offer;
 
         var offerButton = new Element("botaoOferta")
         {
@@ -61,9 +61,9 @@ public static class IntentionRow
                 },
             },
         };
-        var edit = Action("botaoEditar", "editarIntencao", x: -252, item.editaIntencao);
-        var remove = Action("botaoRemover", "removerIntencao", x: -24, item.janelaConfirma);
-        item.acoes = [offerButton, edit, remove];
+        var edit = Action("botaoEditar", "editarIntencao", x: -252, item.Edit);
+        var remove = Action("botaoRemover", "removerIntencao", x: -24, item.AskRemoval);
+        item.Actions = [offerButton, edit, remove];
 
         return new Element(Name)
         {

@@ -15,6 +15,6 @@ public sealed class IntentionTermText(string key) : Component
 
     protected override void Shown()
     {
-        if (Element.Get<Label>() is { } label && settings.termosNaCena.TryGetValue(key, out var text)) label.Text = text;
+        if (Element.Get<Label>() is { } label && CoreController.IntentionTerms.TryGetValue(key, out var text)) label.Text = text;
     }
 }

@@ -11,11 +11,11 @@ namespace Ravimeda.Design;
 /// <summary>"MenuPrincipal": the app's name, the four sets of mysteries, the guide and the settings, and the quiet extras.</summary>
 public static class MainMenu
 {
-    public static Element Build(settings s, configMisterios misterios, showSessions nav, Element settingsWindow, Element guide, Element intentions, Element donation) => new Element("MenuPrincipal")
+    public static Element Build(CoreController s, MysteryCatalogue catalogue, ScreenNavigator nav, Element settingsWindow, Element guide, Element intentions, Element donation) => new Element("MenuPrincipal")
     {
         Tag = "menuprincipal",
         Rect = { FillsParent = true },
-        Components = { new Image { Color = Theme.DeepBlue, Fit = ImageFit.Cover }, new PackagedPicture("design/fundo"), new windowOpened { Settings = s }, new TodayMark(), new FocusScope { Default = TodaysSet } },
+        Components = { new Image { Color = Theme.DeepBlue, Fit = ImageFit.Cover }, new PackagedPicture("design/fundo"), new WindowBookkeeping { Controller = s }, new TodayMark(), new FocusScope { Default = TodaysSet } },
         Children =
         {
             // Softens whatever the background picture is, so the gold and ivory text above it always reads.
@@ -40,16 +40,16 @@ public static class MainMenu
                 Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -386), SizeDelta = new(240, 3) },
                 Components = { new Image { Color = Theme.Gold, RaycastTarget = false } },
             },
-            SetButton(0, misterios, nav, top: 424),
-            SetButton(1, misterios, nav, top: 676),
-            SetButton(2, misterios, nav, top: 928),
-            SetButton(3, misterios, nav, top: 1180),
+            SetButton(0, catalogue, nav, top: 424),
+            SetButton(1, catalogue, nav, top: 676),
+            SetButton(2, catalogue, nav, top: 928),
+            SetButton(3, catalogue, nav, top: 1180),
             TodayMark.BuildMark(),
             WideButton("BotaoGuia", "contornoGuia", "textoGuia", x: -320, guide.Show),
             WideButton("BotaoIntencoes", "contornoIntencoes", "textoIntencoes", x: 0, intentions.Show),
             WideButton("BotaoConfiguracoes", "contornoConfiguracoes", "textoConfiguracoes", x: 320, settingsWindow.Show),
             // Shown or hidden by the start-up, and hidden for good by a donation.
-            (s.donateButton = new Element("donateButton")
+            (s.DonateButton = new Element("donateButton")
             {
                 Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -1564), SizeDelta = new(420, 72) },
                 Components = { new Image { Color = Theme.DeepBlue.WithAlpha(0.8f), CornerRadius = 36 }, new Button { OnClick = donation.Show } },
@@ -64,7 +64,7 @@ public static class MainMenu
                 },
             }),
             // Brazil's instant payment: the loader shows this line only in Portuguese.
-            (s.pixText = new Element("pixText")
+            (s.PixNote = new Element("pixText")
             {
                 Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -1642), SizeDelta = new(900, 44) },
                 Components = { new Label { Font = Font.SerifItalic, FontSize = 32, Color = Theme.Ivory.WithAlpha(0.7f), Alignment = TextAlign.MiddleCenter, Wrap = false, MinFontSize = 22 } },
@@ -72,11 +72,11 @@ public static class MainMenu
             OutboundLinks(),
             UnsavedNotice(s),
             // Where the notice of a folder that cannot be written stands, which it gives way to.
-            SlowServerLine(s, SlowServerNote.Term, Theme.BottomCentre, new(0, 96), givesWayTo: s.avisoSemGravar!.Element),
+            SlowServerLine(s, SlowServerNote.Term, Theme.BottomCentre, new(0, 96), givesWayTo: s.UnsavedNotice!.Element),
             new Element("version")
             {
                 Rect = { Anchor = Theme.BottomCentre, Pivot = Theme.BottomCentre, AnchoredPosition = new(0, 22), SizeDelta = new(900, 44) },
-                Components = { (s.version = new Label { Font = Font.Serif, FontSize = 32, Color = Theme.Ivory.WithAlpha(0.6f), Alignment = TextAlign.MiddleCenter, Wrap = false }) },
+                Components = { (s.VersionText = new Label { Font = Font.Serif, FontSize = 32, Color = Theme.Ivory.WithAlpha(0.6f), Alignment = TextAlign.MiddleCenter, Wrap = false }) },
             },
         },
     };
@@ -87,26 +87,26 @@ public static class MainMenu
     /// </summary>
     private static Element Counters()
     {
-        var counter = new contasessoes
+        var counter = new SessionCountersLine
         {
-            nrezandoagora = new Label { Text = "0" },
-            nrezaramhoje = new Label { Text = "0" },
-            linhaTexto = new Label { Font = Font.SerifItalic, FontSize = 36, Color = Theme.Ivory.WithAlpha(0.72f), Alignment = TextAlign.MiddleCenter, Wrap = false, MinFontSize = 26, RichText = false },
+            PrayingNowLabel = new Label { Text = "0" },
+            PrayedTodayLabel = new Label { Text = "0" },
+            LineLabel = new Label { Font = Font.SerifItalic, FontSize = 36, Color = Theme.Ivory.WithAlpha(0.72f), Alignment = TextAlign.MiddleCenter, Wrap = false, MinFontSize = 26, RichText = false },
         };
-        var numbers = new Element("numerosContadores") { Children = { new Element("nrezandoagora") { Components = { counter.nrezandoagora } }, new Element("nrezaramhoje") { Components = { counter.nrezaramhoje } } } };
+        var numbers = new Element("numerosContadores") { Children = { new Element("nrezandoagora") { Components = { counter.PrayingNowLabel } }, new Element("nrezaramhoje") { Components = { counter.PrayedTodayLabel } } } };
         // The numbers alone are not read: the line says them with their words.
         numbers.Hide();
-        counter.linha = new Element("linhaContadores")
+        counter.Line = new Element("linhaContadores")
         {
             Rect = { FillsParent = true },
-            Components = { counter.linhaTexto },
+            Components = { counter.LineLabel },
         };
-        counter.linha.Hide();
+        counter.Line.Hide();
         return new Element("Contadores")
         {
             Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -318), SizeDelta = new(940, 46) },
             Components = { counter },
-            Children = { numbers, counter.linha },
+            Children = { numbers, counter.Line },
         };
     }
 
@@ -114,19 +114,19 @@ public static class MainMenu
     /// A quiet line above the version, shown only when the data folder cannot be written: the words come from the
     /// language file, the folder is added by the start-up.
     /// </summary>
-    private static Element UnsavedNotice(settings s)
+    private static Element UnsavedNotice(CoreController s)
     {
-        var notice = new Element(settings.UnsavedTerm)
+        var notice = new Element(CoreController.UnsavedTerm)
         {
             Rect = { Anchor = Theme.BottomCentre, Pivot = Theme.BottomCentre, AnchoredPosition = new(0, 76), SizeDelta = new(940, 100) },
-            Components = { (s.avisoSemGravar = new Label { Font = Font.Serif, FontSize = 32, Color = Theme.Ivory.WithAlpha(0.75f), Alignment = TextAlign.MiddleCenter, MinFontSize = 24, RichText = false }) },
+            Components = { (s.UnsavedNotice = new Label { Font = Font.Serif, FontSize = 32, Color = Theme.Ivory.WithAlpha(0.75f), Alignment = TextAlign.MiddleCenter, MinFontSize = 24, RichText = false }) },
         };
         notice.Hide();
         return notice;
     }
 
     /// <summary>A quiet line, shown only while the server is slow and the app goes on with what the device has.</summary>
-    private static Element SlowServerLine(settings s, string name, Vector2 anchor, Vector2 position, Element? givesWayTo = null)
+    private static Element SlowServerLine(CoreController s, string name, Vector2 anchor, Vector2 position, Element? givesWayTo = null)
     {
         var line = new Element(name)
         {
@@ -137,7 +137,7 @@ public static class MainMenu
         return new Element(name + "Pivot")
         {
             Rect = { Anchor = anchor, Pivot = anchor, AnchoredPosition = position, SizeDelta = new(940, 60) },
-            Components = { new SlowServerNote { Settings = s, Line = line, GivesWayTo = givesWayTo } },
+            Components = { new SlowServerNote { Controller = s, Line = line, GivesWayTo = givesWayTo } },
             Children = { line },
         };
     }
@@ -148,15 +148,15 @@ public static class MainMenu
     /// </summary>
     private static Element OutboundLinks()
     {
-        var android = new share();
-        var windows = new shareUWP();
-        var rate = new rateApp();
-        var mail = new mailto();
+        var android = new ShareLink();
+        var windows = new WindowsStoreShareLink();
+        var rate = new RateLink();
+        var mail = new MailLink();
         Element? row = null;
         void Share()
         {
-            if (row!.Scene?.Platform.Device.PlatformName == "Windows") windows.shareLink();
-            else android.shareLink();
+            if (row!.Scene?.Platform.Device.PlatformName == "Windows") windows.Open();
+            else android.Open();
         }
         return row = new Element("linksMenuPrincipal")
         {
@@ -166,9 +166,9 @@ public static class MainMenu
             {
                 QuietLink("compartilharApp", "textoCompartilhar", x: -306, Share),
                 LinkDot("pontoLinks1", x: -153),
-                QuietLink("avaliarApp", "textoAvaliar", x: 0, rate.rateThisApp),
+                QuietLink("avaliarApp", "textoAvaliar", x: 0, rate.Open),
                 LinkDot("pontoLinks2", x: 153),
-                QuietLink("escreverApp", "textoEscrever", x: 306, mail.mailTo),
+                QuietLink("escreverApp", "textoEscrever", x: 306, mail.Open),
             },
         };
     }
@@ -211,12 +211,12 @@ public static class MainMenu
     };
 
     /// <summary>One set of mysteries: its roundel, its name and the days it is prayed on.</summary>
-    private static Element SetButton(int set, configMisterios misterios, showSessions nav, float top) => SetButton(set, SetKeys[set], misterios, nav, top);
+    private static Element SetButton(int set, MysteryCatalogue catalogue, ScreenNavigator nav, float top) => SetButton(set, SetKeys[set], catalogue, nav, top);
 
-    private static Element SetButton(int set, string key, configMisterios misterios, showSessions nav, float top) => new Element("Botao" + key)
+    private static Element SetButton(int set, string key, MysteryCatalogue catalogue, ScreenNavigator nav, float top) => new Element("Botao" + key)
     {
         Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -top), SizeDelta = new(940, 224) },
-        Components = { new Image { Color = Theme.Ivory, CornerRadius = 30 }, new Button { OnClick = () => ChooseSet(misterios, nav, set) } },
+        Components = { new Image { Color = Theme.Ivory, CornerRadius = 30 }, new Button { OnClick = () => ChooseSet(catalogue, nav, set) } },
         Children =
         {
             new Element("medalha" + key)
@@ -251,9 +251,9 @@ public static class MainMenu
     };
 
     /// <summary>A set is chosen: its music starts and the rosary begins with the opening prayers.</summary>
-    private static void ChooseSet(configMisterios misterios, showSessions nav, int set)
+    private static void ChooseSet(MysteryCatalogue catalogue, ScreenNavigator nav, int set)
     {
-        misterios.setMisterios(set);
-        if (nav.oracoesIniciais is { } opening) nav.showSession(opening);
+        catalogue.ChooseSet(set);
+        if (nav.OpeningPrayersScreen is { } opening) nav.ShowScreen(opening);
     }
 }

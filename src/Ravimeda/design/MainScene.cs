@@ -18,22 +18,22 @@ public static class MainScene
 {
     public static Element Build()
     {
-        var s = new settings();
-        var nav = new showSessions { Settings = s };
-        s._showSessions = nav;
-        var misterios = new configMisterios { Settings = s };
-        var music = new playaudio { Settings = s };
+        var s = new CoreController();
+        var nav = new ScreenNavigator { Controller = s };
+        s.Navigator = nav;
+        var catalogue = new MysteryCatalogue { Controller = s };
+        var music = new MusicPlayer { Controller = s };
         var settingsWindow = SettingsWindow.Build(s, music);
         var guide = GuideWindow.Build(s);
         var intentions = IntentionsScreen.Build(s);
         var userData = UserDataForm.Build(s);
         var thanks = ThanksWindow.Build(s);
         var donation = DonationWindow.Build(s, thanks);
-        var menu = MainMenu.Build(s, misterios, nav, settingsWindow, guide, intentions, donation);
-        s.activeSession = menu;
+        var menu = MainMenu.Build(s, catalogue, nav, settingsWindow, guide, intentions, donation);
+        s.ActiveScreen = menu;
 
         Element? menuWindow = null;
-        fadeMenu? menuFader = null;
+        WindowFader? menuFader = null;
         void OpenMenu() => Windows.OpenMenu(menuWindow!, menuFader!);
         var opening = PrayerScreens.OpeningPrayers(s, nav, menu, OpenMenu, SwipeHint.Build(s));
         var setScreens = PrayerScreens.SetStartScreens(s, nav, OpenMenu);
@@ -43,9 +43,9 @@ public static class MainScene
         var leaveQuestion = LeaveQuestionWindow.Build(s, nav, out var question);
         menuWindow = Windows.Menu(s, nav, settingsWindow, intentions, userData, menu, question, out menuFader);
         var backKey = Windows.BackKey(s, nav, menuFader, out var backKeyHandler);
-        backKeyHandler.fadeR = referenceFader;
+        backKeyHandler.ReferenceFader = referenceFader;
         // The prayer screens together: the rosary that the menu and the windows lie over.
-        s.terco = new Element("Terco")
+        s.RosaryScreens = new Element("Terco")
         {
             Rect = { FillsParent = true },
             Children = { opening, setScreens, mystery, closing, loading },
@@ -54,24 +54,24 @@ public static class MainScene
         return new Element("Canvas")
         {
             Rect = { FillsParent = true },
-            Components = { new adaptanatela(), new trocacor { nightPalette = NightPalette.Instance } },
+            Components = { new ScreenFit(), new ThemeApplier { NightPalette = NightPalette.Instance } },
             Children =
             {
                 // First, so that the controller's start-up runs before any other component's first frame.
-                new Element(settings.ElementName) { Components = { s } },
+                new Element(CoreController.ElementName) { Components = { s } },
                 // Before the screens' own components, so that a key that presses the focused button is taken once.
                 new Element("Foco") { Components = { new FocusNavigator { RingColor = Theme.Gold } } },
                 new Element("Sessoes") { Components = { nav } },
                 new Element("Audio") { Components = { new AudioPlayer(), music } },
-                new Element("ConfigMisterios") { Components = { misterios } },
+                new Element("ConfigMisterios") { Components = { catalogue } },
                 // Never hidden: the app is in use whichever screen or window is shown.
-                new Element("Sessao") { Components = { new sessao() } },
+                new Element("Sessao") { Components = { new InUseReporter() } },
                 // Never hidden either: what the server has not yet taken of the intentions goes on being sent.
                 new Element("EnvioIntencoes") { Components = { new PendingChangesSender() } },
-                s.terco,
+                s.RosaryScreens,
                 // The main menu and every window: the language's terms are put on all that lies under it. The main
                 // menu is never shown together with a prayer screen, so it may lie above them.
-                (s.principal = new Element("Principal")
+                (s.MainMenuScreen = new Element("Principal")
                 {
                     Rect = { FillsParent = true },
                     Children =

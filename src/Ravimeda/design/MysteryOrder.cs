@@ -8,5 +8,5 @@ namespace Ravimeda.Design;
 public sealed class MysteryOrder : TermLabel
 {
     protected override void Fill(Label label) =>
-        label.Text = PrayerTexts.MysteryNumber(Settings, configMisterios.misteriosCorrenteID, configMisterios.misterioCorrenteID);
+        label.Text = PrayerTexts.MysteryNumber(Controller, MysteryCatalogue.SetIndex, MysteryCatalogue.MysteryIndex);
 }

@@ -50,12 +50,12 @@ public sealed class OfferedLine : Component
     /// Puts the line for the given decade (the mystery index; null on any bead but the mystery's own) at the given
     /// width and gives the height it needs, 0 when it shows nothing.
     /// </summary>
-    public float Put(settings? s, int? decade, float width)
+    public float Put(CoreController? s, int? decade, float width)
     {
         if (Label is null) return 0;
         var offered = decade is { } m && Element.Scene is not null ? OfferedIntentions.ForDecade(Platform.Preferences, m) : null;
         var term = PrayerTexts.Text(s, TermKey);
-        var intention = Plain(offered?.intencao);
+        var intention = Plain(offered?.Text);
         if (term.Length == 0 || intention.Length == 0)
         {
             Label.Text = "";

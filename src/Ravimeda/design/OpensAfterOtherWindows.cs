@@ -10,7 +10,7 @@ namespace Ravimeda.Design;
 /// </summary>
 public sealed class OpensAfterOtherWindows : Component
 {
-    public settings? Settings;
+    public CoreController? Controller;
     private bool opened;
 
     /// <summary>The splash, removed once it has faded.</summary>
@@ -19,8 +19,8 @@ public sealed class OpensAfterOtherWindows : Component
     protected override void Update()
     {
         if (opened || Element.Children.Count == 0) return;
-        Settings ??= settings.Find(Scene);
-        if (Settings is null || Settings.openedWindow is not null || Scene.Find(SplashName) is not null) return;
+        Controller ??= CoreController.Find(Scene);
+        if (Controller is null || Controller.TopWindow is not null || Scene.Find(SplashName) is not null) return;
         opened = true;
         foreach (var window in Element.Children) window.Show();
     }

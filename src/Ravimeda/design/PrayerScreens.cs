@@ -19,11 +19,11 @@ public static class PrayerScreens
     private const float TopBarHeight = 150;
 
     /// <summary>"oracoesIniciais": a picture for recollection above the strand of the opening prayers.</summary>
-    public static Element OpeningPrayers(settings s, showSessions nav, Element menuPrincipal, Action openMenu, Element swipeHelp)
+    public static Element OpeningPrayers(CoreController s, ScreenNavigator nav, Element menuPrincipal, Action openMenu, Element swipeHelp)
     {
         var picture = new Image { Color = Theme.DeepBlue, Fit = ImageFit.Cover, CornerRadius = 28, RaycastTarget = false };
-        s.imgOracoesIniciais = picture;
-        nav.imgOracoesIniciais = picture;
+        s.OpeningPrayersPicture = picture;
+        nav.OpeningPrayersPicture = picture;
         var pictureElement = new Element("imagemOracoesIniciais")
         {
             Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, SizeDelta = new(1000, 740) },
@@ -32,35 +32,35 @@ public static class PrayerScreens
         };
         // The first-use swipe hint sits under the words; the Creed rises over the picture.
         var area = BeadList.Build("Iniciais", BeadList.OpeningPrayers, s, out var stepping, textBottom: 240, above: pictureElement);
-        stepping.menuPrincipal = menuPrincipal;
-        stepping.showSession = nav;
+        stepping.MainMenuElement = menuPrincipal;
+        stepping.Navigator = nav;
         var screen = new Element("oracoesIniciais")
         {
             Tag = "oracoesini",
             Rect = { FillsParent = true },
-            Components = { new Image { Color = Theme.DeepBlue, Fit = ImageFit.Cover }, new PackagedPicture("design/fundo"), new windowOpened { Settings = s }, BeadScreenFocus() },
+            Components = { new Image { Color = Theme.DeepBlue, Fit = ImageFit.Cover }, new PackagedPicture("design/fundo"), new WindowBookkeeping { Controller = s }, BeadScreenFocus() },
             Children =
             {
-                TopBar("Iniciais", "", openMenu, subtitle: BarSubtitle("conjuntoTopoIniciais", new CurrentSetName { Settings = s })),
+                TopBar("Iniciais", "", openMenu, subtitle: BarSubtitle("conjuntoTopoIniciais", new CurrentSetName { Controller = s })),
                 SwipeSurface("Iniciais", stepping, pictureElement, area),
                 swipeHelp,
             },
         };
         screen.Hide();
-        nav.oracoesIniciais = screen;
+        nav.OpeningPrayersScreen = screen;
         return screen;
     }
 
     /// <summary>"MenuMisteriosPivot": child n is the start screen of set n, where the user chooses a mystery.</summary>
-    public static Element SetStartScreens(settings s, showSessions nav, Action openMenu)
+    public static Element SetStartScreens(CoreController s, ScreenNavigator nav, Action openMenu)
     {
         var pivot = new Element("MenuMisteriosPivot") { Rect = { FillsParent = true } };
         for (int set = 0; set < 4; set++) pivot.Children.Add(SetStartScreen(set, s, nav, openMenu));
-        nav.pivotMenuMisterios = pivot;
+        nav.MysteryListScreen = pivot;
         return pivot;
     }
 
-    private static Element SetStartScreen(int set, settings s, showSessions nav, Action openMenu)
+    private static Element SetStartScreen(int set, CoreController s, ScreenNavigator nav, Action openMenu)
     {
         var screen = new Element("menuMisterios" + set)
         {
@@ -68,13 +68,13 @@ public static class PrayerScreens
             Rect = { FillsParent = true },
             Components =
             {
-                new Image { Color = Theme.DeepBlue, Fit = ImageFit.Cover }, new PackagedPicture("design/fundo"), new windowOpened { Settings = s },
+                new Image { Color = Theme.DeepBlue, Fit = ImageFit.Cover }, new PackagedPicture("design/fundo"), new WindowBookkeeping { Controller = s },
                 // Left from a mystery, the keys wait on the one after it; otherwise on the first.
                 new FocusScope { Default = root => root.Child("botaoMisterio" + set + (nav.LeftPlace is { } left ? (left.Mystery + 1) % 5 : 0)) },
             },
             Children =
             {
-                TopBar("Conjunto" + set, "", openMenu, new setMisteriosMenu()),
+                TopBar("Conjunto" + set, "", openMenu, new SetNameLabel()),
                 new Element("medalhaConjunto" + set)
                 {
                     Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -TopBarHeight - 10), SizeDelta = new(220, 220) },
@@ -93,7 +93,7 @@ public static class PrayerScreens
             screen.Children.Add(new Element("botaoMisterio" + set + m)
             {
                 Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -500 - m * 236), SizeDelta = new(960, 208) },
-                Components = { new Image { Color = Theme.Ivory, CornerRadius = 28 }, new Button { OnClick = () => nav.showMisterio(mystery) } },
+                Components = { new Image { Color = Theme.Ivory, CornerRadius = 28 }, new Button { OnClick = () => nav.ShowMystery(mystery) } },
                 Children =
                 {
                     new Element("numeroMisterio" + set + m)
@@ -117,7 +117,7 @@ public static class PrayerScreens
                     new Element("tituloMisterio" + set + m)
                     {
                         Rect = { Anchor = Theme.LeftCentre, Pivot = Theme.LeftCentre, AnchoredPosition = new(184, -26), SizeDelta = new(740, 76) },
-                        Components = { new Label { Font = Font.Serif, FontSize = 52, Color = Theme.DeepBlue, Alignment = TextAlign.MiddleLeft, Wrap = false, MinFontSize = 34 }, new FixedMysteryTitle(set, m) { Settings = s } },
+                        Components = { new Label { Font = Font.Serif, FontSize = 52, Color = Theme.DeepBlue, Alignment = TextAlign.MiddleLeft, Wrap = false, MinFontSize = 34 }, new FixedMysteryTitle(set, m) { Controller = s } },
                     },
                 },
             });
@@ -127,17 +127,17 @@ public static class PrayerScreens
     }
 
     /// <summary>"LoadingImages": shown before each mystery while its pictures are prepared; its gate shows the mystery.</summary>
-    public static Element Loading(settings s, Element misterios, navegaPontos slideshow)
+    public static Element Loading(CoreController s, Element mysteryScreen, Slideshow slideshow)
     {
-        var counter = new Label { Text = "0/" + s.imagensPorMisterio, Font = Font.Serif, FontSize = 44, Color = Theme.Ivory.WithAlpha(0.8f), Alignment = TextAlign.MiddleCenter, Wrap = false };
-        var gate = new enableMisterios { Misterios = misterios, numerodeimagens = counter, Settings = s };
-        gate.LoadImageInformation = (_, set, token) => s.getInfos(set, token);
+        var counter = new Label { Text = "0/" + s.PicturesPerMystery, Font = Font.Serif, FontSize = 44, Color = Theme.Ivory.WithAlpha(0.8f), Alignment = TextAlign.MiddleCenter, Wrap = false };
+        var gate = new MysteryLoadingGate { MysteryScreen = mysteryScreen, PictureCountLabel = counter, Controller = s };
+        gate.LoadImageInformation = (_, set, token) => s.LoadPictureInformation(set, token);
         var loading = new Element("LoadingImages")
         {
             Tag = "w2close",
             Rect = { FillsParent = true },
             // A scope without stops: while the pictures load, no key reaches the mystery below.
-            Components = { new Image { Color = Theme.DeepBlue }, new windowOpened { Settings = s }, gate, new FocusScope() },
+            Components = { new Image { Color = Theme.DeepBlue }, new WindowBookkeeping { Controller = s }, gate, new FocusScope() },
             Children =
             {
                 new Element("emblemaCarregando")
@@ -164,18 +164,18 @@ public static class PrayerScreens
     }
 
     /// <summary>"Misterios": one decade, with the meditation picture above the strand and the start/continue overlay.</summary>
-    public static Element Mystery(settings s, showSessions nav, Action openMenu, out Element loadingImages, out fadeMenu referenceFader)
+    public static Element Mystery(CoreController s, ScreenNavigator nav, Action openMenu, out Element loadingImages, out WindowFader referenceFader)
     {
         var area = BeadList.Build("Misterio", BeadList.Decade, s, out var stepping);
-        stepping.showSession = nav;
+        stepping.Navigator = nav;
 
         var iniciar = new Label { Font = Font.Serif, FontSize = 56, Color = Theme.Ivory, Alignment = TextAlign.MiddleCenter, Wrap = false, MinFontSize = 36 };
-        stepping.iniciar = iniciar;
+        stepping.PlayLabel = iniciar;
         var play = PlayOverlay(s, iniciar);
-        s.Play = play;
+        s.PlayOverlay = play;
 
         var topBar = TopBar("Misterio", "", openMenu);
-        topBar.Find("tituloTopoMisterio")!.Components.Add(new setNomeMisterio { Settings = s });
+        topBar.Find("tituloTopoMisterio")!.Components.Add(new MysteryTitle { Controller = s });
         // A soft light behind the set's roundel, which stands in the frame until the first picture comes.
         var emptyFrame = new Element("molduraVazia")
         {
@@ -194,14 +194,14 @@ public static class PrayerScreens
                 },
             },
         };
-        var slideshow = new navegaPontos { Settings = s, mC = stepping, emptyFrame = emptyFrame };
-        var infoButton = InfoButton(slideshow.showInfos);
-        slideshow.infoButton = infoButton;
+        var slideshow = new Slideshow { Controller = s, Stepper = stepping, EmptyFrame = emptyFrame };
+        var infoButton = InfoButton(slideshow.ShowInformation);
+        slideshow.InformationButton = infoButton;
         var reference = ReferenceWindow.Build(s, out var opener, out referenceFader, out var referencePicture);
-        slideshow.imgInfo = referencePicture;
-        slideshow.infoWindow = reference;
-        slideshow.openR = opener;
-        slideshow.fadeM = referenceFader;
+        slideshow.InformationIcon = referencePicture;
+        slideshow.InformationWindow = reference;
+        slideshow.Reference = opener;
+        slideshow.InformationFader = referenceFader;
         var screen = new Element("Misterios")
         {
             Tag = "misterios",
@@ -209,9 +209,9 @@ public static class PrayerScreens
             Components =
             {
                 new Image { Color = Theme.DeepBlue, Fit = ImageFit.Cover }, new PackagedPicture("design/fundo"),
-                new windowOpened { Settings = s },
-                new showMisterio { Settings = s, menuMisterios = topBar.Find("botaoMenuMisterio") },
-                new closeTerco { closeterco = play },
+                new WindowBookkeeping { Controller = s },
+                new ScreenButtonsShown { Controller = s, MysteryListButton = topBar.Find("botaoMenuMisterio") },
+                new HidesAlongWith { Other = play },
                 BeadScreenFocus(),
             },
             Children =
@@ -238,29 +238,29 @@ public static class PrayerScreens
             },
         };
         screen.Hide();
-        nav.misterio = screen;
+        nav.MysteryScreen = screen;
         loadingImages = Loading(s, screen, slideshow);
-        slideshow.loadingImages = loadingImages;
-        slideshow.TimageCounter = loadingImages.Find("numerodeimagens")?.Get<Label>();
+        slideshow.LoadingScreen = loadingImages;
+        slideshow.LoadedCountLabel = loadingImages.Find("numerodeimagens")?.Get<Label>();
         // The rest of the mystery's pictures keep coming after the first is shown: a thin bar along the picture's
         // foot says so, and goes once they are all there.
-        if (slideshow.TimageCounter is { } count)
+        if (slideshow.LoadedCountLabel is { } count)
             screen.Find("Slideshow")!.Children.Add(DownloadProgressBar.Build("progressoSlideshow", "barraSlideshow", "preenchimentoSlideshow", count,
                 new(0.5f, 0), new(0, 22), new(420, 6), hidesWhenDone: true));
-        nav.loadingImages = loadingImages;
+        nav.LoadingScreen = loadingImages;
         return screen;
     }
 
     /// <summary>"Play": the pause before a decade and after a double tap; its button lets the prayer go on.</summary>
-    private static Element PlayOverlay(settings s, Label iniciar)
+    private static Element PlayOverlay(CoreController s, Label iniciar)
     {
         Element? play = null;
         var mysteryName = new Label { Font = Font.Serif, FontSize = 68, Color = Theme.DeepBlue, Alignment = TextAlign.MiddleCenter, MinFontSize = 44 };
         var mysteryNumber = new Label { Font = Font.SerifItalic, FontSize = 44, Color = Theme.Muted, Alignment = TextAlign.MiddleCenter, Wrap = false, MinFontSize = 30 };
         play = CardWindow.Build("Play", "Play", s, new(900, 620),
         [
-            Card.Line("numeroMisterioPlay", mysteryNumber, top: 70, height: 64).With(new MysteryOrder { Settings = s }),
-            Card.Line("t_015_nomedoMisterio", mysteryName, top: 150, height: 190).With(new setNomeMisterio { Settings = s }),
+            Card.Line("numeroMisterioPlay", mysteryNumber, top: 70, height: 64).With(new MysteryOrder { Controller = s }),
+            Card.Line("t_015_nomedoMisterio", mysteryName, top: 150, height: 190).With(new MysteryTitle { Controller = s }),
             Card.Divider("divisorPlay", top: 356),
             Card.Button("botaoPlay", "t_005_iniciar", iniciar, () => play!.Hide(), width: 460),
         ], primary: "botaoPlay");
@@ -274,23 +274,23 @@ public static class PrayerScreens
     private static FocusScope BeadScreenFocus() => new() { StartsUnfocused = true, KeepsUpDown = true };
 
     /// <summary>"SalveRainha": the closing prayer of a set, with the ways back to its last mystery and on to the next set.</summary>
-    public static Element ClosingPrayer(settings s, showSessions nav, Action openMenu)
+    public static Element ClosingPrayer(CoreController s, ScreenNavigator nav, Action openMenu)
     {
-        var stepping = new mudaConta { Settings = s, showSession = nav };
+        var stepping = new BeadStepper { Controller = s, Navigator = nav };
         var swipe = new Element("swipeSalveRainha")
         {
             Rect = { Anchor = Theme.BottomCentre, Pivot = Theme.BottomCentre, AnchoredPosition = new(0, 200), SizeDelta = new(900, 60) },
-            Components = { new Label { Font = Font.SerifItalic, FontSize = 38, Color = Theme.Ivory.WithAlpha(0.75f), Alignment = TextAlign.MiddleCenter, Wrap = false, MinFontSize = 28 }, new ClosingHint { Settings = s } },
+            Components = { new Label { Font = Font.SerifItalic, FontSize = 38, Color = Theme.Ivory.WithAlpha(0.75f), Alignment = TextAlign.MiddleCenter, Wrap = false, MinFontSize = 28 }, new ClosingHint { Controller = s } },
         };
         swipe.Hide();
-        var right = Arrow("setaDireita", "→", () => nav.showNextSession(1), right: true);
+        var right = Arrow("setaDireita", "→", () => nav.ShowNextScreen(1), right: true);
         var screen = new Element("SalveRainha")
         {
             Rect = { FillsParent = true },
             Components =
             {
                 new Image { Color = Theme.DeepBlue, Fit = ImageFit.Cover }, new PackagedPicture("design/fundo"),
-                new windowOpened { Settings = s, swipe = swipe }, new showMisterio { Settings = s, setaDireita = right },
+                new WindowBookkeeping { Controller = s, SwipeHint = swipe }, new ScreenButtonsShown { Controller = s, NextArrow = right },
                 BeadScreenFocus(),
             },
             Children =
@@ -307,7 +307,7 @@ public static class PrayerScreens
                 new Element("t_020_misteriosText")
                 {
                     Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -TopBarHeight - 220), SizeDelta = new(900, 60) },
-                    Components = { new Label { Font = Font.SerifItalic, FontSize = 42, Color = Theme.Gold, Alignment = TextAlign.MiddleCenter, Wrap = false, MinFontSize = 30 }, new setMisteriosMenu() },
+                    Components = { new Label { Font = Font.SerifItalic, FontSize = 42, Color = Theme.Gold, Alignment = TextAlign.MiddleCenter, Wrap = false, MinFontSize = 30 }, new SetNameLabel() },
                 },
                 new Element("textoSalveRainha")
                 {
@@ -315,17 +315,17 @@ public static class PrayerScreens
                     Components =
                     {
                         new Label { Font = Font.Serif, FontSize = 46, Color = Theme.Ivory, Alignment = TextAlign.UpperLeft, LineSpacing = 1.16f, MinFontSize = 30 },
-                        new SalveRainhaText { Settings = s },
+                        new SalveRainhaText { Controller = s },
                         new FollowsTextSize(),
                     },
                 },
-                Arrow("setaEsquerda", "←", () => nav.showNextSession(-1), right: false),
+                Arrow("setaEsquerda", "←", () => nav.ShowNextScreen(-1), right: false),
                 right,
                 swipe,
             },
         };
         screen.Hide();
-        nav.salveRainha = screen;
+        nav.ClosingPrayerScreen = screen;
         return screen;
     }
 
@@ -334,7 +334,7 @@ public static class PrayerScreens
     /// which catch no touches themselves. Buttons come after it among the screen's children, so that a press that
     /// starts on one presses it.
     /// </summary>
-    internal static Element SwipeSurface(string suffix, mudaConta stepping, params Element[] under)
+    internal static Element SwipeSurface(string suffix, BeadStepper stepping, params Element[] under)
     {
         var surface = new Element("superficie" + suffix)
         {

@@ -20,14 +20,14 @@ public static class PrayerTexts
     ];
 
     /// <summary>The words of a key in the loaded language; nothing rather than the key itself while none is loaded.</summary>
-    public static string Text(settings? s, string key) => s is not null && s.Termos2.TryGetValue(key, out var term) ? term : "";
+    public static string Text(CoreController? s, string key) => s is not null && s.Terms.TryGetValue(key, out var term) ? term : "";
 
     /// <summary>The title of a mystery in the loaded language.</summary>
     public static string MysteryTitle(int set, int mystery) =>
-        settings.nomesDosMisterios.GetValueOrDefault(configMisterios.TitleKey(set, mystery), "");
+        CoreController.MysteryTitles.GetValueOrDefault(MysteryCatalogue.TitleKey(set, mystery), "");
 
     /// <summary>"The Third Sorrowful Mystery", in the loaded language.</summary>
-    public static string MysteryNumber(settings? s, int set, int mystery) => Text(s, OrderKey(set, mystery));
+    public static string MysteryNumber(CoreController? s, int set, int mystery) => Text(s, OrderKey(set, mystery));
 
     public static string OrderKey(int set, int mystery) => "ordemMisterio" + set + mystery;
 

@@ -16,57 +16,57 @@ public static class ProfilePanel
 
     public static IEnumerable<string> FilledByCode => ProfileWindows.FilledByCode;
 
-    public static Element[] Build(settings s, perfil profile)
+    public static Element[] Build(CoreController s, ProfileController profile)
     {
-        s.LoggedInName = () => perfil.logged ? perfil.dadosuser.nome : null;
+        s.LoggedInName = () => ProfileController.IsLoggedIn ? ProfileController.Profile.Name : null;
 
         Element? title = null;
-        void Waiting() => profile.loadingGetPerfil?.Show();
+        void Waiting() => profile.WaitingIndicator?.Show();
         void Opened(Element? window, string form)
         {
             window?.Show();
-            profile.setSource(form);
-            profile.checkPerfil();
+            profile.SetCheckedForm(form);
+            profile.CheckForm();
         }
-        void OpenLogin() => Opened(profile._janelaLogin, "getperfil");
+        void OpenLogin() => Opened(profile.LoginWindow, "getperfil");
         void OpenProfile(bool create)
         {
-            profile.setAcao(create ? "criar" : "atualizar");
-            if (title?.Get<Label>() is { } label) label.Text = perfil.ScreenTerm(create ? "criarPerfil" : "atualizarPerfil");
+            profile.SetProfileAction(create ? "criar" : "atualizar");
+            if (title?.Get<Label>() is { } label) label.Text = ProfileController.ScreenTerm(create ? "criarPerfil" : "atualizarPerfil");
             // An update changes the name and the country of this login; another login would be another profile.
-            if (profile.perfilLogin is { } login) login.Interactable = create;
-            Opened(profile.windowPerfil, create ? "perfil" : "atualizaperfil");
+            if (profile.ProfileLoginField is { } login) login.Interactable = create;
+            Opened(profile.ProfileWindow, create ? "perfil" : "atualizaperfil");
         }
 
         var windows = new[]
         {
-            ProfileWindows.Profile(s, profile, () => { Waiting(); profile.criarAtualizarPerfil(); }),
-            ProfileWindows.Login(s, profile, () => { Waiting(); profile.buscaPerfil(); }, () =>
+            ProfileWindows.Profile(s, profile, () => { Waiting(); profile.CreateOrUpdateProfile(); }),
+            ProfileWindows.Login(s, profile, () => { Waiting(); profile.LogIn(); }, () =>
             {
-                profile.pegaLogin("getperfil");
-                profile._janelaLogin?.Hide();
-                Opened(profile.recoveryWindow, "enviasenha");
+                profile.CopyLoginFrom("getperfil");
+                profile.LoginWindow?.Hide();
+                Opened(profile.RecoveryWindow, "enviasenha");
             }),
-            ProfileWindows.Recovery(s, profile, () => { Waiting(); profile.enviaSenha(); }),
-            ProfileWindows.NewPassword(s, profile, () => { Waiting(); profile.atualizaSenha(); }),
+            ProfileWindows.Recovery(s, profile, () => { Waiting(); profile.SendRecoveryMail(); }),
+            ProfileWindows.NewPassword(s, profile, () => { Waiting(); profile.ChangePassword(); }),
             ProfileWindows.NotLoggedIn(s, profile, OpenLogin),
             ProfileWindows.RecoveryResult(s, profile, () =>
             {
                 // With the temporary password from the mail the user logs in next, at the address just typed.
-                profile.recoveryWindow?.Hide();
-                profile.pegaLogin("enviasenha");
+                profile.RecoveryWindow?.Hide();
+                profile.CopyLoginFrom("enviasenha");
                 OpenLogin();
             }),
-            ProfileWindows.PasswordResult(s, profile, () => profile.passwordWindow?.Hide()),
+            ProfileWindows.PasswordResult(s, profile, () => profile.PasswordWindow?.Hide()),
             ProfileWindows.Error(s, profile),
             ProfileWindows.Waiting(profile),
         };
         title = windows[0].Find("tituloJanelaPerfil");
 
         var name = new Label { Font = Font.Serif, FontSize = 62, Color = Theme.DeepBlue, Alignment = TextAlign.MiddleCenter, Wrap = false, MinFontSize = 40 };
-        profile.nomeText = name;
+        profile.NameLabel = name;
         var logIn = HeaderButton("temPerfilButton", "entrarPerfil", -230, 420, primary: true, OpenLogin);
-        profile.temPerfilButton = logIn;
+        profile.HasProfileButton = logIn;
         var buttons = new Element("loggedButtons")
         {
             Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -118), SizeDelta = new(1080, 100) },
@@ -83,14 +83,14 @@ public static class ProfilePanel
                     Children =
                     {
                         HeaderButton("BotaoAtualizarPerfil", "atualizarPerfil", -344, 320, primary: false, () => OpenProfile(create: false)),
-                        HeaderButton("BotaoTrocarSenha", "trocarSenha", 0, 320, primary: false, () => Opened(profile.passwordWindow, "trocasenha")),
-                        HeaderButton("BotaoSairPerfil", "sairPerfil", 344, 320, primary: false, profile.logout),
+                        HeaderButton("BotaoTrocarSenha", "trocarSenha", 0, 320, primary: false, () => Opened(profile.PasswordWindow, "trocasenha")),
+                        HeaderButton("BotaoSairPerfil", "sairPerfil", 344, 320, primary: false, profile.LogOut),
                     },
                 },
             },
         };
         buttons.Children[1].Hide();
-        profile.loggedButtons = buttons;
+        profile.HeaderButtons = buttons;
 
         var header = new Element("cabecalhoPerfil")
         {

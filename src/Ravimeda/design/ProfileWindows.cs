@@ -33,21 +33,21 @@ public static class ProfileWindows
             .Select(field => field + "Texto"),
     ];
 
-    /// <summary>The create/update window; its title and whether the login may be changed follow <c>acao</c>.</summary>
-    public static Element Profile(settings s, perfil p, Action submit)
+    /// <summary>The create/update window; its title and whether the login may be changed follow <see cref="ProfileController.ProfileAction"/>.</summary>
+    public static Element Profile(CoreController s, ProfileController p, Action submit)
     {
         var login = Field("perfilLogin", LoginLimit, InputContent.Standard, "dicaEmail", placeholderName: "dicaEmail");
         var password = Field("perfilSenha", PasswordLimit, InputContent.Password, "dicaSenha", placeholderName: "dicaSenha");
         var name = Field("perfilNome", TextLimit, InputContent.Standard, "dicaNome", placeholderName: "dicaNome");
         var country = Field("perfilPais", TextLimit, InputContent.Standard, "dicaPais", placeholderName: "dicaPais");
-        p.perfilLogin = login.Input;
-        p.perfilSenha = password.Input;
-        p.perfilNome = name.Input;
-        p.perfilPais = country.Input;
-        foreach (var field in new[] { login, password, name, country }) Checks(field.Input, p, () => p.acao == "criar" ? "perfil" : "atualizaperfil");
+        p.ProfileLoginField = login.Input;
+        p.ProfilePasswordField = password.Input;
+        p.ProfileNameField = name.Input;
+        p.ProfileCountryField = country.Input;
+        foreach (var field in new[] { login, password, name, country }) Checks(field.Input, p, () => p.ProfileAction == "criar" ? "perfil" : "atualizaperfil");
 
         var saveButton = SubmitButton("salvaPerfilButton", Caption("salvarPerfil"), submit);
-        p.salvaPerfilButton = saveButton.Get<Button>();
+        p.SaveProfileButton = saveButton.Get<Button>();
         SubmitsOnReturn(saveButton, login.Input, password.Input, name.Input, country.Input);
         Element? window = null;
         window = Form("JanelaPerfil", "Perfil", s, FormHeight(4),
@@ -61,21 +61,21 @@ public static class ProfileWindows
             CancelButton("CancelarPerfil", Caption("cancelarPerfil"), () => window!.Hide()),
             saveButton,
         ], login.Input, password.Input, name.Input, country.Input);
-        p.windowPerfil = window;
+        p.ProfileWindow = window;
         return window;
     }
 
-    public static Element Login(settings s, perfil p, Action submit, Action forgot)
+    public static Element Login(CoreController s, ProfileController p, Action submit, Action forgot)
     {
         var login = Field("getPerfilLogin", LoginLimit, InputContent.Standard, "dicaEmail", placeholderName: "dicaEmailEntrar");
         var password = Field("getPerfilSenha", PasswordLimit, InputContent.Password, "dicaSenha", placeholderName: "dicaSenhaEntrar");
-        p.getPerfilLogin = login.Input;
-        p.getPerfilSenha = password.Input;
+        p.LoginField = login.Input;
+        p.PasswordField = password.Input;
         Checks(login.Input, p, () => "getperfil");
         Checks(password.Input, p, () => "getperfil");
 
         var enter = SubmitButton("getPerfilButton", Caption("textoGetPerfilButton", "entrarPerfil"), submit);
-        p.getPerfilButton = enter.Get<Button>();
+        p.LoginButton = enter.Get<Button>();
         SubmitsOnReturn(enter, login.Input, password.Input);
         Element? window = null;
         var height = FormHeight(2) + 110;
@@ -101,18 +101,18 @@ public static class ProfileWindows
             CancelButton("CancelarEntrar", Caption("cancelarEntrar", "cancelarPerfil"), () => window!.Hide()),
             enter,
         ], login.Input, password.Input);
-        p._janelaLogin = window;
+        p.LoginWindow = window;
         return window;
     }
 
-    public static Element Recovery(settings s, perfil p, Action submit)
+    public static Element Recovery(CoreController s, ProfileController p, Action submit)
     {
         var login = Field("enviaSenhaLogin", LoginLimit, InputContent.Standard, "dicaEmail", placeholderName: "dicaEmailRecuperar");
-        p.enviaSenhaLogin = login.Input;
+        p.RecoveryLoginField = login.Input;
         Checks(login.Input, p, () => "enviasenha");
 
         var send = SubmitButton("enviaSenhaButton", Caption("enviarSenha"), submit);
-        p.enviaSenhaButton = send.Get<Button>();
+        p.RecoveryButton = send.Get<Button>();
         SubmitsOnReturn(send, login.Input);
         Element? window = null;
         const float textHeight = 130;
@@ -124,21 +124,21 @@ public static class ProfileWindows
             CancelButton("CancelarRecuperar", Caption("cancelarRecuperar", "cancelarPerfil"), () => window!.Hide()),
             send,
         ], login.Input);
-        p.recoveryWindow = window;
+        p.RecoveryWindow = window;
         return window;
     }
 
-    public static Element NewPassword(settings s, perfil p, Action submit)
+    public static Element NewPassword(CoreController s, ProfileController p, Action submit)
     {
         var password = Field("novaSenhaIF", PasswordLimit, InputContent.Password, "dicaSenha", placeholderName: "dicaNovaSenha");
         var confirmation = Field("confirmaSenhaIF", PasswordLimit, InputContent.Password, "dicaConfirma", placeholderName: "dicaConfirma");
-        p.novaSenhaIF = password.Input;
-        p.confirmaSenhaIF = confirmation.Input;
+        p.NewPasswordField = password.Input;
+        p.ConfirmPasswordField = confirmation.Input;
         Checks(password.Input, p, () => "trocasenha");
         Checks(confirmation.Input, p, () => "trocasenha");
 
         var change = SubmitButton("trocasenhaButton", Caption("textoTrocaSenhaButton", "salvarPerfil"), submit);
-        p.trocasenhaButton = change.Get<Button>();
+        p.ChangePasswordButton = change.Get<Button>();
         SubmitsOnReturn(change, password.Input, confirmation.Input);
         Element? window = null;
         window = Form("JanelaNovaSenha", "NovaSenha", s, FormHeight(2),
@@ -150,12 +150,12 @@ public static class ProfileWindows
             CancelButton("CancelarNovaSenha", Caption("cancelarNovaSenha", "cancelarPerfil"), () => window!.Hide()),
             change,
         ], password.Input, confirmation.Input);
-        p.passwordWindow = window;
+        p.PasswordWindow = window;
         return window;
     }
 
     /// <summary>The prompt the intention rows show when sharing needs a profile; it leads to the login window.</summary>
-    public static Element NotLoggedIn(settings s, perfil p, Action openLogin)
+    public static Element NotLoggedIn(CoreController s, ProfileController p, Action openLogin)
     {
         Element? window = null;
         window = CardWindow.Build("JanelaNaoLogado", "NaoLogado", s, new(900, 660),
@@ -166,11 +166,11 @@ public static class ProfileWindows
             SubmitButton("EntrarNaoLogado", Caption("entrarNaoLogado", "entrarPerfil"), () => { window!.Hide(); openLogin(); }),
         ], primary: "EntrarNaoLogado");
         window.Hide();
-        p._naoLogado = window;
+        p.LoggedOutPanel = window;
         return window;
     }
 
-    public static Element Error(settings s, perfil p)
+    public static Element Error(CoreController s, ProfileController p)
     {
         Element? window = null;
         var message = Message();
@@ -180,13 +180,13 @@ public static class ProfileWindows
             CentredButton("botaoErroPerfil", Caption("okPerfil"), () => window!.Hide(), quiet: false),
         ], primary: "botaoErroPerfil");
         window.Hide();
-        p.errorMessageWindow = window;
-        p.errorMessage = message;
+        p.ErrorMessageWindow = window;
+        p.ErrorLabel = message;
         return window;
     }
 
     /// <summary>The outcome of a recovery request: "OK" leads on to the login, "Cancel" back to the request.</summary>
-    public static Element RecoveryResult(settings s, perfil p, Action onOk)
+    public static Element RecoveryResult(CoreController s, ProfileController p, Action onOk)
     {
         Element? window = null;
         var message = Message();
@@ -196,15 +196,15 @@ public static class ProfileWindows
         window = CardWindow.Build("successMessageWindow", "SucessoPerfil", s, new(900, 640),
             [Card.Line("successMessage", message, top: 70, height: 360), ok, cancel]);
         window.Hide();
-        p.successMessageWindow = window;
-        p.successMessage = message;
-        p.sucessButtonOk = ok;
-        p.sucessButtonCancelar = cancel;
+        p.SuccessWindow = window;
+        p.SuccessLabel = message;
+        p.SuccessOkButton = ok;
+        p.SuccessCancelButton = cancel;
         return window;
     }
 
     /// <summary>The outcome of a password change: "OK" closes the form too, "Cancel" goes back to it.</summary>
-    public static Element PasswordResult(settings s, perfil p, Action onOk)
+    public static Element PasswordResult(CoreController s, ProfileController p, Action onOk)
     {
         Element? window = null;
         var message = Message();
@@ -213,10 +213,10 @@ public static class ProfileWindows
         window = CardWindow.Build("janelaTrocaSenha", "TrocaSenha", s, new(900, 600),
             [Card.Line("trocasenhatexto", message, top: 70, height: 320), ok, cancel]);
         window.Hide();
-        p.janelaTrocaSenha = window;
-        p.trocasenhatexto = message;
-        p.trocasenhaok = ok;
-        p.trocasenhacancelar = cancel;
+        p.ChangePasswordWindow = window;
+        p.ChangePasswordLabel = message;
+        p.ChangePasswordOkButton = ok;
+        p.ChangePasswordCancelButton = cancel;
         return window;
     }
 
@@ -224,7 +224,7 @@ public static class ProfileWindows
     /// The waiting indicator over everything while a form is with the server. It is no window of the back key: the
     /// answer closes it. Its own focus scope keeps the keys from pressing a submit button a second time.
     /// </summary>
-    public static Element Waiting(perfil p)
+    public static Element Waiting(ProfileController p)
     {
         var waiting = new Element("AguardePerfil")
         {
@@ -244,7 +244,7 @@ public static class ProfileWindows
             },
         };
         waiting.Hide();
-        p.loadingGetPerfil = waiting;
+        p.WaitingIndicator = waiting;
         return waiting;
     }
 
@@ -309,10 +309,10 @@ public static class ProfileWindows
     }
 
     /// <summary>Every change of a field lets its form decide again whether it may be sent.</summary>
-    private static void Checks(InputField field, perfil p, Func<string> form) => field.OnValueChanged = _ =>
+    private static void Checks(InputField field, ProfileController p, Func<string> form) => field.OnValueChanged = _ =>
     {
-        p.setSource(form());
-        p.checkPerfil();
+        p.SetCheckedForm(form());
+        p.CheckForm();
     };
 
     /// <summary>
@@ -335,7 +335,7 @@ public static class ProfileWindows
     private static float FormHeight(int fields) => FirstField + fields * FieldStep + ButtonsArea;
 
     /// <summary>A form window: its password fields are emptied when it closes, and the keys start in its first field.</summary>
-    private static Element Form(string name, string word, settings s, float height, Element[] content, params InputField[] fields)
+    private static Element Form(string name, string word, CoreController s, float height, Element[] content, params InputField[] fields)
     {
         var window = CardWindow.Build(name, word, s, new Vector2(960, height), content,
             components: [new EmptiedWhenHidden([.. fields.Where(f => f.Content == InputContent.Password)]), new FocusesFirstField(fields)],

@@ -16,14 +16,14 @@ public static class ReferenceWindow
 {
     public const string Name = "Referencia";
 
-    public static Element Build(settings s, out openReference opener, out fadeMenu fade, out Image picture)
+    public static Element Build(CoreController s, out ReferenceLink opener, out WindowFader fade, out Image picture)
     {
         // The picture the information is about, small and whole, above its artist and date.
         var shown = new Image { Color = Color.White, Fit = ImageFit.Fit, RaycastTarget = false };
         picture = shown;
         var group = new CanvasGroup { Alpha = 0, BlocksRaycasts = false };
-        var fader = new fadeMenu { canvasG = group };
-        var link = new openReference();
+        var fader = new WindowFader { Group = group };
+        var link = new ReferenceLink();
         opener = link;
         fade = fader;
         var window = CardWindow.Build(Name, Name, s, new(900, 1160),
@@ -36,7 +36,7 @@ public static class ReferenceWindow
             new Element("fecharReferencia")
             {
                 Rect = { Anchor = Vector2.One, Pivot = Vector2.One, AnchoredPosition = new(-40, -40), SizeDelta = new(84, 84) },
-                Components = { new Image { Color = Theme.Parchment, CornerRadius = 42 }, new Button { OnClick = () => fader.fade(-1) } },
+                Components = { new Image { Color = Theme.Parchment, CornerRadius = 42 }, new Button { OnClick = () => fader.Fade(-1) } },
                 Children =
                 {
                     new Element("glifoFecharReferencia")
@@ -50,9 +50,9 @@ public static class ReferenceWindow
             Card.Line("t_045_artista", new Label { Font = Font.Serif, FontSize = 50, Color = Theme.Ink, Alignment = TextAlign.MiddleCenter, LineSpacing = 1.08f, MinFontSize = 30 }, top: 610, height: 150),
             Card.Line("t_046_data", new Label { Font = Font.SerifItalic, FontSize = 44, Color = Theme.Muted, Alignment = TextAlign.MiddleCenter, Wrap = false, MinFontSize = 28 }, top: 770, height: 70),
             Card.Divider("divisorReferencia", top: 872),
-            Card.Button("botaoReferencia", "t_047_referencia", link.openLinkInfo, width: 600),
+            Card.Button("botaoReferencia", "t_047_referencia", link.Open, width: 600),
         ], components: [group, fader, link], primary: "fecharReferencia");
-        window.Child("fundo" + Name)!.Components.Add(new Button { OnClick = () => fader.fade(-1) });
+        window.Child("fundo" + Name)!.Components.Add(new Button { OnClick = () => fader.Fade(-1) });
         window.Hide();
         return window;
     }

@@ -1,4 +1,5 @@
 using Ravimeda.Platform.Widgets;
+using Ravimeda.Session;
 using Ravimeda.Texts;
 
 namespace Ravimeda.Design;
@@ -9,8 +10,8 @@ public sealed class ResumePlace : TermLabel
     protected override void Fill(Label label)
     {
         var stored = Platform.Preferences;
-        var line = WhereYouAre.Resume(Settings, stored.GetInt("misteriosCorrenteID"), stored.GetInt("misterioCorrenteID"),
-            stored.GetInt("activeSession"), stored.GetInt("nAveMaria"));
+        var line = WhereYouAre.Resume(Controller, stored.GetInt(ScreenNavigator.SetKey), stored.GetInt(ScreenNavigator.MysteryKey),
+            stored.GetInt(ScreenNavigator.ScreenKey), stored.GetInt(ScreenNavigator.BeadKey));
         // A line too long for one breaks after the set's name, so that the mystery's name stays whole.
         WhereYouAre.Put(label, line, Platform.TextMeasurer, label.Element.Rect.Size.X);
     }

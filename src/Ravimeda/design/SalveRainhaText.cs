@@ -6,5 +6,5 @@ namespace Ravimeda.Design;
 /// <summary>The words of the closing prayer.</summary>
 public sealed class SalveRainhaText : TermLabel
 {
-    protected override void Fill(Label label) => label.Text = PrayerTexts.Text(Settings, "salveRainha");
+    protected override void Fill(Label label) => label.Text = PrayerTexts.Text(Controller, "salveRainha");
 }

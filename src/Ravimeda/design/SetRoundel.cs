@@ -12,7 +12,7 @@ public sealed class SetRoundel : Component
     protected override void Shown()
     {
         if (Element.Get<Image>() is not { } image) return;
-        var set = configMisterios.misteriosCorrenteID;
+        var set = MysteryCatalogue.SetIndex;
         if (!pictures.TryGetValue(set, out var picture))
         {
             var path = "design/misterio" + set;

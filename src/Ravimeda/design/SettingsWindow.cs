@@ -15,36 +15,36 @@ public static class SettingsWindow
 {
     private const float RowHeight = 96;
 
-    public static Element Build(settings s, playaudio music)
+    public static Element Build(CoreController s, MusicPlayer music)
     {
         Element? window = null;
         var sound = new Toggle();
-        sound.OnValueChanged = _ => music.toggleAudio(sound);
-        s.soundToggle = sound;
+        sound.OnValueChanged = _ => music.ToggleSound(sound);
+        s.SoundToggle = sound;
         var display = new DisplayChoices();
 
         window = CardWindow.Build("Configurações", "Configuracoes", s, new(960, 1800),
         [
             .. CardWindow.Heading("Configuracoes", top: 40, height: 100, dividerTop: 146),
 
-            Card.Line("imagensPorMisterioText", s.imagensPorMisterioText = Card.Heading(), top: 170, height: 64),
-            (s.imagensPorMisterioPivot = OptionRow("imagensPorMisterioPivot", "OpcaoImagens", ["1", "2", "3", "4", "5"],
-                buttonWidth: 140, spacing: 172, initial: s.imagensPorMisterio - 1, s.setImagensPorMisterio, top: 240)),
+            Card.Line("imagensPorMisterioText", s.PicturesPerMysteryLabel = Card.Heading(), top: 170, height: 64),
+            (s.PicturesPerMysteryOptions = OptionRow("imagensPorMisterioPivot", "OpcaoImagens", ["1", "2", "3", "4", "5"],
+                buttonWidth: 140, spacing: 172, initial: s.PicturesPerMystery - 1, s.SetPicturesPerMystery, top: 240)),
 
             Card.Line("tituloEvolucao", Card.Heading(), top: 362, height: 64),
             Radio("ContinuaToggle", "textoContinua", top: 428,
-                s.ContinuaToggle = new Toggle { IsRadio = true, OnValueChanged = on => { if (on) s.setEvolucao(0); } }),
-            Card.Line("infoContinua", s.infoContinua = Card.Info(), top: 508, height: 52),
-            (s.segundosPorImagemPivot = OptionRow("segundosPorImagemPivot", "OpcaoSegundos", ["15", "20", "25", "30", "35", "40"],
-                buttonWidth: 124, spacing: 146, initial: (s.segundosPorImagem - 15) / 5, s.setSegundosPorImagem, top: 564)),
+                s.ContinuousToggle = new Toggle { IsRadio = true, OnValueChanged = on => { if (on) s.SetEvolution(0); } }),
+            Card.Line("infoContinua", s.ContinuousInfo = Card.Info(), top: 508, height: 52),
+            (s.SecondsPerPictureOptions = OptionRow("segundosPorImagemPivot", "OpcaoSegundos", ["15", "20", "25", "30", "35", "40"],
+                buttonWidth: 124, spacing: 146, initial: (s.SecondsPerPicture - 15) / 5, s.SetSecondsPerPicture, top: 564)),
             Radio("DiscretaToggle", "textoDiscreta", top: 686,
-                s.DiscretaToggle = new Toggle { IsRadio = true, OnValueChanged = on => { if (on) s.setEvolucao(1); } }),
-            Card.Line("infoDiscreta", s.infoDiscreta = Card.Info(), top: 766, height: 52),
-            (s.contasPorImagemPivot = OptionRow("contasPorImagemPivot", "OpcaoContas", ["1", "2", "3", "4", "5"],
-                buttonWidth: 140, spacing: 172, initial: s.contasPorImagem - 1, s.setContasPorImagem, top: 822)),
+                s.DiscreteToggle = new Toggle { IsRadio = true, OnValueChanged = on => { if (on) s.SetEvolution(1); } }),
+            Card.Line("infoDiscreta", s.DiscreteInfo = Card.Info(), top: 766, height: 52),
+            (s.BeadsPerPictureOptions = OptionRow("contasPorImagemPivot", "OpcaoContas", ["1", "2", "3", "4", "5"],
+                buttonWidth: 140, spacing: 172, initial: s.BeadsPerPicture - 1, s.SetBeadsPerPicture, top: 822)),
 
             Card.Divider("divisorIdioma", top: 948),
-            Card.Line("languagesText", s.languagesText = Card.Heading(), top: 968, height: 64),
+            Card.Line("languagesText", s.LanguageLabel = Card.Heading(), top: 968, height: 64),
             LanguageChooser(s, top: 1036),
 
             Card.Divider("divisorSom", top: 1162),
@@ -67,7 +67,7 @@ public static class SettingsWindow
                 Children =
                 {
                     RowLabel("textoTemaNoturno"),
-                    Card.Switch("nightToggle", display.Night = new Toggle { OnValueChanged = display.setNightTheme }),
+                    Card.Switch("nightToggle", display.Night = new Toggle { OnValueChanged = display.SetNightTheme }),
                 },
             },
 
@@ -102,23 +102,23 @@ public static class SettingsWindow
     }
 
     /// <summary>
-    /// The five languages: child 0 the marker, child 1 <c>languagesPivot</c> with the buttons. The pivot holder is
+    /// The five languages: child 0 the marker, child 1 <c>LanguageOptions</c> with the buttons. The pivot holder is
     /// stretched over the chooser, so both share one local space and the marker can take a button's position.
     /// </summary>
-    private static Element LanguageChooser(settings s, float top)
+    private static Element LanguageChooser(CoreController s, float top)
     {
         var size = new Vector2(164, RowHeight);
         const float spacing = 177;
         float X(int index) => (index - 2) * spacing;
         var buttons = new Element("languagesPivot") { Rect = { FillsParent = true } };
-        for (int i = 0; i < s.languagesCodes.Length; i++)
+        for (int i = 0; i < s.LanguageCodes.Length; i++)
         {
             int index = i;
             // Each button is named by its code: the loader hides those whose language the file lacks.
-            buttons.Children.Add(OptionButton(s.languagesCodes[i], s.languagesNames[i], size, X(i), () => s.setLanguage(index), Font.Serif, 36));
+            buttons.Children.Add(OptionButton(s.LanguageCodes[i], s.LanguageNames[i], size, X(i), () => s.SetLanguage(index), Font.Serif, 36));
         }
-        s.languagesPivot = buttons;
-        var current = Math.Max(0, Array.IndexOf(s.languagesCodes, settings.language));
+        s.LanguageOptions = buttons;
+        var current = Math.Max(0, Array.IndexOf(s.LanguageCodes, CoreController.Language));
         return new Element("EscolhaIdioma")
         {
             Rect = { Anchor = Theme.TopCentre, AnchoredPosition = new(0, -(top + RowHeight / 2)), SizeDelta = new(Theme.CardInnerWidth, RowHeight) },
@@ -147,7 +147,7 @@ public static class SettingsWindow
     private static Element Marker(string name, Vector2 size, float x, Element options) => new Element(name)
     {
         Rect = { Anchor = Theme.Centre, AnchoredPosition = new(x, 0), SizeDelta = size },
-        Components = { new moveUnderbutton { targetPosition = new(x, 0, 0) }, new ChosenOptionLook(options) },
+        Components = { new OptionUnderline { TargetPosition = new(x, 0, 0) }, new ChosenOptionLook(options) },
         Children =
         {
             new Element(name + "Linha")
@@ -207,7 +207,7 @@ public static class SettingsWindow
         for (int i = 0; i < letters.Length; i++)
         {
             int step = i;
-            options.Children.Add(OptionButton("OpcaoTamanho" + (i + 1), "A", size, X(i), () => display.setTextSize(step), Font.Serif, letters[i]));
+            options.Children.Add(OptionButton("OpcaoTamanho" + (i + 1), "A", size, X(i), () => display.SetTextSize(step), Font.Serif, letters[i]));
         }
         display.TextSizes = options;
         return new Element("linhaTamanhoTexto")
@@ -217,13 +217,13 @@ public static class SettingsWindow
         };
     }
 
-    private static Element VolumeRow(settings s, playaudio music, Toggle sound)
+    private static Element VolumeRow(CoreController s, MusicPlayer music, Toggle sound)
     {
         var slider = VolumeSlider(s, music);
         return new Element("linhaVolume")
         {
             Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -1276), SizeDelta = new(Theme.CardInnerWidth, 90) },
-            Components = { new CanvasGroup(), new FollowsSoundSwitch(sound, s.volumeAudio!) },
+            Components = { new CanvasGroup(), new FollowsSoundSwitch(sound, s.VolumeSlider!) },
             Children =
             {
                 RowLabel("textoVolume"),
@@ -232,7 +232,7 @@ public static class SettingsWindow
         };
     }
 
-    private static Element VolumeSlider(settings s, playaudio music)
+    private static Element VolumeSlider(CoreController s, MusicPlayer music)
     {
         var fill = new Element("volumeFill")
         {
@@ -259,7 +259,7 @@ public static class SettingsWindow
             Components =
             {
                 new Image { Color = Color.Clear },
-                (s.volumeAudio = new Slider { Fill = fill, Handle = handle, MinValue = 0, MaxValue = 1, Value = settings.volume, OnValueChanged = music.changeVolume }),
+                (s.VolumeSlider = new Slider { Fill = fill, Handle = handle, MinValue = 0, MaxValue = 1, Value = CoreController.Volume, OnValueChanged = music.SetVolume }),
             },
             Children =
             {

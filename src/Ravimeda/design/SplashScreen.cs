@@ -9,21 +9,21 @@ namespace Ravimeda.Design;
 /// <summary>"Splash": deep blue with the emblem and the name, over everything until the language is loaded.</summary>
 public static class SplashScreen
 {
-    public static Element Build(settings s)
+    public static Element Build(CoreController s)
     {
         var group = new CanvasGroup();
         return new Element("Splash")
         {
             Rect = { FillsParent = true },
             // A scope without stops: no key acts on what lies under the splash.
-            Components = { group, new Image { Color = Theme.DeepBlue }, new splash { CanvasGSplash = group, Settings = s }, new FocusScope() },
+            Components = { group, new Image { Color = Theme.DeepBlue }, new Splash { Group = group, Controller = s }, new FocusScope() },
             Children =
             {
                 // A floor of light in perspective, fading into the blue, for the emblem to stand over.
                 new Element("chaoSplash")
                 {
                     Rect = { AnchorMin = Vector2.Zero, AnchorMax = new(1, 0.56f), SizeDelta = Vector2.Zero },
-                    Components = { new plane { mat = new Material { PicturePath = "design/chao" } } },
+                    Components = { new GroundPlane { Material = new Material { PicturePath = "design/chao" } } },
                 },
                 // Without its picture the emblem draws nothing: a blue placeholder would show as a square while
                 // the group fades, since each image fades on its own.

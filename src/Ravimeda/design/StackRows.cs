@@ -19,7 +19,7 @@ public sealed class StackRows : Component
         foreach (var child in Element.Children)
         {
             if (!child.ActiveSelf) continue;
-            if (child.Get<itemIntencao>() is null) y += Gap;
+            if (child.Get<IntentionRowView>() is null) y += Gap;
             var at = new Vector2(child.Rect.AnchoredPosition.X, -y);
             if (child.Rect.AnchoredPosition != at) child.Rect.AnchoredPosition = at;
             y += child.Rect.SizeDelta.Y;

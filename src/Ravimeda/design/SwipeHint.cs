@@ -19,7 +19,7 @@ public static class SwipeHint
     /// <summary>As wide as the words above it.</summary>
     private const float Width = 1080 - BeadList.WordsLeft - BeadList.WordsRightMargin;
 
-    public static Element Build(settings s)
+    public static Element Build(CoreController s)
     {
         var hint = new Element("swipeHelp")
         {
@@ -28,7 +28,7 @@ public static class SwipeHint
             {
                 new CanvasGroup { BlocksRaycasts = false },
                 new Animator { Clips = [new AnimationClip("fadeoutInicio", 1.2f, FadeOut)] },
-                new hideHelpFirstUse(),
+                new FirstUseHintFade(),
             },
             Children =
             {
@@ -59,7 +59,7 @@ public static class SwipeHint
             },
         };
         hint.Hide();
-        s.swipeHelp = hint;
+        s.SwipeHelp = hint;
         return hint;
     }
 

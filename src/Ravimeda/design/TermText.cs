@@ -6,5 +6,5 @@ namespace Ravimeda.Design;
 /// <summary>A label showing one term of the loaded language under a name of its own, where its key names another label.</summary>
 public sealed class TermText(string key) : TermLabel
 {
-    protected override void Fill(Label label) => label.Text = PrayerTexts.Text(Settings, key);
+    protected override void Fill(Label label) => label.Text = PrayerTexts.Text(Controller, key);
 }

@@ -18,21 +18,21 @@ public static class UserDataForm
     public const string Name = "JanelaAskData";
     private const float FieldHeight = 110, HelperHeight = 250, SlideSeconds = 0.3f;
 
-    public static Element Build(settings s)
+    public static Element Build(CoreController s)
     {
-        var form = new enviaDados { Settings = s };
-        var name = Field("campoNomeAskData", "valorNomeAskData", "nomeAskData", top: 370, form, out form.nomeIF);
-        var email = Field("campoEmailAskData", "valorEmailAskData", "emailAskData", top: 510, form, out form.emailIF);
-        var country = Field("campoPaisAskData", "valorPaisAskData", "paisAskData", top: 650, form, out form.paisIF);
+        var form = new UserDataController { Controller = s };
+        var name = Field("campoNomeAskData", "valorNomeAskData", "nomeAskData", top: 370, form, out form.NameField);
+        var email = Field("campoEmailAskData", "valorEmailAskData", "emailAskData", top: 510, form, out form.EmailField);
+        var country = Field("campoPaisAskData", "valorPaisAskData", "paisAskData", top: 650, form, out form.CountryField);
         var toggle = new Toggle();
-        toggle.OnValueChanged = _ => form.naoMostrar();
-        form.showAgain = toggle;
-        var send = Card.Button("BotaoEnviarAskData", "enviarAskData", form.envia, width: 400);
+        toggle.OnValueChanged = _ => form.StoreDoNotAskAgain();
+        form.DoNotAskAgain = toggle;
+        var send = Card.Button("BotaoEnviarAskData", "enviarAskData", form.SendData, width: 400);
         send.Rect.AnchoredPosition = new(-215, 52);
-        form.enviaButton = send.Get<Button>();
+        form.SendButton = send.Get<Button>();
         // Nothing is filled in yet: the button waits, dimmed, for a valid form.
-        form.enviaButton!.Interactable = false;
-        var close = Card.Choice("BotaoFecharAskData", "fecharAskData", x: 215, Theme.Parchment, Card.ChoiceCaption(Theme.DeepBlue, 50, 34), new Button { OnClick = form.closeWindow }, width: 400, bottom: 52);
+        form.SendButton!.Interactable = false;
+        var close = Card.Choice("BotaoFecharAskData", "fecharAskData", x: 215, Theme.Parchment, Card.ChoiceCaption(Theme.DeepBlue, 50, 34), new Button { OnClick = form.CloseWindow }, width: 400, bottom: 52);
 
         var window = CardWindow.Build(Name, "AskData", s, new(960, 1110),
         [
@@ -70,7 +70,7 @@ public static class UserDataForm
     /// <summary>
     /// A field of the form: it only shows its words; touching it opens the sliding field for it.
     /// </summary>
-    private static Element Field(string name, string valueName, string placeholderName, float top, enviaDados form, out InputField? field)
+    private static Element Field(string name, string valueName, string placeholderName, float top, UserDataController form, out InputField? field)
     {
         var value = new Label { Font = Font.Serif, FontSize = 44, Color = Theme.Ink, Alignment = TextAlign.MiddleLeft, Wrap = false, MinFontSize = 28 };
         var placeholder = new Element(placeholderName)
@@ -84,7 +84,7 @@ public static class UserDataForm
         {
             Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -top), SizeDelta = new(Theme.CardInnerWidth, FieldHeight) },
             // The button first: a touch goes to it, not to the field, which the user never types in directly.
-            Components = { new Image { Color = Color.White, CornerRadius = 22 }, new Button { OnClick = () => form.inputFieldFocus(input) }, input },
+            Components = { new Image { Color = Color.White, CornerRadius = 22 }, new Button { OnClick = () => form.OpenSlidingField(input) }, input },
             Children =
             {
                 new Element("moldura" + name)
@@ -99,7 +99,7 @@ public static class UserDataForm
     }
 
     /// <summary>The sliding field: a band over the top of the screen with the field being edited and its button.</summary>
-    private static Element Helper(enviaDados form)
+    private static Element Helper(UserDataController form)
     {
         var text = new Label { Font = Font.Serif, FontSize = 46, Color = Theme.Ink, Alignment = TextAlign.MiddleLeft, Wrap = false, MinFontSize = 28 };
         var placeholder = new Element("placeholderFieldHelper")
@@ -108,31 +108,31 @@ public static class UserDataForm
             Components = { new Label { Font = Font.SerifItalic, FontSize = 44, Color = Theme.Muted, Alignment = TextAlign.MiddleLeft, Wrap = false, MinFontSize = 28 } },
         };
         var input = new InputField { TextLabel = text, Placeholder = placeholder, CharacterLimit = EmailPattern.MaxLength };
-        input.OnEndEdit = _ => form.getInputFieldContent();
-        form.inputFieldHelper = input;
+        input.OnEndEdit = _ => form.EndSlidingFieldEdit();
+        form.SlidingField = input;
         var done = new Label { Font = Font.Serif, FontSize = 44, Color = Theme.Ivory, Alignment = TextAlign.MiddleCenter, Wrap = false, MinFontSize = 28 };
         var animator = new Animator
         {
             Clips =
             [
-                new AnimationClip(enviaDados.SlideIn, SlideSeconds, (e, t) =>
+                new AnimationClip(UserDataController.SlideIn, SlideSeconds, (e, t) =>
                 {
                     if (t == 0)
                     {
                         e.Show();
                         // The button speaks the language's word for done, whatever language was chosen since.
-                        if (e.Scene is { } scene && settings.Find(scene) is { } s && s.Termos2.TryGetValue("okAskData", out var word)) done.Text = word;
+                        if (e.Scene is { } scene && CoreController.Find(scene) is { } s && s.Terms.TryGetValue("okAskData", out var word)) done.Text = word;
                     }
                     e.Rect.AnchoredPosition = new(0, HelperHeight * (1 - AnimationClip.Ease(t)));
                 }),
-                new AnimationClip(enviaDados.SlideOut, SlideSeconds, (e, t) =>
+                new AnimationClip(UserDataController.SlideOut, SlideSeconds, (e, t) =>
                 {
                     e.Rect.AnchoredPosition = new(0, HelperHeight * AnimationClip.Ease(t));
                     if (t >= 1) e.Hide();
                 }),
             ],
         };
-        form.animator = animator;
+        form.Animator = animator;
         var panel = new Element("painelFieldHelper")
         {
             Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, HelperHeight), SizeDelta = new(1080, HelperHeight) },
@@ -162,7 +162,7 @@ public static class UserDataForm
                 new Element("BotaoFieldHelper")
                 {
                     Rect = { Anchor = Theme.RightCentre, Pivot = Theme.RightCentre, AnchoredPosition = new(-44, -10), SizeDelta = new(228, FieldHeight) },
-                    Components = { new Image { Color = Theme.DeepBlue, CornerRadius = 55 }, new Button { OnClick = () => form.getInputFieldContent(0) } },
+                    Components = { new Image { Color = Theme.DeepBlue, CornerRadius = 55 }, new Button { OnClick = () => form.EndSlidingFieldEdit(0) } },
                     Children = { new Element("okFieldHelper") { Rect = { FillsParent = true, SizeDelta = new(-30, 0) }, Components = { done } } },
                 },
             },
@@ -172,11 +172,11 @@ public static class UserDataForm
     }
 
     /// <summary>The result of a send, over the form; its button closes both.</summary>
-    private static Element Result(settings s, enviaDados form)
+    private static Element Result(CoreController s, UserDataController form)
     {
         var message = new Label { Font = Font.Serif, FontSize = 44, Color = Theme.Ink, Alignment = TextAlign.MiddleCenter, LineSpacing = 1.1f, MinFontSize = 28 };
-        form.errorMessage = message;
-        var ok = Card.Button("BotaoOkDados", "okAskData", form.closeAskData, width: 360);
+        form.ResultLabel = message;
+        var ok = Card.Button("BotaoOkDados", "okAskData", form.ClosePrompt, width: 360);
         var result = new Element("JanelaResultadoDados")
         {
             Rect = { FillsParent = true },
@@ -196,7 +196,7 @@ public static class UserDataForm
             },
         };
         result.Hide();
-        form.errorMessageWindow = result;
+        form.ResultWindow = result;
         return result;
     }
 }

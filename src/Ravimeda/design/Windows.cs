@@ -11,31 +11,31 @@ namespace Ravimeda.Design;
 public static class Windows
 {
     /// <summary>"Menu": the ways out of the prayer, fading in and out over the screen.</summary>
-    public static Element Menu(settings s, showSessions nav, Element settingsWindow, Element intentions, Element userData, Element menuPrincipal, LeaveQuestion question, out fadeMenu fader)
+    public static Element Menu(CoreController s, ScreenNavigator nav, Element settingsWindow, Element intentions, Element userData, Element menuPrincipal, LeaveQuestion question, out WindowFader fader)
     {
         var group = new CanvasGroup { Alpha = 0, BlocksRaycasts = false };
-        var fade = new fadeMenu { canvasG = group };
+        var fade = new WindowFader { Group = group };
         fader = fade;
         // The entries that would lose the user's place ask first; with nothing to lose they act at once.
-        var toOpening = Entry("menuOracoesIni", top: 0, () => question.AskFirst("confirmaIniciais", () => { if (nav.oracoesIniciais is { } e) nav.showSession(e); }));
+        var toOpening = Entry("menuOracoesIni", top: 0, () => question.AskFirst("confirmaIniciais", () => { if (nav.OpeningPrayersScreen is { } e) nav.ShowScreen(e); }));
         // From the opening prayers it is their bead that is lost; from a decade the bead is kept for coming back.
-        var toSet = Entry("menuMisteriosCorrente", top: 0, () => question.AskFirst(s.activeSession == nav.oracoesIniciais ? "confirmaIniciais" : "confirmaMisterios", nav.LeaveForList));
-        s.menuOracoesIni = toOpening;
-        s.menuMisteriosCorrente = toSet;
+        var toSet = Entry("menuMisteriosCorrente", top: 0, () => question.AskFirst(s.ActiveScreen == nav.OpeningPrayersScreen ? "confirmaIniciais" : "confirmaMisterios", nav.LeaveForList));
+        s.OpeningPrayersMenuButton = toOpening;
+        s.CurrentSetMenuButton = toSet;
         Element? menuElement = null;
         var menu = menuElement = new Element("Menu")
         {
             Tag = "w2close",
             Rect = { FillsParent = true },
             // The keys' focus waits on going back to the prayer, so that a Return pressed by habit loses nothing.
-            Components = { group, fade, new windowOpened { Settings = s }, new FocusScope { Default = root => root.Find("menuFechar") } },
+            Components = { group, fade, new WindowBookkeeping { Controller = s }, new FocusScope { Default = root => root.Find("menuFechar") } },
             Children =
             {
                 // A touch beside the card closes the menu, as the back key does.
                 new Element("fundoMenu")
                 {
                     Rect = { FillsParent = true },
-                    Components = { new Image { Color = Theme.Veil, FillsScreen = true }, new Button { OnClick = () => fade.fade(-1) } },
+                    Components = { new Image { Color = Theme.Veil, FillsScreen = true }, new Button { OnClick = () => fade.Fade(-1) } },
                 },
                 Card.Panel("cartaoMenu", "molduraMenu", new(860, 860),
                 [
@@ -53,30 +53,30 @@ public static class Windows
                         toOpening,
                         toSet,
                         Entry("menuConfiguracoes", top: 0, () => { menuElement!.Hide(); settingsWindow.Show(); }),
-                        Entry("menuPrincipalEntrada", top: 0, () => question.AskFirst("confirmaPrincipal", () => nav.showSession(menuPrincipal))),
+                        Entry("menuPrincipalEntrada", top: 0, () => question.AskFirst("confirmaPrincipal", () => nav.ShowScreen(menuPrincipal))),
                         Entry("menuIntencoes", top: 0, () => { menuElement!.Hide(); intentions.Show(); }),
                         Entry("menuEnviarDados", top: 0, () => { menuElement!.Hide(); userData.Show(); }),
-                        Entry("menuFechar", top: 0, () => { if (!nav.ReturnToLeftPlace()) fade.fade(-1); }, quiet: true),
+                        Entry("menuFechar", top: 0, () => { if (!nav.ReturnToLeftPlace()) fade.Fade(-1); }, quiet: true),
                     },
                 },
                 ]),
             },
         };
         menu.Hide();
-        nav.fadeM = fade;
+        nav.MenuFader = fade;
         return menu;
     }
 
     /// <summary>Opens the menu: shown at once, then faded in.</summary>
-    public static void OpenMenu(Element menu, fadeMenu fader)
+    public static void OpenMenu(Element menu, WindowFader fader)
     {
-        if (fader.canvasG is { } group) group.Alpha = 0;
+        if (fader.Group is { } group) group.Alpha = 0;
         menu.Show();
-        fader.fade(1);
+        fader.Fade(1);
     }
 
     /// <summary>"Resume": offered at start when a rosary was left unfinished.</summary>
-    public static Element Resume(settings s, showSessions nav)
+    public static Element Resume(CoreController s, ScreenNavigator nav)
     {
         Element? window = null;
         var group = new CanvasGroup { Alpha = 0 };
@@ -94,7 +94,7 @@ public static class Windows
                 Components =
                 {
                     new Label { Font = Font.SerifItalic, FontSize = 44, Color = Theme.DeepBlue, Alignment = TextAlign.MiddleCenter, LineSpacing = 1.05f, MinFontSize = 34 },
-                    new ResumePlace { Settings = s },
+                    new ResumePlace { Controller = s },
                 },
             },
             new Element("ContinuarResume")
@@ -103,19 +103,19 @@ public static class Windows
                 Components =
                 {
                     new Image { Color = Theme.DeepBlue, CornerRadius = 55 },
-                    new Button { OnClick = () => { window!.Hide(); nav.showNextSession(100); } },
+                    new Button { OnClick = () => { window!.Hide(); nav.ShowNextScreen(100); } },
                 },
                 Children = { Caption("textoContinuarResume", Theme.Ivory) },
             },
             new Element("EsquecerResume")
             {
                 Rect = { Anchor = Theme.BottomCentre, Pivot = Theme.BottomCentre, AnchoredPosition = new(0, 50), SizeDelta = new(520, 100) },
-                Components = { new Image { Color = Theme.Parchment, CornerRadius = 50 }, new Button { OnClick = () => s.forgetAndClose(window!) } },
+                Components = { new Image { Color = Theme.Parchment, CornerRadius = 50 }, new Button { OnClick = () => s.ForgetAndClose(window!) } },
                 Children = { Caption("textoEsquecerResume", Theme.DeepBlue) },
             },
-        ], components: [group, new showResumeWindow { CanvasGResume = group }], primary: "ContinuarResume");
+        ], components: [group, new ResumePromptFade { Group = group }], primary: "ContinuarResume");
         window.Hide();
-        s.resumeTercoWindow = window;
+        s.ResumePrompt = window;
         return window;
     }
 
@@ -123,7 +123,7 @@ public static class Windows
     /// "ErrorMessage": a mystery that cannot go on, whose button returns to the start screen of the set; or a notice
     /// over a mystery that goes on, whose button only closes it.
     /// </summary>
-    public static Element Error(settings s, askSair backKey)
+    public static Element Error(CoreController s, BackKey backKey)
     {
         Element? window = null;
         var message = new Label { Font = Font.Serif, FontSize = 46, Color = Theme.Ink, Alignment = TextAlign.MiddleCenter, LineSpacing = 1.1f, MinFontSize = 30 };
@@ -134,20 +134,20 @@ public static class Windows
                 Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -70), SizeDelta = new(760, 360) },
                 Components = { message },
             },
-            Card.Button("botaoErro", "textoBotaoErro", () => backKey.closeError(window!)),
+            Card.Button("botaoErro", "textoBotaoErro", () => backKey.CloseError(window!)),
             // A notice over a mystery that goes on has its own button, which closes it and keeps the decade.
-            Card.Button("botaoAviso", "textoBotaoAviso", () => backKey.closeError(window!)),
-        ], components: [new showError { mensagem = message }], primary: "botaoErro");
+            Card.Button("botaoAviso", "textoBotaoAviso", () => backKey.CloseError(window!)),
+        ], components: [new ErrorWindow { MessageLabel = message }], primary: "botaoErro");
         window.Find("botaoAviso")!.Hide();
         window.Hide();
-        s.errorMessage = window;
+        s.ErrorMessageWindow = window;
         return window;
     }
 
     /// <summary>"AskSair": the back key's handler, with the question whether to leave.</summary>
-    public static Element BackKey(settings s, showSessions nav, fadeMenu menuFader, out askSair handler)
+    public static Element BackKey(CoreController s, ScreenNavigator nav, WindowFader menuFader, out BackKey handler)
     {
-        var leave = new close();
+        var leave = new LeaveApp();
         Element? question = null;
         question = new Element("JanelaSair")
         {
@@ -169,7 +169,7 @@ public static class Windows
                 new Element("SairSim")
                 {
                     Rect = { Anchor = Theme.BottomCentre, Pivot = Theme.BottomCentre, AnchoredPosition = new(-200, 70), SizeDelta = new(340, 110) },
-                    Components = { new Image { Color = Theme.DeepBlue, CornerRadius = 55 }, new Button { OnClick = leave.closeApp } },
+                    Components = { new Image { Color = Theme.DeepBlue, CornerRadius = 55 }, new Button { OnClick = leave.Quit } },
                     Children = { Caption("textoSairSim", Theme.Ivory) },
                 },
                 new Element("SairNao")
@@ -182,7 +182,7 @@ public static class Windows
             },
         };
         question.Hide();
-        handler = new askSair { Settings = s, janelaSair = question, showSession = nav, fadeM = menuFader };
+        handler = new BackKey { Controller = s, ExitConfirmation = question, Navigator = nav, MenuFader = menuFader };
         return new Element("AskSair")
         {
             Rect = { FillsParent = true },

@@ -45,17 +45,17 @@ public static class IntentionText
     /// The copy of an entry that goes to the server: its text and day as one paragraph within what the server
     /// keeps. The entry on the device keeps the user's words as they were stored.
     /// </summary>
-    public static Intencao ForServer(Intencao entry) => new()
+    public static Intention ForServer(Intention entry) => new()
     {
-        idintencao = entry.idintencao,
-        dia = Cut(OneParagraph(entry.dia), ServerDayLimit),
-        intencao = Cut(OneParagraph(entry.intencao), ServerLimit),
-        publicada = entry.publicada,
-        removida = entry.removida,
+        Id = entry.Id,
+        Day = Cut(OneParagraph(entry.Day), ServerDayLimit),
+        Text = Cut(OneParagraph(entry.Text), ServerLimit),
+        Shared = entry.Shared,
+        Removed = entry.Removed,
     };
 
     /// <summary>Whether the server can hold an entry under its id: fourteen digits, as the device writes them.</summary>
-    public static bool HasServerId(Intencao entry) => entry.idintencao is { Length: 14 } id && id.All(char.IsAsciiDigit);
+    public static bool HasServerId(Intention entry) => entry.Id is { Length: 14 } id && id.All(char.IsAsciiDigit);
 
     private static bool IsBreak(char c) => char.IsControl(c) || c is '\u2028' or '\u2029';
 

@@ -1,7 +1,10 @@
+using System.Text.Json.Serialization;
+
 namespace Ravimeda.Intentions;
 
 /// <summary>The document of "intencoes.json": the user's intentions, newest first.</summary>
 public sealed class IntentionsFile
 {
-    public List<Intencao>? userintencoes;
+    [JsonPropertyName("userintencoes")]
+    public List<Intention>? Intentions;
 }

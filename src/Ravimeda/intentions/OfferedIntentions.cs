@@ -18,34 +18,34 @@ public static class OfferedIntentions
     /// </summary>
     public static IReadOnlyList<OfferedIntention> All(Preferences preferences) =>
         RecordSerializer.TryDeserialize<OfferedIntentionList>(preferences.GetString(PreferenceKey), out var list)
-            ? (list.oferecidas ?? []).Where(o => o?.idintencao is { Length: > 0 }).DistinctBy(o => o.idintencao).Take(Most).ToList()
+            ? (list.Offered ?? []).Where(o => o?.Id is { Length: > 0 }).DistinctBy(o => o.Id).Take(Most).ToList()
             : [];
 
-    public static bool IsOffered(Preferences preferences, string? id) => All(preferences).Any(o => o.idintencao == id);
+    public static bool IsOffered(Preferences preferences, string? id) => All(preferences).Any(o => o.Id == id);
 
     /// <summary>
     /// Marks or unmarks an intention. Marking a sixth is refused (false): the user is told that five is the most.
     /// An intention without an id, which no later edit or removal could find again, is not marked either.
     /// </summary>
-    public static bool Toggle(Preferences preferences, Intencao intention)
+    public static bool Toggle(Preferences preferences, Intention intention)
     {
-        if (intention.idintencao is not { Length: > 0 }) return false;
+        if (intention.Id is not { Length: > 0 }) return false;
         var list = All(preferences).ToList();
-        int at = list.FindIndex(o => o.idintencao == intention.idintencao);
+        int at = list.FindIndex(o => o.Id == intention.Id);
         if (at >= 0) list.RemoveAt(at);
         else if (list.Count >= Most) return false;
-        else list.Add(new OfferedIntention { idintencao = intention.idintencao, intencao = intention.intencao });
+        else list.Add(new OfferedIntention { Id = intention.Id, Text = intention.Text });
         Store(preferences, list);
         return true;
     }
 
     /// <summary>Keeps the text of a marked intention in step with an edit.</summary>
-    public static void Update(Preferences preferences, Intencao intention)
+    public static void Update(Preferences preferences, Intention intention)
     {
         var list = All(preferences).ToList();
-        var found = list.Find(o => o.idintencao == intention.idintencao);
+        var found = list.Find(o => o.Id == intention.Id);
         if (found is null) return;
-        found.intencao = intention.intencao;
+        found.Text = intention.Text;
         Store(preferences, list);
     }
 
@@ -53,7 +53,7 @@ public static class OfferedIntentions
     public static void Forget(Preferences preferences, string? id)
     {
         var list = All(preferences).ToList();
-        if (list.RemoveAll(o => o.idintencao == id) > 0) Store(preferences, list);
+        if (list.RemoveAll(o => o.Id == id) > 0) Store(preferences, list);
     }
 
     /// <summary>The intention a decade is offered for (decades 0 to 4 take the marked ones in turn), or null.</summary>
@@ -66,6 +66,6 @@ public static class OfferedIntentions
     private static void Store(Preferences preferences, List<OfferedIntention> list)
     {
         if (list.Count == 0) preferences.DeleteKey(PreferenceKey);
-        else preferences.SetString(PreferenceKey, RecordSerializer.Serialize(new OfferedIntentionList { oferecidas = list }));
+        else preferences.SetString(PreferenceKey, RecordSerializer.Serialize(new OfferedIntentionList { Offered = list }));
     }
 }

@@ -24,7 +24,7 @@ public sealed class PendingChangesSender : Component
     private enum Kind { Synchronisation, Publish, Republish, Withdrawal, CopyRemoval }
 
     /// <summary>One post waiting for its turn: what it carries is read when it goes.</summary>
-    private sealed record Change(Kind Kind, Intencao? Entry = null, string? Id = null);
+    private sealed record Change(Kind Kind, Intention? Entry = null, string? Id = null);
 
     /// <summary>The server's refusals that concern the intention itself: sent again, it would be refused again.</summary>
     private static readonly HashSet<string> RefusalsOfTheEntry = ["dadosinvalidos", "textolongo", "muitasintencoes"];
@@ -36,11 +36,11 @@ public sealed class PendingChangesSender : Component
     private bool sending, owed, unreachable, lookedAtStart, sessionEndedUnseen;
     private float interval, nextTry;
     private int answersSeen;
-    private settings? controller;
-    private intencoes? list;
+    private CoreController? controller;
+    private IntentionsController? list;
 
     /// <summary>True while the server may lack a change of the user's: a full synchronisation is owed.</summary>
-    public bool Owes => owed || intencoes.minhasIntencoes.Values.Any(e => e.removida == "1" && PendingRemovals.MayGoWith(Platform.Preferences, e, perfil.dadosuser.login));
+    public bool Owes => owed || IntentionsController.Stored.Values.Any(e => e.Removed == "1" && PendingRemovals.MayGoWith(Platform.Preferences, e, ProfileController.Profile.Login));
 
     /// <summary>Sends every intention, after what is already on its way.</summary>
     public void Synchronise() => Enqueue(new Change(Kind.Synchronisation));
@@ -49,13 +49,13 @@ public sealed class PendingChangesSender : Component
     /// Sends one intention as it is when its turn comes (shared or not) by the publish script. A share the server
     /// refuses for the intention itself is taken back, so the row never says it is shared, and the user is told why.
     /// </summary>
-    public void Publish(Intencao entry) => Enqueue(new Change(Kind.Publish, entry));
+    public void Publish(Intention entry) => Enqueue(new Change(Kind.Publish, entry));
 
     /// <summary>Sends one edited intention again, as it is when its turn comes.</summary>
-    public void Republish(Intencao entry) => Enqueue(new Change(Kind.Republish, entry));
+    public void Republish(Intention entry) => Enqueue(new Change(Kind.Republish, entry));
 
     /// <summary>Withdraws an intention marked removed, with the profile it waits for; the server's "ok" settles it.</summary>
-    public void Withdraw(Intencao entry) => Enqueue(new Change(Kind.Withdrawal, entry));
+    public void Withdraw(Intention entry) => Enqueue(new Change(Kind.Withdrawal, entry));
 
     /// <summary>Removes the server's copy of a private intention already gone from the device; its answer changes nothing here.</summary>
     public void RemoveCopy(string id) => Enqueue(new Change(Kind.CopyRemoval, Id: id));
@@ -71,19 +71,19 @@ public sealed class PendingChangesSender : Component
         return ended;
     }
 
-    protected override void Started() => controller = settings.Find(Scene);
+    protected override void Started() => controller = CoreController.Find(Scene);
 
     protected override void Update()
     {
         // Once the language is set and the splash released: the first frame never waits for a file or a post.
-        if (!lookedAtStart && controller is not { splashOut: false })
+        if (!lookedAtStart && controller is not { SplashReleased: false })
         {
             lookedAtStart = true;
             SendWhatTheLastRunLeft();
         }
         // A run of posts that ended without its own end (a failure logged as an error) is taken up again.
         if (!sending && waiting.Count > 0) Pump();
-        if (sending || !perfil.logged) return;
+        if (sending || !ProfileController.IsLoggedIn) return;
         bool heard = unreachable && Platform.ScriptServerContact.Answers != answersSeen;
         if (!heard && Clock.Time < nextTry) return;
         if (Owes)
@@ -103,8 +103,8 @@ public sealed class PendingChangesSender : Component
     /// </summary>
     private void SendWhatTheLastRunLeft()
     {
-        if (!perfil.logged && !perfil.LogInStored(Platform)) return;
-        if (intencoes.LoadStored(Platform, controller is { } s ? s.saveError : null)) Synchronise();
+        if (!ProfileController.IsLoggedIn && !ProfileController.LogInStored(Platform)) return;
+        if (IntentionsController.LoadStored(Platform, controller is { } s ? s.SaveError : null)) Synchronise();
     }
 
     private void Enqueue(Change change)
@@ -188,30 +188,30 @@ public sealed class PendingChangesSender : Component
     /// </summary>
     private async Task<Result> SynchroniseAsync(CancellationToken token)
     {
-        var login = perfil.dadosuser.login ?? "";
-        var sent = intencoes.minhasIntencoes.Values
+        var login = ProfileController.Profile.Login ?? "";
+        var sent = IntentionsController.Stored.Values
             .Where(e => IntentionText.HasServerId(e) && PendingRemovals.MayGoWith(Platform.Preferences, e, login))
             .Select(IntentionText.ForServer)
             .ToList();
         if (sent.Count == 0) return Result.NothingToSend;
         var script = ServerScripts.SyncIntentions;
-        var outcome = await PostAsUser(script, "intencoes", RecordSerializer.Serialize(new iToServer { intencoes = sent }), token);
+        var outcome = await PostAsUser(script, "intencoes", RecordSerializer.Serialize(new IntentionsDocument { Intentions = sent }), token);
         var reply = ScriptServer.ReadMensagem(Platform, script, outcome);
         if (reply is null) return outcome.Result == HttpResult.Success ? Result.Refused : Result.Unreachable;
-        if (EndsStaleSession(reply) || reply.status != "ok") return Result.Refused;
-        if (Named(script, reply.conteudo) is not { } named) return Result.Done;
-        foreach (var id in named.idintencoes ?? [])
+        if (EndsStaleSession(reply) || reply.Status != "ok") return Result.Refused;
+        if (Named(script, reply.Content) is not { } named) return Result.Done;
+        foreach (var id in named.Forget ?? [])
         {
-            if (id?.idintencao is not { } forgotten) continue;
-            var found = intencoes.minhasIntencoes.FirstOrDefault(e => e.Value.idintencao == forgotten);
+            if (id?.Id is not { } forgotten) continue;
+            var found = IntentionsController.Stored.FirstOrDefault(e => e.Value.Id == forgotten);
             if (found.Value is null) continue;
-            intencoes.minhasIntencoes.Remove(found.Key);
+            IntentionsController.Stored.Remove(found.Key);
             OfferedIntentions.Forget(Platform.Preferences, forgotten);
             PendingRemovals.Forget(Platform.Preferences, forgotten);
             List()?.HideRowOf(found.Key);
         }
-        if (Unshare(named.recusadas) > 0) Platform.Log.Error($"{script}: the server could not take {named.recusadas!.Count} intention(s); they are kept here, not shared");
-        intencoes.salvaIntencoesJSON();
+        if (Unshare(named.Refused) > 0) Platform.Log.Error($"{script}: the server could not take {named.Refused!.Count} intention(s); they are kept here, not shared");
+        IntentionsController.SaveFile();
         List()?.ShowNoticeWhenEmpty();
         return Result.Done;
     }
@@ -221,10 +221,10 @@ public sealed class PendingChangesSender : Component
     /// it; logged out, the next login's synchronisation carries it. The device's state stands unless the server
     /// refuses the intention itself; a post that does not get through goes again with the next synchronisation.
     /// </summary>
-    private async Task SendOneAsync(Intencao entry, string script, CancellationToken token)
+    private async Task SendOneAsync(Intention entry, string script, CancellationToken token)
     {
-        if (!perfil.logged || KeyOf(entry) is null || entry.removida == "1" || !IntentionText.HasServerId(entry)) return;
-        var document = RecordSerializer.Serialize(new iToServer { intencoes = [IntentionText.ForServer(entry)] });
+        if (!ProfileController.IsLoggedIn || KeyOf(entry) is null || entry.Removed == "1" || !IntentionText.HasServerId(entry)) return;
+        var document = RecordSerializer.Serialize(new IntentionsDocument { Intentions = [IntentionText.ForServer(entry)] });
         var outcome = await PostAsUser(script, "intencoes", document, token);
         var reply = ScriptServer.ReadMensagem(Platform, script, outcome);
         if (reply is null)
@@ -233,16 +233,16 @@ public sealed class PendingChangesSender : Component
             return;
         }
         if (EndsStaleSession(reply)) return;
-        if (reply.status == "ok")
+        if (reply.Status == "ok")
         {
-            if (Named(script, reply.conteudo) is { } named && Unshare(named.recusadas) > 0) intencoes.salvaIntencoesJSON();
+            if (Named(script, reply.Content) is { } named && Unshare(named.Refused) > 0) IntentionsController.SaveFile();
             return;
         }
-        if (reply.conteudo is { } key && RefusalsOfTheEntry.Contains(key) && entry.publicada == "1")
+        if (reply.Content is { } key && RefusalsOfTheEntry.Contains(key) && entry.Shared == "1")
         {
             Unshare(entry);
-            intencoes.salvaIntencoesJSON();
-            perfil.tr?.Get<perfil>()?.ShowServerMessage(key);
+            IntentionsController.SaveFile();
+            ProfileController.ShownScreen?.Get<ProfileController>()?.ShowServerMessage(key);
             return;
         }
         Owe(false);
@@ -253,64 +253,64 @@ public sealed class PendingChangesSender : Component
     /// device and its row from the list; otherwise it stays marked, and its row says so, until a synchronisation
     /// settles it.
     /// </summary>
-    private async Task WithdrawAsync(Intencao entry, CancellationToken token)
+    private async Task WithdrawAsync(Intention entry, CancellationToken token)
     {
-        if (!perfil.logged || KeyOf(entry) is null || entry.removida != "1" || !PendingRemovals.MayGoWith(Platform.Preferences, entry, perfil.dadosuser.login)) return;
+        if (!ProfileController.IsLoggedIn || KeyOf(entry) is null || entry.Removed != "1" || !PendingRemovals.MayGoWith(Platform.Preferences, entry, ProfileController.Profile.Login)) return;
         var script = ServerScripts.RemoveIntention;
-        var outcome = await PostAsUser(script, "idintencao", entry.idintencao ?? "", token);
+        var outcome = await PostAsUser(script, "idintencao", entry.Id ?? "", token);
         var reply = ScriptServer.ReadMensagem(Platform, script, outcome);
-        if (reply is null || EndsStaleSession(reply) || reply.status != "ok")
+        if (reply is null || EndsStaleSession(reply) || reply.Status != "ok")
         {
             Owe(outcome.Result != HttpResult.Success);
             return;
         }
         if (KeyOf(entry) is not { } key) return;
-        intencoes.minhasIntencoes.Remove(key);
-        PendingRemovals.Forget(Platform.Preferences, entry.idintencao);
+        IntentionsController.Stored.Remove(key);
+        PendingRemovals.Forget(Platform.Preferences, entry.Id);
         List()?.HideRowOf(key);
         List()?.ShowNoticeWhenEmpty();
-        intencoes.salvaIntencoesJSON();
+        IntentionsController.SaveFile();
     }
 
     /// <summary>A private intention may still have a copy on the server from when it was shared or synchronised.</summary>
     private async Task RemoveCopyAsync(string id, CancellationToken token)
     {
-        if (!perfil.logged) return;
+        if (!ProfileController.IsLoggedIn) return;
         var outcome = await PostAsUser(ServerScripts.RemoveIntention, "idintencao", id, token);
-        if (outcome.Result == HttpResult.Success && ScriptServer.ReadReply<Mensagem>(Platform, ServerScripts.RemoveIntention, outcome.Text) is { } reply)
+        if (outcome.Result == HttpResult.Success && ScriptServer.ReadReply<ScriptReply>(Platform, ServerScripts.RemoveIntention, outcome.Text) is { } reply)
             EndsStaleSession(reply);
     }
 
     /// <summary>Posts to one of the user's intention scripts as the profile on this device: its login first, its session key last.</summary>
     private Task<HttpOutcome> PostAsUser(string script, string field, string value, CancellationToken token) =>
-        ScriptServer.PostAsync(Platform, settings.scriptsUrl, script, [new("login", perfil.dadosuser.login ?? ""), new(field, value)], token, perfil.SessionKey);
+        ScriptServer.PostAsync(Platform, CoreController.ScriptsUrl, script, [new("login", ProfileController.Profile.Login ?? ""), new(field, value)], token, ProfileController.SessionKey);
 
     /// <summary>
     /// A logged-in user whose session key the server no longer takes is logged out and told so, rather than see
     /// every later change refused in silence: on the profile's screen, or the first time it is shown. True when
     /// that happened.
     /// </summary>
-    private bool EndsStaleSession(Mensagem reply)
+    private bool EndsStaleSession(ScriptReply reply)
     {
-        if (!perfil.logged || reply.conteudo != perfil.SessionRefused) return false;
-        if (perfil.tr?.Get<perfil>() is { } screen) screen.EndStaleSession();
+        if (!ProfileController.IsLoggedIn || reply.Content != ProfileController.SessionRefused) return false;
+        if (ProfileController.ShownScreen?.Get<ProfileController>() is { } screen) screen.EndStaleSession();
         else
         {
-            perfil.ForgetSession(Platform.Preferences);
+            ProfileController.ForgetSession(Platform.Preferences);
             sessionEndedUnseen = true;
         }
         return true;
     }
 
     /// <summary>The lists a reply's content names; null for an empty content or one that does not read.</summary>
-    private intecoesARemover? Named(string script, string? conteudo) =>
-        string.IsNullOrEmpty(conteudo) ? null : ScriptServer.ReadReply<intecoesARemover>(Platform, script, conteudo);
+    private SyncReply? Named(string script, string? conteudo) =>
+        string.IsNullOrEmpty(conteudo) ? null : ScriptServer.ReadReply<SyncReply>(Platform, script, conteudo);
 
-    private int Unshare(List<idInntencoes>? refused)
+    private int Unshare(List<IntentionId>? refused)
     {
         var count = 0;
         foreach (var id in refused ?? [])
-            if (intencoes.minhasIntencoes.Values.FirstOrDefault(e => e.idintencao == id?.idintencao && e.publicada == "1") is { } entry)
+            if (IntentionsController.Stored.Values.FirstOrDefault(e => e.Id == id?.Id && e.Shared == "1") is { } entry)
             {
                 Unshare(entry);
                 count++;
@@ -318,19 +318,19 @@ public sealed class PendingChangesSender : Component
         return count;
     }
 
-    private void Unshare(Intencao entry)
+    private void Unshare(Intention entry)
     {
-        entry.publicada = "0";
+        entry.Shared = "0";
         if (KeyOf(entry) is { } key) List()?.ShowStateOf(key);
     }
 
     /// <summary>The key of this very entry in the table; null once it has gone.</summary>
-    private static int? KeyOf(Intencao entry)
+    private static int? KeyOf(Intention entry)
     {
-        foreach (var (key, value) in intencoes.minhasIntencoes)
+        foreach (var (key, value) in IntentionsController.Stored)
             if (ReferenceEquals(value, entry)) return key;
         return null;
     }
 
-    private intencoes? List() => list ??= Scene.FindComponent<intencoes>();
+    private IntentionsController? List() => list ??= Scene.FindComponent<IntentionsController>();
 }

@@ -16,7 +16,7 @@ public static class PendingRemovals
     {
         if (string.IsNullOrEmpty(login)) return;
         var list = Read(preferences);
-        list.perfil = login;
+        list.LastLoggedOut = login;
         Store(preferences, list);
     }
 
@@ -25,17 +25,17 @@ public static class PendingRemovals
     {
         if (string.IsNullOrEmpty(id)) return;
         var list = Read(preferences);
-        var owner = string.IsNullOrEmpty(login) ? list.perfil : login;
-        var removals = (list.remocoes ?? []).Where(r => r.idintencao != id).ToList();
-        removals.Add(new PendingRemoval { idintencao = id, login = owner ?? "" });
-        list.remocoes = removals;
+        var owner = string.IsNullOrEmpty(login) ? list.LastLoggedOut : login;
+        var removals = (list.Removals ?? []).Where(r => r.Id != id).ToList();
+        removals.Add(new PendingRemoval { Id = id, Login = owner ?? "" });
+        list.Removals = removals;
         Store(preferences, list);
     }
 
     public static void Forget(Preferences preferences, string? id)
     {
         var list = Read(preferences);
-        if (list.remocoes is not { } removals || removals.RemoveAll(r => r.idintencao == id) == 0) return;
+        if (list.Removals is not { } removals || removals.RemoveAll(r => r.Id == id) == 0) return;
         Store(preferences, list);
     }
 
@@ -43,10 +43,10 @@ public static class PendingRemovals
     /// Whether an entry may go in a synchronisation made with the given login: every entry that is not a removal,
     /// and a removal whose profile is this one or is not known (marked by an earlier version of the app).
     /// </summary>
-    public static bool MayGoWith(Preferences preferences, Intencao entry, string? login)
+    public static bool MayGoWith(Preferences preferences, Intention entry, string? login)
     {
-        if (entry.removida != "1") return true;
-        var owner = Read(preferences).remocoes?.FirstOrDefault(r => r.idintencao == entry.idintencao)?.login;
+        if (entry.Removed != "1") return true;
+        var owner = Read(preferences).Removals?.FirstOrDefault(r => r.Id == entry.Id)?.Login;
         return string.IsNullOrEmpty(owner) || owner == login;
     }
 
@@ -57,8 +57,8 @@ public static class PendingRemovals
 
     private static void Store(Preferences preferences, PendingRemovalList list)
     {
-        list.remocoes = (list.remocoes ?? []).Where(r => r.idintencao is { Length: > 0 }).ToList();
-        if (list.remocoes.Count == 0 && string.IsNullOrEmpty(list.perfil)) preferences.DeleteKey(PreferenceKey);
+        list.Removals = (list.Removals ?? []).Where(r => r.Id is { Length: > 0 }).ToList();
+        if (list.Removals.Count == 0 && string.IsNullOrEmpty(list.LastLoggedOut)) preferences.DeleteKey(PreferenceKey);
         else preferences.SetString(PreferenceKey, RecordSerializer.Serialize(list));
     }
 }

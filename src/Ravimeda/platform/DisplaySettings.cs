@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+
 namespace Ravimeda.Platform;
 
 /// <summary>
@@ -11,17 +13,25 @@ public sealed class DisplaySettings
     public const int TextSizeSteps = 3;
 
     /// <summary>The window's last size in pixels while not full screen; 0 until a window has been closed once.</summary>
-    public int windowWidth;
-    public int windowHeight;
-    /// <summary>Where the window's top-left corner last was, when <see cref="positionKnown"/>.</summary>
-    public int windowX;
-    public int windowY;
-    public bool positionKnown;
-    public bool fullScreen;
+    [JsonPropertyName("windowWidth")]
+    public int WindowWidth;
+    [JsonPropertyName("windowHeight")]
+    public int WindowHeight;
+    /// <summary>Where the window's top-left corner last was, when <see cref="PositionKnown"/>.</summary>
+    [JsonPropertyName("windowX")]
+    public int WindowX;
+    [JsonPropertyName("windowY")]
+    public int WindowY;
+    [JsonPropertyName("positionKnown")]
+    public bool PositionKnown;
+    [JsonPropertyName("fullScreen")]
+    public bool FullScreen;
     /// <summary>0, 1 or 2: the step of the text-size control.</summary>
-    public int textSize;
-    public bool nightTheme;
+    [JsonPropertyName("textSize")]
+    public int TextSize;
+    [JsonPropertyName("nightTheme")]
+    public bool NightTheme;
 
     /// <summary>How much larger the prayers' words are drawn at the chosen step.</summary>
-    public float TextScale => textSize switch { 1 => 1.15f, 2 => 1.3f, _ => 1f };
+    public float TextScale => TextSize switch { 1 => 1.15f, 2 => 1.3f, _ => 1f };
 }

@@ -28,7 +28,7 @@ public static class DisplaySettingsFile
             log?.Warning($"{path} is not a display settings document, the window opens as it does the first time");
             return new DisplaySettings();
         }
-        read.textSize = Math.Clamp(read.textSize, 0, DisplaySettings.TextSizeSteps - 1);
+        read.TextSize = Math.Clamp(read.TextSize, 0, DisplaySettings.TextSizeSteps - 1);
         // A window size is the window's host's to judge: it knows what can be opened, and says so.
         return read;
     }

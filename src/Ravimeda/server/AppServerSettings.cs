@@ -34,10 +34,10 @@ public static class AppServerSettings
             log($"{path} is not a server settings document, using the built-in server settings");
             return entries;
         }
-        entries.serverAddress = Address(read.serverAddress, "serverAddress");
-        entries.scriptsAddress = Address(read.scriptsAddress, "scriptsAddress");
-        if (read.accessCode.Length > 0 && !read.accessCode.All(char.IsAsciiDigit)) log($"{path}: accessCode '{read.accessCode}' is not a number, ignored");
-        else entries.accessCode = read.accessCode;
+        entries.ServerAddress = Address(read.ServerAddress, "serverAddress");
+        entries.ScriptsAddress = Address(read.ScriptsAddress, "scriptsAddress");
+        if (read.AccessCode.Length > 0 && !read.AccessCode.All(char.IsAsciiDigit)) log($"{path}: accessCode '{read.AccessCode}' is not a number, ignored");
+        else entries.AccessCode = read.AccessCode;
         return entries;
 
         string Address(string value, string key)
@@ -60,13 +60,13 @@ public static class AppServerSettings
     public static ServerSettings Resolve(ServerSettings build, ServerSettingsEntries file, string? serverOption, string? scriptsOption,
         out bool configured)
     {
-        var server = First(serverOption, file.serverAddress);
+        var server = First(serverOption, file.ServerAddress);
         configured = server is not null;
         return new ServerSettings
         {
             ServerAddress = (server ?? build.ServerAddress).TrimEnd('/'),
-            ScriptsAddress = (First(scriptsOption, file.scriptsAddress) ?? build.ScriptsAddress).TrimEnd('/'),
-            AccessCode = First(null, file.accessCode) ?? build.AccessCode,
+            ScriptsAddress = (First(scriptsOption, file.ScriptsAddress) ?? build.ScriptsAddress).TrimEnd('/'),
+            AccessCode = First(null, file.AccessCode) ?? build.AccessCode,
         };
     }
 

@@ -20,7 +20,7 @@ public static class ScriptServer
     public const string OfflineError = "No script server";
 
     /// <summary>
-    /// Posts the fields, in their order, to the script under the script server's address (<c>settings.scriptsUrl</c>)
+    /// Posts the fields, in their order, to the script under the script server's address (<c>CoreController.ScriptsUrl</c>)
     /// as an URL-encoded form. The session key, when given, goes
     /// last as "chave"; only the scripts that take one accept it. Sent whether or not a network is reachable,
     /// but never without a script server.
@@ -69,14 +69,14 @@ public static class ScriptServer
     /// The reply record of a transfer that succeeded; null after a network or HTTP error or when the body is not a
     /// JSON object (the caller's task then ends there). The failure goes to the debug log.
     /// </summary>
-    public static Mensagem? ReadMensagem(PlatformServices platform, string script, HttpOutcome outcome)
+    public static ScriptReply? ReadMensagem(PlatformServices platform, string script, HttpOutcome outcome)
     {
         if (outcome.Result != HttpResult.Success)
         {
             platform.Log.Error($"{script}: {outcome.Error}");
             return null;
         }
-        return ReadReply<Mensagem>(platform, script, outcome.Text);
+        return ReadReply<ScriptReply>(platform, script, outcome.Text);
     }
 
     /// <summary>A reply or a document nested in one, read with the record serialiser; null when it does not parse.</summary>

@@ -10,21 +10,21 @@ namespace Ravimeda.Texts;
 /// </summary>
 public abstract class TermLabel : Component
 {
-    public settings? Settings;
+    public CoreController? Controller;
     private int filled = -1;
 
-    protected override void Created() => Settings ??= settings.Find(Scene);
+    protected override void Created() => Controller ??= CoreController.Find(Scene);
 
     protected override void Shown()
     {
-        filled = Settings?.termsGeneration ?? 0;
+        filled = Controller?.TermsGeneration ?? 0;
         if (Element.Get<Label>() is { } label) Fill(label);
     }
 
     protected override void Update()
     {
-        if (Settings is null || Settings.termsGeneration == filled) return;
-        filled = Settings.termsGeneration;
+        if (Controller is null || Controller.TermsGeneration == filled) return;
+        filled = Controller.TermsGeneration;
         if (Element.Get<Label>() is { } label) Fill(label);
     }
 

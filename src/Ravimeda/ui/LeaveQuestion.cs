@@ -11,8 +11,8 @@ namespace Ravimeda.UI;
 /// </summary>
 public sealed class LeaveQuestion : Component
 {
-    public settings? Settings;
-    public showSessions? Navigator;
+    public CoreController? Controller;
+    public ScreenNavigator? Navigator;
     /// <summary>The explanations, one label each, named by their term; the one that fits the entry is shown.</summary>
     public Element[] Explanations = [];
 
@@ -20,8 +20,8 @@ public sealed class LeaveQuestion : Component
 
     protected override void Created()
     {
-        Settings ??= settings.Find(Scene);
-        Navigator ??= Scene.FindComponent<showSessions>();
+        Controller ??= CoreController.Find(Scene);
+        Navigator ??= Scene.FindComponent<ScreenNavigator>();
     }
 
     /// <summary>Does the move at once when nothing would be lost; otherwise asks first, with the given explanation.</summary>
@@ -34,7 +34,7 @@ public sealed class LeaveQuestion : Component
         }
         leave = move;
         foreach (var e in Explanations) e.SetActive(e.Name == explanation);
-        if (Settings?.openedWindow is { Name: "Menu" } menu) menu.Hide();
+        if (Controller?.TopWindow is { Name: "Menu" } menu) menu.Hide();
         Element.Show();
     }
 

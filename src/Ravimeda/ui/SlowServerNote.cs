@@ -14,7 +14,7 @@ public sealed class SlowServerNote : Component
     /// <summary>Before any language file is read (or when one lacks the term).</summary>
     private const string Fallback = "The server is slow to answer: the app goes on with what this device has";
 
-    public settings? Settings;
+    public CoreController? Controller;
     /// <summary>The line: a child of this component's element, so that the component runs while the line is hidden.</summary>
     public Element? Line;
     /// <summary>A notice in the same place that matters more: while it is shown, the line waits.</summary>
@@ -22,16 +22,16 @@ public sealed class SlowServerNote : Component
     private Label? label;
     private int composedWith = -1;
 
-    protected override void Created() => Settings ??= settings.Find(Scene);
+    protected override void Created() => Controller ??= CoreController.Find(Scene);
 
     protected override void Update()
     {
         if (Line is null) return;
         bool slow = Platform.Patience.IsSlow && GivesWayTo is not { ActiveSelf: true };
         if (slow != Line.ActiveSelf) Line.SetActive(slow);
-        if (!slow || Settings is null || Settings.termsGeneration == composedWith) return;
+        if (!slow || Controller is null || Controller.TermsGeneration == composedWith) return;
         label ??= Line.Get<Label>();
-        if (label is not null) label.Text = Settings.Term(Term) ?? Fallback;
-        composedWith = Settings.termsGeneration;
+        if (label is not null) label.Text = Controller.Term(Term) ?? Fallback;
+        composedWith = Controller.TermsGeneration;
     }
 }

@@ -26,7 +26,7 @@ public sealed class AnnouncementTests
 
     private static TestHost FirstStart(string systemLanguage = "English", string? dataDirectory = null, string? announcement = null) =>
         new(dataDirectory, systemLanguage: systemLanguage, announcement: true,
-            packagedTexts: announcement is null ? null : new Dictionary<string, string?> { [setcomunicado.ResourcePath] = announcement });
+            packagedTexts: announcement is null ? null : new Dictionary<string, string?> { [AnnouncementLoader.ResourcePath] = announcement });
 
     [Fact]
     public void A_first_start_in_Spanish_shows_the_Spanish_title_and_text_and_a_second_start_shows_no_panel()
@@ -41,8 +41,8 @@ public sealed class AnnouncementTests
                 var spanish = File.ReadAllText(Path.Combine(TestHost.ResourcesDirectory, "LanguagesXML", "termosv6.xml"));
                 var title = System.Xml.Linq.XDocument.Parse(spanish).Root!.Element("ESP")!.Element("titulocomunicado")!.Value;
                 Assert.Equal(title, host.Get<Label>("tituloComunicado").Text);
-                var resource = RecordSerializer.Deserialize<comunicados>(File.ReadAllText(Path.Combine(TestHost.ResourcesDirectory, "comunicado.json")));
-                Assert.Equal(resource.textos!.Single(t => t.language == "ESP").texto, host.Get<Label>("textoComunicado").Text);
+                var resource = RecordSerializer.Deserialize<AnnouncementFile>(File.ReadAllText(Path.Combine(TestHost.ResourcesDirectory, "comunicado.json")));
+                Assert.Equal(resource.Texts!.Single(t => t.Language == "ESP").Text, host.Get<Label>("textoComunicado").Text);
                 Assert.StartsWith("Bienvenido", host.Get<Label>("textoComunicado").Text);
                 Assert.True(host.DataFileExists("config.xml"));
             }
@@ -78,8 +78,8 @@ public sealed class AnnouncementTests
         using var host = FirstStart("Portuguese", announcement: resource);
         Welcome(host);
         Assert.Equal(shown, host.Get<Label>("textoComunicado").Text);
-        Assert.Equal(setcomunicado.tituloComunicadoStr, host.Get<Label>("tituloComunicado").Text);
-        Assert.NotEqual("", setcomunicado.tituloComunicadoStr);
+        Assert.Equal(AnnouncementLoader.Title, host.Get<Label>("tituloComunicado").Text);
+        Assert.NotEqual("", AnnouncementLoader.Title);
     }
 
     [Theory]
@@ -89,14 +89,14 @@ public sealed class AnnouncementTests
     {
         using var host = FirstStart();
         var panel = Welcome(host);
-        var s = settings.Find(host.Scene)!;
-        Assert.Same(panel, s.openedWindow);
+        var s = CoreController.Find(host.Scene)!;
+        Assert.Same(panel, s.TopWindow);
         Assert.Equal("Close", host.Get<Label>("fecharComunicadoTexto").Text);
         host.Press(key);
         host.Step(2);
         Assert.False(panel.ActiveInHierarchy);
-        Assert.Null(s.openedWindow);
-        Assert.Empty(s.openedWindowsObj);
+        Assert.Null(s.TopWindow);
+        Assert.Empty(s.OpenWindows);
         // Once closed it stays closed for the rest of the run.
         host.Step(30);
         Assert.False(panel.ActiveInHierarchy);

@@ -94,12 +94,12 @@ public sealed class ProfileFormTests
         using var app = Started();
         var p = app.OpenIntentions();
         app.Field(source).Text = " jose@exemplo.pt";
-        p.pegaLogin(from);
+        p.CopyLoginFrom(from);
         Assert.Equal(" jose@exemplo.pt", app.Field(other1).Text);
         Assert.Equal(" jose@exemplo.pt", app.Field(other2).Text);
-        p.pegaLogin("trocasenha");
+        p.CopyLoginFrom("trocasenha");
         app.Field(source).Text = "other@exemplo.pt";
-        p.pegaLogin("anything");
+        p.CopyLoginFrom("anything");
         Assert.Equal(" jose@exemplo.pt", app.Field(other1).Text);
     }
 
@@ -127,23 +127,23 @@ public sealed class ProfileFormTests
         var (script, fields) = posts.Single();
         Assert.Equal("buscaperfil.php", script);
         Assert.Equal(["login=maria@exemplo.pt", "senha=segredo1"], fields.Select(f => f.Key + "=" + f.Value));
-        Assert.True(perfil.logged);
+        Assert.True(ProfileController.IsLoggedIn);
         Assert.False(app.Shown("JanelaLogin"));
         Assert.False(app.Shown("botoesSemPerfil"));
         Assert.True(app.Shown("botoesComPerfil"));
         // The reply passes the Latin-1 filter: curly quotes flattened, a Greek letter replaced.
-        Assert.Equal("Maria 'Zé' ?", perfil.dadosuser.nome);
+        Assert.Equal("Maria 'Zé' ?", ProfileController.Profile.Name);
         Assert.Equal("Maria 'Zé' ?", app.Get<Label>("labelNomeMain").Text);
         Assert.Equal(("maria@exemplo.pt", "Maria 'Zé' ?", "Portugal"), (app.Field("perfilLogin").Text, app.Field("perfilNome").Text, app.Field("perfilPais").Text));
         Assert.Equal(("", ""), (app.Field("getPerfilLogin").Text, app.Field("getPerfilSenha").Text));
         Assert.Equal("", app.Field("enviaSenhaLogin").Text);
-        Assert.Equal("k-123", perfil.SessionKey);
+        Assert.Equal("k-123", ProfileController.SessionKey);
 
-        var stored = app.Preferences.GetString(perfil.PreferenceKey);
+        var stored = app.Preferences.GetString(ProfileController.PreferenceKey);
         Assert.Contains("\n", stored);
-        var read = RecordSerializer.Deserialize<Dados>(stored);
-        Assert.Equal(("maria@exemplo.pt", "Portugal", "k-123"), (read.login, read.pais, read.chave));
-        Assert.True(p.usuariosalvo);
+        var read = RecordSerializer.Deserialize<StoredProfile>(stored);
+        Assert.Equal(("maria@exemplo.pt", "Portugal", "k-123"), (read.Login, read.Country, read.SessionKey));
+        Assert.True(p.HasStoredProfile);
     }
 
     [Theory]
@@ -159,15 +159,15 @@ public sealed class ProfileFormTests
         Answer(app, _ => Reply(Json("erro", conteudo)));
         app.OpenIntentions();
         app.LogIn("maria@exemplo.pt", "segredo1");
-        var expected = settings.mensagemErroPerfil.TryGetValue(shown, out var profileText) ? profileText : ProfileRig.Term(shown);
+        var expected = CoreController.LoginRefusals.TryGetValue(shown, out var profileText) ? profileText : ProfileRig.Term(shown);
         Assert.False(string.IsNullOrWhiteSpace(expected));
         Assert.Equal(expected, app.ErrorText());
-        Assert.False(perfil.logged);
+        Assert.False(ProfileController.IsLoggedIn);
         Assert.True(app.Shown("temPerfilButton"));
         Assert.True(app.Shown("JanelaLogin"));
         Assert.Equal("maria@exemplo.pt", app.Field("getPerfilLogin").Text);
         Assert.Equal("", app.Field("getPerfilSenha").Text);
-        Assert.Equal("maria@exemplo.pt", perfil.dadosuser.login);
+        Assert.Equal("maria@exemplo.pt", ProfileController.Profile.Login);
     }
 
     [Fact]
@@ -175,8 +175,8 @@ public sealed class ProfileFormTests
     {
         using var app = Started();
         app.OpenIntentions();
-        Assert.Equal("The password is not correct.", settings.mensagemErroPerfil["semsenha"]);
-        Assert.Equal("There is no profile with this e-mail address.", settings.mensagemErroPerfil["semcadastro"]);
+        Assert.Equal("The password is not correct.", CoreController.LoginRefusals["semsenha"]);
+        Assert.Equal("There is no profile with this e-mail address.", CoreController.LoginRefusals["semcadastro"]);
     }
 
     [Theory]
@@ -189,7 +189,7 @@ public sealed class ProfileFormTests
         app.OpenIntentions();
         app.LogIn("maria@exemplo.pt", "segredo1");
         Assert.Equal(ProfileRig.Term("semInternetIntencoes"), app.ErrorText());
-        Assert.False(perfil.logged);
+        Assert.False(ProfileController.IsLoggedIn);
     }
 
     [Fact]
@@ -200,8 +200,8 @@ public sealed class ProfileFormTests
         app.OpenIntentions();
         app.LogIn("maria@exemplo.pt", "segredo1");
         Assert.False(app.Shown("JanelaErroPerfil"));
-        Assert.False(perfil.logged);
-        Assert.False(app.Preferences.HasKey(perfil.PreferenceKey));
+        Assert.False(ProfileController.IsLoggedIn);
+        Assert.False(app.Preferences.HasKey(ProfileController.PreferenceKey));
     }
 
     [Fact]
@@ -213,9 +213,9 @@ public sealed class ProfileFormTests
         app.CreateProfile(" ana@exemplo.pt", "segredo1", "Ana", "Brasil");
 
         Assert.Equal(["login= ana@exemplo.pt", "senha=segredo1", "nome=Ana", "pais=Brasil"], posts.Single().Fields.Select(f => f.Key + "=" + f.Value));
-        Assert.True(perfil.logged);
+        Assert.True(ProfileController.IsLoggedIn);
         Assert.False(app.Shown("JanelaPerfil"));
-        Assert.Equal("new-key", perfil.SessionKey);
+        Assert.Equal("new-key", ProfileController.SessionKey);
         Assert.Equal("Ana", app.Get<Label>("labelNomeMain").Text);
         Assert.Equal("", app.Field("perfilSenha").Text);
     }
@@ -228,7 +228,7 @@ public sealed class ProfileFormTests
         app.OpenIntentions();
         app.CreateProfile("ana@exemplo.pt", "segredo1", "Ana", "Brasil");
         Assert.Equal(ProfileRig.Term("errosalvadbUsuarioExiste"), app.ErrorText());
-        Assert.False(perfil.logged);
+        Assert.False(ProfileController.IsLoggedIn);
         Assert.True(app.Shown("JanelaPerfil"));
     }
 
@@ -238,7 +238,7 @@ public sealed class ProfileFormTests
         // A returning user: with a configuration the start keeps the preferences.
         File.WriteAllText(Path.Combine(app.DataDirectory, "config.xml"), "<?xml version=\"1.0\" encoding=\"utf-8\"?><config />");
         var prefs = new Preferences(Path.Combine(app.DataDirectory, "preferences.json"));
-        prefs.SetString(perfil.PreferenceKey, json);
+        prefs.SetString(ProfileController.PreferenceKey, json);
         prefs.Save();
     }
 
@@ -247,13 +247,13 @@ public sealed class ProfileFormTests
     {
         using var app = Started(h => StoredProfile(h));
         var p = app.OpenIntentions();
-        Assert.True(perfil.logged);
+        Assert.True(ProfileController.IsLoggedIn);
         Assert.True(app.Shown("botoesComPerfil"));
         Assert.False(app.Shown("temPerfilButton"));
         Assert.Equal("Maria", app.Get<Label>("labelNomeMain").Text);
         Assert.Equal(("maria@exemplo.pt", "Maria", "Portugal"), (app.Field("perfilLogin").Text, app.Field("perfilNome").Text, app.Field("perfilPais").Text));
-        Assert.Equal("k-1", perfil.SessionKey);
-        Assert.True(p.usuariosalvo);
+        Assert.Equal("k-1", ProfileController.SessionKey);
+        Assert.True(p.HasStoredProfile);
     }
 
     [Theory]
@@ -263,11 +263,11 @@ public sealed class ProfileFormTests
     {
         using var app = Started(h => StoredProfile(h, stored));
         var p = app.OpenIntentions();
-        Assert.False(perfil.logged);
-        Assert.False(p.usuariosalvo);
+        Assert.False(ProfileController.IsLoggedIn);
+        Assert.False(p.HasStoredProfile);
         Assert.True(app.Shown("temPerfilButton"));
-        Assert.False(app.Preferences.HasKey(perfil.PreferenceKey));
-        Assert.Null(perfil.SessionKey);
+        Assert.False(app.Preferences.HasKey(ProfileController.PreferenceKey));
+        Assert.Null(ProfileController.SessionKey);
         Assert.Contains(app.Platform.Log.Errors, line => line.Contains("stored profile", StringComparison.Ordinal));
     }
 
@@ -283,7 +283,7 @@ public sealed class ProfileFormTests
         app.Field("perfilPais").Text = "Angola";
         app.Submit("salvaPerfilButton");
         Assert.False(app.Shown("JanelaPerfil"));
-        Assert.Equal("Angola", RecordSerializer.Deserialize<Dados>(app.Preferences.GetString(perfil.PreferenceKey)).pais);
+        Assert.Equal("Angola", RecordSerializer.Deserialize<StoredProfile>(app.Preferences.GetString(ProfileController.PreferenceKey)).Country);
 
         app.Click("BotaoTrocarSenha");
         app.Fill("novaSenhaIF", "novasenha");
@@ -324,9 +324,9 @@ public sealed class ProfileFormTests
             app.Submit("trocasenhaButton");
         }
         Assert.Equal(ProfileRig.Term("sessaoinvalida"), app.ErrorText());
-        Assert.False(perfil.logged);
-        Assert.Null(perfil.SessionKey);
-        Assert.False(app.Preferences.HasKey(perfil.PreferenceKey));
+        Assert.False(ProfileController.IsLoggedIn);
+        Assert.Null(ProfileController.SessionKey);
+        Assert.False(app.Preferences.HasKey(ProfileController.PreferenceKey));
         Assert.True(app.Shown("temPerfilButton"));
         Assert.False(app.Shown("JanelaPerfil") || app.Shown("JanelaNovaSenha") || app.Shown("janelaTrocaSenha"));
         Assert.Equal(ProfileRig.Term("minhasIntencoesText"), app.Get<Label>("labelNomeMain").Text);
@@ -347,7 +347,7 @@ public sealed class ProfileFormTests
         Assert.Equal(ProfileRig.Term(conteudo), app.Get<Label>("trocasenhatexto").Text);
         Assert.Equal(status == "ok", app.Shown("trocasenhaok"));
         Assert.Equal(status != "ok", app.Shown("trocasenhacancelar"));
-        Assert.True(perfil.logged);
+        Assert.True(ProfileController.IsLoggedIn);
     }
 
     [Theory]
@@ -411,8 +411,8 @@ public sealed class ProfileFormTests
         app.Step(5);
         app.OpenIntentions();
         Assert.False(app.Shown("AguardePerfil"));
-        Assert.False(perfil.logged);
-        Assert.False(app.Preferences.HasKey(perfil.PreferenceKey));
+        Assert.False(ProfileController.IsLoggedIn);
+        Assert.False(app.Preferences.HasKey(ProfileController.PreferenceKey));
     }
 
     [Fact]
@@ -429,6 +429,6 @@ public sealed class ProfileFormTests
         app.Fill("getPerfilSenha", "segredo1");
         app.Press(Key.Return);
         Assert.Equal("buscaperfil.php", posts.Single().Script);
-        Assert.True(perfil.logged);
+        Assert.True(ProfileController.IsLoggedIn);
     }
 }

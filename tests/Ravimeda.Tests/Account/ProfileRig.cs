@@ -8,17 +8,17 @@ namespace Ravimeda.Tests.Account;
 internal static class ProfileRig
 {
     /// <summary>Closes the first-use guide if it is open and presses the main menu's intentions button.</summary>
-    public static perfil OpenIntentions(this TestHost app)
+    public static ProfileController OpenIntentions(this TestHost app)
     {
         if (app.Find("JanelaInstrucoes").ActiveSelf) app.Click("BotaoFecharInstrucoes");
         app.Click("BotaoIntencoes");
         app.Step();
         Assert.True(app.Find("JanelaIntencoes").ActiveInHierarchy);
-        return app.Get<perfil>("JanelaIntencoes");
+        return app.Get<ProfileController>("JanelaIntencoes");
     }
 
     /// <summary>Closes the screen by its button and opens it again from the main menu.</summary>
-    public static perfil ReopenIntentions(this TestHost app)
+    public static ProfileController ReopenIntentions(this TestHost app)
     {
         app.Click("BotaoFecharIntencoes");
         app.Step();
@@ -72,5 +72,5 @@ internal static class ProfileRig
         return app.Get<Label>("errorMessage").Text;
     }
 
-    public static string Term(string key) => Ravimeda.Core.settings.termosNaCena[key];
+    public static string Term(string key) => Ravimeda.Core.CoreController.IntentionTerms[key];
 }

@@ -19,16 +19,16 @@ public sealed class ProfileServerTests
         using var app = live.NewApp();
         app.OpenIntentions();
         app.CreateProfile(Login, Password, "Maria", "Portugal");
-        Assert.True(perfil.logged);
-        Assert.NotNull(perfil.SessionKey);
+        Assert.True(ProfileController.IsLoggedIn);
+        Assert.NotNull(ProfileController.SessionKey);
         Assert.Equal("Maria", app.Get<Label>("labelNomeMain").Text);
         Assert.True(app.Shown("botoesComPerfil"));
 
-        intencoes.minhasIntencoes[1] = new Intencao { idintencao = "1", intencao = "Pela paz" };
+        IntentionsController.Stored[1] = new Intention { Id = "1", Text = "Pela paz" };
         app.Click("BotaoSairPerfil");
-        Assert.False(perfil.logged);
-        Assert.Null(perfil.SessionKey);
-        Assert.False(app.Preferences.HasKey(perfil.PreferenceKey));
+        Assert.False(ProfileController.IsLoggedIn);
+        Assert.Null(ProfileController.SessionKey);
+        Assert.False(app.Preferences.HasKey(ProfileController.PreferenceKey));
         Assert.Equal(ProfileRig.Term("minhasIntencoesText"), app.Get<Label>("labelNomeMain").Text);
 
         app.ReopenIntentions();
@@ -37,8 +37,8 @@ public sealed class ProfileServerTests
         Assert.False(app.Shown("botoesComPerfil"));
         foreach (var field in new[] { "perfilLogin", "perfilSenha", "perfilNome", "perfilPais", "getPerfilLogin", "getPerfilSenha", "enviaSenhaLogin", "novaSenhaIF", "confirmaSenhaIF" })
             Assert.Equal("", app.Field(field).Text);
-        Assert.Equal("", perfil.dadosuser.login);
-        Assert.Equal("Pela paz", intencoes.minhasIntencoes[1].intencao);
+        Assert.Equal("", ProfileController.Profile.Login);
+        Assert.Equal("Pela paz", IntentionsController.Stored[1].Text);
     }
 
     [Fact]
@@ -49,13 +49,13 @@ public sealed class ProfileServerTests
         {
             first.OpenIntentions();
             first.CreateProfile(Login, Password, "Maria", "Portugal");
-            Assert.True(perfil.logged);
+            Assert.True(ProfileController.IsLoggedIn);
         }
         using var second = live.NewApp();
         second.OpenIntentions();
         second.CreateProfile(Login, "outrasenha", "Outra", "Brasil");
         Assert.Equal(ProfileRig.Term("errosalvadbUsuarioExiste"), second.ErrorText());
-        Assert.False(perfil.logged);
+        Assert.False(ProfileController.IsLoggedIn);
     }
 
     [Fact]
@@ -66,8 +66,8 @@ public sealed class ProfileServerTests
         using var app = live.NewApp();
         app.OpenIntentions();
         app.LogIn(Login, "not-the-password");
-        Assert.Equal(Ravimeda.Core.settings.mensagemErroPerfil["semsenha"], app.ErrorText());
-        Assert.False(perfil.logged);
+        Assert.Equal(Ravimeda.Core.CoreController.LoginRefusals["semsenha"], app.ErrorText());
+        Assert.False(ProfileController.IsLoggedIn);
         Assert.Equal("", app.Field("getPerfilSenha").Text);
 
         app.Click("botaoErroPerfil");
@@ -75,8 +75,8 @@ public sealed class ProfileServerTests
         app.Fill("getPerfilLogin", "ninguem@exemplo.pt");
         app.Fill("getPerfilSenha", Password);
         app.Submit("getPerfilButton");
-        Assert.Equal(Ravimeda.Core.settings.mensagemErroPerfil["semcadastro"], app.ErrorText());
-        Assert.False(perfil.logged);
+        Assert.Equal(Ravimeda.Core.CoreController.LoginRefusals["semcadastro"], app.ErrorText());
+        Assert.False(ProfileController.IsLoggedIn);
         Assert.True(app.Shown("temPerfilButton"));
     }
 
@@ -102,8 +102,8 @@ public sealed class ProfileServerTests
         second.OpenIntentions();
         // Typed with spaces around it: the login exchange trims it.
         second.LogIn("  " + Login + " ", Password);
-        Assert.True(perfil.logged);
-        Assert.Equal(("Maria José", "Moçambique"), (perfil.dadosuser.nome, perfil.dadosuser.pais));
+        Assert.True(ProfileController.IsLoggedIn);
+        Assert.Equal(("Maria José", "Moçambique"), (ProfileController.Profile.Name, ProfileController.Profile.Country));
         Assert.Equal("Maria José", second.Get<Label>("labelNomeMain").Text);
         Assert.Equal("Moçambique", second.Field("perfilPais").Text);
     }
@@ -120,13 +120,13 @@ public sealed class ProfileServerTests
             {
                 first.OpenIntentions();
                 first.CreateProfile(Login, Password, name, "Portugal");
-                Assert.True(perfil.logged);
+                Assert.True(ProfileController.IsLoggedIn);
             }
             using (var again = live.NewApp(data))
             {
                 again.OpenIntentions();
-                Assert.True(perfil.logged, "the stored profile was not read back");
-                Assert.Equal("Maria Jos\u00E9 \"Z\u00E9\" \\", perfil.dadosuser.nome);
+                Assert.True(ProfileController.IsLoggedIn, "the stored profile was not read back");
+                Assert.Equal("Maria Jos\u00E9 \"Z\u00E9\" \\", ProfileController.Profile.Name);
             }
         }
         finally
@@ -136,9 +136,9 @@ public sealed class ProfileServerTests
         using var second = live.NewApp();
         second.OpenIntentions();
         second.LogIn(Login, Password);
-        Assert.True(perfil.logged);
+        Assert.True(ProfileController.IsLoggedIn);
         // The server writes every letter beyond ASCII as an escape, which passes the filter as it is.
-        Assert.Equal(name, perfil.dadosuser.nome);
+        Assert.Equal(name, ProfileController.Profile.Name);
     }
 
     [Fact]
@@ -159,20 +159,20 @@ public sealed class ProfileServerTests
             app.Click("trocasenhaok");
             Assert.False(app.Shown("JanelaNovaSenha"));
 
-            perfil.dadosuser.chave = "x";
+            ProfileController.Profile.SessionKey = "x";
             app.Click("BotaoTrocarSenha");
             app.Fill("novaSenhaIF", "Outra-Senha-1");
             app.Fill("confirmaSenhaIF", "Outra-Senha-1");
             app.Submit("trocasenhaButton");
             Assert.Equal(ProfileRig.Term("sessaoinvalida"), app.ErrorText());
-            Assert.False(perfil.logged);
+            Assert.False(ProfileController.IsLoggedIn);
             Assert.True(app.Shown("temPerfilButton"));
             Assert.False(app.Shown("janelaTrocaSenha"));
         }
         using var second = live.NewApp();
         second.OpenIntentions();
         second.LogIn(Login, Password);
-        Assert.Equal(Ravimeda.Core.settings.mensagemErroPerfil["semsenha"], second.ErrorText());
+        Assert.Equal(Ravimeda.Core.CoreController.LoginRefusals["semsenha"], second.ErrorText());
         second.Click("botaoErroPerfil");
         second.Fill("getPerfilSenha", "Outra-Senha-1");
         second.Submit("getPerfilButton");
@@ -180,7 +180,7 @@ public sealed class ProfileServerTests
         second.Click("botaoErroPerfil");
         second.Fill("getPerfilSenha", newPassword);
         second.Submit("getPerfilButton");
-        Assert.True(perfil.logged);
+        Assert.True(ProfileController.IsLoggedIn);
     }
 
     [Fact]
@@ -215,7 +215,7 @@ public sealed class ProfileServerTests
         Assert.Equal(Login, app.Field("getPerfilLogin").Text);
         app.Fill("getPerfilSenha", temporary);
         app.Submit("getPerfilButton");
-        Assert.True(perfil.logged);
+        Assert.True(ProfileController.IsLoggedIn);
     }
 
     /// <summary>The mail's text, its quoted-printable or base64 body decoded; empty while it is still being written.</summary>
@@ -241,8 +241,8 @@ public sealed class ProfileServerTests
         await live.StopAsync();
         app.LogIn(Login, Password);
         Assert.Equal(ProfileRig.Term("semInternetIntencoes"), app.ErrorText());
-        Assert.False(perfil.logged);
-        Assert.False(app.Preferences.HasKey(perfil.PreferenceKey));
+        Assert.False(ProfileController.IsLoggedIn);
+        Assert.False(app.Preferences.HasKey(ProfileController.PreferenceKey));
 
         app.Click("botaoErroPerfil");
         app.Click("esqueciSenhaButton");
@@ -265,7 +265,7 @@ public sealed class ProfileServerTests
         app.Click("getPerfilButton");
         Assert.True(app.Shown("AguardePerfil"));
         app.Find("JanelaLogin").Hide();
-        app.RunUntilAnswered(() => perfil.logged);
+        app.RunUntilAnswered(() => ProfileController.IsLoggedIn);
         Assert.False(app.Shown("AguardePerfil"));
     }
 
@@ -289,7 +289,7 @@ public sealed class ProfileServerTests
         app.Click("trocasenhaok");
         app.Click("BotaoSairPerfil");
         app.LogIn(Login, second);
-        Assert.True(perfil.logged);
+        Assert.True(ProfileController.IsLoggedIn);
         // A refused login and a failed one write to the logs too.
         app.Click("BotaoSairPerfil");
         app.LogIn(Login, Password);
@@ -306,7 +306,7 @@ public sealed class ProfileServerTests
                 Assert.True(File.ReadAllBytes(file).AsSpan().IndexOf(bytes) < 0, file + " holds a password");
             Assert.DoesNotContain(lines.Concat(app.Platform.Log.Errors), line => line.Contains(secret, StringComparison.Ordinal));
         }
-        Assert.True(app.Preferences.HasKey(perfil.PreferenceKey) || !perfil.logged);
+        Assert.True(app.Preferences.HasKey(ProfileController.PreferenceKey) || !ProfileController.IsLoggedIn);
     }
 
     /// <summary>Maria's profile made on another device, whose app is gone before the test's own starts.</summary>

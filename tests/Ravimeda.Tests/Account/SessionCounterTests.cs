@@ -54,7 +54,7 @@ public sealed class SessionCounterTests
         Assert.True(line.ActiveInHierarchy);
 
         answer = HttpOutcome.Network("Connection refused");
-        host.Find("Contadores").Get<contasessoes>()!.contaSessoes();
+        host.Find("Contadores").Get<SessionCountersLine>()!.FetchCounts();
         host.Step(2);
         Assert.Equal("12", now.Text);
         Assert.False(line.ActiveInHierarchy);
@@ -82,8 +82,8 @@ public sealed class SessionCounterTests
         Assert.Equal("3 praying now  ·  9 prayed today", line.Text);
 
         var s = host.Settings();
-        s.setLanguage(Array.IndexOf(s.languagesCodes, "PTB"));
-        host.RunUntil(() => settings.language == "PTB" && line.Text.Contains("rezando agora", StringComparison.Ordinal));
+        s.SetLanguage(Array.IndexOf(s.LanguageCodes, "PTB"));
+        host.RunUntil(() => CoreController.Language == "PTB" && line.Text.Contains("rezando agora", StringComparison.Ordinal));
 
         Assert.Equal("3 rezando agora  ·  9 rezaram hoje", line.Text);
     }
@@ -125,7 +125,7 @@ public sealed class SessionCounterTests
             var now = app.Get<Label>("nrezandoagora");
             var line = app.Find("linhaContadores");
             app.RunUntilAnswered(() => line.ActiveInHierarchy && now.Text == i.ToString(System.Globalization.CultureInfo.InvariantCulture));
-            app.Find("Sessao").Get<sessao>()!.enviasessao();
+            app.Find("Sessao").Get<InUseReporter>()!.Report();
             app.RunUntilAnswered(() => now.Text == (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
             Assert.True(line.ActiveInHierarchy);
         }

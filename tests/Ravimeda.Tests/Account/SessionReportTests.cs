@@ -47,8 +47,8 @@ public sealed class SessionReportTests
         }
 
         Assert.True(expected.SequenceEqual(reports.Select(r => r.Second)), $"{why}: reports at {string.Join(", ", reports.Select(r => r.Second))}");
-        Assert.All(reports, r => Assert.Equal(settings.token, r.Token));
-        Assert.True(settings.token.Length == 32 && settings.token.All(Uri.IsHexDigit) && settings.token == settings.token.ToUpperInvariant(), settings.token);
+        Assert.All(reports, r => Assert.Equal(CoreController.Token, r.Token));
+        Assert.True(CoreController.Token.Length == 32 && CoreController.Token.All(Uri.IsHexDigit) && CoreController.Token == CoreController.Token.ToUpperInvariant(), CoreController.Token);
     }
 
     [Fact]
@@ -83,17 +83,17 @@ public sealed class SessionReportTests
         string StartAndReport(string folder, DateTime at, string expected)
         {
             using var app = live.NewApp(folder, now: at);
-            var counter = app.Scene.FindComponent<contasessoes>()!;
+            var counter = app.Scene.FindComponent<SessionCountersLine>()!;
             var now = app.Get<Label>("nrezandoagora");
             var today = app.Get<Label>("nrezaramhoje");
-            app.Find("Sessao").Get<sessao>()!.enviasessao();
+            app.Find("Sessao").Get<InUseReporter>()!.Report();
             int frames = 0;
             app.RunUntilAnswered(() =>
             {
-                if (++frames % 30 == 0) counter.contaSessoes();
+                if (++frames % 30 == 0) counter.FetchCounts();
                 return now.Text == expected && today.Text == expected;
             });
-            return settings.token;
+            return CoreController.Token;
         }
         try
         {

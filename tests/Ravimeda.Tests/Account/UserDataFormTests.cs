@@ -39,71 +39,71 @@ public sealed class UserDataFormTests
     public void An_address_too_long_for_any_mail_is_refused_before_the_pattern_is_tried()
     {
         var local = new string('a', 250);
-        Assert.True(enviaDados.ValidateEmail(local[..200] + "@example.org"));
-        Assert.False(enviaDados.ValidateEmail(local + "@example.org"));
-        Assert.False(enviaDados.ValidateEmail(null));
+        Assert.True(UserDataController.ValidateEmail(local[..200] + "@example.org"));
+        Assert.False(UserDataController.ValidateEmail(local + "@example.org"));
+        Assert.False(UserDataController.ValidateEmail(null));
     }
 
     [Fact]
     public void Only_Return_takes_the_words_of_the_sliding_field_into_the_form()
     {
         using var app = OpenForm();
-        var form = app.Get<enviaDados>(Form);
+        var form = app.Get<UserDataController>(Form);
         app.Click("campoNomeAskData");
-        Assert.True(form.inputFieldHelperIsActive);
+        Assert.True(form.SlidingFieldIsOpen);
         Assert.True(app.Find("painelFieldHelper").ActiveSelf);
         // The sliding field asks what the touched field asks.
         Assert.Equal(app.Get<Label>("nomeAskData").Text, app.Get<Label>("placeholderFieldHelper").Text);
         app.Type("Maria");
-        form.getInputFieldContent();
-        Assert.Equal("", form.nomeIF!.Text);
-        Assert.True(form.inputFieldHelperIsActive);
+        form.EndSlidingFieldEdit();
+        Assert.Equal("", form.NameField!.Text);
+        Assert.True(form.SlidingFieldIsOpen);
 
         app.Press(Key.Return);
-        Assert.Equal("Maria", form.nomeIF.Text);
-        Assert.False(form.inputFieldHelperIsActive);
+        Assert.Equal("Maria", form.NameField.Text);
+        Assert.False(form.SlidingFieldIsOpen);
         app.Step(10);
         Assert.False(app.Find("painelFieldHelper").ActiveSelf);
 
         // Touching the field again starts from its words; the sliding field's button takes them back as well.
         app.Click("campoNomeAskData");
-        Assert.Equal("Maria", form.inputFieldHelper!.Text);
+        Assert.Equal("Maria", form.SlidingField!.Text);
         app.Type(" Silva");
         app.Step(10);
         app.Click("BotaoFieldHelper");
-        Assert.Equal("Maria Silva", form.nomeIF.Text);
+        Assert.Equal("Maria Silva", form.NameField.Text);
     }
 
     [Fact]
     public void The_back_key_closes_the_sliding_field_first_and_then_the_form()
     {
         using var app = OpenForm();
-        var form = app.Get<enviaDados>(Form);
+        var form = app.Get<UserDataController>(Form);
         app.Click("campoPaisAskData");
         app.Type("Brasil");
         app.Press(Key.Escape);
-        Assert.False(form.inputFieldHelperIsActive);
-        Assert.Equal("Brasil", form.paisIF!.Text);
+        Assert.False(form.SlidingFieldIsOpen);
+        Assert.Equal("Brasil", form.CountryField!.Text);
         Assert.True(app.Find(Form).ActiveSelf);
 
         app.Press(Key.Escape);
         Assert.False(app.Find(Form).ActiveSelf);
-        Assert.Null(app.Get<Ravimeda.UI.askSair>("AskSair").wO);
-        Assert.DoesNotContain(app.Settings().openedWindowsObj, e => e.Name == Form);
+        Assert.Null(app.Get<Ravimeda.UI.BackKey>("AskSair").OpenUserDataForm);
+        Assert.DoesNotContain(app.Settings().OpenWindows, e => e.Name == Form);
     }
 
     [Fact]
     public void Closing_the_form_with_the_sliding_field_in_keeps_its_words_and_reopens_without_it()
     {
         using var app = OpenForm();
-        var form = app.Get<enviaDados>(Form);
+        var form = app.Get<UserDataController>(Form);
         app.Click("campoEmailAskData");
         app.Type("maria@example.org");
         app.Step(10);
         app.Click("BotaoFecharAskData");
         Assert.False(app.Find(Form).ActiveSelf);
-        Assert.False(form.inputFieldHelperIsActive);
-        Assert.Equal("maria@example.org", form.emailIF!.Text);
+        Assert.False(form.SlidingFieldIsOpen);
+        Assert.Equal("maria@example.org", form.EmailField!.Text);
 
         app.Find("Menu").Show();
         app.Get<Button>("menuEnviarDados").Press();
@@ -135,14 +135,14 @@ public sealed class UserDataFormTests
         using var app = OpenForm();
         Assert.Contains("<showWindowAskInfo>1</showWindowAskInfo>", app.ReadDataFile("config.xml"));
         app.Click("switchNaoMostrarAskData");
-        Assert.True(settings.noShowAskInfo);
+        Assert.True(CoreController.UserDataPromptDeclined);
         Assert.Contains("<showWindowAskInfo>0</showWindowAskInfo>", app.ReadDataFile("config.xml"));
         app.Click("switchNaoMostrarAskData");
-        Assert.False(settings.noShowAskInfo);
+        Assert.False(CoreController.UserDataPromptDeclined);
         Assert.Contains("<showWindowAskInfo>1</showWindowAskInfo>", app.ReadDataFile("config.xml"));
 
         // The switch follows the choice when the form is shown again.
-        settings.noShowAskInfo = true;
+        CoreController.UserDataPromptDeclined = true;
         app.Press(Key.Escape);
         app.Find(Form).Show();
         app.Step();
@@ -159,9 +159,9 @@ public sealed class UserDataFormTests
         Fill(app, "Maria", "maria@example.org", "Brasil");
         app.Click("BotaoEnviarAskData");
         app.RunUntilAnswered(() => app.Find("JanelaResultadoDados").ActiveSelf);
-        Assert.Equal(enviaDados.ResultText("ENG", true), app.Get<Label>("mensagemResultadoDados").Text);
-        Assert.True(app.Get<enviaDados>(Form).sucesso);
-        Assert.True(settings.noShowAskInfo);
+        Assert.Equal(UserDataController.ResultText("ENG", true), app.Get<Label>("mensagemResultadoDados").Text);
+        Assert.True(app.Get<UserDataController>(Form).Succeeded);
+        Assert.True(CoreController.UserDataPromptDeclined);
         Assert.Contains("<showWindowAskInfo>0</showWindowAskInfo>", app.ReadDataFile("config.xml"));
 
         app.Click("BotaoOkDados");
@@ -175,7 +175,7 @@ public sealed class UserDataFormTests
         await using var live = await LiveServer.StartAsync();
         using var app = live.NewApp();
         var s = app.Settings();
-        s.setLanguage(Array.IndexOf(s.languagesCodes, "ESP"));
+        s.SetLanguage(Array.IndexOf(s.LanguageCodes, "ESP"));
         app.Step();
         OpenForm(app);
         Fill(app, "Maria", "maria@example.org", "Brasil");
@@ -186,11 +186,11 @@ public sealed class UserDataFormTests
 
         Assert.Equal("Se ha producido un error al enviar los datos. Inténtalo de nuevo más tarde en el Menú->Enviar información.",
             app.Get<Label>("mensagemResultadoDados").Text);
-        Assert.False(settings.noShowAskInfo);
+        Assert.False(CoreController.UserDataPromptDeclined);
         Assert.Equal(before, app.ReadDataFile("config.xml"));
-        var form = app.Get<enviaDados>(Form);
-        Assert.False(form.sucesso);
-        Assert.Equal(["Maria", "maria@example.org", "Brasil"], new[] { form.nomeIF!.Text, form.emailIF!.Text, form.paisIF!.Text });
+        var form = app.Get<UserDataController>(Form);
+        Assert.False(form.Succeeded);
+        Assert.Equal(["Maria", "maria@example.org", "Brasil"], new[] { form.NameField!.Text, form.EmailField!.Text, form.CountryField!.Text });
         Assert.True(app.Get<Button>("BotaoEnviarAskData").Interactable);
     }
 
@@ -199,7 +199,7 @@ public sealed class UserDataFormTests
     {
         using var app = DesignRig.Started();
         var s = app.Settings();
-        s.setLanguage(Array.IndexOf(s.languagesCodes, "LAT"));
+        s.SetLanguage(Array.IndexOf(s.LanguageCodes, "LAT"));
         app.Step();
         List<KeyValuePair<string, string>>? sent = null;
         app.Http.OnPost = (url, fields) =>
@@ -218,7 +218,7 @@ public sealed class UserDataFormTests
             sent!);
         Assert.True(app.Find("JanelaResultadoDados").ActiveSelf);
         Assert.Equal("", app.Get<Label>("mensagemResultadoDados").Text);
-        Assert.True(settings.noShowAskInfo);
+        Assert.True(CoreController.UserDataPromptDeclined);
     }
 
     private static TestHost OpenForm()

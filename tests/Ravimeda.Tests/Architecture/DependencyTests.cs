@@ -11,7 +11,7 @@ namespace Ravimeda.Tests.Architecture;
 /// </summary>
 public sealed class DependencyTests
 {
-    private static readonly Assembly App = typeof(settings).Assembly;
+    private static readonly Assembly App = typeof(CoreController).Assembly;
     private static readonly Assembly Server = typeof(RavimedaServer).Assembly;
     /// <summary>What the app, the server and the content tool share; it references nothing of theirs.</summary>
     private static readonly Assembly Shared = typeof(Ravimeda.Shared.AtomicFile).Assembly;
@@ -34,15 +34,15 @@ public sealed class DependencyTests
     /// </summary>
     public static readonly (string Type, string Uses, string Reason)[] Exceptions =
     [
-        ("Ravimeda.Core.settings", "Ravimeda.Texts", "its language loader and term tables (setLanguage, putTermos2) read the language files' records and markup"),
-        ("Ravimeda.Core.settings", "Ravimeda.Session", "getInfos shows the navigator's mystery screen; the screen texts read configMisterios' position statics"),
-        ("Ravimeda.Core.settings", "Ravimeda.Verses", "a change of language reloads the verses (showFrases.getVersiculos); the image information is kept as infoImage records"),
-        ("Ravimeda.Core.settings", "Ravimeda.Account", "the screen texts fill the announcement's static title (setcomunicado.tituloComunicadoStr)"),
-        ("Ravimeda.Core.settings", "Ravimeda.UI", "its setters move the moveUnderbutton markers and the language loader fills showError's label"),
-        ("Ravimeda.Session.configMisterios", "Ravimeda.UI", "choosing a set starts the music (playaudio.audiopaused, loadAndPlay)"),
-        ("Ravimeda.Session.showSessions", "Ravimeda.UI", "the navigator pauses and resumes the music and fades the menu (playaudio, fadeMenu)"),
-        ("Ravimeda.Account.enviaDados", "Ravimeda.UI", "the user-data form tells the back key it is open (askSair.eD, wO), so the key closes its sliding field first"),
-        ("Ravimeda.Images.navegaPontos", "Ravimeda.UI", "the slideshow fades its reference window in (fadeMenu) and puts its messages into the error window (showError)"),
+        ("Ravimeda.Core.CoreController", "Ravimeda.Texts", "its language loader and term tables (SetLanguage, ReadTerms) read the language files' records and markup"),
+        ("Ravimeda.Core.CoreController", "Ravimeda.Session", "LoadPictureInformation shows the navigator's mystery screen; the screen texts read MysteryCatalogue's position statics"),
+        ("Ravimeda.Core.CoreController", "Ravimeda.Verses", "a change of language reloads the verses (VerseDisplay.StartLoadingVerses); the image information is kept as PictureInformation records"),
+        ("Ravimeda.Core.CoreController", "Ravimeda.Account", "the screen texts fill the announcement's static title (AnnouncementLoader.Title)"),
+        ("Ravimeda.Core.CoreController", "Ravimeda.UI", "its setters move the OptionUnderline markers and the language loader fills ErrorWindow's label"),
+        ("Ravimeda.Session.MysteryCatalogue", "Ravimeda.UI", "choosing a set starts the music (MusicPlayer.IsPausedByApp, LoadAndPlay)"),
+        ("Ravimeda.Session.ScreenNavigator", "Ravimeda.UI", "the navigator pauses and resumes the music and fades the menu (MusicPlayer, WindowFader)"),
+        ("Ravimeda.Account.UserDataController", "Ravimeda.UI", "the user-data form tells the back key it is open (BackKey.UserData, OpenUserDataForm), so the key closes its sliding field first"),
+        ("Ravimeda.Images.Slideshow", "Ravimeda.UI", "the slideshow fades its reference window in (WindowFader) and puts its messages into the error window (ErrorWindow)"),
     ];
 
     [Fact]

@@ -19,9 +19,9 @@ public sealed class AnnouncementContentTests : IDisposable
         var text = File.ReadAllText(Path.Combine(TestHost.ResourcesDirectory, "comunicado.json"));
         // The app reads it through the Latin-1 filter: a letter the filter changes would not be shown as written.
         Assert.Equal(text, Ravimeda.Server.Latin1Filter.DecodeEncodedNonAsciiCharacters(text));
-        var read = RecordSerializer.Deserialize<comunicados>(text);
-        Assert.Equal(Codes, read.textos!.Select(t => t.language));
-        Assert.All(read.textos!, t => Assert.False(string.IsNullOrWhiteSpace(t.texto)));
+        var read = RecordSerializer.Deserialize<AnnouncementFile>(text);
+        Assert.Equal(Codes, read.Texts!.Select(t => t.Language));
+        Assert.All(read.Texts!, t => Assert.False(string.IsNullOrWhiteSpace(t.Text)));
     }
 
     [Theory]

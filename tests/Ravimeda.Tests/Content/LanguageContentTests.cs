@@ -29,7 +29,7 @@ public sealed class LanguageContentTests : IDisposable
         Assert.False(bytes is [0xEF, 0xBB, 0xBF, ..], "the language file starts with a byte-order mark");
         var document = XDocument.Parse(Encoding.UTF8.GetString(bytes));
 
-        Assert.Null(new settings().LanguageFileProblem(document));
+        Assert.Null(new CoreController().LanguageFileProblem(document));
         var root = document.Root!;
         Assert.Equal("language", root.Name.LocalName);
         Assert.Equal(File.ReadAllText(Path.Combine(SourceLanguages(), "version.txt")).Trim(), root.Element("version")!.Value);
@@ -52,21 +52,21 @@ public sealed class LanguageContentTests : IDisposable
         // Kept as UTF-8 rather than escaped: the file stays readable, and the server's copy is the same bytes.
         Assert.Contains("intenções", json);
 
-        var terms = RecordSerializer.Deserialize<Root>(json).todosostermos!;
-        Assert.Equal(Codes, terms.Select(t => t.language));
+        var terms = RecordSerializer.Deserialize<IntentionTermsFile>(json).Languages!;
+        Assert.Equal(Codes, terms.Select(t => t.Language));
         foreach (var language in terms)
         {
-            var source = Source(language.language!).Element("termos")!.Elements().ToList();
-            Assert.Equal(source.Select(e => e.Name.LocalName), language.termos!.Select(t => t.nome));
-            foreach (var (element, term) in source.Zip(language.termos!))
+            var source = Source(language.Language!).Element("termos")!.Elements().ToList();
+            Assert.Equal(source.Select(e => e.Name.LocalName), language.Terms!.Select(t => t.Key));
+            foreach (var (element, term) in source.Zip(language.Terms!))
             {
-                if (term.nome != "respostabuscaperfil")
+                if (term.Key != "respostabuscaperfil")
                 {
-                    Assert.Equal(element.Value, term.texto);
+                    Assert.Equal(element.Value, term.Text);
                     continue;
                 }
-                var answers = RecordSerializer.Deserialize<respostaPerfilRoot>(term.texto!).opcoes!;
-                Assert.Equal((element.Element("semcadastro")!.Value, element.Element("semsenha")!.Value), (answers[0].semcadastro, answers[0].semsenha));
+                var answers = RecordSerializer.Deserialize<LoginRefusalDocument>(term.Text!).Options!;
+                Assert.Equal((element.Element("semcadastro")!.Value, element.Element("semsenha")!.Value), (answers[0].NoProfile, answers[0].WrongPassword));
             }
         }
     }
@@ -78,8 +78,8 @@ public sealed class LanguageContentTests : IDisposable
     {
         var language = XDocument.Parse(File.ReadAllText(BuiltFile("termosv6.xml"))).Root!.Element(code)!;
         var texts = language.Descendants().Where(e => !e.HasElements).Select(e => (Key: e.Name.LocalName, Text: e.Value))
-            .Concat(RecordSerializer.Deserialize<Root>(File.ReadAllText(BuiltFile("termos.json"))).todosostermos!
-                .Single(t => t.language == code).termos!.Select(t => (Key: t.nome!, Text: t.texto!)));
+            .Concat(RecordSerializer.Deserialize<IntentionTermsFile>(File.ReadAllText(BuiltFile("termos.json"))).Languages!
+                .Single(t => t.Language == code).Terms!.Select(t => (Key: t.Key!, Text: t.Text!)));
         var straight = texts.Where(t => t.Text.Contains('\'')).Select(t => t.Key).ToList();
         Assert.True(straight.Count == 0, $"{code}: a straight apostrophe in {string.Join(", ", straight)}");
     }

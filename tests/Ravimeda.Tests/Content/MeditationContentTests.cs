@@ -36,7 +36,7 @@ public sealed class MeditationContentTests : IDisposable
             Assert.Equal((1440, 2560), (width, height));
             // What the app takes from a server it takes from its own pack: well within the bound and every check.
             Assert.True(bytes.Length < Ravimeda.Server.Catalogue.PictureMaxBytes / 4, $"{path}: {bytes.Length} bytes");
-            Assert.True(Ravimeda.Images.navegaPontos.IsShowable(bytes), $"{path} does not pass the app's checks of a picture");
+            Assert.True(Ravimeda.Images.Slideshow.IsShowable(bytes), $"{path} does not pass the app's checks of a picture");
         }
         Assert.Equal(20, pack.Documents.Keys.Count(k => k.Contains("/imagensXML/", StringComparison.Ordinal)));
     }

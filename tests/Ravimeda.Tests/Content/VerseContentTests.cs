@@ -29,7 +29,7 @@ public sealed partial class VerseContentTests : IDisposable
         string version = File.ReadAllText(Path.Combine(SourceFolder("content/verses"), "version.txt")).Trim();
         foreach (var (set, mystery) in Mysteries())
         {
-            string name = configMisterios.VerseFile(set, mystery);
+            string name = MysteryCatalogue.VerseFile(set, mystery);
             byte[] bytes = File.ReadAllBytes(Path.Combine(BuiltFolder, name));
             Assert.False(bytes is [0xEF, 0xBB, 0xBF, ..], $"{name} starts with a byte-order mark");
             var root = XDocument.Parse(Encoding.UTF8.GetString(bytes)).Root!;
@@ -65,7 +65,7 @@ public sealed partial class VerseContentTests : IDisposable
 
         foreach (var (set, mystery) in Mysteries())
         {
-            string name = configMisterios.VerseFile(set, mystery);
+            string name = MysteryCatalogue.VerseFile(set, mystery);
             Assert.Equal(File.ReadAllBytes(Path.Combine(BuiltFolder, name)), File.ReadAllBytes(Path.Combine(pack, "v3", "versiculosXML", name)));
         }
     }
@@ -147,7 +147,7 @@ public sealed partial class VerseContentTests : IDisposable
             text.Append($"  <book key=\"Ps\" name=\"{(english ? "Psalm" : "Sl")}\" />\n");
             foreach (var (set, mystery) in Mysteries())
             {
-                text.Append($"  <mystery name=\"{configMisterios.nomeMisterio[set, mystery]}\">\n");
+                text.Append($"  <mystery name=\"{MysteryCatalogue.MysteryCodeNames[set, mystery]}\">\n");
                 for (int verse = 1; verse <= 9; verse++)
                     text.Append(CultureInfo.InvariantCulture, $"    <v ref=\"Luke 1:{verse}\">A verse of {code}.</v>\n");
                 text.Append($"    <v ref=\"Ps 45:10\"{(vulgate ? " cite=\"44:11\"" : "")}>A verse of {code}.</v>\n");

@@ -15,7 +15,7 @@ public class ConfigurationTests
             before?.Invoke(h);
         });
 
-    private static settings Settings(TestHost h) => h.Get<settings>("Settings");
+    private static CoreController Settings(TestHost h) => h.Get<CoreController>("Settings");
 
     /// <summary>The file's bytes as text, byte-order mark included.</summary>
     private static string RawConfig(TestHost h) => Encoding.UTF8.GetString(File.ReadAllBytes(Path.Combine(h.DataDirectory, "config.xml")));
@@ -43,9 +43,9 @@ public class ConfigurationTests
             $"<lingua>{code}</lingua></config>";
         Assert.Equal(expected, RawConfig(h));
         var s = Settings(h);
-        Assert.Equal((3, 0, 15, 1), (s.imagensPorMisterio, s.evolucao, s.segundosPorImagem, s.contasPorImagem));
-        Assert.True(settings.somligado);
-        Assert.Equal(code, settings.language);
+        Assert.Equal((3, 0, 15, 1), (s.PicturesPerMystery, s.Evolution, s.SecondsPerPicture, s.BeadsPerPicture));
+        Assert.True(CoreController.SoundOn);
+        Assert.Equal(code, CoreController.Language);
     }
 
     [Fact]
@@ -62,46 +62,46 @@ public class ConfigurationTests
         Assert.False(h.Preferences.HasKey("misteriosCorrenteID"));
         Assert.False(h.Preferences.HasKey("dadosuser"));
         var s = Settings(h);
-        Assert.False(s.isFirstUse);
-        Assert.NotNull(s.janelaInstrucoes);
-        Assert.NotNull(s.swipeHelp);
-        Assert.NotNull(s.resumeTercoWindow);
-        Assert.True(s.janelaInstrucoes.ActiveSelf);
-        Assert.True(s.swipeHelp.ActiveSelf);
-        Assert.False(s.resumeTercoWindow.ActiveSelf);
+        Assert.False(s.IsFirstUse);
+        Assert.NotNull(s.FirstUseHelp);
+        Assert.NotNull(s.SwipeHelp);
+        Assert.NotNull(s.ResumePrompt);
+        Assert.True(s.FirstUseHelp.ActiveSelf);
+        Assert.True(s.SwipeHelp.ActiveSelf);
+        Assert.False(s.ResumePrompt.ActiveSelf);
     }
 
-    public static TheoryData<string, Func<settings, object>, object, string> ReadCases => new()
+    public static TheoryData<string, Func<CoreController, object>, object, string> ReadCases => new()
     {
-        { "<intervalo>17</intervalo>", s => s.segundosPorImagem, 15, "<intervalo>15</intervalo>" },
-        { "<intervalo>20</intervalo>", s => s.segundosPorImagem, 20, "<intervalo>20</intervalo>" },
-        { "<intervalo>24</intervalo>", s => s.segundosPorImagem, 20, "<intervalo>20</intervalo>" },
-        { "<intervalo> 25 </intervalo>", s => s.segundosPorImagem, 25, "<intervalo>25</intervalo>" },
-        { "<evolucao>continua</evolucao>", s => s.evolucao, 0, "<evolucao>continua</evolucao>" },
-        { "<evolucao>\n  continua\t</evolucao>", s => s.evolucao, 0, "<evolucao>continua</evolucao>" },
-        { "<evolucao>Continua</evolucao>", s => s.evolucao, 1, "<evolucao>discreta</evolucao>" },
-        { "<evolucao></evolucao>", s => s.evolucao, 1, "<evolucao>discreta</evolucao>" },
-        { "<evolucao>xyz</evolucao>", s => s.evolucao, 1, "<evolucao>discreta</evolucao>" },
-        { "<imagenspormisterio>5</imagenspormisterio>", s => s.imagensPorMisterio, 5, "<imagenspormisterio>5</imagenspormisterio>" },
-        { "<numerodecontas>4</numerodecontas>", s => s.contasPorImagem, 4, "<numerodecontas>4</numerodecontas>" },
-        { "<showWindowAskInfo>0</showWindowAskInfo>", _ => settings.noShowAskInfo, true, "<showWindowAskInfo>0</showWindowAskInfo>" },
-        { "<showWindowAskInfo>no</showWindowAskInfo>", _ => settings.noShowAskInfo, false, "<showWindowAskInfo>1</showWindowAskInfo>" },
-        { "<volume>0.5</volume>", _ => settings.volume, 0.5f, "<volume>0.50</volume>" },
-        { "<volume>0.50</volume>", _ => settings.volume, 0.5f, "<volume>0.50</volume>" },
-        { "<volume>0.357</volume>", _ => settings.volume, 0.357f, "<volume>0.36</volume>" },
-        { "<som>0</som>", _ => settings.somligado, false, "<som>0</som>" },
-        { "<som>1</som>", _ => settings.somligado, true, "<som>1</som>" },
-        { "<comunicado>1</comunicado>", s => s.showComunicado, true, "<comunicado>2</comunicado>" },
-        { "<comunicado>2</comunicado>", s => s.showComunicado, false, "<comunicado>2</comunicado>" },
-        { "<lingua>ITA</lingua>", _ => settings.language, "ITA", "<lingua>ITA</lingua>" },
-        { "<som>1</som>", _ => settings.language, "ENG", "<lingua>ENG</lingua>" },
-        { "<lingua>ESP</lingua><lingua>LAT</lingua>", _ => settings.language, "LAT", "<lingua>LAT</lingua>" },
-        { "<outro>9</outro><imagenspormisterio>2</imagenspormisterio>", s => s.imagensPorMisterio, 2, "<imagenspormisterio>2</imagenspormisterio>" },
+        { "<intervalo>17</intervalo>", s => s.SecondsPerPicture, 15, "<intervalo>15</intervalo>" },
+        { "<intervalo>20</intervalo>", s => s.SecondsPerPicture, 20, "<intervalo>20</intervalo>" },
+        { "<intervalo>24</intervalo>", s => s.SecondsPerPicture, 20, "<intervalo>20</intervalo>" },
+        { "<intervalo> 25 </intervalo>", s => s.SecondsPerPicture, 25, "<intervalo>25</intervalo>" },
+        { "<evolucao>continua</evolucao>", s => s.Evolution, 0, "<evolucao>continua</evolucao>" },
+        { "<evolucao>\n  continua\t</evolucao>", s => s.Evolution, 0, "<evolucao>continua</evolucao>" },
+        { "<evolucao>Continua</evolucao>", s => s.Evolution, 1, "<evolucao>discreta</evolucao>" },
+        { "<evolucao></evolucao>", s => s.Evolution, 1, "<evolucao>discreta</evolucao>" },
+        { "<evolucao>xyz</evolucao>", s => s.Evolution, 1, "<evolucao>discreta</evolucao>" },
+        { "<imagenspormisterio>5</imagenspormisterio>", s => s.PicturesPerMystery, 5, "<imagenspormisterio>5</imagenspormisterio>" },
+        { "<numerodecontas>4</numerodecontas>", s => s.BeadsPerPicture, 4, "<numerodecontas>4</numerodecontas>" },
+        { "<showWindowAskInfo>0</showWindowAskInfo>", _ => CoreController.UserDataPromptDeclined, true, "<showWindowAskInfo>0</showWindowAskInfo>" },
+        { "<showWindowAskInfo>no</showWindowAskInfo>", _ => CoreController.UserDataPromptDeclined, false, "<showWindowAskInfo>1</showWindowAskInfo>" },
+        { "<volume>0.5</volume>", _ => CoreController.Volume, 0.5f, "<volume>0.50</volume>" },
+        { "<volume>0.50</volume>", _ => CoreController.Volume, 0.5f, "<volume>0.50</volume>" },
+        { "<volume>0.357</volume>", _ => CoreController.Volume, 0.357f, "<volume>0.36</volume>" },
+        { "<som>0</som>", _ => CoreController.SoundOn, false, "<som>0</som>" },
+        { "<som>1</som>", _ => CoreController.SoundOn, true, "<som>1</som>" },
+        { "<comunicado>1</comunicado>", s => s.ShowAnnouncement, true, "<comunicado>2</comunicado>" },
+        { "<comunicado>2</comunicado>", s => s.ShowAnnouncement, false, "<comunicado>2</comunicado>" },
+        { "<lingua>ITA</lingua>", _ => CoreController.Language, "ITA", "<lingua>ITA</lingua>" },
+        { "<som>1</som>", _ => CoreController.Language, "ENG", "<lingua>ENG</lingua>" },
+        { "<lingua>ESP</lingua><lingua>LAT</lingua>", _ => CoreController.Language, "LAT", "<lingua>LAT</lingua>" },
+        { "<outro>9</outro><imagenspormisterio>2</imagenspormisterio>", s => s.PicturesPerMystery, 2, "<imagenspormisterio>2</imagenspormisterio>" },
     };
 
     [Theory]
     [MemberData(nameof(ReadCases))]
-    public void Each_value_is_read_as_its_element_says_and_written_back_canonically(string body, Func<settings, object> read, object expected, string written)
+    public void Each_value_is_read_as_its_element_says_and_written_back_canonically(string body, Func<CoreController, object> read, object expected, string written)
     {
         using var h = StartWith("<?xml version=\"1.0\" encoding=\"utf-8\"?><config>" + body + "</config>");
         h.Step();
@@ -118,7 +118,7 @@ public class ConfigurationTests
             "  <evolucao>continua</evolucao>\n  <imagenspormisterio>4</imagenspormisterio>\n</config>\n");
         h.Step();
         Assert.Equal(Canonical("4", "continua", "30", "3", "PTB", "1", "0", "0.30"), RawConfig(h));
-        Assert.True(Settings(h).showComunicado);
+        Assert.True(Settings(h).ShowAnnouncement);
     }
 
     public static TheoryData<string, string> CorruptFiles => new()
@@ -144,14 +144,14 @@ public class ConfigurationTests
         using var h = StartWith(content);
         h.Step();
         var s = Settings(h);
-        Assert.True(s.splashOut, what);                     // the start went on to the language
+        Assert.True(s.SplashReleased, what);                     // the start went on to the language
         Assert.Single(h.ReadDataFile("erros.txt").Split('\n', StringSplitOptions.RemoveEmptyEntries));
         var rewritten = h.ReadDataFile("config.xml");
         Assert.StartsWith("<?xml version=\"1.0\" encoding=\"utf-8\"?><config><imagenspormisterio>", rewritten.TrimStart('\uFEFF'));
-        Assert.InRange(s.imagensPorMisterio, 1, 5);
-        Assert.InRange(s.segundosPorImagem, 15, 40);
-        Assert.InRange(settings.volume, 0, 1);
-        Assert.Contains(settings.language, s.languagesCodes);
+        Assert.InRange(s.PicturesPerMystery, 1, 5);
+        Assert.InRange(s.SecondsPerPicture, 15, 40);
+        Assert.InRange(CoreController.Volume, 0, 1);
+        Assert.Contains(CoreController.Language, s.LanguageCodes);
         Assert.Empty(h.Platform.Log.Errors);
     }
 
@@ -160,10 +160,10 @@ public class ConfigurationTests
     {
         using var h = StartWith("<config><imagenspormisterio>2</imagenspormisterio><lingua>ITA</lingua><volume>0.4</vol<som>0</som>");
         h.Step();
-        Assert.Equal(2, Settings(h).imagensPorMisterio);
-        Assert.Equal("ITA", settings.language);
-        Assert.Equal(0.4f, settings.volume);
-        Assert.False(settings.somligado);     // after the break: the default (off)
+        Assert.Equal(2, Settings(h).PicturesPerMystery);
+        Assert.Equal("ITA", CoreController.Language);
+        Assert.Equal(0.4f, CoreController.Volume);
+        Assert.False(CoreController.SoundOn);     // after the break: the default (off)
         Assert.Contains("<lingua>ITA</lingua>", h.ReadDataFile("config.xml"));
     }
 
@@ -173,21 +173,21 @@ public class ConfigurationTests
         using var h = StartWith("<config><volume>0.75</volume><lingua>PTB</lingua></config>");
         h.Step();
         var s = Settings(h);
-        s.tituloCPIMG = "Trocar a cada";
-        s.langContasPMS = "conta";
-        s.langContasPMP = "contas";
-        s.langContasPM1 = "";   // no phrase of its own for one bead: title, number and the singular word
-        Assert.NotNull(s.infoDiscreta);
-        s.setContasPorImagem(0);
-        Assert.Equal("Trocar a cada 1 conta", s.infoDiscreta.Text);
-        s.setContasPorImagem(2);
-        Assert.Equal("Trocar a cada 3 contas", s.infoDiscreta.Text);
-        Assert.Equal(3, s.contasPorImagem);
-        s.setSegundosPorImagem(3);
-        Assert.Equal(30, s.segundosPorImagem);
+        s.BeadsPerPictureTitle = "Trocar a cada";
+        s.BeadWordSingular = "conta";
+        s.BeadWordPlural = "contas";
+        s.OneBeadPhrase = "";   // no phrase of its own for one bead: title, number and the singular word
+        Assert.NotNull(s.DiscreteInfo);
+        s.SetBeadsPerPicture(0);
+        Assert.Equal("Trocar a cada 1 conta", s.DiscreteInfo.Text);
+        s.SetBeadsPerPicture(2);
+        Assert.Equal("Trocar a cada 3 contas", s.DiscreteInfo.Text);
+        Assert.Equal(3, s.BeadsPerPicture);
+        s.SetSecondsPerPicture(3);
+        Assert.Equal(30, s.SecondsPerPicture);
 
         System.Globalization.CultureInfo.CurrentCulture = new System.Globalization.CultureInfo("pt-BR");
-        s.saveConfig();
+        s.SaveConfig();
         Assert.Contains("<volume>0.75</volume>", h.ReadDataFile("config.xml"));
         Assert.Equal("en-US", System.Globalization.CultureInfo.CurrentCulture.Name);
     }

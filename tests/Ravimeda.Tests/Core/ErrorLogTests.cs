@@ -17,8 +17,8 @@ public class ErrorLogTests : IDisposable
         try
         {
             CultureInfo.CurrentCulture = new CultureInfo("de-DE");   // a culture with "." between date parts
-            ErrorLog.saveError(dir, "Imagem /x/y.jpg não existe.", new DateTime(2026, 3, 5, 21, 7, 44));
-            ErrorLog.saveError(dir, "HTTP/1.1 404 Not Found:[1]1Anunciação_frases.xml", new DateTime(2026, 12, 31, 9, 0, 5));
+            ErrorLog.Append(dir, "Imagem /x/y.jpg não existe.", new DateTime(2026, 3, 5, 21, 7, 44));
+            ErrorLog.Append(dir, "HTTP/1.1 404 Not Found:[1]1Anunciação_frases.xml", new DateTime(2026, 12, 31, 9, 0, 5));
         }
         finally
         {
@@ -35,7 +35,7 @@ public class ErrorLogTests : IDisposable
     public void A_log_that_cannot_be_written_loses_the_entry_without_failing_the_caller()
     {
         Directory.CreateDirectory(Path.Combine(dir, "erros.txt"));  // a folder where the file should be
-        ErrorLog.saveError(dir, "lost", DateTime.Now);
-        ErrorLog.saveError(Path.Combine(dir, "missing", "folder"), "lost too", DateTime.Now);
+        ErrorLog.Append(dir, "lost", DateTime.Now);
+        ErrorLog.Append(Path.Combine(dir, "missing", "folder"), "lost too", DateTime.Now);
     }
 }

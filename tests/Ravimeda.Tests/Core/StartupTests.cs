@@ -7,7 +7,7 @@ namespace Ravimeda.Tests.Core;
 
 public class StartupTests
 {
-    private static settings Settings(TestHost h) => h.Get<settings>("Settings");
+    private static CoreController Settings(TestHost h) => h.Get<CoreController>("Settings");
 
     [Fact]
     public void The_splash_fades_ten_percent_a_frame_with_its_three_thresholds()
@@ -20,7 +20,7 @@ public class StartupTests
         {
             h.Step();
             frame++;
-            if (resumeOutAt == 0 && settings.resumeOut) resumeOutAt = frame;
+            if (resumeOutAt == 0 && CoreController.ResumePromptReleased) resumeOutAt = frame;
             if (touchesPassAt == 0 && !group.BlocksRaycasts) touchesPassAt = frame;
             if (h.Scene.Find("Splash") is null && splash.Parent is null) goneAt = frame;
         }
@@ -35,12 +35,12 @@ public class StartupTests
         var s = Settings(h);
         var splash = h.Find("Splash");
         h.Step();
-        s.splashOut = false;                           // as if the loader were still at work
-        var alpha = splash.Get<splash>()!.alpha;
+        s.SplashReleased = false;                           // as if the loader were still at work
+        var alpha = splash.Get<Splash>()!.Alpha;
         h.Step(100);
-        Assert.Equal(alpha, splash.Get<splash>()!.alpha);
+        Assert.Equal(alpha, splash.Get<Splash>()!.Alpha);
         Assert.NotNull(h.Scene.Find("Splash"));
-        s.splashOut = true;
+        s.SplashReleased = true;
         h.Step(40);
         Assert.Null(h.Scene.Find("Splash"));
     }
@@ -50,8 +50,8 @@ public class StartupTests
     {
         using var h = new TestHost(folder, now: when);
         h.Step();
-        Assert.Matches("^[0-9A-F]{32}$", settings.token);
-        return settings.token;
+        Assert.Matches("^[0-9A-F]{32}$", CoreController.Token);
+        return CoreController.Token;
     }
 
     [Fact]
@@ -84,7 +84,7 @@ public class StartupTests
             Assert.NotEqual(morning, nextDay);
             Assert.Equal(nextDay, TokenOfAStart(folder, new DateTime(2026, 12, 18, 9, 30, 0)));
             // Nothing of the date alone makes the token: another device's on the same day is another.
-            Assert.NotEqual(settings.getMD5Hash("2026-12-18"), nextDay);
+            Assert.NotEqual(CoreController.Md5Hex("2026-12-18"), nextDay);
         }
         finally
         {
@@ -102,11 +102,11 @@ public class StartupTests
     public void A_kept_value_of_another_day_or_of_no_form_is_drawn_again_and_kept_whole(string kept)
     {
         var prefs = new Preferences(Path.Combine(TempDirectory.Create(), "preferences.json"));
-        prefs.SetString(settings.TokenDayPreference, kept);
-        var token = settings.DayToken(prefs, new DateTime(2026, 12, 17, 8, 0, 0));
+        prefs.SetString(CoreController.TokenDayPreference, kept);
+        var token = CoreController.DayToken(prefs, new DateTime(2026, 12, 17, 8, 0, 0));
         Assert.Matches("^[0-9A-F]{32}$", token);
-        Assert.Matches("^2026-12-17 [0-9A-F]{32}$", prefs.GetString(settings.TokenDayPreference));
-        Assert.Equal(token, settings.DayToken(prefs, new DateTime(2026, 12, 17, 20, 0, 0)));
+        Assert.Matches("^2026-12-17 [0-9A-F]{32}$", prefs.GetString(CoreController.TokenDayPreference));
+        Assert.Equal(token, CoreController.DayToken(prefs, new DateTime(2026, 12, 17, 20, 0, 0)));
         TempDirectory.Delete(Path.GetDirectoryName(prefs.FilePath)!);
     }
 
@@ -115,7 +115,7 @@ public class StartupTests
     [InlineData("abc", "900150983CD24FB0D6963F7D28E17F72")]
     [InlineData("The quick brown fox jumps over the lazy dog", "9E107D9D372BB6826BD81D3542A419D6")]
     public void Md5_is_upper_case_hexadecimal_of_the_ascii_bytes(string input, string expected) =>
-        Assert.Equal(expected, settings.getMD5Hash(input));
+        Assert.Equal(expected, CoreController.Md5Hex(input));
 
     [Theory]
     [InlineData(null, true)]
@@ -136,9 +136,9 @@ public class StartupTests
         });
         h.Step();
         var s = Settings(h);
-        Assert.Equal(shown, s.showDonateBTN);
-        Assert.NotNull(s.donateButton);
-        Assert.Equal(shown, s.donateButton.ActiveSelf);
+        Assert.Equal(shown, s.ShowDonateButton);
+        Assert.NotNull(s.DonateButton);
+        Assert.Equal(shown, s.DonateButton.ActiveSelf);
     }
 
     [Fact]
@@ -148,11 +148,11 @@ public class StartupTests
         h.Step();
         foreach (var folder in new[] { "imagens", "imagensXML", "versiculosXML" })
             Assert.True(Directory.Exists(Path.Combine(h.DataDirectory, folder)), folder);
-        Assert.Equal(h.DataDirectory, Settings(h).filesDataPath);
+        Assert.Equal(h.DataDirectory, Settings(h).FilesPath);
         Assert.Equal(15, h.Platform.Clock.TargetFrameRate);
         Assert.False(h.Platform.Clock.VSync);
         Assert.True(h.Platform.Clock.NeverSleep);
-        Assert.Equal(settings.serverAddress + "/ravimeda/v3", settings.serverUrl);
+        Assert.Equal(CoreController.ServerAddress + "/ravimeda/v3", CoreController.ServerUrl);
     }
 
     [Fact]
@@ -170,10 +170,10 @@ public class StartupTests
             h.Step();
             var s = Settings(h);
             Assert.Null(h.Scene.Find("swipeHelp"));
-            Assert.NotNull(s.janelaInstrucoes);
-            Assert.NotNull(s.resumeTercoWindow);
-            Assert.False(s.janelaInstrucoes.ActiveSelf);
-            Assert.Equal(prompt, s.resumeTercoWindow.ActiveSelf);
+            Assert.NotNull(s.FirstUseHelp);
+            Assert.NotNull(s.ResumePrompt);
+            Assert.False(s.FirstUseHelp.ActiveSelf);
+            Assert.Equal(prompt, s.ResumePrompt.ActiveSelf);
         }
     }
 
@@ -187,7 +187,7 @@ public class StartupTests
             var p = new Preferences(path);
             p.SetInt("misteriosCorrenteID", 2);
             p.SetInt("misterioCorrenteID", 4);
-            p.SetString("dadosuser", RecordSerializer.Serialize(new Ravimeda.Account.Dados { login = "maria@exemplo.pt", nome = "Maria", chave = "k-1" }));
+            p.SetString("dadosuser", RecordSerializer.Serialize(new Ravimeda.Account.StoredProfile { Login = "maria@exemplo.pt", Name = "Maria", SessionKey = "k-1" }));
             p.SetString("images", ";[01-04-01];[01-04-02]");
             p.Save();
             // The disk filled up in the middle of the last text.
@@ -196,7 +196,7 @@ public class StartupTests
         }, now: new DateTime(2026, 3, 5, 21, 7, 44));
         h.Step();
 
-        Assert.True(Settings(h).resumeTercoWindow!.ActiveSelf, "the interrupted rosary was lost");
+        Assert.True(Settings(h).ResumePrompt!.ActiveSelf, "the interrupted rosary was lost");
         Assert.Equal((2, 4), (h.Preferences.GetInt("misteriosCorrenteID"), h.Preferences.GetInt("misterioCorrenteID")));
         Assert.Contains("k-1", h.Preferences.GetString("dadosuser"));
         Assert.False(h.Preferences.HasKey("images"));
@@ -220,10 +220,10 @@ public class StartupTests
         h.Device.AppVersion = "1.2.3";
         h.Step();
         var s = Settings(h);
-        Assert.NotNull(s.version);
-        settings.language = code;
-        s.showVersion();
-        Assert.Equal(text, s.version.Text);
+        Assert.NotNull(s.VersionText);
+        CoreController.Language = code;
+        s.ShowVersion();
+        Assert.Equal(text, s.VersionText.Text);
     }
 
     [Fact]
@@ -234,11 +234,11 @@ public class StartupTests
         h.Step();
         var s = Settings(h);
         var picture = new Image();
-        s.imgOracoesIniciais = picture;
+        s.OpeningPrayersPicture = picture;
         var seen = new HashSet<string>();
         for (int i = 0; i < 200; i++)
         {
-            s.changeImageInicio();
+            s.ChooseOpeningPicture();
             if (picture.Picture is { } p) seen.Add(p.Name);
         }
         Assert.Equal(Enumerable.Range(1, 9).Select(n => $"oracoes iniciais0{n}"), seen.Order());

@@ -37,10 +37,10 @@ public sealed class UnwritableDataFolderTests : IDisposable
 
         // Every text, the token, and the rosary in memory.
         Assert.Equal(text, host.Get<Label>(label).Text);
-        Assert.NotEmpty(host.Settings().iniciar);
-        Assert.Matches("^[0-9A-F]{32}$", settings.token);
+        Assert.NotEmpty(host.Settings().StartText);
+        Assert.Matches("^[0-9A-F]{32}$", CoreController.Token);
         if (host.Find("JanelaInstrucoes").ActiveSelf) host.Click("BotaoFecharInstrucoes");
-        var shown = host.Find(settings.UnsavedTerm);
+        var shown = host.Find(CoreController.UnsavedTerm);
         Assert.True(shown.ActiveInHierarchy);
         var words = shown.Get<Label>()!.Text;
         Assert.StartsWith(notice, words);
@@ -62,7 +62,7 @@ public sealed class UnwritableDataFolderTests : IDisposable
     public void A_writable_folder_shows_no_notice()
     {
         using var host = DesignRig.Started();
-        Assert.False(host.Find(settings.UnsavedTerm).ActiveSelf);
-        Assert.Null(host.Settings().unsavedReason);
+        Assert.False(host.Find(CoreController.UnsavedTerm).ActiveSelf);
+        Assert.Null(host.Settings().UnsavedReason);
     }
 }

@@ -16,7 +16,7 @@ internal static class DesignRig
         return host;
     }
 
-    public static settings Settings(this TestHost host) => host.Get<settings>("Settings");
+    public static CoreController Settings(this TestHost host) => host.Get<CoreController>("Settings");
 
     /// <summary>Closes the first-use guide if it is open, then presses the settings entry.</summary>
     public static void OpenSettings(this TestHost host)

@@ -19,11 +19,11 @@ public class MainMenuTests
         host.Click("BotaoFecharInstrucoes");
         Assert.Equal(name, host.Get<Label>(nameLabel).Text);
         Assert.Equal(days, host.Get<Label>(daysLabel).Text);
-        configMisterios.misteriosCorrenteID = set == 0 ? 1 : 0;
+        MysteryCatalogue.SetIndex = set == 0 ? 1 : 0;
 
         host.Click(button);
 
-        Assert.Equal(set, configMisterios.misteriosCorrenteID);
+        Assert.Equal(set, MysteryCatalogue.SetIndex);
         Assert.Single(host.Audio.Opened);
     }
 
@@ -46,13 +46,13 @@ public class MainMenuTests
             using (var first = DesignRig.Started(dir)) { }
             using var host = new TestHost(dir);
             host.Step();
-            configMisterios.misteriosCorrenteID = 0;
+            MysteryCatalogue.SetIndex = 0;
             host.Click("BotaoGloriosos");
-            Assert.Equal(0, configMisterios.misteriosCorrenteID);
+            Assert.Equal(0, MysteryCatalogue.SetIndex);
 
             host.RunUntil(() => host.Scene.Find("Splash") is null, 120);
             host.Click("BotaoGloriosos");
-            Assert.Equal(3, configMisterios.misteriosCorrenteID);
+            Assert.Equal(3, MysteryCatalogue.SetIndex);
         }
         finally { TempDirectory.Delete(dir); }
     }
@@ -99,7 +99,7 @@ public class MainMenuTests
         using var host = DesignRig.Started();
         Assert.Null(host.Scene.Find("Splash"));
         Assert.True(host.Find("MenuPrincipal").ActiveInHierarchy);
-        Assert.StartsWith("Version: ", host.Settings().version!.Text);
+        Assert.StartsWith("Version: ", host.Settings().VersionText!.Text);
         Assert.Empty(host.Platform.Log.Errors);
     }
 }

@@ -98,8 +98,8 @@ public class NightThemeTests
                 host.Click("OpcaoTamanho3");
 
                 var saved = DisplaySettingsFile.Load(dir);
-                Assert.True(saved.nightTheme);
-                Assert.Equal(2, saved.textSize);
+                Assert.True(saved.NightTheme);
+                Assert.Equal(2, saved.TextSize);
                 Assert.Equal(config, host.ReadDataFile("config.xml"));
                 host.Click("ButtonFechar");
                 var written = System.Xml.Linq.XDocument.Parse(host.ReadDataFile("config.xml")).Root!;
@@ -108,7 +108,7 @@ public class NightThemeTests
             }
 
             using var again = DesignRig.Started(dir);
-            Assert.True(again.Platform.Display.nightTheme);
+            Assert.True(again.Platform.Display.NightTheme);
             Assert.Equal(1.3f, again.Platform.Display.TextScale);
             Assert.IsType<NightPalette>(again.Scene.ColorFilter);
             again.OpenSettings();
@@ -121,8 +121,8 @@ public class NightThemeTests
             again.Click("OpcaoTamanho1");
             Assert.Null(again.Scene.ColorFilter);
             var back = DisplaySettingsFile.Load(dir);
-            Assert.False(back.nightTheme);
-            Assert.Equal(0, back.textSize);
+            Assert.False(back.NightTheme);
+            Assert.Equal(0, back.TextSize);
         }
         finally { TempDirectory.Delete(dir); }
     }
@@ -149,7 +149,7 @@ public class NightThemeTests
     }
 
     private static void NightFile(TestHost h) =>
-        DisplaySettingsFile.Save(h.DataDirectory, new DisplaySettings { nightTheme = true });
+        DisplaySettingsFile.Save(h.DataDirectory, new DisplaySettings { NightTheme = true });
 
     private static List<Color> Colours(IEnumerable<DrawCommand> list) => [.. list.Select(c => c switch
     {

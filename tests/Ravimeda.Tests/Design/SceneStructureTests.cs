@@ -36,37 +36,37 @@ public class SceneStructureTests
         var root = host.Scene.Root;
         Assert.Equal("Canvas", root.Name);
         Assert.Equal("Settings", root.Children[0].Name);
-        Assert.NotNull(root.Children[0].Get<settings>());
+        Assert.NotNull(root.Children[0].Get<CoreController>());
         var splashElement = root.Children[root.Children.Count - 1];
         Assert.Equal("Splash", splashElement.Name);
         Assert.NotNull(splashElement.Get<CanvasGroup>());
-        Assert.Same(splashElement.Get<CanvasGroup>(), splashElement.Get<splash>()!.CanvasGSplash);
+        Assert.Same(splashElement.Get<CanvasGroup>(), splashElement.Get<Splash>()!.Group);
         Assert.NotNull(host.Get<AudioPlayer>("Audio"));
-        Assert.NotNull(host.Get<playaudio>("Audio"));
-        Assert.NotNull(host.Get<configMisterios>("ConfigMisterios"));
+        Assert.NotNull(host.Get<MusicPlayer>("Audio"));
+        Assert.NotNull(host.Get<MysteryCatalogue>("ConfigMisterios"));
     }
 
     public static TheoryData<string, string> WiredReferences => new()
     {
-        { "principal", "Principal" },
-        { "activeSession", "MenuPrincipal" },
-        { "janelaInstrucoes", "JanelaInstrucoes" },
-        { "swipeHelp", "swipeHelp" },
-        { "imagensPorMisterioPivot", "imagensPorMisterioPivot" },
-        { "imagensPorMisterioText", "imagensPorMisterioText" },
-        { "segundosPorImagemPivot", "segundosPorImagemPivot" },
-        { "infoContinua", "infoContinua" },
-        { "contasPorImagemPivot", "contasPorImagemPivot" },
-        { "infoDiscreta", "infoDiscreta" },
-        { "ContinuaToggle", "ContinuaToggle" },
-        { "DiscretaToggle", "DiscretaToggle" },
-        { "languagesPivot", "languagesPivot" },
-        { "languagesText", "languagesText" },
-        { "soundToggle", "soundToggle" },
-        { "volumeAudio", "volumeAudio" },
-        { "donateButton", "donateButton" },
-        { "pixText", "pixText" },
-        { "version", "version" },
+        { nameof(CoreController.MainMenuScreen), "Principal" },
+        { nameof(CoreController.ActiveScreen), "MenuPrincipal" },
+        { nameof(CoreController.FirstUseHelp), "JanelaInstrucoes" },
+        { nameof(CoreController.SwipeHelp), "swipeHelp" },
+        { nameof(CoreController.PicturesPerMysteryOptions), "imagensPorMisterioPivot" },
+        { nameof(CoreController.PicturesPerMysteryLabel), "imagensPorMisterioText" },
+        { nameof(CoreController.SecondsPerPictureOptions), "segundosPorImagemPivot" },
+        { nameof(CoreController.ContinuousInfo), "infoContinua" },
+        { nameof(CoreController.BeadsPerPictureOptions), "contasPorImagemPivot" },
+        { nameof(CoreController.DiscreteInfo), "infoDiscreta" },
+        { nameof(CoreController.ContinuousToggle), "ContinuaToggle" },
+        { nameof(CoreController.DiscreteToggle), "DiscretaToggle" },
+        { nameof(CoreController.LanguageOptions), "languagesPivot" },
+        { nameof(CoreController.LanguageLabel), "languagesText" },
+        { nameof(CoreController.SoundToggle), "soundToggle" },
+        { nameof(CoreController.VolumeSlider), "volumeAudio" },
+        { nameof(CoreController.DonateButton), "donateButton" },
+        { nameof(CoreController.PixNote), "pixText" },
+        { nameof(CoreController.VersionText), "version" },
     };
 
     [Theory]
@@ -74,7 +74,7 @@ public class SceneStructureTests
     public void Each_controller_reference_is_wired_to_its_element_in_the_scene(string field, string elementName)
     {
         using var host = new TestHost();
-        var value = typeof(settings).GetField(field)!.GetValue(host.Settings());
+        var value = typeof(CoreController).GetField(field)!.GetValue(host.Settings());
         var element = value switch
         {
             Element e => e,
@@ -96,11 +96,11 @@ public class SceneStructureTests
     {
         using var host = new TestHost();
         var s = host.Settings();
-        host.RunUntil(() => s.splashOut);
-        s.setLanguage(Array.IndexOf(s.languagesCodes, code));
+        host.RunUntil(() => s.SplashReleased);
+        s.SetLanguage(Array.IndexOf(s.LanguageCodes, code));
         host.Step();
         // Bead items are copies of a few templates, so their names repeat by design.
-        bool InBeadList(Element e) => e.GetInParent<Ravimeda.Design.BeadMarker>() is not null || e.GetInParent<Ravimeda.Intentions.itemIntencao>() is not null;
+        bool InBeadList(Element e) => e.GetInParent<Ravimeda.Design.BeadMarker>() is not null || e.GetInParent<Ravimeda.Intentions.IntentionRowView>() is not null;
         var all = host.Scene.Root.Descendants().Where(e => !InBeadList(e)).ToList();
         var repeated = all.GroupBy(e => e.Name).Where(g => g.Count() > 1).Select(g => g.Key).ToList();
         Assert.Empty(repeated);
@@ -112,7 +112,7 @@ public class SceneStructureTests
         Assert.NotEmpty(intentionLabels);
         Assert.All(labels, e =>
         {
-            var terms = intentionLabels.Contains(e.Name) ? settings.termosNaCena : s.Termos2;
+            var terms = intentionLabels.Contains(e.Name) ? CoreController.IntentionTerms : s.Terms;
             Assert.True(terms.TryGetValue(e.Name, out var term) && term.Trim().Length > 0, e.Name);
             Assert.Equal(term, e.Get<Label>()!.Text);
         });
@@ -128,7 +128,7 @@ public class SceneStructureTests
         var r = host.Find(row);
         Assert.Equal(numbers.Length + 1, r.Children.Count);
         var marker = r.Children[0];
-        Assert.NotNull(marker.Get<moveUnderbutton>());
+        Assert.NotNull(marker.Get<OptionUnderline>());
         for (int k = 1; k <= numbers.Length; k++)
         {
             var option = r.Children[k];
@@ -149,21 +149,21 @@ public class SceneStructureTests
     {
         using var host = new TestHost();
         var s = host.Settings();
-        var chooser = s.languagesPivot!.Parent!;
-        Assert.NotNull(chooser.Children[0].Get<moveUnderbutton>());
-        Assert.Same(s.languagesPivot, chooser.Children[1]);
+        var chooser = s.LanguageOptions!.Parent!;
+        Assert.NotNull(chooser.Children[0].Get<OptionUnderline>());
+        Assert.Same(s.LanguageOptions, chooser.Children[1]);
         Assert.Equal(["Português", "English", "Español", "Italiano", "Latine"],
-            s.languagesPivot.Children.Select(b => b.GetInChildren<Label>()!.Text));
-        Assert.All(s.languagesPivot.Children, b => Assert.NotNull(b.Get<Button>()));
+            s.LanguageOptions.Children.Select(b => b.GetInChildren<Label>()!.Text));
+        Assert.All(s.LanguageOptions.Children, b => Assert.NotNull(b.Get<Button>()));
     }
 
     [Fact]
     public void The_volume_slider_has_its_fill_and_handle_inside_it_and_starts_at_the_volume()
     {
         using var host = new TestHost();
-        var slider = host.Settings().volumeAudio!;
+        var slider = host.Settings().VolumeSlider!;
         Assert.Same(slider.Element, slider.Fill!.Parent);
         Assert.Same(slider.Element, slider.Handle!.Parent);
-        Assert.Equal(settings.volume, slider.Value);
+        Assert.Equal(CoreController.Volume, slider.Value);
     }
 }

@@ -25,18 +25,18 @@ public class SettingsWindowTests
         Assert.Contains("<intervalo>40</intervalo>", host.ReadDataFile("config.xml"));
     }
 
-    public static TheoryData<string, bool, Func<settings, int>, int> Options => new()
+    public static TheoryData<string, bool, Func<CoreController, int>, int> Options => new()
     {
-        { "OpcaoImagens1", false, s => s.imagensPorMisterio, 1 },
-        { "OpcaoImagens5", false, s => s.imagensPorMisterio, 5 },
-        { "OpcaoSegundos2", false, s => s.segundosPorImagem, 20 },
-        { "OpcaoSegundos6", false, s => s.segundosPorImagem, 40 },
-        { "OpcaoContas4", true, s => s.contasPorImagem, 4 },
+        { "OpcaoImagens1", false, s => s.PicturesPerMystery, 1 },
+        { "OpcaoImagens5", false, s => s.PicturesPerMystery, 5 },
+        { "OpcaoSegundos2", false, s => s.SecondsPerPicture, 20 },
+        { "OpcaoSegundos6", false, s => s.SecondsPerPicture, 40 },
+        { "OpcaoContas4", true, s => s.BeadsPerPicture, 4 },
     };
 
     [Theory]
     [MemberData(nameof(Options))]
-    public void Pressing_an_option_sets_it_and_the_marker_glides_exactly_onto_it(string optionName, bool beadMode, Func<settings, int> read, int expected)
+    public void Pressing_an_option_sets_it_and_the_marker_glides_exactly_onto_it(string optionName, bool beadMode, Func<CoreController, int> read, int expected)
     {
         using var host = DesignRig.Started();
         host.OpenSettings();
@@ -86,14 +86,14 @@ public class SettingsWindowTests
         host.OpenSettings();
         // Start from the other mode, so that each press is a change.
         host.Click(mode == 0 ? "DiscretaToggle" : "ContinuaToggle");
-        Assert.Equal(1 - mode, host.Settings().evolucao);
+        Assert.Equal(1 - mode, host.Settings().Evolution);
 
         host.Click(toggle);
 
         var s = host.Settings();
-        Assert.Equal(mode, s.evolucao);
-        Assert.Equal(mode == 0, s.ContinuaToggle!.IsOn);
-        Assert.Equal(mode == 1, s.DiscretaToggle!.IsOn);
+        Assert.Equal(mode, s.Evolution);
+        Assert.Equal(mode == 0, s.ContinuousToggle!.IsOn);
+        Assert.Equal(mode == 1, s.DiscreteToggle!.IsOn);
         Assert.Equal(mode == 0, host.Find("ContinuaToggleMarca").ActiveSelf);
         Assert.Equal(mode == 1, host.Find("DiscretaToggleMarca").ActiveSelf);
         host.Step();
@@ -106,14 +106,14 @@ public class SettingsWindowTests
                 Assert.Equal(chosen ? Theme.Ivory : live ? Color.Black : Color.Grey, option.GetInChildren<Label>()!.Color);
                 Assert.Equal(chosen ? live ? Theme.DeepBlue : ChosenOptionLook.ChosenGreyed : Theme.Parchment, option.Get<Image>()!.Color);
             }
-        Assert.Equal(mode == 0 ? Color.Black : Color.Grey, s.infoContinua!.Color);
-        Assert.Equal(mode == 1 ? Color.Black : Color.Grey, s.infoDiscreta!.Color);
+        Assert.Equal(mode == 0 ? Color.Black : Color.Grey, s.ContinuousInfo!.Color);
+        Assert.Equal(mode == 1 ? Color.Black : Color.Grey, s.DiscreteInfo!.Color);
 
         // A greyed option does nothing.
         var greyOption = host.Find(greyRow).Children[3];
-        var before = (s.segundosPorImagem, s.contasPorImagem);
+        var before = (s.SecondsPerPicture, s.BeadsPerPicture);
         host.Click(greyOption.Name);
-        Assert.Equal(before, (s.segundosPorImagem, s.contasPorImagem));
+        Assert.Equal(before, (s.SecondsPerPicture, s.BeadsPerPicture));
     }
 
     [Fact]
@@ -122,8 +122,8 @@ public class SettingsWindowTests
         using var host = DesignRig.Started();
         host.OpenSettings();
         host.Click("ContinuaToggle");
-        Assert.Equal(0, host.Settings().evolucao);
-        Assert.True(host.Settings().ContinuaToggle!.IsOn);
+        Assert.Equal(0, host.Settings().Evolution);
+        Assert.True(host.Settings().ContinuousToggle!.IsOn);
     }
 
     [Fact]
@@ -131,16 +131,16 @@ public class SettingsWindowTests
     {
         using var host = DesignRig.Started();
         host.OpenSettings();
-        Assert.True(settings.somligado);
+        Assert.True(CoreController.SoundOn);
         Assert.True(host.Find("soundToggleLigado").ActiveSelf);
 
         var track = host.Runtime.Scaler.ToScreen(host.Find("volumeAudio").Rect.WorldRect);
         var y = host.Platform.Input.ScreenSize.Y - track.Center.Y;
         host.Click(new System.Numerics.Vector2(track.X + track.Width / 4, y));
-        Assert.Equal(0.25f, settings.volume, 0.01f);
+        Assert.Equal(0.25f, CoreController.Volume, 0.01f);
 
         host.Click("soundToggle");
-        Assert.False(settings.somligado);
+        Assert.False(CoreController.SoundOn);
         Assert.False(host.Find("soundToggleLigado").ActiveSelf);
 
         host.Click("ButtonFechar");
@@ -173,7 +173,7 @@ public class SettingsWindowTests
         Assert.Equal(Theme.Parchment, host.Find("OpcaoImagens3").Get<Image>()!.Color);
         Assert.Equal(Color.Black, host.Find("OpcaoImagens3Texto").Get<Label>()!.Color);
         Assert.Equal(["OpcaoSegundos4"], Filled(host, "segundosPorImagemPivot"));
-        host.RunUntil(() => settings.language == "ESP", 120);
+        host.RunUntil(() => CoreController.Language == "ESP", 120);
         Assert.Equal(["ESP"], Filled(host, "languagesPivot"));
     }
 
@@ -192,7 +192,7 @@ public class SettingsWindowTests
         Assert.Equal(ChosenOptionLook.ChosenGreyed, host.Find("OpcaoSegundos3").Get<Image>()!.Color);
         Assert.Empty(Filled(host, "segundosPorImagemPivot"));
         // The music is off: its volume is greyed and still.
-        Assert.False(host.Settings().volumeAudio!.Interactable);
+        Assert.False(host.Settings().VolumeSlider!.Interactable);
         Assert.True(host.Find("linhaVolume").Get<CanvasGroup>()!.Alpha < 1);
     }
 
@@ -203,7 +203,7 @@ public class SettingsWindowTests
         host.OpenSettings();
         host.Step();
         var row = host.Find("linhaVolume").Get<CanvasGroup>()!;
-        var slider = host.Settings().volumeAudio!;
+        var slider = host.Settings().VolumeSlider!;
         Assert.True(slider.Interactable);
         Assert.Equal(1, row.Alpha);
         var track = host.Runtime.Scaler.ToScreen(host.Find("volumeAudio").Rect.WorldRect);
@@ -215,14 +215,14 @@ public class SettingsWindowTests
         Assert.Equal(FollowsSoundSwitch.GreyedOpacity, row.Alpha);
         host.Click(new System.Numerics.Vector2(track.X + track.Width / 4, y));
         host.Drag(new(track.X + track.Width / 2, y), new(track.X + track.Width / 5, y));
-        Assert.Equal(1, settings.volume);
+        Assert.Equal(1, CoreController.Volume);
 
         host.Click("soundToggle");
         host.Step();
         Assert.True(slider.Interactable);
         Assert.Equal(1, row.Alpha);
         host.Click(new System.Numerics.Vector2(track.X + track.Width / 4, y));
-        Assert.Equal(0.25f, settings.volume, 0.01f);
+        Assert.Equal(0.25f, CoreController.Volume, 0.01f);
     }
 
     [Theory]

@@ -22,7 +22,7 @@ public class TextSizeTests
         var before = names.Select(n => Size(host, n)).ToArray();
         var wordsTop = host.Find("textoContaMisterio").Rect.WorldRect.YMax;
 
-        host.Platform.Display.textSize = 2;
+        host.Platform.Display.TextSize = 2;
         host.Step();
 
         var w = Words(host, "textoContaMisterio");
@@ -34,7 +34,7 @@ public class TextSizeTests
         foreach (var name in names)
             Assert.True(Height(host, name) <= host.Find(name).Rect.Size.Y + 0.5f, $"{name} overflows at the largest step");
 
-        host.Platform.Display.textSize = 0;
+        host.Platform.Display.TextSize = 0;
         host.Step();
         Assert.Equal(before, names.Select(n => Size(host, n)));
     }
@@ -49,16 +49,16 @@ public class TextSizeTests
     {
         using var host = RosaryRig.Started();
         var s = host.Settings();
-        s.setLanguage(Array.IndexOf(s.languagesCodes, code));
-        host.Platform.Display.textSize = 2;
+        s.SetLanguage(Array.IndexOf(s.LanguageCodes, code));
+        host.Platform.Display.TextSize = 2;
         host.ChooseSet(0);
         host.Settle();
         host.Forward(StepBy.Key);
-        Assert.Equal(1, mudaConta.indexer);
+        Assert.Equal(1, BeadStepper.BeadIndex);
         host.Step(30);
 
         var words = host.Get<Label>("textoContaIniciais");
-        Assert.Equal(s.Termos2["credo"], words.Text);
+        Assert.Equal(s.Terms["credo"], words.Text);
         var (rect, panel) = (words.Element.Rect.WorldRect, host.Find("oracaoContaIniciais").Rect.WorldRect);
         Assert.True(words.Layout(host.Platform.TextMeasurer).Height <= rect.Height + 0.5f, $"{code}: the Creed overflows its words");
         Assert.True(rect.Y >= panel.Y - 0.5f && rect.YMax <= panel.YMax + 0.5f, $"{code}: the words leave their panel");
@@ -69,7 +69,7 @@ public class TextSizeTests
     public void The_verse_and_the_closing_prayer_follow_the_step_too()
     {
         using var host = RosaryRig.Started();
-        host.Platform.Display.textSize = 1;
+        host.Platform.Display.TextSize = 1;
         host.OpenDecade(0, 4);
         Assert.Equal(1.15f, host.Get<Label>("textoFrase").SizeScale);
         for (int bead = 0; bead < BeadList.Decade.Length; bead++) host.Forward(StepBy.Key);
@@ -77,7 +77,7 @@ public class TextSizeTests
         var closing = host.Get<Label>("textoSalveRainha");
         Assert.Equal(1.15f, closing.SizeScale);
 
-        host.Platform.Display.textSize = 2;
+        host.Platform.Display.TextSize = 2;
         host.Step();
         Assert.Equal(1.3f, closing.SizeScale);
         Assert.True(closing.Layout(host.Platform.TextMeasurer).Height <= closing.Element.Rect.Size.Y + 0.5f, "the closing prayer overflows");

@@ -48,7 +48,7 @@ public sealed class TodayMarkTests
     {
         using var host = StartedAt(() => new DateTime(2026, 12, 24, 8, 0, 0));
         var s = host.Settings();
-        s.setLanguage(Array.IndexOf(s.languagesCodes, code));
+        s.SetLanguage(Array.IndexOf(s.LanguageCodes, code));
         host.Step();
         Assert.Equal(word, host.Get<Label>("textoHoje").Text);
         Assert.Equal("BotaoLuminosos", MarkedCard(host));
@@ -68,7 +68,7 @@ public sealed class TodayMarkTests
         // Away in the prayer over the next midnight, back on the main menu the mark has moved at once.
         host.ChooseSet(1);
         now = new DateTime(2026, 12, 25, 0, 0, 5);          // Friday: Sorrowful
-        host.Navigator().showSession(host.Find("MenuPrincipal"));
+        host.Navigator().ShowScreen(host.Find("MenuPrincipal"));
         host.Step();
         Assert.Equal("BotaoDolorosos", MarkedCard(host));
     }

@@ -46,7 +46,7 @@ public class WhereYouAreTests
         for (int bead = 0; bead < BeadList.Decade.Length; bead++)
         {
             if (bead > 0) h.Forward(StepBy.Key);
-            Assert.Equal(bead, mudaConta.indexer);
+            Assert.Equal(bead, BeadStepper.BeadIndex);
             if (bead is 0 or 1 or 12 or 13) Assert.Equal(decade, Place(h, "Misterio"));
             if (bead == 7) Assert.Equal(decadeHailMary, Place(h, "Misterio"));
             AssertLaidOut(h, "Misterio", $"{code} decade bead {bead}");
@@ -80,7 +80,7 @@ public class WhereYouAreTests
         Assert.Equal("Seconda decina di cinque · Ave Maria 1 di 10", Place(h, "Misterio"));
         // The next decade names itself as its first bead comes.
         for (int i = 0; i < 12; i++) h.Forward(StepBy.Key);
-        h.RunUntil(() => h.Screen() == "Misterios" && mudaConta.indexer == 0 && configMisterios.misterioCorrenteID == 2, 120);
+        h.RunUntil(() => h.Screen() == "Misterios" && BeadStepper.BeadIndex == 0 && MysteryCatalogue.MysteryIndex == 2, 120);
         h.Step(2);
         Assert.Equal("Terza decina di cinque", Place(h, "Misterio"));
     }
@@ -103,12 +103,12 @@ public class WhereYouAreTests
         for (int set = 0; set < 4; set++)
             for (int mystery = 0; mystery < 5; mystery++)
             {
-                (configMisterios.misteriosCorrenteID, configMisterios.misterioCorrenteID) = (set, mystery);
+                (MysteryCatalogue.SetIndex, MysteryCatalogue.MysteryIndex) = (set, mystery);
                 h.Step();
                 var what = $"{code} mystery {set}.{mystery}";
-                Assert.Equal(settings.nomesDosMisterios[configMisterios.TitleKey(set, mystery)], title.Text);
-                Assert.Equal(s.Termos2[PrayerTexts.OrderKey(set, mystery)], order.Text);
-                Assert.Equal(s.Termos2["anuncioMisterio"], words.Text);
+                Assert.Equal(CoreController.MysteryTitles[MysteryCatalogue.TitleKey(set, mystery)], title.Text);
+                Assert.Equal(s.Terms[PrayerTexts.OrderKey(set, mystery)], order.Text);
+                Assert.Equal(s.Terms["anuncioMisterio"], words.Text);
                 var nameSize = SmallestSize(h, title);
                 Assert.True(nameSize > SmallestSize(h, order) && nameSize > SmallestSize(h, words), $"{what}: the name at {nameSize} is not the largest line");
                 Assert.True(order.Element.Rect.WorldRect.Y >= title.Element.Rect.WorldRect.YMax - 0.5f, $"{what}: the number is not above the name");
@@ -117,7 +117,7 @@ public class WhereYouAreTests
 
         // Any other bead has its prayer's title and no number over it.
         h.Forward(StepBy.Key);
-        Assert.Equal(s.Termos2["tituloPaiNosso"], title.Text);
+        Assert.Equal(s.Terms["tituloPaiNosso"], title.Text);
         Assert.Equal("", order.Text);
         Assert.Equal(0, order.Element.Rect.Size.Y);
     }
@@ -144,7 +144,7 @@ public class WhereYouAreTests
         AssertBarLines(h, "Iniciais", "conjuntoTopoIniciais");
 
         // A set chosen while the screen stays up (as a resume onto the shown screen does) renames it too.
-        configMisterios.misteriosCorrenteID = 1;
+        MysteryCatalogue.SetIndex = 1;
         h.Step();
         Assert.Equal("Mistérios Luminosos", Text(h, "conjuntoTopoIniciais"));
     }
@@ -253,8 +253,8 @@ public class WhereYouAreTests
     public void A_line_with_missing_words_shows_the_words_it_has(string[] keys, int bead, string line)
     {
         var words = new Dictionary<string, string> { ["ondeDezena2"] = "Second", ["ondeAveMaria"] = "Hail Mary {0} of {1}", ["ondeAveMariaSemNumeros"] = "Hail Mary" };
-        var s = new settings();
-        foreach (var key in keys) s.Termos2[key.Replace("SemNumeros", "", StringComparison.Ordinal)] = words[key];
+        var s = new CoreController();
+        foreach (var key in keys) s.Terms[key.Replace("SemNumeros", "", StringComparison.Ordinal)] = words[key];
         Assert.Equal(line, WhereYouAre.OnBead(s, BeadList.Decade, bead, decade: 1));
     }
 
@@ -268,7 +268,7 @@ public class WhereYouAreTests
     private static void Switch(TestHost h, string code)
     {
         var s = h.Settings();
-        s.setLanguage(Array.IndexOf(s.languagesCodes, code));
+        s.SetLanguage(Array.IndexOf(s.LanguageCodes, code));
         h.Step(2);
     }
 
@@ -288,7 +288,7 @@ public class WhereYouAreTests
     /// <summary>Shows a mystery of the current set and closes the start overlay.</summary>
     private static void ToMystery(TestHost h, int mystery)
     {
-        h.Navigator().showMisterio(mystery);
+        h.Navigator().ShowMystery(mystery);
         h.RunUntil(() => h.Screen() == "Misterios" && !h.Find("LoadingImages").ActiveInHierarchy && h.Find("Play").ActiveInHierarchy, 120);
         h.CloseOverlay();
         h.Settle();

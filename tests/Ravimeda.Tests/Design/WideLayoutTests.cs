@@ -78,9 +78,9 @@ public class WideLayoutTests
         using var host = OnDecade(width, height);
         host.Forward(by);
         host.Forward(by);
-        Assert.Equal(2, mudaConta.indexer);
+        Assert.Equal(2, BeadStepper.BeadIndex);
         host.Back(by);
-        Assert.Equal(1, mudaConta.indexer);
+        Assert.Equal(1, BeadStepper.BeadIndex);
         // The bead at rest sits in the marker, whatever the column's height.
         var marker = World(host, "marcadorContaMisterio");
         var bead = host.Find("contasMisterio").Children[1].Rect.WorldRect;
@@ -96,7 +96,7 @@ public class WideLayoutTests
         var from = host.ScreenCentre(host.Find(over));
         host.Drag(from, from - new Vector2(0, 100));
         host.Settle();
-        Assert.Equal(1, mudaConta.indexer);
+        Assert.Equal(1, BeadStepper.BeadIndex);
     }
 
     [Fact]
@@ -143,7 +143,7 @@ public class WideLayoutTests
         Assert.True(panel.X >= picture.XMax);
         Assert.Equal(1, host.Find("imagemOracoesIniciais").Get<CanvasGroup>()!.Alpha, 2);
 
-        host.Navigator().showSession(host.Find("SalveRainha"));
+        host.Navigator().ShowScreen(host.Find("SalveRainha"));
         host.Step();
         var medal = World(host, "medalhaSalveRainha");
         var words = World(host, "textoSalveRainha");

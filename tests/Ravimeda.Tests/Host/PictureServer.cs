@@ -36,9 +36,9 @@ public sealed class PictureServer
     }
 
     public static string Name(int set, int mystery, int picture) =>
-        "[0" + configMisterios.TraditionalNumber(set) + "-0" + (mystery + 1) + "-0" + picture + "]";
+        "[0" + MysteryCatalogue.TraditionalNumber(set) + "-0" + (mystery + 1) + "-0" + picture + "]";
 
-    public static string CatalogueUrl(int set, int mystery) => Address + "/ravimeda/v3/imagensXML/" + configMisterios.ImageCatalogueFile(set, mystery);
+    public static string CatalogueUrl(int set, int mystery) => Address + "/ravimeda/v3/imagensXML/" + MysteryCatalogue.ImageCatalogueFile(set, mystery);
 
     public static string PictureUrl(string name) => Address + "/ravimeda/imagens/" + name.Substring(1, 2) + "/" + name.Substring(4, 2) + "/" + name + ".jpg";
 

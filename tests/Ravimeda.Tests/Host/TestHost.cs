@@ -49,7 +49,7 @@ public sealed class TestHost : IDisposable
         RavimedaApp.ResetStatics();
         Runtime = RavimedaApp.Create(Platform);
         // The welcome of the first start lies over every screen until closed: only the tests that ask for it meet it.
-        if (!announcement && Ravimeda.Core.settings.Find(Scene) is { } controller) controller.comunicadoTemplate = null;
+        if (!announcement && Ravimeda.Core.CoreController.Find(Scene) is { } controller) controller.AnnouncementTemplate = null;
     }
 
     /// <summary>The server the fake HTTP client stands for, unless a test names other settings.</summary>

@@ -18,7 +18,7 @@ public sealed class CatalogueTests
         var stored = Doc("<imagem nome='A' size='1'><p/></imagem><imagem nome='B'><p/></imagem>");
         var server = Doc("<imagem nome='A' size='9'><q/></imagem><imagem nome='C' size='3'><r/></imagem><imagem nome='B' size='2'/>");
         var path = Path.Combine(host.DataDirectory, "merged.xml");
-        var merged = host.Show().addNewImages(stored, server, path);
+        var merged = host.Show().MergeCatalogues(stored, server, path);
         Assert.Equal(["A", "B", "C"], merged.Root!.Elements().Select(e => e.Attribute("nome")!.Value));
         Assert.Equal("1", merged.Root.Elements().First().Attribute("size")!.Value);
         Assert.Equal("p", merged.Root.Elements().First().Elements().Single().Name.LocalName);
@@ -30,8 +30,8 @@ public sealed class CatalogueTests
     public void Sizes_default_to_0_and_entries_without_a_name_are_passed_over()
     {
         var doc = Doc("<imagem nome='A' size='12'/><imagem nome='B'/><imagem size='5'/><outra nome='C'/>");
-        Assert.Equal(new Dictionary<string, string> { ["A"] = "12", ["B"] = "0" }, navegaPontos.getSizes(doc));
-        Assert.Equal(["A", "B"], navegaPontos.getPoints(doc).Keys.Order());
+        Assert.Equal(new Dictionary<string, string> { ["A"] = "12", ["B"] = "0" }, Slideshow.SizesOf(doc));
+        Assert.Equal(["A", "B"], Slideshow.PointsOf(doc).Keys.Order());
     }
 
     [Theory]
@@ -46,7 +46,7 @@ public sealed class CatalogueTests
     [InlineData(";", null, null)]
     public void A_point_property_is_two_invariant_numbers_or_nothing(string text, float? x, float? y)
     {
-        var read = navegaPontos.ReadPair(text);
+        var read = Slideshow.ReadPair(text);
         Assert.Equal(x is null ? null : new Vector2(x.Value, y!.Value), read);
     }
 
@@ -68,7 +68,7 @@ public sealed class CatalogueTests
         Assert.Equal(new Vector3(1.5f, 1.5f, 0), big.Scale);
         Assert.Equal(new Vector2(0.2f, 0.8f), big.Pivot);
         Assert.Equal(new Vector2(10, -20), big.AnchoredPosition);
-        Assert.Equal(1.5f, show.imgPivot[0].originalScale![1]);
+        Assert.Equal(1.5f, show.Slots[0].OriginalScales![1]);
     }
 
     [Fact]
@@ -81,8 +81,8 @@ public sealed class CatalogueTests
         host.Http.Pictures!.Catalogues[PictureServer.CatalogueUrl(0, 0)] = good.Replace("</pivotimagens>", "") + bad[(bad.IndexOf("<pivotimagens>", StringComparison.Ordinal) + 14)..];
         var show = host.OpenMystery(0, 0);
         host.Step(2);
-        Assert.Equal(3, show.numberOfLoadedImages);
-        Assert.Equal("3/3", show.TimageCounter!.Text);
+        Assert.Equal(3, show.LoadedPictureCount);
+        Assert.Equal("3/3", show.LoadedCountLabel!.Text);
         Assert.Contains(names[3] + ": its points cannot be read", host.ErrorLogText());
     }
 
@@ -94,7 +94,7 @@ public sealed class CatalogueTests
         var names = Enumerable.Range(1, 4).Select(p => PictureServer.Name(0, 0, p)).ToList();
         var changed = PictureServer.Catalogue(names, extraPoint: PictureServer.Point("novo", 0.5f, 0.3f, 2.2f));
         host.Http.Pictures!.Catalogues[PictureServer.CatalogueUrl(0, 0)] = changed;
-        host.Navigator().showMisterio(0);
+        host.Navigator().ShowMystery(0);
         host.RunUntil(() => !host.Find("LoadingImages").ActiveSelf, 30);
         host.Step();
         // The show was built from the server's entry, and the stored catalogue now equals the server's.
@@ -107,12 +107,12 @@ public sealed class CatalogueTests
     {
         using var host = SlideshowRig.Started(pictures: 1);
         var show = host.OpenMystery(0, 0);
-        var shown = show.nameOfImages.Single();
+        var shown = show.ChosenPictures.Single();
         var other = Enumerable.Range(1, 4).Select(p => PictureServer.Name(0, 0, p)).First(n => n != shown);
-        show.imagesToChange[other] = "777";
-        show.imagesToChange[shown] = "555";
-        show.changeSizes(shown);
-        var sizes = navegaPontos.getSizes(XDocument.Load(host.StoredCatalogue(0, 0)));
+        show.NewSizes[other] = "777";
+        show.NewSizes[shown] = "555";
+        show.StoreNewSize(shown);
+        var sizes = Slideshow.SizesOf(XDocument.Load(host.StoredCatalogue(0, 0)));
         Assert.Equal("555", sizes[shown]);
         Assert.Equal("1000", sizes[other]);
     }

@@ -119,7 +119,7 @@ public class DownloadProgressTests
         }
 
         host.ChooseSet(0);
-        host.Navigator().showMisterio(0);
+        host.Navigator().ShowMystery(0);
         host.RunUntil(() => held.ContainsKey(catalogue), 60);
         Run(15);
         Assert.True(host.Find("barraImagens").ActiveInHierarchy);
@@ -162,7 +162,7 @@ public class DownloadProgressTests
         var bar = host.Find("progressoSlideshow").Get<DownloadProgressBar>()!;
 
         host.ChooseSet(0);
-        host.Navigator().showMisterio(0);
+        host.Navigator().ShowMystery(0);
         host.RunUntil(() => held.Count == 3, 60);
         var urls = held.Keys.ToList();
         held[urls[0]].SetResult(host.Http.Pictures!.Answer(urls[0])!);

@@ -53,13 +53,13 @@ public sealed class PackagedContentSourceTests
         host.Step(2);
 
         Assert.False(host.Find("ErrorMessage").ActiveSelf, what);
-        Assert.Equal(3, show.numberOfLoadedImages);
-        Assert.All(show.nameOfImages, name => Assert.StartsWith("[01-01-", name, StringComparison.Ordinal));
+        Assert.Equal(3, show.LoadedPictureCount);
+        Assert.All(show.ChosenPictures, name => Assert.StartsWith("[01-01-", name, StringComparison.Ordinal));
         // The pack's own pictures, 1440 × 2560 (the fake server's are small), read in place and not copied to the device.
-        Assert.All(show.imgPivot, slot => Assert.Equal(2560, slot.pontos![0].Picture!.Height));
+        Assert.All(show.Slots, slot => Assert.Equal(2560, slot.Points![0].Picture!.Height));
         Assert.False(Directory.EnumerateFiles(Path.Combine(host.DataDirectory, "imagens")).Any());
-        Assert.NotEmpty(showFrases.frases ?? []);
-        Assert.True(host.Settings().infoImages.ContainsKey(show.shownImage), $"{what}: no information for {show.shownImage}");
+        Assert.NotEmpty(VerseDisplay.Verses ?? []);
+        Assert.True(host.Settings().PictureInformationByKey.ContainsKey(show.ShownPicture), $"{what}: no information for {show.ShownPicture}");
         Assert.True(host.Find("botaoInfo").ActiveSelf);
     }
 
@@ -71,7 +71,7 @@ public sealed class PackagedContentSourceTests
             foreach (var url in h.Http.Pictures!.Pictures.Keys) h.Http.Pictures.Failing.Add(url);
         });
         var show = host.OpenMystery(0, 0);
-        Assert.Equal(3, show.numberOfLoadedImages);
+        Assert.Equal(3, show.LoadedPictureCount);
         Assert.False(host.Find("ErrorMessage").ActiveSelf);
         Assert.True(File.Exists(host.StoredCatalogue(0, 0)), "the server's catalogue is kept");
     }
@@ -85,16 +85,16 @@ public sealed class PackagedContentSourceTests
             var stored = XDocument.Parse(PictureServer.Catalogue([Annunciation1]));
             stored.Root!.Element("imagem")!.Elements().First().Name = "guardado";
             Directory.CreateDirectory(Path.Combine(h.DataDirectory, "imagensXML"));
-            stored.Save(Path.Combine(h.DataDirectory, "imagensXML", Ravimeda.Session.configMisterios.ImageCatalogueFile(0, 0)));
+            stored.Save(Path.Combine(h.DataDirectory, "imagensXML", Ravimeda.Session.MysteryCatalogue.ImageCatalogueFile(0, 0)));
             Directory.CreateDirectory(Path.Combine(h.DataDirectory, "imagens"));
             File.WriteAllBytes(Path.Combine(h.DataDirectory, "imagens", Annunciation1 + ".dat"), PictureServer.Png(64, 99));
         }, pictures: 5);
         var show = host.OpenMystery(0, 0);
-        Assert.Equal(5, show.numberOfLoadedImages);
-        var mine = show.imgPivot.Single(slot => slot.name == Annunciation1);
-        Assert.Equal("guardado", mine.pontos![0].Element.Name);
-        Assert.Equal(99, mine.pontos[0].Picture!.Height);
-        Assert.All(show.imgPivot.Where(slot => slot.name != Annunciation1), slot => Assert.Equal(2560, slot.pontos![0].Picture!.Height));
+        Assert.Equal(5, show.LoadedPictureCount);
+        var mine = show.Slots.Single(slot => slot.Name == Annunciation1);
+        Assert.Equal("guardado", mine.Points![0].Element.Name);
+        Assert.Equal(99, mine.Points[0].Picture!.Height);
+        Assert.All(show.Slots.Where(slot => slot.Name != Annunciation1), slot => Assert.Equal(2560, slot.Points![0].Picture!.Height));
     }
 
     public static TheoryData<string, Action<TestHost>, bool, string> Causes => new()
@@ -122,7 +122,7 @@ public sealed class PackagedContentSourceTests
         using var host = Started(server, pack: pack);
         var show = host.OpenMystery(0, 0, closeOverlay: false);
         host.Step(2);
-        Assert.Equal(0, show.numberOfLoadedImages);
+        Assert.Equal(0, show.LoadedPictureCount);
         Assert.True(host.Find("ErrorMessage").ActiveSelf, what);
         Assert.Equal(message, host.Find("mensagemErro").Get<Label>()!.Text);
     }
@@ -131,7 +131,7 @@ public sealed class PackagedContentSourceTests
     public void The_message_follows_the_language()
     {
         using var host = Started(h => h.Http.Pictures = null, pack: false);
-        host.Settings().setLanguage(Array.IndexOf(host.Settings().languagesCodes, "PTB"));
+        host.Settings().SetLanguage(Array.IndexOf(host.Settings().LanguageCodes, "PTB"));
         host.Step(2);
         host.OpenMystery(0, 0, closeOverlay: false);
         host.Step(2);
@@ -144,8 +144,8 @@ public sealed class PackagedContentSourceTests
         var large = ImageHeaderTests.Jpeg(8192, 8192, 1 << 17);
         using var host = Started(h => Replace(h, large), pictures: 1, pack: false);
         var show = host.OpenMystery(0, 0);
-        var picture = show.imgPivot[0].pontos![0].Picture!;
-        var (width, height) = show.LargestDrawnSize(show.imgPivot[0].pivoTpontos!);
+        var picture = show.Slots[0].Points![0].Picture!;
+        var (width, height) = show.LargestDrawnSize(show.Slots[0].Picture!);
         Assert.True(picture.Width <= width && picture.Height <= height, $"decoded at {picture.Width} × {picture.Height}, drawn at most at {width} × {height}");
         // Drawn in a 540 × 960 window, the picture's largest point is far smaller than the declared 8192 pixels.
         Assert.InRange(picture.Width, 512, 4096);

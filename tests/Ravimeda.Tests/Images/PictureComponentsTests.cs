@@ -13,7 +13,7 @@ public sealed class PictureComponentsTests
     public void A_picture_handed_down_reaches_every_child_once_it_is_there_and_the_component_goes()
     {
         using var host = RosaryRig.Started();
-        var handing = new setImage();
+        var handing = new HandsPictureToChildren();
         var parent = new Element("pai") { Components = { new Image(), handing }, Children = { new Element("a") { Components = { new Image() } }, new Element("b") { Components = { new Image() } } } };
         host.Scene.Root.Children.Add(parent);
         host.Step(2);
@@ -29,16 +29,16 @@ public sealed class PictureComponentsTests
     public void A_file_is_decoded_when_it_is_a_picture_and_nothing_comes_of_a_missing_or_broken_one()
     {
         using var host = RosaryRig.Started();
-        host.Scene.Root.Children.Add(new Element("carregador") { Components = { new loadImages() } });
+        host.Scene.Root.Children.Add(new Element("carregador") { Components = { new PictureFileDecoder() } });
         host.Step();
-        var loader = loadImages.instance!;
+        var loader = PictureFileDecoder.Instance!;
         var good = Path.Combine(host.DataDirectory, "good.dat");
         var broken = Path.Combine(host.DataDirectory, "broken.dat");
         File.WriteAllBytes(good, PictureServer.Png(20, 30));
         File.WriteAllText(broken, "not a picture");
-        Assert.Equal((20, 30), (loader.LoadTexture(good)!.Width, loader.LoadTexture(good)!.Height));
-        Assert.Null(loader.LoadTexture(broken));
-        Assert.Null(loader.LoadTexture(Path.Combine(host.DataDirectory, "absent.dat")));
-        Assert.NotNull(loader.LoadNewSprite(good, 100));
+        Assert.Equal((20, 30), (loader.Decode(good)!.Width, loader.Decode(good)!.Height));
+        Assert.Null(loader.Decode(broken));
+        Assert.Null(loader.Decode(Path.Combine(host.DataDirectory, "absent.dat")));
+        Assert.NotNull(loader.DecodeSprite(good, 100));
     }
 }

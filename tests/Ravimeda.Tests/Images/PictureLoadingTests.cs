@@ -19,15 +19,15 @@ public sealed class PictureLoadingTests
     {
         using var host = SlideshowRig.Started(pictures: 3);
         var show = host.OpenMystery(0, 2);
-        Assert.Equal(3, show.numberOfLoadedImages);
-        Assert.Equal("3/3", show.TimageCounter!.Text);
+        Assert.Equal(3, show.LoadedPictureCount);
+        Assert.Equal("3/3", show.LoadedCountLabel!.Text);
         Assert.True(XNode.DeepEquals(XDocument.Parse(host.Http.Pictures!.Catalogues[PictureServer.CatalogueUrl(0, 2)]), XDocument.Load(host.StoredCatalogue(0, 2))));
         Assert.Equal(3, host.PictureRequests());
-        foreach (var name in show.nameOfImages)
+        foreach (var name in show.ChosenPictures)
             Assert.Equal(host.Http.Pictures.Pictures[PictureServer.PictureUrl(name)], File.ReadAllBytes(host.PictureFile(name)));
         // The first picture is up at its first point, opaque; the loading element has gone.
         Assert.False(host.Find("LoadingImages").ActiveSelf);
-        Assert.Equal(Color.White, show.imgPivot[0].pontos![0].Color);
+        Assert.Equal(Color.White, show.Slots[0].Points![0].Color);
         Assert.False(host.Find("molduraVazia").ActiveSelf);
     }
 
@@ -37,8 +37,8 @@ public sealed class PictureLoadingTests
         using var host = SlideshowRig.Started(pictures: 4);
         host.OpenMystery(0, 2);
         host.Http.Requests.Clear();
-        host.Navigator().showMisterio(2);
-        host.RunUntil(() => host.Show().numberOfLoadedImages == 4, 30);
+        host.Navigator().ShowMystery(2);
+        host.RunUntil(() => host.Show().LoadedPictureCount == 4, 30);
         Assert.Equal(0, host.PictureRequests());
         Assert.Single(host.Http.Requests, r => r.Contains("/imagensXML/", StringComparison.Ordinal));
     }
@@ -51,8 +51,8 @@ public sealed class PictureLoadingTests
         var names = Enumerable.Range(1, 4).Select(p => PictureServer.Name(0, 2, p)).ToList();
         host.Http.Pictures!.Catalogues[PictureServer.CatalogueUrl(0, 2)] = PictureServer.Catalogue(names, n => n == Nativity1 ? "2000" : "1000");
         host.Http.Requests.Clear();
-        host.Navigator().showMisterio(2);
-        host.RunUntil(() => host.Show().numberOfLoadedImages == 4, 30);
+        host.Navigator().ShowMystery(2);
+        host.RunUntil(() => host.Show().LoadedPictureCount == 4, 30);
         host.Step(2);
         Assert.Equal(["GET " + PictureServer.PictureUrl(Nativity1)], host.Http.Requests.Where(r => r.Contains("/imagens/")).ToList());
         var stored = XDocument.Load(host.StoredCatalogue(0, 2));
@@ -70,20 +70,20 @@ public sealed class PictureLoadingTests
         var changed = new TaskCompletionSource<HttpOutcome>();
         host.Http.OnGetLater = url => url == PictureServer.PictureUrl(Nativity1) ? changed.Task
             : Task.FromResult(host.Http.Pictures.Answer(url) ?? HttpOutcome.Network("Cannot resolve destination host"));
-        host.Navigator().showMisterio(2);
-        host.RunUntil(() => host.Show().numberOfLoadedImages == 3 && !host.Find("LoadingImages").ActiveSelf, 30);
+        host.Navigator().ShowMystery(2);
+        host.RunUntil(() => host.Show().LoadedPictureCount == 3 && !host.Find("LoadingImages").ActiveSelf, 30);
         host.Step(2);
         changed.SetResult(host.Http.Pictures.Answer(PictureServer.PictureUrl(Nativity1))!);
-        host.RunUntil(() => host.Show().numberOfLoadedImages == 4, 30);
+        host.RunUntil(() => host.Show().LoadedPictureCount == 4, 30);
         host.Step(2);
         host.Http.OnGetLater = null;
 
         host.Http.Requests.Clear();
-        host.Navigator().showMisterio(2);
-        host.RunUntil(() => host.Show().numberOfLoadedImages == 4, 30);
+        host.Navigator().ShowMystery(2);
+        host.RunUntil(() => host.Show().LoadedPictureCount == 4, 30);
         host.Step(2);
         Assert.Equal(0, host.PictureRequests());
-        var stored = navegaPontos.getSizes(XDocument.Load(host.StoredCatalogue(0, 2)));
+        var stored = Slideshow.SizesOf(XDocument.Load(host.StoredCatalogue(0, 2)));
         Assert.Equal("2000", stored[Nativity1]);
     }
 
@@ -92,16 +92,16 @@ public sealed class PictureLoadingTests
     {
         using var host = SlideshowRig.Started(pictures: 2, beforeStart: h => h.ServerOnAnotherMachine = true);
         host.OpenMystery(0, 2);
-        var kept = host.Show().nameOfImages.ToList();
+        var kept = host.Show().ChosenPictures.ToList();
         host.Device.IsNetworkReachable = false;
         host.Http.Requests.Clear();
-        host.Settings().imagensPorMisterio = 4;
-        host.Navigator().showMisterio(2);
-        host.RunUntil(() => host.Show().numberOfLoadedImages == 2, 30);
+        host.Settings().PicturesPerMystery = 4;
+        host.Navigator().ShowMystery(2);
+        host.RunUntil(() => host.Show().LoadedPictureCount == 2, 30);
         host.Step(2);
         Assert.Empty(host.Http.Requests);
-        Assert.Equal(kept.Order(), host.Show().listAvailableImagesXML.Order());
-        Assert.Equal("2/2", host.Show().TimageCounter!.Text);
+        Assert.Equal(kept.Order(), host.Show().CataloguePictures.Order());
+        Assert.Equal("2/2", host.Show().LoadedCountLabel!.Text);
     }
 
     [Theory]
@@ -110,12 +110,12 @@ public sealed class PictureLoadingTests
     public void Offline_with_nothing_stored_the_counter_reads_0_of_0_and_the_error_window_says_why(string language, string message)
     {
         using var host = SlideshowRig.Started(beforeStart: h => h.ServerOnAnotherMachine = true);
-        host.Settings().setLanguage(Array.IndexOf(host.Settings().languagesCodes, language));
+        host.Settings().SetLanguage(Array.IndexOf(host.Settings().LanguageCodes, language));
         host.Step(2);
         host.Device.IsNetworkReachable = false;
         host.OpenMystery(0, 0, closeOverlay: false);
         host.Step(2);
-        Assert.Equal("0/0", host.Show().TimageCounter!.Text);
+        Assert.Equal("0/0", host.Show().LoadedCountLabel!.Text);
         Assert.True(host.Find("ErrorMessage").ActiveSelf);
         Assert.Equal(message, host.Find("mensagemErro").Get<Label>()!.Text);
     }
@@ -128,7 +128,7 @@ public sealed class PictureLoadingTests
         var text = host.Http.Pictures!.Catalogues[url];
         host.Http.OnGet = u => u == url ? new HttpOutcome(HttpResult.Success, 200, "", [0xEF, 0xBB, 0xBF, .. Encoding.UTF8.GetBytes(text)], Charset: "iso-8859-1") : null;
         var show = host.OpenMystery(0, 1);
-        Assert.Equal(2, show.numberOfLoadedImages);
+        Assert.Equal(2, show.LoadedPictureCount);
     }
 
     [Fact]
@@ -140,8 +140,8 @@ public sealed class PictureLoadingTests
         host.Http.Pictures.Failing.Add(PictureServer.PictureUrl(names[1]));
         var show = host.OpenMystery(0, 2);
         host.Step(2);
-        Assert.Equal("2/2", show.TimageCounter!.Text);
-        Assert.Equal(2, show.numberOfLoadedImages);
+        Assert.Equal("2/2", show.LoadedCountLabel!.Text);
+        Assert.Equal(2, show.LoadedPictureCount);
         Assert.False(File.Exists(host.PictureFile(names[1])));
         Assert.False(host.Find("ErrorMessage").ActiveSelf);
     }
@@ -161,8 +161,8 @@ public sealed class PictureLoadingTests
         host.Http.Pictures!.Catalogues[PictureServer.CatalogueUrl(0, 2)] = PictureServer.Catalogue(names).Replace("\t", "&#x9;");
         var show = host.OpenMystery(0, 2);
         host.Step(2);
-        Assert.DoesNotContain(bad, show.listAvailableImagesXML);
-        Assert.Equal(4, show.numberOfLoadedImages);
+        Assert.DoesNotContain(bad, show.CataloguePictures);
+        Assert.Equal(4, show.LoadedPictureCount);
         Assert.DoesNotContain(host.Http.Requests, r => r.Contains(bad, StringComparison.Ordinal));
         var lines = host.ErrorLogText().Split('\n').Where(l => l.Contains("left out", StringComparison.Ordinal)).ToList();
         Assert.Single(lines);
@@ -177,10 +177,10 @@ public sealed class PictureLoadingTests
         host.OpenMystery(0, 2);
         var before = File.ReadAllBytes(host.StoredCatalogue(0, 2));
         host.Http.Pictures!.Catalogues[PictureServer.CatalogueUrl(0, 2)] = "<html><body>502 Bad Gateway";
-        host.Navigator().showMisterio(2);
-        host.RunUntil(() => host.Show().numberOfLoadedImages == 2, 30);
+        host.Navigator().ShowMystery(2);
+        host.RunUntil(() => host.Show().LoadedPictureCount == 2, 30);
         Assert.Equal(before, File.ReadAllBytes(host.StoredCatalogue(0, 2)));
-        Assert.Equal(2, host.Show().numberOfLoadedImages);
+        Assert.Equal(2, host.Show().LoadedPictureCount);
     }
 
     public static TheoryData<string, byte[]> Undecodable => new()
@@ -199,8 +199,8 @@ public sealed class PictureLoadingTests
         host.OpenMystery(0, 2);
         File.WriteAllBytes(host.PictureFile(Nativity1), broken);
         host.Http.Requests.Clear();
-        host.Navigator().showMisterio(2);
-        host.RunUntil(() => host.Show().numberOfLoadedImages == 4, 30);
+        host.Navigator().ShowMystery(2);
+        host.RunUntil(() => host.Show().LoadedPictureCount == 4, 30);
         host.Step(2);
         Assert.Equal(["GET " + PictureServer.PictureUrl(Nativity1)], host.Http.Requests.Where(r => r.Contains("/imagens/")).ToList());
         Assert.Equal(host.Http.Pictures!.Pictures[PictureServer.PictureUrl(Nativity1)], File.ReadAllBytes(host.PictureFile(Nativity1)));
@@ -215,8 +215,8 @@ public sealed class PictureLoadingTests
         host.Http.Pictures!.Pictures[PictureServer.PictureUrl(Nativity1)] = broken;
         var show = host.OpenMystery(0, 2);
         host.Step(2);
-        Assert.Equal(3, show.numberOfLoadedImages);
-        Assert.Equal("3/3", show.TimageCounter!.Text);
+        Assert.Equal(3, show.LoadedPictureCount);
+        Assert.Equal("3/3", show.LoadedCountLabel!.Text);
         Assert.False(File.Exists(host.PictureFile(Nativity1)));
     }
 
@@ -227,8 +227,8 @@ public sealed class PictureLoadingTests
         host.OpenMystery(0, 0);
         var first = host.Graphics.Decoded.Where(p => p.Name.StartsWith("[0", StringComparison.Ordinal)).ToList();
         Assert.Equal(3, first.Count);
-        host.Navigator().showMisterio(1);
-        host.RunUntil(() => host.Show().numberOfLoadedImages == 3, 30);
+        host.Navigator().ShowMystery(1);
+        host.RunUntil(() => host.Show().LoadedPictureCount == 3, 30);
         Assert.All(first, p => Assert.True(p.IsReleased));
         Assert.Equal(3, host.Graphics.Decoded.Count(p => p.Name.StartsWith("[0", StringComparison.Ordinal) && !p.IsReleased));
         Assert.Equal(3, host.Find("pivotImagens").Children.Count(c => !c.IsDestroyed));

@@ -44,7 +44,7 @@ public sealed class ShowEvolutionTests
         host.Step();
         var next = show.Shown();
         Assert.NotEqual(start, next);
-        Assert.Equal((show.imgPivot[0].name!, show.imgPivot[0].pontos![1].Element.Name), next);
+        Assert.Equal((show.Slots[0].Name!, show.Slots[0].Points![1].Element.Name), next);
         // The same number of steps back goes back, once the fade has let the beads go again.
         host.Step(15);
         for (int i = 0; i < beads; i++)
@@ -83,13 +83,13 @@ public sealed class ShowEvolutionTests
         using var host = SlideshowRig.Started(pictures: 2, evolution: 0, seconds: 15);
         var show = host.OpenMystery(0, 0);
         var start = show.Shown();
-        var time = show.time;
-        var scale = show.imgPivot[0].pontos![0].Element.Rect.Scale;
+        var time = show.ShowTime;
+        var scale = show.Slots[0].Points![0].Element.Rect.Scale;
         host.Find("Play").Show();
         host.Step(20 * Fps);
         Assert.Equal(start, show.Shown());
-        Assert.Equal(time, show.time);
-        Assert.Equal(scale, show.imgPivot[0].pontos![0].Element.Rect.Scale);
+        Assert.Equal(time, show.ShowTime);
+        Assert.Equal(scale, show.Slots[0].Points![0].Element.Rect.Scale);
     }
 
     [Fact]
@@ -97,15 +97,15 @@ public sealed class ShowEvolutionTests
     {
         using var host = SlideshowRig.Started(pictures: 2, evolution: 0, seconds: 15);
         var show = host.OpenMystery(0, 0);
-        var first = show.imgPivot[0].pontos![0];
-        var original = show.imgPivot[0].originalScale![0];
+        var first = show.Slots[0].Points![0];
+        var original = show.Slots[0].OriginalScales![0];
         host.Step(15 * Fps);
         Assert.InRange(first.Element.Rect.Scale.X / original, 1.38f, 1.42f);
         host.Step(3 * Fps + 5);
-        Assert.False(show.isTransition);
+        Assert.False(show.IsCrossFading);
         Assert.False(first.Element.ActiveSelf);
         Assert.Equal(original, first.Element.Rect.Scale.X);
-        Assert.Equal(Color.White, show.imgPivot[0].pontos![1].Color);
+        Assert.Equal(Color.White, show.Slots[0].Points![1].Color);
     }
 
     [Fact]
@@ -114,12 +114,12 @@ public sealed class ShowEvolutionTests
         using var host = SlideshowRig.Started(pictures: 2, evolution: 1, beadsPerPicture: 1);
         var show = host.OpenMystery(0, 0);
         host.Press(Key.Down);
-        Assert.False(show.canChange);
-        while (!show.canChange) host.Step();
+        Assert.False(show.CanChange);
+        while (!show.CanChange) host.Step();
         // Twelve steps of × 0.9 bring the old point below 0.3, where the beads may move again.
-        Assert.Equal(MathF.Pow(0.9f, 12), show.alphaOut, 3);
+        Assert.Equal(MathF.Pow(0.9f, 12), show.FadingOutOpacity, 3);
         int frames = 0;
-        while (show.isTransition && frames < 100) { host.Step(); frames++; }
+        while (show.IsCrossFading && frames < 100) { host.Step(); frames++; }
         Assert.Equal(45 - 12, frames);
     }
 
@@ -128,8 +128,8 @@ public sealed class ShowEvolutionTests
     {
         using var host = SlideshowRig.Started(pictures: 2, evolution: 1, beadsPerPicture: 3);
         var show = host.OpenMystery(0, 0);
-        var rect = show.imgPivot[0].pontos![0].Element.Rect;
-        var original = show.imgPivot[0].originalScale![0];
+        var rect = show.Slots[0].Points![0].Element.Rect;
+        var original = show.Slots[0].OriginalScales![0];
         host.Step(20 * Fps);
         var peak = rect.Scale.X;
         Assert.InRange(peak / original, 1.5f, 1.6f);
@@ -137,9 +137,9 @@ public sealed class ShowEvolutionTests
         Assert.True(rect.Scale.X < peak);
         host.Step(12 * Fps);
         // Back at the catalogue scale, a new cycle has started and zooms in again.
-        Assert.Equal(1, show.zoomFactor);
+        Assert.Equal(1, show.ZoomDirection);
         Assert.InRange(rect.Scale.X / original, 1.0f, 1.1f);
-        Assert.Equal(show.Shown(), (show.imgPivot[0].name!, rect.Owner.Name));
+        Assert.Equal(show.Shown(), (show.Slots[0].Name!, rect.Owner.Name));
     }
 
     [Fact]
@@ -147,12 +147,12 @@ public sealed class ShowEvolutionTests
     {
         using var host = SlideshowRig.Started(pictures: 1, evolution: 1, beadsPerPicture: 1);
         var show = host.OpenMystery(0, 0);
-        var order = new List<int> { show.indPontos };
+        var order = new List<int> { show.PointIndex };
         for (int i = 0; i < 4; i++)
         {
             host.Forward(StepBy.Key);
             host.Step(15);
-            order.Add(show.indPontos);
+            order.Add(show.PointIndex);
         }
         Assert.Equal([0, 1, 2, 1, 2], order);
     }
@@ -162,10 +162,10 @@ public sealed class ShowEvolutionTests
     {
         using var host = SlideshowRig.Started(pictures: 3, evolution: 1, beadsPerPicture: 1);
         var show = host.OpenMystery(0, 0);
-        host.RunUntil(() => show.imgPivot.All(slot => slot.IsFilled), 30);
-        Assert.Equal((0, 0), (show.indImagens, show.indPontos));
-        show.change(-1);
-        Assert.Equal((2, 2), (show.indImagens, show.indPontos));
+        host.RunUntil(() => show.Slots.All(slot => slot.IsFilled), 30);
+        Assert.Equal((0, 0), (show.SlotIndex, show.PointIndex));
+        show.Change(-1);
+        Assert.Equal((2, 2), (show.SlotIndex, show.PointIndex));
     }
 
     [Fact]
@@ -173,16 +173,16 @@ public sealed class ShowEvolutionTests
     {
         using var host = SlideshowRig.Started(pictures: 2, evolution: 1, beadsPerPicture: 1);
         var show = host.OpenMystery(0, 0);
-        var first = show.imgPivot[0].pontos![0];
+        var first = show.Slots[0].Points![0];
         host.Press(Key.Down);
         host.Step(14);   // past the 12 frames that hold the beads, well before the fade's end
-        Assert.True(show.isTransition);
+        Assert.True(show.IsCrossFading);
         Assert.True(first.Element.IsShownPoint());
         host.Press(Key.Down);
         host.Step(2);
         Assert.False(first.Element.ActiveSelf);
         Assert.Equal(0, first.Color.A);
-        Assert.Equal(2, show.indPontos);
+        Assert.Equal(2, show.PointIndex);
     }
 
     [Fact]
@@ -192,22 +192,22 @@ public sealed class ShowEvolutionTests
         var show = host.OpenMystery(0, 0);
         Assert.False(host.Find("botaoInfo").ActiveSelf);
         var s = host.Settings();
-        foreach (var name in show.listAvailableImagesXML)
-            s.infoImages[name] = new Ravimeda.Verses.infoImage { nome = name, artista = "Ravimeda", data = "2026", url = "https://example.org/luke-1" };
-        host.Navigator().showMisterio(0);
+        foreach (var name in show.CataloguePictures)
+            s.PictureInformationByKey[name] = new Ravimeda.Verses.PictureInformation { Key = name, Artist = "Ravimeda", Date = "2026", Url = "https://example.org/luke-1" };
+        host.Navigator().ShowMystery(0);
         host.RunUntil(() => !host.Find("LoadingImages").ActiveSelf, 30);
         host.Step();
         Assert.True(host.Find("botaoInfo").ActiveSelf);
 
         // The window names the artist and the date after the words of their terms up to the first ":".
-        s.Termos2["t_045_artista"] = "Artist: of the work";
-        s.Termos2["t_046_data"] = "Date";
+        s.Terms["t_045_artista"] = "Artist: of the work";
+        s.Terms["t_046_data"] = "Date";
         host.CloseOverlay();
         host.Click("botaoInfo");
         host.Step(8);
         Assert.True(host.Find("Referencia").ActiveSelf);
         Assert.Equal("Artist: Ravimeda", host.Find("t_045_artista").Get<Label>()!.Text);
         Assert.Equal("Date: 2026", host.Find("t_046_data").Get<Label>()!.Text);
-        Assert.Equal("https://example.org/luke-1", host.Find("Referencia").GetInChildren<Ravimeda.Verses.openReference>(includeHidden: true)!.url);
+        Assert.Equal("https://example.org/luke-1", host.Find("Referencia").GetInChildren<Ravimeda.Verses.ReferenceLink>(includeHidden: true)!.Url);
     }
 }

@@ -10,13 +10,13 @@ namespace Ravimeda.Tests.Images;
 /// <summary>Opens a mystery and waits for its show, as a user who chose a set and a mystery would.</summary>
 internal static class SlideshowRig
 {
-    public static navegaPontos Show(this TestHost host) => host.Scene.FindComponent<navegaPontos>()!;
+    public static Slideshow Show(this TestHost host) => host.Scene.FindComponent<Slideshow>()!;
 
     /// <summary>Opens mystery <paramref name="mystery"/> of set <paramref name="set"/> and runs until its first picture is up, or the frames run out.</summary>
-    public static navegaPontos OpenMystery(this TestHost host, int set, int mystery, bool closeOverlay = true)
+    public static Slideshow OpenMystery(this TestHost host, int set, int mystery, bool closeOverlay = true)
     {
         host.ChooseSet(set);
-        host.Navigator().showMisterio(mystery);
+        host.Navigator().ShowMystery(mystery);
         host.RunUntil(() => host.Find("Misterios").ActiveSelf && (!host.Find("LoadingImages").ActiveSelf || host.Find("ErrorMessage").ActiveSelf), 60);
         host.Step();
         if (closeOverlay) host.CloseOverlay();
@@ -24,13 +24,13 @@ internal static class SlideshowRig
     }
 
     /// <summary>The point shown (fully or fading in): slot and point.</summary>
-    public static (string Picture, string Point) Shown(this navegaPontos show) =>
-        (show.imgPivot[show.indImagens].name!, show.imgPivot[show.indImagens].pontos![show.indPontos].Element.Name);
+    public static (string Picture, string Point) Shown(this Slideshow show) =>
+        (show.Slots[show.SlotIndex].Name!, show.Slots[show.SlotIndex].Points![show.PointIndex].Element.Name);
 
     public static string PictureFile(this TestHost host, string name) => Path.Combine(host.DataDirectory, "imagens", name + ".dat");
 
     public static string StoredCatalogue(this TestHost host, int set, int mystery) =>
-        Path.Combine(host.DataDirectory, "imagensXML", configMisterios.ImageCatalogueFile(set, mystery));
+        Path.Combine(host.DataDirectory, "imagensXML", MysteryCatalogue.ImageCatalogueFile(set, mystery));
 
     public static int PictureRequests(this TestHost host) => host.Http.Requests.Count(r => r.Contains("/ravimeda/imagens/", StringComparison.Ordinal));
 
@@ -41,10 +41,10 @@ internal static class SlideshowRig
     {
         var host = RosaryRig.Started(dir, beforeStart);
         var s = host.Settings();
-        s.imagensPorMisterio = pictures;
-        s.evolucao = evolution;
-        s.contasPorImagem = beadsPerPicture;
-        s.segundosPorImagem = seconds;
+        s.PicturesPerMystery = pictures;
+        s.Evolution = evolution;
+        s.BeadsPerPicture = beadsPerPicture;
+        s.SecondsPerPicture = seconds;
         return host;
     }
 

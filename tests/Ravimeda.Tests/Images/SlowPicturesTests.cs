@@ -36,10 +36,10 @@ public sealed class SlowPicturesTests
         public void OpenAndWaitForTheNotice()
         {
             Host.ChooseSet(0);
-            Host.Navigator().showMisterio(0);
+            Host.Navigator().ShowMystery(0);
             Host.RunUntil(() => held.Count == 3, 60);
             Host.RunUntil(() => Host.Find("ErrorMessage").ActiveSelf, NoticeFrames);
-            Assert.Equal(navegaPontos.SlowNotice, Host.Get<Label>("mensagemErro").Text);
+            Assert.Equal(Slideshow.SlowNotice, Host.Get<Label>("mensagemErro").Text);
             Assert.True(Host.Find("LoadingImages").ActiveSelf);
         }
 
@@ -60,14 +60,14 @@ public sealed class SlowPicturesTests
         rig.OpenAndWaitForTheNotice();
 
         rig.ReleaseOne();
-        host.RunUntil(() => host.Show().numberOfLoadedImages == 1, 30);
+        host.RunUntil(() => host.Show().LoadedPictureCount == 1, 30);
         host.Step(2);
 
         Assert.False(host.Find("ErrorMessage").ActiveSelf, "the notice stays over the picture that came");
         Assert.False(host.Find("LoadingImages").ActiveSelf);
         Assert.True(host.Find("Misterios").ActiveInHierarchy);
-        Assert.True(host.Show().imgPivot[0].pontos![0].Element.IsShownPoint());
-        Assert.Null(host.Settings().openedWindow);
+        Assert.True(host.Show().Slots[0].Points![0].Element.IsShownPoint());
+        Assert.Null(host.Settings().TopWindow);
     }
 
     [Theory]
@@ -95,16 +95,16 @@ public sealed class SlowPicturesTests
         Assert.False(host.Find("ErrorMessage").ActiveSelf);
         host.CloseOverlay();
         host.Forward(StepBy.Key);
-        Assert.Equal(1, Ravimeda.Session.mudaConta.indexer);
+        Assert.Equal(1, Ravimeda.Session.BeadStepper.BeadIndex);
 
         // Nothing comes back to say the same while the user prays.
         host.Step(NoticeFrames);
         Assert.False(host.Find("ErrorMessage").ActiveSelf);
 
         rig.ReleaseOne();
-        host.RunUntil(() => host.Show().numberOfLoadedImages == 1, 30);
+        host.RunUntil(() => host.Show().LoadedPictureCount == 1, 30);
         host.Step(2);
-        Assert.True(host.Show().imgPivot[0].pontos![0].Element.IsShownPoint());
+        Assert.True(host.Show().Slots[0].Points![0].Element.IsShownPoint());
         Assert.False(host.Find("molduraVazia").ActiveSelf);
         Assert.False(host.Find("LoadingImages").ActiveSelf);
         Assert.Equal(2, rig.Waiting);

@@ -76,15 +76,15 @@ public sealed class CommunityIntentionsTests
         Assert.NotSame(first, later);
         Assert.True(first.IsDestroyed || first.Scene is null);
         // The window stack holds the screen and the later window, nothing of the first.
-        Assert.Equal(["JanelaIntencoes", Window], s.openedWindowsObj.Select(e => e.Name));
-        Assert.Same(later, s.openedWindow);
+        Assert.Equal(["JanelaIntencoes", Window], s.OpenWindows.Select(e => e.Name));
+        Assert.Same(later, s.TopWindow);
         var rows = later.Find("pivotListaItemsGeral")!;
         app.RunUntilAnswered(() => rows.Children.Count(IsRow) == 2);
 
         // The back key closes the window and leaves the screen open under it.
         app.Press(Key.Escape);
         Assert.False(later.ActiveSelf);
-        Assert.Same(app.Find("JanelaIntencoes"), s.openedWindow);
+        Assert.Same(app.Find("JanelaIntencoes"), s.TopWindow);
     }
 
     [Fact]
@@ -100,7 +100,7 @@ public sealed class CommunityIntentionsTests
         app.RunUntilAnswered(() => app.Find("semIntencoesGerais").ActiveSelf);
         Assert.False(app.Find("waitCarregandoIntencoes").ActiveSelf);
         Assert.DoesNotContain(rows.Children, IsRow);
-        Assert.Equal(settings.termosNaCena["semIntencoesGerais"], app.Get<Label>("semIntencoesGerais").Text);
+        Assert.Equal(CoreController.IntentionTerms["semIntencoesGerais"], app.Get<Label>("semIntencoesGerais").Text);
 
         await live.StartAgainAsync();
         app.Click("BotaoFecharIntencoesGerais");
@@ -120,9 +120,9 @@ public sealed class CommunityIntentionsTests
         return app.Find(Window).Find("pivotListaItemsGeral")!;
     }
 
-    internal static bool IsRow(Element e) => e.Has<itemIntencaoGeral>();
+    internal static bool IsRow(Element e) => e.Has<CommunityRow>();
 
-    internal static string RowText(Element row) => row.Get<itemIntencaoGeral>()!.texto!.Text;
+    internal static string RowText(Element row) => row.Get<CommunityRow>()!.TextLabel!.Text;
 
     internal static string Hex(Color c) => $"{(int)MathF.Round(c.R * 255):X2}{(int)MathF.Round(c.G * 255):X2}{(int)MathF.Round(c.B * 255):X2}";
 

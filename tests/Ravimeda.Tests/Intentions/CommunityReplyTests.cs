@@ -58,7 +58,7 @@ public sealed class CommunityReplyTests
         app.Step(3);
         var rows = app.Find(CommunityIntentionsTests.Window).Find("pivotListaItemsGeral")!;
         Assert.Single(rows.Children, CommunityIntentionsTests.IsRow);
-        Assert.Equal(1, crialistaintencoesirmaos.indexItemIntencaoGeral);
+        Assert.Equal(1, CommunityList.NextRowKey);
     }
 
     [Theory]
@@ -80,7 +80,7 @@ public sealed class CommunityReplyTests
     {
         using var app = DesignRig.Started();
         // The profile as the device keeps it: showing the screen reads it back from the preferences.
-        app.Preferences.SetString("dadosuser", Ravimeda.Platform.RecordSerializer.Serialize(new Dados { login = "maria@example.org", nome = "Maria" }));
+        app.Preferences.SetString("dadosuser", Ravimeda.Platform.RecordSerializer.Serialize(new StoredProfile { Login = "maria@example.org", Name = "Maria" }));
         List<KeyValuePair<string, string>>? sent = null;
         app.Http.OnPost = (url, fields) =>
         {
@@ -97,7 +97,7 @@ public sealed class CommunityReplyTests
 
         // Built into the scene, the window's names stay apart from every other; only the rows repeat theirs.
         var names = app.Scene.Root.Descendants()
-            .Where(e => e.GetInParent<Ravimeda.Design.BeadMarker>() is null && e.GetInParent<itemIntencaoGeral>() is null)
+            .Where(e => e.GetInParent<Ravimeda.Design.BeadMarker>() is null && e.GetInParent<CommunityRow>() is null)
             .GroupBy(e => e.Name).Where(g => g.Count() > 1).Select(g => g.Key);
         Assert.Empty(names);
     }
@@ -110,12 +110,12 @@ public sealed class CommunityReplyTests
     {
         using var app = DesignRig.Started();
         var s = app.Settings();
-        s.setLanguage(Array.IndexOf(s.languagesCodes, code));
+        s.SetLanguage(Array.IndexOf(s.LanguageCodes, code));
         app.Step();
         CommunityIntentionsTests.OpenCommunity(app);
         app.Step(2);
         foreach (var name in new[] { "intencoesComunidade", "fecharIntencoesGerais", "semIntencoesGerais", "carregandoIntencoesGerais", "maisIntencoesGerais" })
-            Assert.Equal(settings.termosNaCena[name], app.Get<Label>(name).Text);
-        Assert.Equal(settings.termosNaCena["abaComunidade"], app.Get<Label>("abaComunidade").Text);
+            Assert.Equal(CoreController.IntentionTerms[name], app.Get<Label>(name).Text);
+        Assert.Equal(CoreController.IntentionTerms["abaComunidade"], app.Get<Label>("abaComunidade").Text);
     }
 }

@@ -51,13 +51,13 @@ public sealed class IntentionFormTests
         host.Send(saving);
         Assert.True(field.IsFocused, "the field has the keys in the frame of the save");
         Assert.Equal(0, panel.Rect.AnchoredPosition.Y);
-        Assert.Equal(["Pela paz"], host.ReadFile().userintencoes!.Select(e => e.intencao));
+        Assert.Equal(["Pela paz"], host.ReadFile().Intentions!.Select(e => e.Text));
 
         var typed = saving.Typed.Length;
         foreach (var ch in Next[typed..]) host.Type(ch.ToString());
         Assert.Equal(Next, field.Text);
         host.Press(Key.Return);
-        Assert.Equal([Next, "Pela paz"], host.ReadFile().userintencoes!.Select(e => e.intencao));
+        Assert.Equal([Next, "Pela paz"], host.ReadFile().Intentions!.Select(e => e.Text));
         Assert.True(field.IsFocused);
         Assert.Equal("", field.Text);
     }
@@ -76,8 +76,8 @@ public sealed class IntentionFormTests
         host.Send(new InputFrame { Control = true, Pressed = { Key.V } });
         Assert.DoesNotContain(host.Field("inputFieldEditIntencao").Text, char.IsControl);
         host.Press(Key.Return);
-        Assert.Equal([saved], host.ReadFile().userintencoes!.Select(e => e.intencao));
-        Assert.Equal(saved, host.Rows().Single().texto!.Text);
+        Assert.Equal([saved], host.ReadFile().Intentions!.Select(e => e.Text));
+        Assert.Equal(saved, host.Rows().Single().TextLabel!.Text);
     }
 
     [Theory]
@@ -102,12 +102,12 @@ public sealed class IntentionFormTests
     [Fact]
     public void An_entry_stored_with_line_breaks_and_too_long_is_sent_as_one_paragraph_within_the_servers_limit()
     {
-        var entry = new Intencao { idintencao = "20240315183002", dia = "15/03/2024\n", intencao = "Pela minha mãe\nque está doente " + new string('a', 600) + "🌹", publicada = "1" };
+        var entry = new Intention { Id = "20240315183002", Day = "15/03/2024\n", Text = "Pela minha mãe\nque está doente " + new string('a', 600) + "🌹", Shared = "1" };
         var sent = IntentionText.ForServer(entry);
-        Assert.Equal("15/03/2024", sent.dia);
-        Assert.StartsWith("Pela minha mãe que está doente aaa", sent.intencao, StringComparison.Ordinal);
-        Assert.True(sent.intencao!.Length <= IntentionText.ServerLimit);
-        Assert.Contains('\n', entry.intencao!);
-        Assert.False(IntentionText.HasServerId(new Intencao { idintencao = "2024-03-15" }));
+        Assert.Equal("15/03/2024", sent.Day);
+        Assert.StartsWith("Pela minha mãe que está doente aaa", sent.Text, StringComparison.Ordinal);
+        Assert.True(sent.Text!.Length <= IntentionText.ServerLimit);
+        Assert.Contains('\n', entry.Text!);
+        Assert.False(IntentionText.HasServerId(new Intention { Id = "2024-03-15" }));
     }
 }

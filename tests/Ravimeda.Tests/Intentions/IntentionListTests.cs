@@ -40,18 +40,18 @@ public class IntentionListTests
     [Fact]
     public void An_entry_whose_removal_waits_keeps_a_row_that_says_so_and_offers_nothing_else()
     {
-        using var host = IntentionRig.Open(IntentionRig.Stored(12, (k, e) => { if (k is 2 or 10) e.removida = "1"; return e; }));
+        using var host = IntentionRig.Open(IntentionRig.Stored(12, (k, e) => { if (k is 2 or 10) e.Removed = "1"; return e; }));
         Assert.Equal([0, 1, 2, 3, 4, 5, 6, 7, 8, 9], host.RowKeys());
         host.PressMore();
         Assert.Equal([0, 1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11], host.RowKeys());
 
-        var pending = host.Rows().Where(r => r.pendente).Select(r => r.id);
+        var pending = host.Rows().Where(r => r.IsPending).Select(r => r.Key);
         Assert.Equal([2, 10], pending);
         var row = host.Rows()[2];
-        Assert.Equal("Removal pending", row.palavraPendente!.Get<Label>()!.Text);
-        Assert.True(row.palavraPendente.ActiveSelf);
-        Assert.False(row.palavraPublicada!.ActiveSelf || row.palavraPrivada!.ActiveSelf);
-        Assert.False(row.botaoPublica!.Interactable);
+        Assert.Equal("Removal pending", row.PendingWord!.Get<Label>()!.Text);
+        Assert.True(row.PendingWord.ActiveSelf);
+        Assert.False(row.SharedWord!.ActiveSelf || row.PrivateWord!.ActiveSelf);
+        Assert.False(row.ShareButton!.Interactable);
         Assert.All(["botaoEditar", "botaoRemover", "botaoOferta"], name => Assert.False(row.Element.Find(name)!.ActiveSelf));
         Assert.True(host.Rows()[1].Element.Find("botaoEditar")!.ActiveSelf);
     }
@@ -59,12 +59,12 @@ public class IntentionListTests
     [Fact]
     public void A_row_shows_the_day_the_text_and_whether_it_is_shared_and_the_shades_alternate()
     {
-        using var host = IntentionRig.Open(IntentionRig.Stored(3, (k, e) => { e.publicada = k == 1 ? "1" : "0"; return e; }));
+        using var host = IntentionRig.Open(IntentionRig.Stored(3, (k, e) => { e.Shared = k == 1 ? "1" : "0"; return e; }));
         var rows = host.Rows();
-        Assert.Equal(("15/03/2024", "Intenção 1"), (rows[1].data!.Text, rows[1].texto!.Text));
-        Assert.Equal(["9A9A9A", "2B2B2B", "9A9A9A"], rows.Select(r => IntentionRig.Hex(r.publica!.Color)));
-        Assert.Equal([false, true, false], rows.Select(r => r.palavraPublicada!.ActiveSelf));
-        Assert.Equal([true, false, true], rows.Select(r => r.palavraPrivada!.ActiveSelf));
+        Assert.Equal(("15/03/2024", "Intenção 1"), (rows[1].DayLabel!.Text, rows[1].TextLabel!.Text));
+        Assert.Equal(["9A9A9A", "2B2B2B", "9A9A9A"], rows.Select(r => IntentionRig.Hex(r.SharedMarker!.Color)));
+        Assert.Equal([false, true, false], rows.Select(r => r.SharedWord!.ActiveSelf));
+        Assert.Equal([true, false, true], rows.Select(r => r.PrivateWord!.ActiveSelf));
         Assert.Equal(["FFFFFF", "F3F3F3", "FFFFFF"], rows.Select(r => IntentionRig.Hex(r.Element.Get<Image>()!.Color)));
     }
 
@@ -77,16 +77,16 @@ public class IntentionListTests
     [InlineData("LAT")]
     public void The_shared_and_private_words_keep_clear_of_the_marker(string language)
     {
-        using var host = IntentionRig.Open(IntentionRig.Stored(2, (k, e) => { e.publicada = k == 0 ? "1" : "0"; return e; }));
-        var s = host.Get<Ravimeda.Core.settings>("Settings");
-        s.setLanguage(Array.IndexOf(s.languagesCodes, language));
+        using var host = IntentionRig.Open(IntentionRig.Stored(2, (k, e) => { e.Shared = k == 0 ? "1" : "0"; return e; }));
+        var s = host.Get<Ravimeda.Core.CoreController>("Settings");
+        s.SetLanguage(Array.IndexOf(s.LanguageCodes, language));
         host.Step(2);
         foreach (var row in host.Rows())
         {
-            var word = (row.publicada ? row.palavraPublicada : row.palavraPrivada)!;
+            var word = (row.IsShared ? row.SharedWord : row.PrivateWord)!;
             var label = word.Get<Label>()!;
             Assert.NotEqual("", label.Text);
-            Assert.True(word.Rect.WorldRect.X >= row.publica!.Element.Rect.WorldRect.XMax, $"'{label.Text}' starts over the marker");
+            Assert.True(word.Rect.WorldRect.X >= row.SharedMarker!.Element.Rect.WorldRect.XMax, $"'{label.Text}' starts over the marker");
             Assert.True(label.Layout(host.Platform.TextMeasurer).Width <= word.Rect.Size.X + 0.5f, $"'{label.Text}' runs out of its room");
         }
     }
@@ -98,7 +98,7 @@ public class IntentionListTests
         host.AddIntention("Pela paz");
         var keys = host.RowKeys();
         Assert.Equal(11, keys[0]);
-        Assert.Equal("Pela paz", host.Rows()[0].texto!.Text);
+        Assert.Equal("Pela paz", host.Rows()[0].TextLabel!.Text);
         // The window stays open for another, emptied.
         Assert.True(host.Find("JanelaEditaIntencao").ActiveSelf);
         Assert.Equal("", host.Get<InputField>("inputFieldEditIntencao").Text);
@@ -106,9 +106,9 @@ public class IntentionListTests
         host.PressMore();
         Assert.Equal([11, .. Enumerable.Range(0, 11)], host.RowKeys());
         Assert.False(host.Find("botaoMais").ActiveSelf);
-        var stored = host.ReadFile().userintencoes!;
+        var stored = host.ReadFile().Intentions!;
         Assert.Equal(12, stored.Count);
-        Assert.Equal(("20250102030405", "02/01/2025", "Pela paz", "0", "0"), (stored[0].idintencao, stored[0].dia, stored[0].intencao, stored[0].publicada, stored[0].removida));
+        Assert.Equal(("20250102030405", "02/01/2025", "Pela paz", "0", "0"), (stored[0].Id, stored[0].Day, stored[0].Text, stored[0].Shared, stored[0].Removed));
     }
 
     [Fact]
@@ -116,14 +116,14 @@ public class IntentionListTests
     {
         using var host = IntentionRig.Open(IntentionRig.Stored(3));
         var second = host.Rows()[1];
-        second.janelaConfirma();
+        second.AskRemoval();
         host.Step();
         host.Click("botaoConfirmaRemocao");
         host.Step();
         host.AddIntention("Nova");
-        Assert.Equal(["Nova", "Intenção 0", "Intenção 2"], host.ReadFile().userintencoes!.Select(e => e.intencao));
-        Assert.Equal(["Nova", "Intenção 0", "Intenção 2"], host.Rows().Select(r => r.texto!.Text));
-        Assert.Equal(3, intencoes.minhasIntencoes.Keys.Distinct().Count());
+        Assert.Equal(["Nova", "Intenção 0", "Intenção 2"], host.ReadFile().Intentions!.Select(e => e.Text));
+        Assert.Equal(["Nova", "Intenção 0", "Intenção 2"], host.Rows().Select(r => r.TextLabel!.Text));
+        Assert.Equal(3, IntentionsController.Stored.Keys.Distinct().Count());
     }
 
     [Fact]
@@ -133,9 +133,9 @@ public class IntentionListTests
         host.AddIntention("Primeira");
         host.AddIntention("Segunda");
         host.AddIntention("Terceira");
-        var ids = host.ReadFile().userintencoes!.Select(e => (e.idintencao, e.intencao)).ToList();
+        var ids = host.ReadFile().Intentions!.Select(e => (e.Id, e.Text)).ToList();
         Assert.Equal([("20240315183004", "Terceira"), ("20240315183003", "Segunda"), ("20240315183002", "Primeira")], ids);
-        Assert.Equal(["Terceira", "Segunda", "Primeira"], host.Rows().Select(r => r.texto!.Text));
+        Assert.Equal(["Terceira", "Segunda", "Primeira"], host.Rows().Select(r => r.TextLabel!.Text));
     }
 
     [Theory]
@@ -206,7 +206,7 @@ public class IntentionListTests
     {
         using var host = IntentionRig.Open(IntentionRig.Stored(3));
         var row = host.Rows()[1];
-        row.editaIntencao();
+        row.Edit();
         host.Step();
         var field = host.Get<InputField>("inputFieldEditIntencao");
         Assert.Equal("Intenção 1", field.Text);
@@ -214,8 +214,8 @@ public class IntentionListTests
         host.Click("salvaIntencaoButton");
         host.Step();
         Assert.False(host.Find("JanelaEditaIntencao").ActiveSelf);
-        Assert.Equal("Intenção 1, e a família", row.texto!.Text);
-        Assert.Equal("Intenção 1, e a família", host.ReadFile().userintencoes![1].intencao);
+        Assert.Equal("Intenção 1, e a família", row.TextLabel!.Text);
+        Assert.Equal("Intenção 1, e a família", host.ReadFile().Intentions![1].Text);
         // A new intention after an edit starts from an empty input.
         host.Click("BotaoNovaIntencao");
         Assert.Equal("", field.Text);
@@ -226,13 +226,13 @@ public class IntentionListTests
     {
         using var host = IntentionRig.Open(IntentionRig.Stored(2), clock: () => new DateTime(2023, 1, 1, 0, 0, 0));
         host.AddIntention("Ação de graças");
-        var bytes = File.ReadAllBytes(Path.Combine(host.DataDirectory, intencoes.FileName));
+        var bytes = File.ReadAllBytes(Path.Combine(host.DataDirectory, IntentionsController.FileName));
         Assert.NotEqual(0xEF, bytes[0]);
         var text = Encoding.UTF8.GetString(bytes);
         Assert.Contains("\n  \"userintencoes\": [", text, StringComparison.Ordinal);
         Assert.Contains("Ação de graças", text, StringComparison.Ordinal);
         // The new intention is older than the stored ones, so the file puts it last whatever the screen shows.
-        Assert.Equal(["20240315183000", "20240315182900", "20230101000000"], host.ReadFile().userintencoes!.Select(e => e.idintencao));
+        Assert.Equal(["20240315183000", "20240315182900", "20230101000000"], host.ReadFile().Intentions!.Select(e => e.Id));
     }
 
     [UnixFact]
@@ -244,12 +244,12 @@ public class IntentionListTests
         {
             var target = Path.Combine(data, "elsewhere.json");
             File.WriteAllText(target, "{\"userintencoes\": []}");
-            File.CreateSymbolicLink(Path.Combine(data, intencoes.FileName), target);
+            File.CreateSymbolicLink(Path.Combine(data, IntentionsController.FileName), target);
             using var host = IntentionRig.Open(dataDirectory: data);
             host.AddIntention("Pela paz");
-            Assert.Null(new FileInfo(Path.Combine(data, intencoes.FileName)).LinkTarget);
+            Assert.Null(new FileInfo(Path.Combine(data, IntentionsController.FileName)).LinkTarget);
             Assert.Equal("{\"userintencoes\": []}", File.ReadAllText(target));
-            Assert.Equal("Pela paz", host.ReadFile().userintencoes!.Single().intencao);
+            Assert.Equal("Pela paz", host.ReadFile().Intentions!.Single().Text);
             Assert.Empty(Directory.GetFiles(data, "*.tmp"));
         }
         finally
@@ -267,17 +267,17 @@ public class IntentionListTests
         var data = TempDirectory.Create();
         try
         {
-            File.WriteAllText(Path.Combine(data, intencoes.FileName), broken);
+            File.WriteAllText(Path.Combine(data, IntentionsController.FileName), broken);
             using var host = IntentionRig.Open(dataDirectory: data, clock: () => new DateTime(2024, 5, 6, 7, 8, 9));
             Assert.Empty(host.Rows());
             Assert.True(host.Find("semIntencoes").ActiveSelf);
-            var aside = Path.Combine(data, intencoes.FileName + ".corrupt-20240506070809");
+            var aside = Path.Combine(data, IntentionsController.FileName + ".corrupt-20240506070809");
             Assert.Equal(broken, File.ReadAllText(aside));
             var log = File.ReadAllLines(Path.Combine(data, "erros.txt"));
-            Assert.Single(log, l => l.Contains(intencoes.FileName, StringComparison.Ordinal));
+            Assert.Single(log, l => l.Contains(IntentionsController.FileName, StringComparison.Ordinal));
 
             host.AddIntention("Recomeço");
-            Assert.Equal("Recomeço", host.ReadFile().userintencoes!.Single().intencao);
+            Assert.Equal("Recomeço", host.ReadFile().Intentions!.Single().Text);
             Assert.Equal(broken, File.ReadAllText(aside));
         }
         finally
@@ -292,7 +292,7 @@ public class IntentionListTests
         var data = TempDirectory.Create();
         try
         {
-            File.WriteAllText(Path.Combine(data, intencoes.FileName), "");
+            File.WriteAllText(Path.Combine(data, IntentionsController.FileName), "");
             using var host = IntentionRig.Open(dataDirectory: data);
             Assert.True(host.Find("semIntencoes").ActiveSelf);
             Assert.Empty(Directory.GetFiles(data, "*.corrupt-*"));

@@ -25,17 +25,17 @@ public class IntentionPostOrderTests
                 Kept.Remove(fields["idintencao"]);
                 return IntentionRig.Reply("ok");
             }
-            var forget = new List<idInntencoes>();
-            foreach (var entry in RecordSerializer.Deserialize<iToServer>(fields["intencoes"]).intencoes!)
+            var forget = new List<IntentionId>();
+            foreach (var entry in RecordSerializer.Deserialize<IntentionsDocument>(fields["intencoes"]).Intentions!)
             {
-                if (entry.removida == "1")
+                if (entry.Removed == "1")
                 {
-                    Kept.Remove(entry.idintencao!);
-                    forget.Add(new idInntencoes { idintencao = entry.idintencao });
+                    Kept.Remove(entry.Id!);
+                    forget.Add(new IntentionId { Id = entry.Id });
                 }
-                else Kept[entry.idintencao!] = (entry.intencao, entry.publicada);
+                else Kept[entry.Id!] = (entry.Text, entry.Shared);
             }
-            return forget.Count == 0 ? IntentionRig.Reply("ok") : IntentionRig.Reply("ok", RecordSerializer.Serialize(new intecoesARemover { idintencoes = forget }));
+            return forget.Count == 0 ? IntentionRig.Reply("ok") : IntentionRig.Reply("ok", RecordSerializer.Serialize(new SyncReply { Forget = forget }));
         }
     }
 
@@ -45,7 +45,7 @@ public class IntentionPostOrderTests
     /// </summary>
     private static TestHost Open(HeldPosts server, string data)
     {
-        IntentionRig.WriteFile(data, IntentionRig.Stored(2, (k, e) => { e.publicada = k == 0 ? "1" : "0"; return e; }));
+        IntentionRig.WriteFile(data, IntentionRig.Stored(2, (k, e) => { e.Shared = k == 0 ? "1" : "0"; return e; }));
         var host = new TestHost(data, http: server);
         host.RunUntil(() => host.Scene.Find("Splash") is null, 120);
         host.LogIn();
@@ -84,8 +84,8 @@ public class IntentionPostOrderTests
     }
 
     private static (string? Id, string? Text, string? Shared)[] OnTheDevice(TestHost host) =>
-        host.ReadFile().userintencoes!.Where(e => e.removida != "1").OrderBy(e => e.idintencao, StringComparer.Ordinal)
-            .Select(e => (e.idintencao, e.intencao, e.publicada)).ToArray();
+        host.ReadFile().Intentions!.Where(e => e.Removed != "1").OrderBy(e => e.Id, StringComparer.Ordinal)
+            .Select(e => (e.Id, e.Text, e.Shared)).ToArray();
 
     private static (string? Id, string? Text, string? Shared)[] OnTheServer(ServerCopy copy) =>
         copy.Kept.Select(k => ((string?)k.Key, k.Value.Text, k.Value.Shared)).ToArray();
@@ -106,15 +106,15 @@ public class IntentionPostOrderTests
             switch (change)
             {
                 case "unshare":
-                    rows[0].changePublica();
+                    rows[0].ToggleShared();
                     break;
                 case "remove the shared one" or "remove the private one":
-                    rows[change.EndsWith("shared one", StringComparison.Ordinal) ? 0 : 1].janelaConfirma();
+                    rows[change.EndsWith("shared one", StringComparison.Ordinal) ? 0 : 1].AskRemoval();
                     host.Step();
                     host.Click("botaoConfirmaRemocao");
                     break;
                 default:
-                    rows[0].editaIntencao();
+                    rows[0].Edit();
                     host.Step();
                     host.Get<InputField>("inputFieldEditIntencao").Text = "Pela paz";
                     host.Click("salvaIntencaoButton");
@@ -136,7 +136,7 @@ public class IntentionPostOrderTests
             };
             Assert.Equal(expected.Select(e => ((string?)e.Item1, (string?)e.Item2, (string?)e.Item3)), OnTheServer(copy));
             // A removal confirmed leaves nothing waiting on the device either.
-            Assert.DoesNotContain(host.ReadFile().userintencoes!, e => e.removida == "1");
+            Assert.DoesNotContain(host.ReadFile().Intentions!, e => e.Removed == "1");
             Assert.False(host.Scene.FindComponent<PendingChangesSender>()!.Owes);
         }
         finally
@@ -159,10 +159,10 @@ public class IntentionPostOrderTests
             var server = new HeldPosts();
             using var host = Open(server, data);
             var rows = host.Rows();
-            rows[0].changePublica();
-            rows[1].changePublica();
-            host.Controller().updateIntencoes();
-            rows[0].changePublica();
+            rows[0].ToggleShared();
+            rows[1].ToggleShared();
+            host.Controller().Synchronise();
+            rows[0].ToggleShared();
             host.Step(3);
 
             var copy = new ServerCopy();
@@ -170,7 +170,7 @@ public class IntentionPostOrderTests
             Assert.Equal(OnTheDevice(host), OnTheServer(copy));
             Assert.Equal(1, mostAtOnce);
             Assert.Equal([ServerScripts.SyncIntentions, ServerScripts.PublishIntention, ServerScripts.PublishIntention, ServerScripts.SyncIntentions], posts.Select(p => p.Script));
-            var carried = posts.Select(p => RecordSerializer.Deserialize<iToServer>(p.Fields["intencoes"]).intencoes!.Select(e => (e.idintencao, e.publicada)).ToArray()).ToList();
+            var carried = posts.Select(p => RecordSerializer.Deserialize<IntentionsDocument>(p.Fields["intencoes"]).Intentions!.Select(e => (e.Id, e.Shared)).ToArray()).ToList();
             Assert.Equal([("20240315183000", "1"), ("20240315182900", "0")], carried[0]);
             Assert.Equal([("20240315183000", "1")], carried[1]);
             Assert.Equal([("20240315182900", "1")], carried[2]);

@@ -13,26 +13,26 @@ internal static class IntentionRig
     public const string Login = "maria@exemplo.pt";
 
     /// <summary>Intentions as the file keeps them, newest first: entry k has the id of 2024-03-15 18:30 minus k minutes.</summary>
-    public static Intencao[] Stored(int count, Func<int, Intencao, Intencao>? change = null) =>
+    public static Intention[] Stored(int count, Func<int, Intention, Intention>? change = null) =>
         Enumerable.Range(0, count).Select(k =>
         {
             var at = new DateTime(2024, 3, 15, 18, 30, 0).AddMinutes(-k);
-            var entry = new Intencao
+            var entry = new Intention
             {
-                idintencao = at.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture),
-                dia = at.ToString("dd/MM/yyyy", CultureInfo.InvariantCulture),
-                intencao = "Intenção " + k,
-                publicada = "0",
-                removida = "0",
+                Id = at.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture),
+                Day = at.ToString("dd/MM/yyyy", CultureInfo.InvariantCulture),
+                Text = "Intenção " + k,
+                Shared = "0",
+                Removed = "0",
             };
             return change?.Invoke(k, entry) ?? entry;
         }).ToArray();
 
-    public static void WriteFile(string dataDirectory, IEnumerable<Intencao> entries) =>
-        File.WriteAllText(Path.Combine(dataDirectory, intencoes.FileName),
-            RecordSerializer.Serialize(new IntentionsFile { userintencoes = entries.ToList() }));
+    public static void WriteFile(string dataDirectory, IEnumerable<Intention> entries) =>
+        File.WriteAllText(Path.Combine(dataDirectory, IntentionsController.FileName),
+            RecordSerializer.Serialize(new IntentionsFile { Intentions = entries.ToList() }));
 
-    public static TestHost Open(Intencao[]? stored = null, string? dataDirectory = null, Func<DateTime>? clock = null)
+    public static TestHost Open(Intention[]? stored = null, string? dataDirectory = null, Func<DateTime>? clock = null)
     {
         var host = new TestHost(dataDirectory, h => { if (stored is not null) WriteFile(h.DataDirectory, stored); }, clock: clock);
         host.RunUntil(() => host.Scene.Find("Splash") is null, 120);
@@ -57,25 +57,25 @@ internal static class IntentionRig
     /// <summary>A profile logged in on the device: in memory, and stored as the profile controller keeps it.</summary>
     public static void LogIn(this TestHost host, string chave = "chave-de-teste", string login = Login)
     {
-        perfil.dadosuser = new Dados { login = login, nome = "Maria", pais = "Portugal", chave = chave };
-        perfil.logged = true;
-        host.Preferences.SetString("dadosuser", RecordSerializer.Serialize(perfil.dadosuser));
+        ProfileController.Profile = new StoredProfile { Login = login, Name = "Maria", Country = "Portugal", SessionKey = chave };
+        ProfileController.IsLoggedIn = true;
+        host.Preferences.SetString("dadosuser", RecordSerializer.Serialize(ProfileController.Profile));
     }
 
     public static string Hex(Color c) =>
         $"{(int)MathF.Round(c.R * 255):X2}{(int)MathF.Round(c.G * 255):X2}{(int)MathF.Round(c.B * 255):X2}";
 
-    public static intencoes Controller(this TestHost host) => host.Get<intencoes>("JanelaIntencoes");
+    public static IntentionsController Controller(this TestHost host) => host.Get<IntentionsController>("JanelaIntencoes");
 
     /// <summary>The rows on show, top to bottom.</summary>
-    public static List<itemIntencao> Rows(this TestHost host) =>
-        host.Find("listaIntencoesPivot").Children.Where(e => e.ActiveSelf).Select(e => e.Get<itemIntencao>()).OfType<itemIntencao>().ToList();
+    public static List<IntentionRowView> Rows(this TestHost host) =>
+        host.Find("listaIntencoesPivot").Children.Where(e => e.ActiveSelf).Select(e => e.Get<IntentionRowView>()).OfType<IntentionRowView>().ToList();
 
     /// <summary>The keys of the rows on show, top to bottom.</summary>
-    public static int[] RowKeys(this TestHost host) => host.Rows().Select(r => r.id).ToArray();
+    public static int[] RowKeys(this TestHost host) => host.Rows().Select(r => r.Key).ToArray();
 
     public static IntentionsFile ReadFile(this TestHost host) =>
-        RecordSerializer.Deserialize<IntentionsFile>(host.ReadDataFile(intencoes.FileName));
+        RecordSerializer.Deserialize<IntentionsFile>(host.ReadDataFile(IntentionsController.FileName));
 
     /// <summary>Writes an intention in the add/edit window and saves it, by the window's own buttons.</summary>
     public static void AddIntention(this TestHost host, string text)
@@ -101,5 +101,5 @@ internal static class IntentionRig
     }
 
     public static HttpOutcome Reply(string status, string conteudo = "") =>
-        new(HttpResult.Success, 200, "", System.Text.Encoding.UTF8.GetBytes(RecordSerializer.Serialize(new Ravimeda.Server.Mensagem { status = status, conteudo = conteudo })));
+        new(HttpResult.Success, 200, "", System.Text.Encoding.UTF8.GetBytes(RecordSerializer.Serialize(new Ravimeda.Server.ScriptReply { Status = status, Content = conteudo })));
 }

@@ -10,12 +10,12 @@ namespace Ravimeda.Tests.Intentions;
 public class IntentionSyncTests
 {
     private static string Forget(params string[] ids) =>
-        RecordSerializer.Serialize(new intecoesARemover { idintencoes = ids.Select(id => new idInntencoes { idintencao = id }).ToList() });
+        RecordSerializer.Serialize(new SyncReply { Forget = ids.Select(id => new IntentionId { Id = id }).ToList() });
 
     [Fact]
     public void Opening_with_intentions_sends_them_all_with_the_session_key_and_forgets_the_ones_named_once()
     {
-        var stored = IntentionRig.Stored(4, (k, e) => { if (k == 3) { e.removida = "1"; } return e; });
+        var stored = IntentionRig.Stored(4, (k, e) => { if (k == 3) { e.Removed = "1"; } return e; });
         var data = TempDirectory.Create();
         try
         {
@@ -23,7 +23,7 @@ public class IntentionSyncTests
             IntentionRig.WriteFile(data, stored);
             using var host = new TestHost(data);
             // Named twice, and with an id the device does not hold: the first is forgotten once, the other changes nothing.
-            var answer = Forget(stored[3].idintencao!, stored[1].idintencao!, stored[3].idintencao!, "20000101000000");
+            var answer = Forget(stored[3].Id!, stored[1].Id!, stored[3].Id!, "20000101000000");
             posts = host.Record(ServerScripts.SyncIntentions, _ => IntentionRig.Reply("ok", answer));
             host.RunUntil(() => host.Scene.Find("Splash") is null, 120);
             host.LogIn();
@@ -33,17 +33,17 @@ public class IntentionSyncTests
             var sent = Assert.Single(posts);
             Assert.Equal(["login", "intencoes", "chave"], sent.Keys);
             Assert.Equal((IntentionRig.Login, "chave-de-teste"), (sent["login"], sent["chave"]));
-            var document = RecordSerializer.Deserialize<iToServer>(sent["intencoes"]);
-            Assert.Equal(stored.Select(e => (e.idintencao, e.removida)), document.intencoes!.Select(e => (e.idintencao, e.removida)));
+            var document = RecordSerializer.Deserialize<IntentionsDocument>(sent["intencoes"]);
+            Assert.Equal(stored.Select(e => (e.Id, e.Removed)), document.Intentions!.Select(e => (e.Id, e.Removed)));
             Assert.DoesNotContain("\n", sent["intencoes"], StringComparison.Ordinal);
 
-            Assert.Equal([stored[0].idintencao, stored[2].idintencao], host.ReadFile().userintencoes!.Select(e => e.idintencao));
-            Assert.Equal([0, 2], intencoes.minhasIntencoes.Keys.Order());
+            Assert.Equal([stored[0].Id, stored[2].Id], host.ReadFile().Intentions!.Select(e => e.Id));
+            Assert.Equal([0, 2], IntentionsController.Stored.Keys.Order());
             Assert.Equal([0, 2], host.RowKeys());
 
             // A later synchronisation takes the row of what it forgets off the screen at once.
-            answer = Forget(stored[0].idintencao!);
-            host.Controller().updateIntencoes();
+            answer = Forget(stored[0].Id!);
+            host.Controller().Synchronise();
             host.Step();
             Assert.Equal([2], host.RowKeys());
         }
@@ -63,15 +63,15 @@ public class IntentionSyncTests
         try
         {
             IntentionRig.WriteFile(data, IntentionRig.Stored(2));
-            var before = File.ReadAllText(Path.Combine(data, intencoes.FileName));
+            var before = File.ReadAllText(Path.Combine(data, IntentionsController.FileName));
             using var host = new TestHost(data);
             var posts = host.Record(ServerScripts.SyncIntentions, _ => IntentionRig.Reply(status, conteudo));
             host.RunUntil(() => host.Scene.Find("Splash") is null, 120);
             host.OpenIntentions();
             host.Step(2);
             Assert.Single(posts);
-            Assert.Equal(2, intencoes.minhasIntencoes.Count);
-            Assert.Equal(before, File.ReadAllText(Path.Combine(data, intencoes.FileName)));
+            Assert.Equal(2, IntentionsController.Stored.Count);
+            Assert.Equal(before, File.ReadAllText(Path.Combine(data, IntentionsController.FileName)));
         }
         finally
         {
@@ -84,7 +84,7 @@ public class IntentionSyncTests
     {
         using var host = IntentionRig.Open();
         var posts = host.Record(ServerScripts.SyncIntentions);
-        host.Controller().updateIntencoes();
+        host.Controller().Synchronise();
         host.Step(2);
         Assert.Empty(posts);
     }
@@ -96,15 +96,15 @@ public class IntentionSyncTests
         var prompt = new Element("naoLogadoDeTeste");
         host.Find("JanelaIntencoes").Children.Add(prompt);
         prompt.Hide();
-        perfil.naoLogado = prompt;
+        ProfileController.ShownLoggedOutPanel = prompt;
         var posts = host.Record(ServerScripts.PublishIntention);
-        var before = host.ReadDataFile(intencoes.FileName);
-        host.Rows()[0].changePublica();
+        var before = host.ReadDataFile(IntentionsController.FileName);
+        host.Rows()[0].ToggleShared();
         host.Step();
         Assert.True(prompt.ActiveSelf);
         Assert.Empty(posts);
-        Assert.Equal("0", intencoes.minhasIntencoes[0].publicada);
-        Assert.Equal(before, host.ReadDataFile(intencoes.FileName));
+        Assert.Equal("0", IntentionsController.Stored[0].Shared);
+        Assert.Equal(before, host.ReadDataFile(IntentionsController.FileName));
     }
 
     [Fact]
@@ -115,20 +115,20 @@ public class IntentionSyncTests
         var posts = host.Record(ServerScripts.PublishIntention, _ => HttpOutcome.Network("offline"));
         var row = host.Rows()[1];
 
-        row.changePublica();
+        row.ToggleShared();
         host.Step();
-        Assert.Equal("1", host.ReadFile().userintencoes![1].publicada);
-        Assert.Equal("2B2B2B", IntentionRig.Hex(row.publica!.Color));
-        Assert.True(row.palavraPublicada!.ActiveSelf);
+        Assert.Equal("1", host.ReadFile().Intentions![1].Shared);
+        Assert.Equal("2B2B2B", IntentionRig.Hex(row.SharedMarker!.Color));
+        Assert.True(row.SharedWord!.ActiveSelf);
 
-        row.changePublica();
+        row.ToggleShared();
         host.Step();
-        Assert.Equal("0", host.ReadFile().userintencoes![1].publicada);
-        Assert.Equal("9A9A9A", IntentionRig.Hex(row.publica!.Color));
+        Assert.Equal("0", host.ReadFile().Intentions![1].Shared);
+        Assert.Equal("9A9A9A", IntentionRig.Hex(row.SharedMarker!.Color));
 
         Assert.Equal(2, posts.Count);
-        var sent = posts.Select(p => RecordSerializer.Deserialize<iToServer>(p["intencoes"]).intencoes!.Single()).ToList();
-        Assert.Equal([("20240315182900", "1"), ("20240315182900", "0")], sent.Select(e => (e.idintencao, e.publicada)));
+        var sent = posts.Select(p => RecordSerializer.Deserialize<IntentionsDocument>(p["intencoes"]).Intentions!.Single()).ToList();
+        Assert.Equal([("20240315182900", "1"), ("20240315182900", "0")], sent.Select(e => (e.Id, e.Shared)));
         Assert.All(posts, p => Assert.Equal("chave-de-teste", p["chave"]));
     }
 
@@ -137,11 +137,11 @@ public class IntentionSyncTests
     [InlineData("1", 1)]
     public void Editing_a_private_intention_sends_nothing_and_a_shared_one_one_post(string publicada, int expectedPosts)
     {
-        using var host = IntentionRig.Open(IntentionRig.Stored(3, (k, e) => { e.publicada = publicada; return e; }));
+        using var host = IntentionRig.Open(IntentionRig.Stored(3, (k, e) => { e.Shared = publicada; return e; }));
         host.LogIn();
         var sync = host.Record(ServerScripts.SyncIntentions);
         var publish = host.Record(ServerScripts.PublishIntention);
-        host.Rows()[2].editaIntencao();
+        host.Rows()[2].Edit();
         host.Step();
         host.Get<InputField>("inputFieldEditIntencao").Text = "Outra intenção";
         host.Click("salvaIntencaoButton");
@@ -150,25 +150,25 @@ public class IntentionSyncTests
         Assert.Empty(publish);
         if (expectedPosts == 1)
         {
-            var entry = RecordSerializer.Deserialize<iToServer>(sync[0]["intencoes"]).intencoes!.Single();
-            Assert.Equal(("20240315182800", "Outra intenção"), (entry.idintencao, entry.intencao));
+            var entry = RecordSerializer.Deserialize<IntentionsDocument>(sync[0]["intencoes"]).Intentions!.Single();
+            Assert.Equal(("20240315182800", "Outra intenção"), (entry.Id, entry.Text));
         }
     }
 
     [Fact]
     public void Saving_an_edit_without_a_post_changes_the_row_and_the_file_and_closes_only_the_window()
     {
-        using var host = IntentionRig.Open(IntentionRig.Stored(2, (k, e) => { e.publicada = "1"; return e; }));
+        using var host = IntentionRig.Open(IntentionRig.Stored(2, (k, e) => { e.Shared = "1"; return e; }));
         host.LogIn();
         var sync = host.Record(ServerScripts.SyncIntentions);
         var row = host.Rows()[0];
-        row.editaIntencao();
+        row.Edit();
         host.Step();
         host.Get<InputField>("inputFieldEditIntencao").Text = "Sem aviso ao servidor";
-        host.Controller().updateIntencao();
+        host.Controller().SaveEditQuietly();
         host.Step();
-        Assert.Equal("Sem aviso ao servidor", row.texto!.Text);
-        Assert.Equal("Sem aviso ao servidor", host.ReadFile().userintencoes![0].intencao);
+        Assert.Equal("Sem aviso ao servidor", row.TextLabel!.Text);
+        Assert.Equal("Sem aviso ao servidor", host.ReadFile().Intentions![0].Text);
         Assert.False(host.Find("JanelaEditaIntencao").ActiveSelf);
         Assert.True(host.Find("JanelaIntencoes").ActiveSelf);
         Assert.Empty(sync);
@@ -180,7 +180,7 @@ public class IntentionSyncTests
         using var host = IntentionRig.Open(IntentionRig.Stored(3));
         var posts = host.Record(ServerScripts.RemoveIntention);
         var rows = host.Rows();
-        rows[1].janelaConfirma();
+        rows[1].AskRemoval();
         host.Step();
         Assert.Equal("\u201CIntenção 1\u201D", host.Get<Label>("citacaoRemoverIntencao").Text);
         Assert.Equal("Remove this intention?", host.Get<Label>("mensagemRemoverIntencao").Text);
@@ -189,7 +189,7 @@ public class IntentionSyncTests
         Assert.Equal([0, 2], host.RowKeys());
         Assert.False(rows[1].Element.ActiveSelf);
         Assert.Empty(posts);
-        Assert.Equal(["Intenção 0", "Intenção 2"], host.ReadFile().userintencoes!.Select(e => e.intencao));
+        Assert.Equal(["Intenção 0", "Intenção 2"], host.ReadFile().Intentions!.Select(e => e.Text));
         // The question is gone, not left hidden.
         Assert.Null(host.Scene.Find("JanelaRemoveIntencao"));
     }
@@ -199,17 +199,17 @@ public class IntentionSyncTests
     {
         using var host = IntentionRig.Open(IntentionRig.Stored(1));
         var row = host.Rows()[0];
-        row.janelaConfirma();
+        row.AskRemoval();
         host.Step();
         host.Click("botaoCancelaRemocao");
         host.Step();
-        Assert.Single(intencoes.minhasIntencoes);
+        Assert.Single(IntentionsController.Stored);
         Assert.Null(host.Scene.Find("JanelaRemoveIntencao"));
-        row.janelaConfirma();
+        row.AskRemoval();
         host.Step();
         host.Click("botaoConfirmaRemocao");
         host.Step();
-        Assert.Empty(intencoes.minhasIntencoes);
+        Assert.Empty(IntentionsController.Stored);
         Assert.True(host.Find("semIntencoes").ActiveSelf);
     }
 
@@ -219,21 +219,21 @@ public class IntentionSyncTests
         var data = TempDirectory.Create();
         try
         {
-            var stored = IntentionRig.Stored(2, (k, e) => { e.publicada = k == 0 ? "1" : "0"; return e; });
+            var stored = IntentionRig.Stored(2, (k, e) => { e.Shared = k == 0 ? "1" : "0"; return e; });
             using (var host = IntentionRig.Open(stored, data))
             {
                 host.LogIn();
                 var removals = host.Record(ServerScripts.RemoveIntention, _ => HttpOutcome.Network("offline"));
-                host.Rows()[0].janelaConfirma();
+                host.Rows()[0].AskRemoval();
                 host.Step();
                 host.Click("botaoConfirmaRemocao");
                 host.Step();
                 Assert.Equal(("20240315183000", "chave-de-teste"), (removals.Single()["idintencao"], removals.Single()["chave"]));
                 // The row stays, saying the removal waits for the server.
                 Assert.Equal([0, 1], host.RowKeys());
-                Assert.Equal([true, false], host.Rows().Select(r => r.pendente));
-                var marked = host.ReadFile().userintencoes![0];
-                Assert.Equal(("0", "1"), (marked.publicada, marked.removida));
+                Assert.Equal([true, false], host.Rows().Select(r => r.IsPending));
+                var marked = host.ReadFile().Intentions![0];
+                Assert.Equal(("0", "1"), (marked.Shared, marked.Removed));
             }
             using (var again = new TestHost(data))
             {
@@ -241,10 +241,10 @@ public class IntentionSyncTests
                 again.RunUntil(() => again.Scene.Find("Splash") is null, 120);
                 again.OpenIntentions();
                 again.Step(2);
-                var sent = RecordSerializer.Deserialize<iToServer>(sync.Single()["intencoes"]).intencoes!;
-                Assert.Equal([("20240315183000", "1"), ("20240315182900", "0")], sent.Select(e => (e.idintencao, e.removida)));
+                var sent = RecordSerializer.Deserialize<IntentionsDocument>(sync.Single()["intencoes"]).Intentions!;
+                Assert.Equal([("20240315183000", "1"), ("20240315182900", "0")], sent.Select(e => (e.Id, e.Removed)));
                 Assert.Equal([1], again.RowKeys());
-                Assert.Equal(["20240315182900"], again.ReadFile().userintencoes!.Select(e => e.idintencao));
+                Assert.Equal(["20240315182900"], again.ReadFile().Intentions!.Select(e => e.Id));
             }
         }
         finally
@@ -259,7 +259,7 @@ public class IntentionSyncTests
         var data = TempDirectory.Create();
         try
         {
-            IntentionRig.WriteFile(data, IntentionRig.Stored(3, (k, e) => { e.publicada = "1"; return e; }));
+            IntentionRig.WriteFile(data, IntentionRig.Stored(3, (k, e) => { e.Shared = "1"; return e; }));
             var server = new HeldPosts();
             using var host = new TestHost(data, http: server);
             host.RunUntil(() => host.Scene.Find("Splash") is null, 120);
@@ -268,7 +268,7 @@ public class IntentionSyncTests
             var rows = host.Rows();
             foreach (var row in new[] { rows[0], rows[2] })
             {
-                row.janelaConfirma();
+                row.AskRemoval();
                 host.Step();
                 host.Click("botaoConfirmaRemocao");
                 host.Step();
@@ -277,7 +277,7 @@ public class IntentionSyncTests
             var sync = Assert.Single(server.Waiting);
             Assert.Equal(ServerScripts.SyncIntentions, sync.Script);
             Assert.Equal([0, 1, 2], host.RowKeys());
-            Assert.Equal([true, false, true], host.Rows().Select(r => r.pendente));
+            Assert.Equal([true, false, true], host.Rows().Select(r => r.IsPending));
 
             // Then they go one after the other, in the order they were asked for.
             sync.Answer.SetResult(IntentionRig.Reply("ok"));
@@ -287,17 +287,17 @@ public class IntentionSyncTests
             first.Answer.SetResult(IntentionRig.Reply("ok"));
             host.Step(2);
             Assert.Equal([1, 2], host.RowKeys());
-            Assert.Equal([1, 2], intencoes.minhasIntencoes.Keys.Order());
+            Assert.Equal([1, 2], IntentionsController.Stored.Keys.Order());
 
             var second = Assert.Single(server.Waiting);
             Assert.Equal((ServerScripts.RemoveIntention, "20240315182800"), (second.Script, second.Fields["idintencao"]));
             second.Answer.SetResult(IntentionRig.Reply("erro", "erroservidor"));
             host.Step(2);
             Assert.Equal([1, 2], host.RowKeys());
-            Assert.Equal([false, true], host.Rows().Select(r => r.pendente));
+            Assert.Equal([false, true], host.Rows().Select(r => r.IsPending));
             // Refused: still held, marked, until a synchronisation settles it.
-            Assert.Equal(("0", "1"), (intencoes.minhasIntencoes[2].publicada, intencoes.minhasIntencoes[2].removida));
-            Assert.Equal([("20240315182900", "0"), ("20240315182800", "1")], host.ReadFile().userintencoes!.Select(e => (e.idintencao, e.removida)));
+            Assert.Equal(("0", "1"), (IntentionsController.Stored[2].Shared, IntentionsController.Stored[2].Removed));
+            Assert.Equal([("20240315182900", "0"), ("20240315182800", "1")], host.ReadFile().Intentions!.Select(e => (e.Id, e.Removed)));
         }
         finally
         {
@@ -322,7 +322,7 @@ public class IntentionSyncTests
                 before.LogIn();
                 before.Step();
             }
-            var stored = IntentionRig.Stored(2, (k, e) => { if (k == 0) e.removida = "1"; return e; });
+            var stored = IntentionRig.Stored(2, (k, e) => { if (k == 0) e.Removed = "1"; return e; });
             IntentionRig.WriteFile(data, stored);
             var server = new HeldPosts();
             using var host = new TestHost(data, http: server);
@@ -331,19 +331,19 @@ public class IntentionSyncTests
             var sync = Assert.Single(server.Posts);
             Assert.Equal((ServerScripts.SyncIntentions, IntentionRig.Login, "chave-de-teste"), (sync.Script, sync.Fields["login"], sync.Fields["chave"]));
             Assert.Equal([("20240315183000", "1"), ("20240315182900", "0")],
-                RecordSerializer.Deserialize<iToServer>(sync.Fields["intencoes"]).intencoes!.Select(e => (e.idintencao, e.removida)));
+                RecordSerializer.Deserialize<IntentionsDocument>(sync.Fields["intencoes"]).Intentions!.Select(e => (e.Id, e.Removed)));
             Assert.False(host.Find("JanelaIntencoes").ActiveInHierarchy);
 
             host.OpenIntentions();
             host.Step(2);
             Assert.Equal([0, 1], host.RowKeys());
-            Assert.Equal([true, false], host.Rows().Select(r => r.pendente));
+            Assert.Equal([true, false], host.Rows().Select(r => r.IsPending));
             Assert.Single(server.Posts);
 
             sync.Answer.SetResult(IntentionRig.Reply("ok", Forget("20240315183000")));
             host.Step(2);
             Assert.Equal([1], host.RowKeys());
-            Assert.Equal(["20240315182900"], host.ReadFile().userintencoes!.Select(e => e.idintencao));
+            Assert.Equal(["20240315182900"], host.ReadFile().Intentions!.Select(e => e.Id));
             Assert.False(host.Scene.FindComponent<PendingChangesSender>()!.Owes);
             host.Step(30);
             Assert.Single(server.Posts);
@@ -359,38 +359,38 @@ public class IntentionSyncTests
     {
         using var host = IntentionRig.Open(IntentionRig.Stored(7));
         var rows = host.Rows();
-        foreach (var row in rows.Take(5)) row.oferta!.Press();
+        foreach (var row in rows.Take(5)) row.OfferToggle!.Press();
         Assert.Equal(5, OfferedIntentions.All(host.Preferences).Count);
         var notice = host.Find("avisoOfertaLimite");
         Assert.False(notice.ActiveSelf);
 
-        rows[5].oferta!.Press();
+        rows[5].OfferToggle!.Press();
         host.Step();
-        Assert.False(rows[5].oferta!.IsOn);
+        Assert.False(rows[5].OfferToggle!.IsOn);
         Assert.True(notice.ActiveSelf);
         Assert.Equal("Up to five intentions can be offered during the rosary.", host.Get<Label>("ofertaLimite").Text);
         host.RunUntil(() => !notice.ActiveSelf, 15 * 10);
 
         // Removing an offered intention frees its place.
-        rows[0].janelaConfirma();
+        rows[0].AskRemoval();
         host.Step();
         host.Click("botaoConfirmaRemocao");
         host.Step();
-        rows[5].oferta!.Press();
-        Assert.True(rows[5].oferta!.IsOn);
-        Assert.DoesNotContain(OfferedIntentions.All(host.Preferences), o => o.idintencao == "20240315183000");
+        rows[5].OfferToggle!.Press();
+        Assert.True(rows[5].OfferToggle!.IsOn);
+        Assert.DoesNotContain(OfferedIntentions.All(host.Preferences), o => o.Id == "20240315183000");
     }
 
     [Fact]
     public void An_edit_of_an_offered_intention_keeps_the_offered_text_in_step()
     {
         using var host = IntentionRig.Open(IntentionRig.Stored(2));
-        host.Rows()[0].oferta!.Press();
-        host.Rows()[0].editaIntencao();
+        host.Rows()[0].OfferToggle!.Press();
+        host.Rows()[0].Edit();
         host.Step();
         host.Get<InputField>("inputFieldEditIntencao").Text = "Pela paz no mundo";
         host.Click("salvaIntencaoButton");
         host.Step();
-        Assert.Equal("Pela paz no mundo", OfferedIntentions.All(host.Preferences).Single().intencao);
+        Assert.Equal("Pela paz no mundo", OfferedIntentions.All(host.Preferences).Single().Text);
     }
 }

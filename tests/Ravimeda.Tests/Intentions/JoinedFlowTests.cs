@@ -32,13 +32,13 @@ public sealed class JoinedFlowTests
             {
                 app.OpenIntentions();
                 app.CreateProfile("maria@exemplo.pt", Password, "Maria", "Portugal");
-                Assert.True(perfil.logged);
+                Assert.True(ProfileController.IsLoggedIn);
                 Write(app, "Pela paz no mundo");
                 var row = RowOf(app, "Pela paz no mundo");
-                id = row.idIntencao!;
-                day = row.data!.Text;
+                id = row.IntentionId!;
+                day = row.DayLabel!.Text;
                 PressToggle(app, row);
-                Assert.Equal("1", app.ReadFile().userintencoes!.Single().publicada);
+                Assert.Equal("1", app.ReadFile().Intentions!.Single().Shared);
                 // The publish post is not awaited by the app; the screen stays up until the server has it.
                 app.RunUntilAnswered(() => ServerIntentions(live, "maria@exemplo.pt").Any(i => i is { Id: var x, Published: true } && x == id));
             }
@@ -55,11 +55,11 @@ public sealed class JoinedFlowTests
             using (var app = live.NewApp(first))
             {
                 app.OpenIntentions();
-                Assert.True(perfil.logged, "the stored profile logs the user in again");
+                Assert.True(ProfileController.IsLoggedIn, "the stored profile logs the user in again");
                 Assert.Equal("Maria", app.Get<Label>("labelNomeMain").Text);
                 var row = RowOf(app, "Pela paz no mundo");
                 PressToggle(app, row);
-                Assert.False(row.publicada);
+                Assert.False(row.IsShared);
                 app.RunUntilAnswered(() => ServerIntentions(live, "maria@exemplo.pt").Single().Published == false);
             }
 
@@ -80,7 +80,7 @@ public sealed class JoinedFlowTests
                 app.Click("botaoConfirmaRemocao");
                 app.RunUntilAnswered(() => ServerIntentions(live, "maria@exemplo.pt").Count == 0);
                 Assert.False(row.Element.ActiveSelf);
-                Assert.Empty(app.ReadFile().userintencoes!);
+                Assert.Empty(app.ReadFile().Intentions!);
                 Assert.True(app.Shown("semIntencoes"));
             }
         }
@@ -122,8 +122,8 @@ public sealed class JoinedFlowTests
                     Assert.Contains("chave", File.ReadAllText(Path.Combine(data, "preferences.json")), StringComparison.Ordinal);
                     app = live.NewApp(data);
                     // Logged out by the start's synchronisation, before the screen is ever shown.
-                    app.RunUntilAnswered(() => !perfil.logged);
-                    Assert.False(app.Preferences.HasKey(perfil.PreferenceKey));
+                    app.RunUntilAnswered(() => !ProfileController.IsLoggedIn);
+                    Assert.False(app.Preferences.HasKey(ProfileController.PreferenceKey));
                     app.OpenIntentions();
                 }
                 else if (where == "publish toggle") PressToggle(app, RowOf(app, "Pela paz"));
@@ -136,14 +136,14 @@ public sealed class JoinedFlowTests
                 app.RunUntilAnswered(() => app.Shown("JanelaErroPerfil"));
 
                 Assert.Equal(ProfileRig.Term("sessaoinvalida"), app.ErrorText());
-                Assert.False(perfil.logged);
-                Assert.False(app.Preferences.HasKey(perfil.PreferenceKey));
+                Assert.False(ProfileController.IsLoggedIn);
+                Assert.False(app.Preferences.HasKey(ProfileController.PreferenceKey));
                 Assert.True(app.Shown("temPerfilButton"));
                 Assert.True(app.Shown("botoesSemPerfil"));
                 Assert.False(app.Shown("botoesComPerfil"));
                 // The intention itself is kept on the device; a refused removal leaves it waiting, out of sight.
-                var kept = Assert.Single(app.ReadFile().userintencoes!);
-                Assert.Equal(where == "removal of a shared intention" ? "1" : "0", kept.removida);
+                var kept = Assert.Single(app.ReadFile().Intentions!);
+                Assert.Equal(where == "removal of a shared intention" ? "1" : "0", kept.Removed);
                 app.Click("botaoErroPerfil");
                 Assert.False(app.Shown("JanelaErroPerfil"));
             }
@@ -163,12 +163,12 @@ public sealed class JoinedFlowTests
     {
         using var host = IntentionRig.Open(IntentionRig.Stored(2), clock: null);
         var posts = host.Record(ServerScripts.SyncIntentions, _ => IntentionRig.Reply("erro", "sessaoinvalida"));
-        host.Controller().updateIntencoes();
+        host.Controller().Synchronise();
         host.RunUntil(() => posts.Count == 1);
         host.Step(3);
         Assert.False(host.Shown("JanelaErroPerfil"));
         Assert.True(host.Shown("temPerfilButton"));
-        Assert.Equal(2, host.ReadFile().userintencoes!.Count);
+        Assert.Equal(2, host.ReadFile().Intentions!.Count);
     }
 
     [Fact]
@@ -181,8 +181,8 @@ public sealed class JoinedFlowTests
         Write(app, "Pelos doentes");
         PressToggle(app, RowOf(app, "Pelos doentes"));
         Assert.True(app.Shown("JanelaNaoLogado"));
-        Assert.Equal("0", app.ReadFile().userintencoes!.Single().publicada);
-        Assert.False(RowOf(app, "Pelos doentes").publicada);
+        Assert.Equal("0", app.ReadFile().Intentions!.Single().Shared);
+        Assert.False(RowOf(app, "Pelos doentes").IsShared);
 
         app.Click("EntrarNaoLogado");
         app.Step();
@@ -191,7 +191,7 @@ public sealed class JoinedFlowTests
         app.Fill("getPerfilLogin", "ana@exemplo.pt");
         app.Fill("getPerfilSenha", Password);
         app.Submit("getPerfilButton");
-        Assert.True(perfil.logged);
+        Assert.True(ProfileController.IsLoggedIn);
         Assert.False(app.Shown("JanelaLogin"));
         // The login's synchronisation brings the intention written while logged out to the server, still private.
         app.RunUntilAnswered(() => ServerIntentions(live, "ana@exemplo.pt").Count == 1);
@@ -199,9 +199,9 @@ public sealed class JoinedFlowTests
 
         PressToggle(app, RowOf(app, "Pelos doentes"));
         Assert.False(app.Shown("JanelaNaoLogado"));
-        Assert.True(RowOf(app, "Pelos doentes").publicada);
+        Assert.True(RowOf(app, "Pelos doentes").IsShared);
         app.RunUntilAnswered(() => ServerIntentions(live, "ana@exemplo.pt").Single().Published);
-        Assert.Equal("1", app.ReadFile().userintencoes!.Single().publicada);
+        Assert.Equal("1", app.ReadFile().Intentions!.Single().Shared);
     }
 
     /// <summary>Logging in, or making a new profile, sends the intentions written before it once, with the new login.</summary>
@@ -224,12 +224,12 @@ public sealed class JoinedFlowTests
         host.ReopenIntentions();
         host.Step(5);
 
-        Assert.True(perfil.logged);
+        Assert.True(ProfileController.IsLoggedIn);
         var sync = Assert.Single(syncs);
         Assert.Equal("rui@exemplo.pt", sync["login"]);
         Assert.Equal("k1", sync["chave"]);
-        var sent = RecordSerializer.Deserialize<iToServer>(sync["intencoes"]).intencoes!;
-        Assert.Equal(["Pelos avós", "Pela paz"], sent.Select(i => i.intencao));
+        var sent = RecordSerializer.Deserialize<IntentionsDocument>(sync["intencoes"]).Intentions!;
+        Assert.Equal(["Pelos avós", "Pela paz"], sent.Select(i => i.Text));
     }
 
     /// <summary>
@@ -245,12 +245,12 @@ public sealed class JoinedFlowTests
         var row = RowOf(h, "Pela minha mãe");
         h.Click(h.ScreenCentre(row.Element.Find("botaoOferta")!));
         h.Step();
-        Assert.True(row.oferta!.IsOn);
+        Assert.True(row.OfferToggle!.IsOn);
         h.Click("BotaoFecharIntencoes");
         h.Step();
 
         Ravimeda.Tests.Session.RosaryRig.OpenDecade(h, 0, 0);
-        h.RunUntil(() => !h.Find("LoadingImages").ActiveInHierarchy && mudaConta.indexer == 0 && Offered(h) != "", 120);
+        h.RunUntil(() => !h.Find("LoadingImages").ActiveInHierarchy && BeadStepper.BeadIndex == 0 && Offered(h) != "", 120);
         Assert.Equal("Offered for: Pela minha mãe", Offered(h));
 
         FromTheMenu(h, () =>
@@ -272,7 +272,7 @@ public sealed class JoinedFlowTests
             h.Step();
         });
         Assert.Equal("", Offered(h));
-        Assert.Empty(h.ReadFile().userintencoes!);
+        Assert.Empty(h.ReadFile().Intentions!);
     }
 
     /// <summary>
@@ -311,7 +311,7 @@ public sealed class JoinedFlowTests
         TabTo(h, "salvaIntencaoButton");
         h.Press(Key.Return);
         h.Step();
-        Assert.Equal(["Pela paz"], h.Rows().Select(r => r.texto!.Text));
+        Assert.Equal(["Pela paz"], h.Rows().Select(r => r.TextLabel!.Text));
         Assert.Equal("inputFieldEditIntencao", Focused(h));
         h.Press(Key.Escape);
         h.Step();
@@ -332,14 +332,14 @@ public sealed class JoinedFlowTests
         h.Type(Password);
         h.Press(Key.Return);
         h.Step(3);
-        Assert.True(perfil.logged);
+        Assert.True(ProfileController.IsLoggedIn);
         Assert.False(h.Shown("JanelaLogin"));
         Assert.Equal("JanelaIntencoes", Scope(h));
 
         TabTo(h, "botaoPublica");
         h.Press(Key.Return);
         h.Step();
-        Assert.True(h.Rows().Single().publicada);
+        Assert.True(h.Rows().Single().IsShared);
         Assert.Contains(ServerScripts.PublishIntention, posts);
 
         // The removal question starts on its safe answer; Escape closes it alone, then Tab and Return confirm.
@@ -435,9 +435,9 @@ public sealed class JoinedFlowTests
         Assert.False(app.Shown("JanelaEditaIntencao"));
     }
 
-    private static itemIntencao RowOf(TestHost app, string text) => app.Rows().Single(r => r.texto!.Text == text);
+    private static IntentionRowView RowOf(TestHost app, string text) => app.Rows().Single(r => r.TextLabel!.Text == text);
 
-    private static void PressToggle(TestHost app, itemIntencao row)
+    private static void PressToggle(TestHost app, IntentionRowView row)
     {
         app.Click(app.ScreenCentre(row.Element.Find("botaoPublica")!));
         app.Step();
@@ -450,28 +450,28 @@ public sealed class JoinedFlowTests
         app.Step();
         app.RunUntilAnswered(() => !app.Shown("waitCarregandoIntencoes"));
         app.Step();
-        return app.Find("pivotListaItemsGeral").Children.Where(e => e.ActiveSelf && e.Has<itemIntencaoGeral>())
-            .Select(e => e.Get<itemIntencaoGeral>()!.texto!.Text).ToList();
+        return app.Find("pivotListaItemsGeral").Children.Where(e => e.ActiveSelf && e.Has<CommunityRow>())
+            .Select(e => e.Get<CommunityRow>()!.TextLabel!.Text).ToList();
     }
 
     /// <summary>Another device logs in and changes the password, which leaves every other device's session key stale.</summary>
     private static void ChangePasswordElsewhere(TestHost app, string login)
     {
         var found = Post(app, ServerScripts.FetchProfile, [new("login", login), new("senha", Password)]);
-        Assert.Equal("ok", found?.status);
-        var key = RecordSerializer.Deserialize<Dados>(found!.conteudo!).chave;
+        Assert.Equal("ok", found?.Status);
+        var key = RecordSerializer.Deserialize<StoredProfile>(found!.Content!).SessionKey;
         var changed = Post(app, ServerScripts.ChangePassword, [new("login", login), new("senha", Password + "-novo")], key);
-        Assert.Equal("ok", changed?.status);
+        Assert.Equal("ok", changed?.Status);
     }
 
     /// <summary>A profile made on another device: the server has it, this device knows nothing of it.</summary>
     private static void CreateElsewhere(TestHost app, string login, string nome, string pais) =>
-        Assert.Equal("ok", Post(app, ServerScripts.SaveProfile, [new("login", login), new("senha", Password), new("nome", nome), new("pais", pais)])?.status);
+        Assert.Equal("ok", Post(app, ServerScripts.SaveProfile, [new("login", login), new("senha", Password), new("nome", nome), new("pais", pais)])?.Status);
 
-    private static Mensagem? Post(TestHost app, string script, IReadOnlyList<KeyValuePair<string, string>> fields, string? key = null) =>
+    private static ScriptReply? Post(TestHost app, string script, IReadOnlyList<KeyValuePair<string, string>> fields, string? key = null) =>
         // Off the frame thread: the post's continuations must not wait for a frame that this thread would run.
         ScriptServer.ReadMensagem(app.Platform, script,
-            Task.Run(() => ScriptServer.PostAsync(app.Platform, settings.scriptsUrl, script, fields, CancellationToken.None, key)).GetAwaiter().GetResult());
+            Task.Run(() => ScriptServer.PostAsync(app.Platform, CoreController.ScriptsUrl, script, fields, CancellationToken.None, key)).GetAwaiter().GetResult());
 
     private static string Offered(TestHost h) => h.Find("ofertaContaMisterio").Get<Label>()!.Text;
 

@@ -20,9 +20,9 @@ public class LiveIntentionTests
         public string? nome = null, pais = null, dia = null, intencao = null, idintencao = null;
     }
 
-    private static Mensagem? Post(TestHost app, string script, IReadOnlyList<KeyValuePair<string, string>> fields) =>
+    private static ScriptReply? Post(TestHost app, string script, IReadOnlyList<KeyValuePair<string, string>> fields) =>
         // Off the frame thread: the post's continuations must not wait for a frame that this thread would run.
-        Task.Run(() => ScriptServer.PostAsync(app.Platform, settings.scriptsUrl, script, fields, CancellationToken.None))
+        Task.Run(() => ScriptServer.PostAsync(app.Platform, CoreController.ScriptsUrl, script, fields, CancellationToken.None))
             .GetAwaiter().GetResult() is var outcome ? ScriptServer.ReadMensagem(app.Platform, script, outcome) : null;
 
     /// <summary>
@@ -35,21 +35,21 @@ public class LiveIntentionTests
     private static void CreateProfileAndLogIn(TestHost app, string login)
     {
         var reply = Post(app, ServerScripts.SaveProfile, [new("login", login), new("senha", "segredo1"), new("nome", "Maria"), new("pais", "Portugal")]);
-        Assert.Equal("ok", reply?.status);
-        Assert.True(Latin1Filter.TryRead<Dados>(reply!.conteudo, out var profile));
-        Assert.NotEmpty(profile.chave!);
-        app.LogIn(profile.chave!, login);
+        Assert.Equal("ok", reply?.Status);
+        Assert.True(Latin1Filter.TryRead<StoredProfile>(reply!.Content, out var profile));
+        Assert.NotEmpty(profile.SessionKey!);
+        app.LogIn(profile.SessionKey!, login);
     }
 
     /// <summary>The texts of the community's list, as any app reads it with the access code.</summary>
     private static List<string> Shared(TestHost app)
     {
         var reply = Post(app, ServerScripts.CommunityIntentions, [new("login", ""), new("token", app.Platform.Servers.AccessCode)]);
-        Assert.Equal("ok", reply?.status);
-        return RecordSerializer.Deserialize<Community>(reply!.conteudo!).intencoesgeral!.Select(e => e.intencao!).ToList();
+        Assert.Equal("ok", reply?.Status);
+        return RecordSerializer.Deserialize<Community>(reply!.Content!).intencoesgeral!.Select(e => e.intencao!).ToList();
     }
 
-    private static itemIntencao RowOf(TestHost app, string text) => app.Rows().Single(r => r.texto!.Text == text);
+    private static IntentionRowView RowOf(TestHost app, string text) => app.Rows().Single(r => r.TextLabel!.Text == text);
 
     [Fact]
     public async Task Written_edited_shared_withdrawn_and_removed_intentions_reach_the_community_list()
@@ -62,38 +62,38 @@ public class LiveIntentionTests
             app.AddIntention("Pela paz");
             app.AddIntention("Pelos doentes");
             app.Find("JanelaEditaIntencao").Hide();
-            Assert.Equal(["Pelos doentes", "Pela paz"], app.Rows().Select(r => r.texto!.Text));
+            Assert.Equal(["Pelos doentes", "Pela paz"], app.Rows().Select(r => r.TextLabel!.Text));
 
-            RowOf(app, "Pelos doentes").changePublica();
+            RowOf(app, "Pelos doentes").ToggleShared();
             app.RunUntilAnswered(() => Shared(app).SequenceEqual(["Pelos doentes"]));
 
-            RowOf(app, "Pelos doentes").editaIntencao();
+            RowOf(app, "Pelos doentes").Edit();
             app.Step();
             app.Get<Ravimeda.Platform.Widgets.InputField>("inputFieldEditIntencao").Text = "Pelos doentes do hospital";
             app.Click("salvaIntencaoButton");
             app.RunUntilAnswered(() => Shared(app).SequenceEqual(["Pelos doentes do hospital"]));
 
-            RowOf(app, "Pela paz").changePublica();
+            RowOf(app, "Pela paz").ToggleShared();
             app.RunUntilAnswered(() => Shared(app).Count == 2);
-            RowOf(app, "Pelos doentes do hospital").changePublica();
+            RowOf(app, "Pelos doentes do hospital").ToggleShared();
             app.RunUntilAnswered(() => Shared(app).SequenceEqual(["Pela paz"]));
 
             var removed = RowOf(app, "Pela paz");
-            removed.janelaConfirma();
+            removed.AskRemoval();
             app.Step();
             app.Click("botaoConfirmaRemocao");
-            app.RunUntilAnswered(() => !intencoes.minhasIntencoes.ContainsKey(removed.id));
+            app.RunUntilAnswered(() => !IntentionsController.Stored.ContainsKey(removed.Key));
             Assert.False(removed.Element.ActiveSelf);
             Assert.Empty(Shared(app));
 
-            RowOf(app, "Pelos doentes do hospital").changePublica();
+            RowOf(app, "Pelos doentes do hospital").ToggleShared();
             app.RunUntilAnswered(() => Shared(app).Count == 1);
-            Assert.Equal(["Pelos doentes do hospital"], app.ReadFile().userintencoes!.Select(e => e.intencao));
+            Assert.Equal(["Pelos doentes do hospital"], app.ReadFile().Intentions!.Select(e => e.Text));
         }
         // Another user, on another device, reads the list afterwards.
         using var other = live.NewApp();
         var reply = Post(other, ServerScripts.CommunityIntentions, [new("login", ""), new("token", other.Platform.Servers.AccessCode)]);
-        var entry = Assert.Single(RecordSerializer.Deserialize<Community>(reply!.conteudo!).intencoesgeral!);
+        var entry = Assert.Single(RecordSerializer.Deserialize<Community>(reply!.Content!).intencoesgeral!);
         Assert.Equal(("Maria", "Portugal", "Pelos doentes do hospital"), (entry.nome, entry.pais, entry.intencao));
     }
 
@@ -116,30 +116,30 @@ public class LiveIntentionTests
         app.AddIntention("Pela família");
         app.AddIntention("Pelos vizinhos");
         app.Find("JanelaEditaIntencao").Hide();
-        foreach (var shared in app.Rows()) shared.changePublica();
+        foreach (var shared in app.Rows()) shared.ToggleShared();
         app.RunUntilAnswered(() => Shared(app).Count == 2);
 
         OnThisThread(live.StopAsync);
         var row = RowOf(app, "Pela família");
-        var id = row.idIntencao!;
-        row.janelaConfirma();
+        var id = row.IntentionId!;
+        row.AskRemoval();
         app.Step();
         app.Click("botaoConfirmaRemocao");
         app.RunUntilAnswered(() => sender.Owes);
         app.Step(60);
-        Assert.True(row.Element.ActiveSelf && row.pendente, "the row stays, saying the removal is pending");
-        Assert.Equal("Removal pending", row.palavraPendente!.Get<Ravimeda.Platform.Widgets.Label>()!.Text);
-        Assert.Equal((id, "0", "1"), app.ReadFile().userintencoes!.Select(e => (e.idintencao, e.publicada, e.removida)).First(e => e.idintencao == id));
+        Assert.True(row.Element.ActiveSelf && row.IsPending, "the row stays, saying the removal is pending");
+        Assert.Equal("Removal pending", row.PendingWord!.Get<Ravimeda.Platform.Widgets.Label>()!.Text);
+        Assert.Equal((id, "0", "1"), app.ReadFile().Intentions!.Select(e => (e.Id, e.Shared, e.Removed)).First(e => e.Id == id));
         app.Click("BotaoFecharIntencoes");
         app.Step();
 
         OnThisThread(live.StartAgainAsync);
-        if (when == "when another exchange is answered") app.Scene.FindComponent<sessao>()!.enviasessao();
+        if (when == "when another exchange is answered") app.Scene.FindComponent<InUseReporter>()!.Report();
         app.RunUntilAnswered(() => !sender.Owes);
-        Assert.Equal(["Pelos vizinhos"], app.ReadFile().userintencoes!.Select(e => e.intencao));
+        Assert.Equal(["Pelos vizinhos"], app.ReadFile().Intentions!.Select(e => e.Text));
         Assert.Equal(["Pelos vizinhos"], Shared(app));
         app.OpenIntentions();
-        Assert.Equal(["Pelos vizinhos"], app.Rows().Select(r => r.texto!.Text));
+        Assert.Equal(["Pelos vizinhos"], app.Rows().Select(r => r.TextLabel!.Text));
     }
 
     /// <summary>
@@ -163,21 +163,21 @@ public class LiveIntentionTests
                 app.AddIntention("Pela paz");
                 app.AddIntention("Pelos doentes");
                 app.Find("JanelaEditaIntencao").Hide();
-                foreach (var shared in app.Rows()) shared.changePublica();
+                foreach (var shared in app.Rows()) shared.ToggleShared();
                 app.RunUntilAnswered(() => Shared(app).Count == 2);
 
                 OnThisThread(live.StopAsync);
                 var row = RowOf(app, "Pela paz");
-                id = row.idIntencao!;
-                row.janelaConfirma();
+                id = row.IntentionId!;
+                row.AskRemoval();
                 app.Step();
                 app.Click("botaoConfirmaRemocao");
                 var sender = app.Scene.FindComponent<PendingChangesSender>()!;
                 app.RunUntilAnswered(() => sender.Owes);
                 app.Step(5);
             }
-            bool Pending() => RecordSerializer.Deserialize<IntentionsFile>(File.ReadAllText(Path.Combine(data, intencoes.FileName)))
-                .userintencoes!.Any(e => e.idintencao == id && e.removida == "1");
+            bool Pending() => RecordSerializer.Deserialize<IntentionsFile>(File.ReadAllText(Path.Combine(data, IntentionsController.FileName)))
+                .Intentions!.Any(e => e.Id == id && e.Removed == "1");
             Assert.True(Pending(), "the last run left the removal pending");
 
             if (server == "up at start") OnThisThread(live.StartAgainAsync);
@@ -191,13 +191,13 @@ public class LiveIntentionTests
             }
             again.RunUntilAnswered(() => !Pending());
             Assert.Equal(["Pelos doentes"], Shared(again));
-            Assert.Equal(["Pelos doentes"], again.ReadFile().userintencoes!.Select(e => e.intencao));
+            Assert.Equal(["Pelos doentes"], again.ReadFile().Intentions!.Select(e => e.Text));
             Assert.DoesNotContain(id, again.Preferences.GetString(PendingRemovals.PreferenceKey), StringComparison.Ordinal);
-            Assert.Null(perfil.tr);
+            Assert.Null(ProfileController.ShownScreen);
             Assert.False(again.Find("JanelaIntencoes").ActiveInHierarchy);
 
             again.OpenIntentions();
-            Assert.Equal(["Pelos doentes"], again.Rows().Select(r => r.texto!.Text));
+            Assert.Equal(["Pelos doentes"], again.Rows().Select(r => r.TextLabel!.Text));
         }
         finally
         {
@@ -215,23 +215,23 @@ public class LiveIntentionTests
         await using var live = await LiveServer.StartAsync();
         using var app = live.NewApp();
         foreach (var (login, nome) in new[] { ("ana@exemplo.pt", "Ana"), ("rui@exemplo.pt", "Rui") })
-            Assert.Equal("ok", Post(app, ServerScripts.SaveProfile, [new("login", login), new("senha", "segredo1"), new("nome", nome), new("pais", "Angola")])?.status);
+            Assert.Equal("ok", Post(app, ServerScripts.SaveProfile, [new("login", login), new("senha", "segredo1"), new("nome", nome), new("pais", "Angola")])?.Status);
         app.OpenIntentions();
         Ravimeda.Tests.Account.ProfileRig.LogIn(app, "ana@exemplo.pt", "segredo1");
-        Assert.True(perfil.logged);
+        Assert.True(ProfileController.IsLoggedIn);
         app.AddIntention("Pela paz");
         app.Find("JanelaEditaIntencao").Hide();
-        RowOf(app, "Pela paz").changePublica();
+        RowOf(app, "Pela paz").ToggleShared();
         app.RunUntilAnswered(() => Shared(app).SequenceEqual(["Pela paz"]));
 
         app.Click("BotaoSairPerfil");
         app.Step();
         var row = RowOf(app, "Pela paz");
-        row.janelaConfirma();
+        row.AskRemoval();
         app.Step();
         app.Click("botaoConfirmaRemocao");
         app.Step(5);
-        Assert.True(row.pendente && row.Element.ActiveSelf);
+        Assert.True(row.IsPending && row.Element.ActiveSelf);
         Assert.Equal(["Pela paz"], Shared(app));
         app.AddIntention("Pelos avós");
         app.Find("JanelaEditaIntencao").Hide();
@@ -241,7 +241,7 @@ public class LiveIntentionTests
         var answers = app.Platform.ScriptServerContact.Answers;
         app.RunUntilAnswered(() => app.Platform.ScriptServerContact.Answers > answers);
         app.Step();
-        Assert.True(row.pendente && row.Element.ActiveSelf, "another profile's login does not settle it");
+        Assert.True(row.IsPending && row.Element.ActiveSelf, "another profile's login does not settle it");
         Assert.Equal(["Pela paz"], Shared(app));
         app.Click("BotaoSairPerfil");
         app.Step();
@@ -249,7 +249,7 @@ public class LiveIntentionTests
         Ravimeda.Tests.Account.ProfileRig.LogIn(app, "ana@exemplo.pt", "segredo1");
         app.RunUntilAnswered(() => !row.Element.ActiveSelf);
         Assert.Empty(Shared(app));
-        Assert.Equal(["Pelos avós"], app.ReadFile().userintencoes!.Select(e => e.intencao));
+        Assert.Equal(["Pelos avós"], app.ReadFile().Intentions!.Select(e => e.Text));
     }
 
     /// <summary>
@@ -261,7 +261,7 @@ public class LiveIntentionTests
     {
         await using var live = await LiveServer.StartAsync();
         using var app = live.NewApp(beforeStart: h => IntentionRig.WriteFile(h.DataDirectory,
-            [new Intencao { idintencao = "20240101080000", dia = "01/01/2024", intencao = "Pela minha mãe\nque está doente", publicada = "1", removida = "0" }]));
+            [new Intention { Id = "20240101080000", Day = "01/01/2024", Text = "Pela minha mãe\nque está doente", Shared = "1", Removed = "0" }]));
         CreateProfileAndLogIn(app, "maria@exemplo.pt");
         app.OpenIntentions();
         app.Click("BotaoNovaIntencao");
@@ -272,12 +272,12 @@ public class LiveIntentionTests
         app.Send(new Ravimeda.Platform.InputFrame { Control = true, Pressed = { Ravimeda.Platform.Key.V } });
         app.Press(Ravimeda.Platform.Key.Return);
         app.Find("JanelaEditaIntencao").Hide();
-        foreach (var typed in app.Rows().Where(r => !r.publicada)) typed.changePublica();
+        foreach (var typed in app.Rows().Where(r => !r.IsShared)) typed.ToggleShared();
 
         app.RunUntilAnswered(() => Shared(app).Count == 3);
         Assert.Equal(["Pelos doentes do hospital E pelas suas famílias", "Pela paz no mundo", "Pela minha mãe que está doente"], Shared(app));
-        Assert.All(app.Rows(), r => Assert.True(r.publicada));
+        Assert.All(app.Rows(), r => Assert.True(r.IsShared));
         // On the device the stored words stay as they were written.
-        Assert.Equal("Pela minha mãe\nque está doente", app.ReadFile().userintencoes!.Last().intencao);
+        Assert.Equal("Pela minha mãe\nque está doente", app.ReadFile().Intentions!.Last().Text);
     }
 }

@@ -9,7 +9,7 @@ public class OfferedIntentionsTests
     /// <summary>A store that is never written: its file does not exist and nothing saves it.</summary>
     private static Preferences Store() => new(Path.Combine(Path.GetTempPath(), "ravimeda-unsaved-" + Guid.NewGuid().ToString("N"), "preferences.json"));
 
-    private static Intencao Intention(int n) => new() { idintencao = "2026122401000" + n, dia = "24/12/2026", intencao = "Intention " + n };
+    private static Intention Intention(int n) => new() { Id = "2026122401000" + n, Day = "24/12/2026", Text = "Intention " + n };
 
     public static TheoryData<int, string[]> Turns => new()
     {
@@ -27,7 +27,7 @@ public class OfferedIntentionsTests
     {
         var prefs = Store();
         for (int n = 1; n <= marked; n++) Assert.True(OfferedIntentions.Toggle(prefs, Intention(n)));
-        for (int m = 0; m < 5; m++) Assert.Equal(decades[m], OfferedIntentions.ForDecade(prefs, m)?.intencao ?? "");
+        for (int m = 0; m < 5; m++) Assert.Equal(decades[m], OfferedIntentions.ForDecade(prefs, m)?.Text ?? "");
         Assert.Equal(marked > 0, prefs.HasKey(OfferedIntentions.PreferenceKey));
     }
 
@@ -39,13 +39,13 @@ public class OfferedIntentionsTests
         var before = prefs.GetString(OfferedIntentions.PreferenceKey);
         Assert.False(OfferedIntentions.Toggle(prefs, Intention(6)));
         Assert.Equal(before, prefs.GetString(OfferedIntentions.PreferenceKey));
-        Assert.False(OfferedIntentions.IsOffered(prefs, Intention(6).idintencao));
+        Assert.False(OfferedIntentions.IsOffered(prefs, Intention(6).Id));
 
         // Unmarking the second makes room; the sixth comes last, after those marked before it.
         Assert.True(OfferedIntentions.Toggle(prefs, Intention(2)));
-        Assert.False(OfferedIntentions.IsOffered(prefs, Intention(2).idintencao));
+        Assert.False(OfferedIntentions.IsOffered(prefs, Intention(2).Id));
         Assert.True(OfferedIntentions.Toggle(prefs, Intention(6)));
-        Assert.Equal(["Intention 1", "Intention 3", "Intention 4", "Intention 5", "Intention 6"], OfferedIntentions.All(prefs).Select(o => o.intencao));
+        Assert.Equal(["Intention 1", "Intention 3", "Intention 4", "Intention 5", "Intention 6"], OfferedIntentions.All(prefs).Select(o => o.Text));
 
         // Unmarking them all leaves nothing stored.
         foreach (int n in new[] { 1, 3, 4, 5, 6 }) Assert.True(OfferedIntentions.Toggle(prefs, Intention(n)));
@@ -61,19 +61,19 @@ public class OfferedIntentionsTests
         OfferedIntentions.Toggle(prefs, Intention(2));
 
         var edited = Intention(2);
-        edited.intencao = "For my mother";
+        edited.Text = "For my mother";
         OfferedIntentions.Update(prefs, edited);
-        Assert.Equal("For my mother", OfferedIntentions.ForDecade(prefs, 1)!.intencao);
+        Assert.Equal("For my mother", OfferedIntentions.ForDecade(prefs, 1)!.Text);
         // An edit of an intention that is not offered marks nothing.
         var other = Intention(3);
         OfferedIntentions.Update(prefs, other);
-        Assert.False(OfferedIntentions.IsOffered(prefs, other.idintencao));
+        Assert.False(OfferedIntentions.IsOffered(prefs, other.Id));
 
-        OfferedIntentions.Forget(prefs, Intention(1).idintencao);
-        Assert.Equal(["For my mother"], OfferedIntentions.All(prefs).Select(o => o.intencao));
-        Assert.Equal("For my mother", OfferedIntentions.ForDecade(prefs, 0)!.intencao);
+        OfferedIntentions.Forget(prefs, Intention(1).Id);
+        Assert.Equal(["For my mother"], OfferedIntentions.All(prefs).Select(o => o.Text));
+        Assert.Equal("For my mother", OfferedIntentions.ForDecade(prefs, 0)!.Text);
         OfferedIntentions.Forget(prefs, "20990101000000");
-        OfferedIntentions.Forget(prefs, Intention(2).idintencao);
+        OfferedIntentions.Forget(prefs, Intention(2).Id);
         Assert.False(prefs.HasKey(OfferedIntentions.PreferenceKey));
     }
 
@@ -81,8 +81,8 @@ public class OfferedIntentionsTests
     public void An_intention_without_an_id_is_not_marked()
     {
         var prefs = Store();
-        Assert.False(OfferedIntentions.Toggle(prefs, new Intencao { intencao = "No id" }));
-        Assert.False(OfferedIntentions.Toggle(prefs, new Intencao { idintencao = "", intencao = "Empty id" }));
+        Assert.False(OfferedIntentions.Toggle(prefs, new Intention { Text = "No id" }));
+        Assert.False(OfferedIntentions.Toggle(prefs, new Intention { Id = "", Text = "Empty id" }));
         Assert.Empty(OfferedIntentions.All(prefs));
     }
 
@@ -101,10 +101,10 @@ public class OfferedIntentionsTests
     {
         var prefs = Store();
         prefs.SetString(OfferedIntentions.PreferenceKey, stored);
-        Assert.Equal(texts, OfferedIntentions.All(prefs).Select(o => o.intencao));
-        Assert.Equal(texts.FirstOrDefault(), OfferedIntentions.ForDecade(prefs, 0)?.intencao);
+        Assert.Equal(texts, OfferedIntentions.All(prefs).Select(o => o.Text));
+        Assert.Equal(texts.FirstOrDefault(), OfferedIntentions.ForDecade(prefs, 0)?.Text);
         // Marking over an unreadable value starts a fresh list rather than failing; over five it is refused.
         Assert.Equal(texts.Length < 5, OfferedIntentions.Toggle(prefs, Intention(9)));
-        Assert.Equal([.. texts, .. texts.Length < 5 ? ["Intention 9"] : Array.Empty<string>()], OfferedIntentions.All(prefs).Select(o => o.intencao));
+        Assert.Equal([.. texts, .. texts.Length < 5 ? ["Intention 9"] : Array.Empty<string>()], OfferedIntentions.All(prefs).Select(o => o.Text));
     }
 }

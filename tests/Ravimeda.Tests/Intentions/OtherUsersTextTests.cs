@@ -31,14 +31,14 @@ public sealed class OtherUsersTextTests
     public void A_community_row_draws_a_hostile_name_country_and_intention_as_written(string hostile)
     {
         using var app = DesignRig.Started();
-        var entry = new intencaoGeral { nome = hostile, pais = hostile, dia = "01/02/2024", intencao = hostile, idintencao = "20240201101010" };
-        var list = RecordSerializer.Serialize(new intencoesGeral { intencoesgeral = [entry] });
+        var entry = new CommunityIntention { Name = hostile, Country = hostile, Day = "01/02/2024", Text = hostile, Id = "20240201101010" };
+        var list = RecordSerializer.Serialize(new CommunityDocument { Intentions = [entry] });
         app.Http.OnPost = (url, _) => url.EndsWith("/" + ServerScripts.CommunityIntentions, StringComparison.Ordinal)
-            ? new HttpOutcome(HttpResult.Success, 200, "", Encoding.UTF8.GetBytes(RecordSerializer.Serialize(new Mensagem { status = "ok", conteudo = list })))
+            ? new HttpOutcome(HttpResult.Success, 200, "", Encoding.UTF8.GetBytes(RecordSerializer.Serialize(new ScriptReply { Status = "ok", Content = list })))
             : null;
         var rows = CommunityIntentionsTests.OpenCommunity(app);
         app.Step(2);
-        var label = Assert.Single(rows.Children, CommunityIntentionsTests.IsRow).Get<itemIntencaoGeral>()!.texto!;
+        var label = Assert.Single(rows.Children, CommunityIntentionsTests.IsRow).Get<CommunityRow>()!.TextLabel!;
 
         var runs = Runs(app, label);
         AssertOneLook(label, runs);
@@ -51,30 +51,30 @@ public sealed class OtherUsersTextTests
     [MemberData(nameof(Hostile))]
     public void The_users_own_words_are_drawn_as_written_in_the_row_the_question_the_header_and_the_field(string hostile)
     {
-        using var host = IntentionRig.Open(IntentionRig.Stored(1, (_, e) => { e.intencao = hostile; return e; }));
-        host.Preferences.SetString(perfil.PreferenceKey, RecordSerializer.Serialize(new Dados { login = IntentionRig.Login, nome = hostile, pais = "Portugal", chave = "k" }));
+        using var host = IntentionRig.Open(IntentionRig.Stored(1, (_, e) => { e.Text = hostile; return e; }));
+        host.Preferences.SetString(ProfileController.PreferenceKey, RecordSerializer.Serialize(new StoredProfile { Login = IntentionRig.Login, Name = hostile, Country = "Portugal", SessionKey = "k" }));
         host.Click("BotaoFecharIntencoes");
         host.Step();
         host.OpenIntentions();
 
         var row = host.Rows().Single();
-        AssertLiteral(host, row.texto!, hostile);
+        AssertLiteral(host, row.TextLabel!, hostile);
         AssertLiteral(host, host.Get<Label>("labelNomeMain"), hostile);
 
-        row.janelaConfirma();
+        row.AskRemoval();
         host.Step();
         AssertLiteral(host, host.Get<Label>("citacaoRemoverIntencao"), "\u201C" + hostile + "\u201D");
         host.Click("botaoCancelaRemocao");
         host.Step();
 
         // Opened on the row, the field holds the stored words themselves, and shows them as typed.
-        row.editaIntencao();
+        row.Edit();
         host.Step();
         Assert.Equal(hostile, host.Field("inputFieldEditIntencao").Text);
         AssertLiteral(host, host.Get<Label>("textoEditaIntencao"), hostile);
         host.Press(Key.Return);
-        Assert.Equal(hostile, host.ReadFile().userintencoes!.Single().intencao);
-        AssertLiteral(host, row.texto!, hostile);
+        Assert.Equal(hostile, host.ReadFile().Intentions!.Single().Text);
+        AssertLiteral(host, row.TextLabel!, hostile);
     }
 
     private static List<TextRun> Runs(TestHost host, Label label) =>

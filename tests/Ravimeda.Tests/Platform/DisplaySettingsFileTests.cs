@@ -18,14 +18,14 @@ public class DisplaySettingsFileTests : IDisposable
     {
         var saved = new DisplaySettings
         {
-            windowWidth = 700, windowHeight = 820, windowX = -1910, windowY = 40, positionKnown = true,
-            fullScreen = true, textSize = 2, nightTheme = true,
+            WindowWidth = 700, WindowHeight = 820, WindowX = -1910, WindowY = 40, PositionKnown = true,
+            FullScreen = true, TextSize = 2, NightTheme = true,
         };
         Assert.True(DisplaySettingsFile.Save(dir, saved, Log));
 
         var read = DisplaySettingsFile.Load(dir, Log);
         Assert.Equal((700, 820, -1910, 40, true, true, 2, true),
-            (read.windowWidth, read.windowHeight, read.windowX, read.windowY, read.positionKnown, read.fullScreen, read.textSize, read.nightTheme));
+            (read.WindowWidth, read.WindowHeight, read.WindowX, read.WindowY, read.PositionKnown, read.FullScreen, read.TextSize, read.NightTheme));
         Assert.Equal(1.3f, read.TextScale);
         Assert.Equal([DisplaySettingsFile.FileName], Directory.GetFiles(dir).Select(Path.GetFileName));
         Assert.Empty(lines);
@@ -65,8 +65,8 @@ public class DisplaySettingsFileTests : IDisposable
         File.WriteAllText(DisplaySettingsFile.PathIn(dir), $"{{\"textSize\": \"{written}\", \"nightTheme\": \"true\"}}");
 
         var settings = DisplaySettingsFile.Load(dir, Log);
-        Assert.Equal((read, scale), (settings.textSize, settings.TextScale));
-        Assert.True(settings.nightTheme);
+        Assert.Equal((read, scale), (settings.TextSize, settings.TextScale));
+        Assert.True(settings.NightTheme);
     }
 
     [Fact]
@@ -76,7 +76,7 @@ public class DisplaySettingsFileTests : IDisposable
         File.WriteAllText(DisplaySettingsFile.PathIn(dir), "{\"windowWidth\": \"-5\", \"windowHeight\": \"600\", \"fullScreen\": \"true\"}");
 
         var settings = DisplaySettingsFile.Load(dir, Log);
-        Assert.Equal((-5, 600, true), (settings.windowWidth, settings.windowHeight, settings.fullScreen));
+        Assert.Equal((-5, 600, true), (settings.WindowWidth, settings.WindowHeight, settings.FullScreen));
     }
 
     [Fact]
@@ -85,13 +85,13 @@ public class DisplaySettingsFileTests : IDisposable
         // A regular file where the folder should be: no folder can be made under it, not even by root.
         var blocker = Path.Combine(dir, "a-file");
         File.WriteAllText(blocker, "not a folder");
-        var settings = new DisplaySettings { textSize = 1 };
+        var settings = new DisplaySettings { TextSize = 1 };
 
         Assert.False(DisplaySettingsFile.Save(Path.Combine(blocker, "ravimeda"), settings, Log));
         Assert.Contains(DisplaySettingsFile.FileName, Assert.Single(lines));
-        Assert.Equal(1, settings.textSize);
+        Assert.Equal(1, settings.TextSize);
     }
 
     private static void AssertDefaults(DisplaySettings s) =>
-        Assert.Equal((0, 0, false, false, 0, false), (s.windowWidth, s.windowHeight, s.positionKnown, s.fullScreen, s.textSize, s.nightTheme));
+        Assert.Equal((0, 0, false, false, 0, false), (s.WindowWidth, s.WindowHeight, s.PositionKnown, s.FullScreen, s.TextSize, s.NightTheme));
 }

@@ -62,27 +62,27 @@ public static class RecordSamples
             ultima = new Intencao { idintencao = "20240315183002", dia = "15/03/2024", intencao = "Ave" },
         }, typeof(Dados)),
         ("profile-empty", () => new Dados(), typeof(Dados)),
-        ("terms", () => new Root
+        ("terms", () => new IntentionTermsFile
         {
-            todosostermos =
+            Languages =
             [
-                new TermosIntencoes
+                new IntentionTermsOfLanguage
                 {
-                    language = "PTB",
-                    termos =
+                    Language = "PTB",
+                    Terms =
                     [
-                        new TermoIntencoes { nome = "labelNomeMain", texto = "Intenções" },
-                        new TermoIntencoes { nome = "respostabuscaperfil", texto = "{\"opcoes\":[{\"semcadastro\":\"Não há cadastro\",\"semsenha\":\"Senha errada\"}]}" },
-                        new TermoIntencoes { nome = "vazio", texto = null },
+                        new IntentionTerm { Key = "labelNomeMain", Text = "Intenções" },
+                        new IntentionTerm { Key = "respostabuscaperfil", Text = "{\"opcoes\":[{\"semcadastro\":\"Não há cadastro\",\"semsenha\":\"Senha errada\"}]}" },
+                        new IntentionTerm { Key = "vazio", Text = null },
                     ],
                 },
-                new TermosIntencoes { language = "LAT", termos = [] },
-                new TermosIntencoes { language = "ENG" },
+                new IntentionTermsOfLanguage { Language = "LAT", Terms = [] },
+                new IntentionTermsOfLanguage { Language = "ENG" },
             ],
-        }, typeof(Root)),
-        ("profile-answers", () => new respostaPerfilRoot { opcoes = [new respostaPerfil { semcadastro = "Sin registro", semsenha = "Contraseña incorrecta" }] }, typeof(respostaPerfilRoot)),
-        ("server-settings", () => new Ravimeda.Server.ServerSettingsEntries { serverAddress = "https://ravimeda.example.org/", accessCode = "40917236584" }, typeof(Ravimeda.Server.ServerSettingsEntries)),
-        ("message", () => new Mensagem { status = "ok", conteudo = "{\"idintencoes\":[{\"idintencao\":\"20240315183002\"}]}" }, typeof(Mensagem)),
+        }, typeof(IntentionTermsFile)),
+        ("profile-answers", () => new LoginRefusalDocument { Options = [new LoginRefusalTexts { NoProfile = "Sin registro", WrongPassword = "Contraseña incorrecta" }] }, typeof(LoginRefusalDocument)),
+        ("server-settings", () => new Ravimeda.Server.ServerSettingsEntries { ServerAddress = "https://ravimeda.example.org/", AccessCode = "40917236584" }, typeof(Ravimeda.Server.ServerSettingsEntries)),
+        ("message", () => new ScriptReply { Status = "ok", Content = "{\"idintencoes\":[{\"idintencao\":\"20240315183002\"}]}" }, typeof(ScriptReply)),
     ];
 
     /// <summary>Where the kept bytes are, in the source tree above the test's output folder.</summary>

@@ -8,16 +8,16 @@ public sealed class CatalogueTests
 {
     public static TheoryData<Func<CatalogueFile?>, string?, int> Files => new()
     {
-        { () => Catalogue.TermsXml(settings.serverUrl), "https://c.example/ravimeda/v3/LanguagesXML/termosv6.xml", 40 },
-        { () => Catalogue.TermsJson(settings.serverUrl), "https://c.example/ravimeda/v3/LanguagesXML/termos.json", 40 },
-        { () => Catalogue.ImageInformation(settings.serverUrl, "Gososos"), "https://c.example/ravimeda/v3/infosXML/infoImagesGososos.xml", 20 },
-        { () => Catalogue.Verses(settings.serverUrl, "versiculos_[2]3Coroação.xml"), "https://c.example/ravimeda/v3/versiculosXML/versiculos_[2]3Coroação.xml", 20 },
-        { () => Catalogue.ImageList(settings.serverUrl, 4, "2Batismo"), "https://c.example/ravimeda/v3/imagensXML/imagens_[4]2Batismo.xml", 15 },
-        { () => Catalogue.Picture(settings.serverAddress, "[02-05-Fra Angelico]"), "https://c.example/ravimeda/imagens/02/05/[02-05-Fra Angelico].jpg", 40 },
+        { () => Catalogue.TermsXml(CoreController.ServerUrl), "https://c.example/ravimeda/v3/LanguagesXML/termosv6.xml", 40 },
+        { () => Catalogue.TermsJson(CoreController.ServerUrl), "https://c.example/ravimeda/v3/LanguagesXML/termos.json", 40 },
+        { () => Catalogue.ImageInformation(CoreController.ServerUrl, "Gososos"), "https://c.example/ravimeda/v3/infosXML/infoImagesGososos.xml", 20 },
+        { () => Catalogue.Verses(CoreController.ServerUrl, "versiculos_[2]3Coroação.xml"), "https://c.example/ravimeda/v3/versiculosXML/versiculos_[2]3Coroação.xml", 20 },
+        { () => Catalogue.ImageList(CoreController.ServerUrl, 4, "2Batismo"), "https://c.example/ravimeda/v3/imagensXML/imagens_[4]2Batismo.xml", 15 },
+        { () => Catalogue.Picture(CoreController.ServerAddress, "[02-05-Fra Angelico]"), "https://c.example/ravimeda/imagens/02/05/[02-05-Fra Angelico].jpg", 40 },
         // The folders come from characters 2 to 10 only, split at "-".
-        { () => Catalogue.Picture(settings.serverAddress, "[1-12345678-x]"), "https://c.example/ravimeda/imagens/1/1234567/[1-12345678-x].jpg", 40 },
-        { () => Catalogue.Picture(settings.serverAddress, "[01-03"), null, 0 },
-        { () => Catalogue.Picture(settings.serverAddress, "[0103xxxxxxxx"), null, 0 },
+        { () => Catalogue.Picture(CoreController.ServerAddress, "[1-12345678-x]"), "https://c.example/ravimeda/imagens/1/1234567/[1-12345678-x].jpg", 40 },
+        { () => Catalogue.Picture(CoreController.ServerAddress, "[01-03"), null, 0 },
+        { () => Catalogue.Picture(CoreController.ServerAddress, "[0103xxxxxxxx"), null, 0 },
     };
 
     [Theory]
@@ -42,7 +42,7 @@ public sealed class CatalogueTests
         var http = new RecordingHttp();
         using var rig = new ExchangeRig(http, new ServerSettings { ServerAddress = address });
         rig.Device.IsNetworkReachable = false;
-        var outcome = await Catalogue.GetAsync(rig.Platform, Catalogue.ImageList(settings.serverUrl, 1, "1Anunciação"), default);
+        var outcome = await Catalogue.GetAsync(rig.Platform, Catalogue.ImageList(CoreController.ServerUrl, 1, "1Anunciação"), default);
         Assert.Equal(asked, http.Sent.Count == 1);
         if (!asked) Assert.Equal(Catalogue.NoNetworkError, outcome.Error);
     }

@@ -48,9 +48,9 @@ public sealed class ExchangeRig : IDisposable
             Servers = servers,
         };
         RavimedaApp.ResetStatics();
-        settings.serverAddress = servers.ServerAddress;
-        settings.serverUrl = servers.ServerUrl;
-        settings.scriptsUrl = servers.ScriptsUrl;
+        CoreController.ServerAddress = servers.ServerAddress;
+        CoreController.ServerUrl = servers.ServerUrl;
+        CoreController.ScriptsUrl = servers.ScriptsUrl;
     }
 
     public string DataDirectory { get; }

@@ -33,7 +33,7 @@ public sealed class FilteredTextsTests
     private static HttpOutcome Reply(string json) => new(HttpResult.Success, 200, "", Encoding.UTF8.GetBytes(json));
 
     /// <summary>A reply record as a server that writes its characters unescaped sends it; a document inside nests as a string.</summary>
-    private static HttpOutcome Unescaped(string status, string conteudo) => Reply(RecordSerializer.Serialize(new Mensagem { status = status, conteudo = conteudo }));
+    private static HttpOutcome Unescaped(string status, string conteudo) => Reply(RecordSerializer.Serialize(new ScriptReply { Status = status, Content = conteudo }));
 
     [Theory]
     [MemberData(nameof(Texts))]
@@ -43,32 +43,32 @@ public sealed class FilteredTextsTests
         try
         {
             // A shared intention removed while the server could not be reached, as the app writes it.
-            var pending = IntentionRig.Stored(1, (_, e) => { e.intencao = text; e.publicada = "1"; e.removida = "1"; return e; })[0];
-            File.WriteAllText(Path.Combine(data, intencoes.FileName), RecordSerializer.SerializeIndented(new IntentionsFile { userintencoes = [pending] }));
+            var pending = IntentionRig.Stored(1, (_, e) => { e.Text = text; e.Shared = "1"; e.Removed = "1"; return e; })[0];
+            File.WriteAllText(Path.Combine(data, IntentionsController.FileName), RecordSerializer.SerializeIndented(new IntentionsFile { Intentions = [pending] }));
             using (var first = IntentionRig.Open(dataDirectory: data))
             {
                 first.Http.OnPost = (url, _) => url.EndsWith("/salvaperfil.php", StringComparison.Ordinal)
-                    ? Unescaped("ok", RecordSerializer.Serialize(new Dados { login = IntentionRig.Login, nome = text, pais = text, chave = "k-1" }))
+                    ? Unescaped("ok", RecordSerializer.Serialize(new StoredProfile { Login = IntentionRig.Login, Name = text, Country = text, SessionKey = "k-1" }))
                     : null;
                 first.AddIntention(text);
                 first.Click("cancelaIntencaoButton");
                 first.CreateProfile(IntentionRig.Login, "segredo1", text, text);
-                Assert.True(perfil.logged);
+                Assert.True(ProfileController.IsLoggedIn);
                 first.Preferences.SetString("images", text);
                 first.Step();
             }
 
             using var again = IntentionRig.Open(dataDirectory: data);
             Assert.Empty(Directory.GetFiles(data, "*.corrupt-*"));
-            Assert.False(File.Exists(Path.Combine(data, "erros.txt")) && File.ReadAllText(Path.Combine(data, "erros.txt")).Contains(intencoes.FileName, StringComparison.Ordinal));
+            Assert.False(File.Exists(Path.Combine(data, "erros.txt")) && File.ReadAllText(Path.Combine(data, "erros.txt")).Contains(IntentionsController.FileName, StringComparison.Ordinal));
             // The intention added, and the removal that still waits for the server in a row that says so.
-            Assert.Equal([(false, filtered), (true, filtered)], again.Rows().Select(r => (r.pendente, r.texto!.Text)));
+            Assert.Equal([(false, filtered), (true, filtered)], again.Rows().Select(r => (r.IsPending, r.TextLabel!.Text)));
             // The removal still waits for the server's word.
-            Assert.Contains(again.ReadFile().userintencoes!, e => e.idintencao == pending.idintencao && e.removida == "1");
-            Assert.Contains(intencoes.minhasIntencoes.Values, e => e.idintencao == pending.idintencao && e.removida == "1" && e.intencao == filtered);
+            Assert.Contains(again.ReadFile().Intentions!, e => e.Id == pending.Id && e.Removed == "1");
+            Assert.Contains(IntentionsController.Stored.Values, e => e.Id == pending.Id && e.Removed == "1" && e.Text == filtered);
 
-            Assert.True(perfil.logged, "the stored profile was not read back");
-            Assert.Equal((IntentionRig.Login, filtered, filtered, "k-1"), (perfil.dadosuser.login, perfil.dadosuser.nome, perfil.dadosuser.pais, perfil.SessionKey));
+            Assert.True(ProfileController.IsLoggedIn, "the stored profile was not read back");
+            Assert.Equal((IntentionRig.Login, filtered, filtered, "k-1"), (ProfileController.Profile.Login, ProfileController.Profile.Name, ProfileController.Profile.Country, ProfileController.SessionKey));
             Assert.Equal(filtered, again.Get<Label>("labelNomeMain").Text);
             // The preference store itself keeps every text as it was given.
             Assert.Equal(text, again.Preferences.GetString("images"));
@@ -87,17 +87,17 @@ public sealed class FilteredTextsTests
         app.Http.OnPost = (url, _) =>
         {
             if (url.EndsWith("/buscaperfil.php", StringComparison.Ordinal))
-                return Unescaped("ok", RecordSerializer.Serialize(new Dados { login = IntentionRig.Login, nome = text, pais = "Portugal", chave = "k-2" }));
+                return Unescaped("ok", RecordSerializer.Serialize(new StoredProfile { Login = IntentionRig.Login, Name = text, Country = "Portugal", SessionKey = "k-2" }));
             if (url.EndsWith("/getintencoesgerais.php", StringComparison.Ordinal))
-                return Unescaped("ok", RecordSerializer.Serialize(new intencoesGeral
+                return Unescaped("ok", RecordSerializer.Serialize(new CommunityDocument
                 {
-                    intencoesgeral = [new intencaoGeral { nome = text, pais = "Chile", dia = "01/02/2024", intencao = text, idintencao = "20240201101010" }],
+                    Intentions = [new CommunityIntention { Name = text, Country = "Chile", Day = "01/02/2024", Text = text, Id = "20240201101010" }],
                 }));
             return null;
         };
         ProfileRig.LogIn(app, IntentionRig.Login, "segredo1");
-        Assert.True(perfil.logged, "the login's reply was not read");
-        Assert.Equal((filtered, "k-2"), (perfil.dadosuser.nome, perfil.SessionKey));
+        Assert.True(ProfileController.IsLoggedIn, "the login's reply was not read");
+        Assert.Equal((filtered, "k-2"), (ProfileController.Profile.Name, ProfileController.SessionKey));
 
         app.Click("BotaoIntencoesComunidade");
         app.Step(3);
@@ -108,8 +108,8 @@ public sealed class FilteredTextsTests
     [Fact]
     public void A_character_written_as_an_escape_passes_as_it_always_did()
     {
-        Assert.True(Latin1Filter.TryRead<Mensagem>("{\"status\":\"\u201Cok\u201D\",\"conteudo\":\"\\u201Cpaz\\u201D \\\\ \\\" \u00E7\"}", out var read));
-        Assert.Equal(("\"ok\"", "\u201Cpaz\u201D \\ \" \u00E7"), (read.status, read.conteudo));
-        Assert.False(Latin1Filter.TryRead<Mensagem>("{\"status\":\"ok\"", out _));
+        Assert.True(Latin1Filter.TryRead<ScriptReply>("{\"status\":\"\u201Cok\u201D\",\"conteudo\":\"\\u201Cpaz\\u201D \\\\ \\\" \u00E7\"}", out var read));
+        Assert.Equal(("\"ok\"", "\u201Cpaz\u201D \\ \" \u00E7"), (read.Status, read.Content));
+        Assert.False(Latin1Filter.TryRead<ScriptReply>("{\"status\":\"ok\"", out _));
     }
 }

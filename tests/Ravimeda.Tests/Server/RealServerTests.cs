@@ -40,15 +40,15 @@ public sealed class RealServerTests : IAsyncLifetime
         TempDirectory.Delete(root);
     }
 
-    private async Task<Mensagem?> Post(string script, IReadOnlyList<KeyValuePair<string, string>> fields, string? chave = null) =>
-        ScriptServer.ReadMensagem(rig.Platform, script, await ScriptServer.PostAsync(rig.Platform, settings.scriptsUrl, script, fields, default, chave));
+    private async Task<ScriptReply?> Post(string script, IReadOnlyList<KeyValuePair<string, string>> fields, string? chave = null) =>
+        ScriptServer.ReadMensagem(rig.Platform, script, await ScriptServer.PostAsync(rig.Platform, CoreController.ScriptsUrl, script, fields, default, chave));
 
     private async Task<Profile> CreateAndLogIn(string login, string senha, string nome, string pais)
     {
-        Assert.Equal("ok", (await Post(ServerScripts.SaveProfile, [new("login", login), new("senha", senha), new("nome", nome), new("pais", pais)]))?.status);
+        Assert.Equal("ok", (await Post(ServerScripts.SaveProfile, [new("login", login), new("senha", senha), new("nome", nome), new("pais", pais)]))?.Status);
         var reply = await Post(ServerScripts.FetchProfile, [new("login", login), new("senha", senha)]);
-        Assert.Equal("ok", reply?.status);
-        return ScriptServer.ReadFilteredReply<Profile>(rig.Platform, ServerScripts.FetchProfile, reply!.conteudo)!;
+        Assert.Equal("ok", reply?.Status);
+        return ScriptServer.ReadFilteredReply<Profile>(rig.Platform, ServerScripts.FetchProfile, reply!.Content)!;
     }
 
     [Fact]
@@ -65,29 +65,29 @@ public sealed class RealServerTests : IAsyncLifetime
         var profile = await CreateAndLogIn("joao@x.pt", "segredo1", "João", "Portugal");
         IReadOnlyList<KeyValuePair<string, string>> update = [new("login", "joao@x.pt"), new("senha", "segredo1"), new("nome", "João Paulo"), new("pais", "Brasil")];
 
-        Assert.Equal("ok", (await Post(ServerScripts.UpdateProfile, update, profile.chave))?.status);
+        Assert.Equal("ok", (await Post(ServerScripts.UpdateProfile, update, profile.chave))?.Status);
         var wrong = await Post(ServerScripts.UpdateProfile, update, "x" + profile.chave);
-        Assert.Equal(("erro", "sessaoinvalida"), (wrong?.status, wrong?.conteudo));
-        Assert.NotEqual("ok", (await Post(ServerScripts.UpdateProfile, update))?.status);
+        Assert.Equal(("erro", "sessaoinvalida"), (wrong?.Status, wrong?.Content));
+        Assert.NotEqual("ok", (await Post(ServerScripts.UpdateProfile, update))?.Status);
     }
 
     [Fact]
     public async Task The_community_list_answers_the_access_code_of_the_settings()
     {
-        Assert.Equal("ok", (await Post(ServerScripts.CommunityIntentions, [new("login", ""), new("token", rig.Platform.Servers.AccessCode)]))?.status);
-        Assert.NotEqual("ok", (await Post(ServerScripts.CommunityIntentions, [new("login", ""), new("token", "12345678900")]))?.status);
+        Assert.Equal("ok", (await Post(ServerScripts.CommunityIntentions, [new("login", ""), new("token", rig.Platform.Servers.AccessCode)]))?.Status);
+        Assert.NotEqual("ok", (await Post(ServerScripts.CommunityIntentions, [new("login", ""), new("token", "12345678900")]))?.Status);
     }
 
     [Fact]
     public async Task Catalogue_files_come_from_the_servers_content()
     {
-        var reply = await Catalogue.GetAsync(rig.Platform, Catalogue.TermsXml(settings.serverUrl), default);
+        var reply = await Catalogue.GetAsync(rig.Platform, Catalogue.TermsXml(CoreController.ServerUrl), default);
         Assert.Equal((HttpResult.Success, "<termos><t k=\"a\">Olá</t></termos>"), (reply.Result, reply.Text));
-        var list = await Catalogue.GetAsync(rig.Platform, Catalogue.ImageList(settings.serverUrl, 1, "1Anunciação"), default);
+        var list = await Catalogue.GetAsync(rig.Platform, Catalogue.ImageList(CoreController.ServerUrl, 1, "1Anunciação"), default);
         Assert.Equal((HttpResult.Success, "<pivotimagens/>"), (list.Result, list.Text));
-        var picture = await Catalogue.GetAsync(rig.Platform, Catalogue.Picture(settings.serverAddress, "[01-03-Giotto 1305]")!, default);
+        var picture = await Catalogue.GetAsync(rig.Platform, Catalogue.Picture(CoreController.ServerAddress, "[01-03-Giotto 1305]")!, default);
         Assert.Equal((HttpResult.Success, 4), (picture.Result, picture.Bytes.Length));
-        var missing = await Catalogue.GetAsync(rig.Platform, Catalogue.Verses(settings.serverUrl, "naoexiste.xml"), default);
+        var missing = await Catalogue.GetAsync(rig.Platform, Catalogue.Verses(CoreController.ServerUrl, "naoexiste.xml"), default);
         Assert.Equal((HttpResult.HttpError, 404), (missing.Result, missing.StatusCode));
     }
 
@@ -95,7 +95,7 @@ public sealed class RealServerTests : IAsyncLifetime
     public async Task A_stopped_server_is_a_network_error_and_no_reply_is_read()
     {
         await server.StopAsync();
-        var outcome = await ScriptServer.PostAsync(rig.Platform, settings.scriptsUrl, ServerScripts.ReportSession, [new("token", "T")], default);
+        var outcome = await ScriptServer.PostAsync(rig.Platform, CoreController.ScriptsUrl, ServerScripts.ReportSession, [new("token", "T")], default);
         Assert.Equal(HttpResult.NetworkError, outcome.Result);
         Assert.Null(ScriptServer.ReadMensagem(rig.Platform, ServerScripts.ReportSession, outcome));
         Assert.Single(rig.Platform.Log.Errors);
@@ -133,8 +133,8 @@ public sealed class RealServerTests : IAsyncLifetime
         });
         var profile = await CreateAndLogIn("maria@x.pt", "segredo1", "Maria", "Portugal");
 
-        settings.scriptsUrl = $"http://127.0.0.1:{((IPEndPoint)relay.LocalEndpoint).Port}/ravimeda";
-        var outcome = await ScriptServer.PostAsync(rig.Platform, settings.scriptsUrl, ServerScripts.UpdateProfile,
+        CoreController.ScriptsUrl = $"http://127.0.0.1:{((IPEndPoint)relay.LocalEndpoint).Port}/ravimeda";
+        var outcome = await ScriptServer.PostAsync(rig.Platform, CoreController.ScriptsUrl, ServerScripts.UpdateProfile,
             [new("login", "maria@x.pt"), new("senha", "segredo1"), new("nome", "Maria José"), new("pais", "Brasil")], default, profile.chave);
         await relaying;
 

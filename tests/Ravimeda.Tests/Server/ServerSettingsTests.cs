@@ -76,16 +76,16 @@ public sealed class ServerSettingsTests : IDisposable
         host.Platform.Log.Sink = lines.Add;
         host.RunUntil(() => host.Scene.Find("Splash") is null, 200);
         // A login, the counters and a picture: each exchange ends at once without a request.
-        var posted = await ScriptServer.PostAsync(host.Platform, settings.scriptsUrl, ServerScripts.FetchProfile, [new("login", "a@b.c"), new("senha", "segredo")], default);
-        var counted = await ScriptServer.GetAsync(host.Platform, settings.scriptsUrl, ServerScripts.CountSessions, default);
-        var picture = await Catalogue.GetAsync(host.Platform, Catalogue.Picture(settings.serverAddress, "[01-03-2020]abc")!, default);
+        var posted = await ScriptServer.PostAsync(host.Platform, CoreController.ScriptsUrl, ServerScripts.FetchProfile, [new("login", "a@b.c"), new("senha", "segredo")], default);
+        var counted = await ScriptServer.GetAsync(host.Platform, CoreController.ScriptsUrl, ServerScripts.CountSessions, default);
+        var picture = await Catalogue.GetAsync(host.Platform, Catalogue.Picture(CoreController.ServerAddress, "[01-03-2020]abc")!, default);
         host.Step(30);
 
         Assert.Empty(host.Http.Requests);
         Assert.Equal((HttpResult.NetworkError, HttpResult.NetworkError, HttpResult.NetworkError), (posted.Result, counted.Result, picture.Result));
         Assert.Single(lines, l => l.Contains("offline"));
         // The packaged texts are on the screens all the same.
-        Assert.NotEmpty(host.Get<Ravimeda.Core.settings>("Settings").iniciar);
+        Assert.NotEmpty(host.Get<Ravimeda.Core.CoreController>("Settings").StartText);
     }
 
     [Fact]
@@ -94,6 +94,6 @@ public sealed class ServerSettingsTests : IDisposable
         using var host = new TestHost();
         host.Step();
         var build = TestHost.Servers;
-        Assert.Equal((build.ServerAddress, build.ServerUrl, build.ScriptsUrl), (settings.serverAddress, settings.serverUrl, settings.scriptsUrl));
+        Assert.Equal((build.ServerAddress, build.ServerUrl, build.ScriptsUrl), (CoreController.ServerAddress, CoreController.ServerUrl, CoreController.ScriptsUrl));
     }
 }

@@ -63,7 +63,7 @@ public sealed class SlowServerTests
     private static void StoreAnnunciation(TestHost h)
     {
         var pack = TestHost.BuiltContentPack().Root;
-        var catalogue = configMisterios.ImageCatalogueFile(0, 0);
+        var catalogue = MysteryCatalogue.ImageCatalogueFile(0, 0);
         Directory.CreateDirectory(Path.Combine(h.DataDirectory, "imagensXML"));
         File.Copy(Path.Combine(pack, "v3", "imagensXML", catalogue), Path.Combine(h.DataDirectory, "imagensXML", catalogue));
         Directory.CreateDirectory(Path.Combine(h.DataDirectory, "imagens"));
@@ -92,9 +92,9 @@ public sealed class SlowServerTests
 
         // The mystery opens at once, within frames and without waiting for the server at all.
         host.ChooseSet(0);
-        host.Navigator().showMisterio(0);
+        host.Navigator().ShowMystery(0);
         host.RunUntil(() => host.Find("Misterios").ActiveSelf && !host.Find("LoadingImages").ActiveSelf, 30);
-        Assert.True(host.Show().numberOfLoadedImages > 0);
+        Assert.True(host.Show().LoadedPictureCount > 0);
         Assert.False(host.Find("ErrorMessage").ActiveSelf);
     }
 
@@ -117,21 +117,21 @@ public sealed class SlowServerTests
 
         host.RunUntilAnswered(() => host.Scene.Find("Splash") is null, seconds: 20);
         var s = host.Settings();
-        Assert.Equal("The Holy Rosary", s.Termos2["subtituloMenuPrincipal"]);
+        Assert.Equal("The Holy Rosary", s.Terms["subtituloMenuPrincipal"]);
 
         // A newer language file, late: taken as it would have been at once, on the screens and as the stored copy.
         var newer = XDocument.Load(Path.Combine(TestHost.ResourcesDirectory, "LanguagesXML", "termosv6.xml"));
         newer.Root!.Element("version")!.Value = "100000";
         newer.Root.Element("ENG")!.Element("subtituloMenuPrincipal")!.Value = "The Holy Rosary, at last";
         xml.SetResult(Reply(newer.ToString()));
-        host.RunUntil(() => s.Termos2["subtituloMenuPrincipal"] == "The Holy Rosary, at last", 10);
+        host.RunUntil(() => s.Terms["subtituloMenuPrincipal"] == "The Holy Rosary, at last", 10);
         Assert.Contains("<version>100000</version>", host.ReadDataFile("LanguagesXML/termosv6.xml"));
         Assert.Equal("The Holy Rosary, at last", host.Find("subtituloMenuPrincipal").Get<Ravimeda.Platform.Widgets.Label>()!.Text);
 
         var terms = File.ReadAllText(Path.Combine(TestHost.ResourcesDirectory, "LanguagesXML", "termos.json"));
-        var mine = settings.termosNaCena["minhasIntencoesText"];
+        var mine = CoreController.IntentionTerms["minhasIntencoesText"];
         json.SetResult(Reply(terms.Replace(RecordSerializerQuote(mine), RecordSerializerQuote(mine + ", late"), StringComparison.Ordinal)));
-        host.RunUntil(() => settings.termosNaCena["minhasIntencoesText"] == mine + ", late", 10);
+        host.RunUntil(() => CoreController.IntentionTerms["minhasIntencoesText"] == mine + ", late", 10);
         Assert.Contains(mine + ", late", host.ReadDataFile("LanguagesXML/termos.json"));
     }
 
@@ -148,15 +148,15 @@ public sealed class SlowServerTests
             h.Http.OnGetLater = url => held.FirstOrDefault(p => url.Contains(p.Key, StringComparison.Ordinal)).Value;
         });
         host.ChooseSet(0);
-        host.Navigator().showMisterio(0);
+        host.Navigator().ShowMystery(0);
         host.RunUntilAnswered(() => host.Find("Misterios").ActiveSelf && !host.Find("LoadingImages").ActiveSelf, seconds: 20);
-        Assert.Equal(2, host.Show().numberOfLoadedImages);
-        Assert.True(host.Settings().infoImages.ContainsKey("[01-01-01]"), "the packaged information is not read");
+        Assert.Equal(2, host.Show().LoadedPictureCount);
+        Assert.True(host.Settings().PictureInformationByKey.ContainsKey("[01-01-01]"), "the packaged information is not read");
 
         // The server's answers, late: the information is read for the set still shown, the catalogue kept for the next show.
         information.SetResult(Reply(Ravimeda.Tests.Verses.VerseFiles.InfoFile("late", "99")));
         catalogue.SetResult(Reply(PictureServer.Catalogue([PictureServer.Name(0, 0, 1), PictureServer.Name(0, 0, 9)])));
-        host.RunUntil(() => File.Exists(host.StoredCatalogue(0, 0)) && host.Settings().infoImages.ContainsKey("[late]"), 10);
+        host.RunUntil(() => File.Exists(host.StoredCatalogue(0, 0)) && host.Settings().PictureInformationByKey.ContainsKey("[late]"), 10);
         Assert.Contains(PictureServer.Name(0, 0, 9), File.ReadAllText(host.StoredCatalogue(0, 0)), StringComparison.Ordinal);
         Assert.Contains("<version>99</version>", host.ReadDataFile("infosXML/infoImagesGososos.xml"));
     }
@@ -171,7 +171,7 @@ public sealed class SlowServerTests
         using var host = SlideshowRig.Started(beforeStart: h =>
             h.Http.OnGetLater = url => held.Any(part => url.Contains(part, StringComparison.Ordinal)) ? never.Task : Task.FromResult(HttpOutcome.Network("refused")));
         host.ChooseSet(0);
-        host.Navigator().showMisterio(2);
+        host.Navigator().ShowMystery(2);
         host.Step(10);
         Assert.True(host.Find("LoadingImages").ActiveSelf);
 
@@ -179,10 +179,10 @@ public sealed class SlowServerTests
         host.Step();
         Assert.False(host.Find("LoadingImages").ActiveSelf);
         Assert.True(host.Navigator().CurrentSetScreen!.ActiveSelf, "the back key did not lead to the list of mysteries");
-        Assert.False(host.Scene.FindComponent<askSair>()!.janelaSair!.ActiveSelf, "the back key asked whether to leave the app");
+        Assert.False(host.Scene.FindComponent<BackKey>()!.ExitConfirmation!.ActiveSelf, "the back key asked whether to leave the app");
 
         // The set's information never came: the next mystery asks for it again rather than taking it for loaded.
-        host.Navigator().showMisterio(2);
+        host.Navigator().ShowMystery(2);
         host.Step(3);
         Assert.Equal(2, host.Http.Requests.Count(r => r.Contains("/infosXML/", StringComparison.Ordinal)));
     }

@@ -31,9 +31,9 @@ public class BeadSteppingTests
         host.Forward(StepBy.Key);
         host.Swipe(pixels);
         host.Settle();
-        Assert.Equal(1 + moved, mudaConta.indexer);
+        Assert.Equal(1 + moved, BeadStepper.BeadIndex);
         // A tap leaves the strand ready for the next step.
-        Assert.True(host.Surface().Get<mudaConta>()!.snapEnded);
+        Assert.True(host.Surface().Get<BeadStepper>()!.StepEnded);
     }
 
     [Fact]
@@ -41,19 +41,19 @@ public class BeadSteppingTests
     {
         using var host = OnMystery();
         var view = host.Find("listaContasMisterio").Get<ScrollView>()!;
-        var stepping = host.Surface().Get<mudaConta>()!;
+        var stepping = host.Surface().Get<BeadStepper>()!;
         host.Press(Key.Down);
-        Assert.False(stepping.snapEnded);
+        Assert.False(stepping.StepEnded);
         Assert.False(stepping.Element.Get<Image>()!.RaycastTarget);   // no touches while gliding
         var positions = new List<float>();
-        for (int i = 0; i < 20 && !stepping.snapEnded; i++)
+        for (int i = 0; i < 20 && !stepping.StepEnded; i++)
         {
             positions.Add(view.VerticalNormalizedPosition);
             host.Step();
         }
         var target = 1f / 13f;
         Assert.Equal(target, view.VerticalNormalizedPosition, 5);
-        Assert.True(stepping.snapEnded);
+        Assert.True(stepping.StepEnded);
         Assert.True(stepping.Element.Get<Image>()!.RaycastTarget);
         Assert.InRange(positions.Count, 6, 10);   // about half a second at 15 frames a second
         for (int i = 1; i < positions.Count - 1; i++)
@@ -71,41 +71,41 @@ public class BeadSteppingTests
         var s = host.Settings();
         host.Find("Play").Show();
         host.Step();
-        Assert.True(s.stopPlay);
+        Assert.True(s.IsPaused);
         host.Press(Key.Down);
         host.Wheel(-1);
         host.Settle();
-        Assert.Equal(0, mudaConta.indexer);
+        Assert.Equal(0, BeadStepper.BeadIndex);
         host.Find("Play").Hide();
         host.Step();
 
-        var show = host.Find("Slideshow").Get<Ravimeda.Images.navegaPontos>()!;
-        show.canChange = false;
+        var show = host.Find("Slideshow").Get<Ravimeda.Images.Slideshow>()!;
+        show.CanChange = false;
         host.Press(Key.Down);
         host.Swipe(-100);
         host.Step(3);
-        Assert.Equal(0, mudaConta.indexer);
+        Assert.Equal(0, BeadStepper.BeadIndex);
         // The release during the change of picture left the swipe open; a tap where it began closes it.
-        var stepping = host.Surface().Get<mudaConta>()!;
-        Assert.False(stepping.snapEnded);
-        show.canChange = true;
+        var stepping = host.Surface().Get<BeadStepper>()!;
+        Assert.False(stepping.StepEnded);
+        show.CanChange = true;
         host.Click(host.ScreenCentre(host.Surface()));
-        Assert.True(stepping.snapEnded);
-        Assert.Equal(0, mudaConta.indexer);
+        Assert.True(stepping.StepEnded);
+        Assert.Equal(0, BeadStepper.BeadIndex);
 
         host.Press(Key.Down);
         host.Press(Key.Down);   // arrives while the first glide is under way: taken when it ends
         host.Settle();
-        Assert.Equal(2, mudaConta.indexer);
+        Assert.Equal(2, BeadStepper.BeadIndex);
 
-        s.stopPlay = true;   // paused by a window elsewhere; a swipe still steps, and the strand waits to glide
+        s.IsPaused = true;   // paused by a window elsewhere; a swipe still steps, and the strand waits to glide
         var view = host.Find("listaContasMisterio").Get<ScrollView>()!;
         var before = view.VerticalNormalizedPosition;
         host.Swipe(-100);
         host.Step(10);
-        Assert.Equal(3, mudaConta.indexer);
+        Assert.Equal(3, BeadStepper.BeadIndex);
         Assert.Equal(before, view.VerticalNormalizedPosition);
-        s.stopPlay = false;
+        s.IsPaused = false;
         host.Settle();
         Assert.Equal(3f / 13f, view.VerticalNormalizedPosition, 5);
     }
@@ -114,13 +114,13 @@ public class BeadSteppingTests
     public void Each_step_on_the_mystery_is_stored_and_counted_for_the_slideshow_both_ways()
     {
         using var host = OnMystery();
-        var show = host.Find("Slideshow").Get<Ravimeda.Images.navegaPontos>()!;
+        var show = host.Find("Slideshow").Get<Ravimeda.Images.Slideshow>()!;
         host.Forward(StepBy.Key);
         host.Forward(StepBy.Wheel);
         host.Back(StepBy.Key);
         Assert.Equal(1, host.Preferences.GetInt("nAveMaria"));
-        Assert.Equal(3, show.numAMs);
-        Assert.Equal(-1, mudaConta.inc);
+        Assert.Equal(3, show.BeadsSinceChange);
+        Assert.Equal(-1, BeadStepper.StepDirection);
     }
 
     [Theory]
@@ -138,7 +138,7 @@ public class BeadSteppingTests
         if (paused)
         {
             Assert.Equal("Continue", host.Find("t_005_iniciar").Get<Label>()!.Text);
-            Assert.True(host.Settings().stopPlay);
+            Assert.True(host.Settings().IsPaused);
         }
     }
 
@@ -154,7 +154,7 @@ public class BeadSteppingTests
         host.Step();
         Assert.False(host.Find("Play").ActiveInHierarchy);
         host.Forward(StepBy.Key);
-        Assert.Equal(1, mudaConta.indexer);
+        Assert.Equal(1, BeadStepper.BeadIndex);
     }
 
     [Fact]
@@ -176,7 +176,7 @@ public class BeadSteppingTests
         for (int bead = 1; bead <= 12; bead++)
         {
             host.Forward(StepBy.Key);
-            if (showFrases.shown) shownAt.Add(bead);
+            if (VerseDisplay.IsShown) shownAt.Add(bead);
         }
         // Beads 1 and 2 never; then multiples of three while a bead follows them (the decade has 14).
         Assert.Equal([3, 6, 9, 12], shownAt);
@@ -187,11 +187,11 @@ public class BeadSteppingTests
     {
         using var host = OnMystery();
         for (int i = 0; i < 4; i++) host.Forward(StepBy.Key);
-        Assert.False(showFrases.shown);
+        Assert.False(VerseDisplay.IsShown);
         host.Back(StepBy.Key);
-        Assert.True(showFrases.shown);   // bead 3
+        Assert.True(VerseDisplay.IsShown);   // bead 3
         host.Back(StepBy.Key);
-        Assert.False(showFrases.shown);
+        Assert.False(VerseDisplay.IsShown);
     }
 
     [Fact]

@@ -40,23 +40,23 @@ public sealed class LeftPlaceTests
         BackToThePrayer(host);
         host.RunUntil(() => host.Find("Misterios").ActiveInHierarchy, 120);
         Assert.Equal("Misterios", host.Screen());
-        Assert.Equal((1, 3), (configMisterios.misteriosCorrenteID, configMisterios.misterioCorrenteID));
-        Assert.Equal(6, mudaConta.indexer);
+        Assert.Equal((1, 3), (MysteryCatalogue.SetIndex, MysteryCatalogue.MysteryIndex));
+        Assert.Equal(6, BeadStepper.BeadIndex);
         Assert.Equal((2, 4, 2, 6), host.Stored());
         Assert.False(host.Find("Menu").ActiveSelf);
         Assert.Null(host.Navigator().LeftPlace);
 
         // The decade is taken up as a resumed one: its overlay offers to continue.
-        Assert.Equal(host.Settings().resumeText, host.Find("t_005_iniciar").Get<Ravimeda.Platform.Widgets.Label>()!.Text);
-        Assert.NotEqual(host.Settings().iniciar, host.Settings().resumeText);
+        Assert.Equal(host.Settings().ResumeText, host.Find("t_005_iniciar").Get<Ravimeda.Platform.Widgets.Label>()!.Text);
+        Assert.NotEqual(host.Settings().StartText, host.Settings().ResumeText);
 
         // Once the decade goes on, the strand glides to that bead and the next step is the seventh.
         host.CloseOverlay();
         host.Settle();
-        var strand = host.Find("Misterios").GetInChildren<scrollSnap>()!;
-        Assert.Equal(strand.deltaScroll * 6, strand.Element.Get<Ravimeda.Platform.Widgets.ScrollView>()!.VerticalNormalizedPosition, 3);
+        var strand = host.Find("Misterios").GetInChildren<StrandGlide>()!;
+        Assert.Equal(strand.BeadSpacing * 6, strand.Element.Get<Ravimeda.Platform.Widgets.ScrollView>()!.VerticalNormalizedPosition, 3);
         host.Forward(StepBy.Key);
-        Assert.Equal(7, mudaConta.indexer);
+        Assert.Equal(7, BeadStepper.BeadIndex);
         Assert.Equal(7, host.Preferences.GetInt("nAveMaria"));
     }
 
@@ -76,7 +76,7 @@ public sealed class LeftPlaceTests
 
         BackToThePrayer(host);
         host.RunUntil(() => host.Find("Misterios").ActiveInHierarchy, 120);
-        Assert.Equal(3, configMisterios.misterioCorrenteID);
+        Assert.Equal(3, MysteryCatalogue.MysteryIndex);
         Assert.Equal(6, host.Preferences.GetInt("nAveMaria"));
     }
 
@@ -113,7 +113,7 @@ public sealed class LeftPlaceTests
         if (move != "another mystery") return;
 
         // From the newly chosen mystery at its first bead, the list and back lead to it, not to the one left before.
-        Assert.Equal(1, configMisterios.misterioCorrenteID);
+        Assert.Equal(1, MysteryCatalogue.MysteryIndex);
         host.CloseOverlay();
         host.OpenMenu();
         host.Click("menuMisteriosCorrente");
@@ -122,8 +122,8 @@ public sealed class LeftPlaceTests
         host.Step();
         BackToThePrayer(host);
         host.RunUntil(() => host.Find("Misterios").ActiveInHierarchy, 120);
-        Assert.Equal(1, configMisterios.misterioCorrenteID);
-        Assert.Equal(0, mudaConta.indexer);
+        Assert.Equal(1, MysteryCatalogue.MysteryIndex);
+        Assert.Equal(0, BeadStepper.BeadIndex);
         Assert.Equal((2, 2, 2, 0), host.Stored());
     }
 
@@ -132,7 +132,7 @@ public sealed class LeftPlaceTests
     {
         using var host = RosaryRig.Started();
         host.ChooseSet(0);
-        host.Navigator().showMenuMisterio();
+        host.Navigator().ShowMysteryList();
         host.Step();
         host.OpenMenu();
         host.Click("menuFechar");

@@ -18,25 +18,25 @@ public class MysteriesTests
     [InlineData(3, 4, "5CoroaçãodeMaria", "imagens_[3]5CoroaçãodeMaria.xml", "[3]5CoroaçãodeMaria_frases.xml", "ms4m5")]
     public void Code_names_name_the_files_of_each_mystery(int set, int mystery, string code, string images, string verses, string title)
     {
-        configMisterios.misteriosCorrenteID = set;
-        configMisterios.misterioCorrenteID = mystery;
-        Assert.Equal(code, configMisterios.getNameMisterio());
-        Assert.Equal(images, configMisterios.ImageCatalogueFile(set, mystery));
-        Assert.Equal(verses, configMisterios.VerseFile(set, mystery));
-        Assert.Equal(title, configMisterios.TitleKey(set, mystery));
-        configMisterios.ResetStatics();
+        MysteryCatalogue.SetIndex = set;
+        MysteryCatalogue.MysteryIndex = mystery;
+        Assert.Equal(code, MysteryCatalogue.CurrentMysteryCodeName());
+        Assert.Equal(images, MysteryCatalogue.ImageCatalogueFile(set, mystery));
+        Assert.Equal(verses, MysteryCatalogue.VerseFile(set, mystery));
+        Assert.Equal(title, MysteryCatalogue.TitleKey(set, mystery));
+        MysteryCatalogue.ResetStatics();
     }
 
     [Fact]
     public void Every_code_name_is_composed_and_the_set_tables_invert_each_other()
     {
-        foreach (var name in configMisterios.nomeMisterio)
+        foreach (var name in MysteryCatalogue.MysteryCodeNames)
             Assert.True(name.IsNormalized(NormalizationForm.FormC), name);
         // "ç" typed decomposed (c + combining cedilla) must not name a different file.
         Assert.Equal("1Anunciação", "1Anunciac\u0327a\u0303o".Normalize(NormalizationForm.FormC));
-        Assert.Equal([1, 4, 2, 3], Enumerable.Range(0, 4).Select(configMisterios.TraditionalNumber));
+        Assert.Equal([1, 4, 2, 3], Enumerable.Range(0, 4).Select(MysteryCatalogue.TraditionalNumber));
         for (int set = 0; set < 4; set++)
-            Assert.Equal(set, configMisterios.convertMisterioIndex[configMisterios.convertMisterio[set]]);
+            Assert.Equal(set, MysteryCatalogue.SetOfTraditionalOrder[MysteryCatalogue.TraditionalOrder[set]]);
     }
 
     [Theory]
@@ -47,12 +47,12 @@ public class MysteriesTests
         using var h = new TestHost(beforeStart: hh =>
             File.WriteAllText(Path.Combine(hh.DataDirectory, "config.xml"), $"<config><som>{(soundOn ? 1 : 0)}</som></config>"));
         h.Step();
-        var catalogue = h.Scene.FindComponent<configMisterios>();
+        var catalogue = h.Scene.FindComponent<MysteryCatalogue>();
         Assert.NotNull(catalogue);
-        Assert.NotNull(h.Scene.FindComponent<playaudio>());
-        catalogue.setMisterios(2);
-        Assert.Equal(2, configMisterios.misteriosCorrenteID);
-        Assert.Equal(!soundOn, playaudio.audiopaused);
+        Assert.NotNull(h.Scene.FindComponent<MusicPlayer>());
+        catalogue.ChooseSet(2);
+        Assert.Equal(2, MysteryCatalogue.SetIndex);
+        Assert.Equal(!soundOn, MusicPlayer.IsPausedByApp);
         Assert.Equal(tracks, h.Audio.Opened.Count);
         Assert.All(h.Audio.Opened, t => Assert.Matches("^Audio/(02|03|04|05|06|07|10|11|12)$", t));
     }
@@ -67,19 +67,19 @@ public class MysteriesTests
         public readonly Label Count = new();
         public readonly List<int> Loads = new();
         public readonly BareRuntime Runtime;
-        public readonly settings Settings = new();
+        public readonly CoreController Settings = new();
 
         public Rig()
         {
             Misterios.Hide();
             Salve.Hide();
             Loading.Hide();
-            Misterios.Components.Add(new showMisterio { menuMisterios = Menu });
-            Salve.Components.Add(new showMisterio { setaDireita = Arrow });
-            Loading.Components.Add(new enableMisterios
+            Misterios.Components.Add(new ScreenButtonsShown { MysteryListButton = Menu });
+            Salve.Components.Add(new ScreenButtonsShown { NextArrow = Arrow });
+            Loading.Components.Add(new MysteryLoadingGate
             {
-                Misterios = Misterios,
-                numerodeimagens = Count,
+                MysteryScreen = Misterios,
+                PictureCountLabel = Count,
                 LoadImageInformation = (_, set, _) => { Loads.Add(set); return Task.CompletedTask; },
             });
             var settingsElement = new Element("Settings") { Components = { Settings } };
@@ -93,8 +93,8 @@ public class MysteriesTests
         public void Dispose()
         {
             Runtime.Dispose();
-            settings.ResetStatics();
-            configMisterios.ResetStatics();
+            CoreController.ResetStatics();
+            MysteryCatalogue.ResetStatics();
         }
     }
 
@@ -105,7 +105,7 @@ public class MysteriesTests
     public void The_closing_prayer_offers_the_next_set_except_after_the_glorious(int set, bool arrow)
     {
         using var rig = new Rig();
-        configMisterios.misteriosCorrenteID = set;
+        MysteryCatalogue.SetIndex = set;
         rig.Salve.Show();
         Assert.Equal(arrow, rig.Arrow.ActiveSelf);
         rig.Misterios.Show();
@@ -118,8 +118,8 @@ public class MysteriesTests
     public void The_loading_gate_loads_a_sets_image_information_once_and_again_after_a_change_of_set()
     {
         using var rig = new Rig();
-        rig.Settings.imagensPorMisterio = 4;
-        configMisterios.misteriosCorrenteID = 1;
+        rig.Settings.PicturesPerMystery = 4;
+        MysteryCatalogue.SetIndex = 1;
         rig.Loading.Show();
         Assert.Equal("0/4", rig.Count.Text);
         Assert.Equal([1], rig.Loads);
@@ -131,10 +131,10 @@ public class MysteriesTests
         Assert.True(rig.Misterios.ActiveSelf);         // already loaded: shown at once
 
         rig.Loading.Hide();
-        configMisterios.misteriosCorrenteID = 3;
+        MysteryCatalogue.SetIndex = 3;
         rig.Loading.Show();
         Assert.Equal([1, 3], rig.Loads);
-        Assert.Equal(3, settings.misteriosCorrenteID);
+        Assert.Equal(3, CoreController.InformationSetIndex);
     }
 
     [Fact]
@@ -142,18 +142,18 @@ public class MysteriesTests
     {
         var current = new Label();
         var portuguese = new Label();
-        var withCurrent = new Element("atual") { Components = { current, new setMisteriosMenu() } };
+        var withCurrent = new Element("atual") { Components = { current, new SetNameLabel() } };
         withCurrent.Hide();
-        settings.menuMisterios1 = ["Joyful", "Luminous", "Sorrowful", "Glorious"];
-        configMisterios.misteriosCorrenteID = 2;
+        CoreController.SetNames = ["Joyful", "Luminous", "Sorrowful", "Glorious"];
+        MysteryCatalogue.SetIndex = 2;
         using var rt = new BareRuntime(new Element("root")
         {
-            Children = { withCurrent, new Element("pt") { Components = { portuguese, new configMenuMisterios() } } },
+            Children = { withCurrent, new Element("pt") { Components = { portuguese, new PortugueseSetNameLabel() } } },
         });
         withCurrent.Show();
         Assert.Equal("Sorrowful", current.Text);
         Assert.Equal("Mistérios Dolorosos", portuguese.Text);
-        settings.ResetStatics();
-        configMisterios.ResetStatics();
+        CoreController.ResetStatics();
+        MysteryCatalogue.ResetStatics();
     }
 }

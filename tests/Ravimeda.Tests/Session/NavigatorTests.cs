@@ -55,8 +55,8 @@ public class NavigatorTests
         Assert.True(host.Find("Resume").ActiveInHierarchy);
         Continue(host);
         Assert.Equal(screen, host.Screen());
-        Assert.Equal((setIndex, mysteryIndex), (configMisterios.misteriosCorrenteID, configMisterios.misterioCorrenteID));
-        Assert.Equal(beadIndex, mudaConta.indexer);
+        Assert.Equal((setIndex, mysteryIndex), (MysteryCatalogue.SetIndex, MysteryCatalogue.MysteryIndex));
+        Assert.Equal(beadIndex, BeadStepper.BeadIndex);
         Assert.Empty(host.Platform.Log.Errors);
     }
 
@@ -66,7 +66,7 @@ public class NavigatorTests
         using var host = WithStoredProgress(2, 2, 7);
         Continue(host);
         Assert.Equal("MenuPrincipal", host.Screen());
-        Assert.False(playaudio.audiopaused);
+        Assert.False(MusicPlayer.IsPausedByApp);
     }
 
     [Fact]
@@ -74,22 +74,22 @@ public class NavigatorTests
     {
         using var host = WithStoredProgress(1, 2, 2, 3, "icone;São José;❦ foreign");
         Continue(host);
-        Assert.Equal(["icone", "São José", "❦ foreign"], settings.imagensResume);
+        Assert.Equal(["icone", "São José", "❦ foreign"], CoreController.PicturesToResume);
         // The old list is gone; what the store holds now are the pictures this show put up.
         Assert.DoesNotContain("icone", host.Preferences.GetString("images"));
-        Assert.All(showSessions.getImageList(host.Preferences).Skip(1), name => Assert.StartsWith("[01-02-", name));
-        Assert.True(settings.resumeTerco);
+        Assert.All(ScreenNavigator.StoredPictureList(host.Preferences).Skip(1), name => Assert.StartsWith("[01-02-", name));
+        Assert.True(CoreController.IsResuming);
     }
 
     [Fact]
     public void The_stored_picture_list_splits_on_semicolons_and_an_absent_one_is_one_empty_name()
     {
         using var host = RosaryRig.Started();
-        Assert.Equal([""], showSessions.getImageList(host.Preferences));
-        showSessions.saveImageList(host.Preferences, "a");
+        Assert.Equal([""], ScreenNavigator.StoredPictureList(host.Preferences));
+        ScreenNavigator.StoreShownPicture(host.Preferences, "a");
         Assert.Equal(";a", host.Preferences.GetString("images"));
-        showSessions.saveImageList(host.Preferences, "b");
-        Assert.Equal(["", "a", "b"], showSessions.getImageList(host.Preferences));
+        ScreenNavigator.StoreShownPicture(host.Preferences, "b");
+        Assert.Equal(["", "a", "b"], ScreenNavigator.StoredPictureList(host.Preferences));
     }
 
     [Fact]
@@ -113,7 +113,7 @@ public class NavigatorTests
                 again.Step();
                 Assert.Null(again.Scene.Find("Resume"));
                 Assert.False(again.HasProgress());
-                Assert.False(settings.resumeTerco);
+                Assert.False(CoreController.IsResuming);
             }
             using var third = new TestHost(dir);
             third.RunUntil(() => third.Scene.Find("Splash") is null, 120);
@@ -152,15 +152,15 @@ public class NavigatorTests
         host.ChooseSet(0);
         host.Forward(StepBy.Key);
         var nav = host.Navigator();
-        nav.showSession(host.Find("oracoesIniciais"));
-        Assert.Equal(1, mudaConta.indexer);   // not started again
+        nav.ShowScreen(host.Find("oracoesIniciais"));
+        Assert.Equal(1, BeadStepper.BeadIndex);   // not started again
         Assert.True(host.HasProgress());
 
-        nav.showSession(host.Find("MenuPrincipal"));
+        nav.ShowScreen(host.Find("MenuPrincipal"));
         host.Step();
         Assert.False(host.HasProgress());
-        Assert.True(playaudio.audiopaused);
-        nav.showSession(host.Find("MenuPrincipal"));
+        Assert.True(MusicPlayer.IsPausedByApp);
+        nav.ShowScreen(host.Find("MenuPrincipal"));
         Assert.Equal("MenuPrincipal", host.Screen());
     }
 
@@ -170,23 +170,23 @@ public class NavigatorTests
         using var host = RosaryRig.Started();
         host.ChooseSet(0);
         var nav = host.Navigator();
-        nav.showMisterio(1);
+        nav.ShowMystery(1);
         host.Step();
         host.CloseOverlay();
         host.Forward(StepBy.Key);
         var s = host.Settings();
-        s.currentNImages = s.imagensPorMisterio;
-        nav.showNextSession(0);
+        s.ShownPicturesPerMystery = s.PicturesPerMystery;
+        nav.ShowNextScreen(0);
         host.Step();
-        Assert.Equal(1, mudaConta.indexer);
+        Assert.Equal(1, BeadStepper.BeadIndex);
         Assert.False(host.Find("Play").ActiveInHierarchy);
 
-        s.currentNImages = s.imagensPorMisterio + 1;
-        nav.showNextSession(0);
+        s.ShownPicturesPerMystery = s.PicturesPerMystery + 1;
+        nav.ShowNextScreen(0);
         host.Step();
         Assert.True(host.Find("Play").ActiveInHierarchy);   // the mystery started again
         Assert.Equal("Misterios", host.Screen());
-        Assert.Equal(1, configMisterios.misterioCorrenteID);
+        Assert.Equal(1, MysteryCatalogue.MysteryIndex);
     }
 
     [Theory]
@@ -202,23 +202,23 @@ public class NavigatorTests
         host.ChooseSet(0);
         if (where != "opening")
         {
-            nav.showMisterio(2);
+            nav.ShowMystery(2);
             host.Step();
         }
         if (where == "closing")
         {
             host.Find("Misterios").Hide();
-            nav.showSession(host.Find("SalveRainha"));
+            nav.ShowScreen(host.Find("SalveRainha"));
             host.Step();
         }
-        var before = (configMisterios.misteriosCorrenteID, configMisterios.misterioCorrenteID);
-        nav.showNextSession(100);
+        var before = (MysteryCatalogue.SetIndex, MysteryCatalogue.MysteryIndex);
+        nav.ShowNextScreen(100);
         host.Step();
-        Assert.False(settings.resumeTerco);
+        Assert.False(CoreController.IsResuming);
         if (where == "mystery")
         {
             Assert.Equal("Misterios", host.Screen());
-            Assert.Equal(before, (configMisterios.misteriosCorrenteID, configMisterios.misterioCorrenteID));
+            Assert.Equal(before, (MysteryCatalogue.SetIndex, MysteryCatalogue.MysteryIndex));
         }
         if (where == "opening") Assert.Equal("menuMisterios0", host.Screen());
     }
@@ -229,10 +229,10 @@ public class NavigatorTests
         using var host = RosaryRig.Started();
         host.ChooseSet(3);
         var nav = host.Navigator();
-        nav.showMisterio(4);
+        nav.ShowMystery(4);
         host.Step();
         host.CloseOverlay();
-        nav.showNextSession(1);
+        nav.ShowNextScreen(1);
         host.Step();
         Assert.Equal("SalveRainha", host.Screen());
         Assert.False(host.Find("setaDireita").ActiveSelf);
@@ -244,14 +244,14 @@ public class NavigatorTests
             host.Press(Key.Escape);
             host.Settle();
         }
-        nav.showNextSession(1);
+        nav.ShowNextScreen(1);
         host.Step();
         Assert.Equal("SalveRainha", host.Screen());
-        Assert.Equal(3, configMisterios.misteriosCorrenteID);
+        Assert.Equal(3, MysteryCatalogue.SetIndex);
 
         host.Back(StepBy.Swipe);
         Assert.Equal("Misterios", host.Screen());
-        Assert.Equal((3, 4), (configMisterios.misteriosCorrenteID, configMisterios.misterioCorrenteID));
+        Assert.Equal((3, 4), (MysteryCatalogue.SetIndex, MysteryCatalogue.MysteryIndex));
         Assert.Equal((4, 5, 2, 0), host.Stored());
     }
 
@@ -264,7 +264,7 @@ public class NavigatorTests
         using var host = RosaryRig.Started(beforeStart: h => h.ServerOnAnotherMachine = true);
         host.Device.IsNetworkReachable = false;
         host.ChooseSet(0);
-        host.Navigator().showMisterio(4);
+        host.Navigator().ShowMystery(4);
         host.RunUntil(() => host.Find("ErrorMessage").ActiveSelf, 60);
         Assert.Equal("The Finding in the Temple", host.Get<Ravimeda.Platform.Widgets.Label>("t_015_nomedoMisterio").Text);
 

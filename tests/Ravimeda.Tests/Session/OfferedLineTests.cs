@@ -39,7 +39,7 @@ public class OfferedLineTests
         for (int bead = 1; bead < BeadList.Decade.Length; bead++)
         {
             h.Forward(StepBy.Key);
-            Assert.Equal(bead, mudaConta.indexer);
+            Assert.Equal(bead, BeadStepper.BeadIndex);
             Assert.Equal("", Text(h));
             Assert.Equal(0, h.Find(Line).Rect.Size.Y);
         }
@@ -76,8 +76,8 @@ public class OfferedLineTests
         h.ChooseSet(2);
         ToDecade(h, 4);
         Assert.Equal("Offered for: B", Text(h));
-        configMisterios.misteriosCorrenteID = 3;
-        configMisterios.misterioCorrenteID = 3;
+        MysteryCatalogue.SetIndex = 3;
+        MysteryCatalogue.MysteryIndex = 3;
         h.Step();
         Assert.Equal("Offered for: A", Text(h));
         for (int bead = 0; bead < BeadList.Decade.Length; bead++) h.Forward(StepBy.Key);
@@ -91,7 +91,7 @@ public class OfferedLineTests
     [Fact]
     public void A_resumed_decade_names_its_intention_in_the_stored_language()
     {
-        var marks = new OfferedIntentionList { oferecidas = [new() { idintencao = "1", intencao = "Pela paz" }, new() { idintencao = "2", intencao = "Pela minha mãe" }] };
+        var marks = new OfferedIntentionList { Offered = [new() { Id = "1", Text = "Pela paz" }, new() { Id = "2", Text = "Pela minha mãe" }] };
         using var h = RosaryRig.Started(beforeStart: host =>
         {
             File.WriteAllText(Path.Combine(host.DataDirectory, "config.xml"),
@@ -145,14 +145,14 @@ public class OfferedLineTests
         h.ChooseSet(0);
         ToDecade(h, 0);
         var s = h.Settings();
-        var term = s.Termos2[OfferedLine.TermKey];
+        var term = s.Terms[OfferedLine.TermKey];
         var label = h.Find(Line).Get<Label>()!;
         var scaler = h.Runtime.Scaler;
         var screen = scaler.ToScreen(h.Find("Misterios").Rect.WorldRect);
         for (int set = 0; set < 4; set++)
             for (int mystery = 0; mystery < 5; mystery++)
             {
-                (configMisterios.misteriosCorrenteID, configMisterios.misterioCorrenteID) = (set, mystery);
+                (MysteryCatalogue.SetIndex, MysteryCatalogue.MysteryIndex) = (set, mystery);
                 h.Step();
                 var what = $"{code} {width}x{height} mystery {set}.{mystery}";
                 var intention = string.Join(' ', Awkward[mystery].Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries));
@@ -246,11 +246,11 @@ public class OfferedLineTests
         ToDecade(h, 1);
         Assert.Equal("Offered for: Kept only on this phone", Text(h));
 
-        h.Navigator().showSession(h.Find("MenuPrincipal"));
+        h.Navigator().ShowScreen(h.Find("MenuPrincipal"));
         h.Step();
         h.Click("BotaoIntencoes");
         h.Step(30);
-        h.Find("JanelaIntencoes").Get<intencoes>()!.updateIntencoes();
+        h.Find("JanelaIntencoes").Get<IntentionsController>()!.Synchronise();
         h.Step(30);
 
         var stored = h.Preferences.GetString(OfferedIntentions.PreferenceKey);
@@ -262,14 +262,14 @@ public class OfferedLineTests
             Assert.DoesNotContain(stored, request);
         }
         // What the intentions send of each is its record, which has no place for a mark.
-        var sent = JsonDocument.Parse(RecordSerializer.Serialize(new Intencao { idintencao = "20261224080000" })).RootElement;
+        var sent = JsonDocument.Parse(RecordSerializer.Serialize(new Intention { Id = "20261224080000" })).RootElement;
         Assert.Equal(["idintencao", "dia", "intencao", "publicada", "removida"], sent.EnumerateObject().Select(p => p.Name));
     }
 
     private static void Mark(TestHost h, params (string Id, string Text)[] marks)
     {
         foreach (var (id, text) in marks)
-            Assert.True(OfferedIntentions.Toggle(h.Preferences, new Intencao { idintencao = id, intencao = text }));
+            Assert.True(OfferedIntentions.Toggle(h.Preferences, new Intention { Id = id, Text = text }));
     }
 
     private static string Text(TestHost h) => h.Find(Line).Get<Label>()!.Text;
@@ -277,24 +277,24 @@ public class OfferedLineTests
     /// <summary>Opens a mystery of the chosen set and closes its start overlay.</summary>
     private static void ToDecade(TestHost h, int mystery)
     {
-        h.Navigator().showMisterio(mystery);
+        h.Navigator().ShowMystery(mystery);
         Arrive(h, mystery);
     }
 
     /// <summary>Waits for a mystery to come up on its own bead, past the loading element, and closes its start overlay.</summary>
     private static void Arrive(TestHost h, int mystery)
     {
-        h.RunUntil(() => h.Screen() == "Misterios" && !h.Find("LoadingImages").ActiveInHierarchy && configMisterios.misterioCorrenteID == mystery && mudaConta.indexer == 0, 120);
+        h.RunUntil(() => h.Screen() == "Misterios" && !h.Find("LoadingImages").ActiveInHierarchy && MysteryCatalogue.MysteryIndex == mystery && BeadStepper.BeadIndex == 0, 120);
         h.CloseOverlay();
         h.Settle();
-        Assert.Equal(mystery, configMisterios.misterioCorrenteID);
-        Assert.Equal(0, mudaConta.indexer);
+        Assert.Equal(mystery, MysteryCatalogue.MysteryIndex);
+        Assert.Equal(0, BeadStepper.BeadIndex);
     }
 
     private static void Switch(TestHost h, string code)
     {
         var s = h.Settings();
-        s.setLanguage(Array.IndexOf(s.languagesCodes, code));
+        s.SetLanguage(Array.IndexOf(s.LanguageCodes, code));
         h.Step(2);
     }
 

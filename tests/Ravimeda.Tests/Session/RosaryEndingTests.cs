@@ -15,7 +15,7 @@ public sealed class RosaryEndingTests
     {
         var host = RosaryRig.Started();
         host.OpenDecade(set, 4);
-        host.Navigator().showNextSession(1);
+        host.Navigator().ShowNextScreen(1);
         host.Settle();
         Assert.Equal("SalveRainha", host.Screen());
         return host;
@@ -37,11 +37,11 @@ public sealed class RosaryEndingTests
         host.Forward(by);
         Assert.True(Complete(host));
         Assert.Equal("SalveRainha", host.Screen());
-        Assert.Same(host.Find("JanelaCompleto"), s.openedWindow);
-        Assert.True(s.stopPlay);
+        Assert.Same(host.Find("JanelaCompleto"), s.TopWindow);
+        Assert.True(s.IsPaused);
         Assert.Equal("Your Rosary is complete", host.Get<Label>("tituloCompleto").Text);
-        Assert.Equal(s.Termos2["tituloSinalDaCruz"], host.Get<Label>("tituloSinalCompleto").Text);
-        Assert.Equal(s.Termos2["sinalDaCruz"], host.Get<Label>("sinalCompleto").Text);
+        Assert.Equal(s.Terms["tituloSinalDaCruz"], host.Get<Label>("tituloSinalCompleto").Text);
+        Assert.Equal(s.Terms["sinalDaCruz"], host.Get<Label>("sinalCompleto").Text);
         Assert.Equal("Pray the next set", host.Get<Label>("textoProximoConjunto").Text);
         Assert.Equal("Main menu", host.Get<Label>("textoCompletoPrincipal").Text);
     }
@@ -56,7 +56,7 @@ public sealed class RosaryEndingTests
         host.Step();
         Assert.False(Complete(host));
         Assert.Equal("SalveRainha", host.Screen());
-        Assert.False(host.Settings().stopPlay);
+        Assert.False(host.Settings().IsPaused);
 
         host.Forward(StepBy.Key);
         Assert.True(Complete(host));
@@ -64,7 +64,7 @@ public sealed class RosaryEndingTests
         host.Settle();
         host.Back(StepBy.Key);
         host.RunUntil(() => host.Find("Misterios").ActiveInHierarchy, 120);
-        Assert.Equal((3, 4), (configMisterios.misteriosCorrenteID, configMisterios.misterioCorrenteID));
+        Assert.Equal((3, 4), (MysteryCatalogue.SetIndex, MysteryCatalogue.MysteryIndex));
     }
 
     [Theory]
@@ -86,10 +86,10 @@ public sealed class RosaryEndingTests
         host.RunUntil(() => host.Find("Misterios").ActiveInHierarchy, 120);
         Assert.False(Complete(host));
         Assert.Equal("Misterios", host.Screen());
-        Assert.Equal((0, 0), (configMisterios.misteriosCorrenteID, configMisterios.misterioCorrenteID));
+        Assert.Equal((0, 0), (MysteryCatalogue.SetIndex, MysteryCatalogue.MysteryIndex));
         Assert.Equal((1, 1, 2, 0), host.Stored());
-        Assert.Equal(0, mudaConta.indexer);
-        Assert.Empty(host.Settings().openedWindowsObj);
+        Assert.Equal(0, BeadStepper.BeadIndex);
+        Assert.Empty(host.Settings().OpenWindows);
         Assert.False(host.Find("SalveRainha").ActiveSelf);
     }
 
@@ -103,7 +103,7 @@ public sealed class RosaryEndingTests
         Assert.False(Complete(host));
         Assert.Equal("MenuPrincipal", host.Screen());
         Assert.False(host.HasProgress());
-        Assert.Empty(host.Settings().openedWindowsObj);
+        Assert.Empty(host.Settings().OpenWindows);
         Assert.False(host.Find("SalveRainha").ActiveSelf);
     }
 
@@ -119,11 +119,11 @@ public sealed class RosaryEndingTests
     {
         using var host = RosaryRig.Started();
         var s = host.Settings();
-        s.setLanguage(Array.IndexOf(s.languagesCodes, code));
+        s.SetLanguage(Array.IndexOf(s.LanguageCodes, code));
         host.Step();
         host.ChooseSet(set);
-        configMisterios.misterioCorrenteID = 4;
-        host.Navigator().showSession(host.Find("SalveRainha"));
+        MysteryCatalogue.MysteryIndex = 4;
+        host.Navigator().ShowScreen(host.Find("SalveRainha"));
         host.Step();
         Assert.True(host.Find("swipeSalveRainha").ActiveInHierarchy);
         Assert.Equal(hint, host.Get<Label>("swipeSalveRainha").Text);
@@ -137,17 +137,17 @@ public sealed class RosaryEndingTests
         Assert.Equal("Swipe down for the Luminous Mysteries", label.Text);
 
         var s = host.Settings();
-        s.setLanguage(Array.IndexOf(s.languagesCodes, "ITA"));
+        s.SetLanguage(Array.IndexOf(s.LanguageCodes, "ITA"));
         host.Step();
         Assert.Equal("Scorri verso il basso per pregare i Misteri Luminosi", label.Text);
 
         // On into the Luminous set and back before its first mystery: the closing prayer of the Joyful set again.
         host.Forward(StepBy.Key);
         host.RunUntil(() => host.Find("Misterios").ActiveInHierarchy, 120);
-        Assert.Equal(1, configMisterios.misteriosCorrenteID);
+        Assert.Equal(1, MysteryCatalogue.SetIndex);
         host.CloseOverlay();
-        configMisterios.misterioCorrenteID = 4;
-        host.Navigator().showNextSession(1);
+        MysteryCatalogue.MysteryIndex = 4;
+        host.Navigator().ShowNextScreen(1);
         host.Settle();
         Assert.Equal("Scorri verso il basso per pregare i Misteri Dolorosi", label.Text);
     }

@@ -24,7 +24,7 @@ internal static class RosaryRig
         return host;
     }
 
-    public static string Screen(this TestHost host) => host.Settings().activeSession?.Name ?? "";
+    public static string Screen(this TestHost host) => host.Settings().ActiveScreen?.Name ?? "";
 
     public static void ChooseSet(this TestHost host, int set)
     {
@@ -36,7 +36,7 @@ internal static class RosaryRig
     public static void OpenDecade(this TestHost host, int set, int mystery)
     {
         host.ChooseSet(set);
-        host.Navigator().showMisterio(mystery);
+        host.Navigator().ShowMystery(mystery);
         host.Step();
         host.CloseOverlay();
     }
@@ -83,22 +83,22 @@ internal static class RosaryRig
     /// <summary>The element whose bead stepping catches the swipes of the shown screen.</summary>
     public static Element Surface(this TestHost host)
     {
-        var screen = host.Settings().activeSession ?? throw new Xunit.Sdk.XunitException("no screen shown");
-        return screen.GetInChildren<mudaConta>()?.Element ?? throw new Xunit.Sdk.XunitException($"'{screen.Name}' has no bead stepping");
+        var screen = host.Settings().ActiveScreen ?? throw new Xunit.Sdk.XunitException("no screen shown");
+        return screen.GetInChildren<BeadStepper>()?.Element ?? throw new Xunit.Sdk.XunitException($"'{screen.Name}' has no bead stepping");
     }
 
     /// <summary>Runs frames until no glide is under way on the shown screen and a screen just shown has arrived.</summary>
     public static void Settle(this TestHost host)
     {
         host.Step();
-        host.RunUntil(() => host.Settings().activeSession?.GetInChildren<mudaConta>() is not { IsAtRest: false }, 60);
+        host.RunUntil(() => host.Settings().ActiveScreen?.GetInChildren<BeadStepper>() is not { IsAtRest: false }, 60);
         host.Step();
     }
 
     /// <summary>Presses the menu button of the shown prayer screen and waits for the menu to fade in.</summary>
     public static void OpenMenu(this TestHost host)
     {
-        var screen = host.Settings().activeSession ?? throw new Xunit.Sdk.XunitException("no screen shown");
+        var screen = host.Settings().ActiveScreen ?? throw new Xunit.Sdk.XunitException("no screen shown");
         var button = screen.Descendants().First(e => e.Name.StartsWith("botaoMenu", StringComparison.Ordinal));
         host.Click(host.ScreenCentre(button));
         host.Step(10);
@@ -125,7 +125,7 @@ internal static class RosaryRig
     /// Whether a rosary is stored for resuming. The bead key may stay behind at 0 after the progress was deleted
     /// (the step that left the decade writes it last); without the others it resumes nothing.
     /// </summary>
-    public static bool HasProgress(this TestHost host) => showSessions.ProgressKeys.Where(k => k != "nAveMaria").Any(host.Preferences.HasKey);
+    public static bool HasProgress(this TestHost host) => ScreenNavigator.ProgressKeys.Where(k => k != "nAveMaria").Any(host.Preferences.HasKey);
 
-    public static showSessions Navigator(this TestHost host) => host.Scene.FindComponent<showSessions>()!;
+    public static ScreenNavigator Navigator(this TestHost host) => host.Scene.FindComponent<ScreenNavigator>()!;
 }

@@ -20,13 +20,13 @@ public class RosaryWalkTests
         using var host = RosaryRig.Started();
         host.ChooseSet(0);
         Assert.Equal("oracoesIniciais", host.Screen());
-        Assert.Equal(0, mudaConta.indexer);
+        Assert.Equal(0, BeadStepper.BeadIndex);
         Assert.Equal((1, 1, 0, 0), host.Stored());
 
         for (int i = 1; i < OpeningBeads; i++)
         {
             host.Forward(by);
-            Assert.Equal(i, mudaConta.indexer);
+            Assert.Equal(i, BeadStepper.BeadIndex);
         }
         host.Forward(by);
         Assert.Equal("menuMisterios0", host.Screen());
@@ -41,19 +41,19 @@ public class RosaryWalkTests
         for (int m = 0; m < 5; m++)
         {
             host.CloseOverlay();
-            Assert.Equal(m, configMisterios.misterioCorrenteID);
+            Assert.Equal(m, MysteryCatalogue.MysteryIndex);
             for (int i = 1; i < DecadeBeads; i++)
             {
                 host.Forward(by);
-                Assert.Equal(i, mudaConta.indexer);
+                Assert.Equal(i, BeadStepper.BeadIndex);
                 Assert.Equal(i, host.Preferences.GetInt("nAveMaria"));
             }
             host.Forward(by);
             if (m < 4)
             {
                 Assert.Equal("Misterios", host.Screen());
-                Assert.Equal(m + 1, configMisterios.misterioCorrenteID);
-                Assert.Equal(0, mudaConta.indexer);
+                Assert.Equal(m + 1, MysteryCatalogue.MysteryIndex);
+                Assert.Equal(0, BeadStepper.BeadIndex);
                 Assert.Equal((1, m + 2, 2, 0), host.Stored());
             }
         }
@@ -64,7 +64,7 @@ public class RosaryWalkTests
 
         host.Forward(by);
         Assert.Equal("Misterios", host.Screen());
-        Assert.Equal((1, 0), (configMisterios.misteriosCorrenteID, configMisterios.misterioCorrenteID));
+        Assert.Equal((1, 0), (MysteryCatalogue.SetIndex, MysteryCatalogue.MysteryIndex));
         Assert.Equal((2, 1, 2, 0), host.Stored());
     }
 
@@ -75,35 +75,35 @@ public class RosaryWalkTests
     {
         using var host = RosaryRig.Started();
         host.ChooseSet(1);
-        host.Navigator().showMisterio(0);
+        host.Navigator().ShowMystery(0);
         host.Step();
         host.CloseOverlay();
         host.Forward(by);
         host.Back(by);
-        Assert.Equal(0, mudaConta.indexer);
+        Assert.Equal(0, BeadStepper.BeadIndex);
 
         // Before the first bead of the first Luminous mystery: the closing prayer of the Joyful set.
         host.Back(by);
         Assert.Equal("SalveRainha", host.Screen());
-        Assert.Equal((0, 4), (configMisterios.misteriosCorrenteID, configMisterios.misterioCorrenteID));
+        Assert.Equal((0, 4), (MysteryCatalogue.SetIndex, MysteryCatalogue.MysteryIndex));
         Assert.False(host.HasProgress());
 
         // And forward from there: the first Luminous mystery again.
         host.Forward(by);
         Assert.Equal("Misterios", host.Screen());
-        Assert.Equal((1, 0), (configMisterios.misteriosCorrenteID, configMisterios.misterioCorrenteID));
+        Assert.Equal((1, 0), (MysteryCatalogue.SetIndex, MysteryCatalogue.MysteryIndex));
 
         // Back twice: the closing prayer of the Joyful set, then its fifth mystery; on down to the main menu.
         host.CloseOverlay();
         host.Back(by);
         host.Back(by);
         Assert.Equal("Misterios", host.Screen());
-        Assert.Equal((0, 4), (configMisterios.misteriosCorrenteID, configMisterios.misterioCorrenteID));
+        Assert.Equal((0, 4), (MysteryCatalogue.SetIndex, MysteryCatalogue.MysteryIndex));
         for (int m = 4; m > 0; m--)
         {
             host.CloseOverlay();
             host.Back(by);
-            Assert.Equal(m - 1, configMisterios.misterioCorrenteID);
+            Assert.Equal(m - 1, MysteryCatalogue.MysteryIndex);
             Assert.Equal((1, m, 2, 0), host.Stored());
         }
         host.CloseOverlay();
@@ -124,7 +124,7 @@ public class RosaryWalkTests
             using (var before = RosaryRig.Started(dir))
             {
                 before.ChooseSet(2);
-                before.Navigator().showMisterio(2);
+                before.Navigator().ShowMystery(2);
                 before.Step();
                 before.CloseOverlay();
                 for (int i = 0; i < 5; i++) before.Forward(StepBy.Key);
@@ -138,9 +138,9 @@ public class RosaryWalkTests
             after.Click("ContinuarResume");
             after.Settle();
             Assert.Equal("Misterios", after.Screen());
-            Assert.Equal((2, 2), (configMisterios.misteriosCorrenteID, configMisterios.misterioCorrenteID));
-            Assert.Equal(5, mudaConta.indexer);
-            Assert.True(settings.resumeTerco);
+            Assert.Equal((2, 2), (MysteryCatalogue.SetIndex, MysteryCatalogue.MysteryIndex));
+            Assert.Equal(5, BeadStepper.BeadIndex);
+            Assert.True(CoreController.IsResuming);
             Assert.Equal("Continue", after.Find("t_005_iniciar").Get<Ravimeda.Platform.Widgets.Label>()!.Text);
             // The strand has glided to the stored bead even behind the overlay.
             var list = after.Find("listaContasMisterio");

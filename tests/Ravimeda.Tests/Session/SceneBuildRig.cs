@@ -48,7 +48,7 @@ public sealed class SceneBuildRig : IDisposable
     public AppRuntime Runtime { get; }
     public List<string> Log { get; } = new();
     public Scene Scene => Runtime.Scene!;
-    public loadScene Loader => Scene.FindComponent<loadScene>()!;
+    public SceneButtons Loader => Scene.FindComponent<SceneButtons>()!;
     public Element Waiting => Scene.Find("Espera")!;
 
     public void Step(int frames = 1)
@@ -63,7 +63,7 @@ public sealed class SceneBuildRig : IDisposable
         var root = new Element("Raiz" + index)
         {
             Rect = { FillsParent = true },
-            Children = { new Element("CarregaCena") { Components = { new loadScene { janelaChamaMisterios = waiting } }, Children = { waiting } } },
+            Children = { new Element("CarregaCena") { Components = { new SceneButtons { SceneWaitWindow = waiting } }, Children = { waiting } } },
         };
         // The elements that the formulas look for are those of the screen being shown.
         if (name is "Misterio" or "SalveRainha") root.Children.Add(new Element(name));

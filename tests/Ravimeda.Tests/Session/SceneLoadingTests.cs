@@ -7,7 +7,7 @@ namespace Ravimeda.Tests.Session;
 public class SceneLoadingTests
 {
     /// <summary>Runs one scene change from a scene and rosary position, and returns the scene that took over.</summary>
-    private static (int Index, string Name, Element Root) After(SceneBuildRig rig, Action<loadScene> change)
+    private static (int Index, string Name, Element Root) After(SceneBuildRig rig, Action<SceneButtons> change)
     {
         change(rig.Loader);
         rig.Step(3);
@@ -24,8 +24,8 @@ public class SceneLoadingTests
     public void The_scene_of_a_set_follows_the_formula(int start, int set, int expected)
     {
         using var rig = new SceneBuildRig(start);
-        configMisterios.misteriosCorrenteID = set;
-        Assert.Equal(expected, After(rig, l => l.loadSceneByMisteriosId()).Index);
+        MysteryCatalogue.SetIndex = set;
+        Assert.Equal(expected, After(rig, l => l.LoadSceneOfSet()).Index);
     }
 
     [Theory]
@@ -42,35 +42,35 @@ public class SceneLoadingTests
     public void The_next_mystery_moves_the_position_and_loads_its_scene(int start, int set, int mystery, int inc, string expectedScene, int expectedSet, int expectedMystery)
     {
         using var rig = new SceneBuildRig(start);
-        configMisterios.misteriosCorrenteID = set;
-        configMisterios.misterioCorrenteID = mystery;
+        MysteryCatalogue.SetIndex = set;
+        MysteryCatalogue.MysteryIndex = mystery;
         var old = rig.Scene.Root;
 
-        var (_, name, root) = After(rig, l => l.nextMisterioID(inc));
+        var (_, name, root) = After(rig, l => l.StepMystery(inc));
 
         Assert.Equal(expectedScene, name);
         Assert.NotSame(old, root);                       // a reload builds the scene afresh
-        Assert.Equal(expectedSet, configMisterios.misteriosCorrenteID);
-        Assert.Equal(expectedMystery, configMisterios.misterioCorrenteID);
+        Assert.Equal(expectedSet, MysteryCatalogue.SetIndex);
+        Assert.Equal(expectedMystery, MysteryCatalogue.MysteryIndex);
     }
 
     [Fact]
     public void Scenes_are_found_relative_to_the_current_one_by_index_and_by_name()
     {
         using var rig = new SceneBuildRig(3);
-        Assert.Equal(("S3", 3, SceneBuildRig.SceneCount - 1), (rig.Loader.getCurrentNameScene(), rig.Loader.getCurrentIndexScene(), rig.Loader.lastBuildScene()));
-        Assert.Equal(4, After(rig, l => l.loadNextScene()).Index);
-        Assert.Equal(3, After(rig, l => l.loadPreviusScene()).Index);
-        Assert.Equal(12, After(rig, l => l.loadSceneByIndex(12)).Index);
-        Assert.Equal(SceneBuildRig.ClosingScene, After(rig, l => l.loadSceneByName("SalveRainha")).Index);
+        Assert.Equal(("S3", 3, SceneBuildRig.SceneCount - 1), (rig.Loader.CurrentSceneName(), rig.Loader.CurrentSceneIndex(), rig.Loader.LastSceneIndex()));
+        Assert.Equal(4, After(rig, l => l.LoadNextScene()).Index);
+        Assert.Equal(3, After(rig, l => l.LoadPreviousScene()).Index);
+        Assert.Equal(12, After(rig, l => l.LoadSceneByIndex(12)).Index);
+        Assert.Equal(SceneBuildRig.ClosingScene, After(rig, l => l.LoadSceneByName("SalveRainha")).Index);
 
-        configMisterios.misteriosCorrenteID = 1;
+        MysteryCatalogue.SetIndex = 1;
         var before = rig.Scene;
-        rig.Loader.loadMenuMisterios(2);                 // the set only: nothing is loaded
+        rig.Loader.LoadSetMenu(2);                 // the set only: nothing is loaded
         rig.Step(3);
         Assert.Same(before, rig.Scene);
-        Assert.Equal(3, configMisterios.misteriosCorrenteID);
-        Assert.Equal(5, After(rig, l => l.loadMenuMisterios()).Index);
+        Assert.Equal(3, MysteryCatalogue.SetIndex);
+        Assert.Equal(5, After(rig, l => l.LoadSetMenu()).Index);
     }
 
     [Fact]
@@ -81,7 +81,7 @@ public class SceneLoadingTests
         var waiting = rig.Waiting;
 
         // Asked for between frames, as after a button's frame: the frame drawn now shows the old scene waiting.
-        rig.Loader.loadSceneByIndex(7);
+        rig.Loader.LoadSceneByIndex(7);
         Assert.Same(oldScene, rig.Scene);
         Assert.True(waiting.ActiveInHierarchy);
         rig.Step();
@@ -103,9 +103,9 @@ public class SceneLoadingTests
 
         switch (how)
         {
-            case "index": rig.Loader.loadSceneByIndex(99); break;
-            case "previous": rig.Loader.loadPreviusScene(); break;
-            default: rig.Loader.loadSceneByName("Nenhuma"); break;
+            case "index": rig.Loader.LoadSceneByIndex(99); break;
+            case "previous": rig.Loader.LoadPreviousScene(); break;
+            default: rig.Loader.LoadSceneByName("Nenhuma"); break;
         }
         rig.Step(3);
 
@@ -118,7 +118,7 @@ public class SceneLoadingTests
     public void A_load_at_once_takes_over_at_the_end_of_the_frame_that_asked()
     {
         using var rig = new SceneBuildRig(2);
-        var closer = new close();
+        var closer = new LeaveApp();
         rig.Scene.Root.Children.Add(new Element("extra") { Components = { closer, new ClosesInUpdate { Closer = closer } } });
         rig.Step();
         Assert.Equal(1, rig.Scene.BuildIndex);
@@ -127,11 +127,11 @@ public class SceneLoadingTests
     /// <summary>Goes back to scene 1 from its first frame, as the close button does when pressed.</summary>
     private sealed class ClosesInUpdate : Component
     {
-        public required close Closer;
+        public required LeaveApp Closer;
 
         protected override void Update()
         {
-            Closer.closeScene();
+            Closer.BackToFirstScene();
             // The scene whose components are running stays until the frame is over.
             Assert.Equal(2, Scene.BuildIndex);
         }

@@ -17,12 +17,12 @@ public class SwipeAreaTests
         var host = RosaryRig.Started();
         host.ChooseSet(0);
         var nav = host.Navigator();
-        if (screen != "oracoesIniciais") nav.showMisterio(screen == "SalveRainha" ? 4 : 0);
+        if (screen != "oracoesIniciais") nav.ShowMystery(screen == "SalveRainha" ? 4 : 0);
         host.Step();
         host.CloseOverlay();
         if (screen == "SalveRainha")
         {
-            nav.showNextSession(1);
+            nav.ShowNextScreen(1);
             host.Step();
         }
         Assert.Equal(screen, host.Screen());
@@ -30,7 +30,7 @@ public class SwipeAreaTests
     }
 
     private static string Where(TestHost host) =>
-        $"{host.Screen()} {configMisterios.misteriosCorrenteID}/{configMisterios.misterioCorrenteID} bead {mudaConta.indexer}";
+        $"{host.Screen()} {MysteryCatalogue.SetIndex}/{MysteryCatalogue.MysteryIndex} bead {BeadStepper.BeadIndex}";
 
     /// <summary>A vertical drag from the centre of the element plus <paramref name="from"/> pixels to <paramref name="to"/>.</summary>
     private static void DragOn(TestHost host, string element, float from, float to)

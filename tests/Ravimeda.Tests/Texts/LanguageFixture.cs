@@ -34,12 +34,12 @@ public static class LanguageFixture
     public static string File(long version, string word) => Document(version, Language("ENG", word), Language("PTB", word + "-pt")).ToString();
 
     public static string Terms(params (string Language, string Key, string Text)[] terms) =>
-        Ravimeda.Platform.RecordSerializer.Serialize(new Ravimeda.Texts.Root
+        Ravimeda.Platform.RecordSerializer.Serialize(new Ravimeda.Texts.IntentionTermsFile
         {
-            todosostermos = terms.GroupBy(t => t.Language).Select(g => new Ravimeda.Texts.TermosIntencoes
+            Languages = terms.GroupBy(t => t.Language).Select(g => new Ravimeda.Texts.IntentionTermsOfLanguage
             {
-                language = g.Key,
-                termos = g.Select(t => new Ravimeda.Texts.TermoIntencoes { nome = t.Key, texto = t.Text }).ToList(),
+                Language = g.Key,
+                Terms = g.Select(t => new Ravimeda.Texts.IntentionTerm { Key = t.Key, Text = t.Text }).ToList(),
             }).ToList(),
         });
 }

@@ -37,7 +37,7 @@ public class LanguageLoaderTests
             h.Http.OnGet = url => url.EndsWith("/LanguagesXML/termosv6.xml", StringComparison.Ordinal) ? server?.Invoke() : null;
             before?.Invoke(h);
         }, packagedTexts: packaged ?? PackagedFixture);
-        host.RunUntil(() => host.Settings().splashOut);
+        host.RunUntil(() => host.Settings().SplashReleased);
         return host;
     }
 
@@ -74,7 +74,7 @@ public class LanguageLoaderTests
     {
         using var h = Start(server is null ? null : () => Reply(server), stored);
         var s = h.Settings();
-        Assert.True(s.Termos2["tituloMenu"] == "Menu " + used, $"{name}: {s.Termos2["tituloMenu"]}");
+        Assert.True(s.Terms["tituloMenu"] == "Menu " + used, $"{name}: {s.Terms["tituloMenu"]}");
         var file = h.ReadDataFile(StoredPath);
         if (storedAfter is null) Assert.Equal(stored, file);
         else
@@ -84,7 +84,7 @@ public class LanguageLoaderTests
             Assert.DoesNotContain('\n', file);
         }
         Assert.Equal(errorLines, ErrorLog(h).Split('\n', StringSplitOptions.RemoveEmptyEntries).Length);
-        Assert.True(h.Find("Splash").Get<splash>() is not null || h.Scene.Find("Splash") is null);
+        Assert.True(h.Find("Splash").Get<Splash>() is not null || h.Scene.Find("Splash") is null);
     }
 
     [Fact]
@@ -94,7 +94,7 @@ public class LanguageLoaderTests
         var bytes = new byte[] { 0xEF, 0xBB, 0xBF }.Concat(Encoding.UTF8.GetBytes(File(13, "server"))).ToArray();
         var latin1 = new HttpOutcome(HttpResult.Success, 200, "", bytes, "iso-8859-1");
         using var h = Start(() => latin1, File(12, "stored"));
-        Assert.Equal("Menu server", h.Settings().Termos2["tituloMenu"]);
+        Assert.Equal("Menu server", h.Settings().Terms["tituloMenu"]);
     }
 
     [Fact]
@@ -102,7 +102,7 @@ public class LanguageLoaderTests
     {
         using var h = Start(() => Reply(File(13, "server")), File(12, "stored"), network: false);
         Assert.Empty(h.Http.Requests);
-        Assert.Equal("Menu stored", h.Settings().Termos2["tituloMenu"]);
+        Assert.Equal("Menu stored", h.Settings().Terms["tituloMenu"]);
     }
 
     [Fact]
@@ -110,13 +110,13 @@ public class LanguageLoaderTests
     {
         var answer = new TaskCompletionSource<HttpOutcome>();
         using var h = new TestHost(beforeStart: h => h.Http.OnGetLater = url => url.EndsWith(".xml", StringComparison.Ordinal) ? answer.Task : null, packagedTexts: PackagedFixture);
-        var splash = h.Find("Splash").Get<splash>()!;
+        var splash = h.Find("Splash").Get<Splash>()!;
         h.Step(300);
-        Assert.False(h.Settings().splashOut);
-        Assert.Equal(1f, splash.alpha);
+        Assert.False(h.Settings().SplashReleased);
+        Assert.Equal(1f, splash.Alpha);
         answer.SetResult(Reply(File(13, "server")));
         h.RunUntil(() => h.Scene.Find("Splash") is null, 60);
-        Assert.Equal("Menu server", h.Settings().Termos2["tituloMenu"]);
+        Assert.Equal("Menu server", h.Settings().Terms["tituloMenu"]);
     }
 
     [Fact]
@@ -128,8 +128,8 @@ public class LanguageLoaderTests
             h.Http.OnGet = url => Reply(url.EndsWith(".json", StringComparison.Ordinal) ? "{ not json }" : Truncated);
         });
         var s = h.Settings();
-        Assert.Equal("Menu packaged", s.Termos2["tituloMenu"]);
-        Assert.Equal("Mine packaged", settings.termosNaCena["minhasIntencoesText"]);
+        Assert.Equal("Menu packaged", s.Terms["tituloMenu"]);
+        Assert.Equal("Mine packaged", CoreController.IntentionTerms["minhasIntencoesText"]);
         h.RunUntil(() => h.Scene.Find("Splash") is null, 60);
         Assert.False(h.Find("ErrorMessage").ActiveSelf);
         // The stored terms stay as they were: a bad download never replaces them.
@@ -145,7 +145,7 @@ public class LanguageLoaderTests
             ["LanguagesXML/termos"] = Terms(),
         });
         Assert.True(h.Find("ErrorMessage").ActiveSelf);
-        Assert.Equal(settings.LanguageFileMissing, h.Find("mensagemErro").Get<Label>()!.Text);
+        Assert.Equal(CoreController.LanguageFileMissing, h.Find("mensagemErro").Get<Label>()!.Text);
         h.RunUntil(() => h.Scene.Find("Splash") is null, 60);
         // Its button only closes it: the main menu stays the one screen shown.
         if (h.Find("JanelaInstrucoes").ActiveSelf) h.Click("BotaoFecharInstrucoes");
@@ -172,7 +172,7 @@ public class LanguageLoaderTests
     {
         var file = Document(1, inFile.Select(code => Language(code, code)).ToArray()).ToString();
         using var h = Start(null, file);
-        var buttons = h.Settings().languagesPivot!.Children;
+        var buttons = h.Settings().LanguageOptions!.Children;
         Assert.Equal(hidden, buttons.Where(b => !b.ActiveSelf).Select(b => b.Name));
     }
 
@@ -187,22 +187,22 @@ public class LanguageLoaderTests
             : null);
         var s = h.Settings();
         h.Http.Requests.Clear();
-        s.setLanguage(Array.IndexOf(s.languagesCodes, "PTB"));
+        s.SetLanguage(Array.IndexOf(s.LanguageCodes, "PTB"));
         h.Step();
-        Assert.Equal("PTB", settings.language);
-        Assert.Equal("Menu pt", s.Termos2["tituloMenu"]);
-        Assert.Equal("English only", s.Termos2["soEmIngles"]);
-        Assert.Equal("Só em português", s.Termos2["soEmPortugues"]);
-        Assert.Equal("comum pt", settings.termosNaCena["comum"]);
-        Assert.Equal("en", settings.termosNaCena["soIngles"]);
-        Assert.Equal("PTB pt 1.1", settings.nomesDosMisterios["ms1m1"]);
-        Assert.Equal("Joyful pt", settings.menuMisterios1[0]);
+        Assert.Equal("PTB", CoreController.Language);
+        Assert.Equal("Menu pt", s.Terms["tituloMenu"]);
+        Assert.Equal("English only", s.Terms["soEmIngles"]);
+        Assert.Equal("Só em português", s.Terms["soEmPortugues"]);
+        Assert.Equal("comum pt", CoreController.IntentionTerms["comum"]);
+        Assert.Equal("en", CoreController.IntentionTerms["soIngles"]);
+        Assert.Equal("PTB pt 1.1", CoreController.MysteryTitles["ms1m1"]);
+        Assert.Equal("Joyful pt", CoreController.SetNames[0]);
         Assert.True(h.Find("pixText").ActiveSelf);
         Assert.Equal("Menu pt", h.Find("tituloMenu").Get<Label>()!.Text);
 
         // The language already shown: nothing is loaded again.
         h.Http.Requests.Clear();
-        s.setLanguage(Array.IndexOf(s.languagesCodes, "PTB"));
+        s.SetLanguage(Array.IndexOf(s.LanguageCodes, "PTB"));
         h.Step();
         Assert.Empty(h.Http.Requests);
     }
@@ -228,27 +228,27 @@ public class LanguageLoaderTests
             using (var h = StartIn(data, () => Reply(server), stored))
             {
                 var s = h.Settings();
-                Assert.Equal("Menu server", s.Termos2["tituloMenu"]);
+                Assert.Equal("Menu server", s.Terms["tituloMenu"]);
                 var log = ErrorLog(h).Split('\n', StringSplitOptions.RemoveEmptyEntries);
                 Assert.Contains("PTB: tituloMenu, arot1Inicio", Assert.Single(log));
                 Assert.Contains("ESP: nomesdosmisterios", log[0]);
                 Assert.Contains("<version>13</version>", h.ReadDataFile(StoredPath));
 
                 // Another language shows the previous copy's word for what the newer copy lacks, not the last language's.
-                s.setLanguage(Array.IndexOf(s.languagesCodes, "PTB"));
+                s.SetLanguage(Array.IndexOf(s.LanguageCodes, "PTB"));
                 h.Step();
-                Assert.Equal("Menu stored-pt", s.Termos2["tituloMenu"]);
-                Assert.Equal("PTB server-pt 1.1", settings.nomesDosMisterios["ms1m1"]);
-                s.setLanguage(Array.IndexOf(s.languagesCodes, "ESP"));
+                Assert.Equal("Menu stored-pt", s.Terms["tituloMenu"]);
+                Assert.Equal("PTB server-pt 1.1", CoreController.MysteryTitles["ms1m1"]);
+                s.SetLanguage(Array.IndexOf(s.LanguageCodes, "ESP"));
                 h.Step();
-                Assert.Equal("Menu server-es", s.Termos2["tituloMenu"]);
-                Assert.Equal("ESP stored-es 1.1", settings.nomesDosMisterios["ms1m1"]);
+                Assert.Equal("Menu server-es", s.Terms["tituloMenu"]);
+                Assert.Equal("ESP stored-es 1.1", CoreController.MysteryTitles["ms1m1"]);
                 Assert.Single(ErrorLog(h).Split('\n', StringSplitOptions.RemoveEmptyEntries));
             }
             // One line per download, not per start: the next start finds the filled copy stored.
             using (var again = StartIn(data, () => Reply(server), stored: null))
             {
-                Assert.Equal("Menu server", again.Settings().Termos2["tituloMenu"]);
+                Assert.Equal("Menu server", again.Settings().Terms["tituloMenu"]);
                 Assert.Single(ErrorLog(again).Split('\n', StringSplitOptions.RemoveEmptyEntries));
             }
         }
@@ -266,7 +266,7 @@ public class LanguageLoaderTests
     {
         var server = Document(13, Without(Language("ENG", "server"), structure), Language("PTB", "server-pt")).ToString();
         using var h = Start(() => Reply(server), File(12, "stored"));
-        Assert.Equal("Menu stored", h.Settings().Termos2["tituloMenu"]);
+        Assert.Equal("Menu stored", h.Settings().Terms["tituloMenu"]);
         Assert.Contains("<version>12</version>", h.ReadDataFile(StoredPath));
         Assert.Contains("not used", ErrorLog(h));
     }
@@ -284,8 +284,8 @@ public class LanguageLoaderTests
             answers.Enqueue(tcs);
             return tcs.Task;
         };
-        s.setLanguage(0);
-        s.setLanguage(3);
+        s.SetLanguage(0);
+        s.SetLanguage(3);
         h.Step();
         // The first choice's download ends last; by then the later choice is the language.
         var first = answers.Dequeue();
@@ -299,8 +299,8 @@ public class LanguageLoaderTests
             h.Step();
             while (answers.Count > 0) answers.Dequeue().SetResult(HttpOutcome.Network("down"));
         }
-        Assert.Equal("ITA", settings.language);
-        Assert.Equal("Menu it", s.Termos2["tituloMenu"]);
+        Assert.Equal("ITA", CoreController.Language);
+        Assert.Equal("Menu it", s.Terms["tituloMenu"]);
     }
 
     public static TheoryData<string, string?, bool, string, bool> TermsChoices => new()
@@ -323,7 +323,7 @@ public class LanguageLoaderTests
             if (stored) WriteData(h, "LanguagesXML/termos.json", storedText);
             h.Http.OnGet = url => url.EndsWith(".json", StringComparison.Ordinal) && downloaded is not null ? Reply(downloaded) : null;
         });
-        Assert.True(settings.termosNaCena["minhasIntencoesText"] == "Mine " + used, name);
+        Assert.True(CoreController.IntentionTerms["minhasIntencoesText"] == "Mine " + used, name);
         var path = "LanguagesXML/termos.json";
         if (written) Assert.Equal(downloaded, h.ReadDataFile(path));
         else if (stored) Assert.Equal(storedText, h.ReadDataFile(path));
@@ -337,15 +337,15 @@ public class LanguageLoaderTests
         using var h = Start(null, null);
         var s = h.Settings();
         var root = new Element("intencoes") { Children = { new Element("respostabuscaperfil") { Components = { new Label { Text = "keep" } } } } };
-        settings.termosNaCena["respostabuscaperfil"] = answer;
-        s.setTermos(root);
-        Assert.Equal(("No profile", "Wrong password"), (settings.mensagemErroPerfil["semcadastro"], settings.mensagemErroPerfil["semsenha"]));
+        CoreController.IntentionTerms["respostabuscaperfil"] = answer;
+        s.PutIntentionTerms(root);
+        Assert.Equal(("No profile", "Wrong password"), (CoreController.LoginRefusals["semcadastro"], CoreController.LoginRefusals["semsenha"]));
         Assert.Equal("keep", root.Children[0].Get<Label>()!.Text);
         foreach (var bad in new[] { "{\"opcoes\":[]}", "not json", "{\"opcoes\":\"x\"}" })
         {
-            settings.termosNaCena["respostabuscaperfil"] = bad;
-            s.setTermos(root);
-            Assert.Equal("No profile", settings.mensagemErroPerfil["semcadastro"]);
+            CoreController.IntentionTerms["respostabuscaperfil"] = bad;
+            s.PutIntentionTerms(root);
+            Assert.Equal("No profile", CoreController.LoginRefusals["semcadastro"]);
         }
     }
 
@@ -356,11 +356,11 @@ public class LanguageLoaderTests
         var s = h.Settings();
         var label = new Label { Text = "design" };
         var root = new Element("intencoes") { Children = { new Element("group") { Children = { new Element("labelNomeMain") { Components = { label } } } } } };
-        settings.termosNaCena["labelNomeMain"] = "My intentions";
-        s.setTermos(root);
+        CoreController.IntentionTerms["labelNomeMain"] = "My intentions";
+        s.PutIntentionTerms(root);
         Assert.Equal("My intentions", label.Text);
         s.LoggedInName = () => "Maria";
-        s.setTermos(root);
+        s.PutIntentionTerms(root);
         Assert.Equal("Maria", label.Text);
     }
 }

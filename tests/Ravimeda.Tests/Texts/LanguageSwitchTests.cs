@@ -31,9 +31,9 @@ public class LanguageSwitchTests
         h.Click("ButtonFechar");
         h.Step(2);
         Assert.StartsWith("Creio em Deus", Text(h, "textoContaIniciais"));
-        Assert.Equal(h.Settings().Termos2["tituloCredo"], Text(h, "tituloContaIniciais"));
+        Assert.Equal(h.Settings().Terms["tituloCredo"], Text(h, "tituloContaIniciais"));
         Assert.Contains("<lingua>PTB</lingua>", h.ReadDataFile("config.xml"));
-        Assert.Equal(1, mudaConta.indexer);
+        Assert.Equal(1, BeadStepper.BeadIndex);
     }
 
     [Fact]
@@ -44,11 +44,11 @@ public class LanguageSwitchTests
         ToFirstMystery(h, 2);
         h.RunUntil(() => h.Find("Play").ActiveInHierarchy, 120);
         var s = h.Settings();
-        s.setLanguage(Array.IndexOf(s.languagesCodes, "LAT"));
+        s.SetLanguage(Array.IndexOf(s.LanguageCodes, "LAT"));
         h.Step();
-        Assert.Equal(settings.nomesDosMisterios["ms3m1"], Text(h, "t_015_nomedoMisterio"));
-        Assert.Equal(s.Termos2["ordemMisterio20"], Text(h, "numeroMisterioPlay"));
-        Assert.Equal(settings.nomesDosMisterios["ms3m1"], Text(h, "tituloTopoMisterio"));
+        Assert.Equal(CoreController.MysteryTitles["ms3m1"], Text(h, "t_015_nomedoMisterio"));
+        Assert.Equal(s.Terms["ordemMisterio20"], Text(h, "numeroMisterioPlay"));
+        Assert.Equal(CoreController.MysteryTitles["ms3m1"], Text(h, "tituloTopoMisterio"));
         Assert.False(showFrasesShown());
     }
 
@@ -61,7 +61,7 @@ public class LanguageSwitchTests
         h.RunUntil(() => h.Screen() == "Misterios", 120);
     }
 
-    private static bool showFrasesShown() => Ravimeda.Verses.showFrases.shown;
+    private static bool showFrasesShown() => Ravimeda.Verses.VerseDisplay.IsShown;
 
     public static TheoryData<string, string> LanguagesAndScreens()
     {
@@ -84,7 +84,7 @@ public class LanguageSwitchTests
     {
         using var h = RosaryRig.Started();
         var s = h.Settings();
-        s.setLanguage(Array.IndexOf(s.languagesCodes, code));
+        s.SetLanguage(Array.IndexOf(s.LanguageCodes, code));
         h.Step();
         h.ChooseSet(1);
         if (screenName == "Misterios")
@@ -99,7 +99,7 @@ public class LanguageSwitchTests
         {
             if (bead > 0) h.Forward(StepBy.Key);
             h.Step(15);
-            Assert.Equal(bead, mudaConta.indexer);
+            Assert.Equal(bead, BeadStepper.BeadIndex);
             Assert.False(string.IsNullOrWhiteSpace(words.Text), $"{code} bead {bead} has no words");
             var block = words.Layout(h.Platform.TextMeasurer);
             var room = words.Element.Rect.Size;

@@ -22,7 +22,7 @@ public class ScreenTextsTests
     [InlineData("[[e]]", false, "[&]")]
     [InlineData("plain", false, "plain")]
     public void Inline_tags_become_their_characters(string source, bool isRot, string expected) =>
-        Assert.Equal(expected, settings.replaceTags(source, isRot));
+        Assert.Equal(expected, CoreController.ReplaceTags(source, isRot));
 
     [Theory]
     [InlineData("t_020_misteriosText", "misteriosText", true)]
@@ -33,7 +33,7 @@ public class ScreenTextsTests
     [InlineData("t_025_carregandoImagens", "carregandoImagens", true)]
     [InlineData("textoCarregandoImagens", "carregandoImagens", false)]
     public void A_name_has_a_word_when_the_word_first_occurs_after_its_first_character(string name, string word, bool has) =>
-        Assert.Equal(has, settings.Has(name, word));
+        Assert.Equal(has, CoreController.Has(name, word));
 
     private static XElement Guide(params (string Key, string Text)[] items) =>
         new("ENG", items.Select(i => new XElement(i.Key, i.Text)));
@@ -41,22 +41,22 @@ public class ScreenTextsTests
     [Fact]
     public void The_rosary_guide_numbers_the_seven_items_with_blanks_where_the_terms_break_lines()
     {
-        var s = new settings();
-        s.putTermos2(Guide(("arot1Inicio", "Begin[@]with the Creed"), ("arot2Instrucoes", "Announce"), ("arot3Angelus", "Our Father"),
+        var s = new CoreController();
+        s.ReadTerms(Guide(("arot1Inicio", "Begin[@]with the Creed"), ("arot2Instrucoes", "Announce"), ("arot3Angelus", "Our Father"),
             ("arot41Misterio", "Ten Hail Marys"), ("arot5FinalDoMisterio", "Glory Be"), ("arot6SalveRainha", "Hail Holy Queen"),
             ("arotsalverainha", "and the prayer")));
         Assert.Equal("1. Begin with the Creed.\n\n2. Announce.\n\n3. Our Father.\n\n4. Ten Hail Marys.\n\n5. Glory Be.\n\n6. Hail Holy Queen and the prayer.\n\n",
-            s.Termos2["roteiroComoRezar"]);
+            s.Terms["roteiroComoRezar"]);
         // The item itself keeps its line break.
-        Assert.Equal("Begin\nwith the Creed", s.Termos2["arot1Inicio"]);
+        Assert.Equal("Begin\nwith the Creed", s.Terms["arot1Inicio"]);
     }
 
     [Fact]
     public void The_list_of_mysteries_heads_each_block_with_the_set_named_by_its_digit()
     {
-        settings.nomesDosMisterios = new();
-        var s = new settings();
-        s.putTermos2(new XElement("ENG",
+        CoreController.MysteryTitles = new();
+        var s = new CoreController();
+        s.ReadTerms(new XElement("ENG",
             new XElement("t_020_misteriosText", new XElement("a", "Joyful#Mon"), new XElement("b", "Luminous#Thu"), new XElement("c", "Sorrowful"), new XElement("d", "Glorious#Wed")),
             new XElement("nomesdosmisterios",
                 new XElement("ms2", new XElement("m1", "Baptism"), new XElement("m2", "Cana")),
@@ -64,10 +64,10 @@ public class ScreenTextsTests
         Assert.Equal(
             "<b>Luminous</b>\n<b><size=23>(Thu)</size></b>\n1° Baptism\n2° Cana\n\n" +
             "<b>Sorrowful</b>\n<b><size=23>()</size></b>\n1° Agony\n\n",
-            s.Termos2["listamisterios"]);
-        Assert.Equal("Cana", settings.nomesDosMisterios["ms2m2"]);
+            s.Terms["listamisterios"]);
+        Assert.Equal("Cana", CoreController.MysteryTitles["ms2m2"]);
         // A set text without "#" names the set whole.
-        Assert.Equal(["Joyful", "Luminous", "Sorrowful", "Glorious"], settings.menuMisterios1);
+        Assert.Equal(["Joyful", "Luminous", "Sorrowful", "Glorious"], CoreController.SetNames);
     }
 
     [Theory]
@@ -81,10 +81,10 @@ public class ScreenTextsTests
     {
         using var h = DesignRig.Started();
         var s = h.Settings();
-        s.setContasPorImagem(beadsOption);
+        s.SetBeadsPerPicture(beadsOption);
         var beads = new XElement("t_032_infoDiscreta", new XElement("titulo", "Every"), new XElement("s", "bead"), new XElement("p", "beads"));
         if (singular is not null) beads.Add(new XElement("singular", singular));
-        s.putTermos2(new XElement("ENG",
+        s.ReadTerms(new XElement("ENG",
             new XElement("t_030_ImagensPorMisterio", new XElement("s", "image"), new XElement("p", "images"), new XElement("titulo", "Images:")),
             beads,
             new XElement("t_031_infoContinua", new XElement("titulo", "Every"), new XElement("p", "seconds")),
@@ -94,29 +94,29 @@ public class ScreenTextsTests
             new XElement("nomesMenuMisterios", new XElement("g", new XElement("nomeGozosos", "Joyful[@]set"))),
             new XElement("titulocomunicado", "A [te]b[td]word[te]/b[td]"),
             new XElement("textocomunicado", "dropped")));
-        Assert.Equal(beadsRow, s.infoDiscreta!.Text);
+        Assert.Equal(beadsRow, s.DiscreteInfo!.Text);
         // The images row has no singular or plural word.
-        Assert.Equal("Images: " + s.imagensPorMisterio, s.imagensPorMisterioText!.Text);
-        Assert.Equal("Every 15 seconds", s.infoContinua!.Text);
-        Assert.Equal(("Begin", "Continue", "Begin"), (s.iniciar, s.resumeText, s.Termos2["t_005_iniciar"]));
-        Assert.Equal("Language: English", s.languagesText!.Text);
-        Assert.False(s.Termos2.ContainsKey("t_010_escolheLanguage"));
-        Assert.Equal("Loading\n[te]b[td]", s.Termos2["t_025_carregandoImagens"]);
-        Assert.Equal("Joyful\nset", s.Termos2["nomeGozosos"]);
-        Assert.Equal("A <b>word</b>", setcomunicado.tituloComunicadoStr);
-        Assert.False(s.Termos2.ContainsKey("titulocomunicado"));
-        Assert.False(s.Termos2.ContainsKey("textocomunicado"));
+        Assert.Equal("Images: " + s.PicturesPerMystery, s.PicturesPerMysteryLabel!.Text);
+        Assert.Equal("Every 15 seconds", s.ContinuousInfo!.Text);
+        Assert.Equal(("Begin", "Continue", "Begin"), (s.StartText, s.ResumeText, s.Terms["t_005_iniciar"]));
+        Assert.Equal("Language: English", s.LanguageLabel!.Text);
+        Assert.False(s.Terms.ContainsKey("t_010_escolheLanguage"));
+        Assert.Equal("Loading\n[te]b[td]", s.Terms["t_025_carregandoImagens"]);
+        Assert.Equal("Joyful\nset", s.Terms["nomeGozosos"]);
+        Assert.Equal("A <b>word</b>", AnnouncementLoader.Title);
+        Assert.False(s.Terms.ContainsKey("titulocomunicado"));
+        Assert.False(s.Terms.ContainsKey("textocomunicado"));
     }
 
     [Fact]
     public void The_fill_puts_terms_by_name_and_the_set_name_on_its_label_whatever_its_term()
     {
-        var s = new settings();
-        s.Termos2["a"] = "term a";
-        s.Termos2["t_020_misteriosText"] = "plain term";
-        s.Termos2["JanelaIntencoes"] = "never";
-        settings.menuMisterios1 = ["Joyful", "Luminous", "Sorrowful", "Glorious"];
-        configMisterios.misteriosCorrenteID = 2;
+        var s = new CoreController();
+        s.Terms["a"] = "term a";
+        s.Terms["t_020_misteriosText"] = "plain term";
+        s.Terms["JanelaIntencoes"] = "never";
+        CoreController.SetNames = ["Joyful", "Luminous", "Sorrowful", "Glorious"];
+        MysteryCatalogue.SetIndex = 2;
         Element L(string name, string text = "design") => new(name) { Components = { new Label { Text = text } } };
         var root = new Element("root")
         {
@@ -128,7 +128,7 @@ public class ScreenTextsTests
                 new Element("a") { Components = { new Label() }, Children = { L("a", "inner") } },
             },
         };
-        s.searchText2(root);
+        s.PutTerms(root);
         string Text(Element e) => e.Get<Label>()!.Text;
         Assert.Equal(["term a", "design", "design", "Sorrowful"], root.Children.Take(4).Select(Text));
         Assert.Equal("term a", Text(root.Children[4].Children[1].Children[0]));
@@ -150,9 +150,9 @@ public class ScreenTextsTests
     [Fact]
     public void A_term_from_the_server_with_a_huge_size_reaches_the_label_without_it()
     {
-        var s = new settings();
-        s.putTermos2(new XElement("ENG", new XElement("tituloMenu", "[te]size=5000[td]Menu")));
-        Assert.Equal("Menu", s.Termos2["tituloMenu"]);
+        var s = new CoreController();
+        s.ReadTerms(new XElement("ENG", new XElement("tituloMenu", "[te]size=5000[td]Menu")));
+        Assert.Equal("Menu", s.Terms["tituloMenu"]);
     }
 }
 
@@ -162,12 +162,12 @@ public class SmallTextComponentsTests
     public void Labels_of_the_light_base_blue_turn_dark_blue_and_others_keep_their_colour()
     {
         using var h = DesignRig.Started();
-        var light = new Label { Color = getnametext.BaseColour };
+        var light = new Label { Color = DarkensLightLabels.BaseColour };
         var gold = new Label { Color = Ravimeda.Design.Theme.Gold };
-        var deep = new Label { Color = getnametext.BaseColour };
+        var deep = new Label { Color = DarkensLightLabels.BaseColour };
         var panel = new Element("painelTeste")
         {
-            Components = { new getnametext() },
+            Components = { new DarkensLightLabels() },
             Children =
             {
                 new Element("claro") { Components = { light } },
@@ -179,14 +179,14 @@ public class SmallTextComponentsTests
         h.Scene.Root.Children.Add(panel);
         panel.Show();
         h.Step();
-        Assert.Equal(getnametext.DarkColour, light.Color);
-        Assert.Equal(getnametext.DarkColour, deep.Color);
+        Assert.Equal(DarkensLightLabels.DarkColour, light.Color);
+        Assert.Equal(DarkensLightLabels.DarkColour, deep.Color);
         Assert.Equal(Ravimeda.Design.Theme.Gold, gold.Color);
     }
 
     [Theory]
-    [InlineData(typeof(setTitleInicio), "Orações iniciais do Rosário")]
-    [InlineData(typeof(setTitleMenuPrincipal), "Os Mistérios do Rosário")]
+    [InlineData(typeof(OpeningPrayersTitle), "Orações iniciais do Rosário")]
+    [InlineData(typeof(MainMenuTitle), "Os Mistérios do Rosário")]
     public void A_title_component_puts_its_title_on_the_text_of_Titulo(Type component, string title)
     {
         using var h = DesignRig.Started();
@@ -210,16 +210,16 @@ public class SmallTextComponentsTests
     {
         using var h = DesignRig.Started();
         var s = h.Settings();
-        s.setLanguage(Array.IndexOf(s.languagesCodes, code));
+        s.SetLanguage(Array.IndexOf(s.LanguageCodes, code));
         h.Step();
-        s.setContasPorImagem(0);
-        Assert.Equal(one, s.infoDiscreta!.Text);
-        s.setContasPorImagem(2);
-        Assert.Equal(three, s.infoDiscreta!.Text);
+        s.SetBeadsPerPicture(0);
+        Assert.Equal(one, s.DiscreteInfo!.Text);
+        s.SetBeadsPerPicture(2);
+        Assert.Equal(three, s.DiscreteInfo!.Text);
         // A change of language while one bead is chosen puts the new language's phrase up at once.
-        s.setContasPorImagem(0);
-        s.setLanguage(Array.IndexOf(s.languagesCodes, code == "ENG" ? "ITA" : "ENG"));
+        s.SetBeadsPerPicture(0);
+        s.SetLanguage(Array.IndexOf(s.LanguageCodes, code == "ENG" ? "ITA" : "ENG"));
         h.Step();
-        Assert.DoesNotContain("1", s.infoDiscreta!.Text);
+        Assert.DoesNotContain("1", s.DiscreteInfo!.Text);
     }
 }

@@ -11,12 +11,12 @@ public class BackgroundMusicTests
 {
     private static readonly string[] Tracks = ["02", "03", "04", "05", "06", "07", "10", "11", "12"];
 
-    private static bool Playing(TestHost host) => playaudio.audio1 is { IsPlaying: true };
+    private static bool Playing(TestHost host) => MusicPlayer.Player is { IsPlaying: true };
 
     private static void SetSound(TestHost host, bool on)
     {
         host.OpenSettingsHere();
-        var toggle = host.Settings().soundToggle!;
+        var toggle = host.Settings().SoundToggle!;
         if (toggle.IsOn != on) host.Click("soundToggle");
         host.Click("ButtonFechar");
         host.Step();
@@ -55,7 +55,7 @@ public class BackgroundMusicTests
     {
         using var host = RosaryRig.Started();
         host.ChooseSet(1);
-        host.Navigator().showSession(host.Find("MenuPrincipal"));
+        host.Navigator().ShowScreen(host.Find("MenuPrincipal"));
         host.Step();
         Assert.False(Playing(host));
         var opened = host.Audio.Opened.Count;
@@ -87,7 +87,7 @@ public class BackgroundMusicTests
     {
         using var host = RosaryRig.Started();
         host.ChooseSet(0);
-        var window = host.Scene.Find(name) ?? new Element(name) { Tag = "w2close", Components = { new windowOpened() } };
+        var window = host.Scene.Find(name) ?? new Element(name) { Tag = "w2close", Components = { new WindowBookkeeping() } };
         if (window.Parent is null) host.Scene.Root.Children.Add(window);
         window.Show();
         host.Step();
@@ -102,7 +102,7 @@ public class BackgroundMusicTests
         SetSound(host, on: false);
         host.Step(5);
         Assert.False(Playing(host));
-        Assert.False(settings.somligado);
+        Assert.False(CoreController.SoundOn);
 
         var opened = host.Audio.Opened.Count;
         host.Audio.Current!.End();
@@ -137,14 +137,14 @@ public class BackgroundMusicTests
             {
                 host.ChooseSet(0);
                 host.OpenSettingsHere();
-                host.Settings().volumeAudio!.Value = 0.35f;
+                host.Settings().VolumeSlider!.Value = 0.35f;
                 Assert.Equal(0.35f, host.Audio.Current!.Volume, 3);
                 host.Click("ButtonFechar");
                 host.Step();
                 Assert.Contains("<volume>0.35</volume>", host.ReadDataFile("config.xml"));
             }
             using var again = RosaryRig.Started(dir);
-            Assert.Equal(0.35f, settings.volume, 3);
+            Assert.Equal(0.35f, CoreController.Volume, 3);
             // The back key answers the resume prompt once it is fully shown.
             again.RunUntil(() => again.Find("Resume").Get<Ravimeda.Platform.Widgets.CanvasGroup>()!.Alpha == 1, 60);
             again.Press(Key.Escape);

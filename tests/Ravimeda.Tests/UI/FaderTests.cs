@@ -20,14 +20,14 @@ public class FaderTests
     [Fact]
     public void The_menu_fades_in_by_016_a_frame_then_catches_touches_and_fades_out_into_hiding()
     {
-        var fade = new fadeMenu();
+        var fade = new WindowFader();
         var (host, element, group) = WithGroup(fade, 0);
         using var _ = host;
         group.BlocksRaycasts = false;
-        fade.fade(1);
+        fade.Fade(1);
         var frames = host.RunUntil(() => group.Alpha == 1 && group.BlocksRaycasts, 20);
         Assert.InRange(frames, 6, 8);   // 1 / 0.16, rounded up
-        fade.fade(-1);
+        fade.Fade(-1);
         host.RunUntil(() => !element.ActiveSelf, 20);
         Assert.Equal(0, group.Alpha);
         Assert.False(group.BlocksRaycasts);
@@ -36,12 +36,12 @@ public class FaderTests
     [Fact]
     public void A_new_fade_replaces_the_one_under_way()
     {
-        var fade = new fadeMenu();
+        var fade = new WindowFader();
         var (host, element, group) = WithGroup(fade, 0);
         using var _ = host;
-        fade.fade(1);
+        fade.Fade(1);
         host.Step(3);
-        fade.fade(-1);
+        fade.Fade(-1);
         host.RunUntil(() => !element.ActiveSelf, 20);
         Assert.Equal(0, group.Alpha);
         // The fade-in that was replaced simply ended: nothing failed.
@@ -51,10 +51,10 @@ public class FaderTests
     [Fact]
     public void Navigation_buttons_take_100_frames_to_show_and_hide_themselves_after_two_seconds_of_the_fixed_step()
     {
-        var buttons = new showButtons();
+        var buttons = new FadingButtons();
         var (host, _, group) = WithGroup(buttons, 0);
         using var __ = host;
-        buttons.show();
+        buttons.FadeIn();
         var shown = host.RunUntil(() => group.Alpha >= 1, 200);
         Assert.InRange(shown, 95, 105);
         // 2 s of the 0.02 s fixed step is 100 frames at full opacity, whatever the frame time.

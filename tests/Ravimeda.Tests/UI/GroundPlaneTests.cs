@@ -8,7 +8,7 @@ namespace Ravimeda.Tests.UI;
 
 public class GroundPlaneTests
 {
-    private static readonly Mesh Ground = plane.Build();
+    private static readonly Mesh Ground = GroundPlane.Build();
 
     [Fact]
     public void The_grid_has_its_vertices_normals_and_bounds()
@@ -56,7 +56,7 @@ public class GroundPlaneTests
         var floor = new Element("chao")
         {
             Rect = { AnchorMin = Vector2.Zero, AnchorMax = new(1, 0.5f), SizeDelta = Vector2.Zero },
-            Components = { new plane { mat = mat } },
+            Components = { new GroundPlane { Material = mat } },
         };
         using var rt = new BareRuntime(new Element("root") { Rect = { FillsParent = true }, Children = { floor } }, width: 540, height: 960);
         rt.Step();
@@ -86,7 +86,7 @@ public class GroundPlaneTests
     public void An_element_that_has_a_mesh_keeps_it()
     {
         var own = new Mesh { Vertices = [Vector3.Zero, Vector3.UnitX, Vector3.UnitZ], Triangles = [0, 1, 2] };
-        var floor = new Element("chao") { Components = { new MeshRenderer { Mesh = own }, new plane() } };
+        var floor = new Element("chao") { Components = { new MeshRenderer { Mesh = own }, new GroundPlane() } };
         using var rt = new BareRuntime(new Element("root") { Children = { floor } });
         rt.Step();
         Assert.Same(own, floor.Get<MeshRenderer>()!.Mesh);

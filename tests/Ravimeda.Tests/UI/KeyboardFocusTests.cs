@@ -30,7 +30,7 @@ public class KeyboardFocusTests
     {
         var host = OnMainMenu();
         host.Press(Key.Return);
-        host.Navigator().showMisterio(mystery);
+        host.Navigator().ShowMystery(mystery);
         host.RunUntil(() => host.Find("Misterios").ActiveInHierarchy && !host.Find("LoadingImages").ActiveSelf);
         host.Step();
         return host;
@@ -71,7 +71,7 @@ public class KeyboardFocusTests
         host.Press(Key.Return);
         host.Step();
         Assert.Equal("oracoesIniciais", host.Screen());
-        Assert.Equal(set, configMisterios.misteriosCorrenteID);
+        Assert.Equal(set, MysteryCatalogue.SetIndex);
     }
 
     [Fact]
@@ -214,7 +214,7 @@ public class KeyboardFocusTests
         host.Press(Key.Return);
         host.Step();
         Assert.Equal("oracoesIniciais", host.Screen());
-        Assert.Equal(1, configMisterios.misteriosCorrenteID);
+        Assert.Equal(1, MysteryCatalogue.SetIndex);
     }
 
     private static bool Near(RectF a, RectF b) =>
@@ -237,7 +237,7 @@ public class KeyboardFocusTests
         Assert.Equal("botaoMisterio01", Focused(host));
         host.Press(Key.Return);
         host.RunUntil(() => host.Find("Misterios").ActiveInHierarchy && !host.Find("LoadingImages").ActiveSelf);
-        Assert.Equal(1, configMisterios.misterioCorrenteID);
+        Assert.Equal(1, MysteryCatalogue.MysteryIndex);
         Assert.Equal((1, 2, 2), (host.Stored().set, host.Stored().mystery, host.Stored().session));
     }
 
@@ -280,14 +280,14 @@ public class KeyboardFocusTests
         Assert.Null(Focused(host));
         Assert.False(Keys(host).RingShown);
         host.Forward(StepBy.Key);
-        Assert.Equal(1, mudaConta.indexer);
+        Assert.Equal(1, BeadStepper.BeadIndex);
         Assert.Null(Focused(host));
         Tab(host);
         Assert.Equal("botaoMenuMisterio", Focused(host));
         host.Forward(StepBy.Key);
         host.Forward(StepBy.Key);
         host.Back(StepBy.Key);
-        Assert.Equal(2, mudaConta.indexer);
+        Assert.Equal(2, BeadStepper.BeadIndex);
         Assert.Equal("botaoMenuMisterio", Focused(host));
     }
 
@@ -312,7 +312,7 @@ public class KeyboardFocusTests
     public void Return_in_a_window_over_the_Play_overlay_presses_only_the_window_s_button()
     {
         using var host = OnMystery(0);
-        Ravimeda.Design.Windows.OpenMenu(host.Find("Menu"), host.Get<Ravimeda.UI.fadeMenu>("Menu"));
+        Ravimeda.Design.Windows.OpenMenu(host.Find("Menu"), host.Get<Ravimeda.UI.WindowFader>("Menu"));
         host.Step(10);
         TabTo(host, "menuFechar");
         host.Press(Key.Return);

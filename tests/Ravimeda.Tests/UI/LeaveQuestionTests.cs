@@ -17,7 +17,7 @@ public sealed class LeaveQuestionTests
         var host = RosaryRig.Started();
         host.OpenDecade(0, 2);
         for (int i = 0; i < 4; i++) host.Forward(StepBy.Key);
-        Assert.Equal(4, mudaConta.indexer);
+        Assert.Equal(4, BeadStepper.BeadIndex);
         return host;
     }
 
@@ -79,18 +79,18 @@ public sealed class LeaveQuestionTests
         Assert.False(host.Find("Menu").ActiveSelf);
         foreach (var key in Ravimeda.Design.LeaveQuestionWindow.Explanations)
             Assert.Equal(key == explanation, host.Find(key).ActiveSelf);
-        Assert.Equal(s.Termos2[explanation], host.Get<Ravimeda.Platform.Widgets.Label>(explanation).Text);
-        Assert.True(s.stopPlay);
+        Assert.Equal(s.Terms[explanation], host.Get<Ravimeda.Platform.Widgets.Label>(explanation).Text);
+        Assert.True(s.IsPaused);
 
         StayBy(host, way);
         Assert.False(Asking(host));
         Assert.False(host.Find("Menu").ActiveSelf);
         Assert.Equal("Misterios", host.Screen());
-        Assert.Equal((0, 2), (configMisterios.misteriosCorrenteID, configMisterios.misterioCorrenteID));
-        Assert.Equal(4, mudaConta.indexer);
+        Assert.Equal((0, 2), (MysteryCatalogue.SetIndex, MysteryCatalogue.MysteryIndex));
+        Assert.Equal(4, BeadStepper.BeadIndex);
         Assert.Equal(stored, host.Stored());
-        Assert.Null(s.openedWindow);
-        Assert.False(s.stopPlay);
+        Assert.Null(s.TopWindow);
+        Assert.False(s.IsPaused);
 
         // The prayer goes on from the same bead.
         host.Forward(StepBy.Key);
@@ -112,7 +112,7 @@ public sealed class LeaveQuestionTests
         Assert.Equal(screen, host.Screen());
         Assert.Equal(progress, host.HasProgress());
         if (progress) Assert.Equal((set, mystery, session), Place(host));
-        Assert.Empty(host.Settings().openedWindowsObj);
+        Assert.Empty(host.Settings().OpenWindows);
     }
 
     public static TheoryData<string, string, string> NothingToLose => new()
@@ -138,10 +138,10 @@ public sealed class LeaveQuestionTests
         var nav = host.Navigator();
         if (where == "closing")
         {
-            configMisterios.misterioCorrenteID = 4;
-            nav.showSession(host.Find("SalveRainha"));
+            MysteryCatalogue.MysteryIndex = 4;
+            nav.ShowScreen(host.Find("SalveRainha"));
         }
-        else if (where == "list") nav.showMenuMisterio();
+        else if (where == "list") nav.ShowMysteryList();
         host.Step();
         Choose(host, entry);
         Assert.False(Asking(host));
@@ -161,7 +161,7 @@ public sealed class LeaveQuestionTests
         Assert.True(host.Find("confirmaIniciais").ActiveSelf);
         StayBy(host, "back key");
         Assert.Equal("oracoesIniciais", host.Screen());
-        Assert.Equal(2, mudaConta.indexer);
+        Assert.Equal(2, BeadStepper.BeadIndex);
         Assert.Equal((3, 1, 0), Place(host));
 
         Choose(host, "menuPrincipalEntrada");

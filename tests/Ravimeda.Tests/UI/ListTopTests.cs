@@ -14,7 +14,7 @@ public class ListTopTests
     {
         var content = new Element("conteudo") { Rect = { SizeDelta = new(0, 3000) } };
         var scroll = new ScrollView { Content = content };
-        var list = new Element("lista") { Rect = { SizeDelta = new(400, 600) }, Components = { scroll, new scrolltop() }, Children = { content } };
+        var list = new Element("lista") { Rect = { SizeDelta = new(400, 600) }, Components = { scroll, new ScrollsToTop() }, Children = { content } };
         using var rt = new BareRuntime(new Element("root") { Children = { list } });
         rt.Step();
         scroll.VerticalNormalizedPosition = 0.3f;
@@ -53,7 +53,7 @@ public class ListTopTests
     public void The_chosen_button_darkens_and_the_one_before_goes_pale(string before, bool changes)
     {
         var start = Color.FromHex("#ECE2CA");
-        Element Button(string name) => new(name) { Components = { new Image { Color = start }, new changeColorButton() } };
+        Element Button(string name) => new(name) { Components = { new Image { Color = start }, new ChosenButtonHighlight() } };
         var b1 = Button("b1");
         var row = new Element("row") { Children = { b1, Button("b2") } };
         using var rt = new BareRuntime(new Element("root") { Children = { row } });
@@ -61,7 +61,7 @@ public class ListTopTests
         // A button named like the chosen one, as a row's copy of it would be, counts as the same button.
         var previus = before == "b1" ? new Element("b1") { Components = { new Image { Color = start } } } : row.Find(before)!;
 
-        b1.Get<changeColorButton>()!.changeColor(previus);
+        b1.Get<ChosenButtonHighlight>()!.Highlight(previus);
 
         var expectChosen = changes ? Color.FromHex("#001265").WithAlpha(0.4f) : start;
         var expectBefore = changes ? Color.FromHex("#5F6EB5").WithAlpha(0.4f) : start;

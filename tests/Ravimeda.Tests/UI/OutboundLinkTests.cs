@@ -81,10 +81,10 @@ public class OutboundLinkTests
     public void Getting_the_app_for_the_phone_opens_its_page_in_the_store_app()
     {
         using var host = OnMainMenu();
-        var market = new buyApp();
+        var market = new GetAppLink();
         host.Find("linksMenuPrincipal").Children.Add(new Element("obterApp") { Components = { market } });
         host.Step();
-        market.getItOnMarket();
+        market.Open();
         Assert.Equal(["market://details?id=com.Orvalis.Ravimeda1"], host.Device.Opened);
     }
 
@@ -138,7 +138,7 @@ public class OutboundLinkTests
         host.Press(Key.Escape);
         host.Step();
         Assert.False(host.Find("JanelaDoacao").ActiveSelf);
-        Assert.Null(host.Settings().openedWindow);
+        Assert.Null(host.Settings().TopWindow);
     }
 
     [Fact]
@@ -156,7 +156,7 @@ public class OutboundLinkTests
                 Assert.False(host.Find("donateButton").ActiveSelf);
                 Assert.False(host.Find("JanelaDoacao").ActiveSelf);
                 Assert.True(host.Find("JanelaObrigado").ActiveSelf);
-                Assert.Equal("JanelaObrigado", host.Settings().openedWindow?.Name);
+                Assert.Equal("JanelaObrigado", host.Settings().TopWindow?.Name);
                 Assert.Equal(1, host.Preferences.GetInt("donate"));
                 host.Click("BotaoFecharObrigado");
                 host.Step();
@@ -200,10 +200,10 @@ public class OutboundLinkTests
 
     public static TheoryData<string, Func<LinkSettings, string>, string> OtherBuild => new()
     {
-        { "share ITA", l => share.ShareAddress(l, "ITA"), "https://social.example/sharer/sharer.php?u=https%3A%2F%2Fstore.example%2Fstore%2Fapps%2Fdetails%3Fid%3Dorg.other.app%26hl%3Dit_IT" },
-        { "share Windows PTB", l => share.Dialog(l, shareUWP.StorePage(l, "PTB")), "https://social.example/sharer/sharer.php?u=https%3A%2F%2Fwin.example%2Fpt-br%2Fp%2Fravimeda%2F9NOTHER00002" },
-        { "cart", l => paypal.CartAddress(l)[..paypal.CartAddress(l).IndexOf("&lc=", StringComparison.Ordinal)], "https://pay.example/cgi-bin/webscr?cmd=_cart&business=gifts%40other.example" },
-        { "mail", mailto.MailAddress, "mailto:author@other.example?subject=Ravimeda" },
+        { "share ITA", l => ShareLink.ShareAddress(l, "ITA"), "https://social.example/sharer/sharer.php?u=https%3A%2F%2Fstore.example%2Fstore%2Fapps%2Fdetails%3Fid%3Dorg.other.app%26hl%3Dit_IT" },
+        { "share Windows PTB", l => ShareLink.Dialog(l, WindowsStoreShareLink.StorePage(l, "PTB")), "https://social.example/sharer/sharer.php?u=https%3A%2F%2Fwin.example%2Fpt-br%2Fp%2Fravimeda%2F9NOTHER00002" },
+        { "cart", l => PaymentLink.CartAddress(l)[..PaymentLink.CartAddress(l).IndexOf("&lc=", StringComparison.Ordinal)], "https://pay.example/cgi-bin/webscr?cmd=_cart&business=gifts%40other.example" },
+        { "mail", MailLink.MailAddress, "mailto:author@other.example?subject=Ravimeda" },
         { "store app page on the web", l => l.WebAddressOf("market://details?id=" + l.StoreAppId), "https://store.example/store/apps/details?id=org.other.app" },
     };
 

@@ -15,12 +15,12 @@ public class ScreenFitTests
     [InlineData(1280, 720, 1)]
     [InlineData(100, 0, 0)]
     public void The_height_is_matched_from_a_ratio_of_three_fifths(int w, int h, float match) =>
-        Assert.Equal(match, adaptanatela.MatchFor(new Vector2(w, h)));
+        Assert.Equal(match, ScreenFit.MatchFor(new Vector2(w, h)));
 
     [Fact]
     public void The_fit_is_chosen_when_started_and_again_when_the_window_changes_shape()
     {
-        using var rt = new BareRuntime(new Element("root") { Components = { new adaptanatela() } }, width: 540, height: 960);
+        using var rt = new BareRuntime(new Element("root") { Components = { new ScreenFit() } }, width: 540, height: 960);
         rt.Step();
         Assert.Equal(0, rt.Runtime.Scaler.MatchWidthOrHeight);
         rt.Platform.Input.ScreenSize = new Vector2(1280, 720);

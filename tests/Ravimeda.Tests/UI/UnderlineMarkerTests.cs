@@ -10,7 +10,7 @@ public class UnderlineMarkerTests
     [Fact]
     public void The_marker_glides_toward_its_target_and_stops_exactly_on_it()
     {
-        var marker = new moveUnderbutton();
+        var marker = new OptionUnderline();
         var markerElement = new Element("marker") { Components = { marker } };
         var target = new Element("option3");
         target.Rect.AnchoredPosition = new Vector2(300, 0);
@@ -18,15 +18,15 @@ public class UnderlineMarkerTests
         using var rt = new BareRuntime(new Element("root") { Children = { row } });
 
         rt.Step(3);
-        Assert.False(marker.changeOption);               // nothing to do at the origin
-        marker.setTarget(target);
+        Assert.False(marker.IsMoving);               // nothing to do at the origin
+        marker.MoveTo(target);
         var distances = new List<float>();
-        for (int i = 0; i < 60 && marker.changeOption; i++)
+        for (int i = 0; i < 60 && marker.IsMoving; i++)
         {
             rt.Step();
             distances.Add(Vector3.Distance(markerElement.Rect.LocalPosition, target.Rect.LocalPosition));
         }
-        Assert.False(marker.changeOption);
+        Assert.False(marker.IsMoving);
         Assert.Equal(target.Rect.LocalPosition, markerElement.Rect.LocalPosition);
         // Each frame covers a third of the way (5 × 1/15 s): a smooth, ever slower glide.
         Assert.Equal(200, distances[0], 1);

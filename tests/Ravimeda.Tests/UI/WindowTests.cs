@@ -46,31 +46,31 @@ public class WindowTests
     {
         using var host = Praying();
         var s = host.Settings();
-        Assert.False(s.stopPlay);
+        Assert.False(s.IsPaused);
         OpenMenu(host);
-        Assert.Equal("Menu", s.openedWindow?.Name);
-        Assert.True(s.stopPlay);
+        Assert.Equal("Menu", s.TopWindow?.Name);
+        Assert.True(s.IsPaused);
         host.Press(Key.Down);
         host.Step(10);
-        Assert.Equal(0, mudaConta.indexer);
+        Assert.Equal(0, BeadStepper.BeadIndex);
 
         host.Find("JanelaInstrucoes").Show();
         host.Step();
-        Assert.Equal(["Menu", "JanelaInstrucoes"], s.openedWindowsObj.Select(w => w.Name));
+        Assert.Equal(["Menu", "JanelaInstrucoes"], s.OpenWindows.Select(w => w.Name));
 
         Back(host);
         Assert.False(host.Find("JanelaInstrucoes").ActiveSelf);
-        Assert.Equal("Menu", s.openedWindow?.Name);
-        Assert.True(s.stopPlay);
+        Assert.Equal("Menu", s.TopWindow?.Name);
+        Assert.True(s.IsPaused);
 
         Back(host);
         host.Step(10);   // the menu fades out
         Assert.False(host.Find("Menu").ActiveSelf);
-        Assert.Null(s.openedWindow);
-        Assert.Empty(s.openedWindowsObj);
-        Assert.False(s.stopPlay);
+        Assert.Null(s.TopWindow);
+        Assert.Empty(s.OpenWindows);
+        Assert.False(s.IsPaused);
         host.Forward(StepBy.Key);
-        Assert.Equal(1, mudaConta.indexer);
+        Assert.Equal(1, BeadStepper.BeadIndex);
     }
 
     [Fact]
@@ -107,18 +107,18 @@ public class WindowTests
     public void Changing_the_pictures_per_mystery_during_a_mystery_reloads_it_when_the_back_key_closes_the_window()
     {
         using var host = Praying();
-        host.Navigator().showMisterio(2);
+        host.Navigator().ShowMystery(2);
         host.Step();
         host.CloseOverlay();
         host.Forward(StepBy.Key);
         host.OpenSettingsHere();
-        Assert.Equal(["Configurações"], host.Settings().openedWindowsObj.Select(w => w.Name));
+        Assert.Equal(["Configurações"], host.Settings().OpenWindows.Select(w => w.Name));
         host.Click("OpcaoImagens5");
         host.Step();
         Back(host);
         Assert.Equal("Misterios", host.Screen());
         Assert.True(host.Find("Play").ActiveInHierarchy);   // the mystery started again
-        Assert.Equal(5, host.Settings().imagensPorMisterio);
+        Assert.Equal(5, host.Settings().PicturesPerMystery);
     }
 
     [Fact]
@@ -132,13 +132,13 @@ public class WindowTests
             using (var again = new TestHost(dir))
             {
                 again.RunUntil(() => again.Scene.Find("Splash") is null, 120);
-                Assert.Equal("Resume", again.Settings().openedWindow?.Name);
+                Assert.Equal("Resume", again.Settings().TopWindow?.Name);
                 // The back key answers the prompt once the user can see all of it.
                 again.RunUntil(() => again.Find("Resume").Get<CanvasGroup>()!.Alpha == 1, 60);
                 Back(again);
                 Assert.Null(again.Scene.Find("Resume"));
                 Assert.False(again.HasProgress());
-                Assert.Null(again.Settings().openedWindow);
+                Assert.Null(again.Settings().TopWindow);
             }
             using var third = new TestHost(dir);
             third.RunUntil(() => third.Scene.Find("Splash") is null, 120);
@@ -179,7 +179,7 @@ public class WindowTests
             again.Click("ContinuarResume");
             again.Settle();
             Assert.Equal("oracoesIniciais", again.Screen());
-            Assert.Equal(2, configMisterios.misteriosCorrenteID);
+            Assert.Equal(2, MysteryCatalogue.SetIndex);
         }
         finally { TempDirectory.Delete(dir); }
     }
@@ -188,7 +188,7 @@ public class WindowTests
     public void The_back_key_on_the_error_window_returns_to_the_start_screen_of_the_set()
     {
         using var host = Praying();
-        host.Navigator().showMisterio(1);
+        host.Navigator().ShowMystery(1);
         host.Step();
         host.Find("ErrorMessage").Show();
         host.Step();
@@ -202,7 +202,7 @@ public class WindowTests
     public void The_overlay_keeps_the_mystery_paused_when_the_last_window_over_it_closes()
     {
         using var host = Praying();
-        host.Navigator().showMisterio(0);
+        host.Navigator().ShowMystery(0);
         host.Step();
         var s = host.Settings();
         Assert.True(host.Find("Play").ActiveInHierarchy);
@@ -210,14 +210,14 @@ public class WindowTests
         host.Find("Configurações").Show();
         host.Step();
         Back(host);
-        Assert.Null(s.openedWindow);
-        Assert.True(s.stopPlay);   // still waiting behind the overlay
+        Assert.Null(s.TopWindow);
+        Assert.True(s.IsPaused);   // still waiting behind the overlay
         host.CloseOverlay();
-        Assert.False(s.stopPlay);
+        Assert.False(s.IsPaused);
         // The overlay is not a window: the back key cannot close it and it never goes on the stack.
         host.Find("Play").Show();
         host.Step();
-        Assert.Empty(s.openedWindowsObj);
+        Assert.Empty(s.OpenWindows);
     }
 
     [Fact]
@@ -225,16 +225,16 @@ public class WindowTests
     {
         using var host = Praying();
         var s = host.Settings();
-        Assert.False(s.menuOracoesIni!.ActiveSelf);
-        Assert.True(s.menuMisteriosCorrente!.ActiveSelf);
-        host.Navigator().showMenuMisterio();
+        Assert.False(s.OpeningPrayersMenuButton!.ActiveSelf);
+        Assert.True(s.CurrentSetMenuButton!.ActiveSelf);
+        host.Navigator().ShowMysteryList();
         host.Step();
-        Assert.True(s.menuOracoesIni.ActiveSelf);
-        Assert.False(s.menuMisteriosCorrente.ActiveSelf);
-        host.Navigator().showSession(host.Find("MenuPrincipal"));
+        Assert.True(s.OpeningPrayersMenuButton.ActiveSelf);
+        Assert.False(s.CurrentSetMenuButton.ActiveSelf);
+        host.Navigator().ShowScreen(host.Find("MenuPrincipal"));
         host.Step();
-        Assert.False(s.menuOracoesIni.ActiveSelf);
-        Assert.False(s.menuMisteriosCorrente.ActiveSelf);
+        Assert.False(s.OpeningPrayersMenuButton.ActiveSelf);
+        Assert.False(s.CurrentSetMenuButton.ActiveSelf);
     }
 
     [Fact]

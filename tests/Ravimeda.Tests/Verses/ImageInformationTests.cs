@@ -56,7 +56,7 @@ public class ImageInformationTests
         Assert.True(h.Find("Misterios").ActiveInHierarchy, name);
         // Offline with nothing stored there are no pictures either: the loading element stays, under the error window.
         Assert.False(h.Find("LoadingImages").ActiveSelf && !h.Find("ErrorMessage").ActiveSelf, name);
-        Assert.True(used is null ? s.infoImages.Count == 0 : s.infoImages.Keys.SequenceEqual(["[" + used + "]"]), $"{name}: {string.Join(", ", s.infoImages.Keys)}");
+        Assert.True(used is null ? s.PictureInformationByKey.Count == 0 : s.PictureInformationByKey.Keys.SequenceEqual(["[" + used + "]"]), $"{name}: {string.Join(", ", s.PictureInformationByKey.Keys)}");
         if (replaced)
         {
             var file = h.ReadDataFile(JoyfulFile);
@@ -81,7 +81,7 @@ public class ImageInformationTests
         h.OpenMystery(set);
         Assert.Contains("GET http://127.0.0.1:5080/ravimeda/v3/infosXML/infoImages" + word + ".xml", h.Http.Requests);
         Assert.True(h.DataFileExists("infosXML/infoImages" + word + ".xml"));
-        Assert.True(h.Settings().infoImages.ContainsKey("[" + word + "]"));
+        Assert.True(h.Settings().PictureInformationByKey.ContainsKey("[" + word + "]"));
     }
 
     [Fact]
@@ -91,15 +91,15 @@ public class ImageInformationTests
             url.EndsWith("Gososos.xml", StringComparison.Ordinal) ? Reply(InfoFile("joyful", "1"))
             : url.EndsWith("Luminosos.xml", StringComparison.Ordinal) ? Reply(InfoFile("luminous", "1")) : null);
         h.OpenMystery(0);
-        h.Navigator().showMisterio(1);
+        h.Navigator().ShowMystery(1);
         h.Step();
         Assert.Single(h.Http.Requests, r => r.Contains("/infosXML/", StringComparison.Ordinal));
         Assert.True(h.Find("Misterios").ActiveInHierarchy);
 
-        h.Navigator().showSession(h.Find("MenuPrincipal"));
+        h.Navigator().ShowScreen(h.Find("MenuPrincipal"));
         h.Step();
         h.OpenMystery(1);
-        Assert.Equal(["[luminous]"], h.Settings().infoImages.Keys);
+        Assert.Equal(["[luminous]"], h.Settings().PictureInformationByKey.Keys);
     }
 
     private static XDocument Information(params XElement[] pictures) =>
@@ -115,18 +115,18 @@ public class ImageInformationTests
     {
         using var h = Started();
         var s = h.Settings();
-        s.readInfos(Information(
+        s.ReadPictureInformation(Information(
             Picture(("nome", "1234"), ("artista", "Fra Angelico"), ("data", "1440"), ("url", "https://example.org/a")),
             Picture(("nome", "1235"), ("artista", "Giotto"), ("data", "1305")),
             Picture(("nome", "1234"), ("artista", "someone else"), ("url", "https://example.org/other"))));
 
-        Assert.Equal(["[1234]", "[1235]"], s.infoImages.Keys.Order());
-        Assert.Equal(new infoImage { nome = "[1234]", artista = "Fra Angelico", data = "1440", url = "https://example.org/a" }, s.infoImages["[1234]"]);
-        Assert.Equal(new infoImage { nome = "[1235]", artista = "Giotto", data = "1305", url = "https://example.org/a" }, s.infoImages["[1235]"]);
+        Assert.Equal(["[1234]", "[1235]"], s.PictureInformationByKey.Keys.Order());
+        Assert.Equal(new PictureInformation { Key = "[1234]", Artist = "Fra Angelico", Date = "1440", Url = "https://example.org/a" }, s.PictureInformationByKey["[1234]"]);
+        Assert.Equal(new PictureInformation { Key = "[1235]", Artist = "Giotto", Date = "1305", Url = "https://example.org/a" }, s.PictureInformationByKey["[1235]"]);
 
         // The record read last carries over into the next file too.
-        s.readInfos(Information(Picture(("nome", "9"))));
-        Assert.Equal(["[9]"], s.infoImages.Keys);
-        Assert.Equal("someone else", s.infoImages["[9]"].artista);
+        s.ReadPictureInformation(Information(Picture(("nome", "9"))));
+        Assert.Equal(["[9]"], s.PictureInformationByKey.Keys);
+        Assert.Equal("someone else", s.PictureInformationByKey["[9]"].Artist);
     }
 }

@@ -17,11 +17,11 @@ public class ReferenceWindowTests
         var h = Started();
         h.OpenMystery(0);
         h.CloseOverlay();
-        Assert.False(h.Settings().stopPlay);
+        Assert.False(h.Settings().IsPaused);
         var window = h.Find("Referencia");
-        window.Get<openReference>()!.url = url;
+        window.Get<ReferenceLink>()!.Url = url;
         window.Show();
-        window.Get<fadeMenu>()!.fade(1);
+        window.Get<WindowFader>()!.Fade(1);
         h.Step(10);
         return h;
     }
@@ -54,8 +54,8 @@ public class ReferenceWindowTests
         var s = h.Settings();
         var window = h.Find("Referencia");
         Assert.Equal(1, window.Get<CanvasGroup>()!.Alpha);
-        Assert.Same(window, s.openedWindow);
-        Assert.True(s.stopPlay);
+        Assert.Same(window, s.TopWindow);
+        Assert.True(s.IsPaused);
 
         switch (how)
         {
@@ -71,8 +71,8 @@ public class ReferenceWindowTests
         }
         h.Step(10);
         Assert.False(window.ActiveSelf);
-        Assert.Null(s.openedWindow);
-        Assert.False(s.stopPlay);
+        Assert.Null(s.TopWindow);
+        Assert.False(s.IsPaused);
         Assert.True(h.Find("Misterios").ActiveInHierarchy);
     }
 }

@@ -27,7 +27,7 @@ public class VerseDisplayTests
     private static string Words(TestHost h) => h.Find("textoFrase").Get<Label>()!.Text;
 
     /// <summary>The verse drawn in the given place for this decade.</summary>
-    private static string Drawn(TestHost h, int place) => showFrases.frases![h.Get<showFrases>("Frases").indexFrases![place]];
+    private static string Drawn(TestHost h, int place) => VerseDisplay.Verses![h.Get<VerseDisplay>("Frases").DrawnVerses![place]];
 
     [Fact]
     public void Forward_each_verse_bead_brings_the_next_drawn_verse_and_backward_the_same_beads_bring_the_same_verses()
@@ -37,7 +37,7 @@ public class VerseDisplayTests
         for (int bead = 1; bead <= 10; bead++)
         {
             h.Forward(StepBy.Key);
-            seen.Add((bead, showFrases.shown, Words(h)));
+            seen.Add((bead, VerseDisplay.IsShown, Words(h)));
         }
         Assert.Equal([3, 6, 9], seen.Where(x => x.shown).Select(x => x.bead));
         Assert.Equal([Drawn(h, 0), Drawn(h, 1), Drawn(h, 2)], seen.Where(x => x.shown).Select(x => x.words));
@@ -46,8 +46,8 @@ public class VerseDisplayTests
         for (int bead = 9; bead >= 3; bead--)
         {
             h.Back(StepBy.Key);
-            Assert.Equal(bead, mudaConta.indexer);
-            if (showFrases.shown) back.Add((bead, Words(h)));
+            Assert.Equal(bead, BeadStepper.BeadIndex);
+            if (VerseDisplay.IsShown) back.Add((bead, Words(h)));
         }
         Assert.Equal([(9, Drawn(h, 2)), (6, Drawn(h, 1)), (3, Drawn(h, 0))], back);
     }
@@ -77,18 +77,18 @@ public class VerseDisplayTests
     {
         using var h = Praying();
         for (int i = 0; i < 3; i++) h.Forward(StepBy.Key);
-        Assert.True(showFrases.shown);
+        Assert.True(VerseDisplay.IsShown);
         var screen = h.Find("Misterios");
         screen.Hide();
-        Assert.False(showFrases.shown);
-        Assert.Empty(showFrases.frases!);
+        Assert.False(VerseDisplay.IsShown);
+        Assert.Empty(VerseDisplay.Verses!);
         Assert.Equal(Color.White.WithAlpha(0), h.Find("fundoFrase").Get<Image>()!.Color);
         Assert.Equal(Color.White.WithAlpha(0), h.Find("textoFrase").Get<Label>()!.Color);
 
         h.Preferences.SetInt("nAveMaria", 4);
         screen.Show();
         h.Step(20);
-        Assert.Equal(4, mudaConta.indexer);
+        Assert.Equal(4, BeadStepper.BeadIndex);
         Assert.Equal(0, h.Find("fundoFrase").Get<Image>()!.Color.A);
         Assert.Equal(0, h.Find("textoFrase").Get<Label>()!.Color.A);
         Assert.Equal(0, h.Find("fileteFrase").Get<Image>()!.Color.A);
@@ -102,11 +102,11 @@ public class VerseDisplayTests
         h.OpenMystery(0);
         h.CloseOverlay();
         h.Settle();
-        Assert.Equal(6, mudaConta.indexer);
-        Assert.True(showFrases.shown);
+        Assert.Equal(6, BeadStepper.BeadIndex);
+        Assert.True(VerseDisplay.IsShown);
         Assert.Equal(Drawn(h, 0), Words(h));
         for (int i = 0; i < 3; i++) h.Forward(StepBy.Key);
-        Assert.True(showFrases.shown);
+        Assert.True(VerseDisplay.IsShown);
         Assert.Equal(Drawn(h, 1), Words(h));
     }
 
@@ -119,7 +119,7 @@ public class VerseDisplayTests
         for (int i = 0; i < 4; i++)
         {
             h.Forward(StepBy.Key);
-            Assert.False(showFrases.shown);
+            Assert.False(VerseDisplay.IsShown);
         }
         Assert.Equal(0, h.Find("fundoFrase").Get<Image>()!.Color.A);
     }

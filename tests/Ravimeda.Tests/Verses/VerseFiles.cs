@@ -54,7 +54,7 @@ internal static class VerseFiles
     public static void OpenMystery(this TestHost host, int set, int mystery = 0)
     {
         host.ChooseSet(set);
-        host.Navigator().showMisterio(mystery);
+        host.Navigator().ShowMystery(mystery);
         host.Step();
     }
 

@@ -1,9 +1,0 @@
-using Ravimeda.Platform;
-
-namespace Ravimeda.Core;
-
-/// <summary>Puts the clock back to normal speed each time its element is shown.</summary>
-public sealed class restoreTimeScale : Component
-{
-    protected override void Shown() => Clock.TimeScale = 1;
-}

@@ -1,0 +1,96 @@
+using Ravimeda.Core;
+using Ravimeda.Platform;
+using Ravimeda.Platform.Widgets;
+
+namespace Ravimeda.Intentions;
+
+/// <summary>
+/// The intentions controller: the table of the user's intentions, the file that keeps them, the list of rows and
+/// the add/edit window. It sits on the intentions screen beside the profile controller.
+/// </summary>
+public sealed partial class IntentionsController : Component
+{
+    /// <summary>Newest first; keys are fixed for the life of the app and removals leave gaps.</summary>
+    public static Dictionary<int, Intention> Stored = new();
+
+    /// <summary>The key of the next stored entry the list walk gives a row.</summary>
+    public static int NextRowKey;
+    /// <summary>The entry the next row created shows; set just before the row is made.</summary>
+    public static int KeyOfNewRow;
+    public static int EditedKey = -1;
+    /// <summary>"add" or "edit": what saving the add/edit window does.</summary>
+    public static string WindowTask = "add";
+    public static Label? EditedRowText;
+    public static Element? ShownEditWindow;
+    public static InputField? ShownEditField;
+    public static int KeyToRemove, RowToRemove;
+
+    public CoreController? Controller;
+    public string DataPath = "";
+    public Element? RowsParent;
+    public ElementTemplate? RowTemplate;
+    public Element? EditWindow;
+    public Element? EditPanel;
+    public float EditPanelY;
+    public Element? RaisedPanel;
+    public InputField? EditField;
+    public Label? CharacterCounter;
+    public Button? SaveButton, SaveEditButton;
+    public Element? MoreButton, EndDivider, NoIntentionsNotice;
+    public int PageStart;
+    public int HighestLoadedKey = -1;
+
+    /// <summary>The scroll view around the rows, brought back to the top when a new intention goes there.</summary>
+    public ScrollView? ListScroll;
+    /// <summary>The add/edit window's title, which says which of the two it is.</summary>
+    public Label? EditWindowTitle;
+    /// <summary>The quiet line that says at most five intentions can be offered.</summary>
+    public QuietNotice? OfferLimitNotice;
+
+    private bool startedWhileShown;
+    /// <summary>This screen has built its list from the table (or found it empty); entries added since have their rows.</summary>
+    private bool storeStarted;
+
+    protected override void Shown()
+    {
+        Controller ??= CoreController.Find(Scene);
+        // The profile controller beside this one starts the store each time the screen is shown; when it has not
+        // (it is absent, or has not run yet), the store starts itself, so the list never stays unbuilt.
+        if (!startedWhileShown) StartStore();
+        HideRowsWithoutEntry();
+    }
+
+    protected override void Hidden() => startedWhileShown = false;
+
+    /// <summary>
+    /// Loads the intentions and builds their first page, unless this screen shows a list already. A list loaded
+    /// before the screen was first shown (at start, to send what the last run left) is the one it builds from.
+    /// </summary>
+    public void StartStore()
+    {
+        startedWhileShown = true;
+        if (storeStarted && Stored.Count > 0) return;
+        Controller ??= CoreController.Find(Scene);
+        DataPath = Platform.DataDirectory;
+        NewTextChanged();
+        if (EditPanel is not null) EditPanelY = EditPanel.Rect.AnchoredPosition.Y;
+        ShownEditWindow = EditWindow;
+        BuildListFromFile();
+        ShownEditField = EditField;
+    }
+
+    internal static void ResetStatics()
+    {
+        Stored = new();
+        NextRowKey = 0;
+        KeyOfNewRow = 0;
+        EditedKey = -1;
+        WindowTask = "add";
+        EditedRowText = null;
+        ShownEditWindow = null;
+        ShownEditField = null;
+        KeyToRemove = RowToRemove = 0;
+        filePath = null;
+        storeLog = null;
+    }
+}

@@ -1,7 +1,0 @@
-namespace Ravimeda.Intentions;
-
-/// <summary>The intentions sent to the server in one form field: the whole list, or the one intention that changed.</summary>
-public sealed class iToServer
-{
-    public List<Intencao>? intencoes;
-}

@@ -1,0 +1,288 @@
+using System.Numerics;
+using Ravimeda.Core;
+using Ravimeda.Images;
+using Ravimeda.Platform;
+using Ravimeda.Platform.Widgets;
+using Ravimeda.Verses;
+
+namespace Ravimeda.Session;
+
+/// <summary>
+/// Bead stepping on one prayer screen: swipes on the bead list, the arrow keys and the mouse wheel move one bead
+/// at a time; stepping past either end hands over to the session navigator. The bead index and the direction of
+/// the last step are shared by all screens.
+/// </summary>
+public sealed class BeadStepper : Component, IPointerDownHandler, IPointerUpHandler
+{
+    /// <summary>Pixels a swipe must travel to count as a step rather than a tap.</summary>
+    public const float SwipeThreshold = 45;
+
+    /// <summary>About as long as the glide of one bead: a screen just shown is still arriving for that long.</summary>
+    public const float ArrivalSeconds = 0.5f;
+
+    public Element? BeadListRoot;
+    public bool StepEnded = true;
+    public int BeadCount;
+    public Slideshow? Slideshow;
+    public CoreController? Controller;
+    public VerseDisplay? Verses;
+    public Element? VersesElement;
+    public Element? MainMenuElement;
+    public StrandGlide? Glide;
+    /// <summary>The label of the start/continue overlay.</summary>
+    public Label? PlayLabel;
+    public ScreenNavigator? Navigator;
+    public int SwipePresses;
+    public float SwipeStartY, SwipeEndY;
+    public float FirstTapTime;
+    public Element? PlayOverlay;
+    public Vector2 FirstTapPosition;
+    public int TapCount;
+
+    /// <summary>Current bead on the shown screen, 0 at the first bead.</summary>
+    public static int BeadIndex;
+    /// <summary>Direction of the last step: +1 forward, -1 backward.</summary>
+    public static int StepDirection;
+
+    /// <summary>A key or wheel step pressed during a glide, taken when the glide ends: +1, -1, or 0 for none.</summary>
+    private int keptStep;
+    private bool arriving;
+    private float shownAt;
+
+    internal static void ResetStatics()
+    {
+        BeadIndex = 0;
+        StepDirection = 0;
+    }
+
+    private Image? Surface => Element.Get<Image>();
+    private string? ShownScreen => Controller?.ActiveScreen?.Name;
+
+    protected override void Shown()
+    {
+        Controller = CoreController.Find(Scene) ?? Controller;
+        SwipePresses = 0;
+        TapCount = 0;
+        StepEnded = true;
+        keptStep = 0;
+        arriving = true;
+        shownAt = Clock.Time;
+        if (Surface is { } surface) surface.RaycastTarget = true;
+        if (ShownScreen == "SalveRainha") return;
+        BeadCount = BeadListRoot?.Children.Count ?? 0;
+        if (ShownScreen == "Misterios")
+        {
+            var screen = Controller!.ActiveScreen!;
+            PlayOverlay = Scene.Find("Play");
+            Slideshow = screen.GetInChildren<Slideshow>(includeHidden: true);
+            VersesElement = Scene.Find("Frases");
+            Verses = VersesElement?.Get<VerseDisplay>();
+            if (PlayLabel is not null) PlayLabel.Text = CoreController.IsResuming ? Controller.ResumeText : Controller.StartText;
+        }
+    }
+
+    /// <summary>
+    /// Keys and wheel. A step pressed while the strand glides is kept and taken when the glide ends (one at most), so
+    /// that stepping in rhythm never loses a bead. A step that would leave the screen is taken only from a strand at
+    /// rest on a screen that has arrived: pressed during a glide, or while a screen just shown is still arriving
+    /// (auto-repeat, a flick of the wheel), it is dropped, and the user steps again to leave.
+    /// </summary>
+    protected override void Update()
+    {
+        if (Controller is null) return;
+        var wheel = Input.MouseScrollDelta;
+        var pressed = Input.GetKeyDown(Key.Down) || wheel < 0 ? 1 : Input.GetKeyDown(Key.Up) || wheel > 0 ? -1 : 0;
+        if (Controller.IsPaused)
+        {
+            // A paused screen goes on only by the user's own choice (the continue button), which is deliberate
+            // enough: the screen has arrived.
+            keptStep = 0;
+            arriving = false;
+            return;
+        }
+        EndLostGesture();
+        if (IsPictureChanging()) return;
+        if (!StepEnded)
+        {
+            if (pressed != 0 && keptStep == 0 && !WouldLeave(pressed)) keptStep = pressed;
+            return;
+        }
+        if (keptStep != 0)
+        {
+            pressed = keptStep;
+            keptStep = 0;
+        }
+        if (pressed == 0 || (WouldLeave(pressed) && Arriving())) return;
+        if (pressed > 0) ChangeBead(2, 1);
+        else ChangeBead(1, 2);
+    }
+
+    /// <summary>Whether a step in this direction would leave the shown screen for another.</summary>
+    private bool WouldLeave(int direction) =>
+        ShownScreen == "SalveRainha" || BeadIndex + direction < 0 || BeadIndex + direction >= BeadCount;
+
+    /// <summary>No glide or gesture under way, and the screen has arrived: any step is taken now.</summary>
+    public bool IsAtRest => StepEnded && !Arriving();
+
+    /// <summary>A screen just shown arrives once its first glide has ended and a glide's time has passed.</summary>
+    private bool Arriving()
+    {
+        if (arriving && Clock.Time - shownAt >= ArrivalSeconds && Glide is not { IsGliding: true }) arriving = false;
+        return arriving;
+    }
+
+    /// <summary>
+    /// A press whose release never reached the list (two clicks merged into one frame, a release over another
+    /// element) would leave the strand waiting for the end of a gesture that is over, and every key, wheel and
+    /// click dead. With no pointer held and no glide under way, the gesture has ended.
+    /// </summary>
+    private void EndLostGesture()
+    {
+        if (SwipePresses == 0 || StepEnded || Input.PointerHeld || Input.PointerPressedThisFrame || Glide is { IsGliding: true }) return;
+        SwipePresses = 0;
+        EndStep();
+    }
+
+    private void EndStep()
+    {
+        StepEnded = true;
+        if (Surface is { } surface) surface.RaycastTarget = true;
+    }
+
+    public void PointerDown(PointerEvent e) => StartSwipe(e.Position.Y);
+
+    public void PointerUp(PointerEvent e)
+    {
+        EndSwipe(e.Position.Y);
+        if (PlayOverlay is not null) CheckDoubleTap(e.Position);
+    }
+
+    public void StartSwipe(float pointerY)
+    {
+        // There is one pointer: a press while one is still counted means that press's release never came (two
+        // clicks in one frame), and counting both would leave every later release waiting for the other.
+        SwipePresses = 1;
+        if (StepEnded)
+        {
+            SwipeStartY = pointerY;
+            StepEnded = false;
+        }
+    }
+
+    public void EndSwipe(float pointerY)
+    {
+        if (SwipePresses == 1 && !StepEnded && !IsPictureChanging())
+        {
+            SwipeEndY = pointerY;
+            var direction = SwipeEndY - SwipeStartY < 0 ? 1 : -1;
+            // A swipe that would leave a screen still arriving is dropped like a key, and ends as a tap.
+            if (Math.Abs(SwipeEndY - SwipeStartY) > SwipeThreshold && !(WouldLeave(direction) && Arriving())) ChangeBead(SwipeStartY, SwipeEndY);
+            else StepEnded = true;
+        }
+        SwipePresses = Math.Max(0, SwipePresses - 1);
+    }
+
+    /// <summary>One step; a movement downward (the end lower than the beginning) steps forward.</summary>
+    public void ChangeBead(float startY, float endY)
+    {
+        StepDirection = endY - startY < 0 ? 1 : -1;
+        var screen = Controller?.ActiveScreen;
+        var navigator = Navigator ?? Scene.FindComponent<ScreenNavigator>();
+        if (screen?.Name == "SalveRainha")
+        {
+            if (StepDirection <= 0)
+            {
+                screen.Hide();
+                navigator?.ShowMystery(MysteryCatalogue.MysteryIndex);
+            }
+            else if (MysteryCatalogue.SetIndex <= 2)
+            {
+                screen.Hide();
+                MysteryCatalogue.SetIndex++;
+                MysteryCatalogue.MysteryIndex = 0;
+                navigator?.ShowMystery(0);
+            }
+            else
+            {
+                // The end of the rosary: nothing glides that would end the step, so end it here, or the keys would
+                // stay dead on this screen once the completion card closes again.
+                StepEnded = true;
+                navigator?.ShowCompletion();
+            }
+            return;
+        }
+
+        BeadIndex += StepDirection;
+        var onMystery = screen?.Name == "Misterios";
+        if (BeadIndex >= BeadCount)
+        {
+            if (onMystery)
+            {
+                navigator?.ShowNextScreen(1);
+                Platform.Preferences.SetInt(ScreenNavigator.BeadKey, 0);
+            }
+            else navigator?.ShowMysteryList();
+        }
+        else if (BeadIndex < 0)
+        {
+            if (onMystery)
+            {
+                navigator?.ShowNextScreen(-1);
+                Platform.Preferences.SetInt(ScreenNavigator.BeadKey, 0);
+            }
+            else if (MainMenuElement is not null) navigator?.ShowScreen(MainMenuElement);
+        }
+        else
+        {
+            StepEnded = false;
+            if (Surface is { } surface) surface.RaycastTarget = false;
+            Glide?.GlideTo(BeadIndex);
+            // A list that cannot glide (hidden, missing) would never end the step.
+            if (Glide is not { IsGliding: true }) EndStep();
+            if (onMystery)
+            {
+                Platform.Preferences.SetInt(ScreenNavigator.BeadKey, BeadIndex);
+                if (Slideshow is not null) Slideshow.BeadsSinceChange++;
+            }
+        }
+        if (BeadIndex < 0) BeadIndex = 0;
+        ShowVerseAt(BeadIndex);
+    }
+
+    /// <summary>Shows the verse on its beads (every third bead by default) and takes it away at the next step.</summary>
+    public void ShowVerseAt(int bead)
+    {
+        if (Controller is null || ShownScreen != "Misterios" || Verses is null) return;
+        if (VerseDisplay.IsShown)
+        {
+            Verses.Hide(StepDirection);
+            return;
+        }
+        if (VersesElement is not { ActiveInHierarchy: true } || bead <= 2) return;
+        var k = 10 / Math.Max(1, Verses.VersesPerDecade);
+        if (k > 0 && bead % k == 0 && bead < BeadCount - 1) Verses.Show(StepDirection);
+    }
+
+    /// <summary>Whether the slideshow of this screen is between two pictures, when steps wait.</summary>
+    public bool IsPictureChanging() => Slideshow is { CanChange: false };
+
+    /// <summary>A second tap soon after the first and close to it pauses the prayer behind the continue overlay.</summary>
+    public void CheckDoubleTap(Vector2 pointer)
+    {
+        var now = Clock.TimeSinceLevelLoad;
+        if (now - FirstTapTime > 0.3f || TapCount == 0)
+        {
+            TapCount = 1;
+            FirstTapTime = now;
+            FirstTapPosition = pointer;
+            return;
+        }
+        if (TapCount != 1) return;
+        if (now - FirstTapTime < 0.5f && Vector2.Distance(pointer, FirstTapPosition) < 20)
+        {
+            PlayOverlay?.Show();
+            if (PlayLabel is not null && Controller is not null) PlayLabel.Text = Controller.ResumeText;
+        }
+        else TapCount = 0;
+    }
+}

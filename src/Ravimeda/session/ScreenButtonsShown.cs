@@ -1,0 +1,29 @@
+using Ravimeda.Core;
+using Ravimeda.Platform;
+
+namespace Ravimeda.Session;
+
+/// <summary>Shows the menu of the mystery screen with it, or the arrows of the closing prayer.</summary>
+public sealed class ScreenButtonsShown : Component
+{
+    public Element? MysteryListButton;
+    public Element? NextArrow;
+    public CoreController? Controller;
+
+    protected override void Shown()
+    {
+        Controller ??= CoreController.Find(Scene);
+        if (Element.Name == "Misterios") MysteryListButton?.Show();
+        else if (Element.Name == "SalveRainha")
+        {
+            Controller?.OpeningPrayersMenuButton?.Show();
+            Controller?.CurrentSetMenuButton?.Show();
+            NextArrow?.SetActive(MysteryCatalogue.SetIndex != 3);
+        }
+    }
+
+    protected override void Hidden()
+    {
+        if (Element.Name == "Misterios") MysteryListButton?.Hide();
+    }
+}

@@ -1,0 +1,10 @@
+using Ravimeda.Core;
+using Ravimeda.Platform.Widgets;
+
+namespace Ravimeda.Session;
+
+/// <summary>A label that shows the current set's name in the current language each time it is shown.</summary>
+public sealed class SetNameLabel : Texts.TermLabel
+{
+    protected override void Fill(Label label) => label.Text = CoreController.SetNames[Math.Clamp(MysteryCatalogue.SetIndex, 0, 3)] ?? "";
+}

@@ -1,9 +1,0 @@
-using Ravimeda.Platform;
-
-namespace Ravimeda.Session;
-
-/// <summary>Bound to buttons: loads a scene at once, without the waiting screen.</summary>
-public sealed class selectMisterios : Component
-{
-    public void callMisterios(int i) => Scene.Loader.LoadNow(i);
-}

@@ -1,0 +1,10 @@
+using System.Text.Json.Serialization;
+
+namespace Ravimeda.Texts;
+
+/// <summary>The intention terms file: one entry per language.</summary>
+public sealed class IntentionTermsFile
+{
+    [JsonPropertyName("todosostermos")]
+    public List<IntentionTermsOfLanguage>? Languages;
+}

@@ -1,0 +1,13 @@
+using Ravimeda.Core;
+using Ravimeda.Platform.Widgets;
+using Ravimeda.Session;
+
+namespace Ravimeda.Texts;
+
+/// <summary>The title of the current mystery.</summary>
+public sealed class MysteryTitle : TermLabel
+{
+    protected override void Fill(Label label) =>
+        label.Text = CoreController.MysteryTitles.GetValueOrDefault(
+            MysteryCatalogue.TitleKey(MysteryCatalogue.SetIndex, MysteryCatalogue.MysteryIndex), label.Text);
+}

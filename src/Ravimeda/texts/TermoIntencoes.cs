@@ -1,7 +1,0 @@
-namespace Ravimeda.Texts;
-
-public sealed class TermoIntencoes
-{
-    public string? nome;
-    public string? texto;
-}

@@ -1,7 +1,0 @@
-namespace Ravimeda.Texts;
-
-public sealed class TermosIntencoes
-{
-    public string? language;
-    public List<TermoIntencoes>? termos;
-}

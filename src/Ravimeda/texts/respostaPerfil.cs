@@ -1,7 +1,0 @@
-namespace Ravimeda.Texts;
-
-public sealed class respostaPerfil
-{
-    public string? semcadastro;
-    public string? semsenha;
-}

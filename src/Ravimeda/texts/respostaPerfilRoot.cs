@@ -1,7 +1,0 @@
-namespace Ravimeda.Texts;
-
-/// <summary>The two login refusals, carried as a JSON document in the term "respostabuscaperfil".</summary>
-public sealed class respostaPerfilRoot
-{
-    public List<respostaPerfil>? opcoes;
-}

@@ -1,0 +1,102 @@
+using Ravimeda.Account;
+using Ravimeda.Core;
+using Ravimeda.Platform;
+using Ravimeda.Platform.Widgets;
+using Ravimeda.Session;
+
+namespace Ravimeda.UI;
+
+/// <summary>The back key: closes the top window, or asks whether to leave when nothing is open.</summary>
+public sealed class BackKey : Component
+{
+    /// <summary>The bookkeeping of the open user-data form, if any.</summary>
+    public WindowBookkeeping? OpenUserDataForm;
+    /// <summary>The user-data form, which closes its sliding field before itself.</summary>
+    public UserDataController? UserData;
+    public CoreController? Controller;
+    /// <summary>The exit confirmation.</summary>
+    public Element? ExitConfirmation;
+    public ScreenNavigator? Navigator;
+    public WindowFader? MenuFader;
+    public WindowFader? ReferenceFader;
+
+    protected override void Created()
+    {
+        Controller ??= CoreController.Find(Scene);
+        Navigator ??= Scene.FindComponent<ScreenNavigator>();
+    }
+
+    protected override void Update()
+    {
+        if (Input.GetKeyUp(Key.Escape)) Press();
+    }
+
+    public void Press()
+    {
+        var s = Controller;
+        if (s is null) return;
+        var window = s.TopWindow;
+        if (window is null && Scene.Find("LoadingImages") is { ActiveSelf: true } loading)
+        {
+            // "Preparing the mystery…" is no place to leave the app from: back goes to the set's list of mysteries.
+            loading.Hide();
+            Scene.Find("Misterios")?.Hide();
+            Navigator?.ShowMysteryList();
+            return;
+        }
+        if (window is null)
+        {
+            if (ExitConfirmation is { ActiveSelf: true }) ExitConfirmation.Hide();
+            else ExitConfirmation?.Show();
+            return;
+        }
+        var name = window.Name;
+        if (name == "Play") return;
+        if (name.IndexOf("AskData", StringComparison.Ordinal) > 0)
+        {
+            if (UserData is { SlidingFieldIsOpen: true }) UserData.CloseSlidingField();
+            else
+            {
+                window.Hide();
+                OpenUserDataForm = null;
+            }
+            return;
+        }
+        if (window.ActiveSelf)
+        {
+            switch (name)
+            {
+                case "opcoesTerco":
+                    window.Parent?.Hide();
+                    break;
+                case "Menu":
+                    if (MenuFader?.Group is { Alpha: 1 }) MenuFader.Fade(-1);
+                    break;
+                case "Referencia":
+                    if (ReferenceFader?.Group is { Alpha: 1 }) ReferenceFader.Fade(-1);
+                    break;
+                case "ErrorMessage":
+                    ErrorWindow.ReturnToMenu(window);
+                    break;
+                case "Resume":
+                    // As with the menu, only a prompt fully shown answers the back key: while it is still fading in
+                    // behind the splash the user cannot see what the key would forget.
+                    if (window.Get<CanvasGroup>() is not { Alpha: 1 }) break;
+                    window.Hide();
+                    s.ForgetAndClose(window);
+                    break;
+                default:
+                    window.Hide();
+                    break;
+            }
+        }
+        // The number of pictures may have changed while the window was open: the mystery starts again with it.
+        if (s.ActiveScreen?.Name == "Misterios" && s.TopWindow is null && s.ShownPicturesPerMystery != s.PicturesPerMystery)
+            Navigator?.ShowNextScreen(0);
+    }
+
+    /// <summary>Shows the exit confirmation.</summary>
+    public void AskToLeave() => ExitConfirmation?.Show();
+
+    public void CloseError(Element screen) => ErrorWindow.ReturnToMenu(screen);
+}

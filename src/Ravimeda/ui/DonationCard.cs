@@ -1,0 +1,48 @@
+using Ravimeda.Core;
+using Ravimeda.Platform;
+using Ravimeda.Platform.Widgets;
+
+namespace Ravimeda.UI;
+
+/// <summary>
+/// The donation card: copies the author's address for a transfer, and takes the word of someone who has given,
+/// after which the donation button is not offered again.
+/// </summary>
+public sealed class DonationCard : Component
+{
+    /// <summary>The thank-you window.</summary>
+    public Element? ThanksWindow;
+    public CoreController? Controller;
+    /// <summary>The short line that says the address is on the clipboard.</summary>
+    public Element? CopiedNotice;
+    /// <summary>The line that shows the address that the copy button copies.</summary>
+    public Label? AddressLabel;
+
+    protected override void Created() => Controller ??= CoreController.Find(Scene);
+
+    protected override void Shown()
+    {
+        CopiedNotice?.Hide();
+        if (AddressLabel is not null) AddressLabel.Text = Platform.Links.ContactAddress;
+    }
+
+    /// <summary>Bound to "I have given".</summary>
+    public void HaveGiven()
+    {
+        Platform.Preferences.SetInt(CoreController.DonatedKey, 1);
+        if (Controller is { } s)
+        {
+            s.ShowDonateButton = false;
+            s.DonateButton?.Hide();
+        }
+        Element.Hide();
+        ThanksWindow?.Show();
+    }
+
+    /// <summary>Bound to the copy button.</summary>
+    public void CopyAddress()
+    {
+        Platform.Device.Clipboard = Platform.Links.ContactAddress;
+        CopiedNotice?.Show();
+    }
+}
