@@ -25,7 +25,7 @@ public static class DesktopHost
         if (address is not null) servers = AppServerSettings.At(servers, address);
         // The content pack is the app's own server's content, and what the app reads itself when no server answers.
         var pack = PackagedContent.BesideProgram();
-        var started = new TaskCompletionSource<bool>(TaskCreationOptions.RunContinuationsAsynchronously);
+        var started = new TaskCompletionSource<string?>(TaskCreationOptions.RunContinuationsAsynchronously);
         Task<EmbeddedServer?>? starting = null;
         void StartServer()
         {
@@ -39,7 +39,7 @@ public static class DesktopHost
                 }
                 finally
                 {
-                    started.SetResult(server is not null);
+                    started.SetResult(server?.Address);
                 }
             });
         }

@@ -35,7 +35,7 @@ public sealed class EmbeddedServer
     /// server is not there). A server that cannot start gives null and one line to <paramref name="log"/>: the app
     /// then runs from its packaged content.
     /// </summary>
-    public static async Task<EmbeddedServer?> StartAsync(string appDataDirectory, string contentRoot, string accessCode, Action<string> log, string address = "http://127.0.0.1:0")
+    public static async Task<EmbeddedServer?> StartAsync(string appDataDirectory, string contentRoot, string accessCode, Action<string> log, string address = AnyPort)
     {
         var options = new ServerOptions
         {
@@ -55,13 +55,32 @@ public sealed class EmbeddedServer
         {
             Directory.CreateDirectory(options.DataDirectory);
             Directory.CreateDirectory(options.ContentRoot);
-            return new EmbeddedServer(await RavimedaServer.StartAsync(options));
+            try
+            {
+                return new EmbeddedServer(await RavimedaServer.StartAsync(options));
+            }
+            catch (Exception ex) when (PortTaken(ex) && options.Urls != AnyPort)
+            {
+                // The port was free when it was given to the app, but the server starts later and another program
+                // may have taken it meanwhile: any free port does, since the app's requests are sent on to it.
+                options.Urls = AnyPort;
+                return new EmbeddedServer(await RavimedaServer.StartAsync(options));
+            }
         }
         catch (Exception ex)
         {
             log($"the built-in server did not start, the app runs from its packaged content (nothing is sent): {ex.GetType().Name}: {ex.Message}");
             return null;
         }
+    }
+
+    private const string AnyPort = "http://127.0.0.1:0";
+
+    private static bool PortTaken(Exception? ex)
+    {
+        for (; ex is not null; ex = ex.InnerException)
+            if (ex is SocketException { SocketErrorCode: SocketError.AddressAlreadyInUse }) return true;
+        return false;
     }
 
     /// <summary>Stops the server, waiting at most <paramref name="limit"/> for exchanges in flight.</summary>
