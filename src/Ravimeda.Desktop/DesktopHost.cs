@@ -57,15 +57,19 @@ public static class DesktopHost
         }
         try
         {
-            var guess = DesktopWindow.FirstGuess(options, display, X11Monitors.Query());
-            bool opened = DisplayCheck.OpenWindow(guess.Width, guess.Height, () => preloading = StartupWarmer.Start(fonts, audio), hidden: true);
+            var size = (Width: 0, Height: 0);
+            bool opened = DisplayCheck.OpenWindow(monitors =>
+            {
+                var guess = DesktopWindow.FirstGuess(options, display, monitors);
+                return size = (guess.Width, guess.Height);
+            }, () => preloading = StartupWarmer.Start(fonts, audio), hidden: true);
             preloading.Wait();
             if (!opened)
             {
                 audio.Dispose();
                 return 1;
             }
-            windowLog.Info($"window: opened at {guess.Width}x{guess.Height}");
+            windowLog.Info($"window: opened at {size.Width}x{size.Height}");
             var window = DesktopWindow.Show(options, display, resources, windowLog);
             Func<IHttpClient, IHttpClient> gate = http => address is null ? http : new ServerStartGate(http, address, started.Task);
             return RunInWindow(options, create, resources, pack, fonts, audio, servers, gate, StartServer, window, display);

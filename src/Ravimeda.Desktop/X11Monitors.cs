@@ -9,47 +9,27 @@ namespace Ravimeda.Desktop;
 internal static unsafe class X11Monitors
 {
     /// <summary>
-    /// RandR's monitors (the primary first), or the whole X screen when RandR cannot tell; none when there is no X
-    /// display to ask.
+    /// RandR's monitors (the primary first), or the whole X screen when RandR cannot tell, asked on a display the
+    /// caller has open. <paramref name="randr"/> is libXrandr, loaded by the caller for as long as the display stays
+    /// open (RandR hooks the display's closing into its own code), or 0 when it is not installed.
     /// </summary>
-    public static List<ScreenArea> Query()
+    public static List<ScreenArea> Query(nint x11, nint randr, nint display)
     {
         var monitors = new List<ScreenArea>();
-        if ((!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) || string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-            return monitors;
-        if (!NativeLibrary.TryLoad("libX11.so.6", out var x11)) return monitors;
-        // Loaded for as long as the display is open: RandR hooks the display's closing into its own code.
-        NativeLibrary.TryLoad("libXrandr.so.2", out var randr);
         try
         {
-            var open = (delegate* unmanaged[Cdecl]<byte*, nint>)NativeLibrary.GetExport(x11, "XOpenDisplay");
-            var close = (delegate* unmanaged[Cdecl]<nint, int>)NativeLibrary.GetExport(x11, "XCloseDisplay");
             var defaultScreen = (delegate* unmanaged[Cdecl]<nint, int>)NativeLibrary.GetExport(x11, "XDefaultScreen");
             var rootWindow = (delegate* unmanaged[Cdecl]<nint, int, nuint>)NativeLibrary.GetExport(x11, "XRootWindow");
             var displayWidth = (delegate* unmanaged[Cdecl]<nint, int, int>)NativeLibrary.GetExport(x11, "XDisplayWidth");
             var displayHeight = (delegate* unmanaged[Cdecl]<nint, int, int>)NativeLibrary.GetExport(x11, "XDisplayHeight");
-            nint display = open(null);
-            if (display == 0) return monitors;
-            try
-            {
-                int screen = defaultScreen(display);
-                if (randr != 0) AddRandrMonitors(randr, display, rootWindow(display, screen), monitors);
-                if (monitors.Count == 0 && displayWidth(display, screen) is > 0 and var width && displayHeight(display, screen) is > 0 and var height)
-                    monitors.Add(new ScreenArea(0, 0, width, height));
-            }
-            finally
-            {
-                close(display);
-            }
+            int screen = defaultScreen(display);
+            if (randr != 0) AddRandrMonitors(randr, display, rootWindow(display, screen), monitors);
+            if (monitors.Count == 0 && displayWidth(display, screen) is > 0 and var width && displayHeight(display, screen) is > 0 and var height)
+                monitors.Add(new ScreenArea(0, 0, width, height));
         }
         catch (EntryPointNotFoundException)
         {
             monitors.Clear();
-        }
-        finally
-        {
-            if (randr != 0) NativeLibrary.Free(randr);
-            NativeLibrary.Free(x11);
         }
         return monitors;
     }

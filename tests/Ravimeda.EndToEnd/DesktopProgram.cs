@@ -12,9 +12,12 @@ public sealed class DesktopProgram : IDisposable
     private readonly StringBuilder errors = new();
     private readonly TaskCompletionSource<string> firstFrame = new(TaskCreationOptions.RunContinuationsAsynchronously);
 
-    private DesktopProgram(Process process)
+    private readonly string? display;
+
+    private DesktopProgram(Process process, string? display)
     {
         this.process = process;
+        this.display = display;
         process.OutputDataReceived += (_, e) =>
         {
             if (e.Data is null) return;
@@ -42,11 +45,18 @@ public sealed class DesktopProgram : IDisposable
 
     public static DesktopProgram Start(string? display, params string[] args) => StartThrough([], display, args);
 
+    /// <summary>The program with some variables of its environment set.</summary>
+    public static DesktopProgram StartWith(IReadOnlyDictionary<string, string> environment, string? display, params string[] args) =>
+        Launch([], display, args, environment);
+
     /// <summary>
     /// The program started by another program (<paramref name="launcher"/>, its name and arguments), which then runs
     /// the usual command line: "unshare -n …" puts it on a machine without a network.
     /// </summary>
-    public static DesktopProgram StartThrough(IReadOnlyList<string> launcher, string? display, params string[] args)
+    public static DesktopProgram StartThrough(IReadOnlyList<string> launcher, string? display, params string[] args) =>
+        Launch(launcher, display, args, new Dictionary<string, string>());
+
+    private static DesktopProgram Launch(IReadOnlyList<string> launcher, string? display, string[] args, IReadOnlyDictionary<string, string> environment)
     {
         if (!File.Exists(Dll)) throw new FileNotFoundException($"the desktop program is not built at {Dll}");
         var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
@@ -65,7 +75,9 @@ public sealed class DesktopProgram : IDisposable
         foreach (var a in args) info.ArgumentList.Add(a);
         info.Environment.Remove("DISPLAY");
         if (display is not null) info.Environment["DISPLAY"] = display;
-        return new DesktopProgram(Process.Start(info) ?? throw new InvalidOperationException("the desktop program did not start"));
+        // Only this program's: the tests run side by side in one process, whose own environment they all share.
+        foreach (var (name, value) in environment) info.Environment[name] = value;
+        return new DesktopProgram(Process.Start(info) ?? throw new InvalidOperationException("the desktop program did not start"), display);
     }
 
     /// <summary>
@@ -105,9 +117,19 @@ public sealed class DesktopProgram : IDisposable
         return process.ExitCode;
     }
 
-    public bool WaitForFirstFrame(TimeSpan limit) => firstFrame.Task.Wait(limit);
+    /// <summary>Waits for the first frame; a program that ends without one is not waited for any longer.</summary>
+    public bool WaitForFirstFrame(TimeSpan limit)
+    {
+        Task.WaitAny([firstFrame.Task, process.WaitForExitAsync()], limit);
+        return firstFrame.Task.IsCompleted;
+    }
 
-    public string Describe() => $"stdout:\n{Output}\nstderr:\n{Errors}";
+    /// <summary>What the program printed, and what became of its virtual screen.</summary>
+    public string Describe()
+    {
+        var exit = process.HasExited ? $"ended with {process.ExitCode}" : "still running";
+        return $"program {exit}\nstdout:\n{Output}\nstderr:\n{Errors}\n{VirtualScreen.Describe(display)}";
+    }
 
     public void Dispose() => ChildProcess.KillAndDispose(process);
 }
