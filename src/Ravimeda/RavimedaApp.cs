@@ -15,12 +15,17 @@ public static class RavimedaApp
 {
     public const string MainSceneName = "Main";
 
-    public static AppRuntime Create(PlatformServices platform)
+    public static AppRuntime Create(PlatformServices platform) => Create(platform, out _);
+
+    /// <summary>Creates the app and gives its services too, for a host that looks at them (the tests' host).</summary>
+    public static AppRuntime Create(PlatformServices platform, out AppServices services)
     {
         var runtime = new AppRuntime(platform);
+        var built = new AppServices(platform);
         // The app has one scene; the build list lets scene changes ask for others and find none.
-        runtime.Scenes.Register(MainSceneName, MainScene.Build);
+        runtime.Scenes.Register(MainSceneName, () => MainScene.Build(built));
         runtime.Scenes.LoadNow(0);
+        services = built;
         return runtime;
     }
 

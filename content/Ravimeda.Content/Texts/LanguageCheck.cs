@@ -155,7 +155,7 @@ public static class LanguageCheck
         foreach (string key in messageKeys)
             if (language.Termos.Element(key) is null)
                 Add(language.Termos, "termos/" + key, "missing: the server answers with this message key");
-        foreach (string key in AppTermosKeys.Concat(AppDesign.ScreenTexts.RequiredIntentionTermKeys(AppDesign.MainScene.Build())))
+        foreach (string key in AppTermosKeys.Concat(AppDesign.ScreenTexts.RequiredIntentionTermKeys(AppScene.Build())))
             if (language.Termos.Element(key) is null)
                 Add(language.Termos, "termos/" + key, "missing: the app reads this term");
     }
@@ -176,7 +176,7 @@ public static class LanguageCheck
         if (new CoreController().LanguageFileProblem(document) is { } refused)
             problems.Add(new(LanguageFiles.XmlPath, 0, "", "", "the app would refuse the built file: " + refused));
 
-        var required = AppDesign.ScreenTexts.RequiredTermKeys(AppDesign.MainScene.Build());
+        var required = AppDesign.ScreenTexts.RequiredTermKeys(AppScene.Build());
         foreach (var language in languages)
         {
             int line = LanguageSources.Line(language.Termosv6);

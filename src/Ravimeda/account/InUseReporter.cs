@@ -8,7 +8,7 @@ namespace Ravimeda.Account;
 /// Tells the server, about once a minute, that this copy of the app is open, by the token of this start. The
 /// server counts the tokens it heard from lately; nothing about the user goes with it.
 /// </summary>
-public sealed class InUseReporter : Component
+public sealed class InUseReporter(UsageToken usage) : Component
 {
     /// <summary>Whole seconds since the scene was loaded, as of the last frame.</summary>
     public int CurrentSecond;
@@ -36,7 +36,7 @@ public sealed class InUseReporter : Component
     /// <summary>Sends one report now. Its answer tells the app nothing, so it is not read.</summary>
     public void Report() => _ = StartTask(async token =>
     {
-        await ScriptServer.PostAsync(Platform, CoreController.ScriptsUrl, ServerScripts.ReportSession, [new("token", CoreController.Token)], token);
+        await ScriptServer.PostAsync(Platform, Platform.Servers.ScriptsUrl, ServerScripts.ReportSession, [new("token", usage.Value)], token);
         // The report just made is part of the count: a menu in view shows it at once rather than at its next showing.
         if (Counters is { Element.ActiveInHierarchy: true } shown) shown.FetchCounts();
     }, "session report");

@@ -148,7 +148,7 @@ public sealed partial class ProfileController
     private async Task<ScriptReply?> Exchange(string script, KeyValuePair<string, string>[] fields, string? key, CancellationToken token,
         bool logFailure = false, bool carriesDocument = false)
     {
-        var outcome = await ScriptServer.PostAsync(Platform, CoreController.ScriptsUrl, script, fields, token, key);
+        var outcome = await ScriptServer.PostAsync(Platform, Platform.Servers.ScriptsUrl, script, fields, token, key);
         WaitingIndicator?.Hide();
         if (outcome.Result != HttpResult.Success)
         {

@@ -32,7 +32,7 @@ public sealed class SessionCountersLine : Component
     {
         // The menu is shown as the scene loads, before the controller's start-up has named the script server.
         while (app is { IsStarted: false }) await NextFrame(token);
-        var outcome = await ScriptServer.GetAsync(Platform, CoreController.ScriptsUrl, ServerScripts.CountSessions, token);
+        var outcome = await ScriptServer.GetAsync(Platform, Platform.Servers.ScriptsUrl, ServerScripts.CountSessions, token);
         token.ThrowIfCancellationRequested();
         // The body alone says whether the counts are good: an error page does not read as an answer with "ok".
         if (!RecordSerializer.TryDeserialize<SessionCountsReply>(outcome.Text, out var reply) || reply?.Status != "ok")
@@ -50,7 +50,7 @@ public sealed class SessionCountersLine : Component
         Compose();
         // Counts that came over a network the device says it no longer has are already out of date; the app's own
         // server on this machine needs none.
-        if (CoreController.HasNoInternet(Platform.Device) && !Catalogue.IsLoopback(CoreController.ScriptsUrl))
+        if (CoreController.HasNoInternet(Platform.Device) && !Catalogue.IsLoopback(Platform.Servers.ScriptsUrl))
         {
             Line?.Hide();
             return;

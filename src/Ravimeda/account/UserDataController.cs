@@ -106,7 +106,7 @@ public sealed class UserDataController : Component
     {
         // One send at a time: a second press while the first is on its way would post the same data twice.
         if (SendButton is not null) SendButton.Interactable = false;
-        var outcome = await ScriptServer.PostAsync(Platform, CoreController.ScriptsUrl, ServerScripts.SendUserData,
+        var outcome = await ScriptServer.PostAsync(Platform, Platform.Servers.ScriptsUrl, ServerScripts.SendUserData,
         [
             new("nome", NameField?.Text ?? ""),
             new("email", EmailField?.Text ?? ""),

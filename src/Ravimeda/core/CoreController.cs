@@ -39,7 +39,6 @@ public sealed partial class CoreController : Component
     public List<Element> OpenWindows = new();
     public bool IsPaused = true;
     public Element? PlayOverlay;
-    public string DataPath = "";
     public Image? OpeningPrayersPicture;
     public bool SplashReleased;
     public Element? OpeningPrayersMenuButton, CurrentSetMenuButton;
@@ -49,12 +48,9 @@ public sealed partial class CoreController : Component
     public bool ShowDonateButton;
     public Label? VersionText;
     public int ShownPicturesPerMystery;
-    public string FilesPath = "";
     public Element? SwipeHelp;
     /// <summary>The main menu's notice that nothing can be saved, shown once a write to the data folder failed.</summary>
     public Label? UnsavedNotice;
-    /// <summary>Why the data folder cannot be written; null while every write has worked.</summary>
-    public string? UnsavedReason;
 
     // Texts of the term table, put here when the language is loaded.
     public string BeadsPerPictureTitle = "", PictureWordSingular = "", PictureWordPlural = "", PicturesPerMysteryTitle = "", BeadWordSingular = "", BeadWordPlural = "",
@@ -77,16 +73,11 @@ public sealed partial class CoreController : Component
     public static string Language = "ENG";
     public static string[] SetNames = new string[4];
     public static bool ResumePromptReleased;
-    public static string ServerAddress = "";
-    /// <summary>Root of the form scripts: the script server's base address + "/ravimeda".</summary>
-    public static string ScriptsUrl = "";
-    public static string Token = "";
     public static bool SoundOn;
     public static float Volume = 1.0f;
     public static List<string> PicturesToResume = new();
     public static bool UserDataPromptDeclined;
     public static Dictionary<string, string> MysteryTitles = new();
-    public static string ServerUrl = "";
     public static Dictionary<string, string> IntentionTerms = new();
     public static Dictionary<string, string> LoginRefusals = new();
     public static bool IsResuming;
@@ -105,15 +96,11 @@ public sealed partial class CoreController : Component
         Language = "ENG";
         SetNames = new string[4];
         ResumePromptReleased = false;
-        ServerAddress = "";
-        ScriptsUrl = "";
-        Token = "";
         SoundOn = false;
         Volume = 1.0f;
         PicturesToResume = new();
         UserDataPromptDeclined = false;
         MysteryTitles = new();
-        ServerUrl = "";
         IntentionTerms = new();
         LoginRefusals = new();
         IsResuming = false;
@@ -150,5 +137,16 @@ public sealed partial class CoreController : Component
     }
 
     /// <summary>Appends a line to "erros.txt".</summary>
-    public void SaveError(string message) => ErrorLog.Append(DataPath, message, Platform.Now());
+    public void SaveError(string message) => Services.DataFolder.SaveError(message);
+
+    /// <summary>The app's services, given by the scene's builder.</summary>
+    public AppServices Services = null!;
+
+    private string DataPath => Services.DataFolder.Path;
+
+    private string ServerUrl => Platform.Servers.ServerUrl;
+
+    private void NothingCanBeSaved(string reason) => Services.DataFolder.NothingCanBeSaved(reason);
+
+    private bool EnsureFolder(string path) => Services.DataFolder.EnsureFolder(path);
 }

@@ -16,9 +16,9 @@ namespace Ravimeda.Design;
 /// </summary>
 public static class MainScene
 {
-    public static Element Build()
+    public static Element Build(AppServices services)
     {
-        var s = new CoreController();
+        var s = new CoreController { Services = services };
         var nav = new ScreenNavigator { Controller = s };
         s.Navigator = nav;
         var catalogue = new MysteryCatalogue { Controller = s };
@@ -65,7 +65,7 @@ public static class MainScene
                 new Element("Audio") { Components = { new AudioPlayer(), music } },
                 new Element("ConfigMisterios") { Components = { catalogue } },
                 // Never hidden: the app is in use whichever screen or window is shown.
-                new Element("Sessao") { Components = { new InUseReporter() } },
+                new Element("Sessao") { Components = { new InUseReporter(services.Token) } },
                 // Never hidden either: what the server has not yet taken of the intentions goes on being sent.
                 new Element("EnvioIntencoes") { Components = { new PendingChangesSender() } },
                 s.RosaryScreens,

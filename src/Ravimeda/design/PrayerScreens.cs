@@ -231,7 +231,7 @@ public static class PrayerScreens
                         PictureFrame("molduraMisterio", MysteryFrameRadius),
                         infoButton,
                     },
-                }, VersePanel.Build(stepping)),
+                }, VersePanel.Build(stepping, s.Services.DataFolder)),
                 topBar,
                 play,
                 reference,

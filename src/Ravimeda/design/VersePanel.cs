@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ravimeda.Core;
 using Ravimeda.Platform;
 using Ravimeda.Platform.Widgets;
 using Ravimeda.Session;
@@ -23,7 +24,7 @@ public static class VersePanel
     private const float Rise = 14;
     internal static readonly Vector2 Place = new(0, -488);
 
-    public static Element Build(BeadStepper stepping)
+    public static Element Build(BeadStepper stepping, DataFolder folder)
     {
         // Invisible until the first verse: the colours carry the opacity, which the animation sets.
         var band = new Image { Color = BandTint.WithAlpha(0), CornerRadius = 22, RaycastTarget = false };
@@ -55,7 +56,7 @@ public static class VersePanel
             Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = Place, SizeDelta = new(940, 236) },
             Components =
             {
-                new VerseDisplay { Stepper = stepping, Background = band },
+                new VerseDisplay(folder) { Stepper = stepping, Background = band },
                 new Animator { Clips = [new AnimationClip("frasesIn", FadeInSeconds, Appear), new AnimationClip("frasesOut", FadeOutSeconds, Vanish)] },
             },
             Children =

@@ -51,7 +51,7 @@ public sealed partial class Slideshow
         fromPack.Clear();
         NoPictureCause = NoPictureCause.ServerUnreachable;
 
-        var file = Catalogue.ImageList(CoreController.ServerUrl, SetIndex, MysteryCodeName);
+        var file = Catalogue.ImageList(Platform.Servers.ServerUrl, SetIndex, MysteryCodeName);
         var request = Catalogue.GetAsync(Platform, file, token);
         var (onDevice, packNames) = CatalogueOnDevice(file, prefix);
         // Without a picture on the device there is nothing to go on with: the server is waited for as long as it takes.
@@ -145,7 +145,7 @@ public sealed partial class Slideshow
             var name = entry.Attribute(NameAttribute)?.Value;
             // The pack's names pass the same rule as the server's before they lead to a file.
             if (PictureName.Problem(name, prefix) is not null || listed.Contains(name!)) continue;
-            if (Catalogue.Picture(CoreController.ServerAddress, name!) is not { } picture || !Catalogue.IsPackaged(Platform, picture)) continue;
+            if (Catalogue.Picture(Platform.Servers.ContentAddress, name!) is not { } picture || !Catalogue.IsPackaged(Platform, picture)) continue;
             doc.Root.Add(new XElement(entry));
             listed.Add(name!);
             packNames.Add(name!);
@@ -325,7 +325,7 @@ public sealed partial class Slideshow
     /// </summary>
     public async Task DownloadPicture(string picture, CancellationToken token)
     {
-        if (Catalogue.Picture(CoreController.ServerAddress, picture) is not { } address) return;
+        if (Catalogue.Picture(Platform.Servers.ContentAddress, picture) is not { } address) return;
         var request = Catalogue.GetAsync(Platform, address, token);
         bool packaged = Catalogue.IsPackaged(Platform, address);
         var outcome = packaged ? await Platform.Patience.AnswerInTime(request, token) : await request;
@@ -379,7 +379,7 @@ public sealed partial class Slideshow
     /// <summary>The content pack's copy of the picture, placed in the show; false when the pack has none that can be shown.</summary>
     private async Task<bool> PutPackaged(string picture, CancellationToken token)
     {
-        if (Catalogue.Picture(CoreController.ServerAddress, picture) is not { } address || Catalogue.ReadPackaged(Platform, address) is not { } bytes) return false;
+        if (Catalogue.Picture(Platform.Servers.ContentAddress, picture) is not { } address || Catalogue.ReadPackaged(Platform, address) is not { } bytes) return false;
         if (!await PlacePicture(bytes, picture, token)) return false;
         ScreenNavigator.StoreShownPicture(Platform.Preferences, picture);
         UpdateCounter();

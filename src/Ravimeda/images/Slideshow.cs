@@ -123,8 +123,8 @@ public sealed partial class Slideshow : Component
         if (Controller is not null) Controller.IsPaused = true;
         NumberCulture = CultureInfo.InvariantCulture;
         CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("en-US");
-        ServerUrl = CoreController.ServerAddress + "/ravimeda";
-        DataPath = Controller?.DataPath is { Length: > 0 } root ? root : Platform.DataDirectory;
+        ServerUrl = Platform.Servers.ContentAddress + "/ravimeda";
+        DataPath = Platform.DataDirectory;
         if (LoadedCountLabel is not null) LoadedCountLabel.Text = "0/" + PicturesPerMystery;
         Frame = Element.Children.Count > 0 ? Element.Children[0] : null;
         showStarted = true;

@@ -41,7 +41,7 @@ public sealed class CommunityList : Component
 
     private async Task Fetch(CancellationToken token)
     {
-        var outcome = await ScriptServer.PostAsync(Platform, CoreController.ScriptsUrl, ServerScripts.CommunityIntentions,
+        var outcome = await ScriptServer.PostAsync(Platform, Platform.Servers.ScriptsUrl, ServerScripts.CommunityIntentions,
         [
             new("login", ProfileController.Profile.Login ?? ""),
             new("token", Platform.Servers.AccessCode),

@@ -283,7 +283,7 @@ public sealed class PendingChangesSender : Component
 
     /// <summary>Posts to one of the user's intention scripts as the profile on this device: its login first, its session key last.</summary>
     private Task<HttpOutcome> PostAsUser(string script, string field, string value, CancellationToken token) =>
-        ScriptServer.PostAsync(Platform, CoreController.ScriptsUrl, script, [new("login", ProfileController.Profile.Login ?? ""), new(field, value)], token, ProfileController.SessionKey);
+        ScriptServer.PostAsync(Platform, Platform.Servers.ScriptsUrl, script, [new("login", ProfileController.Profile.Login ?? ""), new(field, value)], token, ProfileController.SessionKey);
 
     /// <summary>
     /// A logged-in user whose session key the server no longer takes is logged out and told so, rather than see

@@ -20,6 +20,8 @@ public sealed class ServerSettings
     /// <summary>No script server: no form is posted.</summary>
     public bool ScriptsOffline => ScriptsAddress.Length == 0 && ServerAddress.Length == 0;
 
+    /// <summary>The content server's base address with no trailing slash, as the picture addresses are built on it.</summary>
+    public string ContentAddress => ServerAddress.TrimEnd('/');
     /// <summary>Root of the catalogue files; empty when offline.</summary>
     public string ServerUrl => ContentOffline ? "" : ServerAddress.TrimEnd('/') + "/ravimeda/v3";
     /// <summary>Root of the form scripts: every script is this + "/" + its name; empty when offline.</summary>

@@ -5,7 +5,7 @@ namespace Ravimeda.Server;
 /// <summary>
 /// The catalogue files of the content server (language texts, image lists and pictures, verses, image
 /// information), the GET that fetches them and the packaged copy of each. The addresses are given by the caller
-/// (the content server's <c>CoreController.ServerUrl</c>, its <c>CoreController.ServerAddress</c>): the exchanges know the
+/// (the content server's <c>ServerSettings.ServerUrl</c>, its <c>ServerSettings.ContentAddress</c>): the exchanges know the
 /// server's conventions, not where the app keeps its settings.
 /// </summary>
 public static class Catalogue
@@ -22,7 +22,7 @@ public static class Catalogue
     /// <summary>A picture of the pack is under 700 kB at 1440 × 2560.</summary>
     public const int PictureMaxBytes = 8 << 20;
 
-    /// <summary>Where the catalogues lie in the content pack, as under <c>CoreController.ServerUrl</c> on the server.</summary>
+    /// <summary>Where the catalogues lie in the content pack, as under <c>ServerSettings.ServerUrl</c> on the server.</summary>
     private const string PackCatalogues = "v3";
 
     public static CatalogueFile TermsXml(string contentUrl) => At(contentUrl, "/LanguagesXML/termosv6.xml", 40, LanguageFileMaxBytes);

@@ -20,7 +20,7 @@ public static class ScriptServer
     public const string OfflineError = "No script server";
 
     /// <summary>
-    /// Posts the fields, in their order, to the script under the script server's address (<c>CoreController.ScriptsUrl</c>)
+    /// Posts the fields, in their order, to the script under the script server's address (<c>ServerSettings.ScriptsUrl</c>)
     /// as an URL-encoded form. The session key, when given, goes
     /// last as "chave"; only the scripts that take one accept it. Sent whether or not a network is reachable,
     /// but never without a script server.

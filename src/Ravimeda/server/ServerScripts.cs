@@ -27,6 +27,6 @@ public static class ServerScripts
     public static bool TakesSessionKey(string script) =>
         script is SyncIntentions or PublishIntention or RemoveIntention or UpdateProfile or ChangePassword;
 
-    /// <summary>The address of a script: the script server's address (<c>CoreController.ScriptsUrl</c>) + "/" + its name.</summary>
+    /// <summary>The address of a script: the script server's address (<c>ServerSettings.ScriptsUrl</c>) + "/" + its name.</summary>
     public static string Url(string scriptsUrl, string script) => scriptsUrl + "/" + script;
 }

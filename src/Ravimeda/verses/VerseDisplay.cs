@@ -15,7 +15,7 @@ namespace Ravimeda.Verses;
 /// decade, shown in file order on the beads that the bead stepping picks. The verse list and the flag of a verse on
 /// screen are shared with the bead stepping.
 /// </summary>
-public sealed class VerseDisplay : Component
+public sealed class VerseDisplay(DataFolder folder) : Component
 {
     public const string FolderName = "versiculosXML";
 
@@ -87,7 +87,7 @@ public sealed class VerseDisplay : Component
         token.ThrowIfCancellationRequested();
         var name = FileName();
         var path = DataPath + "/" + FolderName + "/" + name;
-        var file = Catalogue.Verses(CoreController.ServerUrl, name);
+        var file = Catalogue.Verses(Platform.Servers.ServerUrl, name);
         var request = Catalogue.GetAsync(Platform, file, token);
         var stored = CatalogueXml.ReadStored(path, out var unreadable);
         if (unreadable is not null) Scene.Log.Warning($"{path} not readable, taken as absent: {unreadable}");
@@ -180,8 +180,7 @@ public sealed class VerseDisplay : Component
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             // The verses in memory serve this decade; the next load fetches them again.
-            if (CoreController.Find(Scene) is { } s) s.NothingCanBeSaved($"{path} not written: {ex.Message}");
-            else Scene.Log.Error($"{path} not written: {ex.Message}");
+            folder.NothingCanBeSaved($"{path} not written: {ex.Message}");
         }
     }
 

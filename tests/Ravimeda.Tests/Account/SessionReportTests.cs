@@ -47,8 +47,8 @@ public sealed class SessionReportTests
         }
 
         Assert.True(expected.SequenceEqual(reports.Select(r => r.Second)), $"{why}: reports at {string.Join(", ", reports.Select(r => r.Second))}");
-        Assert.All(reports, r => Assert.Equal(CoreController.Token, r.Token));
-        Assert.True(CoreController.Token.Length == 32 && CoreController.Token.All(Uri.IsHexDigit) && CoreController.Token == CoreController.Token.ToUpperInvariant(), CoreController.Token);
+        Assert.All(reports, r => Assert.Equal(host.Services.Token.Value, r.Token));
+        Assert.True(host.Services.Token.Value.Length == 32 && host.Services.Token.Value.All(Uri.IsHexDigit) && host.Services.Token.Value == host.Services.Token.Value.ToUpperInvariant(), host.Services.Token.Value);
     }
 
     [Fact]
@@ -93,7 +93,7 @@ public sealed class SessionReportTests
                 if (++frames % 30 == 0) counter.FetchCounts();
                 return now.Text == expected && today.Text == expected;
             });
-            return CoreController.Token;
+            return app.Services.Token.Value;
         }
         try
         {

@@ -50,8 +50,8 @@ public class StartupTests
     {
         using var h = new TestHost(folder, now: when);
         h.Step();
-        Assert.Matches("^[0-9A-F]{32}$", CoreController.Token);
-        return CoreController.Token;
+        Assert.Matches("^[0-9A-F]{32}$", h.Services.Token.Value);
+        return h.Services.Token.Value;
     }
 
     [Fact]
@@ -84,7 +84,7 @@ public class StartupTests
             Assert.NotEqual(morning, nextDay);
             Assert.Equal(nextDay, TokenOfAStart(folder, new DateTime(2026, 12, 18, 9, 30, 0)));
             // Nothing of the date alone makes the token: another device's on the same day is another.
-            Assert.NotEqual(CoreController.Md5Hex("2026-12-18"), nextDay);
+            Assert.NotEqual(UsageToken.Md5Hex("2026-12-18"), nextDay);
         }
         finally
         {
@@ -102,11 +102,11 @@ public class StartupTests
     public void A_kept_value_of_another_day_or_of_no_form_is_drawn_again_and_kept_whole(string kept)
     {
         var prefs = new Preferences(Path.Combine(TempDirectory.Create(), "preferences.json"));
-        prefs.SetString(CoreController.TokenDayPreference, kept);
-        var token = CoreController.DayToken(prefs, new DateTime(2026, 12, 17, 8, 0, 0));
+        prefs.SetString(UsageToken.DayPreference, kept);
+        var token = UsageToken.DayToken(prefs, new DateTime(2026, 12, 17, 8, 0, 0));
         Assert.Matches("^[0-9A-F]{32}$", token);
-        Assert.Matches("^2026-12-17 [0-9A-F]{32}$", prefs.GetString(CoreController.TokenDayPreference));
-        Assert.Equal(token, CoreController.DayToken(prefs, new DateTime(2026, 12, 17, 20, 0, 0)));
+        Assert.Matches("^2026-12-17 [0-9A-F]{32}$", prefs.GetString(UsageToken.DayPreference));
+        Assert.Equal(token, UsageToken.DayToken(prefs, new DateTime(2026, 12, 17, 20, 0, 0)));
         TempDirectory.Delete(Path.GetDirectoryName(prefs.FilePath)!);
     }
 
@@ -115,7 +115,7 @@ public class StartupTests
     [InlineData("abc", "900150983CD24FB0D6963F7D28E17F72")]
     [InlineData("The quick brown fox jumps over the lazy dog", "9E107D9D372BB6826BD81D3542A419D6")]
     public void Md5_is_upper_case_hexadecimal_of_the_ascii_bytes(string input, string expected) =>
-        Assert.Equal(expected, CoreController.Md5Hex(input));
+        Assert.Equal(expected, UsageToken.Md5Hex(input));
 
     [Theory]
     [InlineData(null, true)]
@@ -148,11 +148,11 @@ public class StartupTests
         h.Step();
         foreach (var folder in new[] { "imagens", "imagensXML", "versiculosXML" })
             Assert.True(Directory.Exists(Path.Combine(h.DataDirectory, folder)), folder);
-        Assert.Equal(h.DataDirectory, Settings(h).FilesPath);
+        Assert.Equal(h.DataDirectory, h.Services.DataFolder.Path);
         Assert.Equal(15, h.Platform.Clock.TargetFrameRate);
         Assert.False(h.Platform.Clock.VSync);
         Assert.True(h.Platform.Clock.NeverSleep);
-        Assert.Equal(CoreController.ServerAddress + "/ravimeda/v3", CoreController.ServerUrl);
+        Assert.Equal(h.Platform.Servers.ContentAddress + "/ravimeda/v3", h.Platform.Servers.ServerUrl);
     }
 
     [Fact]

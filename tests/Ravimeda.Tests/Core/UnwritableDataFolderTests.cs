@@ -38,7 +38,7 @@ public sealed class UnwritableDataFolderTests : IDisposable
         // Every text, the token, and the rosary in memory.
         Assert.Equal(text, host.Get<Label>(label).Text);
         Assert.NotEmpty(host.Settings().StartText);
-        Assert.Matches("^[0-9A-F]{32}$", CoreController.Token);
+        Assert.Matches("^[0-9A-F]{32}$", host.Services.Token.Value);
         if (host.Find("JanelaInstrucoes").ActiveSelf) host.Click("BotaoFecharInstrucoes");
         var shown = host.Find(CoreController.UnsavedTerm);
         Assert.True(shown.ActiveInHierarchy);
@@ -63,6 +63,6 @@ public sealed class UnwritableDataFolderTests : IDisposable
     {
         using var host = DesignRig.Started();
         Assert.False(host.Find(CoreController.UnsavedTerm).ActiveSelf);
-        Assert.Null(host.Settings().UnsavedReason);
+        Assert.Null(host.Services.DataFolder.UnsavedReason);
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ravimeda.Core;
 using Ravimeda.Platform;
 
 namespace Ravimeda.Tests.Host;
@@ -47,7 +48,8 @@ public sealed class TestHost : IDisposable
         };
         Platform.Input.ScreenSize = new Vector2(width, height);
         RavimedaApp.ResetStatics();
-        Runtime = RavimedaApp.Create(Platform);
+        Runtime = RavimedaApp.Create(Platform, out var services);
+        Services = services;
         // The welcome of the first start lies over every screen until closed: only the tests that ask for it meet it.
         if (!announcement && Ravimeda.Core.CoreController.Find(Scene) is { } controller) controller.AnnouncementTemplate = null;
     }
@@ -97,6 +99,8 @@ public sealed class TestHost : IDisposable
     /// <summary>The platform the app runs on; not yet there while the before-start action runs.</summary>
     public PlatformServices Platform { get; }
     public AppRuntime Runtime { get; }
+    /// <summary>The app's services, as its scene's components were given them.</summary>
+    public AppServices Services { get; }
     public Scene Scene => Runtime.Scene!;
     public FakeHttp Http { get; } = new();
     public FakeDevice Device { get; } = new();

@@ -471,7 +471,7 @@ public sealed class JoinedFlowTests
     private static ScriptReply? Post(TestHost app, string script, IReadOnlyList<KeyValuePair<string, string>> fields, string? key = null) =>
         // Off the frame thread: the post's continuations must not wait for a frame that this thread would run.
         ScriptServer.ReadMensagem(app.Platform, script,
-            Task.Run(() => ScriptServer.PostAsync(app.Platform, CoreController.ScriptsUrl, script, fields, CancellationToken.None, key)).GetAwaiter().GetResult());
+            Task.Run(() => ScriptServer.PostAsync(app.Platform, app.Platform.Servers.ScriptsUrl, script, fields, CancellationToken.None, key)).GetAwaiter().GetResult());
 
     private static string Offered(TestHost h) => h.Find("ofertaContaMisterio").Get<Label>()!.Text;
 

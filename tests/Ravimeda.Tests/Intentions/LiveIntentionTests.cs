@@ -22,7 +22,7 @@ public class LiveIntentionTests
 
     private static ScriptReply? Post(TestHost app, string script, IReadOnlyList<KeyValuePair<string, string>> fields) =>
         // Off the frame thread: the post's continuations must not wait for a frame that this thread would run.
-        Task.Run(() => ScriptServer.PostAsync(app.Platform, CoreController.ScriptsUrl, script, fields, CancellationToken.None))
+        Task.Run(() => ScriptServer.PostAsync(app.Platform, app.Platform.Servers.ScriptsUrl, script, fields, CancellationToken.None))
             .GetAwaiter().GetResult() is var outcome ? ScriptServer.ReadMensagem(app.Platform, script, outcome) : null;
 
     /// <summary>

@@ -40,8 +40,8 @@ public sealed class BuiltPackServerTests : IAsyncLifetime
     [InlineData("[02-05-05]", "02", "05")]
     public async Task A_picture_answers_at_the_address_the_app_builds_from_its_name(string name, string first, string second)
     {
-        var file = Catalogue.Picture(CoreController.ServerAddress, name)!;
-        Assert.Equal($"{CoreController.ServerAddress}/ravimeda/imagens/{first}/{second}/{name}.jpg", file.Url);
+        var file = Catalogue.Picture(rig.Platform.Servers.ContentAddress, name)!;
+        Assert.Equal($"{rig.Platform.Servers.ContentAddress}/ravimeda/imagens/{first}/{second}/{name}.jpg", file.Url);
 
         var reply = await Catalogue.GetAsync(rig.Platform, file, default);
 
@@ -53,8 +53,8 @@ public sealed class BuiltPackServerTests : IAsyncLifetime
     [Fact]
     public async Task A_catalogue_and_an_information_file_answer_under_their_accented_and_set_names()
     {
-        var catalogue = await Catalogue.GetAsync(rig.Platform, Catalogue.ImageList(CoreController.ServerUrl, MysteryCatalogue.TraditionalNumber(1), MysteryCatalogue.MysteryCodeNames[1, 3]), default);
-        var information = await Catalogue.GetAsync(rig.Platform, Catalogue.ImageInformation(CoreController.ServerUrl, new CoreController().SetFileWords[1]), default);
+        var catalogue = await Catalogue.GetAsync(rig.Platform, Catalogue.ImageList(rig.Platform.Servers.ServerUrl, MysteryCatalogue.TraditionalNumber(1), MysteryCatalogue.MysteryCodeNames[1, 3]), default);
+        var information = await Catalogue.GetAsync(rig.Platform, Catalogue.ImageInformation(rig.Platform.Servers.ServerUrl, new CoreController().SetFileWords[1]), default);
 
         Assert.Equal(HttpResult.Success, catalogue.Result);
         var names = XDocument.Parse(catalogue.Text).Root!.Elements("imagem").Select(e => e.Attribute("nome")!.Value);

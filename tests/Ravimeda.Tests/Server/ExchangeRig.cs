@@ -27,7 +27,7 @@ public sealed class RecordingHttp : IHttpClient
 
 /// <summary>
 /// The platform pieces the exchanges use, without a scene: an HTTP client of the test's choice and the
-/// addresses that the start-up would have set from the given server settings.
+/// addresses of the given server settings.
 /// </summary>
 public sealed class ExchangeRig : IDisposable
 {
@@ -48,9 +48,6 @@ public sealed class ExchangeRig : IDisposable
             Servers = servers,
         };
         RavimedaApp.ResetStatics();
-        CoreController.ServerAddress = servers.ServerAddress;
-        CoreController.ServerUrl = servers.ServerUrl;
-        CoreController.ScriptsUrl = servers.ScriptsUrl;
     }
 
     public string DataDirectory { get; }

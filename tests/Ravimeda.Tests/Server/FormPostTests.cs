@@ -17,7 +17,7 @@ public sealed class FormPostTests
         var http = new RecordingHttp();
         using var rig = new ExchangeRig(http, new ServerSettings { ServerAddress = "https://conteudo.example", ScriptsAddress = "https://scripts.example/" });
 
-        await ScriptServer.PostAsync(rig.Platform, CoreController.ScriptsUrl, ServerScripts.UpdateProfile,
+        await ScriptServer.PostAsync(rig.Platform, rig.Platform.Servers.ScriptsUrl, ServerScripts.UpdateProfile,
             [new("login", "ana@x.pt"), new("senha", "s"), new("nome", "Ana"), new("pais", "PT")], default, chave: "k3y");
 
         var sent = Assert.Single(http.Sent);
@@ -42,7 +42,7 @@ public sealed class FormPostTests
     {
         var http = new RecordingHttp();
         using var rig = new ExchangeRig(http);
-        Task Post() => ScriptServer.PostAsync(rig.Platform, CoreController.ScriptsUrl, script, [new("login", "a@b.c")], default, chave: "k");
+        Task Post() => ScriptServer.PostAsync(rig.Platform, rig.Platform.Servers.ScriptsUrl, script, [new("login", "a@b.c")], default, chave: "k");
         if (takesKey) await Post();
         else await Assert.ThrowsAsync<ArgumentException>(Post);
         Assert.Equal(takesKey ? 1 : 0, http.Sent.Count);
@@ -54,7 +54,7 @@ public sealed class FormPostTests
         using var rig = new ExchangeRig(new RecordingHttp(), new ServerSettings { ServerAddress = "http://127.0.0.1:9" });
         Assert.Equal(12, ServerScripts.All.Distinct().Count());
         Assert.All(ServerScripts.All, s => Assert.Matches(@"^[a-z0-9]+\.php$", s));
-        Assert.Equal("http://127.0.0.1:9/ravimeda/contasessoes.php", ServerScripts.Url(CoreController.ScriptsUrl, ServerScripts.CountSessions));
+        Assert.Equal("http://127.0.0.1:9/ravimeda/contasessoes.php", ServerScripts.Url(rig.Platform.Servers.ScriptsUrl, ServerScripts.CountSessions));
     }
 
     [Theory]
@@ -70,7 +70,7 @@ public sealed class FormPostTests
         var http = new RecordingHttp { Reply = Reply("{\"status\":\"ok\",\"conteudo\":\"\"}") };
         using var rig = new ExchangeRig(http, new ServerSettings { ScriptsAddress = scriptsAddress });
 
-        var outcome = await ScriptServer.PostAsync(rig.Platform, CoreController.ScriptsUrl, ServerScripts.FetchProfile, [new("login", "a@b.c"), new("senha", "segredo")], default);
+        var outcome = await ScriptServer.PostAsync(rig.Platform, rig.Platform.Servers.ScriptsUrl, ServerScripts.FetchProfile, [new("login", "a@b.c"), new("senha", "segredo")], default);
 
         Assert.Equal(sent ? 1 : 0, http.Sent.Count);
         Assert.Equal(sent ? HttpResult.Success : HttpResult.NetworkError, outcome.Result);
@@ -78,7 +78,7 @@ public sealed class FormPostTests
         Assert.DoesNotContain(rig.Platform.Log.Errors, e => e.Contains("segredo"));
 
         // Without a password the same address is fine.
-        await ScriptServer.PostAsync(rig.Platform, CoreController.ScriptsUrl, ServerScripts.ReportSession, [new("token", "T")], default);
+        await ScriptServer.PostAsync(rig.Platform, rig.Platform.Servers.ScriptsUrl, ServerScripts.ReportSession, [new("token", "T")], default);
         Assert.Equal(sent ? 2 : 1, http.Sent.Count);
     }
 
@@ -89,17 +89,17 @@ public sealed class FormPostTests
         using var rig = new ExchangeRig(http, TestHost.RemoteServers);
         rig.Device.IsNetworkReachable = false;
 
-        var catalogue = await Catalogue.GetAsync(rig.Platform, Catalogue.TermsXml(CoreController.ServerUrl), default);
+        var catalogue = await Catalogue.GetAsync(rig.Platform, Catalogue.TermsXml(rig.Platform.Servers.ServerUrl), default);
         Assert.Equal(HttpResult.NetworkError, catalogue.Result);
         Assert.Empty(http.Sent);
 
-        var post = await ScriptServer.PostAsync(rig.Platform, CoreController.ScriptsUrl, ServerScripts.ReportSession, [new("token", "T")], default);
+        var post = await ScriptServer.PostAsync(rig.Platform, rig.Platform.Servers.ScriptsUrl, ServerScripts.ReportSession, [new("token", "T")], default);
         Assert.Equal(HttpResult.NetworkError, post.Result);
         Assert.Null(ScriptServer.ReadMensagem(rig.Platform, ServerScripts.ReportSession, post));
         Assert.Equal("POST", Assert.Single(http.Sent).Method);
 
         rig.Device.IsNetworkReachable = true;
-        await Catalogue.GetAsync(rig.Platform, Catalogue.TermsXml(CoreController.ServerUrl), default);
+        await Catalogue.GetAsync(rig.Platform, Catalogue.TermsXml(rig.Platform.Servers.ServerUrl), default);
         Assert.Equal(("GET", 40), (http.Sent[^1].Method, http.Sent[^1].TimeoutSeconds));
     }
 

@@ -41,7 +41,7 @@ public sealed class RealServerTests : IAsyncLifetime
     }
 
     private async Task<ScriptReply?> Post(string script, IReadOnlyList<KeyValuePair<string, string>> fields, string? chave = null) =>
-        ScriptServer.ReadMensagem(rig.Platform, script, await ScriptServer.PostAsync(rig.Platform, CoreController.ScriptsUrl, script, fields, default, chave));
+        ScriptServer.ReadMensagem(rig.Platform, script, await ScriptServer.PostAsync(rig.Platform, rig.Platform.Servers.ScriptsUrl, script, fields, default, chave));
 
     private async Task<Profile> CreateAndLogIn(string login, string senha, string nome, string pais)
     {
@@ -81,13 +81,13 @@ public sealed class RealServerTests : IAsyncLifetime
     [Fact]
     public async Task Catalogue_files_come_from_the_servers_content()
     {
-        var reply = await Catalogue.GetAsync(rig.Platform, Catalogue.TermsXml(CoreController.ServerUrl), default);
+        var reply = await Catalogue.GetAsync(rig.Platform, Catalogue.TermsXml(rig.Platform.Servers.ServerUrl), default);
         Assert.Equal((HttpResult.Success, "<termos><t k=\"a\">Olá</t></termos>"), (reply.Result, reply.Text));
-        var list = await Catalogue.GetAsync(rig.Platform, Catalogue.ImageList(CoreController.ServerUrl, 1, "1Anunciação"), default);
+        var list = await Catalogue.GetAsync(rig.Platform, Catalogue.ImageList(rig.Platform.Servers.ServerUrl, 1, "1Anunciação"), default);
         Assert.Equal((HttpResult.Success, "<pivotimagens/>"), (list.Result, list.Text));
-        var picture = await Catalogue.GetAsync(rig.Platform, Catalogue.Picture(CoreController.ServerAddress, "[01-03-Giotto 1305]")!, default);
+        var picture = await Catalogue.GetAsync(rig.Platform, Catalogue.Picture(rig.Platform.Servers.ContentAddress, "[01-03-Giotto 1305]")!, default);
         Assert.Equal((HttpResult.Success, 4), (picture.Result, picture.Bytes.Length));
-        var missing = await Catalogue.GetAsync(rig.Platform, Catalogue.Verses(CoreController.ServerUrl, "naoexiste.xml"), default);
+        var missing = await Catalogue.GetAsync(rig.Platform, Catalogue.Verses(rig.Platform.Servers.ServerUrl, "naoexiste.xml"), default);
         Assert.Equal((HttpResult.HttpError, 404), (missing.Result, missing.StatusCode));
     }
 
@@ -95,7 +95,7 @@ public sealed class RealServerTests : IAsyncLifetime
     public async Task A_stopped_server_is_a_network_error_and_no_reply_is_read()
     {
         await server.StopAsync();
-        var outcome = await ScriptServer.PostAsync(rig.Platform, CoreController.ScriptsUrl, ServerScripts.ReportSession, [new("token", "T")], default);
+        var outcome = await ScriptServer.PostAsync(rig.Platform, rig.Platform.Servers.ScriptsUrl, ServerScripts.ReportSession, [new("token", "T")], default);
         Assert.Equal(HttpResult.NetworkError, outcome.Result);
         Assert.Null(ScriptServer.ReadMensagem(rig.Platform, ServerScripts.ReportSession, outcome));
         Assert.Single(rig.Platform.Log.Errors);
@@ -133,8 +133,8 @@ public sealed class RealServerTests : IAsyncLifetime
         });
         var profile = await CreateAndLogIn("maria@x.pt", "segredo1", "Maria", "Portugal");
 
-        CoreController.ScriptsUrl = $"http://127.0.0.1:{((IPEndPoint)relay.LocalEndpoint).Port}/ravimeda";
-        var outcome = await ScriptServer.PostAsync(rig.Platform, CoreController.ScriptsUrl, ServerScripts.UpdateProfile,
+        var relayed = $"http://127.0.0.1:{((IPEndPoint)relay.LocalEndpoint).Port}/ravimeda";
+        var outcome = await ScriptServer.PostAsync(rig.Platform, relayed, ServerScripts.UpdateProfile,
             [new("login", "maria@x.pt"), new("senha", "segredo1"), new("nome", "Maria José"), new("pais", "Brasil")], default, profile.chave);
         await relaying;
 

@@ -76,9 +76,9 @@ public sealed class ServerSettingsTests : IDisposable
         host.Platform.Log.Sink = lines.Add;
         host.RunUntil(() => host.Scene.Find("Splash") is null, 200);
         // A login, the counters and a picture: each exchange ends at once without a request.
-        var posted = await ScriptServer.PostAsync(host.Platform, CoreController.ScriptsUrl, ServerScripts.FetchProfile, [new("login", "a@b.c"), new("senha", "segredo")], default);
-        var counted = await ScriptServer.GetAsync(host.Platform, CoreController.ScriptsUrl, ServerScripts.CountSessions, default);
-        var picture = await Catalogue.GetAsync(host.Platform, Catalogue.Picture(CoreController.ServerAddress, "[01-03-2020]abc")!, default);
+        var posted = await ScriptServer.PostAsync(host.Platform, host.Platform.Servers.ScriptsUrl, ServerScripts.FetchProfile, [new("login", "a@b.c"), new("senha", "segredo")], default);
+        var counted = await ScriptServer.GetAsync(host.Platform, host.Platform.Servers.ScriptsUrl, ServerScripts.CountSessions, default);
+        var picture = await Catalogue.GetAsync(host.Platform, Catalogue.Picture(host.Platform.Servers.ContentAddress, "[01-03-2020]abc")!, default);
         host.Step(30);
 
         Assert.Empty(host.Http.Requests);
@@ -94,6 +94,8 @@ public sealed class ServerSettingsTests : IDisposable
         using var host = new TestHost();
         host.Step();
         var build = TestHost.Servers;
-        Assert.Equal((build.ServerAddress, build.ServerUrl, build.ScriptsUrl), (CoreController.ServerAddress, CoreController.ServerUrl, CoreController.ScriptsUrl));
+        // The start's first exchange, the language file, goes to the content server the platform names.
+        Assert.Contains("GET " + build.ServerUrl + "/LanguagesXML/termosv6.xml", host.Http.Requests);
+        Assert.Equal((build.ServerAddress, build.ServerUrl, build.ScriptsUrl), (host.Platform.Servers.ServerAddress, host.Platform.Servers.ServerUrl, host.Platform.Servers.ScriptsUrl));
     }
 }
