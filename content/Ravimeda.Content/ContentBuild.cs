@@ -192,7 +192,7 @@ public static class ContentBuild
         using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
         hash.AppendData(Encoding.UTF8.GetBytes("texts\n" + ToolSourcesHash + "\n"));
         hash.AppendData(Encoding.UTF8.GetBytes("message keys\n" + string.Join("\n", MessageKeys.All) + "\n"));
-        hash.AppendData(File.ReadAllBytes(typeof(Ravimeda.Core.CoreController).Assembly.Location));
+        hash.AppendData(File.ReadAllBytes(typeof(Ravimeda.Core.AppServices).Assembly.Location));
         if (Directory.Exists(sources.Languages))
             foreach (var file in Directory.EnumerateFiles(sources.Languages, "*", SearchOption.AllDirectories)
                          .Select(f => (Name: Path.GetRelativePath(sources.Languages, f).Replace('\\', '/'), Path: f))

@@ -15,26 +15,29 @@ public static class RavimedaApp
 {
     public const string MainSceneName = "Main";
 
-    public static AppRuntime Create(PlatformServices platform) => Create(platform, out _);
+    public static AppRuntime Create(PlatformServices platform) => Create(platform, out _, out _);
 
-    /// <summary>Creates the app and gives its services too, for a host that looks at them (the tests' host).</summary>
-    public static AppRuntime Create(PlatformServices platform, out AppServices services)
+    /// <summary>
+    /// Creates the app and gives its services too, and the parts of its scene as last built, for a host that looks
+    /// at them (the tests' host).
+    /// </summary>
+    public static AppRuntime Create(PlatformServices platform, out AppServices services, out Func<SceneParts> scene)
     {
         var runtime = new AppRuntime(platform);
         var built = new AppServices(platform);
+        SceneParts? parts = null;
         // The app has one scene; the build list lets scene changes ask for others and find none.
-        runtime.Scenes.Register(MainSceneName, () => MainScene.Build(built));
+        runtime.Scenes.Register(MainSceneName, () => MainScene.Build(built, out parts));
         runtime.Scenes.LoadNow(0);
         services = built;
+        scene = () => parts!;
         return runtime;
     }
 
     /// <summary>Puts every static of the app back to its value at process start (the test host runs many apps in one process).</summary>
     internal static void ResetStatics()
     {
-        CoreController.ResetStatics();
         MysteryCatalogue.ResetStatics();
-        MusicPlayer.ResetStatics();
         BeadStepper.ResetStatics();
         VerseDisplay.ResetStatics();
         PictureFileDecoder.ResetStatics();

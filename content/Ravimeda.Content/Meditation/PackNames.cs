@@ -12,7 +12,7 @@ public static class PackNames
     /// <summary>The folder of the pack that the server serves under /ravimeda/ and the app asks for.</summary>
     public const string Version = "v3";
 
-    private static readonly string[] InformationWords = new CoreController().SetFileWords;
+    private static readonly IReadOnlyList<string> InformationWords = PictureInformationStore.SetFileWords;
 
     public static int SetNumber(int set) => MysteryCatalogue.TraditionalNumber(set);
 

@@ -9,10 +9,15 @@ namespace Ravimeda.Content.Texts;
 /// </summary>
 internal static class AppScene
 {
-    public static Element Build()
+    public static Element Build() => Ravimeda.Design.MainScene.Build(new AppServices(Platform()));
+
+    /// <summary>Empty term tables of the app, to read one language into as the app reads it.</summary>
+    public static LanguageTerms Terms() => new(Platform());
+
+    private static PlatformServices Platform()
     {
         var folder = Path.Combine(Path.GetTempPath(), "ravimeda-content-scene");
-        var platform = new PlatformServices
+        return new PlatformServices
         {
             DataDirectory = folder,
             Preferences = new Preferences(Path.Combine(folder, "preferences.json")),
@@ -23,7 +28,6 @@ internal static class AppScene
             Device = new NoDevice(),
             TextMeasurer = new ApproximateTextMeasurer(),
         };
-        return Ravimeda.Design.MainScene.Build(new AppServices(platform));
     }
 
     private sealed class NoNetwork : IHttpClient

@@ -3,7 +3,7 @@ using System.Xml.Linq;
 using Ravimeda.Core;
 using Ravimeda.Platform;
 using AppDesign = Ravimeda.Design;
-using IntentionTerms = Ravimeda.Texts.IntentionTermsFile;
+using IntentionTerms = Ravimeda.Core.IntentionTermsFile;
 using ProfileAnswersRecord = Ravimeda.Texts.LoginRefusalDocument;
 
 namespace Ravimeda.Content.Texts;
@@ -20,8 +20,8 @@ public static class LanguageCheck
     /// <summary>Terms of the intention terms file that the app reads by key whatever the screens show.</summary>
     private static readonly string[] AppTermosKeys = ["labelNomeMain", LanguageFiles.ProfileAnswers];
 
-    /// <summary>The texts that <c>CoreController.ReadTerms</c> keeps outside the term table, by the name a writer would look for.</summary>
-    private static readonly (string Name, Func<CoreController, string> Value)[] ComposedFields =
+    /// <summary>The texts that <c>LanguageTerms.Read</c> keeps outside the term table, by the name a writer would look for.</summary>
+    private static readonly (string Name, Func<LanguageTerms, string> Value)[] ComposedFields =
     [
         ("iniciar", s => s.StartText), ("resumeText", s => s.ResumeText),
         ("tituloIMGPM", s => s.PicturesPerMysteryTitle), ("langIMGPMS", s => s.PictureWordSingular), ("langIMGPMP", s => s.PictureWordPlural),
@@ -108,7 +108,7 @@ public static class LanguageCheck
         if (text.Contains('<')) return "a raw \"<\" in the text: write [te] for \"<\" and [td] for \">\"";
         if (text.Contains('&')) return "a raw \"&\" in the text: write [e]";
         if (text.AsSpan().IndexOfAny('\n', '\r', '\t') >= 0) return "a line break or tab in the source text: write [@] for a line break";
-        return MarkupProblem(CoreController.ReplaceTags(text));
+        return MarkupProblem(LanguageTerms.ReplaceTags(text));
     }
 
     /// <summary>After tag replacement a text may carry bold and italics, each closed in the order it was opened.</summary>
@@ -173,7 +173,7 @@ public static class LanguageCheck
     private static void BuiltLanguageFile(IReadOnlyList<LanguageSource> languages, LanguageFiles files, List<TextProblem> problems)
     {
         var document = XDocument.Parse(Encoding.UTF8.GetString(files.Termosv6Xml));
-        if (new CoreController().LanguageFileProblem(document) is { } refused)
+        if (LanguageLoader.FileProblem(document) is { } refused)
             problems.Add(new(LanguageFiles.XmlPath, 0, "", "", "the app would refuse the built file: " + refused));
 
         var required = AppDesign.ScreenTexts.RequiredTermKeys(AppScene.Build());
@@ -182,13 +182,11 @@ public static class LanguageCheck
             int line = LanguageSources.Line(language.Termosv6);
             void Add(string key, string message) => problems.Add(new(language.File, line, language.Code, key, message));
 
-            // The mystery names are process-wide: another language's names must not stand in for missing ones.
-            CoreController.MysteryTitles = new();
-            CoreController.SetNames = new string[4];
-            var app = new CoreController();
+            // Each language is read on its own: another language's names must not stand in for missing ones.
+            var app = AppScene.Terms();
             try
             {
-                app.ReadTerms(document.Root!.Element(language.Code)!);
+                app.Read(document.Root!.Element(language.Code)!);
             }
             catch (Exception ex)
             {
@@ -201,17 +199,17 @@ public static class LanguageCheck
                     Add(key, "missing or blank: a screen shows this term");
             for (int set = 1; set <= 4; set++)
                 for (int mystery = 1; mystery <= 5; mystery++)
-                    if (string.IsNullOrWhiteSpace(CoreController.MysteryTitles.GetValueOrDefault($"ms{set}m{mystery}")))
+                    if (string.IsNullOrWhiteSpace(app.MysteryTitles.GetValueOrDefault($"ms{set}m{mystery}")))
                         Add($"termosv6/nomesdosmisterios/ms{set}/m{mystery}", "missing or blank: the title of a mystery");
             for (int set = 0; set < 4; set++)
-                if (string.IsNullOrWhiteSpace(CoreController.SetNames[set]))
+                if (string.IsNullOrWhiteSpace(app.SetNames[set]))
                     Add($"termosv6/t_020_misteriosText (child {set + 1})", "missing or blank: the name of a set of mysteries");
             foreach (var (name, value) in ComposedFields)
                 if (string.IsNullOrWhiteSpace(value(app)))
                     Add(name, "missing or blank: the settings window or the start button shows it");
 
             // Texts the app takes as they are (set names, mystery titles, the short words) must not carry tags it would show.
-            var shown = app.Terms.Concat(CoreController.MysteryTitles)
+            var shown = app.Terms.Concat(app.MysteryTitles)
                 .Concat(ComposedFields.Select(f => KeyValuePair.Create(f.Name, f.Value(app))));
             foreach (var (key, text) in shown)
                 if (InlineTags.FirstOrDefault(text.Contains) is { } tag)

@@ -11,7 +11,7 @@ public static class LanguageSources
     public const string VersionFileName = "version.txt";
 
     /// <summary>The codes in the order the built files list them, which is the order of the app's language chooser.</summary>
-    public static IReadOnlyList<string> Codes { get; } = new CoreController().LanguageCodes;
+    public static IReadOnlyList<string> Codes { get; } = LanguageTerms.Codes;
 
     public static LanguageSourceSet Read(string directory)
     {

@@ -9,7 +9,7 @@ namespace Ravimeda.Account;
 /// The makers' announcement panel, filled once as it is built: the title is the language's term, the text comes
 /// from the packaged announcement in the language of the moment, and stays so if the language changes later.
 /// </summary>
-public sealed class AnnouncementLoader : Component
+public sealed class AnnouncementLoader(LanguageTerms terms) : Component
 {
     public static string Title = "";
 
@@ -24,7 +24,7 @@ public sealed class AnnouncementLoader : Component
     protected override void Created()
     {
         if (TitleLabel is not null) TitleLabel.Text = Title;
-        if (CloseLabel is not null && CoreController.Find(Scene)?.Terms.TryGetValue(CloseTerm, out var close) == true) CloseLabel.Text = close;
+        if (CloseLabel is not null && terms.Terms.TryGetValue(CloseTerm, out var close)) CloseLabel.Text = close;
 
         var text = Platform.Resources.ReadText(ResourcePath);
         if (text is null)
@@ -39,7 +39,7 @@ public sealed class AnnouncementLoader : Component
         }
         // Every entry is looked at: a later one for the same language stands in for an earlier one.
         foreach (var entry in all.Texts ?? [])
-            if (entry?.Language == CoreController.Language && TextLabel is not null) TextLabel.Text = entry.Text ?? "";
+            if (entry?.Language == terms.Code && TextLabel is not null) TextLabel.Text = entry.Text ?? "";
     }
 
     internal static void ResetStatics() => Title = "";

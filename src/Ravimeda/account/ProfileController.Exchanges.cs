@@ -199,13 +199,13 @@ public sealed partial class ProfileController
     /// A refusal of the login, update or recovery: the profile messages first, then the screen terms (the server
     /// has more reasons than the two profile messages), and a general word rather than nothing.
     /// </summary>
-    public static string ProfileMessage(string? key) =>
-        key is not null && CoreController.LoginRefusals.TryGetValue(key, out var text) && text.Length > 0 ? text : ScreenTerm(key);
+    public string ProfileMessage(string? key) =>
+        key is not null && terms.LoginRefusals.TryGetValue(key, out var text) && text.Length > 0 ? text : ScreenTerm(key);
 
     /// <summary>The screen term under a key; a key without one gives the general server error, or the key itself before any terms are loaded.</summary>
-    public static string ScreenTerm(string? key)
+    public string ScreenTerm(string? key)
     {
-        if (key is not null && CoreController.IntentionTerms.TryGetValue(key, out var text) && text.Length > 0) return text;
-        return CoreController.IntentionTerms.TryGetValue("erroservidor", out var general) && general.Length > 0 ? general : key ?? "";
+        if (key is not null && terms.IntentionTerms.TryGetValue(key, out var text) && text.Length > 0) return text;
+        return terms.IntentionTerms.TryGetValue("erroservidor", out var general) && general.Length > 0 ? general : key ?? "";
     }
 }

@@ -10,7 +10,7 @@ namespace Ravimeda.Account;
 /// The profile controller: the profile kept on the device, the login state and the forms of the profile. It sits
 /// on the intentions screen beside the intentions controller, which it starts each time the screen is shown.
 /// </summary>
-public sealed partial class ProfileController : Component
+public sealed partial class ProfileController(LanguageTerms terms) : Component
 {
     public const string PreferenceKey = "dadosuser";
 
@@ -159,7 +159,7 @@ public sealed partial class ProfileController : Component
     public void ShowName()
     {
         if (NameLabel is null) return;
-        NameLabel.Text = string.IsNullOrWhiteSpace(Profile.Name) ? ScreenTerm("minhasIntencoesText") : Texts.LabelMarkup.Literal(Profile.Name);
+        NameLabel.Text = string.IsNullOrWhiteSpace(Profile.Name) ? ScreenTerm("minhasIntencoesText") : LabelMarkup.Literal(Profile.Name);
     }
 
     public void CopyLoginToRecovery(InputField source) => SetText(RecoveryLoginField, source.Text);

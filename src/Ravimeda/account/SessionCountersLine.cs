@@ -10,7 +10,7 @@ namespace Ravimeda.Account;
 /// as the server wrote them, in one quiet line with the language's words; the line stays hidden until a good
 /// answer came, so a menu away from the server never shows counts it does not have.
 /// </summary>
-public sealed class SessionCountersLine : Component
+public sealed class SessionCountersLine(LanguageTerms terms, StartUp start) : Component
 {
     public Label? PrayingNowLabel, PrayedTodayLabel;
     /// <summary>The line the user reads, and the label in it that carries both numbers with their words.</summary>
@@ -31,7 +31,7 @@ public sealed class SessionCountersLine : Component
     public void FetchCounts() => _ = StartTask(async token =>
     {
         // The menu is shown as the scene loads, before the controller's start-up has named the script server.
-        while (app is { IsStarted: false }) await NextFrame(token);
+        while (!start.IsStarted) await NextFrame(token);
         var outcome = await ScriptServer.GetAsync(Platform, Platform.Servers.ScriptsUrl, ServerScripts.CountSessions, token);
         token.ThrowIfCancellationRequested();
         // The body alone says whether the counts are good: an error page does not read as an answer with "ok".
@@ -50,7 +50,7 @@ public sealed class SessionCountersLine : Component
         Compose();
         // Counts that came over a network the device says it no longer has are already out of date; the app's own
         // server on this machine needs none.
-        if (CoreController.HasNoInternet(Platform.Device) && !Catalogue.IsLoopback(Platform.Servers.ScriptsUrl))
+        if (!Platform.Device.IsNetworkReachable && !Catalogue.IsLoopback(Platform.Servers.ScriptsUrl))
         {
             Line?.Hide();
             return;
@@ -61,10 +61,7 @@ public sealed class SessionCountersLine : Component
     }, "counter fetch");
 
     private string shownNow = "", shownToday = "";
-    private CoreController? app;
     private int composedWith = -1;
-
-    protected override void Created() => app = CoreController.Find(Scene);
 
     /// <summary>
     /// The words follow the language: the counts may come before the language's terms are read at start, and the
@@ -72,16 +69,16 @@ public sealed class SessionCountersLine : Component
     /// </summary>
     protected override void Update()
     {
-        if (Line is { ActiveSelf: true } && app is not null && app.TermsGeneration != composedWith) Compose();
+        if (Line is { ActiveSelf: true } && terms.Generation != composedWith) Compose();
     }
 
     private void Compose()
     {
-        composedWith = app?.TermsGeneration ?? 0;
+        composedWith = terms.Generation;
         if (LineLabel is not null)
             LineLabel.Text = $"{shownNow} {Term(PrayingNowTerm, "praying now")}  ·  {shownToday} {Term(PrayedTodayTerm, "prayed today")}";
     }
 
-    private static string Term(string key, string fallback) =>
-        CoreController.IntentionTerms.TryGetValue(key, out var text) && text.Length > 0 ? text : fallback;
+    private string Term(string key, string fallback) =>
+        terms.IntentionTerms.TryGetValue(key, out var text) && text.Length > 0 ? text : fallback;
 }

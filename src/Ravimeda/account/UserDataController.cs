@@ -3,7 +3,6 @@ using Ravimeda.Core;
 using Ravimeda.Platform;
 using Ravimeda.Platform.Widgets;
 using Ravimeda.Server;
-using Ravimeda.UI;
 
 namespace Ravimeda.Account;
 
@@ -11,9 +10,8 @@ namespace Ravimeda.Account;
 /// The user data form: a name, an e-mail address and a country for the makers, edited through one input field
 /// that slides in over the form, and a switch not to be asked again.
 /// </summary>
-public sealed class UserDataController : Component
+public sealed class UserDataController(PrayerConfiguration configuration, LanguageTerms terms) : Component
 {
-    public BackKey? BackKey;
     public InputField? NameField, EmailField, CountryField;
     /// <summary>The result window and its words.</summary>
     public Element? ResultWindow;
@@ -21,12 +19,14 @@ public sealed class UserDataController : Component
     public Toggle? DoNotAskAgain;
     public Button? SendButton;
     public bool Succeeded;
-    public CoreController? Controller;
     /// <summary>The one field the user types in; it slides in over the form for the field touched.</summary>
     public InputField? SlidingField;
     public Animator? Animator;
     public RectF WindowPosition;
     public bool SlidingFieldIsOpen;
+
+    /// <summary>Raised when the form is closed, however it was closed.</summary>
+    public event EventHandler? Closed;
 
     /// <summary>The form's field that the sliding field is editing.</summary>
     public static InputField? EditedField;
@@ -38,18 +38,15 @@ public sealed class UserDataController : Component
 
     protected override void Shown()
     {
-        Controller ??= CoreController.Find(Scene);
-        BackKey ??= Scene.Find("AskSair")?.Get<BackKey>();
-        if (BackKey is not null) BackKey.UserData = this;
         // Without notice: showing the choice is not making it, and must not write the configuration.
-        DoNotAskAgain?.SetIsOnWithoutNotify(CoreController.UserDataPromptDeclined);
+        DoNotAskAgain?.SetIsOnWithoutNotify(configuration.UserDataPromptDeclined);
         // A result left open when the form was closed by the back key belongs to that visit, not to this one.
         ResultWindow?.Hide();
     }
 
     protected override void Hidden()
     {
-        if (BackKey is not null) BackKey.OpenUserDataForm = null;
+        Closed?.Invoke(this, EventArgs.Empty);
         // Closed while the sliding field was in: its words go to their field, and it is out when the form comes back.
         if (SlidingFieldIsOpen) CloseSlidingField();
     }
@@ -111,20 +108,20 @@ public sealed class UserDataController : Component
             new("nome", NameField?.Text ?? ""),
             new("email", EmailField?.Text ?? ""),
             new("pais", CountryField?.Text ?? ""),
-            new("idioma", CoreController.Language),
+            new("idioma", terms.Code),
             new("plataforma", Platform.Device.PlatformName),
         ], token);
         var sent = outcome.Result == HttpResult.Success;
         if (sent)
         {
             Succeeded = true;
-            CoreController.UserDataPromptDeclined = true;
-            Controller?.SaveConfig();
+            configuration.UserDataPromptDeclined = true;
+            configuration.Save();
             DoNotAskAgain?.SetIsOnWithoutNotify(true);
         }
         else Platform.Log.Error($"{ServerScripts.SendUserData}: {outcome.Error}");
         CheckSendable();
-        if (ResultLabel is not null) ResultLabel.Text = ResultText(CoreController.Language, sent);
+        if (ResultLabel is not null) ResultLabel.Text = ResultText(terms.Code, sent);
         ResultWindow?.Show();
     }
 
@@ -145,8 +142,8 @@ public sealed class UserDataController : Component
     /// <summary>Stores the switch's choice at once.</summary>
     public void StoreDoNotAskAgain()
     {
-        CoreController.UserDataPromptDeclined = DoNotAskAgain?.IsOn ?? CoreController.UserDataPromptDeclined;
-        Controller?.SaveConfig();
+        configuration.UserDataPromptDeclined = DoNotAskAgain?.IsOn ?? configuration.UserDataPromptDeclined;
+        configuration.Save();
     }
 
     public void ClosePrompt()

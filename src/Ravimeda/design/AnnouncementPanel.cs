@@ -16,18 +16,18 @@ public static class AnnouncementPanel
     public const string WindowName = "JanelaComunicado";
 
     /// <summary>The empty place the panel is built under; hidden until it holds the panel.</summary>
-    public static Element Pivot(CoreController s)
+    public static Element Pivot(SceneParts s)
     {
-        var pivot = new Element(PivotName) { Rect = { FillsParent = true }, Components = { new OpensAfterOtherWindows { Controller = s } } };
+        var pivot = new Element(PivotName) { Rect = { FillsParent = true }, Components = { new OpensAfterOtherWindows(s.Windows) } };
         pivot.Hide();
-        s.AnnouncementParent = pivot;
-        s.AnnouncementTemplate = new ElementTemplate(() => Build(s));
+        s.LanguageLoader.AnnouncementParent = pivot;
+        s.LanguageLoader.AnnouncementTemplate = new ElementTemplate(() => Build(s));
         return pivot;
     }
 
-    private static Element Build(CoreController s)
+    private static Element Build(SceneParts s)
     {
-        var fill = new AnnouncementLoader
+        var fill = new AnnouncementLoader(s.Language)
         {
             TitleLabel = new Label { Font = Font.Serif, FontSize = 62, Color = Theme.DeepBlue, Alignment = TextAlign.MiddleCenter, LineSpacing = 1.05f, MinFontSize = 44 },
             TextLabel = new Label { Font = Font.Serif, FontSize = 46, Color = Theme.Ink, Alignment = TextAlign.UpperCenter, LineSpacing = 1.15f, MinFontSize = 34, RichText = false },

@@ -64,7 +64,7 @@ public static class BeadList
     /// A picture above the strand that long words may rise over: it is veiled while they cover it. Without one the
     /// words keep to the area and shrink, never below a size that reads at arm's length.
     /// </param>
-    public static Element Build(string prefix, BeadDefinition[] beads, CoreController s, out BeadStepper stepping, float textBottom = 40, Element? above = null)
+    public static Element Build(string prefix, BeadDefinition[] beads, SceneParts s, out BeadStepper stepping, float textBottom = 40, Element? above = null)
     {
         var content = new Element("contas" + prefix) { Rect = { SizeDelta = new(0, ItemHeight * beads.Length) } };
         for (int i = 0; i < beads.Length; i++)
@@ -75,8 +75,8 @@ public static class BeadList
         }
         content.Components.Add(new BeadMarker());
 
-        stepping = new BeadStepper { BeadListRoot = content, Controller = s };
-        var snapper = new StrandGlide { BeadListRoot = content, Stepper = stepping, Controller = s };
+        stepping = new BeadStepper(s.Windows, s.Language) { BeadListRoot = content };
+        var snapper = new StrandGlide(s.Windows) { BeadListRoot = content, Stepper = stepping };
         stepping.Glide = snapper;
 
         return new Element("areaContas" + prefix)
@@ -121,7 +121,7 @@ public static class BeadList
     /// <summary>The size of the words of a bead: large serif, and never smaller than reads well at arm's length.</summary>
     public const float WordsSize = 48, SmallestWordsSize = 42;
 
-    private static Element PrayerPanel(string prefix, Element content, CoreController s, float bottom, Element? above, bool onDecade)
+    private static Element PrayerPanel(string prefix, Element content, SceneParts s, float bottom, Element? above, bool onDecade)
     {
         var title = new Label { Font = Font.SerifItalic, FontSize = 60, Color = Theme.Gold, Alignment = TextAlign.MiddleLeft, Wrap = false, MinFontSize = 40 };
         var order = new Label { Font = Font.SerifItalic, FontSize = CurrentPrayer.OrderSize, Color = Theme.Gold.WithAlpha(0.85f), Alignment = TextAlign.MiddleLeft, Wrap = false, MinFontSize = 34 };
@@ -141,9 +141,9 @@ public static class BeadList
             Rect = { FillsParent = true, Pivot = Vector2.Zero, AnchoredPosition = new(left, bottom), SizeDelta = new(-left - WordsRightMargin, -40 - bottom) },
             Components =
             {
-                new CurrentPrayer
+                new CurrentPrayer(s.Language)
                 {
-                    Beads = content, Controller = s, Title = title, Order = order, Counter = counter, Words = text, Fade = fade, Above = above,
+                    Beads = content, Title = title, Order = order, Counter = counter, Words = text, Fade = fade, Above = above,
                     OnDecade = onDecade, Offered = offered?.Get<OfferedLine>(),
                 },
             },

@@ -17,11 +17,11 @@ public static class CardWindow
     /// A window with the given content on its card; its own components come before the bookkeeping's. The keys'
     /// focus starts on the element named <paramref name="primary"/>, or on the card's first button.
     /// </summary>
-    public static Element Build(string name, string word, CoreController s, Vector2 size, Element[] content, Component[]? components = null, string? primary = null)
+    public static Element Build(string name, string word, SceneParts s, Vector2 size, Element[] content, Component[]? components = null, string? primary = null)
     {
         var window = new Element(name) { Tag = "w2close", Rect = { FillsParent = true } };
         foreach (var component in components ?? []) window.Components.Add(component);
-        window.Components.Add(new WindowBookkeeping { Controller = s });
+        window.Components.Add(new WindowBookkeeping(s.Windows, s.Configuration, s.Music));
         window.Components.Add(new FocusScope { Default = primary is null ? null : root => root.Find(primary) });
         window.Children.Add(Card.Backdrop("fundo" + word));
         window.Children.Add(Card.Panel("cartao" + word, "moldura" + word, size, content));

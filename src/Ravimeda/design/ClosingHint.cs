@@ -1,3 +1,4 @@
+using Ravimeda.Core;
 using Ravimeda.Platform.Widgets;
 using Ravimeda.Session;
 using Ravimeda.Texts;
@@ -8,13 +9,13 @@ namespace Ravimeda.Design;
 /// The hint under the closing prayer: it names the set that a swipe down leads to, or, after the last set, says
 /// that the swipe ends the Rosary.
 /// </summary>
-public sealed class ClosingHint : TermLabel
+public sealed class ClosingHint(LanguageTerms terms) : TermLabel(terms)
 {
     protected override void Fill(Label label)
     {
         var set = MysteryCatalogue.SetIndex;
         label.Text = set is < 0 or >= 3
-            ? PrayerTexts.Text(Controller, "swipeCompleto")
-            : PrayerTexts.Filled(PrayerTexts.Text(Controller, "swipeProximoConjunto"), Core.CoreController.SetNames[set + 1] ?? "");
+            ? PrayerTexts.Text(Terms, "swipeCompleto")
+            : PrayerTexts.Filled(PrayerTexts.Text(Terms, "swipeProximoConjunto"), Terms.SetNames[set + 1] ?? "");
     }
 }

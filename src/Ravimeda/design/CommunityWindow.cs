@@ -16,7 +16,7 @@ public static class CommunityWindow
     public const string Name = "JanelaIntencoesGerais";
     private const float ListTop = IntentionsScreen.BarHeight;
 
-    public static Element[] Build(CoreController s, IntentionsController list)
+    public static Element[] Build(SceneParts s, IntentionsController list)
     {
         var pivot = new Element("pivotTodasAsIntencoes") { Rect = { FillsParent = true } };
         list.CommunityWindowParent = pivot;
@@ -40,7 +40,7 @@ public static class CommunityWindow
     }
 
     /// <summary>One community window, with its own controller, list and notices.</summary>
-    private static Element Window(CoreController s)
+    private static Element Window(SceneParts s)
     {
         var more = new Button();
         var moreButton = new Element("BotaoMaisIntencoesGerais")
@@ -123,8 +123,8 @@ public static class CommunityWindow
             Components =
             {
                 controller,
-                new CommunityTermsLabels(),
-                new WindowBookkeeping { Controller = s },
+                new CommunityTermsLabels(s.Language),
+                new WindowBookkeeping(s.Windows, s.Configuration, s.Music),
                 new FocusScope { Default = root => root.Find("BotaoFecharIntencoesGerais") },
             },
             Children =

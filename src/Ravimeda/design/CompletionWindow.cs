@@ -12,20 +12,20 @@ namespace Ravimeda.Design;
 /// </summary>
 public static class CompletionWindow
 {
-    public static Element Build(CoreController s, ScreenNavigator nav, Element menuPrincipal)
+    public static Element Build(SceneParts s, ScreenNavigator nav, Element menuPrincipal)
     {
         Element? window = null;
         window = CardWindow.Build("JanelaCompleto", "Completo", s, new(900, 860),
         [
             .. CardWindow.Heading("Completo", top: 60, height: 104, dividerTop: 176),
-            Card.Line("tituloSinalCompleto", Card.Heading(), top: 212, height: 64).With(new TermText("tituloSinalDaCruz") { Controller = s }),
+            Card.Line("tituloSinalCompleto", Card.Heading(), top: 212, height: 64).With(new TermText(s.Language, "tituloSinalDaCruz")),
             new Element("sinalCompleto")
             {
                 Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -284), SizeDelta = new(780, 190) },
                 Components =
                 {
                     new Label { Font = Font.Serif, FontSize = 46, Color = Theme.Ink, Alignment = TextAlign.MiddleCenter, LineSpacing = 1.12f, MinFontSize = 32 },
-                    new TermText("sinalDaCruz") { Controller = s },
+                    new TermText(s.Language, "sinalDaCruz"),
                 },
             },
             Way("ProximoConjunto", "textoProximoConjunto", bottom: 186, Theme.DeepBlue, Theme.Ivory, nav.PrayFirstSetAgain),

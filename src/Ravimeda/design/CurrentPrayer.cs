@@ -10,10 +10,9 @@ namespace Ravimeda.Design;
 /// (the Creed) rise over the picture above it, which fades nearly away meanwhile, so that they keep a size that
 /// reads at arm's length.
 /// </summary>
-public sealed class CurrentPrayer : Component
+public sealed class CurrentPrayer(LanguageTerms terms) : Component
 {
     public Element? Beads;
-    public CoreController? Controller;
     /// <summary><see cref="Order"/> shows the mystery's place in its set on the mystery's own bead, and nothing on the others.</summary>
     public Label? Title, Order, Counter, Words;
     public Element? Above;
@@ -44,7 +43,7 @@ public sealed class CurrentPrayer : Component
         int set = MysteryCatalogue.SetIndex, mystery = MysteryCatalogue.MysteryIndex;
         // The reader's text size, too: a step chosen in the settings lays the same bead out again at once.
         var scale = Platform.Display.TextScale;
-        var now = (index, Controller?.TermsGeneration ?? 0, set, mystery, Offered?.Marks, scale);
+        var now = (index, terms.Generation, set, mystery, Offered?.Marks, scale);
         if (now == shown) return;
         shown = now;
         foreach (var label in (Label?[])[Title, Order, Counter, Words, Offered?.Label])
@@ -53,15 +52,15 @@ public sealed class CurrentPrayer : Component
         var bead = strand[index];
         if (bead.TitleKey.Length == 0) return;
         bool medal = bead.Kind == BeadKind.Medal;
-        if (Counter is not null) Counter.Text = WhereYouAre.OnBead(Controller, strand, index, OnDecade ? mystery : null);
-        if (Order is not null) Order.Text = medal ? PrayerTexts.MysteryNumber(Controller, set, mystery) : "";
+        if (Counter is not null) Counter.Text = WhereYouAre.OnBead(terms, strand, index, OnDecade ? mystery : null);
+        if (Order is not null) Order.Text = medal ? PrayerTexts.MysteryNumber(terms, set, mystery) : "";
         if (Title is not null)
         {
             // The bead of the mystery announces it: its name above all, its number in the set over it, then silence.
             StyleTitle(Title, medal);
-            Title.Text = medal ? PrayerTexts.MysteryTitle(set, mystery) : PrayerTexts.Text(Controller, bead.TitleKey);
+            Title.Text = medal ? PrayerTexts.MysteryTitle(terms, set, mystery) : PrayerTexts.Text(terms, bead.TitleKey);
         }
-        if (Words is not null) Words.Text = PrayerTexts.Text(Controller, bead.TextKey);
+        if (Words is not null) Words.Text = PrayerTexts.Text(terms, bead.TextKey);
         Arrange(medal, OnDecade && medal ? mystery : null);
         MakeRoom();
     }
@@ -97,7 +96,7 @@ public sealed class CurrentPrayer : Component
         if (Offered is not null)
         {
             // A little apart from the place, the usual gap before the words; no room at all when there is none.
-            var height = Offered.Put(Controller, offeredDecade, width);
+            var height = Offered.Put(terms, offeredDecade, width);
             if (height > 0) y = Stack(Offered.Element, y - WordsGap + OfferedGap, height) + WordsGap;
             else Stack(Offered.Element, y, 0);
         }

@@ -1,3 +1,4 @@
+using Ravimeda.Core;
 using Ravimeda.Platform.Widgets;
 using Ravimeda.Session;
 using Ravimeda.Texts;
@@ -8,7 +9,7 @@ namespace Ravimeda.Design;
 /// The chosen set's name in the loaded language, as its start screen's title has it; it follows a change of the set
 /// as well as of the language while it is shown.
 /// </summary>
-public sealed class CurrentSetName : TermLabel
+public sealed class CurrentSetName(LanguageTerms terms) : TermLabel(terms)
 {
     private int set = -1;
 
@@ -21,6 +22,6 @@ public sealed class CurrentSetName : TermLabel
     protected override void Fill(Label label)
     {
         set = MysteryCatalogue.SetIndex;
-        label.Text = Core.CoreController.SetNames[Math.Clamp(set, 0, 3)] ?? "";
+        label.Text = Terms.SetNames[Math.Clamp(set, 0, 3)] ?? "";
     }
 }

@@ -14,12 +14,12 @@ public static class DonationWindow
 {
     public const string Name = "JanelaDoacao";
 
-    public static Element Build(CoreController s, Element thanks)
+    public static Element Build(SceneParts s, Element thanks)
     {
         var copied = Card.Line("textoCopiado", new Label { Font = Font.SerifItalic, FontSize = 38, Color = Theme.Muted, Alignment = TextAlign.MiddleCenter, Wrap = false, MinFontSize = 28 }, top: 900, height: 52);
         copied.Hide();
         var address = new Label { Font = Font.SerifItalic, FontSize = 42, Color = Theme.Ink, Alignment = TextAlign.MiddleCenter, Wrap = false, MinFontSize = 28, RichText = false };
-        var donation = new DonationCard { ThanksWindow = thanks, Controller = s, CopiedNotice = copied, AddressLabel = address };
+        var donation = new DonationCard(s.Start) { ThanksWindow = thanks, CopiedNotice = copied, AddressLabel = address };
         var payment = new PaymentLink();
         Element? window = null;
         window = CardWindow.Build(Name, "Doacao", s, new(960, 1300),

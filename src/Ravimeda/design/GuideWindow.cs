@@ -12,7 +12,7 @@ namespace Ravimeda.Design;
 /// </summary>
 public static class GuideWindow
 {
-    public static Element Build(CoreController s)
+    public static Element Build(SceneParts s)
     {
         Element? window = null;
         var steps = new Element("roteiroComoRezar")

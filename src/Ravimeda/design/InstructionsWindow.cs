@@ -8,7 +8,7 @@ namespace Ravimeda.Design;
 /// <summary>"JanelaInstrucoes": the first start's short guide to praying with the app.</summary>
 public static class InstructionsWindow
 {
-    public static Element Build(CoreController s)
+    public static Element Build(SceneParts s)
     {
         Element? window = null;
         window = CardWindow.Build("JanelaInstrucoes", "Instrucoes", s, new(960, 1120),
@@ -22,7 +22,7 @@ public static class InstructionsWindow
             Card.Button("BotaoFecharInstrucoes", "textoFecharInstrucoes", () => window!.Hide()),
         ], primary: "BotaoFecharInstrucoes");
         window.Hide();
-        s.FirstUseHelp = window;
+        s.Start.FirstUseHelp = window;
         return window;
     }
 }

@@ -18,7 +18,7 @@ public static class IntentionEditWindow
     /// <summary>Where the panel rests, below the middle of the screen; typing brings it to the middle.</summary>
     public const float RestingY = -300;
 
-    public static Element Build(CoreController s, IntentionsController list)
+    public static Element Build(SceneParts s, IntentionsController list)
     {
         Element? window = null;
         var typed = new Label { Font = Font.Serif, FontSize = 44, Color = Theme.Ink, Alignment = TextAlign.UpperLeft, LineSpacing = 1.08f, MinFontSize = 30 };
@@ -90,7 +90,7 @@ public static class IntentionEditWindow
             Components =
             {
                 new EditSaver { Field = input },
-                new WindowBookkeeping { Controller = s },
+                new WindowBookkeeping(s.Windows, s.Configuration, s.Music),
                 new FocusScope { Default = root => root.Find("inputFieldEditIntencao") },
             },
             Children =

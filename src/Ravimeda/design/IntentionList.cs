@@ -17,7 +17,7 @@ public static class IntentionList
     public const float ListTop = 500;
     public const float ListBottomMargin = 20;
 
-    public static Element[] Build(CoreController s, IntentionsController list)
+    public static Element[] Build(SceneParts s, IntentionsController list)
     {
         var confirmation = new ElementTemplate(() => RemovalQuestion.Build(s));
         var pivot = new Element("listaIntencoesPivot")

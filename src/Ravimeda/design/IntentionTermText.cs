@@ -9,12 +9,12 @@ namespace Ravimeda.Design;
 /// term's key already names another label (the several "Cancel" and "OK" buttons). Filled each time it is shown,
 /// which is each time its window opens.
 /// </summary>
-public sealed class IntentionTermText(string key) : Component
+public sealed class IntentionTermText(LanguageTerms terms, string key) : Component
 {
     public string Key => key;
 
     protected override void Shown()
     {
-        if (Element.Get<Label>() is { } label && CoreController.IntentionTerms.TryGetValue(key, out var text)) label.Text = text;
+        if (Element.Get<Label>() is { } label && terms.IntentionTerms.TryGetValue(key, out var text)) label.Text = text;
     }
 }

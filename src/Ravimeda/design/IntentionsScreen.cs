@@ -19,10 +19,10 @@ public static class IntentionsScreen
     /// <summary>The height of the bar with the title and the close button, from the top of the screen.</summary>
     public const float BarHeight = 170;
 
-    public static Element Build(CoreController s)
+    public static Element Build(SceneParts s)
     {
-        var profile = new ProfileController();
-        var list = new IntentionsController();
+        var profile = new ProfileController(s.Language);
+        var list = new IntentionsController(s.Language, s.DataFolder, s.Texts);
         Element? screen = null;
         screen = new Element(Name)
         {
@@ -31,7 +31,7 @@ public static class IntentionsScreen
             // the background and the bar are drawn out to the window's edges.
             Rect = { AnchorMin = new(0.5f, 0), AnchorMax = new(0.5f, 1), SizeDelta = new(1080, 0) },
             // Writing an intention is what the screen is for, so the keys start there rather than on the close button.
-            Components = { profile, list, new WindowBookkeeping { Controller = s }, new FocusScope { Default = root => root.Find("BotaoNovaIntencao") } },
+            Components = { profile, list, new WindowBookkeeping(s.Windows, s.Configuration, s.Music), new FocusScope { Default = root => root.Find("BotaoNovaIntencao") } },
             Children =
             {
                 new Element("fundoIntencoes")
@@ -59,7 +59,7 @@ public static class IntentionsScreen
         foreach (var part in communityParts[1..]) screen.Children.Add(part);
         foreach (var part in profileParts[1..]) screen.Children.Add(part);
         screen.Hide();
-        s.IntentionsScreenRoot = screen;
+        s.Texts.IntentionsScreenRoot = screen;
         return screen;
     }
 

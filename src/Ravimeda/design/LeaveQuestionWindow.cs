@@ -16,9 +16,9 @@ public static class LeaveQuestionWindow
     /// <summary>The explanations by entry: back to the opening prayers, to the main menu, to another mystery.</summary>
     public static readonly string[] Explanations = ["confirmaIniciais", "confirmaPrincipal", "confirmaMisterios"];
 
-    public static Element Build(CoreController s, ScreenNavigator nav, out LeaveQuestion question)
+    public static Element Build(SceneParts s, ScreenNavigator nav, out LeaveQuestion question)
     {
-        var ask = new LeaveQuestion { Controller = s, Navigator = nav };
+        var ask = new LeaveQuestion(s.Windows, () => nav.HasPlaceToLose);
         question = ask;
         var explanations = Explanations.Select(Explanation).ToArray();
         var window = CardWindow.Build("JanelaConfirma", "Confirma", s, new(900, 660),

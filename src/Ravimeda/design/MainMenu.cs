@@ -11,11 +11,11 @@ namespace Ravimeda.Design;
 /// <summary>"MenuPrincipal": the app's name, the four sets of mysteries, the guide and the settings, and the quiet extras.</summary>
 public static class MainMenu
 {
-    public static Element Build(CoreController s, MysteryCatalogue catalogue, ScreenNavigator nav, Element settingsWindow, Element guide, Element intentions, Element donation) => new Element("MenuPrincipal")
+    public static Element Build(SceneParts s, MysteryCatalogue catalogue, ScreenNavigator nav, Element settingsWindow, Element guide, Element intentions, Element donation) => new Element("MenuPrincipal")
     {
         Tag = "menuprincipal",
         Rect = { FillsParent = true },
-        Components = { new Image { Color = Theme.DeepBlue, Fit = ImageFit.Cover }, new PackagedPicture("design/fundo"), new WindowBookkeeping { Controller = s }, new TodayMark(), new FocusScope { Default = TodaysSet } },
+        Components = { new Image { Color = Theme.DeepBlue, Fit = ImageFit.Cover }, new PackagedPicture("design/fundo"), new WindowBookkeeping(s.Windows, s.Configuration, s.Music), new TodayMark(), new FocusScope { Default = TodaysSet } },
         Children =
         {
             // Softens whatever the background picture is, so the gold and ivory text above it always reads.
@@ -34,7 +34,7 @@ public static class MainMenu
                 Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -248), SizeDelta = new(940, 70) },
                 Components = { new Label { Font = Font.SerifItalic, FontSize = 52, Color = Theme.Ivory, Alignment = TextAlign.MiddleCenter, Wrap = false, MinFontSize = 36 } },
             },
-            Counters(),
+            Counters(s),
             new Element("divisorMenuPrincipal")
             {
                 Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -386), SizeDelta = new(240, 3) },
@@ -49,7 +49,7 @@ public static class MainMenu
             WideButton("BotaoIntencoes", "contornoIntencoes", "textoIntencoes", x: 0, intentions.Show),
             WideButton("BotaoConfiguracoes", "contornoConfiguracoes", "textoConfiguracoes", x: 320, settingsWindow.Show),
             // Shown or hidden by the start-up, and hidden for good by a donation.
-            (s.DonateButton = new Element("donateButton")
+            (s.Start.DonateButton = new Element("donateButton")
             {
                 Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -1564), SizeDelta = new(420, 72) },
                 Components = { new Image { Color = Theme.DeepBlue.WithAlpha(0.8f), CornerRadius = 36 }, new Button { OnClick = donation.Show } },
@@ -64,19 +64,19 @@ public static class MainMenu
                 },
             }),
             // Brazil's instant payment: the loader shows this line only in Portuguese.
-            (s.PixNote = new Element("pixText")
+            (s.Texts.PixNote = new Element("pixText")
             {
                 Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -1642), SizeDelta = new(900, 44) },
                 Components = { new Label { Font = Font.SerifItalic, FontSize = 32, Color = Theme.Ivory.WithAlpha(0.7f), Alignment = TextAlign.MiddleCenter, Wrap = false, MinFontSize = 22 } },
             }),
-            OutboundLinks(),
+            OutboundLinks(s),
             UnsavedNotice(s),
             // Where the notice of a folder that cannot be written stands, which it gives way to.
-            SlowServerLine(s, SlowServerNote.Term, Theme.BottomCentre, new(0, 96), givesWayTo: s.UnsavedNotice!.Element),
+            SlowServerLine(s, SlowServerNote.Term, Theme.BottomCentre, new(0, 96), givesWayTo: s.Start.UnsavedNotice!.Element),
             new Element("version")
             {
                 Rect = { Anchor = Theme.BottomCentre, Pivot = Theme.BottomCentre, AnchoredPosition = new(0, 22), SizeDelta = new(900, 44) },
-                Components = { (s.VersionText = new Label { Font = Font.Serif, FontSize = 32, Color = Theme.Ivory.WithAlpha(0.6f), Alignment = TextAlign.MiddleCenter, Wrap = false }) },
+                Components = { (s.Texts.VersionText = new Label { Font = Font.Serif, FontSize = 32, Color = Theme.Ivory.WithAlpha(0.6f), Alignment = TextAlign.MiddleCenter, Wrap = false }) },
             },
         },
     };
@@ -85,9 +85,9 @@ public static class MainMenu
     /// How many are praying now and today, in a quiet line under the subtitle. The two numbers are kept as the
     /// server gave them; the line waits hidden until they came.
     /// </summary>
-    private static Element Counters()
+    private static Element Counters(SceneParts s)
     {
-        var counter = new SessionCountersLine
+        var counter = new SessionCountersLine(s.Language, s.Start)
         {
             PrayingNowLabel = new Label { Text = "0" },
             PrayedTodayLabel = new Label { Text = "0" },
@@ -114,19 +114,19 @@ public static class MainMenu
     /// A quiet line above the version, shown only when the data folder cannot be written: the words come from the
     /// language file, the folder is added by the start-up.
     /// </summary>
-    private static Element UnsavedNotice(CoreController s)
+    private static Element UnsavedNotice(SceneParts s)
     {
-        var notice = new Element(CoreController.UnsavedTerm)
+        var notice = new Element(StartUp.UnsavedTerm)
         {
             Rect = { Anchor = Theme.BottomCentre, Pivot = Theme.BottomCentre, AnchoredPosition = new(0, 76), SizeDelta = new(940, 100) },
-            Components = { (s.UnsavedNotice = new Label { Font = Font.Serif, FontSize = 32, Color = Theme.Ivory.WithAlpha(0.75f), Alignment = TextAlign.MiddleCenter, MinFontSize = 24, RichText = false }) },
+            Components = { (s.Start.UnsavedNotice = new Label { Font = Font.Serif, FontSize = 32, Color = Theme.Ivory.WithAlpha(0.75f), Alignment = TextAlign.MiddleCenter, MinFontSize = 24, RichText = false }) },
         };
         notice.Hide();
         return notice;
     }
 
     /// <summary>A quiet line, shown only while the server is slow and the app goes on with what the device has.</summary>
-    private static Element SlowServerLine(CoreController s, string name, Vector2 anchor, Vector2 position, Element? givesWayTo = null)
+    private static Element SlowServerLine(SceneParts s, string name, Vector2 anchor, Vector2 position, Element? givesWayTo = null)
     {
         var line = new Element(name)
         {
@@ -137,7 +137,7 @@ public static class MainMenu
         return new Element(name + "Pivot")
         {
             Rect = { Anchor = anchor, Pivot = anchor, AnchoredPosition = position, SizeDelta = new(940, 60) },
-            Components = { new SlowServerNote { Controller = s, Line = line, GivesWayTo = givesWayTo } },
+            Components = { new SlowServerNote(s.Language) { Line = line, GivesWayTo = givesWayTo } },
             Children = { line },
         };
     }
@@ -146,10 +146,10 @@ public static class MainMenu
     /// The quiet ways out of the app at the foot of the menu: share it, rate it, write to its author. Sharing
     /// offers the store page for the system the app runs on: Windows has its own store, every other the phone's.
     /// </summary>
-    private static Element OutboundLinks()
+    private static Element OutboundLinks(SceneParts s)
     {
-        var android = new ShareLink();
-        var windows = new WindowsStoreShareLink();
+        var android = new ShareLink(s.Language);
+        var windows = new WindowsStoreShareLink(s.Language);
         var rate = new RateLink();
         var mail = new MailLink();
         Element? row = null;

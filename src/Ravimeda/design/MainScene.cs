@@ -10,42 +10,48 @@ using Ravimeda.UI;
 namespace Ravimeda.Design;
 
 /// <summary>
-/// The main scene: every screen and window of the app under one canvas. The controller's references are set
-/// while the tree is built (an assignment in place, such as <c>(s.version = new Label { … })</c>), so nothing is
-/// looked up once it runs.
+/// The main scene: every screen and window of the app under one canvas. The references the controllers need are
+/// set while the tree is built (an assignment in place, such as <c>(s.Texts.VersionText = new Label { … })</c>), so
+/// nothing is looked up once it runs.
 /// </summary>
 public static class MainScene
 {
-    public static Element Build(AppServices services)
+    public static Element Build(AppServices services) => Build(services, out _);
+
+    /// <summary>Builds the scene and gives the parts its builders shared, for a host that looks at them (the tests' host).</summary>
+    public static Element Build(AppServices services, out SceneParts parts)
     {
-        var s = new CoreController { Services = services };
-        var nav = new ScreenNavigator { Controller = s };
-        s.Navigator = nav;
-        var catalogue = new MysteryCatalogue { Controller = s };
-        var music = new MusicPlayer { Controller = s };
+        var s = parts = new SceneParts(services);
+        var music = s.Music;
+        var nav = new ScreenNavigator(s.Windows, s.Configuration, music) { ChooseOpeningPicture = s.Start.ChooseOpeningPicture };
+        s.Start.HasRosaryToResume = preferences => preferences.GetInt(ScreenNavigator.SetKey) > 0;
+        var catalogue = new MysteryCatalogue(music);
         var settingsWindow = SettingsWindow.Build(s, music);
         var guide = GuideWindow.Build(s);
         var intentions = IntentionsScreen.Build(s);
-        var userData = UserDataForm.Build(s);
+        var userData = UserDataForm.Build(s, out var userDataForm);
         var thanks = ThanksWindow.Build(s);
         var donation = DonationWindow.Build(s, thanks);
         var menu = MainMenu.Build(s, catalogue, nav, settingsWindow, guide, intentions, donation);
-        s.ActiveScreen = menu;
+        s.Windows.ActiveScreen = menu;
 
         Element? menuWindow = null;
         WindowFader? menuFader = null;
         void OpenMenu() => Windows.OpenMenu(menuWindow!, menuFader!);
         var opening = PrayerScreens.OpeningPrayers(s, nav, menu, OpenMenu, SwipeHint.Build(s));
         var setScreens = PrayerScreens.SetStartScreens(s, nav, OpenMenu);
-        var mystery = PrayerScreens.Mystery(s, nav, OpenMenu, out var loading, out var referenceFader);
+        var mystery = PrayerScreens.Mystery(s, nav, OpenMenu, out var loading, out var referenceFader, out var slideshow);
         var closing = PrayerScreens.ClosingPrayer(s, nav, OpenMenu);
         WideScreens.Arrange(opening, setScreens, mystery, closing);
         var leaveQuestion = LeaveQuestionWindow.Build(s, nav, out var question);
         menuWindow = Windows.Menu(s, nav, settingsWindow, intentions, userData, menu, question, out menuFader);
         var backKey = Windows.BackKey(s, nav, menuFader, out var backKeyHandler);
         backKeyHandler.ReferenceFader = referenceFader;
+        backKeyHandler.UserData = userDataForm;
+        var errorWindow = Windows.Error(s, backKeyHandler);
+        slideshow.NoPictureWindow = errorWindow;
         // The prayer screens together: the rosary that the menu and the windows lie over.
-        s.RosaryScreens = new Element("Terco")
+        s.Texts.RosaryScreens = new Element("Terco")
         {
             Rect = { FillsParent = true },
             Children = { opening, setScreens, mystery, closing, loading },
@@ -58,7 +64,7 @@ public static class MainScene
             Children =
             {
                 // First, so that the controller's start-up runs before any other component's first frame.
-                new Element(CoreController.ElementName) { Components = { s } },
+                new Element(StartUp.ElementName) { Components = { s.Start, s.LanguageLoader, s.PictureLoader } },
                 // Before the screens' own components, so that a key that presses the focused button is taken once.
                 new Element("Foco") { Components = { new FocusNavigator { RingColor = Theme.Gold } } },
                 new Element("Sessoes") { Components = { nav } },
@@ -67,11 +73,11 @@ public static class MainScene
                 // Never hidden: the app is in use whichever screen or window is shown.
                 new Element("Sessao") { Components = { new InUseReporter(services.Token) } },
                 // Never hidden either: what the server has not yet taken of the intentions goes on being sent.
-                new Element("EnvioIntencoes") { Components = { new PendingChangesSender() } },
-                s.RosaryScreens,
+                new Element("EnvioIntencoes") { Components = { new PendingChangesSender(s.Windows, s.DataFolder) } },
+                s.Texts.RosaryScreens,
                 // The main menu and every window: the language's terms are put on all that lies under it. The main
                 // menu is never shown together with a prayer screen, so it may lie above them.
-                (s.MainMenuScreen = new Element("Principal")
+                (s.Texts.MainMenuScreen = new Element("Principal")
                 {
                     Rect = { FillsParent = true },
                     Children =
@@ -86,8 +92,8 @@ public static class MainScene
                         userData,
                         donation,
                         thanks,
-                        Windows.Error(s, backKeyHandler),
-                        Windows.Resume(s, nav),
+                        errorWindow,
+                        Windows.Resume(s, nav, backKeyHandler),
                         AnnouncementPanel.Pivot(s),
                         InstructionsWindow.Build(s),
                         backKey,

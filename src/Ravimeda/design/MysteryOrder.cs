@@ -1,3 +1,4 @@
+using Ravimeda.Core;
 using Ravimeda.Platform.Widgets;
 using Ravimeda.Session;
 using Ravimeda.Texts;
@@ -5,8 +6,8 @@ using Ravimeda.Texts;
 namespace Ravimeda.Design;
 
 /// <summary>"The First Joyful Mystery": the place of the current mystery in its set.</summary>
-public sealed class MysteryOrder : TermLabel
+public sealed class MysteryOrder(LanguageTerms terms) : TermLabel(terms)
 {
     protected override void Fill(Label label) =>
-        label.Text = PrayerTexts.MysteryNumber(Controller, MysteryCatalogue.SetIndex, MysteryCatalogue.MysteryIndex);
+        label.Text = PrayerTexts.MysteryNumber(Terms, MysteryCatalogue.SetIndex, MysteryCatalogue.MysteryIndex);
 }

@@ -50,7 +50,7 @@ public sealed class OfferedLine : Component
     /// Puts the line for the given decade (the mystery index; null on any bead but the mystery's own) at the given
     /// width and gives the height it needs, 0 when it shows nothing.
     /// </summary>
-    public float Put(CoreController? s, int? decade, float width)
+    public float Put(LanguageTerms? s, int? decade, float width)
     {
         if (Label is null) return 0;
         var offered = decade is { } m && Element.Scene is not null ? OfferedIntentions.ForDecade(Platform.Preferences, m) : null;

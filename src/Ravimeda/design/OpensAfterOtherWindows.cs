@@ -8,9 +8,8 @@ namespace Ravimeda.Design;
 /// shows it once. The first start's help opens as the app starts while the welcome is built whenever the
 /// language arrives: waiting puts them one after the other, the later always on top, never one hidden under the other.
 /// </summary>
-public sealed class OpensAfterOtherWindows : Component
+public sealed class OpensAfterOtherWindows(WindowState windows) : Component
 {
-    public CoreController? Controller;
     private bool opened;
 
     /// <summary>The splash, removed once it has faded.</summary>
@@ -19,8 +18,7 @@ public sealed class OpensAfterOtherWindows : Component
     protected override void Update()
     {
         if (opened || Element.Children.Count == 0) return;
-        Controller ??= CoreController.Find(Scene);
-        if (Controller is null || Controller.TopWindow is not null || Scene.Find(SplashName) is not null) return;
+        if (windows.TopWindow is not null || Scene.Find(SplashName) is not null) return;
         opened = true;
         foreach (var window in Element.Children) window.Show();
     }

@@ -19,10 +19,10 @@ public static class PrayerScreens
     private const float TopBarHeight = 150;
 
     /// <summary>"oracoesIniciais": a picture for recollection above the strand of the opening prayers.</summary>
-    public static Element OpeningPrayers(CoreController s, ScreenNavigator nav, Element menuPrincipal, Action openMenu, Element swipeHelp)
+    public static Element OpeningPrayers(SceneParts s, ScreenNavigator nav, Element menuPrincipal, Action openMenu, Element swipeHelp)
     {
         var picture = new Image { Color = Theme.DeepBlue, Fit = ImageFit.Cover, CornerRadius = 28, RaycastTarget = false };
-        s.OpeningPrayersPicture = picture;
+        s.Start.OpeningPrayersPicture = picture;
         nav.OpeningPrayersPicture = picture;
         var pictureElement = new Element("imagemOracoesIniciais")
         {
@@ -38,10 +38,10 @@ public static class PrayerScreens
         {
             Tag = "oracoesini",
             Rect = { FillsParent = true },
-            Components = { new Image { Color = Theme.DeepBlue, Fit = ImageFit.Cover }, new PackagedPicture("design/fundo"), new WindowBookkeeping { Controller = s }, BeadScreenFocus() },
+            Components = { new Image { Color = Theme.DeepBlue, Fit = ImageFit.Cover }, new PackagedPicture("design/fundo"), new WindowBookkeeping(s.Windows, s.Configuration, s.Music), BeadScreenFocus() },
             Children =
             {
-                TopBar("Iniciais", "", openMenu, subtitle: BarSubtitle("conjuntoTopoIniciais", new CurrentSetName { Controller = s })),
+                TopBar("Iniciais", "", openMenu, subtitle: BarSubtitle("conjuntoTopoIniciais", new CurrentSetName(s.Language))),
                 SwipeSurface("Iniciais", stepping, pictureElement, area),
                 swipeHelp,
             },
@@ -52,7 +52,7 @@ public static class PrayerScreens
     }
 
     /// <summary>"MenuMisteriosPivot": child n is the start screen of set n, where the user chooses a mystery.</summary>
-    public static Element SetStartScreens(CoreController s, ScreenNavigator nav, Action openMenu)
+    public static Element SetStartScreens(SceneParts s, ScreenNavigator nav, Action openMenu)
     {
         var pivot = new Element("MenuMisteriosPivot") { Rect = { FillsParent = true } };
         for (int set = 0; set < 4; set++) pivot.Children.Add(SetStartScreen(set, s, nav, openMenu));
@@ -60,7 +60,7 @@ public static class PrayerScreens
         return pivot;
     }
 
-    private static Element SetStartScreen(int set, CoreController s, ScreenNavigator nav, Action openMenu)
+    private static Element SetStartScreen(int set, SceneParts s, ScreenNavigator nav, Action openMenu)
     {
         var screen = new Element("menuMisterios" + set)
         {
@@ -68,13 +68,13 @@ public static class PrayerScreens
             Rect = { FillsParent = true },
             Components =
             {
-                new Image { Color = Theme.DeepBlue, Fit = ImageFit.Cover }, new PackagedPicture("design/fundo"), new WindowBookkeeping { Controller = s },
+                new Image { Color = Theme.DeepBlue, Fit = ImageFit.Cover }, new PackagedPicture("design/fundo"), new WindowBookkeeping(s.Windows, s.Configuration, s.Music),
                 // Left from a mystery, the keys wait on the one after it; otherwise on the first.
                 new FocusScope { Default = root => root.Child("botaoMisterio" + set + (nav.LeftPlace is { } left ? (left.Mystery + 1) % 5 : 0)) },
             },
             Children =
             {
-                TopBar("Conjunto" + set, "", openMenu, new SetNameLabel()),
+                TopBar("Conjunto" + set, "", openMenu, new SetNameLabel(s.Language)),
                 new Element("medalhaConjunto" + set)
                 {
                     Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -TopBarHeight - 10), SizeDelta = new(220, 220) },
@@ -117,7 +117,7 @@ public static class PrayerScreens
                     new Element("tituloMisterio" + set + m)
                     {
                         Rect = { Anchor = Theme.LeftCentre, Pivot = Theme.LeftCentre, AnchoredPosition = new(184, -26), SizeDelta = new(740, 76) },
-                        Components = { new Label { Font = Font.Serif, FontSize = 52, Color = Theme.DeepBlue, Alignment = TextAlign.MiddleLeft, Wrap = false, MinFontSize = 34 }, new FixedMysteryTitle(set, m) { Controller = s } },
+                        Components = { new Label { Font = Font.Serif, FontSize = 52, Color = Theme.DeepBlue, Alignment = TextAlign.MiddleLeft, Wrap = false, MinFontSize = 34 }, new FixedMysteryTitle(s.Language, set, m) },
                     },
                 },
             });
@@ -127,17 +127,22 @@ public static class PrayerScreens
     }
 
     /// <summary>"LoadingImages": shown before each mystery while its pictures are prepared; its gate shows the mystery.</summary>
-    public static Element Loading(CoreController s, Element mysteryScreen, Slideshow slideshow)
+    public static Element Loading(SceneParts s, Element mysteryScreen, Slideshow slideshow)
     {
-        var counter = new Label { Text = "0/" + s.PicturesPerMystery, Font = Font.Serif, FontSize = 44, Color = Theme.Ivory.WithAlpha(0.8f), Alignment = TextAlign.MiddleCenter, Wrap = false };
-        var gate = new MysteryLoadingGate { MysteryScreen = mysteryScreen, PictureCountLabel = counter, Controller = s };
-        gate.LoadImageInformation = (_, set, token) => s.LoadPictureInformation(set, token);
+        var counter = new Label { Text = "0/" + s.Configuration.PicturesPerMystery, Font = Font.Serif, FontSize = 44, Color = Theme.Ivory.WithAlpha(0.8f), Alignment = TextAlign.MiddleCenter, Wrap = false };
+        var gate = new MysteryLoadingGate(s.Configuration, s.Pictures) { MysteryScreen = mysteryScreen, PictureCountLabel = counter };
+        gate.LoadImageInformation = async (_, set, token) =>
+        {
+            await s.PictureLoader.Load(set, token);
+            // Without any information the prayer goes on all the same, without information buttons.
+            mysteryScreen.Show();
+        };
         var loading = new Element("LoadingImages")
         {
             Tag = "w2close",
             Rect = { FillsParent = true },
             // A scope without stops: while the pictures load, no key reaches the mystery below.
-            Components = { new Image { Color = Theme.DeepBlue }, new WindowBookkeeping { Controller = s }, gate, new FocusScope() },
+            Components = { new Image { Color = Theme.DeepBlue }, new WindowBookkeeping(s.Windows, s.Configuration, s.Music), gate, new FocusScope() },
             Children =
             {
                 new Element("emblemaCarregando")
@@ -164,7 +169,7 @@ public static class PrayerScreens
     }
 
     /// <summary>"Misterios": one decade, with the meditation picture above the strand and the start/continue overlay.</summary>
-    public static Element Mystery(CoreController s, ScreenNavigator nav, Action openMenu, out Element loadingImages, out WindowFader referenceFader)
+    public static Element Mystery(SceneParts s, ScreenNavigator nav, Action openMenu, out Element loadingImages, out WindowFader referenceFader, out Slideshow show)
     {
         var area = BeadList.Build("Misterio", BeadList.Decade, s, out var stepping);
         stepping.Navigator = nav;
@@ -172,10 +177,10 @@ public static class PrayerScreens
         var iniciar = new Label { Font = Font.Serif, FontSize = 56, Color = Theme.Ivory, Alignment = TextAlign.MiddleCenter, Wrap = false, MinFontSize = 36 };
         stepping.PlayLabel = iniciar;
         var play = PlayOverlay(s, iniciar);
-        s.PlayOverlay = play;
+        s.Windows.PlayOverlay = play;
 
         var topBar = TopBar("Misterio", "", openMenu);
-        topBar.Find("tituloTopoMisterio")!.Components.Add(new MysteryTitle { Controller = s });
+        topBar.Find("tituloTopoMisterio")!.Components.Add(new MysteryTitle(s.Language));
         // A soft light behind the set's roundel, which stands in the frame until the first picture comes.
         var emptyFrame = new Element("molduraVazia")
         {
@@ -194,7 +199,10 @@ public static class PrayerScreens
                 },
             },
         };
-        var slideshow = new Slideshow { Controller = s, Stepper = stepping, EmptyFrame = emptyFrame };
+        var slideshow = new Slideshow(s.Windows, s.Configuration, s.Language, s.Pictures, s.DataFolder) { Stepper = stepping, EmptyFrame = emptyFrame };
+        show = slideshow;
+        var verses = VersePanel.Build(stepping, s.DataFolder, s.Language);
+        s.Settings.Verses = verses.Get<Verses.VerseDisplay>();
         var infoButton = InfoButton(slideshow.ShowInformation);
         slideshow.InformationButton = infoButton;
         var reference = ReferenceWindow.Build(s, out var opener, out referenceFader, out var referencePicture);
@@ -209,8 +217,8 @@ public static class PrayerScreens
             Components =
             {
                 new Image { Color = Theme.DeepBlue, Fit = ImageFit.Cover }, new PackagedPicture("design/fundo"),
-                new WindowBookkeeping { Controller = s },
-                new ScreenButtonsShown { Controller = s, MysteryListButton = topBar.Find("botaoMenuMisterio") },
+                new WindowBookkeeping(s.Windows, s.Configuration, s.Music),
+                new ScreenButtonsShown(s.Windows) { MysteryListButton = topBar.Find("botaoMenuMisterio") },
                 new HidesAlongWith { Other = play },
                 BeadScreenFocus(),
             },
@@ -231,7 +239,7 @@ public static class PrayerScreens
                         PictureFrame("molduraMisterio", MysteryFrameRadius),
                         infoButton,
                     },
-                }, VersePanel.Build(stepping, s.Services.DataFolder)),
+                }, verses),
                 topBar,
                 play,
                 reference,
@@ -252,15 +260,16 @@ public static class PrayerScreens
     }
 
     /// <summary>"Play": the pause before a decade and after a double tap; its button lets the prayer go on.</summary>
-    private static Element PlayOverlay(CoreController s, Label iniciar)
+    private static Element PlayOverlay(SceneParts s, Label iniciar)
     {
         Element? play = null;
         var mysteryName = new Label { Font = Font.Serif, FontSize = 68, Color = Theme.DeepBlue, Alignment = TextAlign.MiddleCenter, MinFontSize = 44 };
         var mysteryNumber = new Label { Font = Font.SerifItalic, FontSize = 44, Color = Theme.Muted, Alignment = TextAlign.MiddleCenter, Wrap = false, MinFontSize = 30 };
+        s.Texts.MysteryTitleLabel = mysteryName;
         play = CardWindow.Build("Play", "Play", s, new(900, 620),
         [
-            Card.Line("numeroMisterioPlay", mysteryNumber, top: 70, height: 64).With(new MysteryOrder { Controller = s }),
-            Card.Line("t_015_nomedoMisterio", mysteryName, top: 150, height: 190).With(new MysteryTitle { Controller = s }),
+            Card.Line("numeroMisterioPlay", mysteryNumber, top: 70, height: 64).With(new MysteryOrder(s.Language)),
+            Card.Line("t_015_nomedoMisterio", mysteryName, top: 150, height: 190).With(new MysteryTitle(s.Language)),
             Card.Divider("divisorPlay", top: 356),
             Card.Button("botaoPlay", "t_005_iniciar", iniciar, () => play!.Hide(), width: 460),
         ], primary: "botaoPlay");
@@ -274,13 +283,13 @@ public static class PrayerScreens
     private static FocusScope BeadScreenFocus() => new() { StartsUnfocused = true, KeepsUpDown = true };
 
     /// <summary>"SalveRainha": the closing prayer of a set, with the ways back to its last mystery and on to the next set.</summary>
-    public static Element ClosingPrayer(CoreController s, ScreenNavigator nav, Action openMenu)
+    public static Element ClosingPrayer(SceneParts s, ScreenNavigator nav, Action openMenu)
     {
-        var stepping = new BeadStepper { Controller = s, Navigator = nav };
+        var stepping = new BeadStepper(s.Windows, s.Language) { Navigator = nav };
         var swipe = new Element("swipeSalveRainha")
         {
             Rect = { Anchor = Theme.BottomCentre, Pivot = Theme.BottomCentre, AnchoredPosition = new(0, 200), SizeDelta = new(900, 60) },
-            Components = { new Label { Font = Font.SerifItalic, FontSize = 38, Color = Theme.Ivory.WithAlpha(0.75f), Alignment = TextAlign.MiddleCenter, Wrap = false, MinFontSize = 28 }, new ClosingHint { Controller = s } },
+            Components = { new Label { Font = Font.SerifItalic, FontSize = 38, Color = Theme.Ivory.WithAlpha(0.75f), Alignment = TextAlign.MiddleCenter, Wrap = false, MinFontSize = 28 }, new ClosingHint(s.Language) },
         };
         swipe.Hide();
         var right = Arrow("setaDireita", "→", () => nav.ShowNextScreen(1), right: true);
@@ -290,7 +299,7 @@ public static class PrayerScreens
             Components =
             {
                 new Image { Color = Theme.DeepBlue, Fit = ImageFit.Cover }, new PackagedPicture("design/fundo"),
-                new WindowBookkeeping { Controller = s, SwipeHint = swipe }, new ScreenButtonsShown { Controller = s, NextArrow = right },
+                new WindowBookkeeping(s.Windows, s.Configuration, s.Music) { SwipeHint = swipe }, new ScreenButtonsShown(s.Windows) { NextArrow = right },
                 BeadScreenFocus(),
             },
             Children =
@@ -307,7 +316,7 @@ public static class PrayerScreens
                 new Element("t_020_misteriosText")
                 {
                     Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -TopBarHeight - 220), SizeDelta = new(900, 60) },
-                    Components = { new Label { Font = Font.SerifItalic, FontSize = 42, Color = Theme.Gold, Alignment = TextAlign.MiddleCenter, Wrap = false, MinFontSize = 30 }, new SetNameLabel() },
+                    Components = { new Label { Font = Font.SerifItalic, FontSize = 42, Color = Theme.Gold, Alignment = TextAlign.MiddleCenter, Wrap = false, MinFontSize = 30 }, new SetNameLabel(s.Language) },
                 },
                 new Element("textoSalveRainha")
                 {
@@ -315,7 +324,7 @@ public static class PrayerScreens
                     Components =
                     {
                         new Label { Font = Font.Serif, FontSize = 46, Color = Theme.Ivory, Alignment = TextAlign.UpperLeft, LineSpacing = 1.16f, MinFontSize = 30 },
-                        new SalveRainhaText { Controller = s },
+                        new SalveRainhaText(s.Language),
                         new FollowsTextSize(),
                     },
                 },

@@ -20,14 +20,14 @@ public static class PrayerTexts
     ];
 
     /// <summary>The words of a key in the loaded language; nothing rather than the key itself while none is loaded.</summary>
-    public static string Text(CoreController? s, string key) => s is not null && s.Terms.TryGetValue(key, out var term) ? term : "";
+    public static string Text(LanguageTerms? terms, string key) => terms is not null && terms.Terms.TryGetValue(key, out var term) ? term : "";
 
     /// <summary>The title of a mystery in the loaded language.</summary>
-    public static string MysteryTitle(int set, int mystery) =>
-        CoreController.MysteryTitles.GetValueOrDefault(MysteryCatalogue.TitleKey(set, mystery), "");
+    public static string MysteryTitle(LanguageTerms? terms, int set, int mystery) =>
+        terms?.MysteryTitles.GetValueOrDefault(MysteryCatalogue.TitleKey(set, mystery), "") ?? "";
 
     /// <summary>"The Third Sorrowful Mystery", in the loaded language.</summary>
-    public static string MysteryNumber(CoreController? s, int set, int mystery) => Text(s, OrderKey(set, mystery));
+    public static string MysteryNumber(LanguageTerms? terms, int set, int mystery) => Text(terms, OrderKey(set, mystery));
 
     public static string OrderKey(int set, int mystery) => "ordemMisterio" + set + mystery;
 

@@ -16,9 +16,9 @@ public static class ProfilePanel
 
     public static IEnumerable<string> FilledByCode => ProfileWindows.FilledByCode;
 
-    public static Element[] Build(CoreController s, ProfileController profile)
+    public static Element[] Build(SceneParts s, ProfileController profile)
     {
-        s.LoggedInName = () => ProfileController.IsLoggedIn ? ProfileController.Profile.Name : null;
+        s.Texts.LoggedInName = () => ProfileController.IsLoggedIn ? ProfileController.Profile.Name : null;
 
         Element? title = null;
         void Waiting() => profile.WaitingIndicator?.Show();
@@ -32,7 +32,7 @@ public static class ProfilePanel
         void OpenProfile(bool create)
         {
             profile.SetProfileAction(create ? "criar" : "atualizar");
-            if (title?.Get<Label>() is { } label) label.Text = ProfileController.ScreenTerm(create ? "criarPerfil" : "atualizarPerfil");
+            if (title?.Get<Label>() is { } label) label.Text = profile.ScreenTerm(create ? "criarPerfil" : "atualizarPerfil");
             // An update changes the name and the country of this login; another login would be another profile.
             if (profile.ProfileLoginField is { } login) login.Interactable = create;
             Opened(profile.ProfileWindow, create ? "perfil" : "atualizaperfil");

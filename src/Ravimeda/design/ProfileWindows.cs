@@ -34,19 +34,19 @@ public static class ProfileWindows
     ];
 
     /// <summary>The create/update window; its title and whether the login may be changed follow <see cref="ProfileController.ProfileAction"/>.</summary>
-    public static Element Profile(CoreController s, ProfileController p, Action submit)
+    public static Element Profile(SceneParts s, ProfileController p, Action submit)
     {
-        var login = Field("perfilLogin", LoginLimit, InputContent.Standard, "dicaEmail", placeholderName: "dicaEmail");
-        var password = Field("perfilSenha", PasswordLimit, InputContent.Password, "dicaSenha", placeholderName: "dicaSenha");
-        var name = Field("perfilNome", TextLimit, InputContent.Standard, "dicaNome", placeholderName: "dicaNome");
-        var country = Field("perfilPais", TextLimit, InputContent.Standard, "dicaPais", placeholderName: "dicaPais");
+        var login = Field(s.Language, "perfilLogin", LoginLimit, InputContent.Standard, "dicaEmail", placeholderName: "dicaEmail");
+        var password = Field(s.Language, "perfilSenha", PasswordLimit, InputContent.Password, "dicaSenha", placeholderName: "dicaSenha");
+        var name = Field(s.Language, "perfilNome", TextLimit, InputContent.Standard, "dicaNome", placeholderName: "dicaNome");
+        var country = Field(s.Language, "perfilPais", TextLimit, InputContent.Standard, "dicaPais", placeholderName: "dicaPais");
         p.ProfileLoginField = login.Input;
         p.ProfilePasswordField = password.Input;
         p.ProfileNameField = name.Input;
         p.ProfileCountryField = country.Input;
         foreach (var field in new[] { login, password, name, country }) Checks(field.Input, p, () => p.ProfileAction == "criar" ? "perfil" : "atualizaperfil");
 
-        var saveButton = SubmitButton("salvaPerfilButton", Caption("salvarPerfil"), submit);
+        var saveButton = SubmitButton("salvaPerfilButton", Caption(s.Language, "salvarPerfil"), submit);
         p.SaveProfileButton = saveButton.Get<Button>();
         SubmitsOnReturn(saveButton, login.Input, password.Input, name.Input, country.Input);
         Element? window = null;
@@ -54,27 +54,27 @@ public static class ProfileWindows
         [
             Card.Line("tituloJanelaPerfil", Card.Title(), top: 56, height: 104),
             Card.Divider("divisorPerfil", top: 172),
-            .. Labelled(0, CaptionOf("emailPerfil"), login.Element),
-            .. Labelled(1, CaptionOf("senhaPerfil"), password.Element),
-            .. Labelled(2, CaptionOf("nomePerfil"), name.Element),
-            .. Labelled(3, CaptionOf("paisPerfil"), country.Element),
-            CancelButton("CancelarPerfil", Caption("cancelarPerfil"), () => window!.Hide()),
+            .. Labelled(0, CaptionOf(s.Language, "emailPerfil"), login.Element),
+            .. Labelled(1, CaptionOf(s.Language, "senhaPerfil"), password.Element),
+            .. Labelled(2, CaptionOf(s.Language, "nomePerfil"), name.Element),
+            .. Labelled(3, CaptionOf(s.Language, "paisPerfil"), country.Element),
+            CancelButton("CancelarPerfil", Caption(s.Language, "cancelarPerfil"), () => window!.Hide()),
             saveButton,
         ], login.Input, password.Input, name.Input, country.Input);
         p.ProfileWindow = window;
         return window;
     }
 
-    public static Element Login(CoreController s, ProfileController p, Action submit, Action forgot)
+    public static Element Login(SceneParts s, ProfileController p, Action submit, Action forgot)
     {
-        var login = Field("getPerfilLogin", LoginLimit, InputContent.Standard, "dicaEmail", placeholderName: "dicaEmailEntrar");
-        var password = Field("getPerfilSenha", PasswordLimit, InputContent.Password, "dicaSenha", placeholderName: "dicaSenhaEntrar");
+        var login = Field(s.Language, "getPerfilLogin", LoginLimit, InputContent.Standard, "dicaEmail", placeholderName: "dicaEmailEntrar");
+        var password = Field(s.Language, "getPerfilSenha", PasswordLimit, InputContent.Password, "dicaSenha", placeholderName: "dicaSenhaEntrar");
         p.LoginField = login.Input;
         p.PasswordField = password.Input;
         Checks(login.Input, p, () => "getperfil");
         Checks(password.Input, p, () => "getperfil");
 
-        var enter = SubmitButton("getPerfilButton", Caption("textoGetPerfilButton", "entrarPerfil"), submit);
+        var enter = SubmitButton("getPerfilButton", Caption(s.Language, "textoGetPerfilButton", "entrarPerfil"), submit);
         p.LoginButton = enter.Get<Button>();
         SubmitsOnReturn(enter, login.Input, password.Input);
         Element? window = null;
@@ -82,8 +82,8 @@ public static class ProfileWindows
         window = Form("JanelaLogin", "Entrar", s, height,
         [
             .. CardWindow.Heading("Entrar", top: 56, height: 104, dividerTop: 172),
-            .. Labelled(0, CaptionOf("emailEntrar", "emailPerfil"), login.Element),
-            .. Labelled(1, CaptionOf("senhaEntrar", "senhaPerfil"), password.Element),
+            .. Labelled(0, CaptionOf(s.Language, "emailEntrar", "emailPerfil"), login.Element),
+            .. Labelled(1, CaptionOf(s.Language, "senhaEntrar", "senhaPerfil"), password.Element),
             // A quiet link under the fields: the way out for a user who cannot log in.
             new Element("esqueciSenhaButton")
             {
@@ -98,20 +98,20 @@ public static class ProfileWindows
                     },
                 },
             },
-            CancelButton("CancelarEntrar", Caption("cancelarEntrar", "cancelarPerfil"), () => window!.Hide()),
+            CancelButton("CancelarEntrar", Caption(s.Language, "cancelarEntrar", "cancelarPerfil"), () => window!.Hide()),
             enter,
         ], login.Input, password.Input);
         p.LoginWindow = window;
         return window;
     }
 
-    public static Element Recovery(CoreController s, ProfileController p, Action submit)
+    public static Element Recovery(SceneParts s, ProfileController p, Action submit)
     {
-        var login = Field("enviaSenhaLogin", LoginLimit, InputContent.Standard, "dicaEmail", placeholderName: "dicaEmailRecuperar");
+        var login = Field(s.Language, "enviaSenhaLogin", LoginLimit, InputContent.Standard, "dicaEmail", placeholderName: "dicaEmailRecuperar");
         p.RecoveryLoginField = login.Input;
         Checks(login.Input, p, () => "enviasenha");
 
-        var send = SubmitButton("enviaSenhaButton", Caption("enviarSenha"), submit);
+        var send = SubmitButton("enviaSenhaButton", Caption(s.Language, "enviarSenha"), submit);
         p.RecoveryButton = send.Get<Button>();
         SubmitsOnReturn(send, login.Input);
         Element? window = null;
@@ -120,34 +120,34 @@ public static class ProfileWindows
         [
             .. CardWindow.Heading("Recuperar", top: 56, height: 104, dividerTop: 172),
             Card.Line("textoRecuperar", new Label { Font = Font.SerifItalic, FontSize = 40, Color = Theme.Muted, Alignment = TextAlign.MiddleCenter, LineSpacing = 1.1f, MinFontSize = 30 }, top: FirstField, height: textHeight - 10),
-            .. Labelled(0, CaptionOf("emailRecuperar", "emailPerfil"), login.Element, shift: textHeight),
-            CancelButton("CancelarRecuperar", Caption("cancelarRecuperar", "cancelarPerfil"), () => window!.Hide()),
+            .. Labelled(0, CaptionOf(s.Language, "emailRecuperar", "emailPerfil"), login.Element, shift: textHeight),
+            CancelButton("CancelarRecuperar", Caption(s.Language, "cancelarRecuperar", "cancelarPerfil"), () => window!.Hide()),
             send,
         ], login.Input);
         p.RecoveryWindow = window;
         return window;
     }
 
-    public static Element NewPassword(CoreController s, ProfileController p, Action submit)
+    public static Element NewPassword(SceneParts s, ProfileController p, Action submit)
     {
-        var password = Field("novaSenhaIF", PasswordLimit, InputContent.Password, "dicaSenha", placeholderName: "dicaNovaSenha");
-        var confirmation = Field("confirmaSenhaIF", PasswordLimit, InputContent.Password, "dicaConfirma", placeholderName: "dicaConfirma");
+        var password = Field(s.Language, "novaSenhaIF", PasswordLimit, InputContent.Password, "dicaSenha", placeholderName: "dicaNovaSenha");
+        var confirmation = Field(s.Language, "confirmaSenhaIF", PasswordLimit, InputContent.Password, "dicaConfirma", placeholderName: "dicaConfirma");
         p.NewPasswordField = password.Input;
         p.ConfirmPasswordField = confirmation.Input;
         Checks(password.Input, p, () => "trocasenha");
         Checks(confirmation.Input, p, () => "trocasenha");
 
-        var change = SubmitButton("trocasenhaButton", Caption("textoTrocaSenhaButton", "salvarPerfil"), submit);
+        var change = SubmitButton("trocasenhaButton", Caption(s.Language, "textoTrocaSenhaButton", "salvarPerfil"), submit);
         p.ChangePasswordButton = change.Get<Button>();
         SubmitsOnReturn(change, password.Input, confirmation.Input);
         Element? window = null;
         window = Form("JanelaNovaSenha", "NovaSenha", s, FormHeight(2),
         [
-            Card.Line("tituloNovaSenha", Card.Title(), top: 56, height: 104).With(new IntentionTermText("trocarSenha")),
+            Card.Line("tituloNovaSenha", Card.Title(), top: 56, height: 104).With(new IntentionTermText(s.Language, "trocarSenha")),
             Card.Divider("divisorNovaSenha", top: 172),
-            .. Labelled(0, CaptionOf("novaSenha"), password.Element),
-            .. Labelled(1, CaptionOf("confirmaSenha"), confirmation.Element),
-            CancelButton("CancelarNovaSenha", Caption("cancelarNovaSenha", "cancelarPerfil"), () => window!.Hide()),
+            .. Labelled(0, CaptionOf(s.Language, "novaSenha"), password.Element),
+            .. Labelled(1, CaptionOf(s.Language, "confirmaSenha"), confirmation.Element),
+            CancelButton("CancelarNovaSenha", Caption(s.Language, "cancelarNovaSenha", "cancelarPerfil"), () => window!.Hide()),
             change,
         ], password.Input, confirmation.Input);
         p.PasswordWindow = window;
@@ -155,29 +155,29 @@ public static class ProfileWindows
     }
 
     /// <summary>The prompt the intention rows show when sharing needs a profile; it leads to the login window.</summary>
-    public static Element NotLoggedIn(CoreController s, ProfileController p, Action openLogin)
+    public static Element NotLoggedIn(SceneParts s, ProfileController p, Action openLogin)
     {
         Element? window = null;
         window = CardWindow.Build("JanelaNaoLogado", "NaoLogado", s, new(900, 660),
         [
             Card.Line("naoLogadoTexto", Message(), top: 70, height: 200),
             Card.Line("textoSemPerfil", new Label { Font = Font.SerifItalic, FontSize = 38, Color = Theme.Muted, Alignment = TextAlign.MiddleCenter, LineSpacing = 1.1f, MinFontSize = 28 }, top: 280, height: 130),
-            CancelButton("CancelarNaoLogado", Caption("cancelarNaoLogado", "cancelBtn"), () => window!.Hide()),
-            SubmitButton("EntrarNaoLogado", Caption("entrarNaoLogado", "entrarPerfil"), () => { window!.Hide(); openLogin(); }),
+            CancelButton("CancelarNaoLogado", Caption(s.Language, "cancelarNaoLogado", "cancelBtn"), () => window!.Hide()),
+            SubmitButton("EntrarNaoLogado", Caption(s.Language, "entrarNaoLogado", "entrarPerfil"), () => { window!.Hide(); openLogin(); }),
         ], primary: "EntrarNaoLogado");
         window.Hide();
         p.LoggedOutPanel = window;
         return window;
     }
 
-    public static Element Error(CoreController s, ProfileController p)
+    public static Element Error(SceneParts s, ProfileController p)
     {
         Element? window = null;
         var message = Message();
         window = CardWindow.Build("JanelaErroPerfil", "ErroPerfil", s, new(900, 600),
         [
             Card.Line("errorMessage", message, top: 70, height: 320),
-            CentredButton("botaoErroPerfil", Caption("okPerfil"), () => window!.Hide(), quiet: false),
+            CentredButton("botaoErroPerfil", Caption(s.Language, "okPerfil"), () => window!.Hide(), quiet: false),
         ], primary: "botaoErroPerfil");
         window.Hide();
         p.ErrorMessageWindow = window;
@@ -186,12 +186,12 @@ public static class ProfileWindows
     }
 
     /// <summary>The outcome of a recovery request: "OK" leads on to the login, "Cancel" back to the request.</summary>
-    public static Element RecoveryResult(CoreController s, ProfileController p, Action onOk)
+    public static Element RecoveryResult(SceneParts s, ProfileController p, Action onOk)
     {
         Element? window = null;
         var message = Message();
-        var ok = CentredButton("sucessButtonOk", Caption("textoSucessoOk", "okPerfil"), () => { window!.Hide(); onOk(); }, quiet: false);
-        var cancel = CentredButton("sucessButtonCancelar", Caption("textoSucessoCancelar", "cancelarPerfil"), () => window!.Hide(), quiet: true);
+        var ok = CentredButton("sucessButtonOk", Caption(s.Language, "textoSucessoOk", "okPerfil"), () => { window!.Hide(); onOk(); }, quiet: false);
+        var cancel = CentredButton("sucessButtonCancelar", Caption(s.Language, "textoSucessoCancelar", "cancelarPerfil"), () => window!.Hide(), quiet: true);
         // Only one of the two buttons is shown at a time; the keys start on that one.
         window = CardWindow.Build("successMessageWindow", "SucessoPerfil", s, new(900, 640),
             [Card.Line("successMessage", message, top: 70, height: 360), ok, cancel]);
@@ -204,12 +204,12 @@ public static class ProfileWindows
     }
 
     /// <summary>The outcome of a password change: "OK" closes the form too, "Cancel" goes back to it.</summary>
-    public static Element PasswordResult(CoreController s, ProfileController p, Action onOk)
+    public static Element PasswordResult(SceneParts s, ProfileController p, Action onOk)
     {
         Element? window = null;
         var message = Message();
-        var ok = CentredButton("trocasenhaok", Caption("textoTrocaSenhaOk", "okPerfil"), () => { window!.Hide(); onOk(); }, quiet: false);
-        var cancel = CentredButton("trocasenhacancelar", Caption("textoTrocaSenhaCancelar", "cancelarPerfil"), () => window!.Hide(), quiet: true);
+        var ok = CentredButton("trocasenhaok", Caption(s.Language, "textoTrocaSenhaOk", "okPerfil"), () => { window!.Hide(); onOk(); }, quiet: false);
+        var cancel = CentredButton("trocasenhacancelar", Caption(s.Language, "textoTrocaSenhaCancelar", "cancelarPerfil"), () => window!.Hide(), quiet: true);
         window = CardWindow.Build("janelaTrocaSenha", "TrocaSenha", s, new(900, 600),
             [Card.Line("trocasenhatexto", message, top: 70, height: 320), ok, cancel]);
         window.Hide();
@@ -251,7 +251,7 @@ public static class ProfileWindows
     private sealed record FieldParts(Element Element, InputField Input);
 
     /// <summary>A text field: a white box with a fine frame, the typed text (clipped to the box) and its placeholder.</summary>
-    private static FieldParts Field(string name, int limit, InputContent content, string placeholderKey, string placeholderName)
+    private static FieldParts Field(LanguageTerms language, string name, int limit, InputContent content, string placeholderKey, string placeholderName)
     {
         var text = new Label { Font = Font.Serif, FontSize = 44, Color = Theme.Ink, Alignment = TextAlign.MiddleLeft, Wrap = false, RichText = false };
         var placeholder = new Element(placeholderName)
@@ -259,7 +259,7 @@ public static class ProfileWindows
             Rect = { FillsParent = true },
             Components = { new Label { Font = Font.SerifItalic, FontSize = 40, Color = Theme.Muted, Alignment = TextAlign.MiddleLeft, Wrap = false, MinFontSize = 28 } },
         };
-        if (placeholderName != placeholderKey) placeholder.Components.Add(new IntentionTermText(placeholderKey));
+        if (placeholderName != placeholderKey) placeholder.Components.Add(new IntentionTermText(language, placeholderKey));
         var input = new InputField { TextLabel = text, Placeholder = placeholder, CharacterLimit = limit, Content = content };
         var element = new Element(name)
         {
@@ -296,7 +296,7 @@ public static class ProfileWindows
         return [caption, field];
     }
 
-    private static Element CaptionOf(string name, string? key = null)
+    private static Element CaptionOf(LanguageTerms language, string name, string? key = null)
     {
         var label = new Label { Font = Font.Serif, FontSize = 36, Color = Theme.Muted, Alignment = TextAlign.MiddleLeft, Wrap = false, MinFontSize = 28 };
         var caption = new Element(name)
@@ -304,7 +304,7 @@ public static class ProfileWindows
             Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, SizeDelta = new(Theme.CardInnerWidth - 20, CaptionHeight) },
             Components = { label },
         };
-        if (key is not null) caption.Components.Add(new IntentionTermText(key));
+        if (key is not null) caption.Components.Add(new IntentionTermText(language, key));
         return caption;
     }
 
@@ -335,7 +335,7 @@ public static class ProfileWindows
     private static float FormHeight(int fields) => FirstField + fields * FieldStep + ButtonsArea;
 
     /// <summary>A form window: its password fields are emptied when it closes, and the keys start in its first field.</summary>
-    private static Element Form(string name, string word, CoreController s, float height, Element[] content, params InputField[] fields)
+    private static Element Form(string name, string word, SceneParts s, float height, Element[] content, params InputField[] fields)
     {
         var window = CardWindow.Build(name, word, s, new Vector2(960, height), content,
             components: [new EmptiedWhenHidden([.. fields.Where(f => f.Content == InputContent.Password)]), new FocusesFirstField(fields)],
@@ -346,11 +346,11 @@ public static class ProfileWindows
 
     private sealed record CaptionParts(Element Element, Label Label);
 
-    private static CaptionParts Caption(string name, string? key = null)
+    private static CaptionParts Caption(LanguageTerms language, string name, string? key = null)
     {
         var label = new Label { Font = Font.Serif, FontSize = 44, Color = Theme.Ivory, Alignment = TextAlign.MiddleCenter, Wrap = false, MinFontSize = 30 };
         var element = new Element(name) { Rect = { FillsParent = true, SizeDelta = new(-40, 0) }, Components = { label } };
-        if (key is not null) element.Components.Add(new IntentionTermText(key));
+        if (key is not null) element.Components.Add(new IntentionTermText(language, key));
         return new CaptionParts(element, label);
     }
 

@@ -16,7 +16,7 @@ public static class ReferenceWindow
 {
     public const string Name = "Referencia";
 
-    public static Element Build(CoreController s, out ReferenceLink opener, out WindowFader fade, out Image picture)
+    public static Element Build(SceneParts s, out ReferenceLink opener, out WindowFader fade, out Image picture)
     {
         // The picture the information is about, small and whole, above its artist and date.
         var shown = new Image { Color = Color.White, Fit = ImageFit.Fit, RaycastTarget = false };

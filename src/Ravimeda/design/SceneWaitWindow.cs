@@ -12,7 +12,7 @@ namespace Ravimeda.Design;
 /// </summary>
 public static class SceneWaitWindow
 {
-    public static Element Build(CoreController s)
+    public static Element Build(SceneParts s)
     {
         var window = CardWindow.Build("JanelaChamaMisterios", "ChamaMisterios", s, new Vector2(760, 520),
         [

@@ -15,36 +15,36 @@ public static class SettingsWindow
 {
     private const float RowHeight = 96;
 
-    public static Element Build(CoreController s, MusicPlayer music)
+    public static Element Build(SceneParts s, MusicPlayer music)
     {
         Element? window = null;
         var sound = new Toggle();
         sound.OnValueChanged = _ => music.ToggleSound(sound);
-        s.SoundToggle = sound;
+        s.Settings.SoundToggle = sound;
         var display = new DisplayChoices();
 
         window = CardWindow.Build("Configurações", "Configuracoes", s, new(960, 1800),
         [
             .. CardWindow.Heading("Configuracoes", top: 40, height: 100, dividerTop: 146),
 
-            Card.Line("imagensPorMisterioText", s.PicturesPerMysteryLabel = Card.Heading(), top: 170, height: 64),
-            (s.PicturesPerMysteryOptions = OptionRow("imagensPorMisterioPivot", "OpcaoImagens", ["1", "2", "3", "4", "5"],
-                buttonWidth: 140, spacing: 172, initial: s.PicturesPerMystery - 1, s.SetPicturesPerMystery, top: 240)),
+            Card.Line("imagensPorMisterioText", s.Settings.PicturesPerMysteryLabel = Card.Heading(), top: 170, height: 64),
+            (s.Settings.PicturesPerMysteryOptions = OptionRow("imagensPorMisterioPivot", "OpcaoImagens", ["1", "2", "3", "4", "5"],
+                buttonWidth: 140, spacing: 172, initial: s.Configuration.PicturesPerMystery - 1, s.Settings.SetPicturesPerMystery, top: 240)),
 
             Card.Line("tituloEvolucao", Card.Heading(), top: 362, height: 64),
             Radio("ContinuaToggle", "textoContinua", top: 428,
-                s.ContinuousToggle = new Toggle { IsRadio = true, OnValueChanged = on => { if (on) s.SetEvolution(0); } }),
-            Card.Line("infoContinua", s.ContinuousInfo = Card.Info(), top: 508, height: 52),
-            (s.SecondsPerPictureOptions = OptionRow("segundosPorImagemPivot", "OpcaoSegundos", ["15", "20", "25", "30", "35", "40"],
-                buttonWidth: 124, spacing: 146, initial: (s.SecondsPerPicture - 15) / 5, s.SetSecondsPerPicture, top: 564)),
+                s.Settings.ContinuousToggle = new Toggle { IsRadio = true, OnValueChanged = on => { if (on) s.Settings.SetEvolution(0); } }),
+            Card.Line("infoContinua", s.Settings.ContinuousInfo = Card.Info(), top: 508, height: 52),
+            (s.Settings.SecondsPerPictureOptions = OptionRow("segundosPorImagemPivot", "OpcaoSegundos", ["15", "20", "25", "30", "35", "40"],
+                buttonWidth: 124, spacing: 146, initial: (s.Configuration.SecondsPerPicture - 15) / 5, s.Settings.SetSecondsPerPicture, top: 564)),
             Radio("DiscretaToggle", "textoDiscreta", top: 686,
-                s.DiscreteToggle = new Toggle { IsRadio = true, OnValueChanged = on => { if (on) s.SetEvolution(1); } }),
-            Card.Line("infoDiscreta", s.DiscreteInfo = Card.Info(), top: 766, height: 52),
-            (s.BeadsPerPictureOptions = OptionRow("contasPorImagemPivot", "OpcaoContas", ["1", "2", "3", "4", "5"],
-                buttonWidth: 140, spacing: 172, initial: s.BeadsPerPicture - 1, s.SetBeadsPerPicture, top: 822)),
+                s.Settings.DiscreteToggle = new Toggle { IsRadio = true, OnValueChanged = on => { if (on) s.Settings.SetEvolution(1); } }),
+            Card.Line("infoDiscreta", s.Settings.DiscreteInfo = Card.Info(), top: 766, height: 52),
+            (s.Settings.BeadsPerPictureOptions = OptionRow("contasPorImagemPivot", "OpcaoContas", ["1", "2", "3", "4", "5"],
+                buttonWidth: 140, spacing: 172, initial: s.Configuration.BeadsPerPicture - 1, s.Settings.SetBeadsPerPicture, top: 822)),
 
             Card.Divider("divisorIdioma", top: 948),
-            Card.Line("languagesText", s.LanguageLabel = Card.Heading(), top: 968, height: 64),
+            Card.Line("languagesText", s.Settings.LanguageLabel = Card.Heading(), top: 968, height: 64),
             LanguageChooser(s, top: 1036),
 
             Card.Divider("divisorSom", top: 1162),
@@ -105,20 +105,20 @@ public static class SettingsWindow
     /// The five languages: child 0 the marker, child 1 <c>LanguageOptions</c> with the buttons. The pivot holder is
     /// stretched over the chooser, so both share one local space and the marker can take a button's position.
     /// </summary>
-    private static Element LanguageChooser(CoreController s, float top)
+    private static Element LanguageChooser(SceneParts s, float top)
     {
         var size = new Vector2(164, RowHeight);
         const float spacing = 177;
         float X(int index) => (index - 2) * spacing;
         var buttons = new Element("languagesPivot") { Rect = { FillsParent = true } };
-        for (int i = 0; i < s.LanguageCodes.Length; i++)
+        for (int i = 0; i < LanguageTerms.Codes.Count; i++)
         {
             int index = i;
             // Each button is named by its code: the loader hides those whose language the file lacks.
-            buttons.Children.Add(OptionButton(s.LanguageCodes[i], s.LanguageNames[i], size, X(i), () => s.SetLanguage(index), Font.Serif, 36));
+            buttons.Children.Add(OptionButton(LanguageTerms.Codes[i], LanguageTerms.Names[i], size, X(i), () => s.Settings.SetLanguage(index), Font.Serif, 36));
         }
-        s.LanguageOptions = buttons;
-        var current = Math.Max(0, Array.IndexOf(s.LanguageCodes, CoreController.Language));
+        s.Settings.LanguageOptions = s.LanguageLoader.LanguageOptions = buttons;
+        var current = Math.Max(0, LanguageTerms.IndexOf(s.Language.Code));
         return new Element("EscolhaIdioma")
         {
             Rect = { Anchor = Theme.TopCentre, AnchoredPosition = new(0, -(top + RowHeight / 2)), SizeDelta = new(Theme.CardInnerWidth, RowHeight) },
@@ -217,13 +217,13 @@ public static class SettingsWindow
         };
     }
 
-    private static Element VolumeRow(CoreController s, MusicPlayer music, Toggle sound)
+    private static Element VolumeRow(SceneParts s, MusicPlayer music, Toggle sound)
     {
         var slider = VolumeSlider(s, music);
         return new Element("linhaVolume")
         {
             Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -1276), SizeDelta = new(Theme.CardInnerWidth, 90) },
-            Components = { new CanvasGroup(), new FollowsSoundSwitch(sound, s.VolumeSlider!) },
+            Components = { new CanvasGroup(), new FollowsSoundSwitch(sound, s.Settings.VolumeSlider!) },
             Children =
             {
                 RowLabel("textoVolume"),
@@ -232,7 +232,7 @@ public static class SettingsWindow
         };
     }
 
-    private static Element VolumeSlider(CoreController s, MusicPlayer music)
+    private static Element VolumeSlider(SceneParts s, MusicPlayer music)
     {
         var fill = new Element("volumeFill")
         {
@@ -259,7 +259,7 @@ public static class SettingsWindow
             Components =
             {
                 new Image { Color = Color.Clear },
-                (s.VolumeSlider = new Slider { Fill = fill, Handle = handle, MinValue = 0, MaxValue = 1, Value = CoreController.Volume, OnValueChanged = music.SetVolume }),
+                (s.Settings.VolumeSlider = new Slider { Fill = fill, Handle = handle, MinValue = 0, MaxValue = 1, Value = s.Configuration.Volume, OnValueChanged = music.SetVolume }),
             },
             Children =
             {

@@ -9,14 +9,14 @@ namespace Ravimeda.Design;
 /// <summary>"Splash": deep blue with the emblem and the name, over everything until the language is loaded.</summary>
 public static class SplashScreen
 {
-    public static Element Build(CoreController s)
+    public static Element Build(SceneParts s)
     {
         var group = new CanvasGroup();
         return new Element("Splash")
         {
             Rect = { FillsParent = true },
             // A scope without stops: no key acts on what lies under the splash.
-            Components = { group, new Image { Color = Theme.DeepBlue }, new Splash { Group = group, Controller = s }, new FocusScope() },
+            Components = { group, new Image { Color = Theme.DeepBlue }, new Splash(s.Windows) { Group = group }, new FocusScope() },
             Children =
             {
                 // A floor of light in perspective, fading into the blue, for the emblem to stand over.

@@ -19,7 +19,7 @@ public static class SwipeHint
     /// <summary>As wide as the words above it.</summary>
     private const float Width = 1080 - BeadList.WordsLeft - BeadList.WordsRightMargin;
 
-    public static Element Build(CoreController s)
+    public static Element Build(SceneParts s)
     {
         var hint = new Element("swipeHelp")
         {
@@ -59,7 +59,7 @@ public static class SwipeHint
             },
         };
         hint.Hide();
-        s.SwipeHelp = hint;
+        s.Start.SwipeHelp = hint;
         return hint;
     }
 

@@ -9,7 +9,7 @@ public static class ThanksWindow
 {
     public const string Name = "JanelaObrigado";
 
-    public static Element Build(CoreController s)
+    public static Element Build(SceneParts s)
     {
         Element? window = null;
         window = CardWindow.Build(Name, "Obrigado", s, new(960, 820),

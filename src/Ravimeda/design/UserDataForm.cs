@@ -18,9 +18,9 @@ public static class UserDataForm
     public const string Name = "JanelaAskData";
     private const float FieldHeight = 110, HelperHeight = 250, SlideSeconds = 0.3f;
 
-    public static Element Build(CoreController s)
+    public static Element Build(SceneParts s, out UserDataController controller)
     {
-        var form = new UserDataController { Controller = s };
+        var form = controller = new UserDataController(s.Configuration, s.Language);
         var name = Field("campoNomeAskData", "valorNomeAskData", "nomeAskData", top: 370, form, out form.NameField);
         var email = Field("campoEmailAskData", "valorEmailAskData", "emailAskData", top: 510, form, out form.EmailField);
         var country = Field("campoPaisAskData", "valorPaisAskData", "paisAskData", top: 650, form, out form.CountryField);
@@ -61,7 +61,7 @@ public static class UserDataForm
             send,
             close,
         ], components: [form], primary: "campoNomeAskData");
-        window.Children.Add(Helper(form));
+        window.Children.Add(Helper(s.Language, form));
         window.Children.Add(Result(s, form));
         window.Hide();
         return window;
@@ -99,7 +99,7 @@ public static class UserDataForm
     }
 
     /// <summary>The sliding field: a band over the top of the screen with the field being edited and its button.</summary>
-    private static Element Helper(UserDataController form)
+    private static Element Helper(LanguageTerms language, UserDataController form)
     {
         var text = new Label { Font = Font.Serif, FontSize = 46, Color = Theme.Ink, Alignment = TextAlign.MiddleLeft, Wrap = false, MinFontSize = 28 };
         var placeholder = new Element("placeholderFieldHelper")
@@ -121,7 +121,7 @@ public static class UserDataForm
                     {
                         e.Show();
                         // The button speaks the language's word for done, whatever language was chosen since.
-                        if (e.Scene is { } scene && CoreController.Find(scene) is { } s && s.Terms.TryGetValue("okAskData", out var word)) done.Text = word;
+                        if (e.Scene is not null && language.Terms.TryGetValue("okAskData", out var word)) done.Text = word;
                     }
                     e.Rect.AnchoredPosition = new(0, HelperHeight * (1 - AnimationClip.Ease(t)));
                 }),
@@ -172,7 +172,7 @@ public static class UserDataForm
     }
 
     /// <summary>The result of a send, over the form; its button closes both.</summary>
-    private static Element Result(CoreController s, UserDataController form)
+    private static Element Result(SceneParts s, UserDataController form)
     {
         var message = new Label { Font = Font.Serif, FontSize = 44, Color = Theme.Ink, Alignment = TextAlign.MiddleCenter, LineSpacing = 1.1f, MinFontSize = 28 };
         form.ResultLabel = message;

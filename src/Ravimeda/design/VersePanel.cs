@@ -24,7 +24,7 @@ public static class VersePanel
     private const float Rise = 14;
     internal static readonly Vector2 Place = new(0, -488);
 
-    public static Element Build(BeadStepper stepping, DataFolder folder)
+    public static Element Build(BeadStepper stepping, DataFolder folder, LanguageTerms language)
     {
         // Invisible until the first verse: the colours carry the opacity, which the animation sets.
         var band = new Image { Color = BandTint.WithAlpha(0), CornerRadius = 22, RaycastTarget = false };
@@ -56,7 +56,7 @@ public static class VersePanel
             Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = Place, SizeDelta = new(940, 236) },
             Components =
             {
-                new VerseDisplay(folder) { Stepper = stepping, Background = band },
+                new VerseDisplay(folder, language) { Stepper = stepping, Background = band },
                 new Animator { Clips = [new AnimationClip("frasesIn", FadeInSeconds, Appear), new AnimationClip("frasesOut", FadeOutSeconds, Vanish)] },
             },
             Children =

@@ -20,7 +20,7 @@ public static class WhereYouAre
     /// "Opening prayers · Hail Mary 2 of 3" on the opening prayers (no decade); on a bead other than a Hail Mary
     /// the place alone.
     /// </summary>
-    public static string OnBead(CoreController? s, IReadOnlyList<BeadDefinition> strand, int index, int? decade)
+    public static string OnBead(LanguageTerms? s, IReadOnlyList<BeadDefinition> strand, int index, int? decade)
     {
         var place = decade is { } mystery ? PrayerTexts.Text(s, "ondeDezena" + (Math.Clamp(mystery, 0, 4) + 1)) : PrayerTexts.Text(s, "ondeIniciais");
         if (HailMary(strand, index) is not var (n, of)) return place;
@@ -45,20 +45,20 @@ public static class WhereYouAre
     /// The place a stored rosary resumes, from the stored values as the resume reads them: the set (stored + 1),
     /// then by the stored screen the opening prayers (0), nothing more (1), or the mystery (stored + 1) and its bead (2).
     /// </summary>
-    public static string Resume(CoreController? s, int storedSet, int storedMystery, int storedSession, int storedBead)
+    public static string Resume(LanguageTerms? s, int storedSet, int storedMystery, int storedSession, int storedBead)
     {
         var (set, mystery) = ScreenNavigator.StoredPosition(storedSet, storedMystery);
-        var setName = CoreController.SetNames[set] ?? "";
+        var setName = s?.SetNames[set] ?? "";
         return storedSession switch
         {
             0 => Join(setName, PrayerTexts.Text(s, "ondeIniciais")),
-            2 => Join(setName, PrayerTexts.MysteryTitle(set, mystery), ResumedBead(s, storedBead)),
+            2 => Join(setName, PrayerTexts.MysteryTitle(s, set, mystery), ResumedBead(s, storedBead)),
             _ => setName,
         };
     }
 
     /// <summary>A Hail Mary by its number in the decade, the mystery's own bead by nothing (the mystery names it), another by its title.</summary>
-    private static string ResumedBead(CoreController? s, int index)
+    private static string ResumedBead(LanguageTerms? s, int index)
     {
         if (index < 0 || index >= BeadList.Decade.Length) return "";
         var bead = BeadList.Decade[index];

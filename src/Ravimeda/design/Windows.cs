@@ -11,7 +11,7 @@ namespace Ravimeda.Design;
 public static class Windows
 {
     /// <summary>"Menu": the ways out of the prayer, fading in and out over the screen.</summary>
-    public static Element Menu(CoreController s, ScreenNavigator nav, Element settingsWindow, Element intentions, Element userData, Element menuPrincipal, LeaveQuestion question, out WindowFader fader)
+    public static Element Menu(SceneParts s, ScreenNavigator nav, Element settingsWindow, Element intentions, Element userData, Element menuPrincipal, LeaveQuestion question, out WindowFader fader)
     {
         var group = new CanvasGroup { Alpha = 0, BlocksRaycasts = false };
         var fade = new WindowFader { Group = group };
@@ -19,16 +19,16 @@ public static class Windows
         // The entries that would lose the user's place ask first; with nothing to lose they act at once.
         var toOpening = Entry("menuOracoesIni", top: 0, () => question.AskFirst("confirmaIniciais", () => { if (nav.OpeningPrayersScreen is { } e) nav.ShowScreen(e); }));
         // From the opening prayers it is their bead that is lost; from a decade the bead is kept for coming back.
-        var toSet = Entry("menuMisteriosCorrente", top: 0, () => question.AskFirst(s.ActiveScreen == nav.OpeningPrayersScreen ? "confirmaIniciais" : "confirmaMisterios", nav.LeaveForList));
-        s.OpeningPrayersMenuButton = toOpening;
-        s.CurrentSetMenuButton = toSet;
+        var toSet = Entry("menuMisteriosCorrente", top: 0, () => question.AskFirst(s.Windows.ActiveScreen == nav.OpeningPrayersScreen ? "confirmaIniciais" : "confirmaMisterios", nav.LeaveForList));
+        s.Windows.OpeningPrayersMenuButton = toOpening;
+        s.Windows.CurrentSetMenuButton = toSet;
         Element? menuElement = null;
         var menu = menuElement = new Element("Menu")
         {
             Tag = "w2close",
             Rect = { FillsParent = true },
             // The keys' focus waits on going back to the prayer, so that a Return pressed by habit loses nothing.
-            Components = { group, fade, new WindowBookkeeping { Controller = s }, new FocusScope { Default = root => root.Find("menuFechar") } },
+            Components = { group, fade, new WindowBookkeeping(s.Windows, s.Configuration, s.Music), new FocusScope { Default = root => root.Find("menuFechar") } },
             Children =
             {
                 // A touch beside the card closes the menu, as the back key does.
@@ -76,7 +76,7 @@ public static class Windows
     }
 
     /// <summary>"Resume": offered at start when a rosary was left unfinished.</summary>
-    public static Element Resume(CoreController s, ScreenNavigator nav)
+    public static Element Resume(SceneParts s, ScreenNavigator nav, BackKey backKey)
     {
         Element? window = null;
         var group = new CanvasGroup { Alpha = 0 };
@@ -94,7 +94,7 @@ public static class Windows
                 Components =
                 {
                     new Label { Font = Font.SerifItalic, FontSize = 44, Color = Theme.DeepBlue, Alignment = TextAlign.MiddleCenter, LineSpacing = 1.05f, MinFontSize = 34 },
-                    new ResumePlace { Controller = s },
+                    new ResumePlace(s.Language),
                 },
             },
             new Element("ContinuarResume")
@@ -110,12 +110,12 @@ public static class Windows
             new Element("EsquecerResume")
             {
                 Rect = { Anchor = Theme.BottomCentre, Pivot = Theme.BottomCentre, AnchoredPosition = new(0, 50), SizeDelta = new(520, 100) },
-                Components = { new Image { Color = Theme.Parchment, CornerRadius = 50 }, new Button { OnClick = () => s.ForgetAndClose(window!) } },
+                Components = { new Image { Color = Theme.Parchment, CornerRadius = 50 }, new Button { OnClick = () => backKey.ForgetAndClose(window!) } },
                 Children = { Caption("textoEsquecerResume", Theme.DeepBlue) },
             },
-        ], components: [group, new ResumePromptFade { Group = group }], primary: "ContinuarResume");
+        ], components: [group, new ResumePromptFade(s.Windows) { Group = group }], primary: "ContinuarResume");
         window.Hide();
-        s.ResumePrompt = window;
+        s.Start.ResumePrompt = window;
         return window;
     }
 
@@ -123,7 +123,7 @@ public static class Windows
     /// "ErrorMessage": a mystery that cannot go on, whose button returns to the start screen of the set; or a notice
     /// over a mystery that goes on, whose button only closes it.
     /// </summary>
-    public static Element Error(CoreController s, BackKey backKey)
+    public static Element Error(SceneParts s, BackKey backKey)
     {
         Element? window = null;
         var message = new Label { Font = Font.Serif, FontSize = 46, Color = Theme.Ink, Alignment = TextAlign.MiddleCenter, LineSpacing = 1.1f, MinFontSize = 30 };
@@ -140,12 +140,12 @@ public static class Windows
         ], components: [new ErrorWindow { MessageLabel = message }], primary: "botaoErro");
         window.Find("botaoAviso")!.Hide();
         window.Hide();
-        s.ErrorMessageWindow = window;
+        s.LanguageLoader.ErrorMessageWindow = window;
         return window;
     }
 
     /// <summary>"AskSair": the back key's handler, with the question whether to leave.</summary>
-    public static Element BackKey(CoreController s, ScreenNavigator nav, WindowFader menuFader, out BackKey handler)
+    public static Element BackKey(SceneParts s, ScreenNavigator nav, WindowFader menuFader, out BackKey handler)
     {
         var leave = new LeaveApp();
         Element? question = null;
@@ -182,7 +182,7 @@ public static class Windows
             },
         };
         question.Hide();
-        handler = new BackKey { Controller = s, ExitConfirmation = question, Navigator = nav, MenuFader = menuFader };
+        handler = new BackKey(s.Windows, s.Configuration) { ExitConfirmation = question, Navigator = nav, MenuFader = menuFader };
         return new Element("AskSair")
         {
             Rect = { FillsParent = true },

@@ -70,9 +70,9 @@ public sealed partial class Slideshow
     /// </summary>
     private HashSet<string> ChosenNames()
     {
-        if (CoreController.IsResuming)
+        if (windows.IsResuming)
         {
-            var resumed = CoreController.PicturesToResume.Where(CataloguePictures.Contains).Distinct().ToList();
+            var resumed = windows.PicturesToResume.Where(CataloguePictures.Contains).Distinct().ToList();
             if (resumed.Count > 0) return resumed.Take(PicturesPerMystery).ToHashSet(StringComparer.Ordinal);
         }
         return ChoosePictures(PicturesPerMystery, CataloguePictures.Count).ToHashSet(StringComparer.Ordinal);

@@ -195,9 +195,9 @@ public sealed partial class Slideshow
     private HashSet<string> PicturesOnDevice(string prefix)
     {
         var names = new HashSet<string>(StringComparer.Ordinal);
-        var folder = DataPath + "/imagens";
-        if (!Directory.Exists(folder)) return names;
-        foreach (var file in Directory.EnumerateFiles(folder, "*.dat"))
+        var pictureFolder = DataPath + "/imagens";
+        if (!Directory.Exists(pictureFolder)) return names;
+        foreach (var file in Directory.EnumerateFiles(pictureFolder, "*.dat"))
         {
             var name = Path.GetFileName(file)[..^4];
             if (name.StartsWith(prefix, StringComparison.Ordinal)) names.Add(name);
@@ -425,8 +425,8 @@ public sealed partial class Slideshow
             NoPictureCause.ServerUnreachable => UnreachableTerm,
             _ => null,
         };
-        if (term is not null && Controller?.Term(term) is { } words) return words;
-        return NoPictureMessages.GetValueOrDefault(CoreController.Language, NoPictureMessages["ENG"]);
+        if (term is not null && terms.Term(term) is { } words) return words;
+        return NoPictureMessages.GetValueOrDefault(terms.Code, NoPictureMessages["ENG"]);
     }
 
     public const string UnreachableTerm = "imagensForaDoAlcance";
@@ -445,8 +445,7 @@ public sealed partial class Slideshow
 
     private void SaveError(string message)
     {
-        if (Controller is not null) Controller.SaveError(message);
-        else ErrorLog.Append(DataPath, message, Platform.Now());
+        folder.SaveError(message);
     }
 
     /// <summary>A name as it can go into the error log: control characters shown as codes, on one line, and no longer than a short excerpt.</summary>

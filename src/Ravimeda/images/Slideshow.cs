@@ -16,7 +16,7 @@ namespace Ravimeda.Images;
 /// evolution), cross-fading and slowly zooming. The catalogue and its elements are in Slideshow.Catalogue.cs,
 /// the loading of catalogue and pictures in Slideshow.Loader.cs.
 /// </summary>
-public sealed partial class Slideshow : Component
+public sealed partial class Slideshow(WindowState windows, PrayerConfiguration configuration, LanguageTerms terms, PictureInformationStore pictures, DataFolder folder) : Component
 {
     public PictureSlot[] Slots = [];
     public float PointShownAt;
@@ -31,7 +31,6 @@ public sealed partial class Slideshow : Component
     public int LoadedPictureCount;
     public Element? LoadingScreen;
     public Label? LoadedCountLabel;
-    public CoreController? Controller;
     public int NextSlot;
     public List<string> ChosenPictures = new();
     public float ZoomStartedAt;
@@ -117,10 +116,8 @@ public sealed partial class Slideshow : Component
 
     protected override void Shown()
     {
-        Controller ??= CoreController.Find(Scene);
-        NoPictureWindow ??= Controller?.ErrorMessageWindow;
         Restart();
-        if (Controller is not null) Controller.IsPaused = true;
+        windows.IsPaused = true;
         NumberCulture = CultureInfo.InvariantCulture;
         CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("en-US");
         ServerUrl = Platform.Servers.ContentAddress + "/ravimeda";
@@ -148,8 +145,8 @@ public sealed partial class Slideshow : Component
         FadingOutOpacity = 1;
         IsCrossFading = false;
 
-        PicturesPerMystery = Controller?.PicturesPerMystery ?? 1;
-        Controller?.PlayOverlay?.Show();
+        PicturesPerMystery = configuration.PicturesPerMystery;
+        windows.PlayOverlay?.Show();
         NextSlot = 0;
         ShowTime = 0;
         Slots = new PictureSlot[Math.Max(0, PicturesPerMystery)];
@@ -230,16 +227,16 @@ public sealed partial class Slideshow : Component
             return;
         }
 
-        if (Controller is null || Controller.IsPaused) return;
+        if (windows.IsPaused) return;
         ShowTime += frameTime;
         Zooming(SlotIndex, PointIndex);
         if (CanChange)
         {
-            if (Controller.Evolution != 0) DiscreteEvolution();
+            if (configuration.Evolution != 0) DiscreteEvolution();
             else
             {
                 ZoomDirection = 1;
-                if (ShowTime - PointShownAt > Controller.SecondsPerPicture) Change(1);
+                if (ShowTime - PointShownAt > configuration.SecondsPerPicture) Change(1);
             }
         }
         if (!IsFirstChange && IsCrossFading)
@@ -269,7 +266,7 @@ public sealed partial class Slideshow : Component
 
     private void DiscreteEvolution()
     {
-        var s = Controller!;
+        var s = configuration;
         // A change that would reach a picture still on its way waits for it: the beads counted so far stay counted.
         var target = BeadsSinceChange >= s.BeadsPerPicture ? Target(BeadStepper.StepDirection) : null;
         bool due = target is not null;
@@ -386,13 +383,13 @@ public sealed partial class Slideshow : Component
     /// <summary>Bound to controls that open or close a window over the show.</summary>
     public void Pause(bool windowOpen)
     {
-        if (Controller is not null) Controller.SlideshowStoppedForWindow = windowOpen;
+        windows.SlideshowStoppedForWindow = windowOpen;
     }
 
     /// <summary>Opens the reference window of the picture shown: its artist, its date and its link.</summary>
     public void ShowInformation()
     {
-        if (Controller is null || !Controller.PictureInformationByKey.TryGetValue(ShownPicture, out var info)) return;
+        if (!pictures.ByKey.TryGetValue(ShownPicture, out var info)) return;
         InformationWindow?.Show();
         SetLabel("t_045_artista", TermBeforeColon("t_045_artista") + ": " + info.Artist);
         SetLabel("t_046_data", TermBeforeColon("t_046_data") + ": " + info.Date);
@@ -402,7 +399,7 @@ public sealed partial class Slideshow : Component
 
     private string TermBeforeColon(string key)
     {
-        var term = Controller!.Terms.GetValueOrDefault(key, "");
+        var term = terms.Terms.GetValueOrDefault(key, "");
         var colon = term.IndexOf(':');
         return colon >= 0 ? term[..colon] : term;
     }
@@ -418,7 +415,7 @@ public sealed partial class Slideshow : Component
         var filled = Slots[slot];
         ShownPicture = filled.Name ?? "";
         if (InformationIcon is not null) InformationIcon.Picture = filled.Points is { Length: > 0 } p ? p[0].Picture : null;
-        var known = Controller?.PictureInformationByKey.ContainsKey(ShownPicture) ?? false;
+        var known = pictures.ByKey.ContainsKey(ShownPicture);
         InformationButton?.SetActive(known);
     }
 

@@ -25,5 +25,5 @@ public sealed class CommunityRow : Component
         Filled = true;
     }
 
-    private static string Literal(string? text) => Texts.LabelMarkup.Literal(text ?? "");
+    private static string Literal(string? text) => LabelMarkup.Literal(text ?? "");
 }

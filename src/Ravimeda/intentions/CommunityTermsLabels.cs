@@ -5,7 +5,7 @@ using Ravimeda.Platform.Widgets;
 namespace Ravimeda.Intentions;
 
 /// <summary>Puts the intention terms on the labels of the community window each time it is shown.</summary>
-public sealed class CommunityTermsLabels : Component
+public sealed class CommunityTermsLabels(LanguageTerms terms) : Component
 {
     protected override void Shown() => Fill(Element);
 
@@ -13,7 +13,7 @@ public sealed class CommunityTermsLabels : Component
     /// Depth first in child order. A label whose name is no term keeps its text; what lies under a label is not
     /// visited, as a caption's own parts are never terms.
     /// </summary>
-    public static void Fill(Element root)
+    public void Fill(Element root)
     {
         foreach (var child in root.Children)
         {
@@ -22,7 +22,7 @@ public sealed class CommunityTermsLabels : Component
                 Fill(child);
                 continue;
             }
-            if (CoreController.IntentionTerms.TryGetValue(child.Name, out var term)) label.Text = term;
+            if (terms.IntentionTerms.TryGetValue(child.Name, out var term)) label.Text = term;
         }
     }
 }

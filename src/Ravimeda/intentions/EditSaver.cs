@@ -16,7 +16,7 @@ public sealed class EditSaver : Component
         var text = IntentionText.OneParagraph(Field.Text);
         if (text.Length == 0) return;
         entry.Text = text;
-        if ((RowText ?? IntentionsController.EditedRowText) is { } label) label.Text = Texts.LabelMarkup.Literal(text);
+        if ((RowText ?? IntentionsController.EditedRowText) is { } label) label.Text = LabelMarkup.Literal(text);
         OfferedIntentions.Update(Platform.Preferences, entry);
         IntentionsController.SaveFile();
     }

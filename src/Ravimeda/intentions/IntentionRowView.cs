@@ -40,8 +40,8 @@ public sealed class IntentionRowView : Component
         Key = IntentionsController.KeyOfNewRow;
         if (!IntentionsController.Stored.TryGetValue(Key, out var entry)) return;
         IntentionId = entry.Id;
-        if (DayLabel is not null) DayLabel.Text = Texts.LabelMarkup.Literal(entry.Day ?? "");
-        if (TextLabel is not null) TextLabel.Text = Texts.LabelMarkup.Literal(entry.Text ?? "");
+        if (DayLabel is not null) DayLabel.Text = LabelMarkup.Literal(entry.Day ?? "");
+        if (TextLabel is not null) TextLabel.Text = LabelMarkup.Literal(entry.Text ?? "");
         ShowState();
         OfferToggle?.SetIsOnWithoutNotify(OfferedIntentions.IsOffered(Platform.Preferences, IntentionId));
         IsBuilt = true;

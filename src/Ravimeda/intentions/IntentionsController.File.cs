@@ -19,7 +19,7 @@ public sealed partial class IntentionsController
     /// </summary>
     public void BuildListFromFile()
     {
-        var read = LoadStored(Platform, Controller is { } controller ? controller.SaveError : null);
+        var read = LoadStored(Platform, folder.SaveError);
         // The positions the file gave, some perhaps forgotten since by a synchronisation.
         var n = Stored.Count == 0 ? 0 : Stored.Keys.Max() + 1;
         HighestLoadedKey = n - 1;

@@ -84,7 +84,7 @@ public sealed partial class IntentionsController
             return;
         }
         if (!Stored.TryGetValue(EditedKey, out var edited)) return;
-        if (EditedRowText is not null) EditedRowText.Text = Texts.LabelMarkup.Literal(text);
+        if (EditedRowText is not null) EditedRowText.Text = LabelMarkup.Literal(text);
         ShownEditWindow?.Hide();
         edited.Text = text;
         OfferedIntentions.Update(Platform.Preferences, edited);
@@ -98,7 +98,7 @@ public sealed partial class IntentionsController
         if (!Stored.TryGetValue(EditedKey, out var edited)) return;
         var text = IntentionText.OneParagraph(ShownEditField?.Text);
         if (text.Length == 0) return;
-        if (EditedRowText is not null) EditedRowText.Text = Texts.LabelMarkup.Literal(text);
+        if (EditedRowText is not null) EditedRowText.Text = LabelMarkup.Literal(text);
         // The window is a child of the screen itself: it is the window that closes, not what holds it.
         ShownEditWindow?.Hide();
         edited.Text = text;
@@ -147,7 +147,7 @@ public sealed partial class IntentionsController
     {
         if (RowTemplate is null || RowsParent is null) return null;
         var row = RowTemplate.CreateUnder(RowsParent);
-        Controller?.PutIntentionTerms(row);
+        texts.PutIntentionTerms(row);
         return row;
     }
 
@@ -192,5 +192,5 @@ public sealed partial class IntentionsController
         return key;
     }
 
-    internal static string Term(string key) => CoreController.IntentionTerms.TryGetValue(key, out var text) ? text : "";
+    internal string Term(string key) => terms.IntentionTerms.TryGetValue(key, out var text) ? text : "";
 }

@@ -1,5 +1,6 @@
 using Ravimeda.Core;
 using Ravimeda.Platform;
+using Ravimeda.Texts;
 using Ravimeda.Platform.Widgets;
 
 namespace Ravimeda.Intentions;
@@ -8,7 +9,7 @@ namespace Ravimeda.Intentions;
 /// The intentions controller: the table of the user's intentions, the file that keeps them, the list of rows and
 /// the add/edit window. It sits on the intentions screen beside the profile controller.
 /// </summary>
-public sealed partial class IntentionsController : Component
+public sealed partial class IntentionsController(LanguageTerms terms, DataFolder folder, ScreenTextWriter texts) : Component
 {
     /// <summary>Newest first; keys are fixed for the life of the app and removals leave gaps.</summary>
     public static Dictionary<int, Intention> Stored = new();
@@ -25,7 +26,6 @@ public sealed partial class IntentionsController : Component
     public static InputField? ShownEditField;
     public static int KeyToRemove, RowToRemove;
 
-    public CoreController? Controller;
     public string DataPath = "";
     public Element? RowsParent;
     public ElementTemplate? RowTemplate;
@@ -53,7 +53,6 @@ public sealed partial class IntentionsController : Component
 
     protected override void Shown()
     {
-        Controller ??= CoreController.Find(Scene);
         // The profile controller beside this one starts the store each time the screen is shown; when it has not
         // (it is absent, or has not run yet), the store starts itself, so the list never stays unbuilt.
         if (!startedWhileShown) StartStore();
@@ -70,7 +69,6 @@ public sealed partial class IntentionsController : Component
     {
         startedWhileShown = true;
         if (storeStarted && Stored.Count > 0) return;
-        Controller ??= CoreController.Find(Scene);
         DataPath = Platform.DataDirectory;
         NewTextChanged();
         if (EditPanel is not null) EditPanelY = EditPanel.Rect.AnchoredPosition.Y;

@@ -17,7 +17,7 @@ namespace Ravimeda.Intentions;
 /// from <see cref="FirstRetrySeconds"/> to <see cref="LongestRetrySeconds"/>. Nothing is retried without a profile
 /// logged in: the server takes none of it without a session.
 /// </summary>
-public sealed class PendingChangesSender : Component
+public sealed class PendingChangesSender(WindowState windows, DataFolder folder) : Component
 {
     private enum Result { NothingToSend, Unreachable, Refused, Done }
 
@@ -36,7 +36,6 @@ public sealed class PendingChangesSender : Component
     private bool sending, owed, unreachable, lookedAtStart, sessionEndedUnseen;
     private float interval, nextTry;
     private int answersSeen;
-    private CoreController? controller;
     private IntentionsController? list;
 
     /// <summary>True while the server may lack a change of the user's: a full synchronisation is owed.</summary>
@@ -71,12 +70,11 @@ public sealed class PendingChangesSender : Component
         return ended;
     }
 
-    protected override void Started() => controller = CoreController.Find(Scene);
 
     protected override void Update()
     {
         // Once the language is set and the splash released: the first frame never waits for a file or a post.
-        if (!lookedAtStart && controller is not { SplashReleased: false })
+        if (!lookedAtStart && windows.SplashReleased)
         {
             lookedAtStart = true;
             SendWhatTheLastRunLeft();
@@ -104,7 +102,7 @@ public sealed class PendingChangesSender : Component
     private void SendWhatTheLastRunLeft()
     {
         if (!ProfileController.IsLoggedIn && !ProfileController.LogInStored(Platform)) return;
-        if (IntentionsController.LoadStored(Platform, controller is { } s ? s.SaveError : null)) Synchronise();
+        if (IntentionsController.LoadStored(Platform, folder.SaveError)) Synchronise();
     }
 
     private void Enqueue(Change change)

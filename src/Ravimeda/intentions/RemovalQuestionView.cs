@@ -9,7 +9,7 @@ namespace Ravimeda.Intentions;
 /// The question before an intention is removed. It is built for one question and goes once answered, however
 /// it is closed (its buttons, the back key), so no earlier one lingers hidden under the screen.
 /// </summary>
-public sealed class RemovalQuestionView : Component
+public sealed class RemovalQuestionView(LanguageTerms terms) : Component
 {
     public Label? QuestionLabel, CancelLabel;
     /// <summary>The confirming button's caption, filled the same way.</summary>
@@ -20,7 +20,7 @@ public sealed class RemovalQuestionView : Component
     protected override void Shown()
     {
         if (QuoteLabel is not null && IntentionsController.Stored.TryGetValue(IntentionsController.KeyToRemove, out var entry))
-            QuoteLabel.Text = "\u201C" + Texts.LabelMarkup.Literal(entry.Text ?? "") + "\u201D";
+            QuoteLabel.Text = "\u201C" + LabelMarkup.Literal(entry.Text ?? "") + "\u201D";
         Fill(QuestionLabel);
         Fill(CancelLabel);
         Fill(ConfirmLabel);
@@ -36,8 +36,8 @@ public sealed class RemovalQuestionView : Component
 
     public void Cancel() => Element.Hide();
 
-    private static void Fill(Label? label)
+    private void Fill(Label? label)
     {
-        if (label is not null && CoreController.IntentionTerms.TryGetValue(label.Element.Name, out var term)) label.Text = term;
+        if (label is not null && terms.IntentionTerms.TryGetValue(label.Element.Name, out var term)) label.Text = term;
     }
 }

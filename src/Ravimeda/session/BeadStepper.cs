@@ -12,7 +12,7 @@ namespace Ravimeda.Session;
 /// at a time; stepping past either end hands over to the session navigator. The bead index and the direction of
 /// the last step are shared by all screens.
 /// </summary>
-public sealed class BeadStepper : Component, IPointerDownHandler, IPointerUpHandler
+public sealed class BeadStepper(WindowState windows, LanguageTerms terms) : Component, IPointerDownHandler, IPointerUpHandler
 {
     /// <summary>Pixels a swipe must travel to count as a step rather than a tap.</summary>
     public const float SwipeThreshold = 45;
@@ -24,7 +24,6 @@ public sealed class BeadStepper : Component, IPointerDownHandler, IPointerUpHand
     public bool StepEnded = true;
     public int BeadCount;
     public Slideshow? Slideshow;
-    public CoreController? Controller;
     public VerseDisplay? Verses;
     public Element? VersesElement;
     public Element? MainMenuElement;
@@ -56,11 +55,10 @@ public sealed class BeadStepper : Component, IPointerDownHandler, IPointerUpHand
     }
 
     private Image? Surface => Element.Get<Image>();
-    private string? ShownScreen => Controller?.ActiveScreen?.Name;
+    private string? ShownScreen => windows.ActiveScreen?.Name;
 
     protected override void Shown()
     {
-        Controller = CoreController.Find(Scene) ?? Controller;
         SwipePresses = 0;
         TapCount = 0;
         StepEnded = true;
@@ -72,12 +70,12 @@ public sealed class BeadStepper : Component, IPointerDownHandler, IPointerUpHand
         BeadCount = BeadListRoot?.Children.Count ?? 0;
         if (ShownScreen == "Misterios")
         {
-            var screen = Controller!.ActiveScreen!;
+            var screen = windows.ActiveScreen!;
             PlayOverlay = Scene.Find("Play");
             Slideshow = screen.GetInChildren<Slideshow>(includeHidden: true);
             VersesElement = Scene.Find("Frases");
             Verses = VersesElement?.Get<VerseDisplay>();
-            if (PlayLabel is not null) PlayLabel.Text = CoreController.IsResuming ? Controller.ResumeText : Controller.StartText;
+            if (PlayLabel is not null) PlayLabel.Text = windows.IsResuming ? terms.ResumeText : terms.StartText;
         }
     }
 
@@ -89,10 +87,9 @@ public sealed class BeadStepper : Component, IPointerDownHandler, IPointerUpHand
     /// </summary>
     protected override void Update()
     {
-        if (Controller is null) return;
         var wheel = Input.MouseScrollDelta;
         var pressed = Input.GetKeyDown(Key.Down) || wheel < 0 ? 1 : Input.GetKeyDown(Key.Up) || wheel > 0 ? -1 : 0;
-        if (Controller.IsPaused)
+        if (windows.IsPaused)
         {
             // A paused screen goes on only by the user's own choice (the continue button), which is deliberate
             // enough: the screen has arrived.
@@ -186,7 +183,7 @@ public sealed class BeadStepper : Component, IPointerDownHandler, IPointerUpHand
     public void ChangeBead(float startY, float endY)
     {
         StepDirection = endY - startY < 0 ? 1 : -1;
-        var screen = Controller?.ActiveScreen;
+        var screen = windows.ActiveScreen;
         var navigator = Navigator ?? Scene.FindComponent<ScreenNavigator>();
         if (screen?.Name == "SalveRainha")
         {
@@ -252,7 +249,7 @@ public sealed class BeadStepper : Component, IPointerDownHandler, IPointerUpHand
     /// <summary>Shows the verse on its beads (every third bead by default) and takes it away at the next step.</summary>
     public void ShowVerseAt(int bead)
     {
-        if (Controller is null || ShownScreen != "Misterios" || Verses is null) return;
+        if (ShownScreen != "Misterios" || Verses is null) return;
         if (VerseDisplay.IsShown)
         {
             Verses.Hide(StepDirection);
@@ -281,7 +278,7 @@ public sealed class BeadStepper : Component, IPointerDownHandler, IPointerUpHand
         if (now - FirstTapTime < 0.5f && Vector2.Distance(pointer, FirstTapPosition) < 20)
         {
             PlayOverlay?.Show();
-            if (PlayLabel is not null && Controller is not null) PlayLabel.Text = Controller.ResumeText;
+            if (PlayLabel is not null) PlayLabel.Text = terms.ResumeText;
         }
         else TapCount = 0;
     }

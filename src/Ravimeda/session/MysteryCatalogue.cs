@@ -6,9 +6,8 @@ using Ravimeda.UI;
 namespace Ravimeda.Session;
 
 /// <summary>The fixed catalogue of the four sets and their mysteries, and where the user is in the rosary.</summary>
-public sealed class MysteryCatalogue : Component
+public sealed class MysteryCatalogue(MusicPlayer music) : Component
 {
-    public CoreController? Controller;
 
     /// <summary>Current set: 0 Joyful, 1 Luminous, 2 Sorrowful, 3 Glorious.</summary>
     public static int SetIndex;
@@ -38,14 +37,11 @@ public sealed class MysteryCatalogue : Component
         MysteryIndex = 0;
     }
 
-    protected override void Created() => Controller ??= CoreController.Find(Scene);
-
     /// <summary>Chooses a set; music starts when the sound is on.</summary>
     public void ChooseSet(int set)
     {
         SetIndex = set;
-        MusicPlayer.IsPausedByApp = !CoreController.SoundOn;
-        Scene.FindComponent<MusicPlayer>()?.LoadAndPlay();
+        music.StartWithSound();
     }
 
     public void ChooseMystery(int mystery) => MysteryIndex = mystery;

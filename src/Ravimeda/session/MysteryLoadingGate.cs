@@ -6,28 +6,26 @@ namespace Ravimeda.Session;
 
 /// <summary>
 /// The gate on the loading element before each mystery: shows the mystery screen at once when the set's image
-/// information is loaded, otherwise starts loading it (the loader shows the screen when it is done).
+/// information is loaded, otherwise starts loading it (the screen is shown when it is done).
 /// </summary>
-public sealed class MysteryLoadingGate : Component
+public sealed class MysteryLoadingGate(PrayerConfiguration configuration, PictureInformationStore pictures) : Component
 {
     public Element? MysteryScreen;
     public Label? PictureCountLabel;
-    public CoreController? Controller;
 
-    /// <summary>Starts the image-information loader of a set: the core controller's <c>LoadPictureInformation</c>, given by the screen design.</summary>
+    /// <summary>Starts the image-information loader of a set: the picture-information loader's <c>Load</c>, given by the screen design.</summary>
     public Func<MysteryLoadingGate, int, CancellationToken, Task>? LoadImageInformation { get; set; }
 
     protected override void Shown()
     {
-        Controller ??= CoreController.Find(Scene);
-        if (PictureCountLabel is not null && Controller is not null) PictureCountLabel.Text = "0/" + Controller.PicturesPerMystery;
+        if (PictureCountLabel is not null) PictureCountLabel.Text = "0/" + configuration.PicturesPerMystery;
         var set = MysteryCatalogue.SetIndex;
-        if (CoreController.InformationSetIndex == set)
+        if (pictures.LoadedSet == set)
         {
             MysteryScreen?.Show();
             return;
         }
-        CoreController.InformationSetIndex = set;
+        pictures.LoadedSet = set;
         // The information arrives in a later frame; the task is the component's own and logs its own failure.
         if (LoadImageInformation is not { } load) return;
         loadingSet = true;
@@ -45,7 +43,7 @@ public sealed class MysteryLoadingGate : Component
     {
         // Left with the back key while the information was still on its way: the next visit asks for it again
         // instead of taking the set for loaded.
-        if (loadingSet && CoreController.InformationSetIndex == MysteryCatalogue.SetIndex) CoreController.InformationSetIndex = -1;
+        if (loadingSet && pictures.LoadedSet == MysteryCatalogue.SetIndex) pictures.LoadedSet = -1;
         loadingSet = false;
     }
 }

@@ -8,7 +8,7 @@ namespace Ravimeda.Session;
 /// The resume prompt fades in once the splash has gone far enough: its group's opacity follows 1 - alpha while
 /// alpha shrinks by a tenth each frame.
 /// </summary>
-public sealed class ResumePromptFade : Component
+public sealed class ResumePromptFade(WindowState windows) : Component
 {
     public CanvasGroup? Group;
     public float Alpha = 1.0f;
@@ -17,7 +17,7 @@ public sealed class ResumePromptFade : Component
 
     protected override void Update()
     {
-        if (!CoreController.ResumePromptReleased || Group is null) return;
+        if (!windows.ResumePromptReleased || Group is null) return;
         Alpha *= 0.9f;
         Group.Alpha = Alpha < 0.02f ? 1 : 1 - Alpha;
     }

@@ -4,20 +4,18 @@ using Ravimeda.Platform;
 namespace Ravimeda.Session;
 
 /// <summary>Shows the menu of the mystery screen with it, or the arrows of the closing prayer.</summary>
-public sealed class ScreenButtonsShown : Component
+public sealed class ScreenButtonsShown(WindowState windows) : Component
 {
     public Element? MysteryListButton;
     public Element? NextArrow;
-    public CoreController? Controller;
 
     protected override void Shown()
     {
-        Controller ??= CoreController.Find(Scene);
         if (Element.Name == "Misterios") MysteryListButton?.Show();
         else if (Element.Name == "SalveRainha")
         {
-            Controller?.OpeningPrayersMenuButton?.Show();
-            Controller?.CurrentSetMenuButton?.Show();
+            windows.OpeningPrayersMenuButton?.Show();
+            windows.CurrentSetMenuButton?.Show();
             NextArrow?.SetActive(MysteryCatalogue.SetIndex != 3);
         }
     }

@@ -26,7 +26,7 @@ public sealed partial class ScreenNavigator
     {
         get
         {
-            var screen = Controller?.ActiveScreen;
+            var screen = windows.ActiveScreen;
             if (screen is null) return false;
             if (screen == MysteryScreen) return true;
             if (screen == OpeningPrayersScreen) return BeadStepper.BeadIndex > 0;
@@ -37,7 +37,7 @@ public sealed partial class ScreenNavigator
     /// <summary>"Choose another mystery": leaves for the list of the set, remembering the decade and bead left.</summary>
     public void LeaveForList()
     {
-        var fromDecade = Controller?.ActiveScreen is { } screen && screen == MysteryScreen;
+        var fromDecade = windows.ActiveScreen is { } screen && screen == MysteryScreen;
         var place = (MysteryCatalogue.SetIndex, MysteryCatalogue.MysteryIndex, BeadStepper.BeadIndex);
         ShowMysteryList();
         if (fromDecade) LeftPlace = place;
@@ -49,14 +49,14 @@ public sealed partial class ScreenNavigator
     /// </summary>
     public bool ReturnToLeftPlace()
     {
-        if (LeftPlace is not { } place || Controller?.ActiveScreen is not { } screen || screen != CurrentSetScreen) return false;
+        if (LeftPlace is not { } place || windows.ActiveScreen is not { } screen || screen != CurrentSetScreen) return false;
         MysteryCatalogue.SetIndex = place.Set;
         Prefs.SetInt(BeadKey, place.Bead);
         // Taken up as a resumed decade is: its overlay offers to continue, the strand waits on the bead left and the
         // pictures already seen come back first.
-        CoreController.IsResuming = true;
+        windows.IsResuming = true;
         BeadStepper.StepDirection = 1;
-        CoreController.PicturesToResume = StoredPictureList(Prefs);
+        windows.PicturesToResume = StoredPictureList(Prefs);
         Prefs.DeleteKey(PicturesKey);
         ShowMystery(place.Mystery);
         return true;

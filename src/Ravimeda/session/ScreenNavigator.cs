@@ -9,7 +9,7 @@ namespace Ravimeda.Session;
 /// The session navigator: which rosary screen comes next, and the stored progress of the rosary that lets an
 /// interrupted rosary be resumed after a restart.
 /// </summary>
-public sealed partial class ScreenNavigator : Component
+public sealed partial class ScreenNavigator(WindowState windows, PrayerConfiguration configuration, MusicPlayer music) : Component
 {
     /// <summary>
     /// The preference keys of the stored place in the rosary, as earlier versions wrote them: the set + 1, the
@@ -22,7 +22,8 @@ public sealed partial class ScreenNavigator : Component
     /// <summary>The preference keys that hold an unfinished rosary.</summary>
     public static readonly string[] ProgressKeys = [SetKey, MysteryKey, ScreenKey, BeadKey, PicturesKey];
 
-    public CoreController? Controller;
+    /// <summary>Draws another opening-prayers picture, each time the opening prayers begin.</summary>
+    public Action? ChooseOpeningPicture;
     public Element? OpeningPrayersScreen;
     /// <summary>"MenuMisteriosPivot": child n is the start screen of set n.</summary>
     public Element? MysteryListScreen;
@@ -35,8 +36,6 @@ public sealed partial class ScreenNavigator : Component
 
     private Preferences Prefs => Platform.Preferences;
 
-    protected override void Created() => Controller ??= CoreController.Find(Scene);
-
     /// <summary>The start screen of the current set.</summary>
     public Element? CurrentSetScreen =>
         MysteryListScreen is { } pivot && MysteryCatalogue.SetIndex is >= 0 and < 4 && MysteryCatalogue.SetIndex < pivot.Children.Count
@@ -46,7 +45,7 @@ public sealed partial class ScreenNavigator : Component
     /// <summary>Switches to the given screen.</summary>
     public void ShowScreen(Element screen)
     {
-        var s = Controller!;
+        var s = windows;
         ForgetLeftPlace();
         if (s.TopWindow is not null) MenuFader?.Fade(-1);
         if (s.ActiveScreen?.Name != screen.Name)
@@ -55,7 +54,7 @@ public sealed partial class ScreenNavigator : Component
             s.ActiveScreen = screen;
             if (screen.Name == "oracoesIniciais")
             {
-                s.ChooseOpeningPicture();
+                ChooseOpeningPicture?.Invoke();
                 Prefs.SetInt(SetKey, MysteryCatalogue.SetIndex + 1);
                 Prefs.SetInt(MysteryKey, 1);
                 Prefs.SetInt(ScreenKey, 0);
@@ -65,15 +64,15 @@ public sealed partial class ScreenNavigator : Component
         }
         if (screen.Name == "MenuPrincipal")
         {
-            DeleteProgress(Prefs);
-            MusicPlayer.PauseMusic();
+            DeleteProgress(Prefs, windows);
+            music.PauseMusic();
         }
     }
 
     /// <summary>Shows the start screen of the current set.</summary>
     public void ShowMysteryList()
     {
-        var s = Controller!;
+        var s = windows;
         ForgetLeftPlace();
         s.TopWindow?.Hide();
         s.ActiveScreen?.Hide();
@@ -99,7 +98,7 @@ public sealed partial class ScreenNavigator : Component
     /// </summary>
     public void ShowMystery()
     {
-        var s = Controller!;
+        var s = windows;
         ForgetLeftPlace();
         s.TopWindow?.Hide();
         s.ActiveScreen?.Hide();
@@ -113,14 +112,14 @@ public sealed partial class ScreenNavigator : Component
     /// <summary>Moves forward (direction &gt; 0), backward (direction &lt; 0), reloads the mystery (0) or resumes (100).</summary>
     public void ShowNextScreen(int direction)
     {
-        var s = Controller!;
+        var s = windows;
         if (s.TopWindow?.Name == "Menu") MenuFader?.Fade(-1);
 
         if (MysteryScreen is { ActiveSelf: true })
         {
             if (direction == 0)
             {
-                if (s.ShownPicturesPerMystery != s.PicturesPerMystery) ShowMystery();
+                if (s.ShownPicturesPerMystery != configuration.PicturesPerMystery) ShowMystery();
                 return;
             }
             // A resume request reaching a mystery already shown is not a step: it would skip past the last mystery.
@@ -129,7 +128,7 @@ public sealed partial class ScreenNavigator : Component
             {
                 MysteryScreen.Hide();
                 ClosingPrayerScreen?.Show();
-                DeleteProgress(Prefs);
+                DeleteProgress(Prefs, windows);
                 return;
             }
             if (direction < 0 && MysteryCatalogue.MysteryIndex == 0)
@@ -144,7 +143,7 @@ public sealed partial class ScreenNavigator : Component
                     MysteryCatalogue.MysteryIndex = 4;
                     MysteryCatalogue.SetIndex--;
                     if (ClosingPrayerScreen is not null) ShowScreen(ClosingPrayerScreen);
-                    DeleteProgress(Prefs);
+                    DeleteProgress(Prefs, windows);
                 }
                 return;
             }
@@ -177,7 +176,7 @@ public sealed partial class ScreenNavigator : Component
     /// <summary>Bound to buttons: hides the shown screen and shows another.</summary>
     public void SwitchToScreen(Element screen)
     {
-        Controller?.ActiveScreen?.Hide();
+        windows.ActiveScreen?.Hide();
         screen.Show();
     }
 
@@ -199,9 +198,9 @@ public sealed partial class ScreenNavigator : Component
         switch (Prefs.GetInt(ScreenKey))
         {
             case 2:
-                CoreController.IsResuming = true;
+                windows.IsResuming = true;
                 BeadStepper.StepDirection = 1;
-                CoreController.PicturesToResume = StoredPictureList(Prefs);
+                windows.PicturesToResume = StoredPictureList(Prefs);
                 Prefs.DeleteKey(PicturesKey);
                 ShowMystery();
                 break;
@@ -212,15 +211,15 @@ public sealed partial class ScreenNavigator : Component
                 if (OpeningPrayersScreen is not null) ShowScreen(OpeningPrayersScreen);
                 break;
         }
-        MusicPlayer.IsPausedByApp = false;
-        Scene.FindComponent<MusicPlayer>()?.LoadAndPlay();
+        music.IsPausedByApp = false;
+        music.LoadAndPlay();
     }
 
     /// <summary>Forgets the stored rosary.</summary>
-    public static void DeleteProgress(Preferences preferences)
+    public static void DeleteProgress(Preferences preferences, WindowState windows)
     {
         foreach (var key in ProgressKeys) preferences.DeleteKey(key);
-        CoreController.IsResuming = false;
+        windows.IsResuming = false;
     }
 
     /// <summary>The names of the pictures already shown in the current mystery; an absent list gives one empty name.</summary>

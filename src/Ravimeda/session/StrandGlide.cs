@@ -6,12 +6,11 @@ using Ravimeda.Platform.Widgets;
 namespace Ravimeda.Session;
 
 /// <summary>The gliding bead list: moves the list so that the current bead comes into place, a third of the way each frame.</summary>
-public sealed class StrandGlide : Component
+public sealed class StrandGlide(WindowState windows) : Component
 {
     /// <summary>The list content holding the bead items.</summary>
     public Element? BeadListRoot;
     public BeadStepper? Stepper;
-    public CoreController? Controller;
     /// <summary>Scroll distance between two neighbouring beads, in the view's normalised units.</summary>
     public float BeadSpacing;
 
@@ -20,8 +19,6 @@ public sealed class StrandGlide : Component
 
     /// <summary>A glide is under way.</summary>
     public bool IsGliding => gliding;
-
-    protected override void Created() => Controller ??= CoreController.Find(Scene);
 
     protected override void Started()
     {
@@ -84,7 +81,7 @@ public sealed class StrandGlide : Component
                 if (mc.Element.Get<Image>() is { } surface) surface.RaycastTarget = true;
                 return;
             }
-            if (Controller is { IsPaused: true } && !CoreController.IsResuming)
+            if (windows.IsPaused && !windows.IsResuming)
             {
                 await NextFrame(token);
                 continue;

@@ -5,9 +5,9 @@ using Ravimeda.Session;
 namespace Ravimeda.Texts;
 
 /// <summary>The title of the current mystery.</summary>
-public sealed class MysteryTitle : TermLabel
+public sealed class MysteryTitle(LanguageTerms terms) : TermLabel(terms)
 {
     protected override void Fill(Label label) =>
-        label.Text = CoreController.MysteryTitles.GetValueOrDefault(
+        label.Text = Terms.MysteryTitles.GetValueOrDefault(
             MysteryCatalogue.TitleKey(MysteryCatalogue.SetIndex, MysteryCatalogue.MysteryIndex), label.Text);
 }

@@ -8,23 +8,23 @@ namespace Ravimeda.Texts;
 /// A label that its owner fills from the term tables: each time it is shown, and again whenever another language
 /// has been put on the screens while it stays up.
 /// </summary>
-public abstract class TermLabel : Component
+public abstract class TermLabel(LanguageTerms terms) : Component
 {
-    public CoreController? Controller;
     private int filled = -1;
 
-    protected override void Created() => Controller ??= CoreController.Find(Scene);
+    /// <summary>The words of the language in use.</summary>
+    protected LanguageTerms Terms => terms;
 
     protected override void Shown()
     {
-        filled = Controller?.TermsGeneration ?? 0;
+        filled = terms.Generation;
         if (Element.Get<Label>() is { } label) Fill(label);
     }
 
     protected override void Update()
     {
-        if (Controller is null || Controller.TermsGeneration == filled) return;
-        filled = Controller.TermsGeneration;
+        if (terms.Generation == filled) return;
+        filled = terms.Generation;
         if (Element.Get<Label>() is { } label) Fill(label);
     }
 

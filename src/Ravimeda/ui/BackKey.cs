@@ -7,13 +7,25 @@ using Ravimeda.Session;
 namespace Ravimeda.UI;
 
 /// <summary>The back key: closes the top window, or asks whether to leave when nothing is open.</summary>
-public sealed class BackKey : Component
+public sealed class BackKey(WindowState windows, PrayerConfiguration configuration) : Component
 {
     /// <summary>The bookkeeping of the open user-data form, if any.</summary>
     public WindowBookkeeping? OpenUserDataForm;
     /// <summary>The user-data form, which closes its sliding field before itself.</summary>
-    public UserDataController? UserData;
-    public CoreController? Controller;
+    public UserDataController? UserData
+    {
+        get => userData;
+        set
+        {
+            if (userData is not null) userData.Closed -= ForgetUserDataForm;
+            userData = value;
+            if (userData is not null) userData.Closed += ForgetUserDataForm;
+        }
+    }
+
+    private UserDataController? userData;
+
+    private void ForgetUserDataForm(object? sender, EventArgs e) => OpenUserDataForm = null;
     /// <summary>The exit confirmation.</summary>
     public Element? ExitConfirmation;
     public ScreenNavigator? Navigator;
@@ -22,7 +34,6 @@ public sealed class BackKey : Component
 
     protected override void Created()
     {
-        Controller ??= CoreController.Find(Scene);
         Navigator ??= Scene.FindComponent<ScreenNavigator>();
     }
 
@@ -33,8 +44,7 @@ public sealed class BackKey : Component
 
     public void Press()
     {
-        var s = Controller;
-        if (s is null) return;
+        var s = windows;
         var window = s.TopWindow;
         if (window is null && Scene.Find("LoadingImages") is { ActiveSelf: true } loading)
         {
@@ -76,14 +86,14 @@ public sealed class BackKey : Component
                     if (ReferenceFader?.Group is { Alpha: 1 }) ReferenceFader.Fade(-1);
                     break;
                 case "ErrorMessage":
-                    ErrorWindow.ReturnToMenu(window);
+                    ReturnToMenu(window);
                     break;
                 case "Resume":
                     // As with the menu, only a prompt fully shown answers the back key: while it is still fading in
                     // behind the splash the user cannot see what the key would forget.
                     if (window.Get<CanvasGroup>() is not { Alpha: 1 }) break;
                     window.Hide();
-                    s.ForgetAndClose(window);
+                    ForgetAndClose(window);
                     break;
                 default:
                     window.Hide();
@@ -91,12 +101,44 @@ public sealed class BackKey : Component
             }
         }
         // The number of pictures may have changed while the window was open: the mystery starts again with it.
-        if (s.ActiveScreen?.Name == "Misterios" && s.TopWindow is null && s.ShownPicturesPerMystery != s.PicturesPerMystery)
+        if (s.ActiveScreen?.Name == "Misterios" && s.TopWindow is null && s.ShownPicturesPerMystery != configuration.PicturesPerMystery)
             Navigator?.ShowNextScreen(0);
     }
 
     /// <summary>Shows the exit confirmation.</summary>
     public void AskToLeave() => ExitConfirmation?.Show();
 
-    public void CloseError(Element screen) => ErrorWindow.ReturnToMenu(screen);
+    public void CloseError(Element screen) => ReturnToMenu(screen);
+
+    /// <summary>Bound to the resume prompt: destroys it and forgets the interrupted rosary.</summary>
+    public void ForgetAndClose(Element prompt)
+    {
+        prompt.Destroy();
+        ScreenNavigator.DeleteProgress(Platform.Preferences, windows);
+    }
+
+    /// <summary>
+    /// Leaves a failed mystery for the start screen of the current set. A message over any other screen (a
+    /// language file that could not be read, at start) only closes: there is no mystery to leave. A notice closes
+    /// and lets the user go on praying the decade with what there is: the loading screen over it goes too.
+    /// </summary>
+    public void ReturnToMenu(Element window)
+    {
+        var scene = window.Scene;
+        if (window.Get<ErrorWindow>() is { IsNotice: true })
+        {
+            window.Hide();
+            scene?.Find("LoadingImages")?.Hide();
+            return;
+        }
+        var mystery = scene?.Find("Misterios");
+        var loading = scene?.Find("LoadingImages");
+        if (scene is not null && (mystery is { ActiveSelf: true } || loading is { ActiveSelf: true }))
+        {
+            mystery?.Hide();
+            loading?.Hide();
+            (Navigator ?? scene.FindComponent<ScreenNavigator>())?.CurrentSetScreen?.Show();
+        }
+        window.Hide();
+    }
 }

@@ -8,17 +8,14 @@ namespace Ravimeda.UI;
 /// The donation card: copies the author's address for a transfer, and takes the word of someone who has given,
 /// after which the donation button is not offered again.
 /// </summary>
-public sealed class DonationCard : Component
+public sealed class DonationCard(StartUp start) : Component
 {
     /// <summary>The thank-you window.</summary>
     public Element? ThanksWindow;
-    public CoreController? Controller;
     /// <summary>The short line that says the address is on the clipboard.</summary>
     public Element? CopiedNotice;
     /// <summary>The line that shows the address that the copy button copies.</summary>
     public Label? AddressLabel;
-
-    protected override void Created() => Controller ??= CoreController.Find(Scene);
 
     protected override void Shown()
     {
@@ -29,12 +26,7 @@ public sealed class DonationCard : Component
     /// <summary>Bound to "I have given".</summary>
     public void HaveGiven()
     {
-        Platform.Preferences.SetInt(CoreController.DonatedKey, 1);
-        if (Controller is { } s)
-        {
-            s.ShowDonateButton = false;
-            s.DonateButton?.Hide();
-        }
+        start.HaveGiven();
         Element.Hide();
         ThanksWindow?.Show();
     }

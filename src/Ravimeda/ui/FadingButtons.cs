@@ -8,14 +8,12 @@ namespace Ravimeda.UI;
 public sealed class FadingButtons : Component
 {
     public CanvasGroup? Group;
-    public CoreController? Controller;
     public float Seconds;
     private CancellationTokenSource? running;
 
     protected override void Created()
     {
         Group ??= Element.Get<CanvasGroup>();
-        Controller ??= CoreController.Find(Scene);
     }
 
     public void FadeIn() => Run(+1);

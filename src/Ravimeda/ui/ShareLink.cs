@@ -4,7 +4,7 @@ using Ravimeda.Platform;
 namespace Ravimeda.UI;
 
 /// <summary>Shares the app's page in the Android store on the social network.</summary>
-public sealed class ShareLink : Component
+public sealed class ShareLink(LanguageTerms language) : Component
 {
     /// <summary>The store's locale for each language. Latin has none, so its link names no language at all.</summary>
     public static readonly IReadOnlyDictionary<string, string> StoreLocales = new Dictionary<string, string>
@@ -16,7 +16,7 @@ public sealed class ShareLink : Component
     };
 
     /// <summary>Bound to the share button.</summary>
-    public void Open() => Platform.Device.OpenUrl(ShareAddress(Platform.Links, CoreController.Language));
+    public void Open() => Platform.Device.OpenUrl(ShareAddress(Platform.Links, language.Code));
 
     /// <summary>
     /// The store page in the reader's language when the store has it; without a locale the store shows the page in

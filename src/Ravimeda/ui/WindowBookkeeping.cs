@@ -7,9 +7,8 @@ namespace Ravimeda.UI;
 /// The bookkeeping on every screen and window: windows (tag "w2close") go on the stack of open windows, pause the
 /// rosary and the music; prayer screens become the shown screen and set the entries of the menu.
 /// </summary>
-public sealed class WindowBookkeeping : Component
+public sealed class WindowBookkeeping(WindowState windows, PrayerConfiguration configuration, MusicPlayer music) : Component
 {
-    public CoreController? Controller;
     /// <summary>The back-key handler.</summary>
     public BackKey? BackKey;
     /// <summary>The swipe hint of the closing prayer.</summary>
@@ -17,22 +16,20 @@ public sealed class WindowBookkeeping : Component
 
     protected override void Shown()
     {
-        Controller ??= CoreController.Find(Scene);
         BackKey ??= Scene.Find("AskSair")?.Get<BackKey>();
-        var s = Controller;
-        if (s is null) return;
+        var s = windows;
         var name = Element.Name;
         switch (Element.Tag)
         {
             case "w2close":
-                if (CoreController.SoundOn && name != "Play" && name != "Referencia") MusicPlayer.PauseMusic();
+                if (configuration.SoundOn && name != "Play" && name != "Referencia") music.PauseMusic();
                 if (name != "LoadingImages" && name != "Play" && !name.Contains("FieldHelper"))
                 {
                     s.OpenWindows.Add(Element);
                     s.TopWindow = Element;
                     if (name.IndexOf("AskData", StringComparison.Ordinal) > 0 && BackKey is not null) BackKey.OpenUserDataForm = this;
                 }
-                s.ShownPicturesPerMystery = s.PicturesPerMystery;
+                s.ShownPicturesPerMystery = configuration.PicturesPerMystery;
                 s.IsPaused = true;
                 break;
             case "menusmisterios":
@@ -71,7 +68,7 @@ public sealed class WindowBookkeeping : Component
     /// otherwise stay until some window closed, leaving the keys and the wheel dead on the opening prayers.
     /// The mystery screen keeps its own pause behind the start/continue overlay.
     /// </summary>
-    private static void ReleaseWhenNothingIsOpen(CoreController s)
+    private static void ReleaseWhenNothingIsOpen(WindowState s)
     {
         if (s.OpenWindows.Count == 0) s.IsPaused = false;
     }
@@ -80,8 +77,7 @@ public sealed class WindowBookkeeping : Component
 
     public void Close()
     {
-        var s = Controller;
-        if (s is null) return;
+        var s = windows;
         var name = Element.Name;
         if (name == "Play")
         {
@@ -99,7 +95,7 @@ public sealed class WindowBookkeeping : Component
             if (!waitingBehindPlay) s.IsPaused = false;
             s.TopWindow = null;
         }
-        if (name == "Configurações") s.SaveConfig();
-        if (stack.Count == 0 && s.ActiveScreen?.Name != "MenuPrincipal" && name != "Resume" && CoreController.SoundOn) MusicPlayer.ResumeMusic();
+        if (name == "Configurações") configuration.Save();
+        if (stack.Count == 0 && s.ActiveScreen?.Name != "MenuPrincipal" && name != "Resume" && configuration.SoundOn) music.ResumeMusic();
     }
 }

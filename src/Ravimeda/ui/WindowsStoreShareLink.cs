@@ -4,10 +4,10 @@ using Ravimeda.Platform;
 namespace Ravimeda.UI;
 
 /// <summary>Shares the app's page in the Windows store on the social network.</summary>
-public sealed class WindowsStoreShareLink : Component
+public sealed class WindowsStoreShareLink(LanguageTerms language) : Component
 {
     /// <summary>Bound to the share button where the app runs on Windows.</summary>
-    public void Open() => Platform.Device.OpenUrl(ShareLink.Dialog(Platform.Links, StorePage(Platform.Links, CoreController.Language)));
+    public void Open() => Platform.Device.OpenUrl(ShareLink.Dialog(Platform.Links, StorePage(Platform.Links, language.Code)));
 
     /// <summary>
     /// The store has a Brazilian page; for every other language the locale stays empty, two slashes before

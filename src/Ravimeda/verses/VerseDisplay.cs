@@ -15,7 +15,7 @@ namespace Ravimeda.Verses;
 /// decade, shown in file order on the beads that the bead stepping picks. The verse list and the flag of a verse on
 /// screen are shared with the bead stepping.
 /// </summary>
-public sealed class VerseDisplay(DataFolder folder) : Component
+public sealed class VerseDisplay(DataFolder folder, LanguageTerms terms) : Component
 {
     public const string FolderName = "versiculosXML";
 
@@ -105,7 +105,7 @@ public sealed class VerseDisplay(DataFolder folder) : Component
         if (document?.Root is not { } root) return;
 
         var verses = new List<string>();
-        foreach (var byLanguage in root.Elements().Where(e => e.Name.LocalName == CoreController.Language))
+        foreach (var byLanguage in root.Elements().Where(e => e.Name.LocalName == terms.Code))
             foreach (var verse in byLanguage.Elements())
                 if (verse.Value.Trim() is { Length: > 0 } text) verses.Add(LabelMarkup.Limit(text));
         Verses = verses;

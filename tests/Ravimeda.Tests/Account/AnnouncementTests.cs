@@ -89,7 +89,7 @@ public sealed class AnnouncementTests
     {
         using var host = FirstStart();
         var panel = Welcome(host);
-        var s = CoreController.Find(host.Scene)!;
+        var s = host.State;
         Assert.Same(panel, s.TopWindow);
         Assert.Equal("Close", host.Get<Label>("fecharComunicadoTexto").Text);
         host.Press(key);

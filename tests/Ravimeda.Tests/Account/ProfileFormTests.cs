@@ -159,7 +159,7 @@ public sealed class ProfileFormTests
         Answer(app, _ => Reply(Json("erro", conteudo)));
         app.OpenIntentions();
         app.LogIn("maria@exemplo.pt", "segredo1");
-        var expected = CoreController.LoginRefusals.TryGetValue(shown, out var profileText) ? profileText : ProfileRig.Term(shown);
+        var expected = app.Services.Language.LoginRefusals.TryGetValue(shown, out var profileText) ? profileText : ProfileRig.Term(app, shown);
         Assert.False(string.IsNullOrWhiteSpace(expected));
         Assert.Equal(expected, app.ErrorText());
         Assert.False(ProfileController.IsLoggedIn);
@@ -175,8 +175,8 @@ public sealed class ProfileFormTests
     {
         using var app = Started();
         app.OpenIntentions();
-        Assert.Equal("The password is not correct.", CoreController.LoginRefusals["semsenha"]);
-        Assert.Equal("There is no profile with this e-mail address.", CoreController.LoginRefusals["semcadastro"]);
+        Assert.Equal("The password is not correct.", app.Services.Language.LoginRefusals["semsenha"]);
+        Assert.Equal("There is no profile with this e-mail address.", app.Services.Language.LoginRefusals["semcadastro"]);
     }
 
     [Theory]
@@ -188,7 +188,7 @@ public sealed class ProfileFormTests
         Answer(app, _ => new HttpOutcome(failure, failure == HttpResult.HttpError ? 500 : 0, "broken", []));
         app.OpenIntentions();
         app.LogIn("maria@exemplo.pt", "segredo1");
-        Assert.Equal(ProfileRig.Term("semInternetIntencoes"), app.ErrorText());
+        Assert.Equal(ProfileRig.Term(app, "semInternetIntencoes"), app.ErrorText());
         Assert.False(ProfileController.IsLoggedIn);
     }
 
@@ -227,7 +227,7 @@ public sealed class ProfileFormTests
         Answer(app, _ => Reply(Json("erro", "textolongo")));
         app.OpenIntentions();
         app.CreateProfile("ana@exemplo.pt", "segredo1", "Ana", "Brasil");
-        Assert.Equal(ProfileRig.Term("errosalvadbUsuarioExiste"), app.ErrorText());
+        Assert.Equal(ProfileRig.Term(app, "errosalvadbUsuarioExiste"), app.ErrorText());
         Assert.False(ProfileController.IsLoggedIn);
         Assert.True(app.Shown("JanelaPerfil"));
     }
@@ -294,7 +294,7 @@ public sealed class ProfileFormTests
         Assert.Equal(["login=maria@exemplo.pt", "senha=novasenha", "chave=k-1"], posts[1].Fields.Select(f => f.Key + "=" + f.Value));
         Assert.Equal("k-1", posts[0].Fields[^1].Value);
         Assert.True(app.Shown("janelaTrocaSenha"));
-        Assert.Equal(ProfileRig.Term("senhaalterada"), app.Get<Label>("trocasenhatexto").Text);
+        Assert.Equal(ProfileRig.Term(app, "senhaalterada"), app.Get<Label>("trocasenhatexto").Text);
         Assert.True(app.Shown("trocasenhaok"));
         Assert.False(app.Shown("trocasenhacancelar"));
         app.Click("trocasenhaok");
@@ -323,13 +323,13 @@ public sealed class ProfileFormTests
             app.Fill("confirmaSenhaIF", "novasenha");
             app.Submit("trocasenhaButton");
         }
-        Assert.Equal(ProfileRig.Term("sessaoinvalida"), app.ErrorText());
+        Assert.Equal(ProfileRig.Term(app, "sessaoinvalida"), app.ErrorText());
         Assert.False(ProfileController.IsLoggedIn);
         Assert.Null(ProfileController.SessionKey);
         Assert.False(app.Preferences.HasKey(ProfileController.PreferenceKey));
         Assert.True(app.Shown("temPerfilButton"));
         Assert.False(app.Shown("JanelaPerfil") || app.Shown("JanelaNovaSenha") || app.Shown("janelaTrocaSenha"));
-        Assert.Equal(ProfileRig.Term("minhasIntencoesText"), app.Get<Label>("labelNomeMain").Text);
+        Assert.Equal(ProfileRig.Term(app, "minhasIntencoesText"), app.Get<Label>("labelNomeMain").Text);
     }
 
     [Theory]
@@ -344,7 +344,7 @@ public sealed class ProfileFormTests
         app.Fill("novaSenhaIF", "novasenha");
         app.Fill("confirmaSenhaIF", "novasenha");
         app.Submit("trocasenhaButton");
-        Assert.Equal(ProfileRig.Term(conteudo), app.Get<Label>("trocasenhatexto").Text);
+        Assert.Equal(ProfileRig.Term(app, conteudo), app.Get<Label>("trocasenhatexto").Text);
         Assert.Equal(status == "ok", app.Shown("trocasenhaok"));
         Assert.Equal(status != "ok", app.Shown("trocasenhacancelar"));
         Assert.True(ProfileController.IsLoggedIn);
@@ -364,10 +364,10 @@ public sealed class ProfileFormTests
         app.Fill("enviaSenhaLogin", "maria@exemplo.pt");
         app.Submit("enviaSenhaButton");
 
-        Assert.Equal(["login=maria@exemplo.pt", "subject=" + ProfileRig.Term("subjectemail"), "mensagem=" + ProfileRig.Term("mensagememail")],
+        Assert.Equal(["login=maria@exemplo.pt", "subject=" + ProfileRig.Term(app, "subjectemail"), "mensagem=" + ProfileRig.Term(app, "mensagememail")],
             posts.Single().Fields.Select(f => f.Key + "=" + f.Value));
         Assert.True(app.Shown("successMessageWindow"));
-        Assert.Equal(ProfileRig.Term(conteudo), app.Get<Label>("successMessage").Text);
+        Assert.Equal(ProfileRig.Term(app, conteudo), app.Get<Label>("successMessage").Text);
         Assert.Equal(sent, app.Shown("sucessButtonOk"));
         Assert.Equal(!sent, app.Shown("sucessButtonCancelar"));
     }

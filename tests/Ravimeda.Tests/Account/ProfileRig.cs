@@ -72,5 +72,5 @@ internal static class ProfileRig
         return app.Get<Label>("errorMessage").Text;
     }
 
-    public static string Term(string key) => Ravimeda.Core.CoreController.IntentionTerms[key];
+    public static string Term(TestHost app, string key) => app.Services.Language.IntentionTerms[key];
 }

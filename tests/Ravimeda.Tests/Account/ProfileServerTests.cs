@@ -29,7 +29,7 @@ public sealed class ProfileServerTests
         Assert.False(ProfileController.IsLoggedIn);
         Assert.Null(ProfileController.SessionKey);
         Assert.False(app.Preferences.HasKey(ProfileController.PreferenceKey));
-        Assert.Equal(ProfileRig.Term("minhasIntencoesText"), app.Get<Label>("labelNomeMain").Text);
+        Assert.Equal(ProfileRig.Term(app, "minhasIntencoesText"), app.Get<Label>("labelNomeMain").Text);
 
         app.ReopenIntentions();
         Assert.True(app.Shown("temPerfilButton"));
@@ -54,7 +54,7 @@ public sealed class ProfileServerTests
         using var second = live.NewApp();
         second.OpenIntentions();
         second.CreateProfile(Login, "outrasenha", "Outra", "Brasil");
-        Assert.Equal(ProfileRig.Term("errosalvadbUsuarioExiste"), second.ErrorText());
+        Assert.Equal(ProfileRig.Term(second, "errosalvadbUsuarioExiste"), second.ErrorText());
         Assert.False(ProfileController.IsLoggedIn);
     }
 
@@ -66,7 +66,7 @@ public sealed class ProfileServerTests
         using var app = live.NewApp();
         app.OpenIntentions();
         app.LogIn(Login, "not-the-password");
-        Assert.Equal(Ravimeda.Core.CoreController.LoginRefusals["semsenha"], app.ErrorText());
+        Assert.Equal(app.Services.Language.LoginRefusals["semsenha"], app.ErrorText());
         Assert.False(ProfileController.IsLoggedIn);
         Assert.Equal("", app.Field("getPerfilSenha").Text);
 
@@ -75,7 +75,7 @@ public sealed class ProfileServerTests
         app.Fill("getPerfilLogin", "ninguem@exemplo.pt");
         app.Fill("getPerfilSenha", Password);
         app.Submit("getPerfilButton");
-        Assert.Equal(Ravimeda.Core.CoreController.LoginRefusals["semcadastro"], app.ErrorText());
+        Assert.Equal(app.Services.Language.LoginRefusals["semcadastro"], app.ErrorText());
         Assert.False(ProfileController.IsLoggedIn);
         Assert.True(app.Shown("temPerfilButton"));
     }
@@ -154,7 +154,7 @@ public sealed class ProfileServerTests
             app.Fill("novaSenhaIF", newPassword);
             app.Fill("confirmaSenhaIF", newPassword);
             app.Submit("trocasenhaButton");
-            Assert.Equal(ProfileRig.Term("senhaalterada"), app.Get<Label>("trocasenhatexto").Text);
+            Assert.Equal(ProfileRig.Term(app, "senhaalterada"), app.Get<Label>("trocasenhatexto").Text);
             Assert.True(app.Shown("trocasenhaok"));
             app.Click("trocasenhaok");
             Assert.False(app.Shown("JanelaNovaSenha"));
@@ -164,7 +164,7 @@ public sealed class ProfileServerTests
             app.Fill("novaSenhaIF", "Outra-Senha-1");
             app.Fill("confirmaSenhaIF", "Outra-Senha-1");
             app.Submit("trocasenhaButton");
-            Assert.Equal(ProfileRig.Term("sessaoinvalida"), app.ErrorText());
+            Assert.Equal(ProfileRig.Term(app, "sessaoinvalida"), app.ErrorText());
             Assert.False(ProfileController.IsLoggedIn);
             Assert.True(app.Shown("temPerfilButton"));
             Assert.False(app.Shown("janelaTrocaSenha"));
@@ -172,7 +172,7 @@ public sealed class ProfileServerTests
         using var second = live.NewApp();
         second.OpenIntentions();
         second.LogIn(Login, Password);
-        Assert.Equal(Ravimeda.Core.CoreController.LoginRefusals["semsenha"], second.ErrorText());
+        Assert.Equal(second.Services.Language.LoginRefusals["semsenha"], second.ErrorText());
         second.Click("botaoErroPerfil");
         second.Fill("getPerfilSenha", "Outra-Senha-1");
         second.Submit("getPerfilButton");
@@ -198,7 +198,7 @@ public sealed class ProfileServerTests
         app.Fill("getPerfilLogin", Login);
         app.Click("esqueciSenhaButton");
         app.Submit("enviaSenhaButton");
-        Assert.Equal(ProfileRig.Term("receberaemail"), app.Get<Label>("successMessage").Text);
+        Assert.Equal(ProfileRig.Term(app, "receberaemail"), app.Get<Label>("successMessage").Text);
         Assert.True(app.Shown("sucessButtonOk"));
 
         var mail = "";
@@ -240,14 +240,14 @@ public sealed class ProfileServerTests
         app.OpenIntentions();
         await live.StopAsync();
         app.LogIn(Login, Password);
-        Assert.Equal(ProfileRig.Term("semInternetIntencoes"), app.ErrorText());
+        Assert.Equal(ProfileRig.Term(app, "semInternetIntencoes"), app.ErrorText());
         Assert.False(ProfileController.IsLoggedIn);
         Assert.False(app.Preferences.HasKey(ProfileController.PreferenceKey));
 
         app.Click("botaoErroPerfil");
         app.Click("esqueciSenhaButton");
         app.Submit("enviaSenhaButton");
-        Assert.Equal(ProfileRig.Term("semInternetIntencoes"), app.ErrorText());
+        Assert.Equal(ProfileRig.Term(app, "semInternetIntencoes"), app.ErrorText());
         Assert.False(app.Shown("successMessageWindow"));
         Assert.Contains(app.Platform.Log.Errors, line => line.StartsWith("esquecisenha.php", StringComparison.Ordinal));
     }

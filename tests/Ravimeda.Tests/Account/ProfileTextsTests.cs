@@ -17,24 +17,24 @@ public sealed class ProfileTextsTests
     {
         using var host = DesignRig.Started();
         var s = host.Settings();
-        if (CoreController.Language != code)
+        if (host.Services.Language.Code != code)
         {
             // Emptied first, so that what is found below comes from this language and not from the one before.
-            CoreController.IntentionTerms.Clear();
-            CoreController.LoginRefusals.Clear();
+            host.Services.Language.IntentionTerms.Clear();
+            host.Services.Language.LoginRefusals.Clear();
             s.SetLanguage(Array.IndexOf(s.LanguageCodes, code));
         }
-        host.RunUntil(() => CoreController.Language == code && CoreController.IntentionTerms.Count > 0);
+        host.RunUntil(() => host.Services.Language.Code == code && host.Services.Language.IntentionTerms.Count > 0);
         host.Step();
         var borrowers = host.Find(IntentionsScreen.Name).Descendants().Where(e => e.Has<IntentionTermText>()).ToList();
         Assert.NotEmpty(borrowers);
         foreach (var e in borrowers)
         {
             var key = e.Get<IntentionTermText>()!.Key;
-            Assert.True(CoreController.IntentionTerms.TryGetValue(key, out var term) && term.Trim().Length > 0, $"{e.Name}: {key} in {code}");
+            Assert.True(host.Services.Language.IntentionTerms.TryGetValue(key, out var term) && term.Trim().Length > 0, $"{e.Name}: {key} in {code}");
         }
         Assert.All(ProfilePanel.FilledByCode, name => Assert.True(host.Scene.Find(name)?.Has<Label>() == true, "no label " + name));
-        Assert.All(new[] { "semcadastro", "semsenha" }, key => Assert.False(string.IsNullOrWhiteSpace(CoreController.LoginRefusals[key])));
+        Assert.All(new[] { "semcadastro", "semsenha" }, key => Assert.False(string.IsNullOrWhiteSpace(host.Services.Language.LoginRefusals[key])));
     }
 
     [Fact]
@@ -43,6 +43,6 @@ public sealed class ProfileTextsTests
         using var host = DesignRig.Started();
         string[] keys = ["receberaemail", "semcadastro", "semsenha", "sessaoinvalida", "usuarioexiste", "senhaalterada", "senhacurta",
             "emailinvalido", "dadosinvalidos", "textolongo", "pedidogrande", "muitospedidos", "muitastentativas", "erroenvioemail", "erroservidor"];
-        Assert.All(keys, key => Assert.False(string.IsNullOrWhiteSpace(CoreController.IntentionTerms.GetValueOrDefault(key)), key));
+        Assert.All(keys, key => Assert.False(string.IsNullOrWhiteSpace(host.Services.Language.IntentionTerms.GetValueOrDefault(key)), key));
     }
 }

@@ -83,7 +83,7 @@ public sealed class SessionCounterTests
 
         var s = host.Settings();
         s.SetLanguage(Array.IndexOf(s.LanguageCodes, "PTB"));
-        host.RunUntil(() => CoreController.Language == "PTB" && line.Text.Contains("rezando agora", StringComparison.Ordinal));
+        host.RunUntil(() => host.Services.Language.Code == "PTB" && line.Text.Contains("rezando agora", StringComparison.Ordinal));
 
         Assert.Equal("3 rezando agora  ·  9 rezaram hoje", line.Text);
     }

@@ -135,14 +135,14 @@ public sealed class UserDataFormTests
         using var app = OpenForm();
         Assert.Contains("<showWindowAskInfo>1</showWindowAskInfo>", app.ReadDataFile("config.xml"));
         app.Click("switchNaoMostrarAskData");
-        Assert.True(CoreController.UserDataPromptDeclined);
+        Assert.True(app.Services.Configuration.UserDataPromptDeclined);
         Assert.Contains("<showWindowAskInfo>0</showWindowAskInfo>", app.ReadDataFile("config.xml"));
         app.Click("switchNaoMostrarAskData");
-        Assert.False(CoreController.UserDataPromptDeclined);
+        Assert.False(app.Services.Configuration.UserDataPromptDeclined);
         Assert.Contains("<showWindowAskInfo>1</showWindowAskInfo>", app.ReadDataFile("config.xml"));
 
         // The switch follows the choice when the form is shown again.
-        CoreController.UserDataPromptDeclined = true;
+        app.Services.Configuration.UserDataPromptDeclined = true;
         app.Press(Key.Escape);
         app.Find(Form).Show();
         app.Step();
@@ -161,7 +161,7 @@ public sealed class UserDataFormTests
         app.RunUntilAnswered(() => app.Find("JanelaResultadoDados").ActiveSelf);
         Assert.Equal(UserDataController.ResultText("ENG", true), app.Get<Label>("mensagemResultadoDados").Text);
         Assert.True(app.Get<UserDataController>(Form).Succeeded);
-        Assert.True(CoreController.UserDataPromptDeclined);
+        Assert.True(app.Services.Configuration.UserDataPromptDeclined);
         Assert.Contains("<showWindowAskInfo>0</showWindowAskInfo>", app.ReadDataFile("config.xml"));
 
         app.Click("BotaoOkDados");
@@ -186,7 +186,7 @@ public sealed class UserDataFormTests
 
         Assert.Equal("Se ha producido un error al enviar los datos. Inténtalo de nuevo más tarde en el Menú->Enviar información.",
             app.Get<Label>("mensagemResultadoDados").Text);
-        Assert.False(CoreController.UserDataPromptDeclined);
+        Assert.False(app.Services.Configuration.UserDataPromptDeclined);
         Assert.Equal(before, app.ReadDataFile("config.xml"));
         var form = app.Get<UserDataController>(Form);
         Assert.False(form.Succeeded);
@@ -218,7 +218,7 @@ public sealed class UserDataFormTests
             sent!);
         Assert.True(app.Find("JanelaResultadoDados").ActiveSelf);
         Assert.Equal("", app.Get<Label>("mensagemResultadoDados").Text);
-        Assert.True(CoreController.UserDataPromptDeclined);
+        Assert.True(app.Services.Configuration.UserDataPromptDeclined);
     }
 
     private static TestHost OpenForm()

@@ -11,7 +11,7 @@ namespace Ravimeda.Tests.Architecture;
 /// </summary>
 public sealed class DependencyTests
 {
-    private static readonly Assembly App = typeof(CoreController).Assembly;
+    private static readonly Assembly App = typeof(AppServices).Assembly;
     private static readonly Assembly Server = typeof(RavimedaServer).Assembly;
     /// <summary>What the app, the server and the content tool share; it references nothing of theirs.</summary>
     private static readonly Assembly Shared = typeof(Ravimeda.Shared.AtomicFile).Assembly;
@@ -32,18 +32,7 @@ public sealed class DependencyTests
     /// Back references that a name the rest of the system knows forces, each with its reason. Keep this short: where
     /// code merely sits in the wrong folder, move it instead.
     /// </summary>
-    public static readonly (string Type, string Uses, string Reason)[] Exceptions =
-    [
-        ("Ravimeda.Core.CoreController", "Ravimeda.Texts", "its language loader and term tables (SetLanguage, ReadTerms) read the language files' records and markup"),
-        ("Ravimeda.Core.CoreController", "Ravimeda.Session", "LoadPictureInformation shows the navigator's mystery screen; the screen texts read MysteryCatalogue's position statics"),
-        ("Ravimeda.Core.CoreController", "Ravimeda.Verses", "a change of language reloads the verses (VerseDisplay.StartLoadingVerses); the image information is kept as PictureInformation records"),
-        ("Ravimeda.Core.CoreController", "Ravimeda.Account", "the screen texts fill the announcement's static title (AnnouncementLoader.Title)"),
-        ("Ravimeda.Core.CoreController", "Ravimeda.UI", "its setters move the OptionUnderline markers and the language loader fills ErrorWindow's label"),
-        ("Ravimeda.Session.MysteryCatalogue", "Ravimeda.UI", "choosing a set starts the music (MusicPlayer.IsPausedByApp, LoadAndPlay)"),
-        ("Ravimeda.Session.ScreenNavigator", "Ravimeda.UI", "the navigator pauses and resumes the music and fades the menu (MusicPlayer, WindowFader)"),
-        ("Ravimeda.Account.UserDataController", "Ravimeda.UI", "the user-data form tells the back key it is open (BackKey.UserData, OpenUserDataForm), so the key closes its sliding field first"),
-        ("Ravimeda.Images.Slideshow", "Ravimeda.UI", "the slideshow fades its reference window in (WindowFader) and puts its messages into the error window (ErrorWindow)"),
-    ];
+    public static readonly (string Type, string Uses, string Reason)[] Exceptions = [];
 
     [Fact]
     public void No_layer_uses_one_above_it()

@@ -29,7 +29,7 @@ public sealed class LanguageContentTests : IDisposable
         Assert.False(bytes is [0xEF, 0xBB, 0xBF, ..], "the language file starts with a byte-order mark");
         var document = XDocument.Parse(Encoding.UTF8.GetString(bytes));
 
-        Assert.Null(new CoreController().LanguageFileProblem(document));
+        Assert.Null(LanguageLoader.FileProblem(document));
         var root = document.Root!;
         Assert.Equal("language", root.Name.LocalName);
         Assert.Equal(File.ReadAllText(Path.Combine(SourceLanguages(), "version.txt")).Trim(), root.Element("version")!.Value);

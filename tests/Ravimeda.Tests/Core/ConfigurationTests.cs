@@ -15,7 +15,7 @@ public class ConfigurationTests
             before?.Invoke(h);
         });
 
-    private static CoreController Settings(TestHost h) => h.Get<CoreController>("Settings");
+    private static AppState Settings(TestHost h) => h.State;
 
     /// <summary>The file's bytes as text, byte-order mark included.</summary>
     private static string RawConfig(TestHost h) => Encoding.UTF8.GetString(File.ReadAllBytes(Path.Combine(h.DataDirectory, "config.xml")));
@@ -44,8 +44,8 @@ public class ConfigurationTests
         Assert.Equal(expected, RawConfig(h));
         var s = Settings(h);
         Assert.Equal((3, 0, 15, 1), (s.PicturesPerMystery, s.Evolution, s.SecondsPerPicture, s.BeadsPerPicture));
-        Assert.True(CoreController.SoundOn);
-        Assert.Equal(code, CoreController.Language);
+        Assert.True(h.Services.Configuration.SoundOn);
+        Assert.Equal(code, h.Services.Language.Code);
     }
 
     [Fact]
@@ -71,7 +71,7 @@ public class ConfigurationTests
         Assert.False(s.ResumePrompt.ActiveSelf);
     }
 
-    public static TheoryData<string, Func<CoreController, object>, object, string> ReadCases => new()
+    public static TheoryData<string, Func<AppState, object>, object, string> ReadCases => new()
     {
         { "<intervalo>17</intervalo>", s => s.SecondsPerPicture, 15, "<intervalo>15</intervalo>" },
         { "<intervalo>20</intervalo>", s => s.SecondsPerPicture, 20, "<intervalo>20</intervalo>" },
@@ -84,24 +84,24 @@ public class ConfigurationTests
         { "<evolucao>xyz</evolucao>", s => s.Evolution, 1, "<evolucao>discreta</evolucao>" },
         { "<imagenspormisterio>5</imagenspormisterio>", s => s.PicturesPerMystery, 5, "<imagenspormisterio>5</imagenspormisterio>" },
         { "<numerodecontas>4</numerodecontas>", s => s.BeadsPerPicture, 4, "<numerodecontas>4</numerodecontas>" },
-        { "<showWindowAskInfo>0</showWindowAskInfo>", _ => CoreController.UserDataPromptDeclined, true, "<showWindowAskInfo>0</showWindowAskInfo>" },
-        { "<showWindowAskInfo>no</showWindowAskInfo>", _ => CoreController.UserDataPromptDeclined, false, "<showWindowAskInfo>1</showWindowAskInfo>" },
-        { "<volume>0.5</volume>", _ => CoreController.Volume, 0.5f, "<volume>0.50</volume>" },
-        { "<volume>0.50</volume>", _ => CoreController.Volume, 0.5f, "<volume>0.50</volume>" },
-        { "<volume>0.357</volume>", _ => CoreController.Volume, 0.357f, "<volume>0.36</volume>" },
-        { "<som>0</som>", _ => CoreController.SoundOn, false, "<som>0</som>" },
-        { "<som>1</som>", _ => CoreController.SoundOn, true, "<som>1</som>" },
+        { "<showWindowAskInfo>0</showWindowAskInfo>", s => s.Configuration.UserDataPromptDeclined, true, "<showWindowAskInfo>0</showWindowAskInfo>" },
+        { "<showWindowAskInfo>no</showWindowAskInfo>", s => s.Configuration.UserDataPromptDeclined, false, "<showWindowAskInfo>1</showWindowAskInfo>" },
+        { "<volume>0.5</volume>", s => s.Configuration.Volume, 0.5f, "<volume>0.50</volume>" },
+        { "<volume>0.50</volume>", s => s.Configuration.Volume, 0.5f, "<volume>0.50</volume>" },
+        { "<volume>0.357</volume>", s => s.Configuration.Volume, 0.357f, "<volume>0.36</volume>" },
+        { "<som>0</som>", s => s.Configuration.SoundOn, false, "<som>0</som>" },
+        { "<som>1</som>", s => s.Configuration.SoundOn, true, "<som>1</som>" },
         { "<comunicado>1</comunicado>", s => s.ShowAnnouncement, true, "<comunicado>2</comunicado>" },
         { "<comunicado>2</comunicado>", s => s.ShowAnnouncement, false, "<comunicado>2</comunicado>" },
-        { "<lingua>ITA</lingua>", _ => CoreController.Language, "ITA", "<lingua>ITA</lingua>" },
-        { "<som>1</som>", _ => CoreController.Language, "ENG", "<lingua>ENG</lingua>" },
-        { "<lingua>ESP</lingua><lingua>LAT</lingua>", _ => CoreController.Language, "LAT", "<lingua>LAT</lingua>" },
+        { "<lingua>ITA</lingua>", s => s.Language.Code, "ITA", "<lingua>ITA</lingua>" },
+        { "<som>1</som>", s => s.Language.Code, "ENG", "<lingua>ENG</lingua>" },
+        { "<lingua>ESP</lingua><lingua>LAT</lingua>", s => s.Language.Code, "LAT", "<lingua>LAT</lingua>" },
         { "<outro>9</outro><imagenspormisterio>2</imagenspormisterio>", s => s.PicturesPerMystery, 2, "<imagenspormisterio>2</imagenspormisterio>" },
     };
 
     [Theory]
     [MemberData(nameof(ReadCases))]
-    public void Each_value_is_read_as_its_element_says_and_written_back_canonically(string body, Func<CoreController, object> read, object expected, string written)
+    public void Each_value_is_read_as_its_element_says_and_written_back_canonically(string body, Func<AppState, object> read, object expected, string written)
     {
         using var h = StartWith("<?xml version=\"1.0\" encoding=\"utf-8\"?><config>" + body + "</config>");
         h.Step();
@@ -150,8 +150,8 @@ public class ConfigurationTests
         Assert.StartsWith("<?xml version=\"1.0\" encoding=\"utf-8\"?><config><imagenspormisterio>", rewritten.TrimStart('\uFEFF'));
         Assert.InRange(s.PicturesPerMystery, 1, 5);
         Assert.InRange(s.SecondsPerPicture, 15, 40);
-        Assert.InRange(CoreController.Volume, 0, 1);
-        Assert.Contains(CoreController.Language, s.LanguageCodes);
+        Assert.InRange(h.Services.Configuration.Volume, 0, 1);
+        Assert.Contains(h.Services.Language.Code, s.LanguageCodes);
         Assert.Empty(h.Platform.Log.Errors);
     }
 
@@ -161,9 +161,9 @@ public class ConfigurationTests
         using var h = StartWith("<config><imagenspormisterio>2</imagenspormisterio><lingua>ITA</lingua><volume>0.4</vol<som>0</som>");
         h.Step();
         Assert.Equal(2, Settings(h).PicturesPerMystery);
-        Assert.Equal("ITA", CoreController.Language);
-        Assert.Equal(0.4f, CoreController.Volume);
-        Assert.False(CoreController.SoundOn);     // after the break: the default (off)
+        Assert.Equal("ITA", h.Services.Language.Code);
+        Assert.Equal(0.4f, h.Services.Configuration.Volume);
+        Assert.False(h.Services.Configuration.SoundOn);     // after the break: the default (off)
         Assert.Contains("<lingua>ITA</lingua>", h.ReadDataFile("config.xml"));
     }
 

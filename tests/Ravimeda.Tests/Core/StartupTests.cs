@@ -7,7 +7,7 @@ namespace Ravimeda.Tests.Core;
 
 public class StartupTests
 {
-    private static CoreController Settings(TestHost h) => h.Get<CoreController>("Settings");
+    private static AppState Settings(TestHost h) => h.State;
 
     [Fact]
     public void The_splash_fades_ten_percent_a_frame_with_its_three_thresholds()
@@ -20,7 +20,7 @@ public class StartupTests
         {
             h.Step();
             frame++;
-            if (resumeOutAt == 0 && CoreController.ResumePromptReleased) resumeOutAt = frame;
+            if (resumeOutAt == 0 && h.Services.Windows.ResumePromptReleased) resumeOutAt = frame;
             if (touchesPassAt == 0 && !group.BlocksRaycasts) touchesPassAt = frame;
             if (h.Scene.Find("Splash") is null && splash.Parent is null) goneAt = frame;
         }
@@ -221,7 +221,7 @@ public class StartupTests
         h.Step();
         var s = Settings(h);
         Assert.NotNull(s.VersionText);
-        CoreController.Language = code;
+        h.Services.Language.Code = code;
         s.ShowVersion();
         Assert.Equal(text, s.VersionText.Text);
     }

@@ -40,7 +40,7 @@ public sealed class UnwritableDataFolderTests : IDisposable
         Assert.NotEmpty(host.Settings().StartText);
         Assert.Matches("^[0-9A-F]{32}$", host.Services.Token.Value);
         if (host.Find("JanelaInstrucoes").ActiveSelf) host.Click("BotaoFecharInstrucoes");
-        var shown = host.Find(CoreController.UnsavedTerm);
+        var shown = host.Find(StartUp.UnsavedTerm);
         Assert.True(shown.ActiveInHierarchy);
         var words = shown.Get<Label>()!.Text;
         Assert.StartsWith(notice, words);
@@ -62,7 +62,7 @@ public sealed class UnwritableDataFolderTests : IDisposable
     public void A_writable_folder_shows_no_notice()
     {
         using var host = DesignRig.Started();
-        Assert.False(host.Find(CoreController.UnsavedTerm).ActiveSelf);
+        Assert.False(host.Find(StartUp.UnsavedTerm).ActiveSelf);
         Assert.Null(host.Services.DataFolder.UnsavedReason);
     }
 }

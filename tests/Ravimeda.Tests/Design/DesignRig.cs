@@ -16,7 +16,7 @@ internal static class DesignRig
         return host;
     }
 
-    public static CoreController Settings(this TestHost host) => host.Get<CoreController>("Settings");
+    public static AppState Settings(this TestHost host) => host.State;
 
     /// <summary>Closes the first-use guide if it is open, then presses the settings entry.</summary>
     public static void OpenSettings(this TestHost host)

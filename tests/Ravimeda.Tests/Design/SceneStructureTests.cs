@@ -3,6 +3,7 @@ using Ravimeda.Platform;
 using Ravimeda.Platform.Widgets;
 using Ravimeda.Session;
 using Ravimeda.Tests.Host;
+using Ravimeda.Texts;
 using Ravimeda.UI;
 
 namespace Ravimeda.Tests.Design;
@@ -36,7 +37,9 @@ public class SceneStructureTests
         var root = host.Scene.Root;
         Assert.Equal("Canvas", root.Name);
         Assert.Equal("Settings", root.Children[0].Name);
-        Assert.NotNull(root.Children[0].Get<CoreController>());
+        Assert.NotNull(root.Children[0].Get<StartUp>());
+        Assert.NotNull(root.Children[0].Get<LanguageLoader>());
+        Assert.NotNull(root.Children[0].Get<PictureInformationLoader>());
         var splashElement = root.Children[root.Children.Count - 1];
         Assert.Equal("Splash", splashElement.Name);
         Assert.NotNull(splashElement.Get<CanvasGroup>());
@@ -46,27 +49,31 @@ public class SceneStructureTests
         Assert.NotNull(host.Get<MysteryCatalogue>("ConfigMisterios"));
     }
 
+    /// <summary>Each reference the scene's parts hold, by the part and the member, with the element it must reach.</summary>
     public static TheoryData<string, string> WiredReferences => new()
     {
-        { nameof(CoreController.MainMenuScreen), "Principal" },
-        { nameof(CoreController.ActiveScreen), "MenuPrincipal" },
-        { nameof(CoreController.FirstUseHelp), "JanelaInstrucoes" },
-        { nameof(CoreController.SwipeHelp), "swipeHelp" },
-        { nameof(CoreController.PicturesPerMysteryOptions), "imagensPorMisterioPivot" },
-        { nameof(CoreController.PicturesPerMysteryLabel), "imagensPorMisterioText" },
-        { nameof(CoreController.SecondsPerPictureOptions), "segundosPorImagemPivot" },
-        { nameof(CoreController.ContinuousInfo), "infoContinua" },
-        { nameof(CoreController.BeadsPerPictureOptions), "contasPorImagemPivot" },
-        { nameof(CoreController.DiscreteInfo), "infoDiscreta" },
-        { nameof(CoreController.ContinuousToggle), "ContinuaToggle" },
-        { nameof(CoreController.DiscreteToggle), "DiscretaToggle" },
-        { nameof(CoreController.LanguageOptions), "languagesPivot" },
-        { nameof(CoreController.LanguageLabel), "languagesText" },
-        { nameof(CoreController.SoundToggle), "soundToggle" },
-        { nameof(CoreController.VolumeSlider), "volumeAudio" },
-        { nameof(CoreController.DonateButton), "donateButton" },
-        { nameof(CoreController.PixNote), "pixText" },
-        { nameof(CoreController.VersionText), "version" },
+        { "Texts." + nameof(ScreenTextWriter.MainMenuScreen), "Principal" },
+        { "Windows." + nameof(WindowState.ActiveScreen), "MenuPrincipal" },
+        { "Start." + nameof(StartUp.FirstUseHelp), "JanelaInstrucoes" },
+        { "Start." + nameof(StartUp.SwipeHelp), "swipeHelp" },
+        { "Settings." + nameof(SettingsWindowController.PicturesPerMysteryOptions), "imagensPorMisterioPivot" },
+        { "Settings." + nameof(SettingsWindowController.PicturesPerMysteryLabel), "imagensPorMisterioText" },
+        { "Settings." + nameof(SettingsWindowController.SecondsPerPictureOptions), "segundosPorImagemPivot" },
+        { "Settings." + nameof(SettingsWindowController.ContinuousInfo), "infoContinua" },
+        { "Settings." + nameof(SettingsWindowController.BeadsPerPictureOptions), "contasPorImagemPivot" },
+        { "Settings." + nameof(SettingsWindowController.DiscreteInfo), "infoDiscreta" },
+        { "Settings." + nameof(SettingsWindowController.ContinuousToggle), "ContinuaToggle" },
+        { "Settings." + nameof(SettingsWindowController.DiscreteToggle), "DiscretaToggle" },
+        { "Settings." + nameof(SettingsWindowController.LanguageOptions), "languagesPivot" },
+        { "LanguageLoader." + nameof(LanguageLoader.LanguageOptions), "languagesPivot" },
+        { "Settings." + nameof(SettingsWindowController.LanguageLabel), "languagesText" },
+        { "Settings." + nameof(SettingsWindowController.SoundToggle), "soundToggle" },
+        { "Settings." + nameof(SettingsWindowController.VolumeSlider), "volumeAudio" },
+        { "Start." + nameof(StartUp.DonateButton), "donateButton" },
+        { "Texts." + nameof(ScreenTextWriter.PixNote), "pixText" },
+        { "Texts." + nameof(ScreenTextWriter.VersionText), "version" },
+        { "Texts." + nameof(ScreenTextWriter.MysteryTitleLabel), "t_015_nomedoMisterio" },
+        { "LanguageLoader." + nameof(LanguageLoader.ErrorMessageWindow), "ErrorMessage" },
     };
 
     [Theory]
@@ -74,7 +81,10 @@ public class SceneStructureTests
     public void Each_controller_reference_is_wired_to_its_element_in_the_scene(string field, string elementName)
     {
         using var host = new TestHost();
-        var value = typeof(CoreController).GetField(field)!.GetValue(host.Settings());
+        var (partName, member) = (field[..field.IndexOf('.')], field[(field.IndexOf('.') + 1)..]);
+        var part = typeof(Ravimeda.Design.SceneParts).GetProperty(partName)!.GetValue(host.Parts)!;
+        var type = part.GetType();
+        var value = type.GetField(member) is { } f ? f.GetValue(part) : type.GetProperty(member)!.GetValue(part);
         var element = value switch
         {
             Element e => e,
@@ -112,7 +122,7 @@ public class SceneStructureTests
         Assert.NotEmpty(intentionLabels);
         Assert.All(labels, e =>
         {
-            var terms = intentionLabels.Contains(e.Name) ? CoreController.IntentionTerms : s.Terms;
+            var terms = intentionLabels.Contains(e.Name) ? host.Services.Language.IntentionTerms : s.Terms;
             Assert.True(terms.TryGetValue(e.Name, out var term) && term.Trim().Length > 0, e.Name);
             Assert.Equal(term, e.Get<Label>()!.Text);
         });
@@ -164,6 +174,6 @@ public class SceneStructureTests
         var slider = host.Settings().VolumeSlider!;
         Assert.Same(slider.Element, slider.Fill!.Parent);
         Assert.Same(slider.Element, slider.Handle!.Parent);
-        Assert.Equal(CoreController.Volume, slider.Value);
+        Assert.Equal(host.Services.Configuration.Volume, slider.Value);
     }
 }

@@ -25,7 +25,7 @@ public class SettingsWindowTests
         Assert.Contains("<intervalo>40</intervalo>", host.ReadDataFile("config.xml"));
     }
 
-    public static TheoryData<string, bool, Func<CoreController, int>, int> Options => new()
+    public static TheoryData<string, bool, Func<AppState, int>, int> Options => new()
     {
         { "OpcaoImagens1", false, s => s.PicturesPerMystery, 1 },
         { "OpcaoImagens5", false, s => s.PicturesPerMystery, 5 },
@@ -36,7 +36,7 @@ public class SettingsWindowTests
 
     [Theory]
     [MemberData(nameof(Options))]
-    public void Pressing_an_option_sets_it_and_the_marker_glides_exactly_onto_it(string optionName, bool beadMode, Func<CoreController, int> read, int expected)
+    public void Pressing_an_option_sets_it_and_the_marker_glides_exactly_onto_it(string optionName, bool beadMode, Func<AppState, int> read, int expected)
     {
         using var host = DesignRig.Started();
         host.OpenSettings();
@@ -131,16 +131,16 @@ public class SettingsWindowTests
     {
         using var host = DesignRig.Started();
         host.OpenSettings();
-        Assert.True(CoreController.SoundOn);
+        Assert.True(host.Services.Configuration.SoundOn);
         Assert.True(host.Find("soundToggleLigado").ActiveSelf);
 
         var track = host.Runtime.Scaler.ToScreen(host.Find("volumeAudio").Rect.WorldRect);
         var y = host.Platform.Input.ScreenSize.Y - track.Center.Y;
         host.Click(new System.Numerics.Vector2(track.X + track.Width / 4, y));
-        Assert.Equal(0.25f, CoreController.Volume, 0.01f);
+        Assert.Equal(0.25f, host.Services.Configuration.Volume, 0.01f);
 
         host.Click("soundToggle");
-        Assert.False(CoreController.SoundOn);
+        Assert.False(host.Services.Configuration.SoundOn);
         Assert.False(host.Find("soundToggleLigado").ActiveSelf);
 
         host.Click("ButtonFechar");
@@ -173,7 +173,7 @@ public class SettingsWindowTests
         Assert.Equal(Theme.Parchment, host.Find("OpcaoImagens3").Get<Image>()!.Color);
         Assert.Equal(Color.Black, host.Find("OpcaoImagens3Texto").Get<Label>()!.Color);
         Assert.Equal(["OpcaoSegundos4"], Filled(host, "segundosPorImagemPivot"));
-        host.RunUntil(() => CoreController.Language == "ESP", 120);
+        host.RunUntil(() => host.Services.Language.Code == "ESP", 120);
         Assert.Equal(["ESP"], Filled(host, "languagesPivot"));
     }
 
@@ -215,14 +215,14 @@ public class SettingsWindowTests
         Assert.Equal(FollowsSoundSwitch.GreyedOpacity, row.Alpha);
         host.Click(new System.Numerics.Vector2(track.X + track.Width / 4, y));
         host.Drag(new(track.X + track.Width / 2, y), new(track.X + track.Width / 5, y));
-        Assert.Equal(1, CoreController.Volume);
+        Assert.Equal(1, host.Services.Configuration.Volume);
 
         host.Click("soundToggle");
         host.Step();
         Assert.True(slider.Interactable);
         Assert.Equal(1, row.Alpha);
         host.Click(new System.Numerics.Vector2(track.X + track.Width / 4, y));
-        Assert.Equal(0.25f, CoreController.Volume, 0.01f);
+        Assert.Equal(0.25f, host.Services.Configuration.Volume, 0.01f);
     }
 
     [Theory]

@@ -106,7 +106,7 @@ public class WhereYouAreTests
                 (MysteryCatalogue.SetIndex, MysteryCatalogue.MysteryIndex) = (set, mystery);
                 h.Step();
                 var what = $"{code} mystery {set}.{mystery}";
-                Assert.Equal(CoreController.MysteryTitles[MysteryCatalogue.TitleKey(set, mystery)], title.Text);
+                Assert.Equal(h.Services.Language.MysteryTitles[MysteryCatalogue.TitleKey(set, mystery)], title.Text);
                 Assert.Equal(s.Terms[PrayerTexts.OrderKey(set, mystery)], order.Text);
                 Assert.Equal(s.Terms["anuncioMisterio"], words.Text);
                 var nameSize = SmallestSize(h, title);
@@ -253,7 +253,7 @@ public class WhereYouAreTests
     public void A_line_with_missing_words_shows_the_words_it_has(string[] keys, int bead, string line)
     {
         var words = new Dictionary<string, string> { ["ondeDezena2"] = "Second", ["ondeAveMaria"] = "Hail Mary {0} of {1}", ["ondeAveMariaSemNumeros"] = "Hail Mary" };
-        var s = new CoreController();
+        var s = BareServices.Create().Language;
         foreach (var key in keys) s.Terms[key.Replace("SemNumeros", "", StringComparison.Ordinal)] = words[key];
         Assert.Equal(line, WhereYouAre.OnBead(s, BeadList.Decade, bead, decade: 1));
     }

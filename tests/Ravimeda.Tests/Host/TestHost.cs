@@ -48,10 +48,11 @@ public sealed class TestHost : IDisposable
         };
         Platform.Input.ScreenSize = new Vector2(width, height);
         RavimedaApp.ResetStatics();
-        Runtime = RavimedaApp.Create(Platform, out var services);
+        Runtime = RavimedaApp.Create(Platform, out var services, out var parts);
         Services = services;
+        sceneParts = parts;
         // The welcome of the first start lies over every screen until closed: only the tests that ask for it meet it.
-        if (!announcement && Ravimeda.Core.CoreController.Find(Scene) is { } controller) controller.AnnouncementTemplate = null;
+        if (!announcement) Parts.LanguageLoader.AnnouncementTemplate = null;
     }
 
     /// <summary>The server the fake HTTP client stands for, unless a test names other settings.</summary>
@@ -101,6 +102,14 @@ public sealed class TestHost : IDisposable
     public AppRuntime Runtime { get; }
     /// <summary>The app's services, as its scene's components were given them.</summary>
     public AppServices Services { get; }
+
+    private readonly Func<Ravimeda.Design.SceneParts> sceneParts;
+
+    /// <summary>The scene's start-up, loaders and controllers, as its builders wired them.</summary>
+    public Ravimeda.Design.SceneParts Parts => sceneParts();
+
+    /// <summary>The app's state, read and set through the services and parts that own it.</summary>
+    public AppState State => new(this);
     public Scene Scene => Runtime.Scene!;
     public FakeHttp Http { get; } = new();
     public FakeDevice Device { get; } = new();

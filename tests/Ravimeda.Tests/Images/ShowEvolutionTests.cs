@@ -193,7 +193,7 @@ public sealed class ShowEvolutionTests
         Assert.False(host.Find("botaoInfo").ActiveSelf);
         var s = host.Settings();
         foreach (var name in show.CataloguePictures)
-            s.PictureInformationByKey[name] = new Ravimeda.Verses.PictureInformation { Key = name, Artist = "Ravimeda", Date = "2026", Url = "https://example.org/luke-1" };
+            s.PictureInformationByKey[name] = new Ravimeda.Core.PictureInformation { Key = name, Artist = "Ravimeda", Date = "2026", Url = "https://example.org/luke-1" };
         host.Navigator().ShowMystery(0);
         host.RunUntil(() => !host.Find("LoadingImages").ActiveSelf, 30);
         host.Step();

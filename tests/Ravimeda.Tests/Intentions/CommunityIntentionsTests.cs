@@ -100,7 +100,7 @@ public sealed class CommunityIntentionsTests
         app.RunUntilAnswered(() => app.Find("semIntencoesGerais").ActiveSelf);
         Assert.False(app.Find("waitCarregandoIntencoes").ActiveSelf);
         Assert.DoesNotContain(rows.Children, IsRow);
-        Assert.Equal(CoreController.IntentionTerms["semIntencoesGerais"], app.Get<Label>("semIntencoesGerais").Text);
+        Assert.Equal(app.Services.Language.IntentionTerms["semIntencoesGerais"], app.Get<Label>("semIntencoesGerais").Text);
 
         await live.StartAgainAsync();
         app.Click("BotaoFecharIntencoesGerais");

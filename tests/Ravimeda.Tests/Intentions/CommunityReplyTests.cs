@@ -115,7 +115,7 @@ public sealed class CommunityReplyTests
         CommunityIntentionsTests.OpenCommunity(app);
         app.Step(2);
         foreach (var name in new[] { "intencoesComunidade", "fecharIntencoesGerais", "semIntencoesGerais", "carregandoIntencoesGerais", "maisIntencoesGerais" })
-            Assert.Equal(CoreController.IntentionTerms[name], app.Get<Label>(name).Text);
-        Assert.Equal(CoreController.IntentionTerms["abaComunidade"], app.Get<Label>("abaComunidade").Text);
+            Assert.Equal(app.Services.Language.IntentionTerms[name], app.Get<Label>(name).Text);
+        Assert.Equal(app.Services.Language.IntentionTerms["abaComunidade"], app.Get<Label>("abaComunidade").Text);
     }
 }

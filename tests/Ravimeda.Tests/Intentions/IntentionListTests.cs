@@ -78,7 +78,7 @@ public class IntentionListTests
     public void The_shared_and_private_words_keep_clear_of_the_marker(string language)
     {
         using var host = IntentionRig.Open(IntentionRig.Stored(2, (k, e) => { e.Shared = k == 0 ? "1" : "0"; return e; }));
-        var s = host.Get<Ravimeda.Core.CoreController>("Settings");
+        var s = host.State;
         s.SetLanguage(Array.IndexOf(s.LanguageCodes, language));
         host.Step(2);
         foreach (var row in host.Rows())

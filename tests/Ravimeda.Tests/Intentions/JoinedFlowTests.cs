@@ -135,7 +135,7 @@ public sealed class JoinedFlowTests
                 }
                 app.RunUntilAnswered(() => app.Shown("JanelaErroPerfil"));
 
-                Assert.Equal(ProfileRig.Term("sessaoinvalida"), app.ErrorText());
+                Assert.Equal(ProfileRig.Term(app, "sessaoinvalida"), app.ErrorText());
                 Assert.False(ProfileController.IsLoggedIn);
                 Assert.False(app.Preferences.HasKey(ProfileController.PreferenceKey));
                 Assert.True(app.Shown("temPerfilButton"));

@@ -1,3 +1,4 @@
+using Ravimeda.Core;
 using Ravimeda.Server;
 using Ravimeda.Texts;
 

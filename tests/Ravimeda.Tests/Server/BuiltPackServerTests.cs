@@ -54,7 +54,7 @@ public sealed class BuiltPackServerTests : IAsyncLifetime
     public async Task A_catalogue_and_an_information_file_answer_under_their_accented_and_set_names()
     {
         var catalogue = await Catalogue.GetAsync(rig.Platform, Catalogue.ImageList(rig.Platform.Servers.ServerUrl, MysteryCatalogue.TraditionalNumber(1), MysteryCatalogue.MysteryCodeNames[1, 3]), default);
-        var information = await Catalogue.GetAsync(rig.Platform, Catalogue.ImageInformation(rig.Platform.Servers.ServerUrl, new CoreController().SetFileWords[1]), default);
+        var information = await Catalogue.GetAsync(rig.Platform, Catalogue.ImageInformation(rig.Platform.Servers.ServerUrl, PictureInformationStore.SetFileWords[1]), default);
 
         Assert.Equal(HttpResult.Success, catalogue.Result);
         var names = XDocument.Parse(catalogue.Text).Root!.Elements("imagem").Select(e => e.Attribute("nome")!.Value);

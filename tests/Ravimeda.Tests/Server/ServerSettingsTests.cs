@@ -85,7 +85,7 @@ public sealed class ServerSettingsTests : IDisposable
         Assert.Equal((HttpResult.NetworkError, HttpResult.NetworkError, HttpResult.NetworkError), (posted.Result, counted.Result, picture.Result));
         Assert.Single(lines, l => l.Contains("offline"));
         // The packaged texts are on the screens all the same.
-        Assert.NotEmpty(host.Get<Ravimeda.Core.CoreController>("Settings").StartText);
+        Assert.NotEmpty(host.State.StartText);
     }
 
     [Fact]

@@ -129,9 +129,9 @@ public sealed class SlowServerTests
         Assert.Equal("The Holy Rosary, at last", host.Find("subtituloMenuPrincipal").Get<Ravimeda.Platform.Widgets.Label>()!.Text);
 
         var terms = File.ReadAllText(Path.Combine(TestHost.ResourcesDirectory, "LanguagesXML", "termos.json"));
-        var mine = CoreController.IntentionTerms["minhasIntencoesText"];
+        var mine = host.Services.Language.IntentionTerms["minhasIntencoesText"];
         json.SetResult(Reply(terms.Replace(RecordSerializerQuote(mine), RecordSerializerQuote(mine + ", late"), StringComparison.Ordinal)));
-        host.RunUntil(() => CoreController.IntentionTerms["minhasIntencoesText"] == mine + ", late", 10);
+        host.RunUntil(() => host.Services.Language.IntentionTerms["minhasIntencoesText"] == mine + ", late", 10);
         Assert.Contains(mine + ", late", host.ReadDataFile("LanguagesXML/termos.json"));
     }
 

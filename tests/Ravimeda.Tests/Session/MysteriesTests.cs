@@ -52,7 +52,7 @@ public class MysteriesTests
         Assert.NotNull(h.Scene.FindComponent<MusicPlayer>());
         catalogue.ChooseSet(2);
         Assert.Equal(2, MysteryCatalogue.SetIndex);
-        Assert.Equal(!soundOn, MusicPlayer.IsPausedByApp);
+        Assert.Equal(!soundOn, h.Parts.Music.IsPausedByApp);
         Assert.Equal(tracks, h.Audio.Opened.Count);
         Assert.All(h.Audio.Opened, t => Assert.Matches("^Audio/(02|03|04|05|06|07|10|11|12)$", t));
     }
@@ -67,33 +67,30 @@ public class MysteriesTests
         public readonly Label Count = new();
         public readonly List<int> Loads = new();
         public readonly BareRuntime Runtime;
-        public readonly CoreController Settings = new();
+        public readonly AppServices Services = BareServices.Create();
 
         public Rig()
         {
             Misterios.Hide();
             Salve.Hide();
             Loading.Hide();
-            Misterios.Components.Add(new ScreenButtonsShown { MysteryListButton = Menu });
-            Salve.Components.Add(new ScreenButtonsShown { NextArrow = Arrow });
-            Loading.Components.Add(new MysteryLoadingGate
+            Misterios.Components.Add(new ScreenButtonsShown(Services.Windows) { MysteryListButton = Menu });
+            Salve.Components.Add(new ScreenButtonsShown(Services.Windows) { NextArrow = Arrow });
+            Loading.Components.Add(new MysteryLoadingGate(Services.Configuration, Services.Pictures)
             {
                 MysteryScreen = Misterios,
                 PictureCountLabel = Count,
                 LoadImageInformation = (_, set, _) => { Loads.Add(set); return Task.CompletedTask; },
             });
-            var settingsElement = new Element("Settings") { Components = { Settings } };
-            settingsElement.Hide();   // its start-up is not wanted here, only its fields
             Runtime = new BareRuntime(new Element("root")
             {
-                Children = { settingsElement, Misterios, Salve, Menu, Arrow, Loading, new Element("count") { Components = { Count } } },
+                Children = { Misterios, Salve, Menu, Arrow, Loading, new Element("count") { Components = { Count } } },
             });
         }
 
         public void Dispose()
         {
             Runtime.Dispose();
-            CoreController.ResetStatics();
             MysteryCatalogue.ResetStatics();
         }
     }
@@ -118,7 +115,7 @@ public class MysteriesTests
     public void The_loading_gate_loads_a_sets_image_information_once_and_again_after_a_change_of_set()
     {
         using var rig = new Rig();
-        rig.Settings.PicturesPerMystery = 4;
+        rig.Services.Configuration.SetPicturesPerMystery(3);
         MysteryCatalogue.SetIndex = 1;
         rig.Loading.Show();
         Assert.Equal("0/4", rig.Count.Text);
@@ -134,7 +131,7 @@ public class MysteriesTests
         MysteryCatalogue.SetIndex = 3;
         rig.Loading.Show();
         Assert.Equal([1, 3], rig.Loads);
-        Assert.Equal(3, CoreController.InformationSetIndex);
+        Assert.Equal(3, rig.Services.Pictures.LoadedSet);
     }
 
     [Fact]
@@ -142,9 +139,11 @@ public class MysteriesTests
     {
         var current = new Label();
         var portuguese = new Label();
-        var withCurrent = new Element("atual") { Components = { current, new SetNameLabel() } };
+        var terms = BareServices.Create().Language;
+        var withCurrent = new Element("atual") { Components = { current, new SetNameLabel(terms) } };
         withCurrent.Hide();
-        CoreController.SetNames = ["Joyful", "Luminous", "Sorrowful", "Glorious"];
+        string[] names = ["Joyful", "Luminous", "Sorrowful", "Glorious"];
+        names.CopyTo(terms.SetNames, 0);
         MysteryCatalogue.SetIndex = 2;
         using var rt = new BareRuntime(new Element("root")
         {
@@ -153,7 +152,6 @@ public class MysteriesTests
         withCurrent.Show();
         Assert.Equal("Sorrowful", current.Text);
         Assert.Equal("Mistérios Dolorosos", portuguese.Text);
-        CoreController.ResetStatics();
         MysteryCatalogue.ResetStatics();
     }
 }

@@ -66,7 +66,7 @@ public class NavigatorTests
         using var host = WithStoredProgress(2, 2, 7);
         Continue(host);
         Assert.Equal("MenuPrincipal", host.Screen());
-        Assert.False(MusicPlayer.IsPausedByApp);
+        Assert.False(host.Parts.Music.IsPausedByApp);
     }
 
     [Fact]
@@ -74,11 +74,11 @@ public class NavigatorTests
     {
         using var host = WithStoredProgress(1, 2, 2, 3, "icone;São José;❦ foreign");
         Continue(host);
-        Assert.Equal(["icone", "São José", "❦ foreign"], CoreController.PicturesToResume);
+        Assert.Equal(["icone", "São José", "❦ foreign"], host.Services.Windows.PicturesToResume);
         // The old list is gone; what the store holds now are the pictures this show put up.
         Assert.DoesNotContain("icone", host.Preferences.GetString("images"));
         Assert.All(ScreenNavigator.StoredPictureList(host.Preferences).Skip(1), name => Assert.StartsWith("[01-02-", name));
-        Assert.True(CoreController.IsResuming);
+        Assert.True(host.Services.Windows.IsResuming);
     }
 
     [Fact]
@@ -113,7 +113,7 @@ public class NavigatorTests
                 again.Step();
                 Assert.Null(again.Scene.Find("Resume"));
                 Assert.False(again.HasProgress());
-                Assert.False(CoreController.IsResuming);
+                Assert.False(again.Services.Windows.IsResuming);
             }
             using var third = new TestHost(dir);
             third.RunUntil(() => third.Scene.Find("Splash") is null, 120);
@@ -159,7 +159,7 @@ public class NavigatorTests
         nav.ShowScreen(host.Find("MenuPrincipal"));
         host.Step();
         Assert.False(host.HasProgress());
-        Assert.True(MusicPlayer.IsPausedByApp);
+        Assert.True(host.Parts.Music.IsPausedByApp);
         nav.ShowScreen(host.Find("MenuPrincipal"));
         Assert.Equal("MenuPrincipal", host.Screen());
     }
@@ -214,7 +214,7 @@ public class NavigatorTests
         var before = (MysteryCatalogue.SetIndex, MysteryCatalogue.MysteryIndex);
         nav.ShowNextScreen(100);
         host.Step();
-        Assert.False(CoreController.IsResuming);
+        Assert.False(host.Services.Windows.IsResuming);
         if (where == "mystery")
         {
             Assert.Equal("Misterios", host.Screen());

@@ -140,7 +140,7 @@ public class RosaryWalkTests
             Assert.Equal("Misterios", after.Screen());
             Assert.Equal((2, 2), (MysteryCatalogue.SetIndex, MysteryCatalogue.MysteryIndex));
             Assert.Equal(5, BeadStepper.BeadIndex);
-            Assert.True(CoreController.IsResuming);
+            Assert.True(after.Services.Windows.IsResuming);
             Assert.Equal("Continue", after.Find("t_005_iniciar").Get<Ravimeda.Platform.Widgets.Label>()!.Text);
             // The strand has glided to the stored bead even behind the overlay.
             var list = after.Find("listaContasMisterio");

@@ -34,12 +34,12 @@ public static class LanguageFixture
     public static string File(long version, string word) => Document(version, Language("ENG", word), Language("PTB", word + "-pt")).ToString();
 
     public static string Terms(params (string Language, string Key, string Text)[] terms) =>
-        Ravimeda.Platform.RecordSerializer.Serialize(new Ravimeda.Texts.IntentionTermsFile
+        Ravimeda.Platform.RecordSerializer.Serialize(new Ravimeda.Core.IntentionTermsFile
         {
-            Languages = terms.GroupBy(t => t.Language).Select(g => new Ravimeda.Texts.IntentionTermsOfLanguage
+            Languages = terms.GroupBy(t => t.Language).Select(g => new Ravimeda.Core.IntentionTermsOfLanguage
             {
                 Language = g.Key,
-                Terms = g.Select(t => new Ravimeda.Texts.IntentionTerm { Key = t.Key, Text = t.Text }).ToList(),
+                Terms = g.Select(t => new Ravimeda.Core.IntentionTerm { Key = t.Key, Text = t.Text }).ToList(),
             }).ToList(),
         });
 }

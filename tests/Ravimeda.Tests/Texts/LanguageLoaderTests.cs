@@ -129,7 +129,7 @@ public class LanguageLoaderTests
         });
         var s = h.Settings();
         Assert.Equal("Menu packaged", s.Terms["tituloMenu"]);
-        Assert.Equal("Mine packaged", CoreController.IntentionTerms["minhasIntencoesText"]);
+        Assert.Equal("Mine packaged", h.Services.Language.IntentionTerms["minhasIntencoesText"]);
         h.RunUntil(() => h.Scene.Find("Splash") is null, 60);
         Assert.False(h.Find("ErrorMessage").ActiveSelf);
         // The stored terms stay as they were: a bad download never replaces them.
@@ -145,7 +145,7 @@ public class LanguageLoaderTests
             ["LanguagesXML/termos"] = Terms(),
         });
         Assert.True(h.Find("ErrorMessage").ActiveSelf);
-        Assert.Equal(CoreController.LanguageFileMissing, h.Find("mensagemErro").Get<Label>()!.Text);
+        Assert.Equal(LanguageLoader.LanguageFileMissing, h.Find("mensagemErro").Get<Label>()!.Text);
         h.RunUntil(() => h.Scene.Find("Splash") is null, 60);
         // Its button only closes it: the main menu stays the one screen shown.
         if (h.Find("JanelaInstrucoes").ActiveSelf) h.Click("BotaoFecharInstrucoes");
@@ -189,14 +189,14 @@ public class LanguageLoaderTests
         h.Http.Requests.Clear();
         s.SetLanguage(Array.IndexOf(s.LanguageCodes, "PTB"));
         h.Step();
-        Assert.Equal("PTB", CoreController.Language);
+        Assert.Equal("PTB", h.Services.Language.Code);
         Assert.Equal("Menu pt", s.Terms["tituloMenu"]);
         Assert.Equal("English only", s.Terms["soEmIngles"]);
         Assert.Equal("Só em português", s.Terms["soEmPortugues"]);
-        Assert.Equal("comum pt", CoreController.IntentionTerms["comum"]);
-        Assert.Equal("en", CoreController.IntentionTerms["soIngles"]);
-        Assert.Equal("PTB pt 1.1", CoreController.MysteryTitles["ms1m1"]);
-        Assert.Equal("Joyful pt", CoreController.SetNames[0]);
+        Assert.Equal("comum pt", h.Services.Language.IntentionTerms["comum"]);
+        Assert.Equal("en", h.Services.Language.IntentionTerms["soIngles"]);
+        Assert.Equal("PTB pt 1.1", h.Services.Language.MysteryTitles["ms1m1"]);
+        Assert.Equal("Joyful pt", h.Services.Language.SetNames[0]);
         Assert.True(h.Find("pixText").ActiveSelf);
         Assert.Equal("Menu pt", h.Find("tituloMenu").Get<Label>()!.Text);
 
@@ -238,11 +238,11 @@ public class LanguageLoaderTests
                 s.SetLanguage(Array.IndexOf(s.LanguageCodes, "PTB"));
                 h.Step();
                 Assert.Equal("Menu stored-pt", s.Terms["tituloMenu"]);
-                Assert.Equal("PTB server-pt 1.1", CoreController.MysteryTitles["ms1m1"]);
+                Assert.Equal("PTB server-pt 1.1", h.Services.Language.MysteryTitles["ms1m1"]);
                 s.SetLanguage(Array.IndexOf(s.LanguageCodes, "ESP"));
                 h.Step();
                 Assert.Equal("Menu server-es", s.Terms["tituloMenu"]);
-                Assert.Equal("ESP stored-es 1.1", CoreController.MysteryTitles["ms1m1"]);
+                Assert.Equal("ESP stored-es 1.1", h.Services.Language.MysteryTitles["ms1m1"]);
                 Assert.Single(ErrorLog(h).Split('\n', StringSplitOptions.RemoveEmptyEntries));
             }
             // One line per download, not per start: the next start finds the filled copy stored.
@@ -299,7 +299,7 @@ public class LanguageLoaderTests
             h.Step();
             while (answers.Count > 0) answers.Dequeue().SetResult(HttpOutcome.Network("down"));
         }
-        Assert.Equal("ITA", CoreController.Language);
+        Assert.Equal("ITA", h.Services.Language.Code);
         Assert.Equal("Menu it", s.Terms["tituloMenu"]);
     }
 
@@ -323,7 +323,7 @@ public class LanguageLoaderTests
             if (stored) WriteData(h, "LanguagesXML/termos.json", storedText);
             h.Http.OnGet = url => url.EndsWith(".json", StringComparison.Ordinal) && downloaded is not null ? Reply(downloaded) : null;
         });
-        Assert.True(CoreController.IntentionTerms["minhasIntencoesText"] == "Mine " + used, name);
+        Assert.True(h.Services.Language.IntentionTerms["minhasIntencoesText"] == "Mine " + used, name);
         var path = "LanguagesXML/termos.json";
         if (written) Assert.Equal(downloaded, h.ReadDataFile(path));
         else if (stored) Assert.Equal(storedText, h.ReadDataFile(path));
@@ -337,15 +337,15 @@ public class LanguageLoaderTests
         using var h = Start(null, null);
         var s = h.Settings();
         var root = new Element("intencoes") { Children = { new Element("respostabuscaperfil") { Components = { new Label { Text = "keep" } } } } };
-        CoreController.IntentionTerms["respostabuscaperfil"] = answer;
+        h.Services.Language.IntentionTerms["respostabuscaperfil"] = answer;
         s.PutIntentionTerms(root);
-        Assert.Equal(("No profile", "Wrong password"), (CoreController.LoginRefusals["semcadastro"], CoreController.LoginRefusals["semsenha"]));
+        Assert.Equal(("No profile", "Wrong password"), (h.Services.Language.LoginRefusals["semcadastro"], h.Services.Language.LoginRefusals["semsenha"]));
         Assert.Equal("keep", root.Children[0].Get<Label>()!.Text);
         foreach (var bad in new[] { "{\"opcoes\":[]}", "not json", "{\"opcoes\":\"x\"}" })
         {
-            CoreController.IntentionTerms["respostabuscaperfil"] = bad;
+            h.Services.Language.IntentionTerms["respostabuscaperfil"] = bad;
             s.PutIntentionTerms(root);
-            Assert.Equal("No profile", CoreController.LoginRefusals["semcadastro"]);
+            Assert.Equal("No profile", h.Services.Language.LoginRefusals["semcadastro"]);
         }
     }
 
@@ -356,7 +356,7 @@ public class LanguageLoaderTests
         var s = h.Settings();
         var label = new Label { Text = "design" };
         var root = new Element("intencoes") { Children = { new Element("group") { Children = { new Element("labelNomeMain") { Components = { label } } } } } };
-        CoreController.IntentionTerms["labelNomeMain"] = "My intentions";
+        h.Services.Language.IntentionTerms["labelNomeMain"] = "My intentions";
         s.PutIntentionTerms(root);
         Assert.Equal("My intentions", label.Text);
         s.LoggedInName = () => "Maria";

@@ -46,9 +46,9 @@ public class LanguageSwitchTests
         var s = h.Settings();
         s.SetLanguage(Array.IndexOf(s.LanguageCodes, "LAT"));
         h.Step();
-        Assert.Equal(CoreController.MysteryTitles["ms3m1"], Text(h, "t_015_nomedoMisterio"));
+        Assert.Equal(h.Services.Language.MysteryTitles["ms3m1"], Text(h, "t_015_nomedoMisterio"));
         Assert.Equal(s.Terms["ordemMisterio20"], Text(h, "numeroMisterioPlay"));
-        Assert.Equal(CoreController.MysteryTitles["ms3m1"], Text(h, "tituloTopoMisterio"));
+        Assert.Equal(h.Services.Language.MysteryTitles["ms3m1"], Text(h, "tituloTopoMisterio"));
         Assert.False(showFrasesShown());
     }
 

@@ -22,7 +22,7 @@ public class ScreenTextsTests
     [InlineData("[[e]]", false, "[&]")]
     [InlineData("plain", false, "plain")]
     public void Inline_tags_become_their_characters(string source, bool isRot, string expected) =>
-        Assert.Equal(expected, CoreController.ReplaceTags(source, isRot));
+        Assert.Equal(expected, LanguageTerms.ReplaceTags(source, isRot));
 
     [Theory]
     [InlineData("t_020_misteriosText", "misteriosText", true)]
@@ -33,7 +33,7 @@ public class ScreenTextsTests
     [InlineData("t_025_carregandoImagens", "carregandoImagens", true)]
     [InlineData("textoCarregandoImagens", "carregandoImagens", false)]
     public void A_name_has_a_word_when_the_word_first_occurs_after_its_first_character(string name, string word, bool has) =>
-        Assert.Equal(has, CoreController.Has(name, word));
+        Assert.Equal(has, LanguageTerms.Has(name, word));
 
     private static XElement Guide(params (string Key, string Text)[] items) =>
         new("ENG", items.Select(i => new XElement(i.Key, i.Text)));
@@ -41,8 +41,8 @@ public class ScreenTextsTests
     [Fact]
     public void The_rosary_guide_numbers_the_seven_items_with_blanks_where_the_terms_break_lines()
     {
-        var s = new CoreController();
-        s.ReadTerms(Guide(("arot1Inicio", "Begin[@]with the Creed"), ("arot2Instrucoes", "Announce"), ("arot3Angelus", "Our Father"),
+        var s = BareServices.Create().Language;
+        s.Read(Guide(("arot1Inicio", "Begin[@]with the Creed"), ("arot2Instrucoes", "Announce"), ("arot3Angelus", "Our Father"),
             ("arot41Misterio", "Ten Hail Marys"), ("arot5FinalDoMisterio", "Glory Be"), ("arot6SalveRainha", "Hail Holy Queen"),
             ("arotsalverainha", "and the prayer")));
         Assert.Equal("1. Begin with the Creed.\n\n2. Announce.\n\n3. Our Father.\n\n4. Ten Hail Marys.\n\n5. Glory Be.\n\n6. Hail Holy Queen and the prayer.\n\n",
@@ -54,9 +54,8 @@ public class ScreenTextsTests
     [Fact]
     public void The_list_of_mysteries_heads_each_block_with_the_set_named_by_its_digit()
     {
-        CoreController.MysteryTitles = new();
-        var s = new CoreController();
-        s.ReadTerms(new XElement("ENG",
+        var s = BareServices.Create().Language;
+        s.Read(new XElement("ENG",
             new XElement("t_020_misteriosText", new XElement("a", "Joyful#Mon"), new XElement("b", "Luminous#Thu"), new XElement("c", "Sorrowful"), new XElement("d", "Glorious#Wed")),
             new XElement("nomesdosmisterios",
                 new XElement("ms2", new XElement("m1", "Baptism"), new XElement("m2", "Cana")),
@@ -65,9 +64,9 @@ public class ScreenTextsTests
             "<b>Luminous</b>\n<b><size=23>(Thu)</size></b>\n1° Baptism\n2° Cana\n\n" +
             "<b>Sorrowful</b>\n<b><size=23>()</size></b>\n1° Agony\n\n",
             s.Terms["listamisterios"]);
-        Assert.Equal("Cana", CoreController.MysteryTitles["ms2m2"]);
+        Assert.Equal("Cana", s.MysteryTitles["ms2m2"]);
         // A set text without "#" names the set whole.
-        Assert.Equal(["Joyful", "Luminous", "Sorrowful", "Glorious"], CoreController.SetNames);
+        Assert.Equal(["Joyful", "Luminous", "Sorrowful", "Glorious"], s.SetNames.Select(n => n ?? ""));
     }
 
     [Theory]
@@ -111,11 +110,13 @@ public class ScreenTextsTests
     [Fact]
     public void The_fill_puts_terms_by_name_and_the_set_name_on_its_label_whatever_its_term()
     {
-        var s = new CoreController();
-        s.Terms["a"] = "term a";
-        s.Terms["t_020_misteriosText"] = "plain term";
-        s.Terms["JanelaIntencoes"] = "never";
-        CoreController.SetNames = ["Joyful", "Luminous", "Sorrowful", "Glorious"];
+        var services = BareServices.Create();
+        var s = new ScreenTextWriter(services.Language, services.Windows, new FakeDevice());
+        services.Language.Terms["a"] = "term a";
+        services.Language.Terms["t_020_misteriosText"] = "plain term";
+        services.Language.Terms["JanelaIntencoes"] = "never";
+        string[] names = ["Joyful", "Luminous", "Sorrowful", "Glorious"];
+        names.CopyTo(services.Language.SetNames, 0);
         MysteryCatalogue.SetIndex = 2;
         Element L(string name, string text = "design") => new(name) { Components = { new Label { Text = text } } };
         var root = new Element("root")
@@ -150,8 +151,8 @@ public class ScreenTextsTests
     [Fact]
     public void A_term_from_the_server_with_a_huge_size_reaches_the_label_without_it()
     {
-        var s = new CoreController();
-        s.ReadTerms(new XElement("ENG", new XElement("tituloMenu", "[te]size=5000[td]Menu")));
+        var s = BareServices.Create().Language;
+        s.Read(new XElement("ENG", new XElement("tituloMenu", "[te]size=5000[td]Menu")));
         Assert.Equal("Menu", s.Terms["tituloMenu"]);
     }
 }

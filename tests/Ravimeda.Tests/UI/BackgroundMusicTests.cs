@@ -11,7 +11,7 @@ public class BackgroundMusicTests
 {
     private static readonly string[] Tracks = ["02", "03", "04", "05", "06", "07", "10", "11", "12"];
 
-    private static bool Playing(TestHost host) => MusicPlayer.Player is { IsPlaying: true };
+    private static bool Playing(TestHost host) => host.Parts.Music.Player is { IsPlaying: true };
 
     private static void SetSound(TestHost host, bool on)
     {
@@ -87,7 +87,7 @@ public class BackgroundMusicTests
     {
         using var host = RosaryRig.Started();
         host.ChooseSet(0);
-        var window = host.Scene.Find(name) ?? new Element(name) { Tag = "w2close", Components = { new WindowBookkeeping() } };
+        var window = host.Scene.Find(name) ?? new Element(name) { Tag = "w2close", Components = { new WindowBookkeeping(host.Services.Windows, host.Services.Configuration, host.Parts.Music) } };
         if (window.Parent is null) host.Scene.Root.Children.Add(window);
         window.Show();
         host.Step();
@@ -102,7 +102,7 @@ public class BackgroundMusicTests
         SetSound(host, on: false);
         host.Step(5);
         Assert.False(Playing(host));
-        Assert.False(CoreController.SoundOn);
+        Assert.False(host.Services.Configuration.SoundOn);
 
         var opened = host.Audio.Opened.Count;
         host.Audio.Current!.End();
@@ -144,7 +144,7 @@ public class BackgroundMusicTests
                 Assert.Contains("<volume>0.35</volume>", host.ReadDataFile("config.xml"));
             }
             using var again = RosaryRig.Started(dir);
-            Assert.Equal(0.35f, CoreController.Volume, 3);
+            Assert.Equal(0.35f, again.Services.Configuration.Volume, 3);
             // The back key answers the resume prompt once it is fully shown.
             again.RunUntil(() => again.Find("Resume").Get<Ravimeda.Platform.Widgets.CanvasGroup>()!.Alpha == 1, 60);
             again.Press(Key.Escape);

@@ -312,7 +312,7 @@ public class KeyboardFocusTests
     public void Return_in_a_window_over_the_Play_overlay_presses_only_the_window_s_button()
     {
         using var host = OnMystery(0);
-        Ravimeda.Design.Windows.OpenMenu(host.Find("Menu"), host.Get<Ravimeda.UI.WindowFader>("Menu"));
+        Ravimeda.Design.Windows.OpenMenu(host.Find("Menu"), host.Get<Ravimeda.Platform.WindowFader>("Menu"));
         host.Step(10);
         TabTo(host, "menuFechar");
         host.Press(Key.Return);

@@ -2,47 +2,35 @@ using System.Globalization;
 using System.Xml.Linq;
 using Ravimeda.Platform;
 using Ravimeda.Server;
-using Ravimeda.Session;
 using Ravimeda.Shared;
-using Ravimeda.Verses;
 
 namespace Ravimeda.Core;
 
 /// <summary>
-/// The image information of a set: the artist, the date and the reference page of each of its pictures, from the
-/// set's information file (server or stored copy). The loader shows the mystery screen when it has read them.
+/// Loads the image information of a set into the store, from the set's information file (server, stored or
+/// packaged copy). It lives on the element "Settings": a late answer still counts when the user has gone on.
 /// </summary>
-public sealed partial class CoreController
+public sealed class PictureInformationLoader(PictureInformationStore store, DataFolder folder) : Component
 {
     public const string InformationFolder = "/infosXML";
 
-    /// <summary>The session navigator, whose mystery screen the image-information loader shows when it is done.</summary>
-    public ScreenNavigator? Navigator;
-
-    /// <summary>The information of the pictures of the set last loaded, by picture key ("[1234]").</summary>
-    public Dictionary<string, PictureInformation> PictureInformationByKey = new();
-
-    /// <summary>
-    /// The record being read. It keeps its values from one picture to the next, and from one load to the next, so
-    /// a picture whose entry lacks a field takes that of the picture read before it.
-    /// </summary>
-    public PictureInformation InformationBeingRead;
+    private string DataPath => folder.Path;
 
     /// <summary>The information file of a set, from the data directory or the server: "/infosXML/infoImagesGososos.xml" for set 0.</summary>
-    public string InformationFileName(int setIndex) => InformationFolder + "/infoImages" + SetFileWords[setIndex] + ".xml";
+    public static string InformationFileName(int setIndex) => InformationFolder + "/infoImages" + PictureInformationStore.SetFileWords[setIndex] + ".xml";
 
     /// <summary>
     /// The image-information loader of a set: the server's copy when it is newer than the stored one, else the
-    /// stored one, else the one packaged with the app; then the mystery screen, with the information when there is
-    /// any. A download that is no information file never replaces the stored copy. While the device has a copy, a
+    /// stored one, else the one packaged with the app; the caller shows the mystery screen then, with the information when
+    /// there is any. A download that is no information file never replaces the stored copy. While the device has a copy, a
     /// slow server is waited for a few seconds only; its copy is taken when it comes, as it would have been at once.
     /// </summary>
-    public async Task LoadPictureInformation(int setIndex, CancellationToken token)
+    public async Task Load(int setIndex, CancellationToken token)
     {
-        EnsureFolder(DataPath + InformationFolder);
+        folder.EnsureFolder(DataPath + InformationFolder);
         var name = InformationFileName(setIndex);
         var path = DataPath + name;
-        var file = Catalogue.ImageInformation(ServerUrl, SetFileWords[setIndex]);
+        var file = Catalogue.ImageInformation(Platform.Servers.ServerUrl, PictureInformationStore.SetFileWords[setIndex]);
 
         // The request belongs to the controller, not to the loading screen that asked: a late answer still counts
         // when the user has gone on.
@@ -53,10 +41,8 @@ public sealed partial class CoreController
 
         var chosen = local;
         if (reply is not null && ChooseInfos(reply, name, path, stored) is { } server) chosen = server;
-        if (chosen is not null) ReadPictureInformation(chosen);
+        if (chosen is not null) store.Read(chosen);
         if (reply is null) _ = StartTask(late => TakeLateInfos(request, setIndex, name, path, file, late), "late image information");
-        // Without any information the prayer goes on all the same, without information buttons.
-        Navigator?.MysteryScreen?.Show();
     }
 
     /// <summary>
@@ -91,7 +77,7 @@ public sealed partial class CoreController
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             // The information in memory serves this set; the next load fetches it again.
-            NothingCanBeSaved($"{path} not written: {ex.Message}");
+            folder.NothingCanBeSaved($"{path} not written: {ex.Message}");
         }
         return server;
     }
@@ -101,7 +87,7 @@ public sealed partial class CoreController
     {
         var reply = await request;
         token.ThrowIfCancellationRequested();
-        if (ChooseInfos(reply, name, path, LocalInfos(path, file).Stored) is { } server && InformationSetIndex == setIndex) ReadPictureInformation(server);
+        if (ChooseInfos(reply, name, path, LocalInfos(path, file).Stored) is { } server && store.LoadedSet == setIndex) store.Read(server);
     }
 
     /// <summary>
@@ -114,34 +100,4 @@ public sealed partial class CoreController
     private static ulong? InfosVersion(XDocument document) =>
         ulong.TryParse(document.Root?.Element("version")?.Value.Trim(), NumberStyles.None, CultureInfo.InvariantCulture, out var version)
             ? version : null;
-
-    /// <summary>Fills <see cref="PictureInformationByKey"/> from an information file; of two entries for one picture the first is kept.</summary>
-    public void ReadPictureInformation(XDocument document)
-    {
-        PictureInformationByKey.Clear();
-        if (document.Root is not { Name.LocalName: "referencias" } root) return;
-        foreach (var mystery in root.Elements("misterios").Elements())
-            foreach (var infos in mystery.Elements("infos"))
-            {
-                foreach (var field in infos.Elements())
-                {
-                    switch (field.Name.LocalName)
-                    {
-                        case "nome":
-                            InformationBeingRead.Key = "[" + field.Value + "]";
-                            break;
-                        case "artista":
-                            InformationBeingRead.Artist = field.Value;
-                            break;
-                        case "data":
-                            InformationBeingRead.Date = field.Value;
-                            break;
-                        case "url":
-                            InformationBeingRead.Url = field.Value;
-                            break;
-                    }
-                }
-                if (InformationBeingRead.Key is { } key) PictureInformationByKey.TryAdd(key, InformationBeingRead);
-            }
-    }
 }

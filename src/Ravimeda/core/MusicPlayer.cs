@@ -1,54 +1,50 @@
-using Ravimeda.Core;
 using Ravimeda.Platform;
 using Ravimeda.Platform.Widgets;
 
-namespace Ravimeda.UI;
+namespace Ravimeda.Core;
 
 /// <summary>The background music: one random packaged track after another while the sound is on.</summary>
-public sealed class MusicPlayer : Component
+public sealed class MusicPlayer(PrayerConfiguration configuration, WindowState windows) : Component
 {
     public List<string> Tracks = ["02", "03", "04", "05", "06", "07", "10", "11", "12"];
-    public CoreController? Controller;
 
-    public static AudioPlayer? Player;
+    /// <summary>The player beside this component, once it is shown.</summary>
+    public AudioPlayer? Player { get; private set; }
     /// <summary>The music is held back; no new track is started.</summary>
-    public static bool IsPausedByApp = true;
+    public bool IsPausedByApp { get; set; } = true;
 
-    internal static void ResetStatics()
-    {
-        Player = null;
-        IsPausedByApp = true;
-    }
-
-    protected override void Shown()
-    {
-        Controller ??= CoreController.Find(Scene);
-        Player = Element.Get<AudioPlayer>();
-    }
+    protected override void Shown() => Player = Element.Get<AudioPlayer>();
 
     protected override void Update()
     {
-        if (Player is { IsPlaying: false } && Controller?.ActiveScreen?.Name != "MenuPrincipal") LoadAndPlay();
+        if (Player is { IsPlaying: false } && windows.ActiveScreen?.Name != "MenuPrincipal") LoadAndPlay();
     }
 
     /// <summary>Starts a random track, unless the sound is off or the music is held back.</summary>
     public void LoadAndPlay()
     {
-        if (!CoreController.SoundOn || IsPausedByApp || Player is null) return;
+        if (!configuration.SoundOn || IsPausedByApp || Player is null) return;
         Player.Clip = "Audio/" + Tracks[Platform.Random.Next(Tracks.Count)];
-        Player.Volume = CoreController.Volume;
+        Player.Volume = configuration.Volume;
         Player.Play();
     }
 
+    /// <summary>Lets the music go on when the sound is on, from a new track; as when a set is chosen.</summary>
+    public void StartWithSound()
+    {
+        IsPausedByApp = !configuration.SoundOn;
+        LoadAndPlay();
+    }
+
     /// <summary>Holds the music back and pauses the track, as on the main menu and while a window is open.</summary>
-    public static void PauseMusic()
+    public void PauseMusic()
     {
         IsPausedByApp = true;
         Player?.Pause();
     }
 
     /// <summary>Lets the music go on; with no track to resume, the next frame starts a new one.</summary>
-    public static void ResumeMusic()
+    public void ResumeMusic()
     {
         IsPausedByApp = false;
         Player?.UnPause();
@@ -56,9 +52,9 @@ public sealed class MusicPlayer : Component
 
     public void SetVolume(float volume)
     {
-        CoreController.Volume = volume;
+        configuration.Volume = volume;
         if (Player is not null) Player.Volume = volume;
     }
 
-    public void ToggleSound(Toggle soundToggle) => CoreController.SoundOn = soundToggle.IsOn;
+    public void ToggleSound(Toggle soundToggle) => configuration.SoundOn = soundToggle.IsOn;
 }

@@ -1,7 +1,6 @@
-using Ravimeda.Platform;
 using Ravimeda.Platform.Widgets;
 
-namespace Ravimeda.UI;
+namespace Ravimeda.Platform;
 
 /// <summary>Fades a window's group in or out by 0.16 a frame; faded out, the window hides.</summary>
 public sealed class WindowFader : Component

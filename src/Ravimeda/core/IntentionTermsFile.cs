@@ -1,6 +1,6 @@
 using System.Text.Json.Serialization;
 
-namespace Ravimeda.Texts;
+namespace Ravimeda.Core;
 
 /// <summary>The intention terms file: one entry per language.</summary>
 public sealed class IntentionTermsFile

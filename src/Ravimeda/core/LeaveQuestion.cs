@@ -1,40 +1,30 @@
-using Ravimeda.Core;
 using Ravimeda.Platform;
-using Ravimeda.Session;
 
-namespace Ravimeda.UI;
+namespace Ravimeda.Core;
 
 /// <summary>
 /// The question before a menu entry that would lose the user's place. It takes the menu's place over the prayer,
 /// so that staying (its button, the back key, a touch beside the card) simply closes it and leaves the prayer
 /// exactly as it was, paused no longer.
 /// </summary>
-public sealed class LeaveQuestion : Component
+public sealed class LeaveQuestion(WindowState windows, Func<bool> hasPlaceToLose) : Component
 {
-    public CoreController? Controller;
-    public ScreenNavigator? Navigator;
     /// <summary>The explanations, one label each, named by their term; the one that fits the entry is shown.</summary>
     public Element[] Explanations = [];
 
     private Action? leave;
 
-    protected override void Created()
-    {
-        Controller ??= CoreController.Find(Scene);
-        Navigator ??= Scene.FindComponent<ScreenNavigator>();
-    }
-
     /// <summary>Does the move at once when nothing would be lost; otherwise asks first, with the given explanation.</summary>
     public void AskFirst(string explanation, Action move)
     {
-        if (Navigator is not { HasPlaceToLose: true })
+        if (!hasPlaceToLose())
         {
             move();
             return;
         }
         leave = move;
         foreach (var e in Explanations) e.SetActive(e.Name == explanation);
-        if (Controller?.TopWindow is { Name: "Menu" } menu) menu.Hide();
+        if (windows.TopWindow is { Name: "Menu" } menu) menu.Hide();
         Element.Show();
     }
 

@@ -1,6 +1,6 @@
 using System.Text.Json.Serialization;
 
-namespace Ravimeda.Texts;
+namespace Ravimeda.Core;
 
 public sealed class IntentionTerm
 {

@@ -1,4 +1,4 @@
-namespace Ravimeda.Verses;
+namespace Ravimeda.Core;
 
 /// <summary>What the user may learn of one picture of the slideshow; copied by value into the map it is kept in.</summary>
 public record struct PictureInformation

@@ -1,8 +1,7 @@
 using Ravimeda.Platform;
 using Ravimeda.Platform.Widgets;
-using Ravimeda.Session;
 
-namespace Ravimeda.UI;
+namespace Ravimeda.Core;
 
 /// <summary>
 /// The error window of a mystery: its message, and the way back to the start screen of the set; or, for a notice
@@ -28,30 +27,5 @@ public sealed class ErrorWindow : Component
         Element.Find("botaoErro")?.SetActive(!notice);
         Element.Find("botaoAviso")?.SetActive(notice);
         if (!Element.ActiveSelf) Element.Show();
-    }
-
-    /// <summary>
-    /// Leaves a failed mystery for the start screen of the current set. A message over any other screen (a
-    /// language file that could not be read, at start) only closes: there is no mystery to leave. A notice closes
-    /// and lets the user go on praying the decade with what there is: the loading screen over it goes too.
-    /// </summary>
-    public static void ReturnToMenu(Element window)
-    {
-        var scene = window.Scene;
-        if (window.Get<ErrorWindow>() is { IsNotice: true })
-        {
-            window.Hide();
-            scene?.Find("LoadingImages")?.Hide();
-            return;
-        }
-        var mystery = scene?.Find("Misterios");
-        var loading = scene?.Find("LoadingImages");
-        if (scene is not null && (mystery is { ActiveSelf: true } || loading is { ActiveSelf: true }))
-        {
-            mystery?.Hide();
-            loading?.Hide();
-            scene.FindComponent<ScreenNavigator>()?.CurrentSetScreen?.Show();
-        }
-        window.Hide();
     }
 }

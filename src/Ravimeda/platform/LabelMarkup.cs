@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Text;
 using System.Text.RegularExpressions;
 
-namespace Ravimeda.Texts;
+namespace Ravimeda.Platform;
 
 /// <summary>
 /// Terms can come from the content server, so what reaches a label is held to the markup that suits a prayer
@@ -21,7 +21,7 @@ public static partial class LabelMarkup
     /// A text of a user's (a name, a country, an intention, from this device or another) for a label that reads
     /// markup: every "&lt;" in it is drawn as written, so no tag in it changes how the label looks.
     /// </summary>
-    public static string Literal(string text) => Platform.TextLayout.Literal(text);
+    public static string Literal(string text) => TextLayout.Literal(text);
 
     public static string Limit(string text)
     {

@@ -1,39 +1,38 @@
 using System.Xml;
 using System.Xml.Linq;
-using Ravimeda.Server;
 using Ravimeda.Platform;
+using Ravimeda.Server;
 using Ravimeda.Shared;
-using Ravimeda.UI;
-using Ravimeda.Verses;
 
 namespace Ravimeda.Core;
 
 /// <summary>
 /// The language loader: the newest good copy of the language file and of the intention terms file (server,
-/// stored, packaged), the term tables filled from them, and at the end the release of the splash.
+/// stored, packaged), the term tables filled from them, and at the end the release of the splash. It lives on the
+/// element "Settings" beside the start-up, and its tasks last as long as the scene.
 /// </summary>
-public sealed partial class CoreController
+public sealed class LanguageLoader(LanguageTerms terms, DataFolder folder, WindowState window, PrayerConfiguration configuration) : Component
 {
-    public const string LanguageFile = "LanguagesXML/termosv6";
+    public const string LanguageFile = LanguageTerms.LanguageFile;
     public const string TermsFile = "LanguagesXML/termos";
     public const string LanguageFileMissing = "Error loading language file";
 
+    /// <summary>The language buttons, each named by its code: those whose language the file lacks are hidden.</summary>
+    public Element? LanguageOptions;
+    /// <summary>The window that says the language file could not be read.</summary>
+    public Element? ErrorMessageWindow;
+    /// <summary>The welcome announcement, built once per run under its panel.</summary>
+    public ElementTemplate? AnnouncementTemplate;
+    public Element? AnnouncementParent;
+
+    private static IReadOnlyList<string> Codes => LanguageTerms.Codes;
+
+    private string DataPath => folder.Path;
     private string StoredLanguagePath => DataPath + "/" + LanguageFile + ".xml";
     private string StoredTermsPath => DataPath + "/" + TermsFile + ".json";
 
-    /// <summary>Bound to the language buttons: switches to the language of that index, verses included.</summary>
-    public void SetLanguage(int index)
-    {
-        if (index < 0 || index >= LanguageCodes.Length || LanguageCodes[index] == Language) return;
-        Language = LanguageCodes[index];
-        // Both run on as the scene's own tasks; a failure goes to the debug log, so nothing here waits for them.
-        _ = SetLanguage(Language);
-        VerseDisplay.IsShown = false;
-        _ = Scene.FindComponent<VerseDisplay>()?.StartLoadingVerses();
-    }
-
     /// <summary>Starts the language loader for a code. Whatever happens on the way, it ends by releasing the splash.</summary>
-    public Task SetLanguage(string code) => StartTask(async token =>
+    public Task Load(string code) => StartTask(async token =>
     {
         try
         {
@@ -41,21 +40,20 @@ public sealed partial class CoreController
         }
         finally
         {
-            SplashReleased = true;
+            window.SplashReleased = true;
         }
     }, "language loader");
 
     private async Task LoadLanguage(string code, CancellationToken token)
     {
-        Language = code;
-        PixNote?.SetActive(Language == "PTB");
-        ShowVersion();
+        terms.Code = code;
+        terms.Announce(TermsChange.Code);
         // A folder that cannot be made leaves the packaged copy to serve, in memory.
-        EnsureFolder(DataPath + "/LanguagesXML");
+        folder.EnsureFolder(DataPath + "/LanguagesXML");
 
         // Both files are asked for at once: a slow server costs the start one wait, not two.
-        var languageRequest = Catalogue.GetAsync(Platform, Catalogue.TermsXml(ServerUrl), token);
-        var termsRequest = Catalogue.GetAsync(Platform, Catalogue.TermsJson(ServerUrl), token);
+        var languageRequest = Catalogue.GetAsync(Platform, Catalogue.TermsXml(Platform.Servers.ServerUrl), token);
+        var termsRequest = Catalogue.GetAsync(Platform, Catalogue.TermsJson(Platform.Servers.ServerUrl), token);
 
         // The device always has a copy to start with (the stored or the packaged one): a slow server is waited for
         // a few seconds only, and its copy is taken when it comes, as it would have been at once.
@@ -67,41 +65,43 @@ public sealed partial class CoreController
         var local = LocalIntentionTerms(out bool fromStored);
         var termsReply = local.Length > 0 ? await Platform.Patience.AnswerInTime(termsRequest, token) : await termsRequest;
         // Whatever the outcome, the reply is what was downloaded: without a network it is empty.
-        var terms = ChooseIntentionTerms(termsReply?.Text ?? "", local, fromStored, out _);
-        ApplyIntentionTerms(terms);
+        var chosen = ChooseIntentionTerms(termsReply?.Text ?? "", local, fromStored, out _);
+        ApplyIntentionTerms(chosen);
         if (termsReply is null) _ = StartTask(late => TakeLateIntentionTerms(termsRequest, late), "late intention terms");
 
         // Built once per run; a screen without the panel keeps the wish for when it has one.
-        if (ShowAnnouncement && AnnouncementTemplate is not null && AnnouncementParent is not null)
+        if (configuration.ShowAnnouncement && AnnouncementTemplate is not null && AnnouncementParent is not null)
         {
             AnnouncementTemplate.CreateUnder(AnnouncementParent);
             AnnouncementParent.Show();
-            ShowAnnouncement = false;
+            configuration.ShowAnnouncement = false;
         }
-        if (IntentionsScreenRoot is not null) PutIntentionTerms(IntentionsScreenRoot);
     }
 
     /// <summary>Puts a language file's texts of the current language on the screens; a file without it says so.</summary>
     private void ApplyLanguageFile(XDocument? document)
     {
         // A later choice of language may have come in while the download waited: the newest choice wins.
-        var element = document?.Root?.Element(Language);
+        var element = document?.Root?.Element(terms.Code);
         if (document is not null) ShowAvailableLanguages(document);
-        if (element is not null) ReadTerms(element);
+        if (element is not null)
+        {
+            terms.Read(element);
+            terms.Announce(TermsChange.Screen);
+        }
         else ShowLanguageError();
-        ShowUnsavedNotice();
     }
 
-    private void ApplyIntentionTerms(Texts.IntentionTermsFile? terms)
+    private void ApplyIntentionTerms(IntentionTermsFile? file)
     {
-        foreach (var entry in terms?.Languages ?? [])
+        foreach (var entry in file?.Languages ?? [])
         {
-            if (entry?.Language != Language) continue;
+            if (entry?.Language != terms.Code) continue;
             foreach (var t in entry.Terms ?? [])
-                if (t?.Key is { Length: > 0 } key) IntentionTerms[key] = Texts.LabelMarkup.Limit(t.Text ?? "");
+                if (t?.Key is { Length: > 0 } key) terms.IntentionTerms[key] = LabelMarkup.Limit(t.Text ?? "");
         }
         // These terms come after the screens' own: what reads them fills again, as for any change of words.
-        TermsGeneration++;
+        terms.Announce(TermsChange.Intentions);
     }
 
     /// <summary>The language file that came after the start went on without it: taken when it is newer, as at once.</summary>
@@ -118,10 +118,9 @@ public sealed partial class CoreController
         var reply = await request;
         token.ThrowIfCancellationRequested();
         var local = LocalIntentionTerms(out bool fromStored);
-        var terms = ChooseIntentionTerms(reply.Text, local, fromStored, out bool downloaded);
+        var chosen = ChooseIntentionTerms(reply.Text, local, fromStored, out bool downloaded);
         if (!downloaded) return;
-        ApplyIntentionTerms(terms);
-        if (IntentionsScreenRoot is not null) PutIntentionTerms(IntentionsScreenRoot);
+        ApplyIntentionTerms(chosen);
     }
 
     /// <summary>A stored or packaged language file is there to start with (the packaged one is read only on a first start).</summary>
@@ -148,7 +147,7 @@ public sealed partial class CoreController
             server = CatalogueXml.Parse(outcome);
             if ((server is null ? "not readable XML" : FileShapeProblem(server, out _)) is { } problem)
             {
-                SaveError(LanguageFile + ".xml from the server: " + problem + "; not used");
+                folder.SaveError(LanguageFile + ".xml from the server: " + problem + "; not used");
                 server = null;
             }
         }
@@ -160,7 +159,7 @@ public sealed partial class CoreController
             try
             {
                 stored = CatalogueXml.Load(File.ReadAllText(StoredLanguagePath));
-                storedProblem = LanguageFileProblem(stored, Language);
+                storedProblem = FileProblem(stored, terms.Code);
             }
             catch (Exception ex) when (ex is XmlException or IOException or UnauthorizedAccessException)
             {
@@ -174,13 +173,13 @@ public sealed partial class CoreController
         {
             if (TakeDownload(server, stored) is { } problem)
             {
-                SaveError(LanguageFile + ".xml from the server: " + problem + "; not used");
+                folder.SaveError(LanguageFile + ".xml from the server: " + problem + "; not used");
                 server = null;
             }
         }
         else server = null;
         if (storedProblem is not null)
-            SaveError(LanguageFile + ".xml in the data folder: " + storedProblem + "; replaced by " + (server is null ? "the packaged copy" : "the server's copy"));
+            folder.SaveError(LanguageFile + ".xml in the data folder: " + storedProblem + "; replaced by " + (server is null ? "the packaged copy" : "the server's copy"));
 
         if (server is not null)
         {
@@ -189,7 +188,7 @@ public sealed partial class CoreController
         }
         if (stored is not null) return (stored, false);
 
-        var packaged = PackagedXml(LanguageFile);
+        var packaged = LanguageTerms.PackagedXml(Platform, LanguageFile);
         if (packaged is null) return (null, false);
         WriteStored(StoredLanguagePath, packaged.ToString(SaveOptions.DisableFormatting));
         return (packaged, false);
@@ -203,11 +202,11 @@ public sealed partial class CoreController
     private string? TakeDownload(XDocument server, XDocument? stored)
     {
         if (DownloadProblem(server) is { } problem) return problem;
-        var previous = stored ?? PackagedXml(LanguageFile);
+        var previous = stored ?? LanguageTerms.PackagedXml(Platform, LanguageFile);
         var missing = previous is null ? [] : FillMissingTerms(server, previous);
-        if (LanguageFileProblem(server, Language) is { } incomplete) return incomplete;
+        if (FileProblem(server, terms.Code) is { } incomplete) return incomplete;
         if (missing.Count > 0)
-            SaveError(LanguageFile + ".xml from the server: terms missing, the previous copy's kept: " + string.Join("; ", missing));
+            folder.SaveError(LanguageFile + ".xml from the server: terms missing, the previous copy's kept: " + string.Join("; ", missing));
         return null;
     }
 
@@ -221,7 +220,7 @@ public sealed partial class CoreController
     /// at least one language, each language with the structures that the screens are built from and the guide.
     /// The packaged file is held to this.
     /// </summary>
-    public string? LanguageFileProblem(XDocument document)
+    public static string? FileProblem(XDocument document)
     {
         if (FileShapeProblem(document, out var languages) is { } shape) return shape;
         foreach (var element in languages)
@@ -234,7 +233,7 @@ public sealed partial class CoreController
     /// and that language (when the file has it) whole. Another language that lacks something does not make the
     /// file unusable; it is refused when it is chosen.
     /// </summary>
-    public string? LanguageFileProblem(XDocument document, string code)
+    public static string? FileProblem(XDocument document, string code)
     {
         if (FileShapeProblem(document, out _) is { } shape) return shape;
         if (document.Root!.Element(code) is { } element && LanguageElementProblem(element) is { } problem) return code + ": " + problem;
@@ -245,16 +244,16 @@ public sealed partial class CoreController
     private string? DownloadProblem(XDocument document)
     {
         if (FileShapeProblem(document, out _) is { } shape) return shape;
-        if (document.Root!.Element(Language) is not { } element) return "no " + Language;
-        return StructureProblem(element) is { } problem ? Language + ": " + problem : null;
+        if (document.Root!.Element(terms.Code) is not { } element) return "no " + terms.Code;
+        return StructureProblem(element) is { } problem ? terms.Code + ": " + problem : null;
     }
 
-    private string? FileShapeProblem(XDocument document, out List<XElement> languages)
+    private static string? FileShapeProblem(XDocument document, out List<XElement> languages)
     {
         languages = [];
         if (document.Root is not { Name.LocalName: "language" } root) return "the root is not \"language\"";
         if (VersionOf(document) is null) return "no \"version\" number";
-        languages = root.Elements().Where(e => LanguageCodes.Contains(e.Name.LocalName)).ToList();
+        languages = root.Elements().Where(e => Codes.Contains(e.Name.LocalName)).ToList();
         return languages.Count == 0 ? "no language" : null;
     }
 
@@ -263,10 +262,10 @@ public sealed partial class CoreController
     /// it and it lacks, each placed after the term it followed, so the set texts stay before the mystery titles.
     /// A language the newer copy does not have is not brought back. Returns "code: key, key" per language filled.
     /// </summary>
-    public List<string> FillMissingTerms(XDocument newer, XDocument previous)
+    public static List<string> FillMissingTerms(XDocument newer, XDocument previous)
     {
         var filled = new List<string>();
-        foreach (var element in newer.Root?.Elements().Where(e => LanguageCodes.Contains(e.Name.LocalName)).ToList() ?? [])
+        foreach (var element in newer.Root?.Elements().Where(e => Codes.Contains(e.Name.LocalName)).ToList() ?? [])
         {
             if (previous.Root?.Element(element.Name) is not { } before) continue;
             var keys = new List<string>();
@@ -304,7 +303,7 @@ public sealed partial class CoreController
     private static string? StructureProblem(XElement element)
     {
         var terms = element.Elements().ToList();
-        XElement? Structured(string word) => terms.FirstOrDefault(e => e.HasElements && Has(e.Name.LocalName, word));
+        XElement? Structured(string word) => terms.FirstOrDefault(e => e.HasElements && LanguageTerms.Has(e.Name.LocalName, word));
         var sets = Structured("misteriosText");
         if (sets is null || sets.Elements().Count() is < 1 or > 4) return "no set texts";
         var titles = terms.FirstOrDefault(e => e.Name.LocalName == "nomesdosmisterios");
@@ -340,7 +339,7 @@ public sealed partial class CoreController
     /// The intention terms: a download that differs from the local copy and is good replaces it
     /// (<paramref name="downloaded"/> then says so), else the local copy, else the packaged one.
     /// </summary>
-    private Texts.IntentionTermsFile? ChooseIntentionTerms(string download, string local, bool fromStored, out bool downloaded)
+    private IntentionTermsFile? ChooseIntentionTerms(string download, string local, bool fromStored, out bool downloaded)
     {
         downloaded = false;
         if (download != local && download.Contains('}'))
@@ -351,16 +350,16 @@ public sealed partial class CoreController
                 downloaded = true;
                 return fresh;
             }
-            SaveError(TermsFile + ".json from the server: not a terms document; not used");
+            folder.SaveError(TermsFile + ".json from the server: not a terms document; not used");
         }
         if (ReadIntentionTermsFile(local) is { } terms) return terms;
         if (!fromStored) return null;
-        SaveError(TermsFile + ".json in the data folder: not a terms document; the packaged copy is used");
+        folder.SaveError(TermsFile + ".json in the data folder: not a terms document; the packaged copy is used");
         return ReadIntentionTermsFile(Platform.Resources.ReadText(TermsFile) ?? "");
     }
 
-    private static Texts.IntentionTermsFile? ReadIntentionTermsFile(string json) =>
-        RecordSerializer.TryDeserialize<Texts.IntentionTermsFile>(json, out var root) && root.Languages is not null ? root : null;
+    private static IntentionTermsFile? ReadIntentionTermsFile(string json) =>
+        RecordSerializer.TryDeserialize<IntentionTermsFile>(json, out var root) && root.Languages is not null ? root : null;
 
     private void WriteStored(string path, string text)
     {
@@ -371,51 +370,16 @@ public sealed partial class CoreController
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             // The copy in memory still serves this run; the next start tries again.
-            NothingCanBeSaved($"{path} not written: {ex.Message}");
+            folder.NothingCanBeSaved($"{path} not written: {ex.Message}");
         }
     }
 
     /// <summary>Hides the language buttons whose language the file does not have.</summary>
     public void ShowAvailableLanguages(XDocument document)
     {
-        var available = document.Root?.Elements().Select(e => e.Name.LocalName).Where(LanguageCodes.Contains).ToHashSet() ?? [];
+        var available = document.Root?.Elements().Select(e => e.Name.LocalName).Where(Codes.Contains).ToHashSet() ?? [];
         if (LanguageOptions is null) return;
         foreach (var button in LanguageOptions.Children)
             if (!available.Contains(button.Name)) button.Hide();
-    }
-
-    private XDocument? packagedLanguageFile;
-
-    /// <summary>
-    /// A plain term of the current language, as a screen shows it: the loaded file's, else the packaged file's
-    /// (a stored copy from before a term was added lacks it until the server sends a newer one); null when
-    /// neither has it.
-    /// </summary>
-    public string? Term(string key)
-    {
-        if (Terms.TryGetValue(key, out var term) && term.Length > 0) return term;
-        packagedLanguageFile ??= PackagedXml(LanguageFile) ?? new XDocument();
-        var packaged = packagedLanguageFile.Root?.Element(Language)?.Element(key);
-        return packaged is { HasElements: false, Value.Length: > 0 } ? Texts.LabelMarkup.Limit(ReplaceTags(packaged.Value)) : null;
-    }
-
-    /// <summary>A packaged text resource parsed as XML; null (with a log line) when it is missing or not XML.</summary>
-    public XDocument? PackagedXml(string filename)
-    {
-        var text = Platform.Resources.ReadText(filename);
-        if (text is null)
-        {
-            Scene.Log.Error($"packaged resource '{filename}' missing");
-            return null;
-        }
-        try
-        {
-            return CatalogueXml.Load(text);
-        }
-        catch (XmlException ex)
-        {
-            Scene.Log.Error($"packaged resource '{filename}' is not XML: {ex.Message}");
-            return null;
-        }
     }
 }
