@@ -61,8 +61,9 @@ public abstract class Durability<TFixture>(TFixture fixture) : ServerTests<TFixt
     public async Task Four_servers_started_at_once_on_a_fresh_database_all_serve_at_the_current_schema_version()
     {
         const int Servers = 4;
-        // A few fresh databases in a row: a guard that works only some of the time shows here.
-        for (var round = 1; round <= 3; round++)
+        // Ten fresh databases in a row: SQLite's whole migration takes milliseconds, and there servers without a
+        // guard collide in about one round of three.
+        for (var round = 1; round <= 10; round++)
         {
             await using var db = await TestDatabase.CreateAsync(Kind);
             var line = new StartLine(Servers);
@@ -77,7 +78,7 @@ public abstract class Durability<TFixture>(TFixture fixture) : ServerTests<TFixt
             }
             try
             {
-                var failed = starts.Where(s => !s.IsCompletedSuccessfully).Select(s => s.Exception!.InnerException!.Message).ToList();
+                var failed = starts.Where(s => !s.IsCompletedSuccessfully).Select(s => s.Exception?.InnerException?.Message ?? "cancelled").ToList();
                 Assert.True(failed.Count == 0, $"round {round}: {failed.Count} of {Servers} servers did not start: {string.Join(" | ", failed)}");
                 var servers = starts.Select(s => s.Result).ToList();
                 var reports = await Task.WhenAll(servers.Select((s, n) => s.PostAsync("sessoes.php", ("token", (round * 100 + n).ToString("X32", CultureInfo.InvariantCulture)))));
