@@ -72,17 +72,18 @@ public sealed class PositionStore(Preferences preferences, Devotion devotion)
     /// <returns>Where the step went: -1 before the strand, 1 past it, 0 onto another item of it.</returns>
     public int Step(int direction, int strandLength, bool store)
     {
-        LastStep = direction;
         var bead = Bead + direction;
+        var went = bead < 0 ? -1 : bead >= strandLength ? 1 : 0;
+        LastStep = direction;
         Bead = Math.Max(0, bead);
-        if (bead < 0) Raise(PlaceChanges.Bead);
-        else if (bead >= strandLength) Raise(PlaceChanges.Bead);
-        else
+        if (went != 0)
         {
-            if (store) preferences.SetInt(BeadKey, Bead);
-            Raise(PlaceChanges.Bead | PlaceChanges.Step | (store ? PlaceChanges.Stored : PlaceChanges.None));
+            Raise(PlaceChanges.Bead);
+            return went;
         }
-        return bead < 0 ? -1 : bead >= strandLength ? 1 : 0;
+        if (store) preferences.SetInt(BeadKey, Bead);
+        Raise(PlaceChanges.Bead | PlaceChanges.Step | (store ? PlaceChanges.Stored : PlaceChanges.None));
+        return went;
     }
 
     /// <summary>Turns the direction of the next step without moving (a step that leaves a screen without beads).</summary>
