@@ -19,7 +19,7 @@ public static class RavimedaApp
     {
         var runtime = new AppRuntime(platform);
         // The app has one scene; the build list lets scene changes ask for others and find none.
-        runtime.Scenes.Register(MainSceneName, MainScene.Build);
+        runtime.Scenes.Register(MainSceneName, () => MainScene.Build(platform.Preferences));
         runtime.Scenes.LoadNow(0);
         return runtime;
     }
@@ -28,9 +28,7 @@ public static class RavimedaApp
     internal static void ResetStatics()
     {
         CoreController.ResetStatics();
-        MysteryCatalogue.ResetStatics();
         MusicPlayer.ResetStatics();
-        BeadStepper.ResetStatics();
         VerseDisplay.ResetStatics();
         PictureFileDecoder.ResetStatics();
         AnnouncementLoader.ResetStatics();

@@ -155,10 +155,14 @@ public static class LanguageCheck
         foreach (string key in messageKeys)
             if (language.Termos.Element(key) is null)
                 Add(language.Termos, "termos/" + key, "missing: the server answers with this message key");
-        foreach (string key in AppTermosKeys.Concat(AppDesign.ScreenTexts.RequiredIntentionTermKeys(AppDesign.MainScene.Build())))
+        foreach (string key in AppTermosKeys.Concat(AppDesign.ScreenTexts.RequiredIntentionTermKeys(AppScene())))
             if (language.Termos.Element(key) is null)
                 Add(language.Termos, "termos/" + key, "missing: the app reads this term");
     }
+
+    /// <summary>The app's main scene as its design builds it, to read the terms it asks for; nothing in it runs or is stored.</summary>
+    private static Ravimeda.Platform.Element AppScene() =>
+        AppDesign.MainScene.Build(new Ravimeda.Platform.Preferences(Path.Combine(Path.GetTempPath(), "ravimeda-terms-never-written.json")));
 
     private static string? IntentionTermProblem(string text)
     {
@@ -176,7 +180,7 @@ public static class LanguageCheck
         if (new CoreController().LanguageFileProblem(document) is { } refused)
             problems.Add(new(LanguageFiles.XmlPath, 0, "", "", "the app would refuse the built file: " + refused));
 
-        var required = AppDesign.ScreenTexts.RequiredTermKeys(AppDesign.MainScene.Build());
+        var required = AppDesign.ScreenTexts.RequiredTermKeys(AppScene());
         foreach (var language in languages)
         {
             int line = LanguageSources.Line(language.Termosv6);

@@ -39,7 +39,7 @@ public sealed partial class CoreController
         else
         {
             SwipeHelp?.Destroy();
-            if (Platform.Preferences.GetInt(ScreenNavigator.SetKey) > 0) ResumePrompt?.Show();
+            if (Place?.Stored.IsUnfinished == true) ResumePrompt?.Show();
         }
         EnsureDataFolders();
         EnsureFolder(DataPath + "/imagensXML");

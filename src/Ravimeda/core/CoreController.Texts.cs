@@ -55,7 +55,7 @@ public sealed partial class CoreController
         if (RosaryScreens is not null) PutTerms(RosaryScreens);
         if (PlayOverlay is { ActiveInHierarchy: true } && ActiveScreen?.Name == "Misterios" &&
             PlayOverlay.Scene?.Find("t_015_nomedoMisterio")?.Get<Label>() is { } title)
-            title.Text = MysteryTitles.GetValueOrDefault(MysteryCatalogue.TitleKey(MysteryCatalogue.SetIndex, MysteryCatalogue.MysteryIndex), title.Text);
+            title.Text = MysteryTitles.GetValueOrDefault(Devotion.TitleKey(Place?.Set ?? 0, Place?.Mystery ?? 0), title.Text);
         TermsGeneration++;
     }
 
@@ -176,7 +176,7 @@ public sealed partial class CoreController
             }
             if (child.Name == "JanelaIntencoes") continue;
             if (Terms.TryGetValue(child.Name, out var term)) label.Text = term;
-            if (child.Name == "t_020_misteriosText") label.Text = SetNames[Math.Clamp(MysteryCatalogue.SetIndex, 0, 3)] ?? label.Text;
+            if (child.Name == "t_020_misteriosText") label.Text = SetNames[Place?.Devotion.ClampSet(Place.Set) ?? 0] ?? label.Text;
         }
     }
 

@@ -39,6 +39,8 @@ public sealed partial class CoreController : Component
     public List<Element> OpenWindows = new();
     public bool IsPaused = true;
     public Element? PlayOverlay;
+    /// <summary>The place in the prayer, given where the scene is built.</summary>
+    public PositionStore? Place;
     public string DataPath = "";
     public Image? OpeningPrayersPicture;
     public bool SplashReleased;
@@ -146,7 +148,12 @@ public sealed partial class CoreController : Component
     public void ForgetAndClose(Element element)
     {
         element.Destroy();
-        ScreenNavigator.DeleteProgress(Platform.Preferences);
+        if (Navigator is not null) Navigator.DeleteProgress();
+        else
+        {
+            Place?.Forget();
+            IsResuming = false;
+        }
     }
 
     /// <summary>Appends a line to "erros.txt".</summary>

@@ -16,12 +16,14 @@ namespace Ravimeda.Design;
 /// </summary>
 public static class MainScene
 {
-    public static Element Build()
+    public static Element Build(Preferences preferences)
     {
-        var s = new CoreController();
-        var nav = new ScreenNavigator { Controller = s };
+        // The place in the prayer: one owner, handed to whatever moves it or shows it.
+        var place = new PositionStore(preferences);
+        var s = new CoreController { Place = place };
+        var nav = new ScreenNavigator(place) { Controller = s };
         s.Navigator = nav;
-        var catalogue = new MysteryCatalogue { Controller = s };
+        var catalogue = new MysteryCatalogue(place) { Controller = s };
         var music = new MusicPlayer { Controller = s };
         var settingsWindow = SettingsWindow.Build(s, music);
         var guide = GuideWindow.Build(s);
@@ -31,11 +33,12 @@ public static class MainScene
         var donation = DonationWindow.Build(s, thanks);
         var menu = MainMenu.Build(s, catalogue, nav, settingsWindow, guide, intentions, donation);
         s.ActiveScreen = menu;
+        nav.MainMenuScreen = menu;
 
         Element? menuWindow = null;
         WindowFader? menuFader = null;
         void OpenMenu() => Windows.OpenMenu(menuWindow!, menuFader!);
-        var opening = PrayerScreens.OpeningPrayers(s, nav, menu, OpenMenu, SwipeHint.Build(s));
+        var opening = PrayerScreens.OpeningPrayers(s, nav, menu, OpenMenu, SwipeHint.Build(s, place));
         var setScreens = PrayerScreens.SetStartScreens(s, nav, OpenMenu);
         var mystery = PrayerScreens.Mystery(s, nav, OpenMenu, out var loading, out var referenceFader);
         var closing = PrayerScreens.ClosingPrayer(s, nav, OpenMenu);
@@ -91,7 +94,7 @@ public static class MainScene
                         AnnouncementPanel.Pivot(s),
                         InstructionsWindow.Build(s),
                         backKey,
-                        SceneWaitWindow.Build(s),
+                        SceneWaitWindow.Build(s, place),
                     },
                 }),
                 // Last, so that it covers everything and catches every touch until it has faded.

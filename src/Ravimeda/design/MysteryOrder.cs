@@ -5,8 +5,8 @@ using Ravimeda.Texts;
 namespace Ravimeda.Design;
 
 /// <summary>"The First Joyful Mystery": the place of the current mystery in its set.</summary>
-public sealed class MysteryOrder : TermLabel
+public sealed class MysteryOrder(PositionStore place) : TermLabel
 {
     protected override void Fill(Label label) =>
-        label.Text = PrayerTexts.MysteryNumber(Controller, MysteryCatalogue.SetIndex, MysteryCatalogue.MysteryIndex);
+        label.Text = PrayerTexts.MysteryNumber(Controller, place.Set, place.Mystery);
 }

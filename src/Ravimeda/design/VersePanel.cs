@@ -55,7 +55,7 @@ public static class VersePanel
             Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = Place, SizeDelta = new(940, 236) },
             Components =
             {
-                new VerseDisplay { Stepper = stepping, Background = band },
+                new VerseDisplay(stepping.Place) { Stepper = stepping, Background = band },
                 new Animator { Clips = [new AnimationClip("frasesIn", FadeInSeconds, Appear), new AnimationClip("frasesOut", FadeOutSeconds, Vanish)] },
             },
             Children =

@@ -94,7 +94,7 @@ public static class Windows
                 Components =
                 {
                     new Label { Font = Font.SerifItalic, FontSize = 44, Color = Theme.DeepBlue, Alignment = TextAlign.MiddleCenter, LineSpacing = 1.05f, MinFontSize = 34 },
-                    new ResumePlace { Controller = s },
+                    new ResumePlace(nav.Place) { Controller = s },
                 },
             },
             new Element("ContinuarResume")

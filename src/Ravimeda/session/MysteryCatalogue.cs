@@ -5,15 +5,13 @@ using Ravimeda.UI;
 
 namespace Ravimeda.Session;
 
-/// <summary>The fixed catalogue of the four sets and their mysteries, and where the user is in the rosary.</summary>
-public sealed class MysteryCatalogue : Component
+/// <summary>
+/// The fixed catalogue of the Rosary's four sets and their mysteries (the data <see cref="Devotions.Rosary"/> is
+/// made of), and the buttons that choose a set or a mystery.
+/// </summary>
+public sealed class MysteryCatalogue(PositionStore place) : Component
 {
     public CoreController? Controller;
-
-    /// <summary>Current set: 0 Joyful, 1 Luminous, 2 Sorrowful, 3 Glorious.</summary>
-    public static int SetIndex;
-    /// <summary>Current mystery within the set, 0 to 4 (4 also on the set's closing prayer).</summary>
-    public static int MysteryIndex;
 
     /// <summary>Set index to the traditional order of the server's files (Joyful 1, Sorrowful 2, Glorious 3, Luminous 4), minus 1.</summary>
     public static readonly int[] TraditionalOrder = [0, 3, 1, 2];
@@ -32,31 +30,23 @@ public sealed class MysteryCatalogue : Component
         { "1Ressurreição", "2Ascensão", "3Pentecostes", "4Assunção", "5CoroaçãodeMaria" },
     });
 
-    internal static void ResetStatics()
-    {
-        SetIndex = 0;
-        MysteryIndex = 0;
-    }
-
     protected override void Created() => Controller ??= CoreController.Find(Scene);
 
     /// <summary>Chooses a set; music starts when the sound is on.</summary>
     public void ChooseSet(int set)
     {
-        SetIndex = set;
+        place.ChooseSet(set);
         MusicPlayer.IsPausedByApp = !CoreController.SoundOn;
         Scene.FindComponent<MusicPlayer>()?.LoadAndPlay();
     }
 
-    public void ChooseMystery(int mystery) => MysteryIndex = mystery;
-
-    public static string CurrentMysteryCodeName() => MysteryCodeNames[SetIndex, MysteryIndex];
+    public void ChooseMystery(int mystery) => place.ChooseMystery(mystery);
 
     /// <summary>The traditional number of a set (1 to 4), as the server's file names use it.</summary>
     public static int TraditionalNumber(int setIndex) => TraditionalOrder[setIndex] + 1;
 
     /// <summary>The key of a mystery's title in the language file: "ms1m1" for the first Joyful mystery.</summary>
-    public static string TitleKey(int setIndex, int mysteryIndex) => "ms" + (setIndex + 1) + "m" + (mysteryIndex + 1);
+    public static string TitleKey(int setIndex, int mysteryIndex) => Devotion.TitleKey(setIndex, mysteryIndex);
 
     /// <summary>"imagens_[1]1Anunciação.xml": the image catalogue of a mystery.</summary>
     public static string ImageCatalogueFile(int setIndex, int mysteryIndex) =>

@@ -8,7 +8,7 @@ namespace Ravimeda.Session;
 /// The gate on the loading element before each mystery: shows the mystery screen at once when the set's image
 /// information is loaded, otherwise starts loading it (the loader shows the screen when it is done).
 /// </summary>
-public sealed class MysteryLoadingGate : Component
+public sealed class MysteryLoadingGate(PositionStore place) : Component
 {
     public Element? MysteryScreen;
     public Label? PictureCountLabel;
@@ -21,7 +21,7 @@ public sealed class MysteryLoadingGate : Component
     {
         Controller ??= CoreController.Find(Scene);
         if (PictureCountLabel is not null && Controller is not null) PictureCountLabel.Text = "0/" + Controller.PicturesPerMystery;
-        var set = MysteryCatalogue.SetIndex;
+        var set = place.Set;
         if (CoreController.InformationSetIndex == set)
         {
             MysteryScreen?.Show();
@@ -45,7 +45,7 @@ public sealed class MysteryLoadingGate : Component
     {
         // Left with the back key while the information was still on its way: the next visit asks for it again
         // instead of taking the set for loaded.
-        if (loadingSet && CoreController.InformationSetIndex == MysteryCatalogue.SetIndex) CoreController.InformationSetIndex = -1;
+        if (loadingSet && CoreController.InformationSetIndex == place.Set) CoreController.InformationSetIndex = -1;
         loadingSet = false;
     }
 }

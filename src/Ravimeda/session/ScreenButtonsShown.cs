@@ -4,7 +4,7 @@ using Ravimeda.Platform;
 namespace Ravimeda.Session;
 
 /// <summary>Shows the menu of the mystery screen with it, or the arrows of the closing prayer.</summary>
-public sealed class ScreenButtonsShown : Component
+public sealed class ScreenButtonsShown(PositionStore place, PrayerPart part) : Component
 {
     public Element? MysteryListButton;
     public Element? NextArrow;
@@ -13,17 +13,17 @@ public sealed class ScreenButtonsShown : Component
     protected override void Shown()
     {
         Controller ??= CoreController.Find(Scene);
-        if (Element.Name == "Misterios") MysteryListButton?.Show();
-        else if (Element.Name == "SalveRainha")
+        if (part == PrayerPart.Mystery) MysteryListButton?.Show();
+        else if (part == PrayerPart.Closing)
         {
             Controller?.OpeningPrayersMenuButton?.Show();
             Controller?.CurrentSetMenuButton?.Show();
-            NextArrow?.SetActive(MysteryCatalogue.SetIndex != 3);
+            NextArrow?.SetActive(place.Devotion.HasSetAfter(place.Set));
         }
     }
 
     protected override void Hidden()
     {
-        if (Element.Name == "Misterios") MysteryListButton?.Hide();
+        if (part == PrayerPart.Mystery) MysteryListButton?.Hide();
     }
 }

@@ -4,7 +4,7 @@ using Ravimeda.Platform.Widgets;
 namespace Ravimeda.Session;
 
 /// <summary>A label that shows the current set's name in the current language each time it is shown.</summary>
-public sealed class SetNameLabel : Texts.TermLabel
+public sealed class SetNameLabel(PositionStore place) : Texts.TermLabel
 {
-    protected override void Fill(Label label) => label.Text = CoreController.SetNames[Math.Clamp(MysteryCatalogue.SetIndex, 0, 3)] ?? "";
+    protected override void Fill(Label label) => label.Text = CoreController.SetNames[place.Devotion.ClampSet(place.Set)] ?? "";
 }

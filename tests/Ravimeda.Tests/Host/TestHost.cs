@@ -103,6 +103,10 @@ public sealed class TestHost : IDisposable
     public FakeAudio Audio { get; } = new();
     public HeadlessGraphics Graphics { get; } = new();
     public Preferences Preferences => Platform.Preferences;
+
+    /// <summary>The place in the prayer of the running app.</summary>
+    public Ravimeda.Session.PositionStore Place =>
+        Scene.FindComponent<Ravimeda.Session.ScreenNavigator>()?.Place ?? throw new Xunit.Sdk.XunitException("no navigator in the scene");
     public long Frames => Platform.Clock.FrameCount;
 
     /// <summary>Runs frames with no input.</summary>

@@ -111,12 +111,14 @@ public class ScreenTextsTests
     [Fact]
     public void The_fill_puts_terms_by_name_and_the_set_name_on_its_label_whatever_its_term()
     {
-        var s = new CoreController();
+        var directory = TempDirectory.Create();
+        var place = new PositionStore(new Preferences(Path.Combine(directory, "preferences.json")));
+        var s = new CoreController { Place = place };
         s.Terms["a"] = "term a";
         s.Terms["t_020_misteriosText"] = "plain term";
         s.Terms["JanelaIntencoes"] = "never";
         CoreController.SetNames = ["Joyful", "Luminous", "Sorrowful", "Glorious"];
-        MysteryCatalogue.SetIndex = 2;
+        place.ChooseSet(2);
         Element L(string name, string text = "design") => new(name) { Components = { new Label { Text = text } } };
         var root = new Element("root")
         {
@@ -133,6 +135,7 @@ public class ScreenTextsTests
         Assert.Equal(["term a", "design", "design", "Sorrowful"], root.Children.Take(4).Select(Text));
         Assert.Equal("term a", Text(root.Children[4].Children[1].Children[0]));
         Assert.Equal("inner", Text(root.Children[5].Children[0]));
+        TempDirectory.Delete(directory);
     }
 
     [Theory]
