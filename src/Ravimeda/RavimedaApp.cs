@@ -37,8 +37,6 @@ public static class RavimedaApp
     /// <summary>Puts every static of the app back to its value at process start (the test host runs many apps in one process).</summary>
     internal static void ResetStatics()
     {
-        MysteryCatalogue.ResetStatics();
-        BeadStepper.ResetStatics();
         VerseDisplay.ResetStatics();
         PictureFileDecoder.ResetStatics();
         AnnouncementLoader.ResetStatics();

@@ -47,7 +47,7 @@ public sealed class KeyboardOnlyTests : IDisposable
             Keep(window, "1-main-menu");
 
             window.Key("Return");
-            var shown = window.WaitForStill("the opening prayers at their first bead", Strand, Rest, BeadInRing, Limit);
+            var shown = window.WaitForStill("the opening prayers at their first bead", BeadStrandPixels.Strand, Rest, BeadInRing, Limit);
             for (int bead = 1; bead < OpeningBeads; bead++)
                 shown = StepDown(window, shown, $"opening prayer bead {bead}");
             window.Key("Down");
@@ -60,7 +60,7 @@ public sealed class KeyboardOnlyTests : IDisposable
             window.Key("Return");
             window.WaitFor("the start overlay of the second mystery", PlayOverlayShown, Limit);
             window.Key("Return");
-            var strand = window.WaitForStill("the second mystery at its first bead", Strand, Rest, png => !PlayOverlayShown(png) && BeadInRing(png), Limit);
+            var strand = window.WaitForStill("the second mystery at its first bead", BeadStrandPixels.Strand, Rest, png => !PlayOverlayShown(png) && BeadInRing(png), Limit);
             Assert.Equal((today + 1, 2, 2), Stored());
             Png? fourth = null;
             for (int bead = 1; bead < DecadeBeads; bead++)
@@ -68,7 +68,7 @@ public sealed class KeyboardOnlyTests : IDisposable
                 // The Hail Marys' strands look alike: the stored bead tells them apart.
                 window.Key("Down");
                 int reached = bead;
-                strand = window.WaitForStill($"the strand at rest on bead {bead} of the decade", Strand, Rest,
+                strand = window.WaitForStill($"the strand at rest on bead {bead} of the decade", BeadStrandPixels.Strand, Rest,
                     png => BeadInRing(png) && StoredInt("nAveMaria") == reached, Limit);
                 if (bead == 4) fourth = strand;
                 if (bead == 5)
@@ -92,7 +92,7 @@ public sealed class KeyboardOnlyTests : IDisposable
     private static Png StepDown(LiveWindow window, Png before, string what)
     {
         window.Key("Down");
-        return window.WaitForStill($"the strand at rest on {what}", Strand, Rest, png => png.Differing(before, Strand) > 200 && BeadInRing(png), Limit);
+        return window.WaitForStill($"the strand at rest on {what}", BeadStrandPixels.Strand, Rest, png => png.Differing(before, BeadStrandPixels.Strand) > 200 && BeadInRing(png), Limit);
     }
 
     // The main menu's set cards (940×224 at the design's size, 252 apart from 424 down) and a set's mystery cards

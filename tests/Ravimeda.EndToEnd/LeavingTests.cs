@@ -21,6 +21,15 @@ public sealed class LeavingTests : IDisposable
 
     private string DataDirectory => Path.Combine(work.FullName, "data");
 
+    /// <summary>A first start writes the configuration; then the prayer is left where <paramref name="preferences"/> says.</summary>
+    private void StartOnceThenLeave(string preferences)
+    {
+        using (var screen = VirtualScreen.Start())
+        using (var first = DesktopProgram.Start(screen.Display, "--data-dir", DataDirectory, "--after-frames", "30"))
+            Assert.True(first.WaitForExit(TimeSpan.FromSeconds(90)) == 0, first.Describe());
+        File.WriteAllText(Path.Combine(DataDirectory, "preferences.json"), preferences);
+    }
+
     [WindowFact("xdotool", "import")]
     public void One_close_request_from_the_window_manager_ends_the_app_and_keeps_the_rosary()
     {
@@ -47,11 +56,7 @@ public sealed class LeavingTests : IDisposable
     public void A_close_request_right_after_the_first_frame_ends_the_app_and_keeps_the_unfinished_rosary()
     {
         // The moment when the sound device and the built-in server are still settling, which the close once waited for.
-        using (var screen = VirtualScreen.Start())
-        using (var first = DesktopProgram.Start(screen.Display, "--data-dir", DataDirectory, "--after-frames", "30"))
-            Assert.True(first.WaitForExit(TimeSpan.FromSeconds(90)) == 0, first.Describe());
-        File.WriteAllText(Path.Combine(DataDirectory, "preferences.json"),
-            """{ "ints": { "misteriosCorrenteID": 2, "misterioCorrenteID": 4, "activeSession": 2, "nAveMaria": 6 }, "texts": {} }""");
+        StartOnceThenLeave("""{ "ints": { "misteriosCorrenteID": 2, "misterioCorrenteID": 4, "activeSession": 2, "nAveMaria": 6 }, "texts": {} }""");
 
         using var again = VirtualScreen.Start();
         using var app = DesktopProgram.StartShown(again, DataDirectory, Limit);
@@ -67,12 +72,8 @@ public sealed class LeavingTests : IDisposable
     [WindowFact("xdotool", "import")]
     public void The_back_key_under_the_splash_leaves_the_unfinished_rosary_to_the_resume_prompt()
     {
-        // A first start writes the configuration; then an unfinished rosary on the opening prayers of the Sorrowful set.
-        using (var screen = VirtualScreen.Start())
-        using (var first = DesktopProgram.Start(screen.Display, "--data-dir", DataDirectory, "--after-frames", "30"))
-            Assert.True(first.WaitForExit(TimeSpan.FromSeconds(90)) == 0, first.Describe());
-        File.WriteAllText(Path.Combine(DataDirectory, "preferences.json"),
-            """{ "ints": { "misteriosCorrenteID": 3, "misterioCorrenteID": 1, "activeSession": 0 }, "texts": {} }""");
+        // An unfinished rosary on the opening prayers of the Sorrowful set.
+        StartOnceThenLeave("""{ "ints": { "misteriosCorrenteID": 3, "misterioCorrenteID": 1, "activeSession": 0 }, "texts": {} }""");
 
         using var again = VirtualScreen.Start();
         using var app = DesktopProgram.StartShown(again, DataDirectory, Limit);

@@ -58,6 +58,46 @@ public abstract class Durability<TFixture>(TFixture fixture) : ServerTests<TFixt
     }
 
     [SkippableFact]
+    public async Task Four_servers_started_at_once_on_a_fresh_database_all_serve_at_the_current_schema_version()
+    {
+        const int Servers = 4;
+        // Ten fresh databases in a row: SQLite's whole migration takes milliseconds, and there servers without a
+        // guard collide in about one round of three.
+        for (var round = 1; round <= 10; round++)
+        {
+            await using var db = await TestDatabase.CreateAsync(Kind);
+            var line = new StartLine(Servers);
+            var starts = Enumerable.Range(0, Servers).Select(_ => Task.Run(() => TestServer.StartAsync(db, replace: line.Install()))).ToList();
+            try
+            {
+                await Task.WhenAll(starts);
+            }
+            catch
+            {
+                // Every start is reported below, not only the first that failed.
+            }
+            try
+            {
+                var failed = starts.Where(s => !s.IsCompletedSuccessfully).Select(s => s.Exception?.InnerException?.Message ?? "cancelled").ToList();
+                Assert.True(failed.Count == 0, $"round {round}: {failed.Count} of {Servers} servers did not start: {string.Join(" | ", failed)}");
+                var servers = starts.Select(s => s.Result).ToList();
+                var reports = await Task.WhenAll(servers.Select((s, n) => s.PostAsync("sessoes.php", ("token", (round * 100 + n).ToString("X32", CultureInfo.InvariantCulture)))));
+                var counters = await Task.WhenAll(servers.Select(s => s.CountersAsync()));
+
+                Assert.All(reports, r => Assert.Equal("ok", r.Status));
+                var all = Servers.ToString(CultureInfo.InvariantCulture);
+                Assert.All(counters, c => Assert.Equal((all, all), c));
+                Assert.Equal(1, await db.ScalarAsync("SELECT COUNT(*) FROM schema_version"));
+                Assert.Equal(Storage.SqlStore.SchemaVersion, await db.ScalarAsync("SELECT MAX(version) FROM schema_version"));
+            }
+            finally
+            {
+                foreach (var start in starts.Where(s => s.IsCompletedSuccessfully)) await start.Result.DisposeAsync();
+            }
+        }
+    }
+
+    [SkippableFact]
     public async Task Limits_hold_when_forty_requests_arrive_at_once_over_two_servers()
     {
         await using var db = await TestDatabase.CreateAsync(Kind);

@@ -66,6 +66,8 @@ public sealed class SqliteDatabase : Database
         checkpointing = Task.Run(CheckpointLoopAsync);
     }
 
+    // The migration is one write transaction, and SQLite lets one writer in at a time: a server that reads the
+    // version there migrates before any other server reads it.
     public override string MigrationLock => "";
 
     // Every write transaction begins IMMEDIATE (the provider's default), so it holds the file's write lock from its

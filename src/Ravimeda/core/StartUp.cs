@@ -28,8 +28,8 @@ public sealed class StartUp(DataFolder folder, PrayerConfiguration configuration
     /// <summary>The main menu's notice that nothing can be saved, shown once a write to the data folder failed.</summary>
     public Label? UnsavedNotice;
 
-    /// <summary>Whether a rosary left unfinished waits in the preferences: the resume prompt is shown then.</summary>
-    public Func<Preferences, bool> HasRosaryToResume = _ => false;
+    /// <summary>Whether a rosary left unfinished is stored: the resume prompt is shown then.</summary>
+    public Func<bool> HasRosaryToResume = () => false;
 
     /// <summary>Whether the donation button is offered: not after the user said they have given.</summary>
     public bool ShowDonateButton { get; private set; }
@@ -70,7 +70,7 @@ public sealed class StartUp(DataFolder folder, PrayerConfiguration configuration
         else
         {
             SwipeHelp?.Destroy();
-            if (HasRosaryToResume(Platform.Preferences)) ResumePrompt?.Show();
+            if (HasRosaryToResume()) ResumePrompt?.Show();
         }
         folder.EnsureDataFolders();
         folder.EnsureFolder(folder.Path + "/imagensXML");

@@ -1,9 +1,10 @@
 using Ravimeda.Platform;
+using Ravimeda.Session;
 
 namespace Ravimeda.Design;
 
 /// <summary>What a bead item carries for the prayer panel.</summary>
-public sealed class Bead(BeadDefinition definition) : Component
+public sealed class Bead(StrandItem item) : Component
 {
-    public BeadDefinition Definition { get; } = definition;
+    public StrandItem Item { get; } = item;
 }

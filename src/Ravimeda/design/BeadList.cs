@@ -23,28 +23,6 @@ public static class BeadList
     /// <summary>Where the words of a bead start, right of the strand's column (which starts 30 units in), and their margin on the right.</summary>
     public const float WordsLeft = 30 + ColumnWidth + 40, WordsRightMargin = 50;
 
-    /// <summary>The opening prayers in their traditional order.</summary>
-    public static readonly BeadDefinition[] OpeningPrayers =
-    [
-        new(BeadKind.Cross, "tituloSinalDaCruz", "sinalDaCruz"),
-        new(BeadKind.Cross, "tituloCredo", "credo"),
-        new(BeadKind.Large, "tituloPaiNosso", "paiNosso"),
-        new(BeadKind.Small, "tituloFe", "aveMaria"),
-        new(BeadKind.Small, "tituloEsperanca", "aveMaria"),
-        new(BeadKind.Small, "tituloCaridade", "aveMaria"),
-        new(BeadKind.Link, "tituloGloria", "gloria"),
-    ];
-
-    /// <summary>One decade: the mystery, the Our Father, ten Hail Marys, the Glory Be and the closing prayer of the decade.</summary>
-    public static readonly BeadDefinition[] Decade =
-    [
-        new(BeadKind.Medal, "tituloAnuncioMisterio", "anuncioMisterio"),
-        new(BeadKind.Large, "tituloPaiNosso", "paiNosso"),
-        .. Enumerable.Range(1, 10).Select(_ => new BeadDefinition(BeadKind.Small, "tituloAveMaria", "aveMaria")),
-        new(BeadKind.Link, "tituloGloria", "gloria"),
-        new(BeadKind.Link, "tituloOJesus", "oJesus"),
-    ];
-
     private static readonly Dictionary<BeadKind, ElementTemplate> Templates = new()
     {
         [BeadKind.Cross] = new(() => Item("contaCruz", CrossShape())),
@@ -55,17 +33,18 @@ public static class BeadList
     };
 
     /// <summary>
-    /// Builds the bead area of a screen and wires its bead stepping. The stepping component is returned so that
-    /// the screen can put it on its swipe surface and give it the references only it knows (the main menu, the
-    /// navigator).
+    /// Builds the bead area of a strand of the devotion and wires its bead stepping. The stepping component is
+    /// returned so that the screen can put it on its swipe surface and give it the references only it knows (the
+    /// main menu, the navigator).
     /// </summary>
     /// <param name="textBottom">Room left under the words, for a hint that sits there.</param>
     /// <param name="above">
     /// A picture above the strand that long words may rise over: it is veiled while they cover it. Without one the
     /// words keep to the area and shrink, never below a size that reads at arm's length.
     /// </param>
-    public static Element Build(string prefix, BeadDefinition[] beads, SceneParts s, out BeadStepper stepping, float textBottom = 40, Element? above = null)
+    public static Element Build(string prefix, PositionStore place, PrayerPart part, SceneParts s, out BeadStepper stepping, float textBottom = 40, Element? above = null)
     {
+        var beads = place.Devotion.StrandOf(part) ?? throw new ArgumentException($"{part} has no strand.", nameof(part));
         var content = new Element("contas" + prefix) { Rect = { SizeDelta = new(0, ItemHeight * beads.Length) } };
         for (int i = 0; i < beads.Length; i++)
         {
@@ -73,9 +52,9 @@ public static class BeadList
             item.Components.Add(new Bead(beads[i]));
             item.Rect.AnchoredPosition = new Vector2(0, i * ItemHeight);
         }
-        content.Components.Add(new BeadMarker());
+        content.Components.Add(new BeadMarker(place));
 
-        stepping = new BeadStepper(s.Windows, s.Language) { BeadListRoot = content };
+        stepping = new BeadStepper(s.Windows, s.Language, place, beads);
         var snapper = new StrandGlide(s.Windows) { BeadListRoot = content, Stepper = stepping };
         stepping.Glide = snapper;
 
@@ -112,8 +91,7 @@ public static class BeadList
                         },
                     },
                 },
-                // A strand with the mystery's own bead is a decade; the other is the opening prayers.
-                PrayerPanel(prefix, content, s, textBottom, above, onDecade: beads.Any(b => b.Kind == BeadKind.Medal)),
+                PrayerPanel(prefix, place, beads, s, textBottom, above, onDecade: part == PrayerPart.Mystery),
             },
         };
     }
@@ -121,7 +99,7 @@ public static class BeadList
     /// <summary>The size of the words of a bead: large serif, and never smaller than reads well at arm's length.</summary>
     public const float WordsSize = 48, SmallestWordsSize = 42;
 
-    private static Element PrayerPanel(string prefix, Element content, SceneParts s, float bottom, Element? above, bool onDecade)
+    private static Element PrayerPanel(string prefix, PositionStore place, Strand strand, SceneParts s, float bottom, Element? above, bool onDecade)
     {
         var title = new Label { Font = Font.SerifItalic, FontSize = 60, Color = Theme.Gold, Alignment = TextAlign.MiddleLeft, Wrap = false, MinFontSize = 40 };
         var order = new Label { Font = Font.SerifItalic, FontSize = CurrentPrayer.OrderSize, Color = Theme.Gold.WithAlpha(0.85f), Alignment = TextAlign.MiddleLeft, Wrap = false, MinFontSize = 34 };
@@ -141,9 +119,9 @@ public static class BeadList
             Rect = { FillsParent = true, Pivot = Vector2.Zero, AnchoredPosition = new(left, bottom), SizeDelta = new(-left - WordsRightMargin, -40 - bottom) },
             Components =
             {
-                new CurrentPrayer(s.Language)
+                new CurrentPrayer(s.Language, place, strand)
                 {
-                    Beads = content, Title = title, Order = order, Counter = counter, Words = text, Fade = fade, Above = above,
+                    Title = title, Order = order, Counter = counter, Words = text, Fade = fade, Above = above,
                     OnDecade = onDecade, Offered = offered?.Get<OfferedLine>(),
                 },
             },

@@ -6,18 +6,31 @@ namespace Ravimeda.Design;
 
 /// <summary>
 /// Colours the current bead gold and the others ivory, fainter with their distance from it, so the eye rests on
-/// the current one. Follows the shared bead index.
+/// the current one. Follows the bead of the place.
 /// </summary>
-public sealed class BeadMarker : Component
+public sealed class BeadMarker(PositionStore place) : Component
 {
     private int marked = -1;
+    private bool beadChanged = true;
 
-    protected override void Shown() => marked = -1;
+    protected override void Created() => place.Changed += Follow;
+
+    protected override void Destroyed() => place.Changed -= Follow;
+
+    private void Follow(object? sender, PlaceChangedEventArgs e) => beadChanged |= e.Touched(PlaceChanges.Bead);
+
+    protected override void Shown()
+    {
+        marked = -1;
+        beadChanged = true;
+    }
 
     protected override void Update()
     {
-        if (BeadStepper.BeadIndex == marked) return;
-        marked = BeadStepper.BeadIndex;
+        if (!beadChanged) return;
+        beadChanged = false;
+        if (place.Bead == marked) return;
+        marked = place.Bead;
         for (int i = 0; i < Element.Children.Count; i++)
         {
             var color = i == marked ? Theme.Gold : Theme.Ivory.WithAlpha(Math.Max(0.18f, 0.78f - 0.12f * Math.Abs(i - marked)));

@@ -9,12 +9,12 @@ namespace Ravimeda.Design;
 /// The hint under the closing prayer: it names the set that a swipe down leads to, or, after the last set, says
 /// that the swipe ends the Rosary.
 /// </summary>
-public sealed class ClosingHint(LanguageTerms terms) : TermLabel(terms)
+public sealed class ClosingHint(LanguageTerms terms, PositionStore place) : TermLabel(terms)
 {
     protected override void Fill(Label label)
     {
-        var set = MysteryCatalogue.SetIndex;
-        label.Text = set is < 0 or >= 3
+        var set = place.Set;
+        label.Text = set < 0 || !place.Devotion.HasSetAfter(set)
             ? PrayerTexts.Text(Terms, "swipeCompleto")
             : PrayerTexts.Filled(PrayerTexts.Text(Terms, "swipeProximoConjunto"), Terms.SetNames[set + 1] ?? "");
     }

@@ -10,9 +10,8 @@ namespace Ravimeda.Design;
 /// (the Creed) rise over the picture above it, which fades nearly away meanwhile, so that they keep a size that
 /// reads at arm's length.
 /// </summary>
-public sealed class CurrentPrayer(LanguageTerms terms) : Component
+public sealed class CurrentPrayer(LanguageTerms terms, PositionStore place, Strand strand) : Component
 {
-    public Element? Beads;
     /// <summary><see cref="Order"/> shows the mystery's place in its set on the mystery's own bead, and nothing on the others.</summary>
     public Label? Title, Order, Counter, Words;
     public Element? Above;
@@ -27,32 +26,44 @@ public sealed class CurrentPrayer(LanguageTerms terms) : Component
     private const int NameLines = 3;
     private const float FadedPicture = 0.03f, Margin = 24, TitleHeight = 84, TitleGap = 2, WordsGap = 20, OfferedGap = 12;
     private (int Bead, int Terms, int Set, int Mystery, string? Marks, float Scale) shown = (-1, -1, -1, -1, null, 0);
-    private BeadDefinition[]? strand;
+    private bool placeChanged = true;
     private (Font? Font, float Size, bool Wrap, float Smallest)? prayerTitle;
     private float? panelHeight;
     private float pictureTarget = 1;
 
-    protected override void Shown() => shown = (-1, -1, -1, -1, null, 0);
+    protected override void Created() => place.Changed += Follow;
+
+    protected override void Destroyed() => place.Changed -= Follow;
+
+    private void Follow(object? sender, PlaceChangedEventArgs e) => placeChanged |= e.Touched(PlaceChanges.Bead | PlaceChanges.Set | PlaceChanges.Mystery);
+
+    protected override void Shown()
+    {
+        shown = (-1, -1, -1, -1, null, 0);
+        placeChanged = true;
+    }
 
     protected override void Update()
     {
         GlidePicture();
-        if (Beads is null || Beads.Children.Count == 0) return;
-        var index = Math.Clamp(BeadStepper.BeadIndex, 0, Beads.Children.Count - 1);
-        // A change of language while the strand stays up puts the same bead's words in the new language.
-        int set = MysteryCatalogue.SetIndex, mystery = MysteryCatalogue.MysteryIndex;
-        // The reader's text size, too: a step chosen in the settings lays the same bead out again at once.
+        // The place says when the bead, the set or the mystery moved; a change of language while the strand stays up
+        // puts the same bead's words in the new language, and a text size chosen in the settings lays it out again.
         var scale = Platform.Display.TextScale;
-        var now = (index, terms.Generation, set, mystery, Offered?.Marks, scale);
+        var generation = terms.Generation;
+        var marks = Offered?.Marks;
+        if (!placeChanged && (generation, marks, scale) == (shown.Terms, shown.Marks, shown.Scale)) return;
+        placeChanged = false;
+        var index = Math.Clamp(place.Bead, 0, strand.Length - 1);
+        int set = place.Set, mystery = place.Mystery;
+        var now = (index, generation, set, mystery, marks, scale);
         if (now == shown) return;
         shown = now;
         foreach (var label in (Label?[])[Title, Order, Counter, Words, Offered?.Label])
             if (label is not null) label.SizeScale = scale;
-        strand ??= [.. Beads.Children.Select(c => c.Get<Bead>()?.Definition ?? new BeadDefinition(BeadKind.Link, "", ""))];
         var bead = strand[index];
         if (bead.TitleKey.Length == 0) return;
         bool medal = bead.Kind == BeadKind.Medal;
-        if (Counter is not null) Counter.Text = WhereYouAre.OnBead(terms, strand, index, OnDecade ? mystery : null);
+        if (Counter is not null) Counter.Text = WhereYouAre.OnBead(terms, strand, index, OnDecade ? mystery : null, place.Devotion.MysteryCount(set));
         if (Order is not null) Order.Text = medal ? PrayerTexts.MysteryNumber(terms, set, mystery) : "";
         if (Title is not null)
         {

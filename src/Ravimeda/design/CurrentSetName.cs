@@ -9,19 +9,29 @@ namespace Ravimeda.Design;
 /// The chosen set's name in the loaded language, as its start screen's title has it; it follows a change of the set
 /// as well as of the language while it is shown.
 /// </summary>
-public sealed class CurrentSetName(LanguageTerms terms) : TermLabel(terms)
+public sealed class CurrentSetName(LanguageTerms terms, PositionStore place) : TermLabel(terms)
 {
-    private int set = -1;
+    private bool setChanged;
+
+    protected override void Created()
+    {
+        base.Created();
+        place.Changed += Follow;
+    }
+
+    protected override void Destroyed() => place.Changed -= Follow;
+
+    private void Follow(object? sender, PlaceChangedEventArgs e) => setChanged |= e.Touched(PlaceChanges.Set);
 
     protected override void Update()
     {
         base.Update();
-        if (set != MysteryCatalogue.SetIndex && Element.Get<Label>() is { } label) Fill(label);
+        if (setChanged && Element.Get<Label>() is { } label) Fill(label);
     }
 
     protected override void Fill(Label label)
     {
-        set = MysteryCatalogue.SetIndex;
-        label.Text = Terms.SetNames[Math.Clamp(set, 0, 3)] ?? "";
+        setChanged = false;
+        label.Text = Terms.SetNames[place.Devotion.ClampSet(place.Set)] ?? "";
     }
 }

@@ -23,9 +23,10 @@ public static class MainScene
     {
         var s = parts = new SceneParts(services);
         var music = s.Music;
-        var nav = new ScreenNavigator(s.Windows, s.Configuration, music) { ChooseOpeningPicture = s.Start.ChooseOpeningPicture };
-        s.Start.HasRosaryToResume = preferences => preferences.GetInt(ScreenNavigator.SetKey) > 0;
-        var catalogue = new MysteryCatalogue(music);
+        var place = s.Place;
+        var nav = new ScreenNavigator(s.Windows, s.Configuration, music, place) { ChooseOpeningPicture = s.Start.ChooseOpeningPicture };
+        s.Start.HasRosaryToResume = () => place.Stored.IsUnfinished;
+        var catalogue = new MysteryCatalogue(music, place);
         var settingsWindow = SettingsWindow.Build(s, music);
         var guide = GuideWindow.Build(s);
         var intentions = IntentionsScreen.Build(s);
@@ -34,11 +35,12 @@ public static class MainScene
         var donation = DonationWindow.Build(s, thanks);
         var menu = MainMenu.Build(s, catalogue, nav, settingsWindow, guide, intentions, donation);
         s.Windows.ActiveScreen = menu;
+        nav.MainMenuScreen = menu;
 
         Element? menuWindow = null;
         WindowFader? menuFader = null;
         void OpenMenu() => Windows.OpenMenu(menuWindow!, menuFader!);
-        var opening = PrayerScreens.OpeningPrayers(s, nav, menu, OpenMenu, SwipeHint.Build(s));
+        var opening = PrayerScreens.OpeningPrayers(s, nav, menu, OpenMenu, SwipeHint.Build(s, place));
         var setScreens = PrayerScreens.SetStartScreens(s, nav, OpenMenu);
         var mystery = PrayerScreens.Mystery(s, nav, OpenMenu, out var loading, out var referenceFader, out var slideshow);
         var closing = PrayerScreens.ClosingPrayer(s, nav, OpenMenu);
@@ -97,7 +99,7 @@ public static class MainScene
                         AnnouncementPanel.Pivot(s),
                         InstructionsWindow.Build(s),
                         backKey,
-                        SceneWaitWindow.Build(s),
+                        SceneWaitWindow.Build(s, place),
                     },
                 }),
                 // Last, so that it covers everything and catches every touch until it has faded.

@@ -6,8 +6,8 @@ using Ravimeda.Texts;
 namespace Ravimeda.Design;
 
 /// <summary>"The First Joyful Mystery": the place of the current mystery in its set.</summary>
-public sealed class MysteryOrder(LanguageTerms terms) : TermLabel(terms)
+public sealed class MysteryOrder(LanguageTerms terms, PositionStore place) : TermLabel(terms)
 {
     protected override void Fill(Label label) =>
-        label.Text = PrayerTexts.MysteryNumber(Terms, MysteryCatalogue.SetIndex, MysteryCatalogue.MysteryIndex);
+        label.Text = PrayerTexts.MysteryNumber(Terms, place.Set, place.Mystery);
 }

@@ -31,7 +31,7 @@ public static class PrayerScreens
             Children = { PictureFrame("molduraOracoesIniciais") },
         };
         // The first-use swipe hint sits under the words; the Creed rises over the picture.
-        var area = BeadList.Build("Iniciais", BeadList.OpeningPrayers, s, out var stepping, textBottom: 240, above: pictureElement);
+        var area = BeadList.Build("Iniciais", nav.Place, PrayerPart.Opening, s, out var stepping, textBottom: 240, above: pictureElement);
         stepping.MainMenuElement = menuPrincipal;
         stepping.Navigator = nav;
         var screen = new Element("oracoesIniciais")
@@ -41,7 +41,7 @@ public static class PrayerScreens
             Components = { new Image { Color = Theme.DeepBlue, Fit = ImageFit.Cover }, new PackagedPicture("design/fundo"), new WindowBookkeeping(s.Windows, s.Configuration, s.Music), BeadScreenFocus() },
             Children =
             {
-                TopBar("Iniciais", "", openMenu, subtitle: BarSubtitle("conjuntoTopoIniciais", new CurrentSetName(s.Language))),
+                TopBar("Iniciais", "", openMenu, subtitle: BarSubtitle("conjuntoTopoIniciais", new CurrentSetName(s.Language, nav.Place))),
                 SwipeSurface("Iniciais", stepping, pictureElement, area),
                 swipeHelp,
             },
@@ -55,13 +55,14 @@ public static class PrayerScreens
     public static Element SetStartScreens(SceneParts s, ScreenNavigator nav, Action openMenu)
     {
         var pivot = new Element("MenuMisteriosPivot") { Rect = { FillsParent = true } };
-        for (int set = 0; set < 4; set++) pivot.Children.Add(SetStartScreen(set, s, nav, openMenu));
+        for (int set = 0; set < nav.Place.Devotion.SetCount; set++) pivot.Children.Add(SetStartScreen(set, s, nav, openMenu));
         nav.MysteryListScreen = pivot;
         return pivot;
     }
 
     private static Element SetStartScreen(int set, SceneParts s, ScreenNavigator nav, Action openMenu)
     {
+        var mysteries = nav.Place.Devotion.MysteryCount(set);
         var screen = new Element("menuMisterios" + set)
         {
             Tag = "menusmisterios",
@@ -70,11 +71,11 @@ public static class PrayerScreens
             {
                 new Image { Color = Theme.DeepBlue, Fit = ImageFit.Cover }, new PackagedPicture("design/fundo"), new WindowBookkeeping(s.Windows, s.Configuration, s.Music),
                 // Left from a mystery, the keys wait on the one after it; otherwise on the first.
-                new FocusScope { Default = root => root.Child("botaoMisterio" + set + (nav.LeftPlace is { } left ? (left.Mystery + 1) % 5 : 0)) },
+                new FocusScope { Default = root => root.Child("botaoMisterio" + set + (nav.LeftPlace is { } left ? (left.Mystery + 1) % mysteries : 0)) },
             },
             Children =
             {
-                TopBar("Conjunto" + set, "", openMenu, new SetNameLabel(s.Language)),
+                TopBar("Conjunto" + set, "", openMenu, new SetNameLabel(s.Language, nav.Place)),
                 new Element("medalhaConjunto" + set)
                 {
                     Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -TopBarHeight - 10), SizeDelta = new(220, 220) },
@@ -87,7 +88,7 @@ public static class PrayerScreens
                 },
             },
         };
-        for (int m = 0; m < 5; m++)
+        for (int m = 0; m < mysteries; m++)
         {
             int mystery = m;
             screen.Children.Add(new Element("botaoMisterio" + set + m)
@@ -127,10 +128,10 @@ public static class PrayerScreens
     }
 
     /// <summary>"LoadingImages": shown before each mystery while its pictures are prepared; its gate shows the mystery.</summary>
-    public static Element Loading(SceneParts s, Element mysteryScreen, Slideshow slideshow)
+    public static Element Loading(SceneParts s, PositionStore place, Element mysteryScreen, Slideshow slideshow)
     {
         var counter = new Label { Text = "0/" + s.Configuration.PicturesPerMystery, Font = Font.Serif, FontSize = 44, Color = Theme.Ivory.WithAlpha(0.8f), Alignment = TextAlign.MiddleCenter, Wrap = false };
-        var gate = new MysteryLoadingGate(s.Configuration, s.Pictures) { MysteryScreen = mysteryScreen, PictureCountLabel = counter };
+        var gate = new MysteryLoadingGate(s.Configuration, s.Pictures, place) { MysteryScreen = mysteryScreen, PictureCountLabel = counter };
         gate.LoadImageInformation = async (_, set, token) =>
         {
             await s.PictureLoader.Load(set, token);
@@ -171,16 +172,17 @@ public static class PrayerScreens
     /// <summary>"Misterios": one decade, with the meditation picture above the strand and the start/continue overlay.</summary>
     public static Element Mystery(SceneParts s, ScreenNavigator nav, Action openMenu, out Element loadingImages, out WindowFader referenceFader, out Slideshow show)
     {
-        var area = BeadList.Build("Misterio", BeadList.Decade, s, out var stepping);
+        var area = BeadList.Build("Misterio", nav.Place, PrayerPart.Mystery, s, out var stepping);
         stepping.Navigator = nav;
 
         var iniciar = new Label { Font = Font.Serif, FontSize = 56, Color = Theme.Ivory, Alignment = TextAlign.MiddleCenter, Wrap = false, MinFontSize = 36 };
         stepping.PlayLabel = iniciar;
-        var play = PlayOverlay(s, iniciar);
+        var play = PlayOverlay(s, nav.Place, iniciar);
         s.Windows.PlayOverlay = play;
+        stepping.PlayOverlay = play;
 
         var topBar = TopBar("Misterio", "", openMenu);
-        topBar.Find("tituloTopoMisterio")!.Components.Add(new MysteryTitle(s.Language));
+        topBar.Find("tituloTopoMisterio")!.Components.Add(new MysteryTitle(s.Language, nav.Place));
         // A soft light behind the set's roundel, which stands in the frame until the first picture comes.
         var emptyFrame = new Element("molduraVazia")
         {
@@ -195,11 +197,12 @@ public static class PrayerScreens
                 new Element("medalhaMisterio")
                 {
                     Rect = { Anchor = Theme.Centre, SizeDelta = new(400, 400) },
-                    Components = { new Image { Color = Color.White.WithAlpha(0.8f), Fit = ImageFit.Fit, RaycastTarget = false }, new SetRoundel() },
+                    Components = { new Image { Color = Color.White.WithAlpha(0.8f), Fit = ImageFit.Fit, RaycastTarget = false }, new SetRoundel(nav.Place) },
                 },
             },
         };
-        var slideshow = new Slideshow(s.Windows, s.Configuration, s.Language, s.Pictures, s.DataFolder) { Stepper = stepping, EmptyFrame = emptyFrame };
+        var slideshow = new Slideshow(s.Windows, s.Configuration, s.Language, s.Pictures, s.DataFolder, nav.Place) { Stepper = stepping, EmptyFrame = emptyFrame };
+        stepping.Slideshow = slideshow;
         show = slideshow;
         var verses = VersePanel.Build(stepping, s.DataFolder, s.Language);
         s.Settings.Verses = verses.Get<Verses.VerseDisplay>();
@@ -218,7 +221,7 @@ public static class PrayerScreens
             {
                 new Image { Color = Theme.DeepBlue, Fit = ImageFit.Cover }, new PackagedPicture("design/fundo"),
                 new WindowBookkeeping(s.Windows, s.Configuration, s.Music),
-                new ScreenButtonsShown(s.Windows) { MysteryListButton = topBar.Find("botaoMenuMisterio") },
+                new ScreenButtonsShown(s.Windows, nav.Place, PrayerPart.Mystery) { MysteryListButton = topBar.Find("botaoMenuMisterio") },
                 new HidesAlongWith { Other = play },
                 BeadScreenFocus(),
             },
@@ -247,7 +250,7 @@ public static class PrayerScreens
         };
         screen.Hide();
         nav.MysteryScreen = screen;
-        loadingImages = Loading(s, screen, slideshow);
+        loadingImages = Loading(s, nav.Place, screen, slideshow);
         slideshow.LoadingScreen = loadingImages;
         slideshow.LoadedCountLabel = loadingImages.Find("numerodeimagens")?.Get<Label>();
         // The rest of the mystery's pictures keep coming after the first is shown: a thin bar along the picture's
@@ -260,7 +263,7 @@ public static class PrayerScreens
     }
 
     /// <summary>"Play": the pause before a decade and after a double tap; its button lets the prayer go on.</summary>
-    private static Element PlayOverlay(SceneParts s, Label iniciar)
+    private static Element PlayOverlay(SceneParts s, PositionStore place, Label iniciar)
     {
         Element? play = null;
         var mysteryName = new Label { Font = Font.Serif, FontSize = 68, Color = Theme.DeepBlue, Alignment = TextAlign.MiddleCenter, MinFontSize = 44 };
@@ -268,8 +271,8 @@ public static class PrayerScreens
         s.Texts.MysteryTitleLabel = mysteryName;
         play = CardWindow.Build("Play", "Play", s, new(900, 620),
         [
-            Card.Line("numeroMisterioPlay", mysteryNumber, top: 70, height: 64).With(new MysteryOrder(s.Language)),
-            Card.Line("t_015_nomedoMisterio", mysteryName, top: 150, height: 190).With(new MysteryTitle(s.Language)),
+            Card.Line("numeroMisterioPlay", mysteryNumber, top: 70, height: 64).With(new MysteryOrder(s.Language, place)),
+            Card.Line("t_015_nomedoMisterio", mysteryName, top: 150, height: 190).With(new MysteryTitle(s.Language, place)),
             Card.Divider("divisorPlay", top: 356),
             Card.Button("botaoPlay", "t_005_iniciar", iniciar, () => play!.Hide(), width: 460),
         ], primary: "botaoPlay");
@@ -285,11 +288,11 @@ public static class PrayerScreens
     /// <summary>"SalveRainha": the closing prayer of a set, with the ways back to its last mystery and on to the next set.</summary>
     public static Element ClosingPrayer(SceneParts s, ScreenNavigator nav, Action openMenu)
     {
-        var stepping = new BeadStepper(s.Windows, s.Language) { Navigator = nav };
+        var stepping = new BeadStepper(s.Windows, s.Language, nav.Place, nav.Place.Devotion.StrandOf(PrayerPart.Closing)) { Navigator = nav };
         var swipe = new Element("swipeSalveRainha")
         {
             Rect = { Anchor = Theme.BottomCentre, Pivot = Theme.BottomCentre, AnchoredPosition = new(0, 200), SizeDelta = new(900, 60) },
-            Components = { new Label { Font = Font.SerifItalic, FontSize = 38, Color = Theme.Ivory.WithAlpha(0.75f), Alignment = TextAlign.MiddleCenter, Wrap = false, MinFontSize = 28 }, new ClosingHint(s.Language) },
+            Components = { new Label { Font = Font.SerifItalic, FontSize = 38, Color = Theme.Ivory.WithAlpha(0.75f), Alignment = TextAlign.MiddleCenter, Wrap = false, MinFontSize = 28 }, new ClosingHint(s.Language, nav.Place) },
         };
         swipe.Hide();
         var right = Arrow("setaDireita", "→", () => nav.ShowNextScreen(1), right: true);
@@ -299,7 +302,7 @@ public static class PrayerScreens
             Components =
             {
                 new Image { Color = Theme.DeepBlue, Fit = ImageFit.Cover }, new PackagedPicture("design/fundo"),
-                new WindowBookkeeping(s.Windows, s.Configuration, s.Music) { SwipeHint = swipe }, new ScreenButtonsShown(s.Windows) { NextArrow = right },
+                new WindowBookkeeping(s.Windows, s.Configuration, s.Music) { SwipeHint = swipe }, new ScreenButtonsShown(s.Windows, nav.Place, PrayerPart.Closing) { NextArrow = right },
                 BeadScreenFocus(),
             },
             Children =
@@ -316,7 +319,7 @@ public static class PrayerScreens
                 new Element("t_020_misteriosText")
                 {
                     Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -TopBarHeight - 220), SizeDelta = new(900, 60) },
-                    Components = { new Label { Font = Font.SerifItalic, FontSize = 42, Color = Theme.Gold, Alignment = TextAlign.MiddleCenter, Wrap = false, MinFontSize = 30 }, new SetNameLabel(s.Language) },
+                    Components = { new Label { Font = Font.SerifItalic, FontSize = 42, Color = Theme.Gold, Alignment = TextAlign.MiddleCenter, Wrap = false, MinFontSize = 30 }, new SetNameLabel(s.Language, nav.Place) },
                 },
                 new Element("textoSalveRainha")
                 {

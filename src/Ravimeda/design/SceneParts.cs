@@ -1,4 +1,5 @@
 using Ravimeda.Core;
+using Ravimeda.Session;
 using Ravimeda.Texts;
 using Ravimeda.UI;
 
@@ -13,13 +14,15 @@ public sealed class SceneParts
     public SceneParts(AppServices services)
     {
         Services = services;
+        // The place in the prayer: one owner for the scene, handed to whatever moves it or shows it.
+        Place = new PositionStore(services.Platform.Preferences);
         LanguageLoader = new LanguageLoader(services.Language, services.DataFolder, services.Windows, services.Configuration);
         PictureLoader = new PictureInformationLoader(services.Pictures, services.DataFolder);
         Start = new StartUp(services.DataFolder, services.Configuration, services.Language, services.Token, LanguageLoader);
         Music = new MusicPlayer(services.Configuration, services.Windows);
         // The settings window takes the new words before the screens do, as it always has.
         Settings = new SettingsWindowController(services.Configuration, services.Language, LanguageLoader);
-        Texts = new ScreenTextWriter(services.Language, services.Windows, services.Platform.Device);
+        Texts = new ScreenTextWriter(services.Language, services.Windows, services.Platform.Device, Place);
     }
 
     public AppServices Services { get; }
@@ -28,6 +31,9 @@ public sealed class SceneParts
     public WindowState Windows => Services.Windows;
     public DataFolder DataFolder => Services.DataFolder;
     public PictureInformationStore Pictures => Services.Pictures;
+
+    /// <summary>The place in the prayer and its stored copy.</summary>
+    public PositionStore Place { get; }
 
     public StartUp Start { get; }
     public LanguageLoader LanguageLoader { get; }

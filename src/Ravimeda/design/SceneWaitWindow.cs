@@ -12,7 +12,7 @@ namespace Ravimeda.Design;
 /// </summary>
 public static class SceneWaitWindow
 {
-    public static Element Build(SceneParts s)
+    public static Element Build(SceneParts s, PositionStore place)
     {
         var window = CardWindow.Build("JanelaChamaMisterios", "ChamaMisterios", s, new Vector2(760, 520),
         [
@@ -27,7 +27,7 @@ public static class SceneWaitWindow
         return new Element("CarregaCena")
         {
             Rect = { FillsParent = true },
-            Components = { new SceneButtons { SceneWaitWindow = window } },
+            Components = { new SceneButtons(place) { SceneWaitWindow = window } },
             Children = { window },
         };
     }

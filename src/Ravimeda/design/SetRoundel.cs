@@ -5,14 +5,14 @@ using Ravimeda.Session;
 namespace Ravimeda.Design;
 
 /// <summary>The roundel of the current set, in the picture frame until the pictures of the mystery arrive.</summary>
-public sealed class SetRoundel : Component
+public sealed class SetRoundel(PositionStore place) : Component
 {
     private readonly Dictionary<int, Picture?> pictures = new();
 
     protected override void Shown()
     {
         if (Element.Get<Image>() is not { } image) return;
-        var set = MysteryCatalogue.SetIndex;
+        var set = place.Set;
         if (!pictures.TryGetValue(set, out var picture))
         {
             var path = "design/misterio" + set;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Ravimeda.Core;
 using Ravimeda.Platform;
 using Ravimeda.Platform.Widgets;
+using Ravimeda.Session;
 using Ravimeda.UI;
 
 namespace Ravimeda.Design;
@@ -19,7 +20,7 @@ public static class SwipeHint
     /// <summary>As wide as the words above it.</summary>
     private const float Width = 1080 - BeadList.WordsLeft - BeadList.WordsRightMargin;
 
-    public static Element Build(SceneParts s)
+    public static Element Build(SceneParts s, PositionStore place)
     {
         var hint = new Element("swipeHelp")
         {
@@ -28,7 +29,7 @@ public static class SwipeHint
             {
                 new CanvasGroup { BlocksRaycasts = false },
                 new Animator { Clips = [new AnimationClip("fadeoutInicio", 1.2f, FadeOut)] },
-                new FirstUseHintFade(),
+                new FirstUseHintFade(place),
             },
             Children =
             {

@@ -56,7 +56,7 @@ public static class VersePanel
             Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = Place, SizeDelta = new(940, 236) },
             Components =
             {
-                new VerseDisplay(folder, language) { Stepper = stepping, Background = band },
+                new VerseDisplay(folder, language, stepping.Place) { Stepper = stepping, Background = band },
                 new Animator { Clips = [new AnimationClip("frasesIn", FadeInSeconds, Appear), new AnimationClip("frasesOut", FadeOutSeconds, Vanish)] },
             },
             Children =

@@ -20,49 +20,35 @@ public static class WhereYouAre
     /// "Opening prayers · Hail Mary 2 of 3" on the opening prayers (no decade); on a bead other than a Hail Mary
     /// the place alone.
     /// </summary>
-    public static string OnBead(LanguageTerms? s, IReadOnlyList<BeadDefinition> strand, int index, int? decade)
+    public static string OnBead(LanguageTerms? s, Strand strand, int index, int? decade, int decades = 5)
     {
-        var place = decade is { } mystery ? PrayerTexts.Text(s, "ondeDezena" + (Math.Clamp(mystery, 0, 4) + 1)) : PrayerTexts.Text(s, "ondeIniciais");
-        if (HailMary(strand, index) is not var (n, of)) return place;
+        var place = decade is { } mystery ? PrayerTexts.Text(s, "ondeDezena" + (Math.Clamp(mystery, 0, decades - 1) + 1)) : PrayerTexts.Text(s, "ondeIniciais");
+        if (strand.CountedPlace(index) is not var (n, of)) return place;
         return Join(place, Fill(PrayerTexts.Text(s, "ondeAveMaria"), n, of));
-    }
-
-    /// <summary>Which Hail Mary of its strand the bead is, counted among the strand's small beads; none for another bead.</summary>
-    public static (int N, int Of)? HailMary(IReadOnlyList<BeadDefinition> strand, int index)
-    {
-        if (index < 0 || index >= strand.Count || strand[index].Kind != BeadKind.Small) return null;
-        int n = 0, of = 0;
-        for (int i = 0; i < strand.Count; i++)
-        {
-            if (strand[i].Kind != BeadKind.Small) continue;
-            of++;
-            if (i <= index) n++;
-        }
-        return (n, of);
     }
 
     /// <summary>
     /// The place a stored rosary resumes, from the stored values as the resume reads them: the set (stored + 1),
     /// then by the stored screen the opening prayers (0), nothing more (1), or the mystery (stored + 1) and its bead (2).
     /// </summary>
-    public static string Resume(LanguageTerms? s, int storedSet, int storedMystery, int storedSession, int storedBead)
+    public static string Resume(LanguageTerms? s, Devotion devotion, StoredPlace stored)
     {
-        var (set, mystery) = ScreenNavigator.StoredPosition(storedSet, storedMystery);
+        var (set, mystery) = PositionStore.Resumed(devotion, stored);
         var setName = s?.SetNames[set] ?? "";
-        return storedSession switch
+        return (PrayerPart)stored.Screen switch
         {
-            0 => Join(setName, PrayerTexts.Text(s, "ondeIniciais")),
-            2 => Join(setName, PrayerTexts.MysteryTitle(s, set, mystery), ResumedBead(s, storedBead)),
+            PrayerPart.Opening => Join(setName, PrayerTexts.Text(s, "ondeIniciais")),
+            PrayerPart.Mystery => Join(setName, PrayerTexts.MysteryTitle(s, set, mystery), ResumedBead(s, devotion.Repeated, stored.Bead)),
             _ => setName,
         };
     }
 
-    /// <summary>A Hail Mary by its number in the decade, the mystery's own bead by nothing (the mystery names it), another by its title.</summary>
-    private static string ResumedBead(LanguageTerms? s, int index)
+    /// <summary>A counted prayer by its number in the strand, the mystery's own bead by nothing (the mystery names it), another by its title.</summary>
+    private static string ResumedBead(LanguageTerms? s, Strand strand, int index)
     {
-        if (index < 0 || index >= BeadList.Decade.Length) return "";
-        var bead = BeadList.Decade[index];
-        if (HailMary(BeadList.Decade, index) is var (n, _)) return Fill(PrayerTexts.Text(s, "ondeResumeAveMaria"), n, 0);
+        if (!strand.Contains(index)) return "";
+        var bead = strand[index];
+        if (strand.CountedPlace(index) is var (n, _)) return Fill(PrayerTexts.Text(s, "ondeResumeAveMaria"), n, 0);
         return bead.Kind == BeadKind.Medal ? "" : PrayerTexts.Text(s, bead.TitleKey);
     }
 

@@ -59,15 +59,17 @@ public static class WideScreens
     {
         var layout = new WideLayout();
         var set = screen.Name[^1..];
-        // The roundel and the invitation in the middle of the left part, the five mysteries down the column.
+        // The roundel and the invitation in the middle of the left part, the set's mysteries down the column.
         layout.Parts.Add((screen.Find("medalhaConjunto" + set)!, (r, parent) => InLeftPart(r, parent, 150, new(320, 320))));
         layout.Parts.Add((screen.Find("convite" + set)!, (r, parent) => InLeftPart(r, parent, -130, r.SizeDelta)));
+        var buttons = new List<Element>();
+        while (screen.Find("botaoMisterio" + set + buttons.Count) is { } button) buttons.Add(button);
         const float step = 236, height = 208;
-        var top = TopBarHeight + (1920 - TopBarHeight - (4 * step + height)) / 2;
-        for (int m = 0; m < 5; m++)
+        var top = TopBarHeight + (1920 - TopBarHeight - ((buttons.Count - 1) * step + height)) / 2;
+        for (int m = 0; m < buttons.Count; m++)
         {
             var y = -top - m * step;
-            layout.Parts.Add((screen.Find("botaoMisterio" + set + m)!, (r, _) => { r.Anchor = Vector2.One; r.AnchoredPosition = new(-Column / 2, y); }));
+            layout.Parts.Add((buttons[m], (r, _) => { r.Anchor = Vector2.One; r.AnchoredPosition = new(-Column / 2, y); }));
         }
         screen.Components.Add(layout);
     }

@@ -94,7 +94,7 @@ public static class Windows
                 Components =
                 {
                     new Label { Font = Font.SerifItalic, FontSize = 44, Color = Theme.DeepBlue, Alignment = TextAlign.MiddleCenter, LineSpacing = 1.05f, MinFontSize = 34 },
-                    new ResumePlace(s.Language),
+                    new ResumePlace(s.Language, nav.Place),
                 },
             },
             new Element("ContinuarResume")
@@ -182,7 +182,7 @@ public static class Windows
             },
         };
         question.Hide();
-        handler = new BackKey(s.Windows, s.Configuration) { ExitConfirmation = question, Navigator = nav, MenuFader = menuFader };
+        handler = new BackKey(s.Windows, s.Configuration, s.Place) { ExitConfirmation = question, Navigator = nav, MenuFader = menuFader };
         return new Element("AskSair")
         {
             Rect = { FillsParent = true },

@@ -47,7 +47,7 @@ public sealed partial class Slideshow
         var working = new XDocument(new XElement(CatalogueRoot));
         var pathText = "/imagensXML/imagens_[" + SetIndex + "]" + MysteryCodeName + ".xml";
         var storedPath = DataPath + pathText;
-        var prefix = PictureName.Prefix(SetIndex, MysteryCatalogue.MysteryIndex);
+        var prefix = PictureName.Prefix(SetIndex, place.Mystery);
         fromPack.Clear();
         NoPictureCause = NoPictureCause.ServerUnreachable;
 
@@ -255,7 +255,7 @@ public sealed partial class Slideshow
             await DownloadPicture(picture, token);
             return;
         }
-        ScreenNavigator.StoreShownPicture(Platform.Preferences, picture);
+        place.StoreShownPicture(picture);
         UpdateCounter();
     }
 
@@ -342,7 +342,7 @@ public sealed partial class Slideshow
         }
         if (outcome.Result == HttpResult.Success && await PlacePicture(outcome.Bytes, picture, token))
         {
-            ScreenNavigator.StoreShownPicture(Platform.Preferences, picture);
+            place.StoreShownPicture(picture);
             UpdateCounter();
             KeepPicture(picture, outcome.Bytes);
             return;
@@ -371,7 +371,7 @@ public sealed partial class Slideshow
             return false;
         }
         if (!await PlacePicture(bytes, picture, token)) return false;
-        ScreenNavigator.StoreShownPicture(Platform.Preferences, picture);
+        place.StoreShownPicture(picture);
         UpdateCounter();
         return true;
     }
@@ -381,7 +381,7 @@ public sealed partial class Slideshow
     {
         if (Catalogue.Picture(Platform.Servers.ContentAddress, picture) is not { } address || Catalogue.ReadPackaged(Platform, address) is not { } bytes) return false;
         if (!await PlacePicture(bytes, picture, token)) return false;
-        ScreenNavigator.StoreShownPicture(Platform.Preferences, picture);
+        place.StoreShownPicture(picture);
         UpdateCounter();
         return true;
     }

@@ -16,7 +16,7 @@ namespace Ravimeda.Images;
 /// evolution), cross-fading and slowly zooming. The catalogue and its elements are in Slideshow.Catalogue.cs,
 /// the loading of catalogue and pictures in Slideshow.Loader.cs.
 /// </summary>
-public sealed partial class Slideshow(WindowState windows, PrayerConfiguration configuration, LanguageTerms terms, PictureInformationStore pictures, DataFolder folder) : Component
+public sealed partial class Slideshow(WindowState windows, PrayerConfiguration configuration, LanguageTerms terms, PictureInformationStore pictures, DataFolder folder, PositionStore place) : Component
 {
     public PictureSlot[] Slots = [];
     public float PointShownAt;
@@ -48,7 +48,6 @@ public sealed partial class Slideshow(WindowState windows, PrayerConfiguration c
     public Element? NoPictureWindow;
     public CultureInfo NumberCulture = CultureInfo.InvariantCulture;
     public int SetIndex;
-    public int[] TraditionalOrder = [0, 3, 1, 2];
     public Element? Frame;
     public bool PointsChanged;
     public Dictionary<string, string> NewSizes = new();
@@ -116,6 +115,8 @@ public sealed partial class Slideshow(WindowState windows, PrayerConfiguration c
 
     protected override void Shown()
     {
+        place.Changed -= CountBead;
+        place.Changed += CountBead;
         Restart();
         windows.IsPaused = true;
         NumberCulture = CultureInfo.InvariantCulture;
@@ -128,7 +129,19 @@ public sealed partial class Slideshow(WindowState windows, PrayerConfiguration c
         _ = StartTask(LoadMystery, "image catalogue");
     }
 
-    protected override void Hidden() => showStarted = false;
+    protected override void Hidden()
+    {
+        showStarted = false;
+        place.Changed -= CountBead;
+    }
+
+    protected override void Destroyed() => place.Changed -= CountBead;
+
+    /// <summary>Every step on the strand counts towards the next change of point, forward or back.</summary>
+    private void CountBead(object? sender, PlaceChangedEventArgs e)
+    {
+        if (e.Touched(PlaceChanges.Step)) BeadsSinceChange++;
+    }
 
     /// <summary>Starts the show afresh: no picture, the overlay up, the bead list on the stored bead.</summary>
     public void Restart()
@@ -156,15 +169,12 @@ public sealed partial class Slideshow(WindowState windows, PrayerConfiguration c
         InformationButton?.Hide();
         EmptyFrame?.Show();
 
-        var beads = Stepper?.BeadListRoot?.Children.Count ?? 0;
-        // A stored bead beyond this list (an older or damaged store) resumes on the last bead.
-        var stored = Platform.Preferences.GetInt(ScreenNavigator.BeadKey);
-        BeadStepper.BeadIndex = Math.Clamp(stored, 0, Math.Max(0, beads - 1));
-        if (BeadStepper.BeadIndex > 0 && Stepper is not null)
+        // A stored bead beyond this strand (an older or damaged store) resumes on the last bead.
+        var bead = place.TakeStoredBead(Stepper?.BeadCount ?? 0);
+        if (bead > 0 && Stepper is not null)
         {
             Stepper.StepEnded = false;
-            Stepper.Glide?.GlideTo(BeadStepper.BeadIndex);
-            BeadStepper.StepDirection = 1;
+            Stepper.Glide?.GlideTo(bead);
         }
 
         IsFirstChange = true;
@@ -173,8 +183,8 @@ public sealed partial class Slideshow(WindowState windows, PrayerConfiguration c
         LoadingFailed = false;
         pictureUp = false;
         catalogueBuilt = false;
-        SetIndex = TraditionalOrder[MysteryCatalogue.SetIndex] + 1;
-        MysteryCodeName = MysteryCatalogue.CurrentMysteryCodeName();
+        SetIndex = place.Devotion.TraditionalNumber(place.Set);
+        MysteryCodeName = place.CurrentMysteryCodeName;
         ZoomStartedAt = 0;
     }
 
@@ -268,7 +278,7 @@ public sealed partial class Slideshow(WindowState windows, PrayerConfiguration c
     {
         var s = configuration;
         // A change that would reach a picture still on its way waits for it: the beads counted so far stay counted.
-        var target = BeadsSinceChange >= s.BeadsPerPicture ? Target(BeadStepper.StepDirection) : null;
+        var target = BeadsSinceChange >= s.BeadsPerPicture ? Target(place.LastStep) : null;
         bool due = target is not null;
         if (due) ZoomStartedAt = ShowTime;
         CanChange = !due;

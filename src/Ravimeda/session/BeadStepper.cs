@@ -3,16 +3,15 @@ using Ravimeda.Core;
 using Ravimeda.Images;
 using Ravimeda.Platform;
 using Ravimeda.Platform.Widgets;
-using Ravimeda.Verses;
 
 namespace Ravimeda.Session;
 
 /// <summary>
 /// Bead stepping on one prayer screen: swipes on the bead list, the arrow keys and the mouse wheel move one bead
-/// at a time; stepping past either end hands over to the session navigator. The bead index and the direction of
-/// the last step are shared by all screens.
+/// at a time; stepping past either end hands over to the session navigator. The bead and the direction of the last
+/// step are the place's, shared by all screens; the strand (none on the closing prayer) says how far a step goes.
 /// </summary>
-public sealed class BeadStepper(WindowState windows, LanguageTerms terms) : Component, IPointerDownHandler, IPointerUpHandler
+public sealed class BeadStepper(WindowState windows, LanguageTerms terms, PositionStore place, Strand? strand) : Component, IPointerDownHandler, IPointerUpHandler
 {
     /// <summary>Pixels a swipe must travel to count as a step rather than a tap.</summary>
     public const float SwipeThreshold = 45;
@@ -20,12 +19,9 @@ public sealed class BeadStepper(WindowState windows, LanguageTerms terms) : Comp
     /// <summary>About as long as the glide of one bead: a screen just shown is still arriving for that long.</summary>
     public const float ArrivalSeconds = 0.5f;
 
-    public Element? BeadListRoot;
     public bool StepEnded = true;
-    public int BeadCount;
+    /// <summary>The slideshow over this strand, whose change of pictures holds the steps back; none but on a decade.</summary>
     public Slideshow? Slideshow;
-    public VerseDisplay? Verses;
-    public Element? VersesElement;
     public Element? MainMenuElement;
     public StrandGlide? Glide;
     /// <summary>The label of the start/continue overlay.</summary>
@@ -34,28 +30,29 @@ public sealed class BeadStepper(WindowState windows, LanguageTerms terms) : Comp
     public int SwipePresses;
     public float SwipeStartY, SwipeEndY;
     public float FirstTapTime;
+    /// <summary>The start/continue overlay a double tap shows; none but on a decade.</summary>
     public Element? PlayOverlay;
     public Vector2 FirstTapPosition;
     public int TapCount;
 
-    /// <summary>Current bead on the shown screen, 0 at the first bead.</summary>
-    public static int BeadIndex;
-    /// <summary>Direction of the last step: +1 forward, -1 backward.</summary>
-    public static int StepDirection;
+    /// <summary>The place this stepping moves.</summary>
+    public PositionStore Place { get; } = place;
+
+    /// <summary>The strand stepped on; none on a screen without beads.</summary>
+    public Strand? Strand { get; } = strand;
+
+    /// <summary>How many items the strand has.</summary>
+    public int BeadCount => Strand?.Length ?? 0;
 
     /// <summary>A key or wheel step pressed during a glide, taken when the glide ends: +1, -1, or 0 for none.</summary>
     private int keptStep;
     private bool arriving;
     private float shownAt;
 
-    internal static void ResetStatics()
-    {
-        BeadIndex = 0;
-        StepDirection = 0;
-    }
-
     private Image? Surface => Element.Get<Image>();
-    private string? ShownScreen => windows.ActiveScreen?.Name;
+    private ScreenNavigator? FindNavigator() => Navigator ??= Scene.FindComponent<ScreenNavigator>();
+    /// <summary>The part of the prayer the shown screen is.</summary>
+    public PrayerPart ShownPart => windows.ActiveScreen is null ? PrayerPart.None : FindNavigator()?.PartShown ?? PrayerPart.None;
 
     protected override void Shown()
     {
@@ -66,17 +63,8 @@ public sealed class BeadStepper(WindowState windows, LanguageTerms terms) : Comp
         arriving = true;
         shownAt = Clock.Time;
         if (Surface is { } surface) surface.RaycastTarget = true;
-        if (ShownScreen == "SalveRainha") return;
-        BeadCount = BeadListRoot?.Children.Count ?? 0;
-        if (ShownScreen == "Misterios")
-        {
-            var screen = windows.ActiveScreen!;
-            PlayOverlay = Scene.Find("Play");
-            Slideshow = screen.GetInChildren<Slideshow>(includeHidden: true);
-            VersesElement = Scene.Find("Frases");
-            Verses = VersesElement?.Get<VerseDisplay>();
-            if (PlayLabel is not null) PlayLabel.Text = windows.IsResuming ? terms.ResumeText : terms.StartText;
-        }
+        if (ShownPart == PrayerPart.Mystery && PlayLabel is not null)
+            PlayLabel.Text = windows.IsResuming ? terms.ResumeText : terms.StartText;
     }
 
     /// <summary>
@@ -116,7 +104,7 @@ public sealed class BeadStepper(WindowState windows, LanguageTerms terms) : Comp
 
     /// <summary>Whether a step in this direction would leave the shown screen for another.</summary>
     private bool WouldLeave(int direction) =>
-        ShownScreen == "SalveRainha" || BeadIndex + direction < 0 || BeadIndex + direction >= BeadCount;
+        ShownPart == PrayerPart.Closing || !(Strand?.Contains(Place.Bead + direction) ?? false);
 
     /// <summary>No glide or gesture under way, and the screen has arrived: any step is taken now.</summary>
     public bool IsAtRest => StepEnded && !Arriving();
@@ -182,21 +170,22 @@ public sealed class BeadStepper(WindowState windows, LanguageTerms terms) : Comp
     /// <summary>One step; a movement downward (the end lower than the beginning) steps forward.</summary>
     public void ChangeBead(float startY, float endY)
     {
-        StepDirection = endY - startY < 0 ? 1 : -1;
+        var direction = endY - startY < 0 ? 1 : -1;
         var screen = windows.ActiveScreen;
-        var navigator = Navigator ?? Scene.FindComponent<ScreenNavigator>();
-        if (screen?.Name == "SalveRainha")
+        var navigator = FindNavigator();
+        var part = ShownPart;
+        if (part == PrayerPart.Closing)
         {
-            if (StepDirection <= 0)
+            Place.Turn(direction);
+            if (direction <= 0)
             {
-                screen.Hide();
-                navigator?.ShowMystery(MysteryCatalogue.MysteryIndex);
+                screen!.Hide();
+                navigator?.ShowMystery(Place.Mystery);
             }
-            else if (MysteryCatalogue.SetIndex <= 2)
+            else if (Place.Devotion.HasSetAfter(Place.Set))
             {
-                screen.Hide();
-                MysteryCatalogue.SetIndex++;
-                MysteryCatalogue.MysteryIndex = 0;
+                screen!.Hide();
+                Place.MoveTo(Place.Set + 1, 0);
                 navigator?.ShowMystery(0);
             }
             else
@@ -209,23 +198,25 @@ public sealed class BeadStepper(WindowState windows, LanguageTerms terms) : Comp
             return;
         }
 
-        BeadIndex += StepDirection;
-        var onMystery = screen?.Name == "Misterios";
-        if (BeadIndex >= BeadCount)
+        var onMystery = part == PrayerPart.Mystery;
+        // The place raises its change once: the current prayer, the bead marker, the slideshow's count of beads and
+        // the verses follow the step from there.
+        var went = Place.Step(direction, BeadCount, store: onMystery);
+        if (went > 0)
         {
             if (onMystery)
             {
                 navigator?.ShowNextScreen(1);
-                Platform.Preferences.SetInt(ScreenNavigator.BeadKey, 0);
+                Place.StoreBead(0);
             }
             else navigator?.ShowMysteryList();
         }
-        else if (BeadIndex < 0)
+        else if (went < 0)
         {
             if (onMystery)
             {
                 navigator?.ShowNextScreen(-1);
-                Platform.Preferences.SetInt(ScreenNavigator.BeadKey, 0);
+                Place.StoreBead(0);
             }
             else if (MainMenuElement is not null) navigator?.ShowScreen(MainMenuElement);
         }
@@ -233,31 +224,10 @@ public sealed class BeadStepper(WindowState windows, LanguageTerms terms) : Comp
         {
             StepEnded = false;
             if (Surface is { } surface) surface.RaycastTarget = false;
-            Glide?.GlideTo(BeadIndex);
+            Glide?.GlideTo(Place.Bead);
             // A list that cannot glide (hidden, missing) would never end the step.
             if (Glide is not { IsGliding: true }) EndStep();
-            if (onMystery)
-            {
-                Platform.Preferences.SetInt(ScreenNavigator.BeadKey, BeadIndex);
-                if (Slideshow is not null) Slideshow.BeadsSinceChange++;
-            }
         }
-        if (BeadIndex < 0) BeadIndex = 0;
-        ShowVerseAt(BeadIndex);
-    }
-
-    /// <summary>Shows the verse on its beads (every third bead by default) and takes it away at the next step.</summary>
-    public void ShowVerseAt(int bead)
-    {
-        if (ShownScreen != "Misterios" || Verses is null) return;
-        if (VerseDisplay.IsShown)
-        {
-            Verses.Hide(StepDirection);
-            return;
-        }
-        if (VersesElement is not { ActiveInHierarchy: true } || bead <= 2) return;
-        var k = 10 / Math.Max(1, Verses.VersesPerDecade);
-        if (k > 0 && bead % k == 0 && bead < BeadCount - 1) Verses.Show(StepDirection);
     }
 
     /// <summary>Whether the slideshow of this screen is between two pictures, when steps wait.</summary>

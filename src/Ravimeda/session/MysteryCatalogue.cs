@@ -5,15 +5,12 @@ using Ravimeda.UI;
 
 namespace Ravimeda.Session;
 
-/// <summary>The fixed catalogue of the four sets and their mysteries, and where the user is in the rosary.</summary>
-public sealed class MysteryCatalogue(MusicPlayer music) : Component
+/// <summary>
+/// The fixed catalogue of the Rosary's four sets and their mysteries (the data <see cref="Devotions.Rosary"/> is
+/// made of), and the buttons that choose a set or a mystery.
+/// </summary>
+public sealed class MysteryCatalogue(MusicPlayer music, PositionStore place) : Component
 {
-
-    /// <summary>Current set: 0 Joyful, 1 Luminous, 2 Sorrowful, 3 Glorious.</summary>
-    public static int SetIndex;
-    /// <summary>Current mystery within the set, 0 to 4 (4 also on the set's closing prayer).</summary>
-    public static int MysteryIndex;
-
     /// <summary>Set index to the traditional order of the server's files (Joyful 1, Sorrowful 2, Glorious 3, Luminous 4), minus 1.</summary>
     public static readonly int[] TraditionalOrder = [0, 3, 1, 2];
     /// <summary>The traditional index (number - 1) back to the set index.</summary>
@@ -31,28 +28,20 @@ public sealed class MysteryCatalogue(MusicPlayer music) : Component
         { "1Ressurreição", "2Ascensão", "3Pentecostes", "4Assunção", "5CoroaçãodeMaria" },
     });
 
-    internal static void ResetStatics()
-    {
-        SetIndex = 0;
-        MysteryIndex = 0;
-    }
-
     /// <summary>Chooses a set; music starts when the sound is on.</summary>
     public void ChooseSet(int set)
     {
-        SetIndex = set;
+        place.ChooseSet(set);
         music.StartWithSound();
     }
 
-    public void ChooseMystery(int mystery) => MysteryIndex = mystery;
-
-    public static string CurrentMysteryCodeName() => MysteryCodeNames[SetIndex, MysteryIndex];
+    public void ChooseMystery(int mystery) => place.ChooseMystery(mystery);
 
     /// <summary>The traditional number of a set (1 to 4), as the server's file names use it.</summary>
     public static int TraditionalNumber(int setIndex) => TraditionalOrder[setIndex] + 1;
 
     /// <summary>The key of a mystery's title in the language file: "ms1m1" for the first Joyful mystery.</summary>
-    public static string TitleKey(int setIndex, int mysteryIndex) => "ms" + (setIndex + 1) + "m" + (mysteryIndex + 1);
+    public static string TitleKey(int setIndex, int mysteryIndex) => Devotion.TitleKey(setIndex, mysteryIndex);
 
     /// <summary>"imagens_[1]1Anunciação.xml": the image catalogue of a mystery.</summary>
     public static string ImageCatalogueFile(int setIndex, int mysteryIndex) =>

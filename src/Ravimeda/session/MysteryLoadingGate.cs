@@ -8,7 +8,7 @@ namespace Ravimeda.Session;
 /// The gate on the loading element before each mystery: shows the mystery screen at once when the set's image
 /// information is loaded, otherwise starts loading it (the screen is shown when it is done).
 /// </summary>
-public sealed class MysteryLoadingGate(PrayerConfiguration configuration, PictureInformationStore pictures) : Component
+public sealed class MysteryLoadingGate(PrayerConfiguration configuration, PictureInformationStore pictures, PositionStore place) : Component
 {
     public Element? MysteryScreen;
     public Label? PictureCountLabel;
@@ -19,7 +19,7 @@ public sealed class MysteryLoadingGate(PrayerConfiguration configuration, Pictur
     protected override void Shown()
     {
         if (PictureCountLabel is not null) PictureCountLabel.Text = "0/" + configuration.PicturesPerMystery;
-        var set = MysteryCatalogue.SetIndex;
+        var set = place.Set;
         if (pictures.LoadedSet == set)
         {
             MysteryScreen?.Show();
@@ -43,7 +43,7 @@ public sealed class MysteryLoadingGate(PrayerConfiguration configuration, Pictur
     {
         // Left with the back key while the information was still on its way: the next visit asks for it again
         // instead of taking the set for loaded.
-        if (loadingSet && pictures.LoadedSet == MysteryCatalogue.SetIndex) pictures.LoadedSet = -1;
+        if (loadingSet && pictures.LoadedSet == place.Set) pictures.LoadedSet = -1;
         loadingSet = false;
     }
 }

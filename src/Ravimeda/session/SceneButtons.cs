@@ -6,7 +6,7 @@ namespace Ravimeda.Session;
 /// Scene changes for buttons: by build index, by name, relative to the current scene and by formulas over the
 /// rosary position. Each load is deferred, with the waiting window shown until the new scene takes over.
 /// </summary>
-public sealed class SceneButtons : Component
+public sealed class SceneButtons(PositionStore place) : Component
 {
     /// <summary>Shown while a load runs; it goes with the old scene, or is hidden again when there is nothing to load.</summary>
     public Element? SceneWaitWindow;
@@ -28,9 +28,9 @@ public sealed class SceneButtons : Component
     public void ReloadScene() => Load(Scene.Name);
 
     /// <summary>Moves to another set without loading anything; the set's menu is loaded by <see cref="LoadSetMenu()"/>.</summary>
-    public void LoadSetMenu(int direction) => MysteryCatalogue.SetIndex += direction;
+    public void LoadSetMenu(int direction) => place.ChooseSet(place.Set + direction);
 
-    public void LoadSetMenu() => Load(MysteryCatalogue.SetIndex + 2);
+    public void LoadSetMenu() => Load(place.Set + 2);
 
     /// <summary>
     /// The first scene of the set's block of seven. A scene that shows a mystery counts its blocks in the
@@ -38,14 +38,14 @@ public sealed class SceneButtons : Component
     /// </summary>
     public void LoadSceneOfSet()
     {
-        int set = MysteryCatalogue.SetIndex;
+        int set = place.Set;
         int n = IsShown("Misterio") ? MysteryCatalogue.SetOfTraditionalOrder[set] : set;
         Load(7 * n + 2);
     }
 
     public void StepMystery(int direction)
     {
-        MysteryCatalogue.MysteryIndex += direction;
+        place.ChooseMystery(place.Mystery + direction);
         if (IsShown("SalveRainha"))
         {
             if (direction <= 0)
@@ -53,13 +53,13 @@ public sealed class SceneButtons : Component
                 Load("Misterio");
                 return;
             }
-            MysteryCatalogue.SetIndex++;
-            Load(MysteryCatalogue.SetIndex + 2);
+            place.ChooseSet(place.Set + 1);
+            Load(place.Set + 2);
             return;
         }
-        int mystery = MysteryCatalogue.MysteryIndex;
-        if (mystery < 0) Load(MysteryCatalogue.SetIndex + 2);
-        else if (mystery <= 4) ReloadScene();
+        int mystery = place.Mystery;
+        if (mystery < 0) Load(place.Set + 2);
+        else if (mystery <= place.Devotion.LastMystery(place.Set)) ReloadScene();
         else Load("SalveRainha");
     }
 

@@ -4,24 +4,24 @@ using Ravimeda.Platform;
 namespace Ravimeda.Session;
 
 /// <summary>Shows the menu of the mystery screen with it, or the arrows of the closing prayer.</summary>
-public sealed class ScreenButtonsShown(WindowState windows) : Component
+public sealed class ScreenButtonsShown(WindowState windows, PositionStore place, PrayerPart part) : Component
 {
     public Element? MysteryListButton;
     public Element? NextArrow;
 
     protected override void Shown()
     {
-        if (Element.Name == "Misterios") MysteryListButton?.Show();
-        else if (Element.Name == "SalveRainha")
+        if (part == PrayerPart.Mystery) MysteryListButton?.Show();
+        else if (part == PrayerPart.Closing)
         {
             windows.OpeningPrayersMenuButton?.Show();
             windows.CurrentSetMenuButton?.Show();
-            NextArrow?.SetActive(MysteryCatalogue.SetIndex != 3);
+            NextArrow?.SetActive(place.Devotion.HasSetAfter(place.Set));
         }
     }
 
     protected override void Hidden()
     {
-        if (Element.Name == "Misterios") MysteryListButton?.Hide();
+        if (part == PrayerPart.Mystery) MysteryListButton?.Hide();
     }
 }

@@ -29,7 +29,7 @@ public sealed partial class ScreenNavigator
             var screen = windows.ActiveScreen;
             if (screen is null) return false;
             if (screen == MysteryScreen) return true;
-            if (screen == OpeningPrayersScreen) return BeadStepper.BeadIndex > 0;
+            if (screen == OpeningPrayersScreen) return Place.Bead > 0;
             return LeftPlace is not null && screen == CurrentSetScreen;
         }
     }
@@ -38,9 +38,9 @@ public sealed partial class ScreenNavigator
     public void LeaveForList()
     {
         var fromDecade = windows.ActiveScreen is { } screen && screen == MysteryScreen;
-        var place = (MysteryCatalogue.SetIndex, MysteryCatalogue.MysteryIndex, BeadStepper.BeadIndex);
+        var left = (Place.Set, Place.Mystery, Place.Bead);
         ShowMysteryList();
-        if (fromDecade) LeftPlace = place;
+        if (fromDecade) LeftPlace = left;
     }
 
     /// <summary>
@@ -49,16 +49,15 @@ public sealed partial class ScreenNavigator
     /// </summary>
     public bool ReturnToLeftPlace()
     {
-        if (LeftPlace is not { } place || windows.ActiveScreen is not { } screen || screen != CurrentSetScreen) return false;
-        MysteryCatalogue.SetIndex = place.Set;
-        Prefs.SetInt(BeadKey, place.Bead);
+        if (LeftPlace is not { } left || windows.ActiveScreen is not { } screen || screen != CurrentSetScreen) return false;
+        Place.ChooseSet(left.Set);
+        Place.StoreBead(left.Bead);
         // Taken up as a resumed decade is: its overlay offers to continue, the strand waits on the bead left and the
         // pictures already seen come back first.
         windows.IsResuming = true;
-        BeadStepper.StepDirection = 1;
-        windows.PicturesToResume = StoredPictureList(Prefs);
-        Prefs.DeleteKey(PicturesKey);
-        ShowMystery(place.Mystery);
+        Place.Turn(1);
+        windows.PicturesToResume = Place.TakeStoredPictures();
+        ShowMystery(left.Mystery);
         return true;
     }
 
@@ -70,7 +69,7 @@ public sealed partial class ScreenNavigator
     /// <summary>After the last set, the Rosary begins again with the first mystery of the first set.</summary>
     public void PrayFirstSetAgain()
     {
-        MysteryCatalogue.SetIndex = 0;
+        Place.ChooseSet(0);
         ShowMystery(0);
     }
 }

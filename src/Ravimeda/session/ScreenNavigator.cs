@@ -9,18 +9,10 @@ namespace Ravimeda.Session;
 /// The session navigator: which rosary screen comes next, and the stored progress of the rosary that lets an
 /// interrupted rosary be resumed after a restart.
 /// </summary>
-public sealed partial class ScreenNavigator(WindowState windows, PrayerConfiguration configuration, MusicPlayer music) : Component
+public sealed partial class ScreenNavigator(WindowState windows, PrayerConfiguration configuration, MusicPlayer music, PositionStore place) : Component
 {
-    /// <summary>
-    /// The preference keys of the stored place in the rosary, as earlier versions wrote them: the set + 1, the
-    /// mystery + 1, the screen (0 opening prayers, 1 the set's list, 2 a mystery), the bead, and the pictures
-    /// already shown in the mystery (names joined by ';').
-    /// </summary>
-    public const string SetKey = "misteriosCorrenteID", MysteryKey = "misterioCorrenteID", ScreenKey = "activeSession",
-        BeadKey = "nAveMaria", PicturesKey = "images";
-
-    /// <summary>The preference keys that hold an unfinished rosary.</summary>
-    public static readonly string[] ProgressKeys = [SetKey, MysteryKey, ScreenKey, BeadKey, PicturesKey];
+    /// <summary>The place in the prayer, which every move here changes.</summary>
+    public PositionStore Place { get; } = place;
 
     /// <summary>Draws another opening-prayers picture, each time the opening prayers begin.</summary>
     public Action? ChooseOpeningPicture;
@@ -33,14 +25,30 @@ public sealed partial class ScreenNavigator(WindowState windows, PrayerConfigura
     public Image? OpeningPrayersPicture;
     /// <summary>The fader of the menu window.</summary>
     public WindowFader? MenuFader;
+    /// <summary>"MenuPrincipal": reaching it forgets the stored rosary.</summary>
+    public Element? MainMenuScreen;
 
-    private Preferences Prefs => Platform.Preferences;
+    private Devotion Devotion => Place.Devotion;
 
     /// <summary>The start screen of the current set.</summary>
     public Element? CurrentSetScreen =>
-        MysteryListScreen is { } pivot && MysteryCatalogue.SetIndex is >= 0 and < 4 && MysteryCatalogue.SetIndex < pivot.Children.Count
-            ? pivot.Children[MysteryCatalogue.SetIndex]
+        MysteryListScreen is { } pivot && Devotion.HasSet(Place.Set) && Place.Set < pivot.Children.Count
+            ? pivot.Children[Place.Set]
             : null;
+
+    /// <summary>The part of the prayer the shown screen is, by the screens this navigator moves between.</summary>
+    public PrayerPart PartShown
+    {
+        get
+        {
+            var shown = windows.ActiveScreen;
+            if (shown is null) return PrayerPart.None;
+            if (shown == OpeningPrayersScreen) return PrayerPart.Opening;
+            if (shown == MysteryScreen) return PrayerPart.Mystery;
+            if (shown == ClosingPrayerScreen) return PrayerPart.Closing;
+            return shown.Parent is { } parent && parent == MysteryListScreen ? PrayerPart.MysteryList : PrayerPart.None;
+        }
+    }
 
     /// <summary>Switches to the given screen.</summary>
     public void ShowScreen(Element screen)
@@ -48,23 +56,22 @@ public sealed partial class ScreenNavigator(WindowState windows, PrayerConfigura
         var s = windows;
         ForgetLeftPlace();
         if (s.TopWindow is not null) MenuFader?.Fade(-1);
-        if (s.ActiveScreen?.Name != screen.Name)
+        if (s.ActiveScreen != screen)
         {
             s.ActiveScreen?.Hide();
             s.ActiveScreen = screen;
-            if (screen.Name == "oracoesIniciais")
+            if (screen == OpeningPrayersScreen)
             {
                 ChooseOpeningPicture?.Invoke();
-                Prefs.SetInt(SetKey, MysteryCatalogue.SetIndex + 1);
-                Prefs.SetInt(MysteryKey, 1);
-                Prefs.SetInt(ScreenKey, 0);
-                BeadStepper.BeadIndex = 0;
+                Place.EnterOpening();
             }
+            else if (screen == ClosingPrayerScreen) Place.Enter(PrayerPart.Closing);
             screen.Show();
         }
-        if (screen.Name == "MenuPrincipal")
+        if (screen == MainMenuScreen)
         {
-            DeleteProgress(Prefs, windows);
+            Place.Enter(PrayerPart.None);
+            DeleteProgress();
             music.PauseMusic();
         }
     }
@@ -78,17 +85,14 @@ public sealed partial class ScreenNavigator(WindowState windows, PrayerConfigura
         s.ActiveScreen?.Hide();
         var screen = CurrentSetScreen;
         screen?.Show();
-        Prefs.SetInt(SetKey, MysteryCatalogue.SetIndex + 1);
-        Prefs.SetInt(MysteryKey, 1);
-        Prefs.SetInt(ScreenKey, 1);
-        Prefs.SetInt(BeadKey, 0);
+        Place.EnterMysteryList();
         s.ActiveScreen = screen;
     }
 
     /// <summary>Sets the current mystery and (re)starts the mystery screen.</summary>
     public void ShowMystery(int mystery)
     {
-        MysteryCatalogue.MysteryIndex = mystery;
+        Place.ChooseMystery(mystery);
         ShowMystery();
     }
 
@@ -104,9 +108,7 @@ public sealed partial class ScreenNavigator(WindowState windows, PrayerConfigura
         s.ActiveScreen?.Hide();
         MysteryScreen?.Hide();
         LoadingScreen?.Show();
-        Prefs.SetInt(SetKey, MysteryCatalogue.SetIndex + 1);
-        Prefs.SetInt(MysteryKey, MysteryCatalogue.MysteryIndex + 1);
-        Prefs.SetInt(ScreenKey, 2);
+        Place.EnterMystery();
     }
 
     /// <summary>Moves forward (direction &gt; 0), backward (direction &lt; 0), reloads the mystery (0) or resumes (100).</summary>
@@ -124,43 +126,40 @@ public sealed partial class ScreenNavigator(WindowState windows, PrayerConfigura
             }
             // A resume request reaching a mystery already shown is not a step: it would skip past the last mystery.
             if (direction == 100) return;
-            if (direction > 0 && MysteryCatalogue.MysteryIndex > 3)
+            if (direction > 0 && Devotion.IsLastMystery(Place.Set, Place.Mystery))
             {
                 MysteryScreen.Hide();
                 ClosingPrayerScreen?.Show();
-                DeleteProgress(Prefs, windows);
+                Place.Enter(PrayerPart.Closing);
+                DeleteProgress();
                 return;
             }
-            if (direction < 0 && MysteryCatalogue.MysteryIndex == 0)
+            if (direction < 0 && Place.Mystery == 0)
             {
-                if (MysteryCatalogue.SetIndex == 0)
+                if (Place.Set == 0)
                 {
                     if (OpeningPrayersScreen is not null) ShowScreen(OpeningPrayersScreen);
                 }
                 else
                 {
                     // Going back from the first mystery of a set leads to the closing prayer of the set before.
-                    MysteryCatalogue.MysteryIndex = 4;
-                    MysteryCatalogue.SetIndex--;
+                    var before = Place.Set - 1;
+                    Place.MoveTo(before, Devotion.LastMystery(before));
                     if (ClosingPrayerScreen is not null) ShowScreen(ClosingPrayerScreen);
-                    DeleteProgress(Prefs, windows);
+                    DeleteProgress();
                 }
                 return;
             }
-            Prefs.SetInt(BeadKey, 0);
-            MysteryCatalogue.MysteryIndex = Math.Clamp(MysteryCatalogue.MysteryIndex + direction, 0, 4);
+            Place.StoreBead(0);
+            Place.ChooseMystery(Devotion.ClampMystery(Place.Set, Place.Mystery + direction));
             ShowMystery();
         }
         else if (ClosingPrayerScreen is { ActiveSelf: true })
         {
             if (direction == 0) return;
-            if (direction > 0 && MysteryCatalogue.SetIndex >= 3) return;
+            if (direction > 0 && !Devotion.HasSetAfter(Place.Set)) return;
             ClosingPrayerScreen.Hide();
-            if (direction > 0)
-            {
-                MysteryCatalogue.SetIndex++;
-                MysteryCatalogue.MysteryIndex = 0;
-            }
+            if (direction > 0) Place.MoveTo(Place.Set + 1, 0);
             ShowMystery();
         }
         else if (OpeningPrayersScreen is { ActiveSelf: true })
@@ -181,33 +180,23 @@ public sealed partial class ScreenNavigator(WindowState windows, PrayerConfigura
     }
 
     /// <summary>
-    /// The set and mystery indexes of the stored progress (set + 1 and mystery + 1): missing keys read as the first,
-    /// values out of range (an old or damaged store) as the nearest that exists.
-    /// </summary>
-    public static (int Set, int Mystery) StoredPosition(int storedSet, int storedMystery) =>
-        (storedSet >= 1 ? Math.Min(storedSet - 1, 3) : 0, storedMystery >= 1 ? Math.Min(storedMystery - 1, 4) : 0);
-
-    /// <summary>
     /// Resumes the stored rosary. Stored values out of range (an old or damaged store) are brought back to the
     /// nearest valid position rather than showing a screen that does not exist.
     /// </summary>
     public void ResumeRosary()
     {
-        (MysteryCatalogue.SetIndex, MysteryCatalogue.MysteryIndex) =
-            StoredPosition(Prefs.GetInt(SetKey), Prefs.GetInt(MysteryKey));
-        switch (Prefs.GetInt(ScreenKey))
+        switch ((PrayerPart)Place.TakeStoredPlace())
         {
-            case 2:
+            case PrayerPart.Mystery:
                 windows.IsResuming = true;
-                BeadStepper.StepDirection = 1;
-                windows.PicturesToResume = StoredPictureList(Prefs);
-                Prefs.DeleteKey(PicturesKey);
+                Place.Turn(1);
+                windows.PicturesToResume = Place.TakeStoredPictures();
                 ShowMystery();
                 break;
-            case 1:
+            case PrayerPart.MysteryList:
                 ShowMysteryList();
                 break;
-            case 0:
+            case PrayerPart.Opening:
                 if (OpeningPrayersScreen is not null) ShowScreen(OpeningPrayersScreen);
                 break;
         }
@@ -216,20 +205,9 @@ public sealed partial class ScreenNavigator(WindowState windows, PrayerConfigura
     }
 
     /// <summary>Forgets the stored rosary.</summary>
-    public static void DeleteProgress(Preferences preferences, WindowState windows)
+    public void DeleteProgress()
     {
-        foreach (var key in ProgressKeys) preferences.DeleteKey(key);
+        Place.Forget();
         windows.IsResuming = false;
-    }
-
-    /// <summary>The names of the pictures already shown in the current mystery; an absent list gives one empty name.</summary>
-    public static List<string> StoredPictureList(Preferences preferences) => preferences.GetString(PicturesKey).Split(';').ToList();
-
-    /// <summary>Adds a picture to the stored list of the current mystery.</summary>
-    public static void StoreShownPicture(Preferences preferences, string picture)
-    {
-        var list = StoredPictureList(preferences);
-        list.Add(picture);
-        preferences.SetString(PicturesKey, string.Join(";", list));
     }
 }

@@ -4,7 +4,7 @@ using Ravimeda.Platform.Widgets;
 namespace Ravimeda.Session;
 
 /// <summary>A label that shows the current set's name in the current language each time it is shown.</summary>
-public sealed class SetNameLabel(LanguageTerms terms) : Texts.TermLabel(terms)
+public sealed class SetNameLabel(LanguageTerms terms, PositionStore place) : Texts.TermLabel(terms)
 {
-    protected override void Fill(Label label) => label.Text = Terms.SetNames[Math.Clamp(MysteryCatalogue.SetIndex, 0, 3)] ?? "";
+    protected override void Fill(Label label) => label.Text = Terms.SetNames[place.Devotion.ClampSet(place.Set)] ?? "";
 }

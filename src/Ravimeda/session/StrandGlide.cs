@@ -37,8 +37,8 @@ public sealed class StrandGlide(WindowState windows) : Component
     /// <summary>Sizes the list to its items and works out the distance between two beads.</summary>
     public void MeasureBeadSpacing()
     {
-        if (BeadListRoot is null || BeadListRoot.Children.Count < 2) return;
-        var count = BeadListRoot.Children.Count;
+        var count = Stepper?.BeadCount ?? 0;
+        if (BeadListRoot is null || count < 2 || BeadListRoot.Children.Count < 2) return;
         var itemHeight = BeadListRoot.Children[1].Rect.Size.Y;
         BeadListRoot.Rect.SizeDelta = new Vector2(BeadListRoot.Rect.SizeDelta.X, itemHeight * count);
         BeadSpacing = 1f / (count - 1);

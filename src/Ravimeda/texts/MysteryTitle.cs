@@ -5,9 +5,9 @@ using Ravimeda.Session;
 namespace Ravimeda.Texts;
 
 /// <summary>The title of the current mystery.</summary>
-public sealed class MysteryTitle(LanguageTerms terms) : TermLabel(terms)
+public sealed class MysteryTitle(LanguageTerms terms, PositionStore place) : TermLabel(terms)
 {
     protected override void Fill(Label label) =>
         label.Text = Terms.MysteryTitles.GetValueOrDefault(
-            MysteryCatalogue.TitleKey(MysteryCatalogue.SetIndex, MysteryCatalogue.MysteryIndex), label.Text);
+            Devotion.TitleKey(place.Set, place.Mystery), label.Text);
 }

@@ -15,12 +15,14 @@ public sealed class ScreenTextWriter
     private readonly LanguageTerms terms;
     private readonly WindowState windows;
     private readonly IDevice device;
+    private readonly PositionStore place;
 
-    public ScreenTextWriter(LanguageTerms terms, WindowState windows, IDevice device)
+    public ScreenTextWriter(LanguageTerms terms, WindowState windows, IDevice device, PositionStore place)
     {
         this.terms = terms;
         this.windows = windows;
         this.device = device;
+        this.place = place;
         terms.Changed += Put;
     }
 
@@ -72,7 +74,7 @@ public sealed class ScreenTextWriter
         if (MainMenuScreen is not null) PutTerms(MainMenuScreen);
         if (RosaryScreens is not null) PutTerms(RosaryScreens);
         if (windows.PlayOverlay is { ActiveInHierarchy: true } && windows.ActiveScreen?.Name == "Misterios" && MysteryTitleLabel is { } label)
-            label.Text = terms.MysteryTitles.GetValueOrDefault(MysteryCatalogue.TitleKey(MysteryCatalogue.SetIndex, MysteryCatalogue.MysteryIndex), label.Text);
+            label.Text = terms.MysteryTitles.GetValueOrDefault(Devotion.TitleKey(place.Set, place.Mystery), label.Text);
     }
 
     /// <summary>Puts the terms on the labels under <paramref name="root"/>: a label shows the term named by its element.</summary>
@@ -87,7 +89,7 @@ public sealed class ScreenTextWriter
             }
             if (child.Name == "JanelaIntencoes") continue;
             if (terms.Terms.TryGetValue(child.Name, out var term)) label.Text = term;
-            if (child.Name == "t_020_misteriosText") label.Text = terms.SetNames[Math.Clamp(MysteryCatalogue.SetIndex, 0, 3)] ?? label.Text;
+            if (child.Name == "t_020_misteriosText") label.Text = terms.SetNames[place.Devotion.ClampSet(place.Set)] ?? label.Text;
         }
     }
 

@@ -7,7 +7,7 @@ using Ravimeda.Session;
 namespace Ravimeda.UI;
 
 /// <summary>The back key: closes the top window, or asks whether to leave when nothing is open.</summary>
-public sealed class BackKey(WindowState windows, PrayerConfiguration configuration) : Component
+public sealed class BackKey(WindowState windows, PrayerConfiguration configuration, PositionStore place) : Component
 {
     /// <summary>The bookkeeping of the open user-data form, if any.</summary>
     public WindowBookkeeping? OpenUserDataForm;
@@ -114,7 +114,12 @@ public sealed class BackKey(WindowState windows, PrayerConfiguration configurati
     public void ForgetAndClose(Element prompt)
     {
         prompt.Destroy();
-        ScreenNavigator.DeleteProgress(Platform.Preferences, windows);
+        if (Navigator is not null) Navigator.DeleteProgress();
+        else
+        {
+            place.Forget();
+            windows.IsResuming = false;
+        }
     }
 
     /// <summary>

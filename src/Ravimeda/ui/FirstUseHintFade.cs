@@ -5,7 +5,7 @@ using Ravimeda.Session;
 namespace Ravimeda.UI;
 
 /// <summary>The first-use swipe hint: fades out once the user has stepped a few beads, then goes away for good.</summary>
-public sealed class FirstUseHintFade : Component
+public sealed class FirstUseHintFade(PositionStore place) : Component
 {
     public bool IsHidden;
     public CanvasGroup? Group;
@@ -14,7 +14,7 @@ public sealed class FirstUseHintFade : Component
 
     protected override void Update()
     {
-        if (BeadStepper.BeadIndex > 3 && !IsHidden)
+        if (place.Bead > 3 && !IsHidden)
         {
             Element.Get<Animator>()?.Play("fadeoutInicio");
             IsHidden = true;

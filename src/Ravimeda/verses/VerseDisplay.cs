@@ -12,10 +12,9 @@ namespace Ravimeda.Verses;
 
 /// <summary>
 /// The verses of the mystery screen, on the element "Frases": a few verses of the mystery drawn at random for each
-/// decade, shown in file order on the beads that the bead stepping picks. The verse list and the flag of a verse on
-/// screen are shared with the bead stepping.
+/// decade, shown in file order on fixed beads as the place steps onto them.
 /// </summary>
-public sealed class VerseDisplay(DataFolder folder, LanguageTerms terms) : Component
+public sealed class VerseDisplay(DataFolder folder, LanguageTerms terms, PositionStore place) : Component
 {
     public const string FolderName = "versiculosXML";
 
@@ -32,7 +31,6 @@ public sealed class VerseDisplay(DataFolder folder, LanguageTerms terms) : Compo
     public BeadStepper? Stepper;
     /// <summary>Traditional number of the set whose verses are loaded.</summary>
     public static int LoadedSetNumber;
-    public int[] TraditionalOrder = [0, 3, 1, 2];
     /// <summary>A verse is on screen.</summary>
     public static bool IsShown;
 
@@ -54,7 +52,10 @@ public sealed class VerseDisplay(DataFolder folder, LanguageTerms terms) : Compo
         Background ??= Element.GetInChildren<Image>(includeHidden: true);
         animator ??= Element.Get<Animator>();
         Stepper ??= Element.GetInParent<BeadStepper>();
-        LoadedSetNumber = TraditionalOrder[MysteryCatalogue.SetIndex] + 1;
+        place.Changed -= FollowStep;
+        place.Changed += FollowStep;
+        LoadedSetNumber = place.Devotion.TraditionalNumber(place.Set);
+        MysteryCodeName = place.CurrentMysteryCodeName;
         // A new decade counts its verses from the start. Set before the loader, whose end may show the verse of a
         // resumed bead: at once when it needs no download, frames later when it does, the same verse either way.
         LastVerseShown = -1;
@@ -63,6 +64,7 @@ public sealed class VerseDisplay(DataFolder folder, LanguageTerms terms) : Compo
 
     protected override void Hidden()
     {
+        place.Changed -= FollowStep;
         Verses = [];
         IsShown = false;
         // A verse cut short must not finish fading in when the screen comes back.
@@ -72,8 +74,32 @@ public sealed class VerseDisplay(DataFolder folder, LanguageTerms terms) : Compo
         if (VerseLabel is not null) VerseLabel.Color = invisible;
     }
 
+    protected override void Destroyed() => place.Changed -= FollowStep;
+
+    /// <summary>Code name of the mystery whose verses are loaded.</summary>
+    public string MysteryCodeName = "";
+
     /// <summary>The verse file of the current mystery: "[1]1Anunciação_frases.xml" for the first Joyful mystery.</summary>
-    public static string FileName() => "[" + LoadedSetNumber.ToString(CultureInfo.InvariantCulture) + "]" + MysteryCatalogue.CurrentMysteryCodeName() + "_frases.xml";
+    public string FileName() => "[" + LoadedSetNumber.ToString(CultureInfo.InvariantCulture) + "]" + MysteryCodeName + "_frases.xml";
+
+    private void FollowStep(object? sender, PlaceChangedEventArgs e)
+    {
+        if (e.Touched(PlaceChanges.Step)) ShowAt(place.Bead);
+    }
+
+    /// <summary>Shows the verse on its beads (every third bead by default) and takes it away at the next step.</summary>
+    public void ShowAt(int bead)
+    {
+        if (Stepper is not { } stepper || stepper.ShownPart != PrayerPart.Mystery) return;
+        if (IsShown)
+        {
+            Hide(place.LastStep);
+            return;
+        }
+        if (!Element.ActiveInHierarchy || bead <= 2) return;
+        var k = 10 / Math.Max(1, VersesPerDecade);
+        if (k > 0 && bead % k == 0 && bead < place.Devotion.Repeated.Length - 1) Show(place.LastStep);
+    }
 
     /// <summary>
     /// The verses loader: the stored copy of the mystery's verse file, replaced by the server's when that is newer,
@@ -115,8 +141,8 @@ public sealed class VerseDisplay(DataFolder folder, LanguageTerms terms) : Compo
             if (IsShown && VerseLabel is not null && LastVerseShown >= 0 && LastVerseShown < DrawnVerses.Count) VerseLabel.Text = verses[DrawnVerses[LastVerseShown]];
         }
 
-        var bead = Platform.Preferences.GetInt(ScreenNavigator.BeadKey);
-        if (bead > 0) Stepper?.ShowVerseAt(bead);
+        var bead = place.Stored.Bead;
+        if (bead > 0) ShowAt(bead);
     }
 
     /// <summary>

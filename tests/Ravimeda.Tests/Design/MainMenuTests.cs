@@ -19,11 +19,11 @@ public class MainMenuTests
         host.Click("BotaoFecharInstrucoes");
         Assert.Equal(name, host.Get<Label>(nameLabel).Text);
         Assert.Equal(days, host.Get<Label>(daysLabel).Text);
-        MysteryCatalogue.SetIndex = set == 0 ? 1 : 0;
+        host.Place.ChooseSet(set == 0 ? 1 : 0);
 
         host.Click(button);
 
-        Assert.Equal(set, MysteryCatalogue.SetIndex);
+        Assert.Equal(set, host.Place.Set);
         Assert.Single(host.Audio.Opened);
     }
 
@@ -46,13 +46,13 @@ public class MainMenuTests
             using (var first = DesignRig.Started(dir)) { }
             using var host = new TestHost(dir);
             host.Step();
-            MysteryCatalogue.SetIndex = 0;
+            host.Place.ChooseSet(0);
             host.Click("BotaoGloriosos");
-            Assert.Equal(0, MysteryCatalogue.SetIndex);
+            Assert.Equal(0, host.Place.Set);
 
             host.RunUntil(() => host.Scene.Find("Splash") is null, 120);
             host.Click("BotaoGloriosos");
-            Assert.Equal(3, MysteryCatalogue.SetIndex);
+            Assert.Equal(3, host.Place.Set);
         }
         finally { TempDirectory.Delete(dir); }
     }

@@ -54,7 +54,7 @@ public class TextSizeTests
         host.ChooseSet(0);
         host.Settle();
         host.Forward(StepBy.Key);
-        Assert.Equal(1, BeadStepper.BeadIndex);
+        Assert.Equal(1, host.Place.Bead);
         host.Step(30);
 
         var words = host.Get<Label>("textoContaIniciais");
@@ -72,7 +72,7 @@ public class TextSizeTests
         host.Platform.Display.TextSize = 1;
         host.OpenDecade(0, 4);
         Assert.Equal(1.15f, host.Get<Label>("textoFrase").SizeScale);
-        for (int bead = 0; bead < BeadList.Decade.Length; bead++) host.Forward(StepBy.Key);
+        for (int bead = 0; bead < Devotions.Rosary.Repeated.Length; bead++) host.Forward(StepBy.Key);
         Assert.Equal("SalveRainha", host.Screen());
         var closing = host.Get<Label>("textoSalveRainha");
         Assert.Equal(1.15f, closing.SizeScale);

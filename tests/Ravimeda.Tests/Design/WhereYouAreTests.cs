@@ -43,17 +43,17 @@ public class WhereYouAreTests
 
         ToMystery(h, 1);
         // The mystery's own bead, the Our Father, ten Hail Marys, the Glory Be, O my Jesus.
-        for (int bead = 0; bead < BeadList.Decade.Length; bead++)
+        for (int bead = 0; bead < Devotions.Rosary.Repeated.Length; bead++)
         {
             if (bead > 0) h.Forward(StepBy.Key);
-            Assert.Equal(bead, BeadStepper.BeadIndex);
+            Assert.Equal(bead, h.Place.Bead);
             if (bead is 0 or 1 or 12 or 13) Assert.Equal(decade, Place(h, "Misterio"));
             if (bead == 7) Assert.Equal(decadeHailMary, Place(h, "Misterio"));
             AssertLaidOut(h, "Misterio", $"{code} decade bead {bead}");
         }
 
         ToMystery(h, 4);
-        for (int bead = 0; bead < BeadList.Decade.Length; bead++) h.Forward(StepBy.Key);
+        for (int bead = 0; bead < Devotions.Rosary.Repeated.Length; bead++) h.Forward(StepBy.Key);
         Assert.Equal("SalveRainha", h.Screen());
         Assert.Equal(closing, Text(h, "ondeSalveRainha"));
         AssertBarLines(h, "SalveRainha", "ondeSalveRainha");
@@ -80,7 +80,7 @@ public class WhereYouAreTests
         Assert.Equal("Seconda decina di cinque · Ave Maria 1 di 10", Place(h, "Misterio"));
         // The next decade names itself as its first bead comes.
         for (int i = 0; i < 12; i++) h.Forward(StepBy.Key);
-        h.RunUntil(() => h.Screen() == "Misterios" && BeadStepper.BeadIndex == 0 && MysteryCatalogue.MysteryIndex == 2, 120);
+        h.RunUntil(() => h.Screen() == "Misterios" && h.Place.Bead == 0 && h.Place.Mystery == 2, 120);
         h.Step(2);
         Assert.Equal("Terza decina di cinque", Place(h, "Misterio"));
     }
@@ -103,7 +103,7 @@ public class WhereYouAreTests
         for (int set = 0; set < 4; set++)
             for (int mystery = 0; mystery < 5; mystery++)
             {
-                (MysteryCatalogue.SetIndex, MysteryCatalogue.MysteryIndex) = (set, mystery);
+                h.Place.MoveTo(set, mystery);
                 h.Step();
                 var what = $"{code} mystery {set}.{mystery}";
                 Assert.Equal(h.Services.Language.MysteryTitles[MysteryCatalogue.TitleKey(set, mystery)], title.Text);
@@ -144,7 +144,7 @@ public class WhereYouAreTests
         AssertBarLines(h, "Iniciais", "conjuntoTopoIniciais");
 
         // A set chosen while the screen stays up (as a resume onto the shown screen does) renames it too.
-        MysteryCatalogue.SetIndex = 1;
+        h.Place.ChooseSet(1);
         h.Step();
         Assert.Equal("Mistérios Luminosos", Text(h, "conjuntoTopoIniciais"));
     }
@@ -255,7 +255,7 @@ public class WhereYouAreTests
         var words = new Dictionary<string, string> { ["ondeDezena2"] = "Second", ["ondeAveMaria"] = "Hail Mary {0} of {1}", ["ondeAveMariaSemNumeros"] = "Hail Mary" };
         var s = BareServices.Create().Language;
         foreach (var key in keys) s.Terms[key.Replace("SemNumeros", "", StringComparison.Ordinal)] = words[key];
-        Assert.Equal(line, WhereYouAre.OnBead(s, BeadList.Decade, bead, decade: 1));
+        Assert.Equal(line, WhereYouAre.OnBead(s, Devotions.Rosary.Repeated, bead, decade: 1));
     }
 
     private static TestHost Started(string code)

@@ -78,9 +78,9 @@ public class WideLayoutTests
         using var host = OnDecade(width, height);
         host.Forward(by);
         host.Forward(by);
-        Assert.Equal(2, BeadStepper.BeadIndex);
+        Assert.Equal(2, host.Place.Bead);
         host.Back(by);
-        Assert.Equal(1, BeadStepper.BeadIndex);
+        Assert.Equal(1, host.Place.Bead);
         // The bead at rest sits in the marker, whatever the column's height.
         var marker = World(host, "marcadorContaMisterio");
         var bead = host.Find("contasMisterio").Children[1].Rect.WorldRect;
@@ -96,7 +96,7 @@ public class WideLayoutTests
         var from = host.ScreenCentre(host.Find(over));
         host.Drag(from, from - new Vector2(0, 100));
         host.Settle();
-        Assert.Equal(1, BeadStepper.BeadIndex);
+        Assert.Equal(1, host.Place.Bead);
     }
 
     [Fact]

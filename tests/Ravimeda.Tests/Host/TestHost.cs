@@ -116,6 +116,9 @@ public sealed class TestHost : IDisposable
     public FakeAudio Audio { get; } = new();
     public HeadlessGraphics Graphics { get; } = new();
     public Preferences Preferences => Platform.Preferences;
+
+    /// <summary>The place in the prayer of the running app, as its scene was built with it.</summary>
+    public Ravimeda.Session.PositionStore Place => Parts.Place;
     public long Frames => Platform.Clock.FrameCount;
 
     /// <summary>Runs frames with no input.</summary>

@@ -95,7 +95,7 @@ public sealed class SlowPicturesTests
         Assert.False(host.Find("ErrorMessage").ActiveSelf);
         host.CloseOverlay();
         host.Forward(StepBy.Key);
-        Assert.Equal(1, Ravimeda.Session.BeadStepper.BeadIndex);
+        Assert.Equal(1, host.Place.Bead);
 
         // Nothing comes back to say the same while the user prays.
         host.Step(NoticeFrames);

@@ -250,7 +250,7 @@ public sealed class JoinedFlowTests
         h.Step();
 
         Ravimeda.Tests.Session.RosaryRig.OpenDecade(h, 0, 0);
-        h.RunUntil(() => !h.Find("LoadingImages").ActiveInHierarchy && BeadStepper.BeadIndex == 0 && Offered(h) != "", 120);
+        h.RunUntil(() => !h.Find("LoadingImages").ActiveInHierarchy && h.Place.Bead == 0 && Offered(h) != "", 120);
         Assert.Equal("Offered for: Pela minha mãe", Offered(h));
 
         FromTheMenu(h, () =>

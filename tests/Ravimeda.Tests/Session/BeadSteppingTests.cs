@@ -31,7 +31,7 @@ public class BeadSteppingTests
         host.Forward(StepBy.Key);
         host.Swipe(pixels);
         host.Settle();
-        Assert.Equal(1 + moved, BeadStepper.BeadIndex);
+        Assert.Equal(1 + moved, host.Place.Bead);
         // A tap leaves the strand ready for the next step.
         Assert.True(host.Surface().Get<BeadStepper>()!.StepEnded);
     }
@@ -75,7 +75,7 @@ public class BeadSteppingTests
         host.Press(Key.Down);
         host.Wheel(-1);
         host.Settle();
-        Assert.Equal(0, BeadStepper.BeadIndex);
+        Assert.Equal(0, host.Place.Bead);
         host.Find("Play").Hide();
         host.Step();
 
@@ -84,26 +84,26 @@ public class BeadSteppingTests
         host.Press(Key.Down);
         host.Swipe(-100);
         host.Step(3);
-        Assert.Equal(0, BeadStepper.BeadIndex);
+        Assert.Equal(0, host.Place.Bead);
         // The release during the change of picture left the swipe open; a tap where it began closes it.
         var stepping = host.Surface().Get<BeadStepper>()!;
         Assert.False(stepping.StepEnded);
         show.CanChange = true;
         host.Click(host.ScreenCentre(host.Surface()));
         Assert.True(stepping.StepEnded);
-        Assert.Equal(0, BeadStepper.BeadIndex);
+        Assert.Equal(0, host.Place.Bead);
 
         host.Press(Key.Down);
         host.Press(Key.Down);   // arrives while the first glide is under way: taken when it ends
         host.Settle();
-        Assert.Equal(2, BeadStepper.BeadIndex);
+        Assert.Equal(2, host.Place.Bead);
 
         s.IsPaused = true;   // paused by a window elsewhere; a swipe still steps, and the strand waits to glide
         var view = host.Find("listaContasMisterio").Get<ScrollView>()!;
         var before = view.VerticalNormalizedPosition;
         host.Swipe(-100);
         host.Step(10);
-        Assert.Equal(3, BeadStepper.BeadIndex);
+        Assert.Equal(3, host.Place.Bead);
         Assert.Equal(before, view.VerticalNormalizedPosition);
         s.IsPaused = false;
         host.Settle();
@@ -120,7 +120,7 @@ public class BeadSteppingTests
         host.Back(StepBy.Key);
         Assert.Equal(1, host.Preferences.GetInt("nAveMaria"));
         Assert.Equal(3, show.BeadsSinceChange);
-        Assert.Equal(-1, BeadStepper.StepDirection);
+        Assert.Equal(-1, host.Place.LastStep);
     }
 
     [Theory]
@@ -154,7 +154,7 @@ public class BeadSteppingTests
         host.Step();
         Assert.False(host.Find("Play").ActiveInHierarchy);
         host.Forward(StepBy.Key);
-        Assert.Equal(1, BeadStepper.BeadIndex);
+        Assert.Equal(1, host.Place.Bead);
     }
 
     [Fact]

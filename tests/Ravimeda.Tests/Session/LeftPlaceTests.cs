@@ -40,8 +40,8 @@ public sealed class LeftPlaceTests
         BackToThePrayer(host);
         host.RunUntil(() => host.Find("Misterios").ActiveInHierarchy, 120);
         Assert.Equal("Misterios", host.Screen());
-        Assert.Equal((1, 3), (MysteryCatalogue.SetIndex, MysteryCatalogue.MysteryIndex));
-        Assert.Equal(6, BeadStepper.BeadIndex);
+        Assert.Equal((1, 3), (host.Place.Set, host.Place.Mystery));
+        Assert.Equal(6, host.Place.Bead);
         Assert.Equal((2, 4, 2, 6), host.Stored());
         Assert.False(host.Find("Menu").ActiveSelf);
         Assert.Null(host.Navigator().LeftPlace);
@@ -56,7 +56,7 @@ public sealed class LeftPlaceTests
         var strand = host.Find("Misterios").GetInChildren<StrandGlide>()!;
         Assert.Equal(strand.BeadSpacing * 6, strand.Element.Get<Ravimeda.Platform.Widgets.ScrollView>()!.VerticalNormalizedPosition, 3);
         host.Forward(StepBy.Key);
-        Assert.Equal(7, BeadStepper.BeadIndex);
+        Assert.Equal(7, host.Place.Bead);
         Assert.Equal(7, host.Preferences.GetInt("nAveMaria"));
     }
 
@@ -76,7 +76,7 @@ public sealed class LeftPlaceTests
 
         BackToThePrayer(host);
         host.RunUntil(() => host.Find("Misterios").ActiveInHierarchy, 120);
-        Assert.Equal(3, MysteryCatalogue.MysteryIndex);
+        Assert.Equal(3, host.Place.Mystery);
         Assert.Equal(6, host.Preferences.GetInt("nAveMaria"));
     }
 
@@ -113,7 +113,7 @@ public sealed class LeftPlaceTests
         if (move != "another mystery") return;
 
         // From the newly chosen mystery at its first bead, the list and back lead to it, not to the one left before.
-        Assert.Equal(1, MysteryCatalogue.MysteryIndex);
+        Assert.Equal(1, host.Place.Mystery);
         host.CloseOverlay();
         host.OpenMenu();
         host.Click("menuMisteriosCorrente");
@@ -122,8 +122,8 @@ public sealed class LeftPlaceTests
         host.Step();
         BackToThePrayer(host);
         host.RunUntil(() => host.Find("Misterios").ActiveInHierarchy, 120);
-        Assert.Equal(1, MysteryCatalogue.MysteryIndex);
-        Assert.Equal(0, BeadStepper.BeadIndex);
+        Assert.Equal(1, host.Place.Mystery);
+        Assert.Equal(0, host.Place.Bead);
         Assert.Equal((2, 2, 2, 0), host.Stored());
     }
 

@@ -18,13 +18,20 @@ public class MysteriesTests
     [InlineData(3, 4, "5CoroaçãodeMaria", "imagens_[3]5CoroaçãodeMaria.xml", "[3]5CoroaçãodeMaria_frases.xml", "ms4m5")]
     public void Code_names_name_the_files_of_each_mystery(int set, int mystery, string code, string images, string verses, string title)
     {
-        MysteryCatalogue.SetIndex = set;
-        MysteryCatalogue.MysteryIndex = mystery;
-        Assert.Equal(code, MysteryCatalogue.CurrentMysteryCodeName());
+        var dir = TempDirectory.Create();
+        try
+        {
+            var place = new PositionStore(new Preferences(Path.Combine(dir, "preferences.json")));
+            place.MoveTo(set, mystery);
+            Assert.Equal(code, place.CurrentMysteryCodeName);
+        }
+        finally
+        {
+            TempDirectory.Delete(dir);
+        }
         Assert.Equal(images, MysteryCatalogue.ImageCatalogueFile(set, mystery));
         Assert.Equal(verses, MysteryCatalogue.VerseFile(set, mystery));
         Assert.Equal(title, MysteryCatalogue.TitleKey(set, mystery));
-        MysteryCatalogue.ResetStatics();
     }
 
     [Fact]
@@ -51,7 +58,7 @@ public class MysteriesTests
         Assert.NotNull(catalogue);
         Assert.NotNull(h.Scene.FindComponent<MusicPlayer>());
         catalogue.ChooseSet(2);
-        Assert.Equal(2, MysteryCatalogue.SetIndex);
+        Assert.Equal(2, h.Place.Set);
         Assert.Equal(!soundOn, h.Parts.Music.IsPausedByApp);
         Assert.Equal(tracks, h.Audio.Opened.Count);
         Assert.All(h.Audio.Opened, t => Assert.Matches("^Audio/(02|03|04|05|06|07|10|11|12)$", t));
@@ -68,15 +75,17 @@ public class MysteriesTests
         public readonly List<int> Loads = new();
         public readonly BareRuntime Runtime;
         public readonly AppServices Services = BareServices.Create();
+        public readonly PositionStore Place;
 
         public Rig()
         {
+            Place = new PositionStore(Services.Platform.Preferences);
             Misterios.Hide();
             Salve.Hide();
             Loading.Hide();
-            Misterios.Components.Add(new ScreenButtonsShown(Services.Windows) { MysteryListButton = Menu });
-            Salve.Components.Add(new ScreenButtonsShown(Services.Windows) { NextArrow = Arrow });
-            Loading.Components.Add(new MysteryLoadingGate(Services.Configuration, Services.Pictures)
+            Misterios.Components.Add(new ScreenButtonsShown(Services.Windows, Place, PrayerPart.Mystery) { MysteryListButton = Menu });
+            Salve.Components.Add(new ScreenButtonsShown(Services.Windows, Place, PrayerPart.Closing) { NextArrow = Arrow });
+            Loading.Components.Add(new MysteryLoadingGate(Services.Configuration, Services.Pictures, Place)
             {
                 MysteryScreen = Misterios,
                 PictureCountLabel = Count,
@@ -91,7 +100,6 @@ public class MysteriesTests
         public void Dispose()
         {
             Runtime.Dispose();
-            MysteryCatalogue.ResetStatics();
         }
     }
 
@@ -102,7 +110,7 @@ public class MysteriesTests
     public void The_closing_prayer_offers_the_next_set_except_after_the_glorious(int set, bool arrow)
     {
         using var rig = new Rig();
-        MysteryCatalogue.SetIndex = set;
+        rig.Place.ChooseSet(set);
         rig.Salve.Show();
         Assert.Equal(arrow, rig.Arrow.ActiveSelf);
         rig.Misterios.Show();
@@ -116,7 +124,7 @@ public class MysteriesTests
     {
         using var rig = new Rig();
         rig.Services.Configuration.SetPicturesPerMystery(3);
-        MysteryCatalogue.SetIndex = 1;
+        rig.Place.ChooseSet(1);
         rig.Loading.Show();
         Assert.Equal("0/4", rig.Count.Text);
         Assert.Equal([1], rig.Loads);
@@ -128,7 +136,7 @@ public class MysteriesTests
         Assert.True(rig.Misterios.ActiveSelf);         // already loaded: shown at once
 
         rig.Loading.Hide();
-        MysteryCatalogue.SetIndex = 3;
+        rig.Place.ChooseSet(3);
         rig.Loading.Show();
         Assert.Equal([1, 3], rig.Loads);
         Assert.Equal(3, rig.Services.Pictures.LoadedSet);
@@ -137,21 +145,21 @@ public class MysteriesTests
     [Fact]
     public void The_set_name_labels_follow_the_current_set()
     {
+        using var rig = new Rig();
         var current = new Label();
         var portuguese = new Label();
         var terms = BareServices.Create().Language;
-        var withCurrent = new Element("atual") { Components = { current, new SetNameLabel(terms) } };
+        var withCurrent = new Element("atual") { Components = { current, new SetNameLabel(terms, rig.Place) } };
         withCurrent.Hide();
         string[] names = ["Joyful", "Luminous", "Sorrowful", "Glorious"];
         names.CopyTo(terms.SetNames, 0);
-        MysteryCatalogue.SetIndex = 2;
+        rig.Place.ChooseSet(2);
         using var rt = new BareRuntime(new Element("root")
         {
-            Children = { withCurrent, new Element("pt") { Components = { portuguese, new PortugueseSetNameLabel() } } },
+            Children = { withCurrent, new Element("pt") { Components = { portuguese, new PortugueseSetNameLabel(rig.Place) } } },
         });
         withCurrent.Show();
         Assert.Equal("Sorrowful", current.Text);
         Assert.Equal("Mistérios Dolorosos", portuguese.Text);
-        MysteryCatalogue.ResetStatics();
     }
 }

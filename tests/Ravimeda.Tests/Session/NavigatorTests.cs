@@ -55,8 +55,8 @@ public class NavigatorTests
         Assert.True(host.Find("Resume").ActiveInHierarchy);
         Continue(host);
         Assert.Equal(screen, host.Screen());
-        Assert.Equal((setIndex, mysteryIndex), (MysteryCatalogue.SetIndex, MysteryCatalogue.MysteryIndex));
-        Assert.Equal(beadIndex, BeadStepper.BeadIndex);
+        Assert.Equal((setIndex, mysteryIndex), (host.Place.Set, host.Place.Mystery));
+        Assert.Equal(beadIndex, host.Place.Bead);
         Assert.Empty(host.Platform.Log.Errors);
     }
 
@@ -77,7 +77,7 @@ public class NavigatorTests
         Assert.Equal(["icone", "São José", "❦ foreign"], host.Services.Windows.PicturesToResume);
         // The old list is gone; what the store holds now are the pictures this show put up.
         Assert.DoesNotContain("icone", host.Preferences.GetString("images"));
-        Assert.All(ScreenNavigator.StoredPictureList(host.Preferences).Skip(1), name => Assert.StartsWith("[01-02-", name));
+        Assert.All(host.Place.StoredPictures().Skip(1), name => Assert.StartsWith("[01-02-", name));
         Assert.True(host.Services.Windows.IsResuming);
     }
 
@@ -85,11 +85,11 @@ public class NavigatorTests
     public void The_stored_picture_list_splits_on_semicolons_and_an_absent_one_is_one_empty_name()
     {
         using var host = RosaryRig.Started();
-        Assert.Equal([""], ScreenNavigator.StoredPictureList(host.Preferences));
-        ScreenNavigator.StoreShownPicture(host.Preferences, "a");
+        Assert.Equal([""], host.Place.StoredPictures());
+        host.Place.StoreShownPicture("a");
         Assert.Equal(";a", host.Preferences.GetString("images"));
-        ScreenNavigator.StoreShownPicture(host.Preferences, "b");
-        Assert.Equal(["", "a", "b"], ScreenNavigator.StoredPictureList(host.Preferences));
+        host.Place.StoreShownPicture("b");
+        Assert.Equal(["", "a", "b"], host.Place.StoredPictures());
     }
 
     [Fact]
@@ -153,7 +153,7 @@ public class NavigatorTests
         host.Forward(StepBy.Key);
         var nav = host.Navigator();
         nav.ShowScreen(host.Find("oracoesIniciais"));
-        Assert.Equal(1, BeadStepper.BeadIndex);   // not started again
+        Assert.Equal(1, host.Place.Bead);   // not started again
         Assert.True(host.HasProgress());
 
         nav.ShowScreen(host.Find("MenuPrincipal"));
@@ -178,7 +178,7 @@ public class NavigatorTests
         s.ShownPicturesPerMystery = s.PicturesPerMystery;
         nav.ShowNextScreen(0);
         host.Step();
-        Assert.Equal(1, BeadStepper.BeadIndex);
+        Assert.Equal(1, host.Place.Bead);
         Assert.False(host.Find("Play").ActiveInHierarchy);
 
         s.ShownPicturesPerMystery = s.PicturesPerMystery + 1;
@@ -186,7 +186,7 @@ public class NavigatorTests
         host.Step();
         Assert.True(host.Find("Play").ActiveInHierarchy);   // the mystery started again
         Assert.Equal("Misterios", host.Screen());
-        Assert.Equal(1, MysteryCatalogue.MysteryIndex);
+        Assert.Equal(1, host.Place.Mystery);
     }
 
     [Theory]
@@ -211,14 +211,14 @@ public class NavigatorTests
             nav.ShowScreen(host.Find("SalveRainha"));
             host.Step();
         }
-        var before = (MysteryCatalogue.SetIndex, MysteryCatalogue.MysteryIndex);
+        var before = (host.Place.Set, host.Place.Mystery);
         nav.ShowNextScreen(100);
         host.Step();
         Assert.False(host.Services.Windows.IsResuming);
         if (where == "mystery")
         {
             Assert.Equal("Misterios", host.Screen());
-            Assert.Equal(before, (MysteryCatalogue.SetIndex, MysteryCatalogue.MysteryIndex));
+            Assert.Equal(before, (host.Place.Set, host.Place.Mystery));
         }
         if (where == "opening") Assert.Equal("menuMisterios0", host.Screen());
     }
@@ -247,11 +247,11 @@ public class NavigatorTests
         nav.ShowNextScreen(1);
         host.Step();
         Assert.Equal("SalveRainha", host.Screen());
-        Assert.Equal(3, MysteryCatalogue.SetIndex);
+        Assert.Equal(3, host.Place.Set);
 
         host.Back(StepBy.Swipe);
         Assert.Equal("Misterios", host.Screen());
-        Assert.Equal((3, 4), (MysteryCatalogue.SetIndex, MysteryCatalogue.MysteryIndex));
+        Assert.Equal((3, 4), (host.Place.Set, host.Place.Mystery));
         Assert.Equal((4, 5, 2, 0), host.Stored());
     }
 

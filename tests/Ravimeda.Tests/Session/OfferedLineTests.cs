@@ -36,10 +36,10 @@ public class OfferedLineTests
         Assert.Equal("Offered for: For peace in our family", Text(h));
         Assert.True(h.Find("textoContaMisterio").Rect.WorldRect.YMax < wordsWithout - 30, "the words did not make room for the line");
 
-        for (int bead = 1; bead < BeadList.Decade.Length; bead++)
+        for (int bead = 1; bead < Devotions.Rosary.Repeated.Length; bead++)
         {
             h.Forward(StepBy.Key);
-            Assert.Equal(bead, BeadStepper.BeadIndex);
+            Assert.Equal(bead, h.Place.Bead);
             Assert.Equal("", Text(h));
             Assert.Equal(0, h.Find(Line).Rect.Size.Y);
         }
@@ -76,14 +76,14 @@ public class OfferedLineTests
         h.ChooseSet(2);
         ToDecade(h, 4);
         Assert.Equal("Offered for: B", Text(h));
-        MysteryCatalogue.SetIndex = 3;
-        MysteryCatalogue.MysteryIndex = 3;
+        h.Place.ChooseSet(3);
+        h.Place.ChooseMystery(3);
         h.Step();
         Assert.Equal("Offered for: A", Text(h));
-        for (int bead = 0; bead < BeadList.Decade.Length; bead++) h.Forward(StepBy.Key);
+        for (int bead = 0; bead < Devotions.Rosary.Repeated.Length; bead++) h.Forward(StepBy.Key);
         Arrive(h, 4);
         Assert.Equal("Offered for: B", Text(h));
-        for (int bead = 0; bead < BeadList.Decade.Length; bead++) h.Forward(StepBy.Key);
+        for (int bead = 0; bead < Devotions.Rosary.Repeated.Length; bead++) h.Forward(StepBy.Key);
         Assert.Equal("SalveRainha", h.Screen());
         Assert.False(h.Find(Line).ActiveInHierarchy);
     }
@@ -152,7 +152,7 @@ public class OfferedLineTests
         for (int set = 0; set < 4; set++)
             for (int mystery = 0; mystery < 5; mystery++)
             {
-                (MysteryCatalogue.SetIndex, MysteryCatalogue.MysteryIndex) = (set, mystery);
+                h.Place.MoveTo(set, mystery);
                 h.Step();
                 var what = $"{code} {width}x{height} mystery {set}.{mystery}";
                 var intention = string.Join(' ', Awkward[mystery].Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries));
@@ -284,11 +284,11 @@ public class OfferedLineTests
     /// <summary>Waits for a mystery to come up on its own bead, past the loading element, and closes its start overlay.</summary>
     private static void Arrive(TestHost h, int mystery)
     {
-        h.RunUntil(() => h.Screen() == "Misterios" && !h.Find("LoadingImages").ActiveInHierarchy && MysteryCatalogue.MysteryIndex == mystery && BeadStepper.BeadIndex == 0, 120);
+        h.RunUntil(() => h.Screen() == "Misterios" && !h.Find("LoadingImages").ActiveInHierarchy && h.Place.Mystery == mystery && h.Place.Bead == 0, 120);
         h.CloseOverlay();
         h.Settle();
-        Assert.Equal(mystery, MysteryCatalogue.MysteryIndex);
-        Assert.Equal(0, BeadStepper.BeadIndex);
+        Assert.Equal(mystery, h.Place.Mystery);
+        Assert.Equal(0, h.Place.Bead);
     }
 
     private static void Switch(TestHost h, string code)

@@ -64,7 +64,7 @@ public sealed class RosaryEndingTests
         host.Settle();
         host.Back(StepBy.Key);
         host.RunUntil(() => host.Find("Misterios").ActiveInHierarchy, 120);
-        Assert.Equal((3, 4), (MysteryCatalogue.SetIndex, MysteryCatalogue.MysteryIndex));
+        Assert.Equal((3, 4), (host.Place.Set, host.Place.Mystery));
     }
 
     [Theory]
@@ -86,9 +86,9 @@ public sealed class RosaryEndingTests
         host.RunUntil(() => host.Find("Misterios").ActiveInHierarchy, 120);
         Assert.False(Complete(host));
         Assert.Equal("Misterios", host.Screen());
-        Assert.Equal((0, 0), (MysteryCatalogue.SetIndex, MysteryCatalogue.MysteryIndex));
+        Assert.Equal((0, 0), (host.Place.Set, host.Place.Mystery));
         Assert.Equal((1, 1, 2, 0), host.Stored());
-        Assert.Equal(0, BeadStepper.BeadIndex);
+        Assert.Equal(0, host.Place.Bead);
         Assert.Empty(host.Settings().OpenWindows);
         Assert.False(host.Find("SalveRainha").ActiveSelf);
     }
@@ -122,7 +122,7 @@ public sealed class RosaryEndingTests
         s.SetLanguage(Array.IndexOf(s.LanguageCodes, code));
         host.Step();
         host.ChooseSet(set);
-        MysteryCatalogue.MysteryIndex = 4;
+        host.Place.ChooseMystery(4);
         host.Navigator().ShowScreen(host.Find("SalveRainha"));
         host.Step();
         Assert.True(host.Find("swipeSalveRainha").ActiveInHierarchy);
@@ -144,9 +144,9 @@ public sealed class RosaryEndingTests
         // On into the Luminous set and back before its first mystery: the closing prayer of the Joyful set again.
         host.Forward(StepBy.Key);
         host.RunUntil(() => host.Find("Misterios").ActiveInHierarchy, 120);
-        Assert.Equal(1, MysteryCatalogue.SetIndex);
+        Assert.Equal(1, host.Place.Set);
         host.CloseOverlay();
-        MysteryCatalogue.MysteryIndex = 4;
+        host.Place.ChooseMystery(4);
         host.Navigator().ShowNextScreen(1);
         host.Settle();
         Assert.Equal("Scorri verso il basso per pregare i Misteri Dolorosi", label.Text);

@@ -125,7 +125,7 @@ internal static class RosaryRig
     /// Whether a rosary is stored for resuming. The bead key may stay behind at 0 after the progress was deleted
     /// (the step that left the decade writes it last); without the others it resumes nothing.
     /// </summary>
-    public static bool HasProgress(this TestHost host) => ScreenNavigator.ProgressKeys.Where(k => k != "nAveMaria").Any(host.Preferences.HasKey);
+    public static bool HasProgress(this TestHost host) => PositionStore.ProgressKeys.Where(k => k != "nAveMaria").Any(host.Preferences.HasKey);
 
     public static ScreenNavigator Navigator(this TestHost host) => host.Scene.FindComponent<ScreenNavigator>()!;
 }

@@ -20,13 +20,13 @@ public class RosaryWalkTests
         using var host = RosaryRig.Started();
         host.ChooseSet(0);
         Assert.Equal("oracoesIniciais", host.Screen());
-        Assert.Equal(0, BeadStepper.BeadIndex);
+        Assert.Equal(0, host.Place.Bead);
         Assert.Equal((1, 1, 0, 0), host.Stored());
 
         for (int i = 1; i < OpeningBeads; i++)
         {
             host.Forward(by);
-            Assert.Equal(i, BeadStepper.BeadIndex);
+            Assert.Equal(i, host.Place.Bead);
         }
         host.Forward(by);
         Assert.Equal("menuMisterios0", host.Screen());
@@ -41,19 +41,19 @@ public class RosaryWalkTests
         for (int m = 0; m < 5; m++)
         {
             host.CloseOverlay();
-            Assert.Equal(m, MysteryCatalogue.MysteryIndex);
+            Assert.Equal(m, host.Place.Mystery);
             for (int i = 1; i < DecadeBeads; i++)
             {
                 host.Forward(by);
-                Assert.Equal(i, BeadStepper.BeadIndex);
+                Assert.Equal(i, host.Place.Bead);
                 Assert.Equal(i, host.Preferences.GetInt("nAveMaria"));
             }
             host.Forward(by);
             if (m < 4)
             {
                 Assert.Equal("Misterios", host.Screen());
-                Assert.Equal(m + 1, MysteryCatalogue.MysteryIndex);
-                Assert.Equal(0, BeadStepper.BeadIndex);
+                Assert.Equal(m + 1, host.Place.Mystery);
+                Assert.Equal(0, host.Place.Bead);
                 Assert.Equal((1, m + 2, 2, 0), host.Stored());
             }
         }
@@ -64,7 +64,7 @@ public class RosaryWalkTests
 
         host.Forward(by);
         Assert.Equal("Misterios", host.Screen());
-        Assert.Equal((1, 0), (MysteryCatalogue.SetIndex, MysteryCatalogue.MysteryIndex));
+        Assert.Equal((1, 0), (host.Place.Set, host.Place.Mystery));
         Assert.Equal((2, 1, 2, 0), host.Stored());
     }
 
@@ -80,30 +80,30 @@ public class RosaryWalkTests
         host.CloseOverlay();
         host.Forward(by);
         host.Back(by);
-        Assert.Equal(0, BeadStepper.BeadIndex);
+        Assert.Equal(0, host.Place.Bead);
 
         // Before the first bead of the first Luminous mystery: the closing prayer of the Joyful set.
         host.Back(by);
         Assert.Equal("SalveRainha", host.Screen());
-        Assert.Equal((0, 4), (MysteryCatalogue.SetIndex, MysteryCatalogue.MysteryIndex));
+        Assert.Equal((0, 4), (host.Place.Set, host.Place.Mystery));
         Assert.False(host.HasProgress());
 
         // And forward from there: the first Luminous mystery again.
         host.Forward(by);
         Assert.Equal("Misterios", host.Screen());
-        Assert.Equal((1, 0), (MysteryCatalogue.SetIndex, MysteryCatalogue.MysteryIndex));
+        Assert.Equal((1, 0), (host.Place.Set, host.Place.Mystery));
 
         // Back twice: the closing prayer of the Joyful set, then its fifth mystery; on down to the main menu.
         host.CloseOverlay();
         host.Back(by);
         host.Back(by);
         Assert.Equal("Misterios", host.Screen());
-        Assert.Equal((0, 4), (MysteryCatalogue.SetIndex, MysteryCatalogue.MysteryIndex));
+        Assert.Equal((0, 4), (host.Place.Set, host.Place.Mystery));
         for (int m = 4; m > 0; m--)
         {
             host.CloseOverlay();
             host.Back(by);
-            Assert.Equal(m - 1, MysteryCatalogue.MysteryIndex);
+            Assert.Equal(m - 1, host.Place.Mystery);
             Assert.Equal((1, m, 2, 0), host.Stored());
         }
         host.CloseOverlay();
@@ -138,8 +138,8 @@ public class RosaryWalkTests
             after.Click("ContinuarResume");
             after.Settle();
             Assert.Equal("Misterios", after.Screen());
-            Assert.Equal((2, 2), (MysteryCatalogue.SetIndex, MysteryCatalogue.MysteryIndex));
-            Assert.Equal(5, BeadStepper.BeadIndex);
+            Assert.Equal((2, 2), (after.Place.Set, after.Place.Mystery));
+            Assert.Equal(5, after.Place.Bead);
             Assert.True(after.Services.Windows.IsResuming);
             Assert.Equal("Continue", after.Find("t_005_iniciar").Get<Ravimeda.Platform.Widgets.Label>()!.Text);
             // The strand has glided to the stored bead even behind the overlay.

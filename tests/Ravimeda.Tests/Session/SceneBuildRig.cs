@@ -34,17 +34,20 @@ public sealed class SceneBuildRig : IDisposable
         Platform.Input.ScreenSize = new Vector2(540, 960);
         Platform.Log.Sink = Log.Add;
         Runtime = new AppRuntime(Platform);
+        Place = new PositionStore(Platform.Preferences);
         for (int i = 0; i < SceneCount; i++)
         {
             int index = i;
             string name = i switch { MysteryScene => "Misterio", ClosingScene => "SalveRainha", _ => "S" + i };
-            Runtime.Scenes.Register(name, () => Tree(index, name));
+            Runtime.Scenes.Register(name, () => Tree(index, name, Place));
         }
         RavimedaApp.ResetStatics();
         Assert.True(Runtime.Scenes.LoadNow(startScene));
     }
 
     public PlatformServices Platform { get; }
+    /// <summary>The place every scene's changes read and move.</summary>
+    public PositionStore Place { get; }
     public AppRuntime Runtime { get; }
     public List<string> Log { get; } = new();
     public Scene Scene => Runtime.Scene!;
@@ -56,14 +59,14 @@ public sealed class SceneBuildRig : IDisposable
         for (int i = 0; i < frames; i++) Runtime.Step(TestHost.FrameTime, new InputFrame());
     }
 
-    private static Element Tree(int index, string name)
+    private static Element Tree(int index, string name, PositionStore place)
     {
         var waiting = new Element("Espera");
         waiting.Hide();
         var root = new Element("Raiz" + index)
         {
             Rect = { FillsParent = true },
-            Children = { new Element("CarregaCena") { Components = { new SceneButtons { SceneWaitWindow = waiting } }, Children = { waiting } } },
+            Children = { new Element("CarregaCena") { Components = { new SceneButtons(place) { SceneWaitWindow = waiting } }, Children = { waiting } } },
         };
         // The elements that the formulas look for are those of the screen being shown.
         if (name is "Misterio" or "SalveRainha") root.Children.Add(new Element(name));

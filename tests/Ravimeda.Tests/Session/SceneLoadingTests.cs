@@ -24,7 +24,7 @@ public class SceneLoadingTests
     public void The_scene_of_a_set_follows_the_formula(int start, int set, int expected)
     {
         using var rig = new SceneBuildRig(start);
-        MysteryCatalogue.SetIndex = set;
+        rig.Place.ChooseSet(set);
         Assert.Equal(expected, After(rig, l => l.LoadSceneOfSet()).Index);
     }
 
@@ -42,16 +42,16 @@ public class SceneLoadingTests
     public void The_next_mystery_moves_the_position_and_loads_its_scene(int start, int set, int mystery, int inc, string expectedScene, int expectedSet, int expectedMystery)
     {
         using var rig = new SceneBuildRig(start);
-        MysteryCatalogue.SetIndex = set;
-        MysteryCatalogue.MysteryIndex = mystery;
+        rig.Place.ChooseSet(set);
+        rig.Place.ChooseMystery(mystery);
         var old = rig.Scene.Root;
 
         var (_, name, root) = After(rig, l => l.StepMystery(inc));
 
         Assert.Equal(expectedScene, name);
         Assert.NotSame(old, root);                       // a reload builds the scene afresh
-        Assert.Equal(expectedSet, MysteryCatalogue.SetIndex);
-        Assert.Equal(expectedMystery, MysteryCatalogue.MysteryIndex);
+        Assert.Equal(expectedSet, rig.Place.Set);
+        Assert.Equal(expectedMystery, rig.Place.Mystery);
     }
 
     [Fact]
@@ -64,12 +64,12 @@ public class SceneLoadingTests
         Assert.Equal(12, After(rig, l => l.LoadSceneByIndex(12)).Index);
         Assert.Equal(SceneBuildRig.ClosingScene, After(rig, l => l.LoadSceneByName("SalveRainha")).Index);
 
-        MysteryCatalogue.SetIndex = 1;
+        rig.Place.ChooseSet(1);
         var before = rig.Scene;
         rig.Loader.LoadSetMenu(2);                 // the set only: nothing is loaded
         rig.Step(3);
         Assert.Same(before, rig.Scene);
-        Assert.Equal(3, MysteryCatalogue.SetIndex);
+        Assert.Equal(3, rig.Place.Set);
         Assert.Equal(5, After(rig, l => l.LoadSetMenu()).Index);
     }
 

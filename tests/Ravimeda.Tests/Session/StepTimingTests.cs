@@ -33,7 +33,7 @@ public class StepTimingTests
             else host.Wheel(-1);
         }
         host.Settle();
-        Assert.Equal(beads, BeadStepper.BeadIndex);
+        Assert.Equal(beads, host.Place.Bead);
         Assert.Equal(beads, host.Preferences.GetInt("nAveMaria"));
     }
 
@@ -63,7 +63,7 @@ public class StepTimingTests
         }
         host.Step();
         Assert.Equal("oracoesIniciais", host.Screen());
-        Assert.Equal(0, BeadStepper.BeadIndex);
+        Assert.Equal(0, host.Place.Bead);
         Assert.Equal((1, 1, 0, 0), host.Stored());
 
         // At rest, a deliberate step back leaves for the main menu as before.
@@ -80,12 +80,12 @@ public class StepTimingTests
         host.ChooseSet(0);
         host.Settle();
         for (int i = 1; i < 6; i++) host.Forward(StepBy.Key);
-        Assert.Equal(5, BeadStepper.BeadIndex);
+        Assert.Equal(5, host.Place.Bead);
         host.Press(Key.Down);
         host.Press(Key.Down);   // would leave the opening prayers while the strand still glides to their last bead
         host.Settle();
         Assert.Equal("oracoesIniciais", host.Screen());
-        Assert.Equal(6, BeadStepper.BeadIndex);
+        Assert.Equal(6, host.Place.Bead);
         host.Forward(StepBy.Key);
         Assert.Equal("menuMisterios0", host.Screen());
     }
@@ -137,10 +137,10 @@ public class StepTimingTests
         host.CloseOverlay();
         Assert.False(host.Settings().IsPaused, "the prayer stays paused with no overlay to continue from");
         host.Settle();
-        var before = BeadStepper.BeadIndex;
+        var before = host.Place.Bead;
         host.Press(Key.Down);
         host.Settle();
-        Assert.Equal(before + 1, BeadStepper.BeadIndex);
+        Assert.Equal(before + 1, host.Place.Bead);
         Assert.True(host.Surface().Get<BeadStepper>()!.StepEnded);
     }
 }

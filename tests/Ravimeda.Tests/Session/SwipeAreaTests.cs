@@ -30,7 +30,7 @@ public class SwipeAreaTests
     }
 
     private static string Where(TestHost host) =>
-        $"{host.Screen()} {MysteryCatalogue.SetIndex}/{MysteryCatalogue.MysteryIndex} bead {BeadStepper.BeadIndex}";
+        $"{host.Screen()} {host.Place.Set}/{host.Place.Mystery} bead {host.Place.Bead}";
 
     /// <summary>A vertical drag from the centre of the element plus <paramref name="from"/> pixels to <paramref name="to"/>.</summary>
     private static void DragOn(TestHost host, string element, float from, float to)

@@ -33,7 +33,7 @@ public class LanguageSwitchTests
         Assert.StartsWith("Creio em Deus", Text(h, "textoContaIniciais"));
         Assert.Equal(h.Settings().Terms["tituloCredo"], Text(h, "tituloContaIniciais"));
         Assert.Contains("<lingua>PTB</lingua>", h.ReadDataFile("config.xml"));
-        Assert.Equal(1, BeadStepper.BeadIndex);
+        Assert.Equal(1, h.Place.Bead);
     }
 
     [Fact]
@@ -99,7 +99,7 @@ public class LanguageSwitchTests
         {
             if (bead > 0) h.Forward(StepBy.Key);
             h.Step(15);
-            Assert.Equal(bead, BeadStepper.BeadIndex);
+            Assert.Equal(bead, h.Place.Bead);
             Assert.False(string.IsNullOrWhiteSpace(words.Text), $"{code} bead {bead} has no words");
             var block = words.Layout(h.Platform.TextMeasurer);
             var room = words.Element.Rect.Size;

@@ -111,13 +111,14 @@ public class ScreenTextsTests
     public void The_fill_puts_terms_by_name_and_the_set_name_on_its_label_whatever_its_term()
     {
         var services = BareServices.Create();
-        var s = new ScreenTextWriter(services.Language, services.Windows, new FakeDevice());
+        var place = new PositionStore(services.Platform.Preferences);
+        var s = new ScreenTextWriter(services.Language, services.Windows, new FakeDevice(), place);
         services.Language.Terms["a"] = "term a";
         services.Language.Terms["t_020_misteriosText"] = "plain term";
         services.Language.Terms["JanelaIntencoes"] = "never";
         string[] names = ["Joyful", "Luminous", "Sorrowful", "Glorious"];
         names.CopyTo(services.Language.SetNames, 0);
-        MysteryCatalogue.SetIndex = 2;
+        place.ChooseSet(2);
         Element L(string name, string text = "design") => new(name) { Components = { new Label { Text = text } } };
         var root = new Element("root")
         {

@@ -71,7 +71,7 @@ public class KeyboardFocusTests
         host.Press(Key.Return);
         host.Step();
         Assert.Equal("oracoesIniciais", host.Screen());
-        Assert.Equal(set, MysteryCatalogue.SetIndex);
+        Assert.Equal(set, host.Place.Set);
     }
 
     [Fact]
@@ -214,7 +214,7 @@ public class KeyboardFocusTests
         host.Press(Key.Return);
         host.Step();
         Assert.Equal("oracoesIniciais", host.Screen());
-        Assert.Equal(1, MysteryCatalogue.SetIndex);
+        Assert.Equal(1, host.Place.Set);
     }
 
     private static bool Near(RectF a, RectF b) =>
@@ -237,7 +237,7 @@ public class KeyboardFocusTests
         Assert.Equal("botaoMisterio01", Focused(host));
         host.Press(Key.Return);
         host.RunUntil(() => host.Find("Misterios").ActiveInHierarchy && !host.Find("LoadingImages").ActiveSelf);
-        Assert.Equal(1, MysteryCatalogue.MysteryIndex);
+        Assert.Equal(1, host.Place.Mystery);
         Assert.Equal((1, 2, 2), (host.Stored().set, host.Stored().mystery, host.Stored().session));
     }
 
@@ -280,14 +280,14 @@ public class KeyboardFocusTests
         Assert.Null(Focused(host));
         Assert.False(Keys(host).RingShown);
         host.Forward(StepBy.Key);
-        Assert.Equal(1, BeadStepper.BeadIndex);
+        Assert.Equal(1, host.Place.Bead);
         Assert.Null(Focused(host));
         Tab(host);
         Assert.Equal("botaoMenuMisterio", Focused(host));
         host.Forward(StepBy.Key);
         host.Forward(StepBy.Key);
         host.Back(StepBy.Key);
-        Assert.Equal(2, BeadStepper.BeadIndex);
+        Assert.Equal(2, host.Place.Bead);
         Assert.Equal("botaoMenuMisterio", Focused(host));
     }
 

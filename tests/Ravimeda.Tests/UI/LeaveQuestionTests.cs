@@ -17,7 +17,7 @@ public sealed class LeaveQuestionTests
         var host = RosaryRig.Started();
         host.OpenDecade(0, 2);
         for (int i = 0; i < 4; i++) host.Forward(StepBy.Key);
-        Assert.Equal(4, BeadStepper.BeadIndex);
+        Assert.Equal(4, host.Place.Bead);
         return host;
     }
 
@@ -86,8 +86,8 @@ public sealed class LeaveQuestionTests
         Assert.False(Asking(host));
         Assert.False(host.Find("Menu").ActiveSelf);
         Assert.Equal("Misterios", host.Screen());
-        Assert.Equal((0, 2), (MysteryCatalogue.SetIndex, MysteryCatalogue.MysteryIndex));
-        Assert.Equal(4, BeadStepper.BeadIndex);
+        Assert.Equal((0, 2), (host.Place.Set, host.Place.Mystery));
+        Assert.Equal(4, host.Place.Bead);
         Assert.Equal(stored, host.Stored());
         Assert.Null(s.TopWindow);
         Assert.False(s.IsPaused);
@@ -138,7 +138,7 @@ public sealed class LeaveQuestionTests
         var nav = host.Navigator();
         if (where == "closing")
         {
-            MysteryCatalogue.MysteryIndex = 4;
+            host.Place.ChooseMystery(4);
             nav.ShowScreen(host.Find("SalveRainha"));
         }
         else if (where == "list") nav.ShowMysteryList();
@@ -161,7 +161,7 @@ public sealed class LeaveQuestionTests
         Assert.True(host.Find("confirmaIniciais").ActiveSelf);
         StayBy(host, "back key");
         Assert.Equal("oracoesIniciais", host.Screen());
-        Assert.Equal(2, BeadStepper.BeadIndex);
+        Assert.Equal(2, host.Place.Bead);
         Assert.Equal((3, 1, 0), Place(host));
 
         Choose(host, "menuPrincipalEntrada");

@@ -52,7 +52,7 @@ public class WindowTests
         Assert.True(s.IsPaused);
         host.Press(Key.Down);
         host.Step(10);
-        Assert.Equal(0, BeadStepper.BeadIndex);
+        Assert.Equal(0, host.Place.Bead);
 
         host.Find("JanelaInstrucoes").Show();
         host.Step();
@@ -70,7 +70,7 @@ public class WindowTests
         Assert.Empty(s.OpenWindows);
         Assert.False(s.IsPaused);
         host.Forward(StepBy.Key);
-        Assert.Equal(1, BeadStepper.BeadIndex);
+        Assert.Equal(1, host.Place.Bead);
     }
 
     [Fact]
@@ -179,7 +179,7 @@ public class WindowTests
             again.Click("ContinuarResume");
             again.Settle();
             Assert.Equal("oracoesIniciais", again.Screen());
-            Assert.Equal(2, MysteryCatalogue.SetIndex);
+            Assert.Equal(2, again.Place.Set);
         }
         finally { TempDirectory.Delete(dir); }
     }

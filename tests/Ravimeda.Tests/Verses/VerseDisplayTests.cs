@@ -46,7 +46,7 @@ public class VerseDisplayTests
         for (int bead = 9; bead >= 3; bead--)
         {
             h.Back(StepBy.Key);
-            Assert.Equal(bead, BeadStepper.BeadIndex);
+            Assert.Equal(bead, h.Place.Bead);
             if (VerseDisplay.IsShown) back.Add((bead, Words(h)));
         }
         Assert.Equal([(9, Drawn(h, 2)), (6, Drawn(h, 1)), (3, Drawn(h, 0))], back);
@@ -88,7 +88,7 @@ public class VerseDisplayTests
         h.Preferences.SetInt("nAveMaria", 4);
         screen.Show();
         h.Step(20);
-        Assert.Equal(4, BeadStepper.BeadIndex);
+        Assert.Equal(4, h.Place.Bead);
         Assert.Equal(0, h.Find("fundoFrase").Get<Image>()!.Color.A);
         Assert.Equal(0, h.Find("textoFrase").Get<Label>()!.Color.A);
         Assert.Equal(0, h.Find("fileteFrase").Get<Image>()!.Color.A);
@@ -102,7 +102,7 @@ public class VerseDisplayTests
         h.OpenMystery(0);
         h.CloseOverlay();
         h.Settle();
-        Assert.Equal(6, BeadStepper.BeadIndex);
+        Assert.Equal(6, h.Place.Bead);
         Assert.True(VerseDisplay.IsShown);
         Assert.Equal(Drawn(h, 0), Words(h));
         for (int i = 0; i < 3; i++) h.Forward(StepBy.Key);
