@@ -76,7 +76,7 @@ public static class Agony
             Moon.Lay(b, new SKPoint(300, 700), 70, -30);
             OliveTree.Lay(b, new SKPoint(200, 1900), 860, 623);
             Hills.Range(b, Hills.Green with { Color = Colors.DeepGreen }, Cut.Cells(120, 624, 2.4f), new SKPoint(-40, 1800), new SKPoint(720, 1760), new SKPoint(1480, 1800));
-        }, c => AgonyCast(c, true));
+        }, c => AgonyCast(c, true), 0.82f);
 
     private static void Rock(GlassWindow w) =>
         Stage.Medallion(w, "Christ kneels before the cup", 1250, 470, b => Sky.Lay(b, Colors.Night, Colors.Violet, 631, 110, 280, Colors.Night, Colors.DeepBlue, Colors.Violet),

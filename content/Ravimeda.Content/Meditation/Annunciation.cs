@@ -71,13 +71,13 @@ public static class Annunciation
     {
         Sky.Lay(w, Colors.Violet, Colors.DeepBlue, 31, 140, 360, Colors.Violet, Colors.Purple, Colors.DeepBlue, Colors.Night);
         Scenery.Pavement(w, 1760, Colors.Blue, Colors.Gold, 110);
-        var dove = new SKPoint(900, 780);
+        var dove = new SKPoint(900, 1010);
+        Glory.Rays(w, dove, 16, 150, 420, 7, Glory.Gold, Glory.Pale);
         using (w.Subject("the Spirit comes upon Mary"))
         {
-            Glory.Rays(w, dove, 16, 150, 420, 7, Glory.Gold, Glory.Pale);
             Glory.Lay(w, dove, 150, Glory.Gold, 2, 10, 0.6f);
             Dove.Lay(w, dove, 130);
-            w.Pane(Shapes.Polygon(new SKPoint(dove.X - 26, dove.Y + 120), new SKPoint(dove.X + 26, dove.Y + 120), new SKPoint(dove.X + 60, 1180), new SKPoint(dove.X - 60, 1180)),
+            w.Pane(Shapes.Polygon(new SKPoint(dove.X - 26, dove.Y + 120), new SKPoint(dove.X + 26, dove.Y + 120), new SKPoint(dove.X + 60, 1280), new SKPoint(dove.X - 60, 1280)),
                 Sheet.Of(Colors.PaleGold, Colors.Straw) with { Mottle = 0.5f }, Cut.Strips(60, 0, 3));
             // The prayer desk Mary kneels at, her book open on it.
             w.Pane(Shapes.Rect(1160, 1440, 1200, 1800), Manger.Wood);
@@ -95,17 +95,17 @@ public static class Annunciation
         var center = new SKPoint(720, 1250);
         using (w.Subject("Mary answers the angel"))
         {
-            using (w.Clip(Shapes.Circle(center.X, center.Y, 560)))
+            using (w.Clip(Shapes.Circle(center.X, center.Y, 470)))
             {
                 Sky.Lay(w, Colors.Night, Colors.DeepBlue, 41, 120, 300, Colors.Violet, Colors.DeepBlue, Colors.Night, Colors.Purple);
-                w.Pane(Shapes.Rect(-10, 1640, w.Width + 10, w.Height + 10), Sheet.Of(Colors.DeepRuby, Colors.Ruby, new SKColor(0x8A, 0x2A, 0x3A)), Cut.Lattice(110, 30));
-                var dove = new SKPoint(720, 820);
+                w.Pane(Shapes.Rect(-10, 1560, w.Width + 10, w.Height + 10), Sheet.Of(Colors.DeepRuby, Colors.Ruby, new SKColor(0x8A, 0x2A, 0x3A)), Cut.Lattice(110, 30));
+                var dove = new SKPoint(720, 880);
                 Glory.Lay(w, dove, 110, light: 0.45f);
                 Dove.Lay(w, dove, 95);
-                Draw(w, People.Gabriel, new SKPoint(480, 2010), 1200, Gesture.Blessing, 1, Stance.Standing, new Head(6, Eyes.Open, Speaking: true));
-                Draw(w, People.Mary, new SKPoint(960, 2010), 1180, Gesture.Humble, -1, Stance.Standing, new Head(14, Eyes.Lowered));
+                Draw(w, People.Gabriel, new SKPoint(500, 1830), 1000, Gesture.Blessing, 1, Stance.Standing, new Head(6, Eyes.Open, Speaking: true));
+                Draw(w, People.Mary, new SKPoint(940, 1830), 980, Gesture.Humble, -1, Stance.Standing, new Head(14, Eyes.Lowered));
             }
-            Glory.Ring(w, center, 560, 620, Sheet.Of(Colors.Cobalt, Colors.DeepBlue) with { Variation = 0.08f }, Sheet.Of(Colors.Gold, Colors.PaleGold), 32);
+            Glory.Ring(w, center, 470, 518, Sheet.Of(Colors.Cobalt, Colors.DeepBlue) with { Variation = 0.08f }, Sheet.Of(Colors.Gold, Colors.PaleGold), 32);
         }
     }
 

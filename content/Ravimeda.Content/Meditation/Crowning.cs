@@ -36,7 +36,7 @@ public static class Crowning
         using (w.Subject("the purple cloak and the reed"))
         {
             Drapery.Hang(w, new SKPoint(240, 1085), new SKPoint(1100, 1085), 760, null, 6);
-            Reed.Lay(w, new SKPoint(700, 1900), 1100, 22);
+            Reed.Lay(w, new SKPoint(700, 1860), 900, 22);
             Thorns.Crown(w, new SKPoint(560, 1000), 170, 0.42f, -6);
         }
         Scenery.Pavement(w, 1880, Colors.Stone, Colors.Earth, 110);
@@ -73,7 +73,7 @@ public static class Crowning
             Scenery.Mosaic(b, 721, Colors.DeepBlue, 100);
             b.Light(new SKPoint(720, 1200), 700, 0.35f);
             Scenery.Pavement(b, 1850, Colors.Stone, Colors.Earth, 110);
-        }, c => CrowningCast(c, true, false));
+        }, c => CrowningCast(c, true, false), 0.9f);
 
     private static void EcceHomo(GlassWindow w) =>
         Stage.Medallion(w, "Christ crowned with thorns", 1250, 470, b =>

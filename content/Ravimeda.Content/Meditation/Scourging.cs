@@ -24,7 +24,7 @@ public static class Scourging
         Glory.Lay(w, new SKPoint(720, 1200), 560, Sheet.Of(Colors.Ruby, Colors.DeepRuby, new SKColor(0x8A, 0x22, 0x34)), 3, 16, 0.4f);
         using (w.Subject("the pillar and the cords"))
         {
-            Building.Column(w, 720, 1900, 680, 220, Marble);
+            Building.Column(w, 720, 1800, 790, 220, Marble);
             Scourge.Cords(w, 720, 1150, 220, 3);
         }
         Scenery.Pavement(w, 1890, Colors.Stone, Colors.Earth, 110);
@@ -73,7 +73,7 @@ public static class Scourging
             b.Pane(Shapes.Rect(-10, 560, b.Width + 10, 660), Building.Stone, Cut.Strips(160, 90, 4, new SKPoint(0, 560)));
             b.Light(new SKPoint(720, 1300), 500, 0.35f);
             Scenery.Pavement(b, 1840, Colors.Stone, new SKColor(0x7A, 0x70, 0x60), 120);
-        }, c => ScourgingCast(c, 1));
+        }, c => ScourgingCast(c, 1), 0.9f);
 
     private static void Wounds(GlassWindow w) =>
         Stage.Medallion(w, "Christ bound, the stripes upon him", 1250, 470, b => Sky.Lay(b, Colors.DeepRuby, Colors.Ruby, 682, 100, 260, Colors.DeepRuby, Colors.Ruby),
