@@ -84,7 +84,7 @@ public static class Annunciation
             w.Pane(Shapes.Polygon(new SKPoint(1090, 1430), new SKPoint(1280, 1400), new SKPoint(1280, 1450), new SKPoint(1090, 1470)), Manger.Wood);
             w.Pane(Shapes.Polygon(new SKPoint(1100, 1420), new SKPoint(1270, 1392), new SKPoint(1262, 1372), new SKPoint(1108, 1398)), Sheet.Of(Colors.White, Colors.Opal));
             Draw(w, People.Mary, new SKPoint(930, 1800), 980, Gesture.Praying, 1, Stance.Kneeling, new Head(-10, Eyes.Raised));
-            Draw(w, People.Gabriel, new SKPoint(380, 1800), 900, Gesture.Blessing, 1, Stance.Standing, new Head(6, Eyes.Open));
+            Draw(w, People.Gabriel, new SKPoint(380, 1800), 800, Gesture.Blessing, 1, Stance.Standing, new Head(6, Eyes.Open));
         }
         w.Bar(1700);
     }

@@ -100,7 +100,7 @@ public static class Ascension
             {
                 float x = 260 + i * 230;
                 Figure.Draw(w, people[i], new SKPoint(x, 1900 + rng.Range(-20, 20)), 560, i == 2 ? Figure.Gesture.Praying : Figure.Gesture.Open, i < 2 ? 1 : -1, Figure.Stance.Standing, new Figure.Head(-12, Figure.Eyes.Raised));
-        }
+            }
         }
     }
 

@@ -29,7 +29,7 @@ public static class Pentecost
             {
                 float x = 280 + i * 176;
                 Flame.Tongue(w, new SKPoint(x, 1620 + (i % 2) * 60), 220, 110, (i - 2.5f) * 6);
-        }
+            }
         }
         Border.Lay(w, 80, Colors.Gold, Colors.Ruby, Colors.White);
     }
@@ -50,7 +50,7 @@ public static class Pentecost
                 float height = i == 2 ? 880 : 800;
                 Figure.Draw(w, i == 2 ? People.Mary : People.Apostle(i) with { Robes = robes[i] }, new SKPoint(xs[i], 1980), height, i == 2 ? Figure.Gesture.Praying : Figure.Gesture.Open, i < 2 ? 1 : i > 2 ? -1 : 0, Figure.Stance.Standing, new Figure.Head(i == 2 ? 0 : -10, Figure.Eyes.Raised));
                 Flame.Tongue(w, new SKPoint(xs[i], 1980 - height * 1.03f), height * 0.14f, height * 0.07f);
-        }
+            }
         }
         Scenery.Pavement(w, 1970, Colors.Stone, Colors.Earth, 110);
     }
