@@ -18,12 +18,13 @@ var secondsOption = Valued<double?>("--seconds", "N", "with --track: only the fi
 var pictureOption = Valued<string>("--picture", "NAME", "write one meditation picture (01-03-02), or a mystery's five side by side (01-03), to --out as a PNG instead, to look at it");
 var widthOption = Valued<int?>("--width", "N", "with --picture: scaled to N pixels across (default 720)",
     width => int.TryParse(width, NumberStyles.None, CultureInfo.InvariantCulture, out int w) && w is > 0 and <= 1440 ? w : null);
+var subjectsOption = Valued<string>("--subjects", "FILE", "write what each meditation picture is of (motif, figures, subject box, first view) to FILE as JSON instead");
 var cacheOption = Valued<string>("--cache", "DIR", "keep drawn pictures here between runs (default: artifacts/content-cache of the source tree)");
 var noCacheOption = new Option<bool>("--no-cache") { Description = "draw every picture afresh and keep none" };
 var command = new RootCommand("Ravimeda.Content: the packaged resources and the content server's pack");
 command.Options.Clear();
 command.Directives.Clear();
-foreach (var option in new Option[] { outOption, packOption, fontsOption, languagesOption, versesOption, trackOption, secondsOption, pictureOption, widthOption, cacheOption, noCacheOption, new HelpOption("--help", "-h") { Description = "show this text" } })
+foreach (var option in new Option[] { outOption, packOption, fontsOption, languagesOption, versesOption, trackOption, secondsOption, pictureOption, widthOption, subjectsOption, cacheOption, noCacheOption, new HelpOption("--help", "-h") { Description = "show this text" } })
     command.Options.Add(option);
 
 var parsed = command.Parse(args, new ParserConfiguration { ResponseFileTokenReplacer = null });
@@ -50,6 +51,8 @@ string? cacheFolder = parsed.GetValue(cacheOption);
 bool noCache = parsed.GetValue(noCacheOption);
 
 if (track is not null) return output is null ? Fail() : MusicPreview.Write(track, seconds, output);
+string? subjects = parsed.GetValue(subjectsOption);
+if (subjects is not null) return SubjectList.Write(subjects);
 if (picture is not null) return output is null ? Fail() : PicturePreview.Write(picture, width ?? 720, output);
 if (output is null && pack is null) return Fail();
 
@@ -112,6 +115,7 @@ string Usage() =>
     + "       (at least one of --out, the packaged resources, and --pack, the content server's pack)\n"
     + "       Ravimeda.Content --track 02 [--seconds N] --out FILE.wav|FILE.qoa\n"
     + "       Ravimeda.Content --picture 01-03-02 [--width N] --out FILE.png\n"
+    + "       Ravimeda.Content --subjects FILE.json\n"
     + string.Join("\n", command.Options.Select(o => $"  {(o.HelpName is null ? o.Name : o.Name + " " + o.HelpName),-16}  {o.Description}"));
 
 int Fail()

@@ -28,6 +28,9 @@ public sealed class GlassWindow : IDisposable
     private readonly Stack<SKPath?> _clips = new();
     private SKPath? _clip;
     private SKMatrix _matrix = SKMatrix.Identity;
+    private string? _subjectMotif;
+    private SKRect _subjectBox = SKRect.Empty;
+    private int _subjectDepth, _subjectFigures;
 
     public GlassWindow(int width, int height, uint seed)
     {
@@ -70,6 +73,26 @@ public sealed class GlassWindow : IDisposable
         return new Clipping(this);
     }
 
+    /// <summary>
+    /// Marks what is laid until the scope is disposed as the window's subject, <paramref name="motif"/>: the first view
+    /// of the picture must show all of it. Panes laid in nested scopes count too.
+    /// </summary>
+    public IDisposable Subject(string motif)
+    {
+        _subjectMotif ??= motif;
+        _subjectDepth++;
+        return new SubjectScope(this);
+    }
+
+    /// <summary>Counts a figure laid within the subject: a person, not a symbol.</summary>
+    public void Figure()
+    {
+        if (_subjectDepth > 0) _subjectFigures++;
+    }
+
+    /// <summary>The subject as marked so far, or null when the design marked none.</summary>
+    public WindowSubject? MarkedSubject => _subjectMotif is null || _subjectBox.IsEmpty ? null : new WindowSubject(_subjectMotif, _subjectBox, _subjectFigures);
+
     /// <summary>Maps a point of the current placement into the picture.</summary>
     public SKPoint Map(SKPoint local) => _matrix.MapPoint(local);
 
@@ -84,6 +107,12 @@ public sealed class GlassWindow : IDisposable
             using var local = new SKPath();
             _clip.Transform(inverse, local);
             path = Shapes.Intersect(path, local);
+        }
+        if (_subjectDepth > 0 && !path.IsEmpty)
+        {
+            var bounds = _matrix.MapRect(path.Bounds);
+            bounds.Intersect(new SKRect(0, 0, Width, Height));
+            if (!bounds.IsEmpty) _subjectBox = _subjectBox.IsEmpty ? bounds : SKRect.Union(_subjectBox, bounds);
         }
         _layers.Add(new Layer(path, glass, cut ?? Cut.Whole, null, _matrix, (uint)_layers.Count * 0x9E37u + Seed, null));
     }
@@ -366,6 +395,11 @@ public sealed class GlassWindow : IDisposable
     private sealed class Placement(GlassWindow window) : IDisposable
     {
         public void Dispose() => window._matrix = window._placements.Pop();
+    }
+
+    private sealed class SubjectScope(GlassWindow window) : IDisposable
+    {
+        public void Dispose() => window._subjectDepth--;
     }
 
     private sealed class Clipping(GlassWindow window) : IDisposable

@@ -9,11 +9,11 @@ public static class Carrying
 {
     public static Mystery Mystery { get; } = new(2, 3, "The Carrying of the Cross", "Luke 23:26-32",
     [
-        new("the road to Calvary", RoadToCalvary, [Focus.Whole(1320), new("cruz", 720, 1140, 2.2f), new("caminho", 620, 1700, 2)]),
-        new("the cross laid on him", CrossOnTheRoad, [Focus.Whole(1300), new("cruzamento", 760, 1100, 2.2f), new("caminho", 520, 1680, 2)]),
-        new("out of the city gate", CityGate, [Focus.Whole(1300), new("portao", 720, 1280, 2), new("cruz", 720, 1700, 2.2f)]),
-        new("Calvary in the distance", Distance, [Focus.Whole(1300), new("calvario", 900, 1040, 2.4f), new("caminho", 520, 1700, 1.8f)]),
-        new("the weight of the cross", Weight, [Focus.Whole(1260), new("coroa", 700, 1120, 2.4f), new("madeiro", 900, 1500, 2)]),
+        new("the road to Calvary", RoadToCalvary, [Focus.Whole(), new("cruz", 720, 1140, 2.2f), new("caminho", 620, 1700, 2)]),
+        new("they laid on Simon the cross, to bear it after Jesus", CrossOnTheRoad, [Focus.Whole(), new("cristo", 950, 1200, 2.2f), new("simao", 380, 1300, 2.2f)]),
+        new("and bearing his cross he went forth", CityGate, [Focus.Whole(), new("rosto", 720, 1050, 2.4f), new("cruz", 900, 1300, 2)]),
+        new("daughters of Jerusalem, weep not for me", Distance, [Focus.Whole(), new("maria", 560, 1400, 2.2f), new("cristo", 920, 1350, 2.2f)]),
+        new("the weight of the cross", Weight, [Focus.Whole(), new("coroa", 700, 1120, 2.4f), new("madeiro", 900, 1500, 2)]),
     ]);
 
     private static void Evening(GlassWindow w, uint seed)
@@ -35,43 +35,59 @@ public static class Carrying
         Cross.Lay(w, new SKPoint(980, 880), 90, 140, 70, 26);
         Scenery.HillCountry(w, 753, 1420, 1950);
         Motifs.Road.Lay(w, 250, 850, 2200, new SKPoint(960, 1160), 50, -200, 754);
-        Cross.Lay(w, new SKPoint(700, 1250), 280, 520, 240, 56, null, -28);
+        using (w.Subject("the cross on the road to Calvary"))
+            Cross.Lay(w, new SKPoint(700, 1250), 280, 520, 240, 56, null, -28);
     }
 
-    private static void CrossOnTheRoad(GlassWindow w)
+    private static readonly Person Bearer = People.Christ with { Thorns = true };
+
+    /// <summary>
+    /// Christ bowed under the cross laid over his shoulder, its foot dragging behind him; Simon of Cyrene takes up
+    /// the end of it, or Mary meets him on the way.
+    /// </summary>
+    private static void CarryingCast(GlassWindow w, bool simon, bool mother)
     {
-        Sky.Lay(w, Colors.Night, Colors.DeepBlue, 761, 120, 320);
-        Glory.Lay(w, new SKPoint(760, 1100), 360, Sheet.Of(Colors.DeepRuby, Colors.Ruby), 2, 14, 0.35f);
-        City.Lay(w, 120, 1320, 1420, 160, false);
-        Motifs.Road.Lay(w, -100, 1100, 2400, new SKPoint(820, 1430), 300, -100, 762);
-        Cross.Lay(w, new SKPoint(760, 1100), 380, 900, 360, 78, null, 24);
+        float x = simon ? 930 : mother ? 1000 : 760;
+        Cross.Lay(w, new SKPoint(x + 150, -820), 260, 1250, 230, 72, null, 62);
+        Figure.Draw(w, Bearer, new SKPoint(x, 0), 980, Figure.Gesture.Carrying, 1, Figure.Stance.Standing, new Figure.Head(20, Figure.Eyes.Lowered, Sorrow: true));
+        if (simon)
+            Figure.Draw(w, People.Simon, new SKPoint(330, 0), 930, new Figure.Gesture(new(new(0.2f, -0.62f), new(0.27f, -0.52f), 60), new(new(0.05f, -0.6f), new(0.2f, -0.5f), 70)), 1, Figure.Stance.Standing, new Figure.Head(14, Figure.Eyes.Open));
+        if (mother)
+        {
+            Figure.Draw(w, People.Mary, new SKPoint(400, 0), 940, Figure.Gesture.Reaching, 1, Figure.Stance.Standing, new Figure.Head(10, Figure.Eyes.Open, Sorrow: true, Tears: true));
+            Figure.Draw(w, People.Anna with { Aged = false }, new SKPoint(120, 0), 900, Figure.Gesture.Praying, 1, Figure.Stance.Standing, new Figure.Head(16, Figure.Eyes.Lowered, Sorrow: true));
+        }
     }
 
-    private static void CityGate(GlassWindow w)
-    {
-        Evening(w, 771);
-        City.Lay(w, 100, 1340, 1500, 420, true);
-        w.Light(new SKPoint(720, 1300), 260, 0.3f);
-        Motifs.Road.Lay(w, 200, 1240, 2600, new SKPoint(720, 1500), 220, 40, 772);
-        Cross.Lay(w, new SKPoint(720, 1640), 160, 320, 150, 44, null, -18);
-    }
+    private static void CrossOnTheRoad(GlassWindow w) =>
+        Stage.Whole(w, "Simon of Cyrene bears the cross after Jesus", 1900, b =>
+        {
+            Evening(b, 761);
+            Hills.Mountain(b, new SKPoint(1100, 900), 360, 1400, Hills.Rock, Cut.Cells(110, 762, 1.6f));
+            City.Lay(b, -20, 560, 1300, 220, true);
+            Scenery.HillCountry(b, 763, 1440, 1900);
+            Motifs.Road.Lay(b, -100, 1540, 2400, new SKPoint(900, 1500), 300, -60, 764);
+        }, c => CarryingCast(c, true, false));
 
-    private static void Distance(GlassWindow w)
-    {
-        Evening(w, 781);
-        Hills.Mountain(w, new SKPoint(900, 1040), 360, 1500, Hills.Rock, Cut.Cells(110, 782, 1.6f));
-        for (int i = -1; i <= 1; i++)
-            Cross.Lay(w, new SKPoint(900 + i * 110, 940 + Math.Abs(i) * 20), 50, 90 - Math.Abs(i) * 10, 36, 16);
-        Scenery.HillCountry(w, 783, 1460, 1950);
-        Motifs.Road.Lay(w, 150, 900, 2400, new SKPoint(860, 1250), 30, -300, 784);
-        Border.Lay(w, 80, Colors.Violet, Colors.Gold, Colors.White);
-    }
+    private static void CityGate(GlassWindow w) =>
+        Stage.Medallion(w, "Jesus bearing his cross", 1250, 470, b => Evening(b, 771),
+            c => CarryingCast(c, false, false), Sheet.Of(Colors.Violet, Colors.Purple) with { Variation = 0.08f }, 1.15f, 1.45f, 800);
+
+    private static void Distance(GlassWindow w) =>
+        Stage.Lancet(w, "his mother and the women meet him on the way", 1960, Colors.Violet, b =>
+        {
+            Evening(b, 781);
+            Motifs.Road.Lay(b, -100, 1540, 2400, new SKPoint(700, 1500), 400, 0, 784);
+        }, c => CarryingCast(c, false, true), 0.8f, 781);
 
     private static void Weight(GlassWindow w)
     {
         Scenery.Mosaic(w, 791, Colors.DeepRuby, 100);
         w.Light(new SKPoint(720, 1100), 700, 0.35f);
-        Cross.Lay(w, new SKPoint(700, 1120), 700, 1500, 620, 120, null, -20);
-        Thorns.Crown(w, new SKPoint(700, 1120), 150, 0.5f, -20);
+        using (w.Subject("the cross and the crown of thorns"))
+        {
+            Cross.Lay(w, new SKPoint(700, 1120), 240, 380, 420, 120, null, -20);
+            Thorns.Crown(w, new SKPoint(700, 1120), 150, 0.5f, -20);
+        }
     }
 }

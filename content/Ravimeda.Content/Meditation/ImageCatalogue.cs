@@ -28,7 +28,7 @@ public static class ImageCatalogue
                 writer.WriteStartElement("imagem");
                 writer.WriteAttributeString("nome", PackNames.Picture(mystery.Set, mystery.Index, p));
                 writer.WriteAttributeString("size", pictureLength(p).ToString(CultureInfo.InvariantCulture));
-                foreach (var focus in mystery.Pictures[p].Points)
+                foreach (var focus in mystery.Pictures[p].Views)
                 {
                     writer.WriteStartElement(focus.Name);
                     var (fx, fy) = Pivot(focus);

@@ -13,7 +13,7 @@ public static class ImageInformation
     public const string Date = "2026";
 
     /// <summary>The content's version; raise it when the information changes, as the app keeps its stored copy until then.</summary>
-    public const int Version = 1;
+    public const int Version = 2;
 
     public static byte[] Build(int set, IEnumerable<Mystery> mysteries)
     {

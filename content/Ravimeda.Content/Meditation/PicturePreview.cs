@@ -48,11 +48,17 @@ public static class PicturePreview
     {
         float k = place.Width / MeditationPicture.Width;
         using var pen = Ink.Stroke(SKColors.White.WithAlpha(200), 2);
-        foreach (var focus in composition.Points)
+        foreach (var focus in composition.Views)
         {
             float w = MeditationPicture.Width / focus.Scale * k, h = MeditationPicture.Width * ImageCatalogue.ShowHeight / ImageCatalogue.ShowWidth / focus.Scale * k;
             float cx = place.Left + focus.X * k, cy = place.Top + focus.Y * k;
             canvas.DrawRect(new SKRect(cx - w / 2, cy - h / 2, cx + w / 2, cy + h / 2), pen);
+        }
+        // The subject the first view must hold whole, in gold.
+        if (composition.Subject is { Box: var box })
+        {
+            using var gold = Ink.Stroke(new SKColor(0xFF, 0xC8, 0x30), 2);
+            canvas.DrawRect(new SKRect(place.Left + box.Left * k, place.Top + box.Top * k, place.Left + box.Right * k, place.Top + box.Bottom * k), gold);
         }
     }
 

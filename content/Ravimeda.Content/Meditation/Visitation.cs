@@ -9,11 +9,11 @@ public static class Visitation
 {
     public static Mystery Mystery { get; } = new(0, 1, "The Visitation", "Luke 1:39-56",
     [
-        new("the meeting in the hill country", Meeting, [Focus.Whole(1320), new("maria", 520, 1060, 2.2f), new("isabel", 930, 1070, 2.2f), new("casa", 1180, 1400, 2)]),
-        new("the house of Zechariah", House, [Focus.Whole(1300), new("casa", 720, 1250, 1.9f), new("caminho", 600, 1660, 2), new("sol", 1060, 820, 2.2f)]),
-        new("the greeting", Greeting, [Focus.Whole(1200), new("maria", 430, 1000, 2.2f), new("isabel", 1010, 1000, 2.2f)]),
-        new("my soul magnifies the Lord", Magnificat, [Focus.Whole(1260), new("rosto", 720, 1020, 2.4f), new("maos", 720, 1360, 2), new("estrelas", 720, 760, 1.8f)]),
-        new("the road through the hills", TheRoad, [Focus.Whole(1380), new("cidade", 1040, 1180, 2), new("viajantes", 560, 1660, 2.2f)]),
+        new("the meeting in the hill country", Meeting, [Focus.Whole(), new("maria", 520, 1060, 2.2f), new("isabel", 930, 1070, 2.2f), new("casa", 1180, 1400, 2)]),
+        new("the house of Zechariah", House, [Focus.Whole(), new("casa", 720, 1250, 1.9f), new("caminho", 600, 1660, 2), new("sol", 1060, 820, 2.2f)]),
+        new("the greeting", Greeting, [Focus.Whole(), new("maria", 430, 1000, 2.2f), new("isabel", 1010, 1000, 2.2f)]),
+        new("my soul magnifies the Lord", Magnificat, [Focus.Whole(), new("rosto", 720, 1020, 2.4f), new("maos", 720, 1360, 2), new("estrelas", 720, 760, 1.8f)]),
+        new("the road through the hills", TheRoad, [Focus.Whole(), new("cidade", 1040, 1180, 2), new("viajantes", 560, 1660, 2.2f)]),
     ]);
 
     private static void Meeting(GlassWindow w)
@@ -22,8 +22,11 @@ public static class Visitation
         w.Light(new SKPoint(720, 800), 700, 0.35f);
         Scenery.HillCountry(w, 62, 1450, 1860);
         Building.House(w, 1180, 1470, 230, 160);
-        Figure.Lay(w, new SKPoint(500, 1880), 920, Figure.Mary, Figure.Pose.Reaching, 1, 10);
-        Figure.Lay(w, new SKPoint(950, 1880), 890, Figure.Elizabeth, Figure.Pose.Reaching, -1, 10);
+        using (w.Subject("Mary greets Elizabeth"))
+        {
+            Figure.Lay(w, new SKPoint(500, 1880), 920, Figure.Mary, Figure.Pose.Reaching, 1, 10);
+            Figure.Lay(w, new SKPoint(950, 1880), 890, Figure.Elizabeth, Figure.Pose.Reaching, -1, 10);
+        }
         Border.Lay(w, 80, Colors.DeepGreen, Colors.Gold, Colors.White);
         w.Bar(780);
     }
@@ -34,7 +37,10 @@ public static class Visitation
         Sun.Lay(w, new SKPoint(1060, 820), 100);
         Hills.Range(w, Hills.Distant, Cut.Cells(130, 72, 2.2f), new SKPoint(-40, 1250), new SKPoint(420, 1150), new SKPoint(900, 1220), new SKPoint(1480, 1120));
         Hills.Mountain(w, new SKPoint(720, 1260), 560, 1700, Hills.Green with { Color = Colors.Sage }, Cut.Cells(120, 73, 2.2f), 0.2f);
-        Building.House(w, 720, 1390, 460, 300);
+        using (w.Subject("the house of Zachary in the hill country"))
+        {
+            Building.House(w, 720, 1390, 460, 300);
+        }
         Motifs.Road.Lay(w, 420, 900, 2000, new SKPoint(690, 1395), 60, -120, 74);
         Hills.Range(w, Hills.Green, Cut.Cells(120, 75, 2.4f), new SKPoint(-40, 1900), new SKPoint(300, 1840), new SKPoint(380, 2000));
         Hills.Range(w, Hills.Green, Cut.Cells(120, 76, 2.4f), new SKPoint(1000, 2000), new SKPoint(1200, 1850), new SKPoint(1480, 1880));
@@ -46,8 +52,11 @@ public static class Visitation
     {
         Scenery.Mosaic(w, 81, Colors.DeepBlue, 110);
         w.Light(new SKPoint(720, 1000), 800, 0.4f);
-        Figure.Lay(w, new SKPoint(410, 2600), 1780, Figure.Mary, Figure.Pose.Praying, 1, 12);
-        Figure.Lay(w, new SKPoint(1030, 2600), 1780, Figure.Elizabeth, Figure.Pose.Praying, -1, 12);
+        using (w.Subject("Elizabeth blesses Mary"))
+        {
+            Figure.Draw(w, People.Mary, new SKPoint(450, 1960), 1000, Figure.Gesture.Reaching, 1, Figure.Stance.Standing, new Figure.Head(12, Figure.Eyes.Open));
+            Figure.Draw(w, People.Elizabeth, new SKPoint(990, 1960), 980, Figure.Gesture.Open, -1, Figure.Stance.Standing, new Figure.Head(8, Figure.Eyes.Raised, Speaking: true));
+        }
         w.Bar(700);
         w.Bar(1650);
     }
@@ -58,7 +67,11 @@ public static class Visitation
         Crown.StarsOverHead(w, new SKPoint(720, 2000), 1130, 30);
         Glory.Lay(w, new SKPoint(720, 1020), 260, Glory.Gold, 2, 12, 0.5f);
         Scenery.HillCountry(w, 92, 1650, 2000);
-        Figure.Lay(w, new SKPoint(720, 2000), 1130, Figure.Mary, Figure.Pose.Open, 1, 0);
+        using (w.Subject("Mary sings the Magnificat before Elizabeth"))
+        {
+            Figure.Draw(w, People.Mary, new SKPoint(560, 2000), 1000, Figure.Gesture.Open, 1, Figure.Stance.Standing, new Figure.Head(-4, Figure.Eyes.Raised, Speaking: true));
+            Figure.Draw(w, People.Elizabeth, new SKPoint(1060, 2000), 760, Figure.Gesture.Praying, -1, Figure.Stance.Kneeling, new Figure.Head(14, Figure.Eyes.Open));
+        }
         Border.Lay(w, 80, Colors.Cobalt, Colors.Gold, Colors.White);
     }
 
@@ -69,8 +82,11 @@ public static class Visitation
         foreach (var (x, y, width) in ((float, float, float)[])[(960, 1260, 150), (1080, 1240, 170), (1180, 1270, 130)])
             Building.House(w, x, y, width, width * 0.72f);
         Motifs.Road.Lay(w, 300, 760, 2100, new SKPoint(1020, 1290), 40, -260, 103);
-        Figure.Lay(w, new SKPoint(520, 1800), 330, Figure.Mary, Figure.Pose.Praying, 1, 0, nimbus: true);
-        Figure.Lay(w, new SKPoint(640, 1760), 300, Figure.Joseph, Figure.Pose.Praying, 1, 0, nimbus: true, veiled: false);
+        using (w.Subject("Mary and Joseph on the road to the hill country"))
+        {
+            Figure.Lay(w, new SKPoint(520, 1800), 330, Figure.Mary, Figure.Pose.Praying, 1, 0, nimbus: true);
+            Figure.Lay(w, new SKPoint(640, 1760), 300, Figure.Joseph, Figure.Pose.Praying, 1, 0, nimbus: true, veiled: false);
+        }
         w.Bar(900);
         w.Bar(2000);
     }

@@ -57,6 +57,28 @@ public static class Thorns
         });
     }
 
+    /// <summary>
+    /// The crown pressed on a head at <paramref name="center"/> (the brow), <paramref name="radius"/> across: a twisted
+    /// band round the head with long thorns of dark glass standing out from it, so it reads as thorns even when small.
+    /// </summary>
+    public static void OnHead(GlassWindow w, SKPoint center, float radius)
+    {
+        using var _ = w.Place(center.X, center.Y, radius);
+        var wood = Sheet.Of(Branch, BranchLight, BranchDark) with { Variation = 0.12f };
+        var dark = Sheet.Of(BranchDark, new SKColor(0x3A, 0x2C, 0x1A));
+        for (int i = 0; i < 11; i++)
+        {
+            float a = MathF.PI * (1.05f + i * 0.9f / 10);
+            var root = new SKPoint(1.15f * MathF.Cos(a), 0.35f * MathF.Sin(a));
+            float heading = MathF.Atan2(MathF.Cos(a), 0.6f - MathF.Sin(a) * 0.35f) * 180 / MathF.PI;
+            w.Pane(Shapes.Leaf(root, heading, 0.55f + 0.12f * (i % 2), 0.13f, 0, 0.2f), dark);
+        }
+        foreach (float side in (float[])[-1.22f, 1.22f])
+            w.Pane(Shapes.Leaf(new SKPoint(side * 0.95f, 0.1f), side > 0 ? 100 : -100, 0.5f, 0.13f, 0, 0.2f), dark);
+        w.Pane(Shapes.Band(0.26f, new SKPoint(-1.2f, 0.05f), new SKPoint(-0.7f, 0.3f), new SKPoint(0, 0.36f), new SKPoint(0.7f, 0.3f), new SKPoint(1.2f, 0.05f)), wood);
+        w.Pane(Shapes.Band(0.16f, new SKPoint(-1.15f, 0.18f), new SKPoint(-0.5f, 0.24f), new SKPoint(0.2f, 0.42f), new SKPoint(0.8f, 0.22f), new SKPoint(1.15f, 0.16f)), wood with { Color = BranchLight });
+    }
+
     private static SKPoint Point(float a, int strand, int turns, float tilt)
     {
         float wobble = 0.07f * MathF.Sin(a * turns + strand * MathF.PI);
