@@ -17,16 +17,21 @@ public static partial class Prose
     /// The verses of a run as one text. Both translations open every verse with a capital; where the first verse's
     /// sentence goes on into the second ("called Nazareth, To a virgin"), the second goes on in lower case.
     /// </summary>
-    public static string Joined(IReadOnlyList<string> verses)
+    public static string Joined(IReadOnlyList<string> verses) => Joined(verses, LowerInitial);
+
+    /// <summary>As <see cref="Joined(IReadOnlyList{string})"/>, with the language's own way of lowering a verse's first word.</summary>
+    public static string Joined(IReadOnlyList<string> verses, Func<string, string> lowerInitial)
     {
         var text = new System.Text.StringBuilder(verses[0]);
         foreach (string verse in verses.Skip(1))
         {
             bool goesOn = text.Length > 0 && text[^1] is ',' or ';' && verse.Length > 1 && char.IsUpper(verse[0]) && !char.IsUpper(verse[1]);
-            text.Append(' ').Append(goesOn ? char.ToLower(verse[0], CultureInfo.InvariantCulture) + verse[1..] : verse);
+            text.Append(' ').Append(goesOn ? lowerInitial(verse) : verse);
         }
         return text.ToString();
     }
+
+    public static string LowerInitial(string verse) => char.ToLower(verse[0], CultureInfo.InvariantCulture) + verse[1..];
 
     [GeneratedRegex(@"\s+", RegexOptions.CultureInvariant, matchTimeoutMilliseconds: 100)]
     private static partial Regex Spaces();
