@@ -33,6 +33,25 @@ public static partial class Prose
 
     public static string LowerInitial(string verse) => char.ToLower(verse[0], CultureInfo.InvariantCulture) + verse[1..];
 
+    /// <summary>
+    /// A verse shown alone may not end on a colon or a comma, which read as a text cut off. After a word of saying
+    /// ("and said:") the words said follow in the next verse, so it ends with "…"; a colon that closes a clause (as
+    /// the Douay-Rheims and the Reina-Valera set it where a full stop would stand) becomes a full stop; a comma, whose
+    /// sentence goes on, becomes "…".
+    /// </summary>
+    public static string Ended(string text)
+    {
+        if (text.Length == 0 || text[^1] is not (':' or ',')) return text;
+        string body = text[..^1].TrimEnd();
+        string last = body[(body.LastIndexOf(' ') + 1)..].ToLowerInvariant();
+        return body + (text[^1] == ':' && !SayingWords.Contains(last) ? "." : "…");
+    }
+
+    private static readonly HashSet<string> SayingWords = new(StringComparer.Ordinal)
+    {
+        "said", "saying", "saith", "answered", "spoke", "spake", "dijo", "diciendo", "dice", "respondió", "decía",
+    };
+
     [GeneratedRegex(@"\s+", RegexOptions.CultureInvariant, matchTimeoutMilliseconds: 100)]
     private static partial Regex Spaces();
 

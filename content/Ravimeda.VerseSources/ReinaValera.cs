@@ -53,7 +53,7 @@ public sealed partial class ReinaValera
             parts.Add(text.Length > 0 ? text : throw new InvalidOperationException($"{passage}: no verse \"{key}\" in the module's text"));
         }
         string joined = Prose.Joined(parts, LowerInitial);
-        return Prose.Capitalised(passage.First == 1 ? ChapterOpening(joined) : joined);
+        return Prose.Ended(Prose.Capitalised(passage.First == 1 ? ChapterOpening(joined) : joined));
     }
 
     /// <summary>
