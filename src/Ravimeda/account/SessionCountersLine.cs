@@ -18,6 +18,8 @@ public sealed class SessionCountersLine : Component
     public Label? LineLabel;
 
     public const string PrayingNowTerm = "rezandoAgora", PrayedTodayTerm = "rezaramHoje";
+    /// <summary>The words for a count of one, the usual count of today when the user alone has prayed.</summary>
+    public const string PrayingNowOneTerm = "rezandoAgoraSingular", PrayedTodayOneTerm = "rezaramHojeSingular";
 
     protected override void Shown()
     {
@@ -79,9 +81,14 @@ public sealed class SessionCountersLine : Component
     {
         composedWith = app?.TermsGeneration ?? 0;
         if (LineLabel is not null)
-            LineLabel.Text = $"{shownNow} {Term(PrayingNowTerm, "praying now")}  ·  {shownToday} {Term(PrayedTodayTerm, "prayed today")}";
+            LineLabel.Text = $"{shownNow} {CountWords(shownNow, PrayingNowOneTerm, PrayingNowTerm, "praying now")}  ·  " +
+                $"{shownToday} {CountWords(shownToday, PrayedTodayOneTerm, PrayedTodayTerm, "prayed today")}";
     }
 
-    private static string Term(string key, string fallback) =>
-        CoreController.IntentionTerms.TryGetValue(key, out var text) && text.Length > 0 ? text : fallback;
+    /// <summary>The words after a count: the singular ones for one, where the terms have them, else the plural ones.</summary>
+    public static string CountWords(string count, string singularKey, string pluralKey, string fallback) =>
+        count.Trim() == "1" && Term(singularKey) is { } one ? one : Term(pluralKey) ?? fallback;
+
+    private static string? Term(string key) =>
+        CoreController.IntentionTerms.TryGetValue(key, out var text) && text.Length > 0 ? text : null;
 }
