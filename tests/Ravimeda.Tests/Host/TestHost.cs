@@ -44,6 +44,7 @@ public sealed class TestHost : IDisposable
             ContentPack = ContentPack,
             Patience = new ServerPatience { Wait = ServerWait },
             Display = DisplaySettingsFile.Load(DataDirectory),
+            Links = Links,
         };
         Platform.Input.ScreenSize = new Vector2(width, height);
         RavimedaApp.ResetStatics();
@@ -60,6 +61,9 @@ public sealed class TestHost : IDisposable
 
     /// <summary>Set before the start: the content server is on another machine (<see cref="RemoteServers"/>), so the device's network matters.</summary>
     public bool ServerOnAnotherMachine { get; set; }
+
+    /// <summary>Set before the start: where the outbound links lead; a build with a contact address unless a test names none.</summary>
+    public LinkSettings Links { get; set; } = new() { ContactAddress = "contato@ravimeda.example" };
 
     /// <summary>Set before the start: the content pack the app may read when no server answers (none unless a test gives one).</summary>
     public PackagedContent? ContentPack { get; set; }
