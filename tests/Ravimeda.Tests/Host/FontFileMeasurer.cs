@@ -23,9 +23,10 @@ public sealed class FontFileMeasurer : ITextMeasurer, IDisposable
         void Add(bool sans, bool bold, bool italic, string file)
         {
             var face = SKTypeface.FromFile(Path.Combine(fontsFolder, file)) ?? throw new FileNotFoundException("no font", file);
-            using var font = At(face);
-            var metrics = font.Metrics;
-            faces[(sans, bold, italic)] = (face, 1 / (metrics.Descent - metrics.Ascent));
+            // As the desktop's rasteriser scales a face: the size is the height from the hhea ascent to its descent.
+            var hhea = face.GetTableData(Tag("hhea"));
+            int ascent = (short)(hhea[4] << 8 | hhea[5]), descent = (short)(hhea[6] << 8 | hhea[7]);
+            faces[(sans, bold, italic)] = (face, face.UnitsPerEm / (float)(ascent - descent) / 1000);
         }
     }
 
@@ -36,6 +37,8 @@ public sealed class FontFileMeasurer : ITextMeasurer, IDisposable
         using var measure = At(face);
         return measure.MeasureText(text) * perSize * size;
     }
+
+    private static uint Tag(string name) => (uint)(name[0] << 24 | name[1] << 16 | name[2] << 8 | name[3]);
 
     /// <summary>Measured large and unhinted, so that the advances are the font's own and not rounded to pixels.</summary>
     private static SKFont At(SKTypeface face) => new(face, 1000) { Subpixel = true, LinearMetrics = true, Hinting = SKFontHinting.None };
