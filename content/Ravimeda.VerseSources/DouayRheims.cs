@@ -75,7 +75,7 @@ public sealed partial class DouayRheims
             text = LamentationsLetter().Replace(text, match => HebrewLetters.Contains(match.Groups["letter"].Value) ? "" : match.Value);
         foreach (var (reference, wrong, right) in Corrections)
             if (reference == passage.ToString()) text = text.Replace(wrong, right, StringComparison.Ordinal);
-        return Prose.Capitalised(text);
+        return Prose.Ended(Prose.Capitalised(text));
     }
 
     [GeneratedRegex(@"^(?<letter>[A-Z][a-z]+)\. ", RegexOptions.CultureInvariant | RegexOptions.ExplicitCapture, matchTimeoutMilliseconds: 100)]

@@ -52,8 +52,8 @@ public sealed partial class ReinaValera
             string text = _verses.TryGetValue(key, out string? markup) ? Plain(markup) : "";
             parts.Add(text.Length > 0 ? text : throw new InvalidOperationException($"{passage}: no verse \"{key}\" in the module's text"));
         }
-        string joined = Prose.Joined(parts);
-        return Prose.Capitalised(passage.First == 1 ? ChapterOpening(joined) : joined);
+        string joined = Prose.Joined(parts, LowerInitial);
+        return Prose.Ended(Prose.Capitalised(passage.First == 1 ? ChapterOpening(joined) : joined));
     }
 
     /// <summary>
@@ -62,7 +62,8 @@ public sealed partial class ReinaValera
     /// </summary>
     public static string Plain(string markup)
     {
-        string tagged = NoteOrTitle().Replace(markup, "");
+        string tagged = AddedPronoun().Replace(NoteOrTitle().Replace(markup, ""), match =>
+            IsVerbForm(match.Groups["word"].Value) ? match.Groups["word"].Value + match.Groups["pronoun"].Value + "</w>" : match.Value);
         string text = Tag().Replace(tagged, match =>
         {
             int before = match.Index - 1, after = match.Index + match.Length;
@@ -70,6 +71,39 @@ public sealed partial class ReinaValera
         });
         return Prose.Tidy(WebUtility.HtmlDecode(text));
     }
+
+    /// <summary>
+    /// The 1909 spelling writes a single-letter word in lower case with its accent ("á una virgen", "ó", "é") and in
+    /// capitals without it, so a verse that opens with "A" and goes on a sentence of the verse before takes "á".
+    /// </summary>
+    public static string LowerInitial(string verse) =>
+        verse.Length > 1 && verse[1] == ' ' && verse[0] is 'A' or 'O' or 'E'
+            ? verse[0] switch { 'A' => "á", 'O' => "ó", _ => "é" } + verse[1..]
+            : Prose.LowerInitial(verse);
+
+    /// <summary>
+    /// The module marks a pronoun the translators added after a verb apart from it ("presentáron" + "le"); the
+    /// printed text joins them ("presentáronle"). Only a verb takes the pronoun so: an infinitive or a plural
+    /// imperative (ending in r or d), a form whose accent the old spelling writes for the pronoun's sake ("viéndo",
+    /// "púso", "dió"), or a short imperative or preterite ("di", "da", "vi"). After any other word ("y la declaró",
+    /// "Dios lo permitiere", "Jehová los") the pronoun stands apart.
+    /// </summary>
+    public static bool IsVerbForm(string word)
+    {
+        string lower = word.ToLower(CultureInfo.InvariantCulture);
+        if (ShortVerbs.Contains(lower)) return true;
+        if (lower.Length < 3 || NotVerbs.Contains(lower)) return false;
+        return lower[^1] is 'r' or 'd' || lower.Any(c => "áéíóú".Contains(c, StringComparison.Ordinal));
+    }
+
+    private static readonly HashSet<string> ShortVerbs = new(StringComparer.Ordinal) { "di", "dí", "da", "dá", "haz", "vi", "ve", "pon", "ten", "ven", "sal", "oid", "id" };
+
+    /// <summary>Words with a written accent, or ending in r or d, that are no verbs: names and the question words.</summary>
+    private static readonly HashSet<string> NotVerbs = new(StringComparer.Ordinal)
+    {
+        "jehová", "josué", "noé", "josé", "jacob", "david", "señor", "mujer", "ciudad", "verdad", "cuánto", "cuánta", "cuántos", "cuántas",
+        "cómo", "cuándo", "dónde", "qué", "quién", "quiénes", "cuál", "cuáles", "también", "después", "según", "aún", "más",
+    };
 
     /// <summary>The printed text sets the first word of a chapter in capitals ("Y ACONTECIÓ en aquellos días"); on a panel of its own it reads as shouting.</summary>
     private static string ChapterOpening(string text)
@@ -83,6 +117,10 @@ public sealed partial class ReinaValera
             }
         return string.Join(' ', words);
     }
+
+    /// <summary>A word at the end of its &lt;w&gt; and, touching it, a pronoun the translators added ("presentáron&lt;/w&gt;&lt;transChange type="added"&gt;le&lt;/transChange&gt;").</summary>
+    [GeneratedRegex(@"(?<word>\p{L}+)</w>(<[^>]*>)*<transChange type=""added"">(?<pronoun>le|la|lo|les|las|los|se|me|te|nos|os)</transChange>(?!\p{L})", RegexOptions.CultureInvariant | RegexOptions.ExplicitCapture, matchTimeoutMilliseconds: 1000)]
+    private static partial Regex AddedPronoun();
 
     [GeneratedRegex(@"<(?<tag>note|title)\b[^>]*>.*?</\k<tag>>", RegexOptions.CultureInvariant | RegexOptions.ExplicitCapture | RegexOptions.Singleline, matchTimeoutMilliseconds: 1000)]
     private static partial Regex NoteOrTitle();

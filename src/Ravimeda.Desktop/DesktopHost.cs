@@ -110,7 +110,7 @@ public static class DesktopHost
         Raylib.SetTargetFPS(0);
         Raylib.SetWindowMinSize(180, 320);
 
-        var device = new DesktopDevice();
+        var device = new DesktopDevice { Links = BuildLinks.Read() };
         var graphics = new RaylibGraphics();
         using var http = new SystemHttpClient();
         var platform = new PlatformServices

@@ -83,6 +83,9 @@ public static class VerseCheck
         // The build adds the reference; one written into the text as well would show twice.
         if (text.EndsWith(')') && text.LastIndexOf('(') is int open and >= 0 && open > text.Length - 30)
             return "the text ends with a reference in parentheses: leave it out, the build adds the verse's reference";
+        // The panel shows one verse alone: one that stops on a colon or a comma reads as cut off.
+        if (text[^1] is ':' or ',')
+            return $"the text ends on \"{text[^1]}\": a verse shown alone reads as cut off; end it with a full stop, with the next clause, or with \"…\"";
         int stray = text.IndexOfAny(StrayCharacters.ToCharArray());
         if (stray >= 0) return $"\"{text[stray]}\" in the text: markup, a note mark or a verse number left over";
         int length = new StringInfo(text).LengthInTextElements;

@@ -18,6 +18,8 @@ public sealed class SessionCountersLine(LanguageTerms terms, StartUp start) : Co
     public Label? LineLabel;
 
     public const string PrayingNowTerm = "rezandoAgora", PrayedTodayTerm = "rezaramHoje";
+    /// <summary>The words for a count of one, the usual count of today when the user alone has prayed.</summary>
+    public const string PrayingNowOneTerm = "rezandoAgoraSingular", PrayedTodayOneTerm = "rezaramHojeSingular";
 
     protected override void Shown()
     {
@@ -76,9 +78,14 @@ public sealed class SessionCountersLine(LanguageTerms terms, StartUp start) : Co
     {
         composedWith = terms.Generation;
         if (LineLabel is not null)
-            LineLabel.Text = $"{shownNow} {Term(PrayingNowTerm, "praying now")}  ·  {shownToday} {Term(PrayedTodayTerm, "prayed today")}";
+            LineLabel.Text = $"{shownNow} {CountWords(shownNow, PrayingNowOneTerm, PrayingNowTerm, "praying now")}  ·  " +
+                $"{shownToday} {CountWords(shownToday, PrayedTodayOneTerm, PrayedTodayTerm, "prayed today")}";
     }
 
-    private string Term(string key, string fallback) =>
-        terms.IntentionTerms.TryGetValue(key, out var text) && text.Length > 0 ? text : fallback;
+    /// <summary>The words after a count: the singular ones for one, where the terms have them, else the plural ones.</summary>
+    private string CountWords(string count, string singularKey, string pluralKey, string fallback) =>
+        count.Trim() == "1" && Term(singularKey) is { } one ? one : Term(pluralKey) ?? fallback;
+
+    private string? Term(string key) =>
+        terms.IntentionTerms.TryGetValue(key, out var text) && text.Length > 0 ? text : null;
 }

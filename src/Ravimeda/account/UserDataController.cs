@@ -129,9 +129,9 @@ public sealed class UserDataController(PrayerConfiguration configuration, Langua
     public static string ResultText(string language, bool success) => (language, success) switch
     {
         ("PTB", true) => "Sucesso!",
-        ("PTB", false) => "Ocorreu um erro durante o envio dos dados. Tente mais tarde em Menu->Enviar Dados.",
+        ("PTB", false) => "Ocorreu um erro durante o envio dos dados. Tente mais tarde em Menu->Enviar dados.",
         ("ENG", true) => "Thank you! Your details were sent.",
-        ("ENG", false) => "An error occurred while sending the data. Try again later in the Menu->Send Infos.",
+        ("ENG", false) => "An error occurred while sending the data. Try again later in the Menu->Send your details.",
         ("ESP", true) => "¡Éxito!",
         ("ESP", false) => "Se ha producido un error al enviar los datos. Inténtalo de nuevo más tarde en el Menú->Enviar información.",
         ("ITA", true) => "Successo!",

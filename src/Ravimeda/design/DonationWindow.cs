@@ -21,6 +21,7 @@ public static class DonationWindow
         var address = new Label { Font = Font.SerifItalic, FontSize = 42, Color = Theme.Ink, Alignment = TextAlign.MiddleCenter, Wrap = false, MinFontSize = 28, RichText = false };
         var donation = new DonationCard(s.Start) { ThanksWindow = thanks, CopiedNotice = copied, AddressLabel = address };
         var payment = new PaymentLink();
+        donation.CopyButton = Way("BotaoCopiarEndereco", "textoCopiarEndereco", top: 780, Theme.Parchment, Theme.DeepBlue, donation.CopyAddress);
         Element? window = null;
         window = CardWindow.Build(Name, "Doacao", s, new(960, 1300),
         [
@@ -32,7 +33,7 @@ public static class DonationWindow
             },
             Way("BotaoPaypal", "textoPaypal", top: 540, Theme.DeepBlue, Theme.Ivory, payment.Open),
             Card.Line("enderecoDoacao", address, top: 710, height: 60),
-            Way("BotaoCopiarEndereco", "textoCopiarEndereco", top: 780, Theme.Parchment, Theme.DeepBlue, donation.CopyAddress),
+            donation.CopyButton,
             copied,
             Card.Divider("divisorJaDoei", top: 984),
             Way("BotaoJaDoei", "textoJaDoei", top: 1018, Theme.Parchment, Theme.DeepBlue, donation.HaveGiven),

@@ -23,7 +23,7 @@ public static class ReferenceWindow
         picture = shown;
         var group = new CanvasGroup { Alpha = 0, BlocksRaycasts = false };
         var fader = new WindowFader { Group = group };
-        var link = new ReferenceLink();
+        var link = new ReferenceLink(s.Language);
         opener = link;
         fade = fader;
         var window = CardWindow.Build(Name, Name, s, new(900, 1160),

@@ -20,8 +20,11 @@ public sealed class LinkSettings
     public string PaymentEndpoint { get; init; } = "https://www.paypal.com";
     /// <summary>The payment account that receives the donations: a thirteen-character merchant id.</summary>
     public string MerchantAccount { get; init; } = "RAVIMEDA00001";
-    /// <summary>The author's e-mail address, for mail and for the clipboard.</summary>
-    public string ContactAddress { get; init; } = "contato@ravimeda.example";
+    /// <summary>
+    /// The author's e-mail address, for mail and for the clipboard; empty when the build names none (the build
+    /// setting RavimedaContactAddress), and then the donation card leaves the address out.
+    /// </summary>
+    public string ContactAddress { get; init; } = "";
 
     /// <summary>The scheme of the Android store's own app, which opens an app's page from its id.</summary>
     public const string StoreAppPrefix = "market://details?id=";

@@ -16,11 +16,19 @@ public sealed class DonationCard(StartUp start) : Component
     public Element? CopiedNotice;
     /// <summary>The line that shows the address that the copy button copies.</summary>
     public Label? AddressLabel;
+    /// <summary>The copy button, left out with the address line when the build names no address.</summary>
+    public Element? CopyButton;
 
     protected override void Shown()
     {
         CopiedNotice?.Hide();
-        if (AddressLabel is not null) AddressLabel.Text = Platform.Links.ContactAddress;
+        string address = Platform.Links.ContactAddress.Trim();
+        if (AddressLabel is not null)
+        {
+            AddressLabel.Text = address;
+            AddressLabel.Element.SetActive(address.Length > 0);
+        }
+        CopyButton?.SetActive(address.Length > 0);
     }
 
     /// <summary>Bound to "I have given".</summary>
@@ -34,7 +42,8 @@ public sealed class DonationCard(StartUp start) : Component
     /// <summary>Bound to the copy button.</summary>
     public void CopyAddress()
     {
-        Platform.Device.Clipboard = Platform.Links.ContactAddress;
+        if (Platform.Links.ContactAddress.Trim() is not { Length: > 0 } address) return;
+        Platform.Device.Clipboard = address;
         CopiedNotice?.Show();
     }
 }

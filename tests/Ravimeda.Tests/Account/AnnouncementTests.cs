@@ -43,7 +43,7 @@ public sealed class AnnouncementTests
                 Assert.Equal(title, host.Get<Label>("tituloComunicado").Text);
                 var resource = RecordSerializer.Deserialize<AnnouncementFile>(File.ReadAllText(Path.Combine(TestHost.ResourcesDirectory, "comunicado.json")));
                 Assert.Equal(resource.Texts!.Single(t => t.Language == "ESP").Text, host.Get<Label>("textoComunicado").Text);
-                Assert.StartsWith("Bienvenido", host.Get<Label>("textoComunicado").Text);
+                Assert.StartsWith("Te damos la bienvenida", host.Get<Label>("textoComunicado").Text);
                 Assert.True(host.DataFileExists("config.xml"));
             }
             using (var again = FirstStart("Spanish", dataDirectory))

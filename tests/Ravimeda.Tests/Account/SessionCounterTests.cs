@@ -89,6 +89,29 @@ public sealed class SessionCounterTests
     }
 
     [Theory]
+    [InlineData("ENG", "1 praying now  ·  1 prayed today", "2 praying now  ·  1 prayed today")]
+    [InlineData("PTB", "1 rezando agora  ·  1 rezou hoje", "2 rezando agora  ·  1 rezou hoje")]
+    [InlineData("ESP", "1 rezando ahora  ·  1 rezó hoy", "2 rezando ahora  ·  1 rezó hoy")]
+    [InlineData("ITA", "1 in preghiera adesso  ·  1 ha pregato oggi", "2 in preghiera adesso  ·  1 ha pregato oggi")]
+    [InlineData("LAT", "1 nunc orat  ·  1 hodie oravit", "2 nunc orant  ·  1 hodie oravit")]
+    public void A_count_of_one_takes_the_singular_in_every_language(string language, string one, string twoAndOne)
+    {
+        using var host = new TestHost();
+        string reply = """{"status":"ok","nrezandoagora":"1","nrezaramhoje":"1"}""";
+        host.Http.OnGet = url => url.EndsWith("/contasessoes.php", StringComparison.Ordinal) ? SessionReportTests.Ok(reply) : null;
+        var line = host.Get<Label>("linhaContadores");
+        host.RunUntil(() => host.Find("linhaContadores").ActiveInHierarchy);
+        var s = host.Settings();
+        s.SetLanguage(Array.IndexOf(s.LanguageCodes, language));
+        host.RunUntil(() => host.Services.Language.Code == language && line.Text == one);
+
+        reply = """{"status":"ok","nrezandoagora":"2","nrezaramhoje":"1"}""";
+        host.Find("Contadores").Get<SessionCountersLine>()!.FetchCounts();
+        host.RunUntil(() => line.Text.StartsWith('2'));
+        Assert.Equal(twoAndOne, line.Text);
+    }
+
+    [Theory]
     [InlineData(false)]
     [InlineData(true)]
     public void Without_a_network_the_line_stays_hidden_even_when_an_answer_came_unless_the_server_is_on_this_machine(bool loopback)

@@ -57,6 +57,21 @@ public sealed partial class VerseContentTests : IDisposable
     }
 
     [Fact]
+    public void No_verse_panel_ends_on_a_colon_or_a_comma()
+    {
+        var cut = Mysteries().SelectMany(m =>
+        {
+            string name = MysteryCatalogue.VerseFile(m.Set, m.Mystery);
+            var root = XDocument.Load(Path.Combine(BuiltFolder, name)).Root!;
+            return Codes.SelectMany(code => root.Element(code)!.Elements().Select(v => v.Value.Trim()))
+                .Select(shown => shown[..shown.LastIndexOf(" (", StringComparison.Ordinal)])
+                .Where(text => text.EndsWith(':') || text.EndsWith(','))
+                .Select(text => $"{name}: {text}");
+        }).ToList();
+        Assert.True(cut.Count == 0, "verses that stop mid-sentence:\n" + string.Join("\n", cut));
+    }
+
+    [Fact]
     public void A_fresh_run_writes_the_same_verse_files_again()
     {
         string pack = Path.Combine(_root, "pack");
@@ -108,6 +123,9 @@ public sealed partial class VerseContentTests : IDisposable
     // The reference is the build's to add; written into the text as well, it would show twice.
     [InlineData("ITA", ">A verse of ITA.<", ">A verse of ITA. (Lc 1,1)<", "ITA 1Anunciação: Luke 1:1: the text ends with a reference in parentheses")]
     [InlineData("ENG", ">A verse of ENG.<", ">A verse of ENG, and on and on and on and on and on and on and on and on and on and on and on and on and on and on and on and on and on and on and on and on and on and on and on and on and on and on and on and on and on a.<", "ENG 1Anunciação: Luke 1:1: 221 characters: keep a verse to 220")]
+    // A verse shown alone may not stop where its sentence goes on.
+    [InlineData("ENG", ">A verse of ENG.<", ">And he said:<", "ENG 1Anunciação: Luke 1:1: the text ends on \":\"")]
+    [InlineData("LAT", ">A verse of LAT.<", ">Et ascendentibus illis,<", "LAT 1Anunciação: Luke 1:1: the text ends on \",\"")]
     [InlineData("version", "7", "seven", "version.txt(1): error RAVVERSE: not a whole number")]
     public void A_fault_in_the_verse_sources_fails_the_run_names_it_and_writes_nothing(string file, string find, string replace, string expected)
     {

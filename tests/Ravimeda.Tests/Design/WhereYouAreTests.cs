@@ -179,7 +179,7 @@ public class WhereYouAreTests
     /// <summary>The longest place, in each language: the card holds it whole, between the question and the buttons.</summary>
     [Theory]
     [InlineData("ENG", "Glorious Mysteries · The Coronation of Mary · Hail Mary 10")]
-    [InlineData("PTB", "Mistérios Gloriosos · A Coroação de Maria, Rainha do Céu e da Terra · Ave Maria 10")]
+    [InlineData("PTB", "Mistérios Gloriosos · A Coroação de Nossa Senhora no Céu · Ave Maria 10")]
     [InlineData("ESP", null)]
     [InlineData("ITA", null)]
     [InlineData("LAT", null)]

@@ -37,7 +37,7 @@ public sealed class TestHost : IDisposable
             // A real client, for a test against a real server, stands in for the fake.
             Http = http ?? Http,
             Device = Device,
-            TextMeasurer = new ApproximateTextMeasurer(),
+            TextMeasurer = Measurer ?? new ApproximateTextMeasurer(),
             Random = new Random(seed),
             // A clock that a test moves on (past midnight, say) stands in for the fixed time.
             Now = time,
@@ -45,6 +45,7 @@ public sealed class TestHost : IDisposable
             ContentPack = ContentPack,
             Patience = new ServerPatience { Wait = ServerWait },
             Display = DisplaySettingsFile.Load(DataDirectory),
+            Links = Links,
         };
         Platform.Input.ScreenSize = new Vector2(width, height);
         RavimedaApp.ResetStatics();
@@ -63,6 +64,12 @@ public sealed class TestHost : IDisposable
 
     /// <summary>Set before the start: the content server is on another machine (<see cref="RemoteServers"/>), so the device's network matters.</summary>
     public bool ServerOnAnotherMachine { get; set; }
+
+    /// <summary>Set before the start: how text is measured, the approximate measurer unless a test gives the real fonts.</summary>
+    public ITextMeasurer? Measurer { get; set; }
+
+    /// <summary>Set before the start: where the outbound links lead; a build with a contact address unless a test names none.</summary>
+    public LinkSettings Links { get; set; } = new() { ContactAddress = "contato@ravimeda.example" };
 
     /// <summary>Set before the start: the content pack the app may read when no server answers (none unless a test gives one).</summary>
     public PackagedContent? ContentPack { get; set; }

@@ -368,7 +368,7 @@ public class IntentionSyncTests
         host.Step();
         Assert.False(rows[5].OfferToggle!.IsOn);
         Assert.True(notice.ActiveSelf);
-        Assert.Equal("Up to five intentions can be offered during the rosary.", host.Get<Label>("ofertaLimite").Text);
+        Assert.Equal("Up to five intentions can be offered during the Rosary.", host.Get<Label>("ofertaLimite").Text);
         host.RunUntil(() => !notice.ActiveSelf, 15 * 10);
 
         // Removing an offered intention frees its place.

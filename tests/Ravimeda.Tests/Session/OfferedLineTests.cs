@@ -107,7 +107,7 @@ public class OfferedLineTests
         Assert.True(h.Find("Resume").ActiveInHierarchy);
         h.Click("ContinuarResume");
         Arrive(h, 3);
-        Assert.Equal("Oferecido pela intenção: Pela minha mãe", Text(h));
+        Assert.Equal("Oferecido por: Pela minha mãe", Text(h));
     }
 
     public static TheoryData<int, int, string> ShapesAndLanguages()

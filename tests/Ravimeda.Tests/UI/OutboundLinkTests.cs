@@ -13,10 +13,11 @@ public class OutboundLinkTests
     private const string Facebook = "https://www.facebook.com/sharer/sharer.php?u=";
 
     /// <summary>On the main menu in the given language, on the given system, the first-use guide closed.</summary>
-    private static TestHost OnMainMenu(string language = "ENG", string platform = "Linux", string? dir = null) =>
+    private static TestHost OnMainMenu(string language = "ENG", string platform = "Linux", string? dir = null, LinkSettings? links = null) =>
         RosaryRig.Started(dir, h =>
         {
             h.Device.PlatformName = platform;
+            if (links is not null) h.Links = links;
             File.WriteAllText(Path.Combine(h.DataDirectory, "config.xml"),
                 $"<?xml version=\"1.0\" encoding=\"utf-8\"?><config><lingua>{language}</lingua><hideHowToPray>1</hideHowToPray></config>");
         });
@@ -118,6 +119,17 @@ public class OutboundLinkTests
         Assert.False(host.Find("JanelaDoacao").ActiveSelf);
         OpenDonation(host);
         Assert.False(copied.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_build_without_a_contact_address_leaves_the_address_and_its_copy_button_off_the_card()
+    {
+        using var host = OnMainMenu(links: new LinkSettings());
+        OpenDonation(host);
+        Assert.False(host.Find("enderecoDoacao").ActiveSelf);
+        Assert.False(host.Find("BotaoCopiarEndereco").ActiveSelf);
+        Assert.True(host.Find("BotaoPaypal").ActiveSelf);
+        Assert.True(host.Find("BotaoJaDoei").ActiveSelf);
     }
 
     [Fact]

@@ -45,6 +45,28 @@ public class ReferenceWindowTests
     }
 
     [Theory]
+    [InlineData("ENG", "DRA")]
+    [InlineData("PTB", "ARC")]
+    [InlineData("ESP", "RVA")]
+    [InlineData("ITA", "CEI")]
+    [InlineData("LAT", "VULGATE")]
+    public void The_passage_opens_in_the_Bible_of_the_users_language(string language, string version)
+    {
+        using var h = WithReferenceOpen("https://www.biblegateway.com/passage/?search=Luke+1%3A26-38&version=DRA");
+        var s = h.Settings();
+        s.SetLanguage(Array.IndexOf(s.LanguageCodes, language));
+        h.RunUntil(() => h.Services.Language.Code == language);
+        h.Click("botaoReferencia");
+        h.Step();
+        Assert.Equal(["https://www.biblegateway.com/passage/?search=Luke+1%3A26-38&version=" + version], h.Device.Opened);
+    }
+
+    [Theory]
+    [InlineData("https://example.org/work?version=DRA")]
+    [InlineData("https://www.biblegateway.com.example.org/passage/?version=DRA")]
+    public void Another_site_is_opened_as_it_stands(string url) => Assert.Equal(url, ReferenceLink.InLanguage(url, "ITA"));
+
+    [Theory]
     [InlineData("back key")]
     [InlineData("close button")]
     [InlineData("beside the card")]
