@@ -27,8 +27,9 @@ public sealed class ServerPatience
         using var waiting = CancellationTokenSource.CreateLinkedTokenSource(token);
         var waited = await Task.WhenAny(request, Task.Delay(Wait, waiting.Token));
         token.ThrowIfCancellationRequested();
-        // The timer is not left running for a request that came in time.
-        await waiting.CancelAsync();
+        // The timer is not left running for a request that came in time. Cancelled here, on the frame loop: the
+        // asynchronous form would run the timer's callback on the thread pool and hold the loader until it had.
+        waiting.Cancel();
         if (waited == request) return await request;
         IsSlow = true;
         return null;
