@@ -98,8 +98,7 @@ public sealed class BeadStepper(WindowState windows, LanguageTerms terms, Positi
             keptStep = 0;
         }
         if (pressed == 0 || (WouldLeave(pressed) && Arriving())) return;
-        if (pressed > 0) ChangeBead(2, 1);
-        else ChangeBead(1, 2);
+        Step(pressed);
     }
 
     /// <summary>Whether a step in this direction would leave the shown screen for another.</summary>
@@ -161,16 +160,15 @@ public sealed class BeadStepper(WindowState windows, LanguageTerms terms, Positi
             SwipeEndY = pointerY;
             var direction = SwipeEndY - SwipeStartY < 0 ? 1 : -1;
             // A swipe that would leave a screen still arriving is dropped like a key, and ends as a tap.
-            if (Math.Abs(SwipeEndY - SwipeStartY) > SwipeThreshold && !(WouldLeave(direction) && Arriving())) ChangeBead(SwipeStartY, SwipeEndY);
+            if (Math.Abs(SwipeEndY - SwipeStartY) > SwipeThreshold && !(WouldLeave(direction) && Arriving())) Step(direction);
             else StepEnded = true;
         }
         SwipePresses = Math.Max(0, SwipePresses - 1);
     }
 
-    /// <summary>One step; a movement downward (the end lower than the beginning) steps forward.</summary>
-    public void ChangeBead(float startY, float endY)
+    /// <summary>One step: forward (1) for Down, the wheel turned down and a drag down the strand; back (-1) for the others.</summary>
+    public void Step(int direction)
     {
-        var direction = endY - startY < 0 ? 1 : -1;
         var screen = windows.ActiveScreen;
         var navigator = FindNavigator();
         var part = ShownPart;
