@@ -41,9 +41,6 @@ public static class RavimedaApp
         PictureFileDecoder.ResetStatics();
         AnnouncementLoader.ResetStatics();
         AnnouncementLabels.ResetStatics();
-        ProfileController.ResetStatics();
-        IntentionsController.ResetStatics();
-        CommunityList.ResetStatics();
         UserDataController.ResetStatics();
     }
 }

@@ -104,15 +104,15 @@ public static class CommunityWindow
             Components = { new Label { Font = Font.SerifItalic, FontSize = 46, Color = Theme.Muted, Alignment = TextAlign.MiddleCenter, LineSpacing = 1.1f, MinFontSize = 30 } },
         };
         empty.Hide();
-        var controller = new CommunityList
+        var controller = new CommunityList(s.Profile)
         {
-            RowTemplate = new ElementTemplate(Row),
             RowsParent = rows,
             LoadingIndicator = waiting,
             MoreButton = more,
             EndDivider = divider,
             NoIntentionsNotice = empty,
         };
+        controller.RowTemplate = new ElementTemplate(() => Row(controller));
         more.OnClick = controller.BuildNextPage;
         var scroll = new ScrollView { Content = rows, WheelStep = 90 };
         Element? window = null;
@@ -153,13 +153,13 @@ public static class CommunityWindow
     }
 
     /// <summary>One row: the author, the country and the day in bold over the intention's words.</summary>
-    private static Element Row()
+    private static Element Row(CommunityList list)
     {
         var words = new Label { Font = Font.Serif, FontSize = 42, Color = Theme.Ink, Alignment = TextAlign.UpperLeft, LineSpacing = 1.1f };
         var row = new Element("itemIntencaoGeral")
         {
             Rect = { AnchorMin = new(0, 1), AnchorMax = new(1, 1), Pivot = Theme.TopCentre, SizeDelta = new(0, 200) },
-            Components = { new Image { Color = Color.White, RaycastTarget = false }, new CommunityRow { TextLabel = words } },
+            Components = { new Image { Color = Color.White, RaycastTarget = false }, new CommunityRow(list) { TextLabel = words } },
             Children =
             {
                 new Element("textoIntencaoGeral") { Components = { words } },

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ravimeda.Account;
 using Ravimeda.Core;
 using Ravimeda.Intentions;
 using Ravimeda.Platform;
@@ -17,9 +18,9 @@ public static class IntentionList
     public const float ListTop = 500;
     public const float ListBottomMargin = 20;
 
-    public static Element[] Build(SceneParts s, IntentionsController list)
+    public static Element[] Build(SceneParts s, IntentionsController list, ProfileController profile)
     {
-        var confirmation = new ElementTemplate(() => RemovalQuestion.Build(s));
+        var confirmation = new ElementTemplate(() => RemovalQuestion.Build(s, list));
         var pivot = new Element("listaIntencoesPivot")
         {
             Rect = { SizeDelta = Vector2.Zero },
@@ -105,7 +106,7 @@ public static class IntentionList
         };
 
         list.RowsParent = pivot;
-        list.RowTemplate = new ElementTemplate(() => IntentionRow.Build(confirmation));
+        list.RowTemplate = new ElementTemplate(() => IntentionRow.Build(new IntentionRowView(list, s.Intentions, s.Profile, profile) { RemovalQuestion = confirmation }));
         list.MoreButton = more;
         list.EndDivider = end;
         list.NoIntentionsNotice = empty;

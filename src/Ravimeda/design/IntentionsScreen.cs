@@ -21,8 +21,9 @@ public static class IntentionsScreen
 
     public static Element Build(SceneParts s)
     {
-        var profile = new ProfileController(s.Language);
-        var list = new IntentionsController(s.Language, s.DataFolder, s.Texts);
+        var profile = new ProfileController(s.Language, s.Profile, s.IntentionsSender);
+        var list = new IntentionsController(s.Language, s.Texts, s.Intentions, s.Profile, s.IntentionsSender);
+        s.IntentionsSender.ListScreen = list;
         Element? screen = null;
         screen = new Element(Name)
         {
@@ -49,7 +50,7 @@ public static class IntentionsScreen
         // Drawn in this order: the profile's header, the list and the community tab, then what opens over them
         // (the add/edit window, the community window), and last the profile's own windows, over all of it.
         var profileParts = ProfilePanel.Build(s, profile);
-        var listParts = IntentionList.Build(s, list);
+        var listParts = IntentionList.Build(s, list, profile);
         var communityParts = CommunityWindow.Build(s, list);
         var editWindow = listParts.Single(part => part.Name == IntentionEditWindow.Name);
         screen.Children.Add(profileParts[0]);

@@ -18,7 +18,7 @@ public static class ProfilePanel
 
     public static Element[] Build(SceneParts s, ProfileController profile)
     {
-        s.Texts.LoggedInName = () => ProfileController.IsLoggedIn ? ProfileController.Profile.Name : null;
+        s.Texts.LoggedInName = () => s.Profile.IsLoggedIn ? s.Profile.Current.Name : null;
 
         Element? title = null;
         void Waiting() => profile.WaitingIndicator?.Show();

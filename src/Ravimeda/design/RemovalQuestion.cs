@@ -13,9 +13,9 @@ public static class RemovalQuestion
 {
     public const string Name = "JanelaRemoveIntencao";
 
-    public static Element Build(SceneParts s)
+    public static Element Build(SceneParts s, IntentionsController list)
     {
-        var question = new RemovalQuestionView(s.Language);
+        var question = new RemovalQuestionView(s.Language, list, s.Intentions);
         var message = new Label { Font = Font.Serif, FontSize = 52, Color = Theme.Ink, Alignment = TextAlign.MiddleCenter, LineSpacing = 1.1f, MinFontSize = 34 };
         var confirm = Card.ChoiceCaption(Theme.DeepBlue);
         var cancel = Card.ChoiceCaption(Theme.Ivory);
