@@ -39,8 +39,5 @@ public static class RavimedaApp
     {
         VerseDisplay.ResetStatics();
         PictureFileDecoder.ResetStatics();
-        AnnouncementLoader.ResetStatics();
-        AnnouncementLabels.ResetStatics();
-        UserDataController.ResetStatics();
     }
 }
