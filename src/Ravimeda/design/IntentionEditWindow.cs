@@ -91,7 +91,7 @@ public static class IntentionEditWindow
             {
                 new EditSaver(list, s.Intentions) { Field = input },
                 new WindowBookkeeping(s.Windows, s.Configuration, s.Music),
-                new FocusScope { Default = root => root.Find("inputFieldEditIntencao") },
+                new FocusScope { Default = _ => field },
             },
             Children =
             {
