@@ -39,11 +39,5 @@ public static class RavimedaApp
     {
         VerseDisplay.ResetStatics();
         PictureFileDecoder.ResetStatics();
-        AnnouncementLoader.ResetStatics();
-        AnnouncementLabels.ResetStatics();
-        ProfileController.ResetStatics();
-        IntentionsController.ResetStatics();
-        CommunityList.ResetStatics();
-        UserDataController.ResetStatics();
     }
 }

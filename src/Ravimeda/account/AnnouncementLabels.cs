@@ -11,18 +11,12 @@ public sealed class AnnouncementLabels : Component
 {
     public Label? TitleLabel, TextLabel;
 
-    public static string Title = "";
-    public static string Text = "";
+    public string Title = "";
+    public string Text = "";
 
     protected override void Shown()
     {
         if (TitleLabel is not null) TitleLabel.Text = Title;
         if (TextLabel is not null) TextLabel.Text = Text;
-    }
-
-    internal static void ResetStatics()
-    {
-        Title = "";
-        Text = "";
     }
 }

@@ -11,8 +11,6 @@ namespace Ravimeda.Account;
 /// </summary>
 public sealed class AnnouncementLoader(LanguageTerms terms) : Component
 {
-    public static string Title = "";
-
     /// <summary>The packaged announcement: {"textos":[{"language","texto"},…]}.</summary>
     public const string ResourcePath = "comunicado";
 
@@ -23,7 +21,8 @@ public sealed class AnnouncementLoader(LanguageTerms terms) : Component
 
     protected override void Created()
     {
-        if (TitleLabel is not null) TitleLabel.Text = Title;
+        // The language's title, as the screens were last given their words; empty before any language was read.
+        if (TitleLabel is not null) TitleLabel.Text = terms.AnnouncementTitle ?? "";
         if (CloseLabel is not null && terms.Terms.TryGetValue(CloseTerm, out var close)) CloseLabel.Text = close;
 
         var text = Platform.Resources.ReadText(ResourcePath);
@@ -41,6 +40,4 @@ public sealed class AnnouncementLoader(LanguageTerms terms) : Component
         foreach (var entry in all.Texts ?? [])
             if (entry?.Language == terms.Code && TextLabel is not null) TextLabel.Text = entry.Text ?? "";
     }
-
-    internal static void ResetStatics() => Title = "";
 }

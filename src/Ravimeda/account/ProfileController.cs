@@ -10,17 +10,20 @@ namespace Ravimeda.Account;
 /// The profile controller: the profile kept on the device, the login state and the forms of the profile. It sits
 /// on the intentions screen beside the intentions controller, which it starts each time the screen is shown.
 /// </summary>
-public sealed partial class ProfileController(LanguageTerms terms) : Component
+public sealed partial class ProfileController(LanguageTerms terms, ProfileSession session, PendingChangesSender sender) : Component
 {
-    public const string PreferenceKey = "dadosuser";
+    /// <summary>The intentions controller beside this one, which this one starts; none until the screen is first shown.</summary>
+    public IntentionsController? Intentions;
+    /// <summary>The login window and the prompt to log in first, once the screen has been shown.</summary>
+    public Element? ShownLoginWindow, ShownLoggedOutPanel;
 
-    public static StoredProfile Profile = new();
-    public static bool IsLoggedIn;
-    public static IntentionsController? Intentions;
-    public static Element? ShownLoginWindow, ShownLoggedOutPanel, ShownScreen;
+    private StoredProfile Profile
+    {
+        get => session.Current;
+        set => session.Current = value;
+    }
 
-    /// <summary>The session key of the logged-in profile, or null when there is none to send.</summary>
-    public static string? SessionKey => Profile.SessionKey is { Length: > 0 } key ? key : null;
+    private string? SessionKey => session.SessionKey;
 
     /// <summary>The name on the profile header.</summary>
     public Label? NameLabel;
@@ -48,7 +51,7 @@ public sealed partial class ProfileController(LanguageTerms terms) : Component
     protected override void Shown()
     {
         DataPath = Platform.DataDirectory;
-        ShownScreen = Element;
+        session.ShownScreen = this;
         ShownLoginWindow = LoginWindow;
         ShownLoggedOutPanel = LoggedOutPanel;
         LoadStoredProfile();
@@ -58,7 +61,7 @@ public sealed partial class ProfileController(LanguageTerms terms) : Component
         Intentions = Element.Get<IntentionsController>();
         Intentions?.StartStore();
         // The server refused the session while this screen was never shown: the user was logged out then.
-        if (Scene.FindComponent<PendingChangesSender>()?.TakeSessionEndedUnseen() == true) ShowError(ScreenTerm(SessionRefused));
+        if (sender.TakeSessionEndedUnseen()) ShowError(ScreenTerm(SessionRefused));
     }
 
     /// <summary>Closing the screen ends any exchange under way, which would now never take the waiting indicator away.</summary>
@@ -67,7 +70,7 @@ public sealed partial class ProfileController(LanguageTerms terms) : Component
     /// <summary>Loads the stored profile into the forms and the header.</summary>
     public void LoadStoredProfile()
     {
-        if (ReadStored(Platform) is { } read)
+        if (session.ReadStored() is { } read)
         {
             HasStoredProfile = true;
             Profile = read;
@@ -81,33 +84,6 @@ public sealed partial class ProfileController(LanguageTerms terms) : Component
         Profile.Login = Profile.Country = Profile.Name = "";
         // Without a stored profile there is no session either.
         Profile.SessionKey = "";
-    }
-
-    /// <summary>
-    /// The profile stored on the device, or null. One that cannot be read is dropped with a line in the debug log,
-    /// and the user starts logged out: a broken entry would otherwise stop the screen at every showing, with no
-    /// way out.
-    /// </summary>
-    internal static StoredProfile? ReadStored(PlatformServices platform)
-    {
-        var stored = platform.Preferences.GetString(PreferenceKey);
-        if (stored.Length == 0) return null;
-        if (Latin1Filter.TryRead<StoredProfile>(stored, out var read)) return read;
-        platform.Log.Error($"the stored profile \"{PreferenceKey}\" is not a profile document; it is removed and the user starts logged out");
-        platform.Preferences.DeleteKey(PreferenceKey);
-        return null;
-    }
-
-    /// <summary>
-    /// At start, before the profile's screen is first shown: a stored profile with a login is the one logged in,
-    /// so that what the device owes the server can go under it. True when one is.
-    /// </summary>
-    internal static bool LogInStored(PlatformServices platform)
-    {
-        if (ReadStored(platform) is not { Login.Length: > 0 } stored) return false;
-        Profile = stored;
-        IsLoggedIn = true;
-        return true;
     }
 
     public void SetCheckedForm(string source) => CheckedForm = source;
@@ -150,7 +126,7 @@ public sealed partial class ProfileController(LanguageTerms terms) : Component
     public void StoreProfile()
     {
         ShowName();
-        Platform.Preferences.SetString(PreferenceKey, RecordSerializer.SerializeIndented(Profile));
+        Platform.Preferences.SetString(ProfileSession.PreferenceKey, RecordSerializer.SerializeIndented(Profile));
         HasStoredProfile = true;
         Intentions?.Synchronise();
     }
@@ -189,25 +165,13 @@ public sealed partial class ProfileController(LanguageTerms terms) : Component
     /// </summary>
     public void LogOut()
     {
-        ForgetSession(Platform.Preferences);
+        session.ForgetSession();
         HasStoredProfile = false;
         SetText(ProfileLoginField, "");
         SetText(ProfileNameField, "");
         SetText(ProfileCountryField, "");
         if (NameLabel is not null) NameLabel.Text = ScreenTerm("minhasIntencoesText");
         ShowButtons(loggedIn: false);
-    }
-
-    /// <summary>The device's part of a logout, which needs no screen: the stored profile and the session key go.</summary>
-    internal static void ForgetSession(Preferences preferences)
-    {
-        // Shared intentions stay public under this profile: a removal made before its next login waits for it.
-        if (IntentionsController.Stored.Values.Any(e => e.Shared == "1" || e.Removed == "1"))
-            PendingRemovals.RememberLoggedOut(preferences, Profile.Login);
-        preferences.DeleteKey(PreferenceKey);
-        Profile.Login = "loggedout";
-        Profile.SessionKey = "";
-        IsLoggedIn = false;
     }
 
     /// <summary>
@@ -227,7 +191,7 @@ public sealed partial class ProfileController(LanguageTerms terms) : Component
     private void EnterLoggedInState()
     {
         ShowButtons(loggedIn: true);
-        IsLoggedIn = true;
+        session.IsLoggedIn = true;
     }
 
     private void ShowButtons(bool loggedIn)
@@ -248,13 +212,5 @@ public sealed partial class ProfileController(LanguageTerms terms) : Component
     private static void SetText(InputField? field, string? text)
     {
         if (field is not null) field.Text = text ?? "";
-    }
-
-    internal static void ResetStatics()
-    {
-        Profile = new();
-        IsLoggedIn = false;
-        Intentions = null;
-        ShownLoginWindow = ShownLoggedOutPanel = ShownScreen = null;
     }
 }

@@ -29,7 +29,7 @@ public sealed class UserDataController(PrayerConfiguration configuration, Langua
     public event EventHandler? Closed;
 
     /// <summary>The form's field that the sliding field is editing.</summary>
-    public static InputField? EditedField;
+    public InputField? EditedField;
 
     public const string SlideIn = "slideIFHelperIn", SlideOut = "slideIFHelperOut";
 
@@ -157,10 +157,5 @@ public sealed class UserDataController(PrayerConfiguration configuration, Langua
     {
         if (Element.Name.IndexOf("First", StringComparison.Ordinal) > 0) Element.Destroy();
         else Element.Hide();
-    }
-
-    internal static void ResetStatics()
-    {
-        EditedField = null;
     }
 }

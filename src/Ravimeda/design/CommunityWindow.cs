@@ -43,6 +43,7 @@ public static class CommunityWindow
     private static Element Window(SceneParts s)
     {
         var more = new Button();
+        var moreBackground = new Image { Color = Theme.DeepBlue, CornerRadius = 50 };
         var moreButton = new Element("BotaoMaisIntencoesGerais")
         {
             Rect = { AnchorMin = new(0, 1), AnchorMax = new(1, 1), Pivot = Theme.TopCentre, SizeDelta = new(0, 190) },
@@ -52,7 +53,7 @@ public static class CommunityWindow
                 new Element("fundoMaisIntencoesGerais")
                 {
                     Rect = { Anchor = Theme.Centre, SizeDelta = new(460, 100) },
-                    Components = { new Image { Color = Theme.DeepBlue, CornerRadius = 50 } },
+                    Components = { moreBackground },
                     Children =
                     {
                         new Element("maisIntencoesGerais")
@@ -64,7 +65,7 @@ public static class CommunityWindow
                 },
             },
         };
-        more.TargetImage = moreButton.Child("fundoMaisIntencoesGerais")!.Get<Image>();
+        more.TargetImage = moreBackground;
         moreButton.Hide();
         var divider = new Element("divisorFinalGeral")
         {
@@ -104,18 +105,18 @@ public static class CommunityWindow
             Components = { new Label { Font = Font.SerifItalic, FontSize = 46, Color = Theme.Muted, Alignment = TextAlign.MiddleCenter, LineSpacing = 1.1f, MinFontSize = 30 } },
         };
         empty.Hide();
-        var controller = new CommunityList
+        var controller = new CommunityList(s.Profile)
         {
-            RowTemplate = new ElementTemplate(Row),
             RowsParent = rows,
             LoadingIndicator = waiting,
             MoreButton = more,
             EndDivider = divider,
             NoIntentionsNotice = empty,
         };
+        controller.RowTemplate = new ElementTemplate(() => Row(controller));
         more.OnClick = controller.BuildNextPage;
         var scroll = new ScrollView { Content = rows, WheelStep = 90 };
-        Element? window = null;
+        Element? window = null, close = null;
         window = new Element(Name)
         {
             Tag = "w2close",
@@ -125,7 +126,7 @@ public static class CommunityWindow
                 controller,
                 new CommunityTermsLabels(s.Language),
                 new WindowBookkeeping(s.Windows, s.Configuration, s.Music),
-                new FocusScope { Default = root => root.Find("BotaoFecharIntencoesGerais") },
+                new FocusScope { Default = _ => close },
             },
             Children =
             {
@@ -146,26 +147,23 @@ public static class CommunityWindow
                 {
                     Rect = { Anchor = Theme.Centre, AnchoredPosition = new(60, 0), SizeDelta = new(720, 110) },
                     Components = { new Label { Font = Font.Serif, FontSize = 58, Color = Theme.Gold, Alignment = TextAlign.MiddleCenter, Wrap = false, MinFontSize = 36 } },
-                }, "BotaoFecharIntencoesGerais", "fecharIntencoesGerais", () => window!.Hide()),
+                }, "BotaoFecharIntencoesGerais", "fecharIntencoesGerais", () => window!.Hide(), out close),
             },
         };
         return window;
     }
 
     /// <summary>One row: the author, the country and the day in bold over the intention's words.</summary>
-    private static Element Row()
+    private static Element Row(CommunityList list)
     {
         var words = new Label { Font = Font.Serif, FontSize = 42, Color = Theme.Ink, Alignment = TextAlign.UpperLeft, LineSpacing = 1.1f };
-        var row = new Element("itemIntencaoGeral")
+        var text = new Element("textoIntencaoGeral") { Components = { words } };
+        text.Rect.Stretch(left: 64, bottom: 36, right: 64, top: 36);
+        return new Element("itemIntencaoGeral")
         {
             Rect = { AnchorMin = new(0, 1), AnchorMax = new(1, 1), Pivot = Theme.TopCentre, SizeDelta = new(0, 200) },
-            Components = { new Image { Color = Color.White, RaycastTarget = false }, new CommunityRow { TextLabel = words } },
-            Children =
-            {
-                new Element("textoIntencaoGeral") { Components = { words } },
-            },
+            Components = { new Image { Color = Color.White, RaycastTarget = false }, new CommunityRow(list) { TextLabel = words } },
+            Children = { text },
         };
-        row.Child("textoIntencaoGeral")!.Rect.Stretch(left: 64, bottom: 36, right: 64, top: 36);
-        return row;
     }
 }

@@ -48,7 +48,7 @@ public static class IntentionEditWindow
         var field = new Element("inputFieldEditIntencao")
         {
             Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -176), SizeDelta = new(Theme.CardInnerWidth, 380) },
-            Components = { new Image { Color = Color.White, CornerRadius = 22 }, input, new EditedIntention(), new ReportsFocus(list.RaiseForKeyboard) },
+            Components = { new Image { Color = Color.White, CornerRadius = 22 }, input, new EditedIntention(list, s.Intentions), new ReportsFocus(list.RaiseForKeyboard) },
             Children =
             {
                 new Element("molduraCampoIntencao")
@@ -89,9 +89,9 @@ public static class IntentionEditWindow
             Rect = { FillsParent = true },
             Components =
             {
-                new EditSaver { Field = input },
+                new EditSaver(list, s.Intentions) { Field = input },
                 new WindowBookkeeping(s.Windows, s.Configuration, s.Music),
-                new FocusScope { Default = root => root.Find("inputFieldEditIntencao") },
+                new FocusScope { Default = _ => field },
             },
             Children =
             {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ravimeda.Account;
 using Ravimeda.Core;
 using Ravimeda.Intentions;
 using Ravimeda.Platform;
@@ -17,9 +18,10 @@ public static class IntentionList
     public const float ListTop = 500;
     public const float ListBottomMargin = 20;
 
-    public static Element[] Build(SceneParts s, IntentionsController list)
+    /// <summary>The list's parts in the order they are drawn, and apart from them the button that writes a new one and the add/edit window.</summary>
+    public static Element[] Build(SceneParts s, IntentionsController list, ProfileController profile, out Element newIntention, out Element editWindow)
     {
-        var confirmation = new ElementTemplate(() => RemovalQuestion.Build(s));
+        var confirmation = new ElementTemplate(() => RemovalQuestion.Build(s, list));
         var pivot = new Element("listaIntencoesPivot")
         {
             Rect = { SizeDelta = Vector2.Zero },
@@ -88,7 +90,7 @@ public static class IntentionList
                     Rect = { Anchor = Theme.LeftCentre, Pivot = Theme.LeftCentre, AnchoredPosition = new(44, 0), SizeDelta = new(190, 90) },
                     Components = { new Label { Font = Font.Serif, FontSize = 54, Color = Theme.DeepBlue, Alignment = TextAlign.MiddleLeft, Wrap = false, MinFontSize = 34 } },
                 },
-                new Element("BotaoNovaIntencao")
+                (newIntention = new Element("BotaoNovaIntencao")
                 {
                     Rect = { Anchor = Theme.RightCentre, Pivot = Theme.RightCentre, AnchoredPosition = new(-16, 0), SizeDelta = new(290, 80) },
                     Components = { new Image { Color = Theme.DeepBlue, CornerRadius = 40 }, new Button { OnClick = list.OpenForNew } },
@@ -100,17 +102,18 @@ public static class IntentionList
                             Components = { new Label { Font = Font.Serif, FontSize = 38, Color = Theme.Ivory, Alignment = TextAlign.MiddleCenter, Wrap = false, MinFontSize = 24 } },
                         },
                     },
-                },
+                }),
             },
         };
 
         list.RowsParent = pivot;
-        list.RowTemplate = new ElementTemplate(() => IntentionRow.Build(confirmation));
+        list.RowTemplate = new ElementTemplate(() => IntentionRow.Build(new IntentionRowView(list, s.Intentions, s.Profile, profile) { RemovalQuestion = confirmation }));
         list.MoreButton = more;
         list.EndDivider = end;
         list.NoIntentionsNotice = empty;
         list.ListScroll = scroll;
         list.OfferLimitNotice = quiet;
-        return [heading, rows, empty, notice, IntentionEditWindow.Build(s, list)];
+        editWindow = IntentionEditWindow.Build(s, list);
+        return [heading, rows, empty, notice];
     }
 }

@@ -17,9 +17,9 @@ public static class IntentionRow
     /// <summary>The parts of a row above and below its text.</summary>
     private const float TextTop = 100, BelowText = 124;
 
-    public static Element Build(ElementTemplate confirmation)
+    /// <summary>A row around its view, which the list gives the entry to show and the question to ask before a removal.</summary>
+    public static Element Build(IntentionRowView item)
     {
-        var item = new IntentionRowView { RemovalQuestion = confirmation };
         var text = new Label { Font = Font.Serif, FontSize = 44, Color = Theme.Ink, Alignment = TextAlign.UpperLeft, LineSpacing = 1.08f };
         var date = new Label { Font = Font.Serif, FontSize = 34, Color = Theme.Muted, Alignment = TextAlign.MiddleLeft, Wrap = false };
         var marker = new Image { CornerRadius = 13, RaycastTarget = false };

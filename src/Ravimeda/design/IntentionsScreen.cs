@@ -21,9 +21,10 @@ public static class IntentionsScreen
 
     public static Element Build(SceneParts s)
     {
-        var profile = new ProfileController(s.Language);
-        var list = new IntentionsController(s.Language, s.DataFolder, s.Texts);
-        Element? screen = null;
+        var profile = new ProfileController(s.Language, s.Profile, s.IntentionsSender);
+        var list = new IntentionsController(s.Language, s.Texts, s.Intentions, s.Profile, s.IntentionsSender);
+        s.IntentionsSender.ListScreen = list;
+        Element? screen = null, newIntention = null;
         screen = new Element(Name)
         {
             Tag = "w2close",
@@ -31,7 +32,7 @@ public static class IntentionsScreen
             // the background and the bar are drawn out to the window's edges.
             Rect = { AnchorMin = new(0.5f, 0), AnchorMax = new(0.5f, 1), SizeDelta = new(1080, 0) },
             // Writing an intention is what the screen is for, so the keys start there rather than on the close button.
-            Components = { profile, list, new WindowBookkeeping(s.Windows, s.Configuration, s.Music), new FocusScope { Default = root => root.Find("BotaoNovaIntencao") } },
+            Components = { profile, list, new WindowBookkeeping(s.Windows, s.Configuration, s.Music), new FocusScope { Default = _ => newIntention } },
             Children =
             {
                 new Element("fundoIntencoes")
@@ -49,11 +50,10 @@ public static class IntentionsScreen
         // Drawn in this order: the profile's header, the list and the community tab, then what opens over them
         // (the add/edit window, the community window), and last the profile's own windows, over all of it.
         var profileParts = ProfilePanel.Build(s, profile);
-        var listParts = IntentionList.Build(s, list);
+        var listParts = IntentionList.Build(s, list, profile, out newIntention, out var editWindow);
         var communityParts = CommunityWindow.Build(s, list);
-        var editWindow = listParts.Single(part => part.Name == IntentionEditWindow.Name);
         screen.Children.Add(profileParts[0]);
-        foreach (var part in listParts.Where(part => part != editWindow)) screen.Children.Add(part);
+        foreach (var part in listParts) screen.Children.Add(part);
         screen.Children.Add(communityParts[0]);
         screen.Children.Add(editWindow);
         foreach (var part in communityParts[1..]) screen.Children.Add(part);
@@ -64,14 +64,18 @@ public static class IntentionsScreen
     }
 
     /// <summary>The deep-blue bar across the top of a full screen: its title and, at its left, the close button.</summary>
-    public static Element Bar(string name, Element title, string closeName, string closeCaption, Action close) => new Element(name)
+    public static Element Bar(string name, Element title, string closeName, string closeCaption, Action close) =>
+        Bar(name, title, closeName, closeCaption, close, out _);
+
+    /// <summary>The bar, giving its close button too (the button the keys start on, say).</summary>
+    public static Element Bar(string name, Element title, string closeName, string closeCaption, Action close, out Element closeButton) => new Element(name)
     {
         Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, SizeDelta = new(1080, BarHeight) },
         Components = { new Image { Color = Theme.DeepBlue, SpansScreenWidth = true } },
         Children =
         {
             title,
-            new Element(closeName)
+            (closeButton = new Element(closeName)
             {
                 Rect = { Anchor = Theme.LeftCentre, Pivot = Theme.LeftCentre, AnchoredPosition = new(24, 0), SizeDelta = new(170, 96) },
                 Components = { new Image { Color = Theme.DeepBlue, CornerRadius = 48 }, new Button { OnClick = close } },
@@ -83,7 +87,7 @@ public static class IntentionsScreen
                         Components = { new Label { Font = Font.Serif, FontSize = 40, Color = Theme.Ivory, Alignment = TextAlign.MiddleCenter, Wrap = false, MinFontSize = 28 } },
                     },
                 },
-            },
+            }),
         },
     };
 }

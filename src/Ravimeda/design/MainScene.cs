@@ -75,7 +75,7 @@ public static class MainScene
                 // Never hidden: the app is in use whichever screen or window is shown.
                 new Element("Sessao") { Components = { new InUseReporter(services.Token) } },
                 // Never hidden either: what the server has not yet taken of the intentions goes on being sent.
-                new Element("EnvioIntencoes") { Components = { new PendingChangesSender(s.Windows, s.DataFolder) } },
+                new Element("EnvioIntencoes") { Components = { s.IntentionsSender } },
                 s.Texts.RosaryScreens,
                 // The main menu and every window: the language's terms are put on all that lies under it. The main
                 // menu is never shown together with a prayer screen, so it may lie above them.

@@ -18,9 +18,9 @@ public static class ProfilePanel
 
     public static Element[] Build(SceneParts s, ProfileController profile)
     {
-        s.Texts.LoggedInName = () => ProfileController.IsLoggedIn ? ProfileController.Profile.Name : null;
+        s.Texts.LoggedInName = () => s.Profile.IsLoggedIn ? s.Profile.Current.Name : null;
 
-        Element? title = null;
+        Label? title = null;
         void Waiting() => profile.WaitingIndicator?.Show();
         void Opened(Element? window, string form)
         {
@@ -32,7 +32,7 @@ public static class ProfilePanel
         void OpenProfile(bool create)
         {
             profile.SetProfileAction(create ? "criar" : "atualizar");
-            if (title?.Get<Label>() is { } label) label.Text = profile.ScreenTerm(create ? "criarPerfil" : "atualizarPerfil");
+            if (title is { } label) label.Text = profile.ScreenTerm(create ? "criarPerfil" : "atualizarPerfil");
             // An update changes the name and the country of this login; another login would be another profile.
             if (profile.ProfileLoginField is { } login) login.Interactable = create;
             Opened(profile.ProfileWindow, create ? "perfil" : "atualizaperfil");
@@ -40,7 +40,7 @@ public static class ProfilePanel
 
         var windows = new[]
         {
-            ProfileWindows.Profile(s, profile, () => { Waiting(); profile.CreateOrUpdateProfile(); }),
+            ProfileWindows.Profile(s, profile, () => { Waiting(); profile.CreateOrUpdateProfile(); }, out var profileTitle),
             ProfileWindows.Login(s, profile, () => { Waiting(); profile.LogIn(); }, () =>
             {
                 profile.CopyLoginFrom("getperfil");
@@ -61,7 +61,7 @@ public static class ProfilePanel
             ProfileWindows.Error(s, profile),
             ProfileWindows.Waiting(profile),
         };
-        title = windows[0].Find("tituloJanelaPerfil");
+        title = profileTitle;
 
         var name = new Label { Font = Font.Serif, FontSize = 62, Color = Theme.DeepBlue, Alignment = TextAlign.MiddleCenter, Wrap = false, MinFontSize = 40 };
         profile.NameLabel = name;

@@ -34,8 +34,9 @@ public static class ProfileWindows
     ];
 
     /// <summary>The create/update window; its title and whether the login may be changed follow <see cref="ProfileController.ProfileAction"/>.</summary>
-    public static Element Profile(SceneParts s, ProfileController p, Action submit)
+    public static Element Profile(SceneParts s, ProfileController p, Action submit, out Label title)
     {
+        var heading = title = Card.Title();
         var login = Field(s.Language, "perfilLogin", LoginLimit, InputContent.Standard, "dicaEmail", placeholderName: "dicaEmail");
         var password = Field(s.Language, "perfilSenha", PasswordLimit, InputContent.Password, "dicaSenha", placeholderName: "dicaSenha");
         var name = Field(s.Language, "perfilNome", TextLimit, InputContent.Standard, "dicaNome", placeholderName: "dicaNome");
@@ -52,7 +53,7 @@ public static class ProfileWindows
         Element? window = null;
         window = Form("JanelaPerfil", "Perfil", s, FormHeight(4),
         [
-            Card.Line("tituloJanelaPerfil", Card.Title(), top: 56, height: 104),
+            Card.Line("tituloJanelaPerfil", heading, top: 56, height: 104),
             Card.Divider("divisorPerfil", top: 172),
             .. Labelled(0, CaptionOf(s.Language, "emailPerfil"), login.Element),
             .. Labelled(1, CaptionOf(s.Language, "senhaPerfil"), password.Element),

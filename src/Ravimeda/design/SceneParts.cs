@@ -1,4 +1,6 @@
+using Ravimeda.Account;
 using Ravimeda.Core;
+using Ravimeda.Intentions;
 using Ravimeda.Session;
 using Ravimeda.Texts;
 using Ravimeda.UI;
@@ -23,6 +25,9 @@ public sealed class SceneParts
         // The settings window takes the new words before the screens do, as it always has.
         Settings = new SettingsWindowController(services.Configuration, services.Language, LanguageLoader);
         Texts = new ScreenTextWriter(services.Language, services.Windows, services.Platform.Device, Place);
+        Intentions = new IntentionStore(services.Platform, services.DataFolder);
+        Profile = new ProfileSession(services.Platform, Intentions);
+        IntentionsSender = new PendingChangesSender(services.Windows, Intentions, Profile);
     }
 
     public AppServices Services { get; }
@@ -41,4 +46,11 @@ public sealed class SceneParts
     public MusicPlayer Music { get; }
     public SettingsWindowController Settings { get; }
     public ScreenTextWriter Texts { get; }
+
+    /// <summary>The user's intentions and their file.</summary>
+    public IntentionStore Intentions { get; }
+    /// <summary>The profile on this device and its login.</summary>
+    public ProfileSession Profile { get; }
+    /// <summary>What goes to the server of the intentions, in order; on an element that is never hidden.</summary>
+    public PendingChangesSender IntentionsSender { get; }
 }

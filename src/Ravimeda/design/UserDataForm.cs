@@ -180,7 +180,7 @@ public static class UserDataForm
         var result = new Element("JanelaResultadoDados")
         {
             Rect = { FillsParent = true },
-            Components = { new FocusScope { Default = root => root.Find("BotaoOkDados") } },
+            Components = { new FocusScope { Default = _ => ok } },
             Children =
             {
                 Card.Backdrop("fundoResultadoDados"),

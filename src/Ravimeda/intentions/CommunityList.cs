@@ -10,12 +10,12 @@ namespace Ravimeda.Intentions;
 /// The community window's controller: fetches the list of shared intentions once, when the window is built, and
 /// shows it ten rows at a time.
 /// </summary>
-public sealed class CommunityList : Component
+public sealed class CommunityList(ProfileSession profile) : Component
 {
     /// <summary>The community list as received, keys 0, 1, 2, … in the reply's order.</summary>
-    public static Dictionary<int, CommunityIntention> Entries = new();
+    public Dictionary<int, CommunityIntention> Entries = new();
     /// <summary>The key of the entry that the next row shows.</summary>
-    public static int NextRowKey;
+    public int NextRowKey;
 
     public ElementTemplate? RowTemplate;
     public Element? RowsParent;
@@ -43,7 +43,7 @@ public sealed class CommunityList : Component
     {
         var outcome = await ScriptServer.PostAsync(Platform, Platform.Servers.ScriptsUrl, ServerScripts.CommunityIntentions,
         [
-            new("login", ProfileController.Profile.Login ?? ""),
+            new("login", profile.Current.Login ?? ""),
             new("token", Platform.Servers.AccessCode),
         ], token);
         LoadingIndicator?.Hide();
@@ -77,11 +77,5 @@ public sealed class CommunityList : Component
         }
         EndDivider?.Show();
         ListPage.End(RowsParent, MoreButton?.Element, EndDivider, NextRowKey, Entries.Count);
-    }
-
-    internal static void ResetStatics()
-    {
-        Entries = new();
-        NextRowKey = 0;
     }
 }

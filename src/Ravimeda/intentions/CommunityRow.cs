@@ -4,7 +4,7 @@ using Ravimeda.Platform.Widgets;
 namespace Ravimeda.Intentions;
 
 /// <summary>One row of the community list: who, from where, on which day, then the intention itself.</summary>
-public sealed class CommunityRow : Component
+public sealed class CommunityRow(CommunityList list) : Component
 {
     public Label? TextLabel;
     public bool Filled;
@@ -18,7 +18,7 @@ public sealed class CommunityRow : Component
     protected override void Shown()
     {
         if (Filled) return;
-        if (CommunityList.Entries.TryGetValue(CommunityList.NextRowKey, out var e) && TextLabel is not null)
+        if (list.Entries.TryGetValue(list.NextRowKey, out var e) && TextLabel is not null)
             // The words are other users': whatever looks like markup in them is drawn as written.
             TextLabel.Text = "<b>" + Literal(e.Name) + "\n" + Literal(e.Country) + "\n" + Literal(e.Day) + "</b>\n" + Literal(e.Text);
         if (Element.Get<Image>() is { } background) background.Color = Element.SiblingIndex % 2 == 0 ? Even : Odd;

@@ -10,7 +10,7 @@ namespace Ravimeda.Intentions;
 /// One row of the user's intentions: the day, the text, whether it is shared, and the actions on it (share or
 /// unshare, offer during the rosary, edit, remove after a question). A row stays bound to its entry's key.
 /// </summary>
-public sealed class IntentionRowView : Component
+public sealed class IntentionRowView(IntentionsController list, IntentionStore store, ProfileSession session, ProfileController profile) : Component
 {
     public Label? DayLabel, TextLabel;
     /// <summary>The publish marker, coloured by the state.</summary>
@@ -37,8 +37,8 @@ public sealed class IntentionRowView : Component
     protected override void Shown()
     {
         if (IsBuilt) return;
-        Key = IntentionsController.KeyOfNewRow;
-        if (!IntentionsController.Stored.TryGetValue(Key, out var entry)) return;
+        Key = list.KeyOfNewRow;
+        if (!store.Entries.TryGetValue(Key, out var entry)) return;
         IntentionId = entry.Id;
         if (DayLabel is not null) DayLabel.Text = LabelMarkup.Literal(entry.Day ?? "");
         if (TextLabel is not null) TextLabel.Text = LabelMarkup.Literal(entry.Text ?? "");
@@ -62,15 +62,15 @@ public sealed class IntentionRowView : Component
     /// <summary>Shares a private intention or takes a shared one back; only with a profile logged in.</summary>
     public void ToggleShared()
     {
-        if (!ProfileController.IsLoggedIn)
+        if (!session.IsLoggedIn)
         {
-            ProfileController.ShownLoggedOutPanel?.Show();
+            profile.ShownLoggedOutPanel?.Show();
             return;
         }
-        if (!IntentionsController.Stored.TryGetValue(Key, out var entry) || entry.Removed == "1") return;
+        if (!store.Entries.TryGetValue(Key, out var entry) || entry.Removed == "1") return;
         IsShared = !IsShared;
         entry.Shared = IsShared ? "1" : "0";
-        IntentionsController.SaveFile();
+        store.Save();
         Recolour();
         PostShared();
     }
@@ -81,37 +81,36 @@ public sealed class IntentionRowView : Component
     /// </summary>
     public void PostShared()
     {
-        if (IntentionsController.Stored.TryGetValue(Key, out var entry)) Controller()?.Publish(entry);
+        if (store.Entries.TryGetValue(Key, out var entry)) list.Publish(entry);
     }
 
     public void Edit()
     {
-        if (TextLabel is not null) Controller()?.OpenForEdit(Key, TextLabel);
+        if (TextLabel is not null) list.OpenForEdit(Key, TextLabel);
     }
 
     /// <summary>Asks before removing: the question is built afresh over the screen each time.</summary>
     public void AskRemoval()
     {
-        IntentionsController.RowToRemove = Element.SiblingIndex;
-        IntentionsController.KeyToRemove = Key;
+        list.RowToRemove = Element.SiblingIndex;
+        list.KeyToRemove = Key;
         if (RemovalQuestion is null) return;
-        var under = ProfileController.ShownScreen ?? Controller()?.Element;
-        if (under is not null) RemovalQuestion.CreateUnder(under);
+        RemovalQuestion.CreateUnder(list.Element);
     }
 
     /// <summary>Marks or unmarks the intention to be offered during the rosary; a sixth is refused with a quiet word.</summary>
     public void ToggleOffered()
     {
-        if (!IntentionsController.Stored.TryGetValue(Key, out var entry)) return;
+        if (!store.Entries.TryGetValue(Key, out var entry)) return;
         var accepted = OfferedIntentions.Toggle(Platform.Preferences, entry);
         OfferToggle?.SetIsOnWithoutNotify(OfferedIntentions.IsOffered(Platform.Preferences, IntentionId));
-        if (!accepted) Controller()?.OfferLimitNotice?.Tell();
+        if (!accepted) list.OfferLimitNotice?.Tell();
     }
 
     /// <summary>Shows what the row's entry now is: shared, private, or removed and waiting for the server.</summary>
     internal void ShowState()
     {
-        if (IntentionsController.Stored.TryGetValue(Key, out var entry))
+        if (store.Entries.TryGetValue(Key, out var entry))
         {
             IsShared = entry.Shared == "1";
             IsPending = entry.Removed == "1";
@@ -128,6 +127,4 @@ public sealed class IntentionRowView : Component
         if (ShareButton is not null) ShareButton.Interactable = !IsPending;
         foreach (var action in Actions) action.SetActive(!IsPending);
     }
-
-    private IntentionsController? Controller() => ProfileController.Intentions ?? Element.GetInParent<IntentionsController>();
 }

@@ -60,7 +60,7 @@ public sealed partial class IntentionsController
             var now = Platform.Now();
             var entry = new Intention
             {
-                Id = FreeId(now),
+                Id = store.FreeId(now),
                 Day = now.ToString("dd/MM/yyyy", CultureInfo.InvariantCulture),
                 Text = text,
                 Shared = "0",
@@ -68,7 +68,7 @@ public sealed partial class IntentionsController
             };
             var key = FreeKey();
             Stored[key] = entry;
-            Stored = Stored.OrderByDescending(e => e.Value.Id ?? "", StringComparer.Ordinal).ToDictionary();
+            store.SortNewestFirst();
             KeyOfNewRow = key;
             if (CreateRow() is { } row)
             {
@@ -76,7 +76,7 @@ public sealed partial class IntentionsController
                 row.Get<IntentionRowView>()?.ShadeAgainst(RowsParent!.Children.Count > 1 ? RowsParent.Children[1] : null);
             }
             if (ListScroll is not null) ListScroll.VerticalNormalizedPosition = 1;
-            SaveFile();
+            store.Save();
             EditField!.Text = "";
             // The press on Save took the keys from the field; they come back before any key of this frame is read.
             if (EditWindow is { ActiveInHierarchy: true }) Input.RequestFocus(EditField);
@@ -88,7 +88,7 @@ public sealed partial class IntentionsController
         ShownEditWindow?.Hide();
         edited.Text = text;
         OfferedIntentions.Update(Platform.Preferences, edited);
-        SaveFile();
+        store.Save();
         if (edited.Shared == "1") Republish(edited);
     }
 
@@ -103,7 +103,7 @@ public sealed partial class IntentionsController
         ShownEditWindow?.Hide();
         edited.Text = text;
         OfferedIntentions.Update(Platform.Preferences, edited);
-        SaveFile();
+        store.Save();
     }
 
     /// <summary>Opens the window on a row's text, to change it.</summary>
@@ -167,19 +167,6 @@ public sealed partial class IntentionsController
     }
 
     internal void HideRowOf(int key) => RowOf(key)?.Hide();
-
-    /// <summary>
-    /// The id of an intention made now. Ids have one-second resolution and name an intention on the server too,
-    /// so a second one in the same second takes the next free second.
-    /// </summary>
-    internal static string FreeId(DateTime now)
-    {
-        var taken = Stored.Values.Select(e => e.Id).ToHashSet(StringComparer.Ordinal);
-        var at = now;
-        string id;
-        while (taken.Contains(id = at.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture))) at = at.AddSeconds(1);
-        return id;
-    }
 
     /// <summary>
     /// A key no entry holds and the list walk never reaches: the number of entries while nothing has been taken

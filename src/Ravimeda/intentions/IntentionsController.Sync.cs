@@ -1,17 +1,11 @@
-using Ravimeda.Account;
 using Ravimeda.Platform;
 
 namespace Ravimeda.Intentions;
 
 public sealed partial class IntentionsController
 {
-    private PendingChangesSender? sender;
-
-    /// <summary>The intentions' way to the server, which outlives this screen's showing and keeps their posts in order.</summary>
-    private PendingChangesSender? Sender => sender ??= Scene.FindComponent<PendingChangesSender>();
-
     /// <summary>Sends every intention to the server and forgets those it names.</summary>
-    public void Synchronise() => Sender?.Synchronise();
+    public void Synchronise() => sender.Synchronise();
 
     /// <summary>
     /// Removes the entry the confirmation was asked for (<see cref="KeyToRemove"/>). A private intention goes at once.
@@ -28,11 +22,11 @@ public sealed partial class IntentionsController
         {
             entry.Shared = "0";
             entry.Removed = "1";
-            PendingRemovals.Record(Platform.Preferences, entry.Id, ProfileController.IsLoggedIn ? ProfileController.Profile.Login : null);
+            PendingRemovals.Record(Platform.Preferences, entry.Id, profile.IsLoggedIn ? profile.Current.Login : null);
             // Kept at once: should the post never be answered, the mark still stands at the next start.
-            SaveFile();
+            store.Save();
             ShowStateOf(key);
-            if (ProfileController.IsLoggedIn) Sender?.Withdraw(entry);
+            if (profile.IsLoggedIn) sender.Withdraw(entry);
             return;
         }
         Stored.Remove(key);
@@ -40,16 +34,16 @@ public sealed partial class IntentionsController
         if (RowOf(key) is { } row) row.Hide();
         else if (RowsParent is { } pivot && position >= 0 && position < pivot.Children.Count) pivot.Children[position].Hide();
         ShowNoticeWhenEmpty();
-        SaveFile();
+        store.Save();
         // The device does not wait for the server's copy of it: the intention is gone here, with or without a network.
-        if (ProfileController.IsLoggedIn && entry.Id is { } id) Sender?.RemoveCopy(id);
+        if (profile.IsLoggedIn && entry.Id is { } id) sender.RemoveCopy(id);
     }
 
     /// <summary>Sends one edited shared intention again.</summary>
-    private void Republish(Intention entry) => Sender?.Republish(entry);
+    private void Republish(Intention entry) => sender.Republish(entry);
 
     /// <summary>Sends one intention as it now is, from its row's toggle.</summary>
-    internal void Publish(Intention entry) => Sender?.Publish(entry);
+    internal void Publish(Intention entry) => sender.Publish(entry);
 
     internal void ShowNoticeWhenEmpty()
     {

@@ -1,3 +1,4 @@
+using Ravimeda.Account;
 using Ravimeda.Core;
 using Ravimeda.Platform;
 using Ravimeda.Texts;
@@ -9,22 +10,21 @@ namespace Ravimeda.Intentions;
 /// The intentions controller: the table of the user's intentions, the file that keeps them, the list of rows and
 /// the add/edit window. It sits on the intentions screen beside the profile controller.
 /// </summary>
-public sealed partial class IntentionsController(LanguageTerms terms, DataFolder folder, ScreenTextWriter texts) : Component
+public sealed partial class IntentionsController(LanguageTerms terms, ScreenTextWriter texts, IntentionStore store, ProfileSession profile,
+    PendingChangesSender sender) : Component
 {
-    /// <summary>Newest first; keys are fixed for the life of the app and removals leave gaps.</summary>
-    public static Dictionary<int, Intention> Stored = new();
-
     /// <summary>The key of the next stored entry the list walk gives a row.</summary>
-    public static int NextRowKey;
+    public int NextRowKey;
     /// <summary>The entry the next row created shows; set just before the row is made.</summary>
-    public static int KeyOfNewRow;
-    public static int EditedKey = -1;
+    public int KeyOfNewRow;
+    public int EditedKey = -1;
     /// <summary>"add" or "edit": what saving the add/edit window does.</summary>
-    public static string WindowTask = "add";
-    public static Label? EditedRowText;
-    public static Element? ShownEditWindow;
-    public static InputField? ShownEditField;
-    public static int KeyToRemove, RowToRemove;
+    public string WindowTask = "add";
+    public Label? EditedRowText;
+    /// <summary>The add/edit window and its input once the store has started; none before.</summary>
+    public Element? ShownEditWindow;
+    public InputField? ShownEditField;
+    public int KeyToRemove, RowToRemove;
 
     public string DataPath = "";
     public Element? RowsParent;
@@ -77,18 +77,6 @@ public sealed partial class IntentionsController(LanguageTerms terms, DataFolder
         ShownEditField = EditField;
     }
 
-    internal static void ResetStatics()
-    {
-        Stored = new();
-        NextRowKey = 0;
-        KeyOfNewRow = 0;
-        EditedKey = -1;
-        WindowTask = "add";
-        EditedRowText = null;
-        ShownEditWindow = null;
-        ShownEditField = null;
-        KeyToRemove = RowToRemove = 0;
-        filePath = null;
-        storeLog = null;
-    }
+    /// <summary>The user's intentions, newest first.</summary>
+    private Dictionary<int, Intention> Stored => store.Entries;
 }

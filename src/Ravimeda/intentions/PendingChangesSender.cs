@@ -17,7 +17,7 @@ namespace Ravimeda.Intentions;
 /// from <see cref="FirstRetrySeconds"/> to <see cref="LongestRetrySeconds"/>. Nothing is retried without a profile
 /// logged in: the server takes none of it without a session.
 /// </summary>
-public sealed class PendingChangesSender(WindowState windows, DataFolder folder) : Component
+public sealed class PendingChangesSender(WindowState windows, IntentionStore store, ProfileSession profile) : Component
 {
     private enum Result { NothingToSend, Unreachable, Refused, Done }
 
@@ -36,10 +36,11 @@ public sealed class PendingChangesSender(WindowState windows, DataFolder folder)
     private bool sending, owed, unreachable, lookedAtStart, sessionEndedUnseen;
     private float interval, nextTry;
     private int answersSeen;
-    private IntentionsController? list;
+    /// <summary>The intentions screen's list, whose rows follow what the server settles; wired by the design.</summary>
+    public IntentionsController? ListScreen;
 
     /// <summary>True while the server may lack a change of the user's: a full synchronisation is owed.</summary>
-    public bool Owes => owed || IntentionsController.Stored.Values.Any(e => e.Removed == "1" && PendingRemovals.MayGoWith(Platform.Preferences, e, ProfileController.Profile.Login));
+    public bool Owes => owed || store.Entries.Values.Any(e => e.Removed == "1" && PendingRemovals.MayGoWith(Platform.Preferences, e, profile.Current.Login));
 
     /// <summary>Sends every intention, after what is already on its way.</summary>
     public void Synchronise() => Enqueue(new Change(Kind.Synchronisation));
@@ -81,7 +82,7 @@ public sealed class PendingChangesSender(WindowState windows, DataFolder folder)
         }
         // A run of posts that ended without its own end (a failure logged as an error) is taken up again.
         if (!sending && waiting.Count > 0) Pump();
-        if (sending || !ProfileController.IsLoggedIn) return;
+        if (sending || !profile.IsLoggedIn) return;
         bool heard = unreachable && Platform.ScriptServerContact.Answers != answersSeen;
         if (!heard && Clock.Time < nextTry) return;
         if (Owes)
@@ -101,8 +102,8 @@ public sealed class PendingChangesSender(WindowState windows, DataFolder folder)
     /// </summary>
     private void SendWhatTheLastRunLeft()
     {
-        if (!ProfileController.IsLoggedIn && !ProfileController.LogInStored(Platform)) return;
-        if (IntentionsController.LoadStored(Platform, folder.SaveError)) Synchronise();
+        if (!profile.IsLoggedIn && !profile.LogInStored()) return;
+        if (store.Load()) Synchronise();
     }
 
     private void Enqueue(Change change)
@@ -186,8 +187,8 @@ public sealed class PendingChangesSender(WindowState windows, DataFolder folder)
     /// </summary>
     private async Task<Result> SynchroniseAsync(CancellationToken token)
     {
-        var login = ProfileController.Profile.Login ?? "";
-        var sent = IntentionsController.Stored.Values
+        var login = profile.Current.Login ?? "";
+        var sent = store.Entries.Values
             .Where(e => IntentionText.HasServerId(e) && PendingRemovals.MayGoWith(Platform.Preferences, e, login))
             .Select(IntentionText.ForServer)
             .ToList();
@@ -201,16 +202,16 @@ public sealed class PendingChangesSender(WindowState windows, DataFolder folder)
         foreach (var id in named.Forget ?? [])
         {
             if (id?.Id is not { } forgotten) continue;
-            var found = IntentionsController.Stored.FirstOrDefault(e => e.Value.Id == forgotten);
+            var found = store.Entries.FirstOrDefault(e => e.Value.Id == forgotten);
             if (found.Value is null) continue;
-            IntentionsController.Stored.Remove(found.Key);
+            store.Entries.Remove(found.Key);
             OfferedIntentions.Forget(Platform.Preferences, forgotten);
             PendingRemovals.Forget(Platform.Preferences, forgotten);
-            List()?.HideRowOf(found.Key);
+            ListScreen?.HideRowOf(found.Key);
         }
         if (Unshare(named.Refused) > 0) Platform.Log.Error($"{script}: the server could not take {named.Refused!.Count} intention(s); they are kept here, not shared");
-        IntentionsController.SaveFile();
-        List()?.ShowNoticeWhenEmpty();
+        store.Save();
+        ListScreen?.ShowNoticeWhenEmpty();
         return Result.Done;
     }
 
@@ -221,7 +222,7 @@ public sealed class PendingChangesSender(WindowState windows, DataFolder folder)
     /// </summary>
     private async Task SendOneAsync(Intention entry, string script, CancellationToken token)
     {
-        if (!ProfileController.IsLoggedIn || KeyOf(entry) is null || entry.Removed == "1" || !IntentionText.HasServerId(entry)) return;
+        if (!profile.IsLoggedIn || KeyOf(entry) is null || entry.Removed == "1" || !IntentionText.HasServerId(entry)) return;
         var document = RecordSerializer.Serialize(new IntentionsDocument { Intentions = [IntentionText.ForServer(entry)] });
         var outcome = await PostAsUser(script, "intencoes", document, token);
         var reply = ScriptServer.ReadMensagem(Platform, script, outcome);
@@ -233,14 +234,14 @@ public sealed class PendingChangesSender(WindowState windows, DataFolder folder)
         if (EndsStaleSession(reply)) return;
         if (reply.Status == "ok")
         {
-            if (Named(script, reply.Content) is { } named && Unshare(named.Refused) > 0) IntentionsController.SaveFile();
+            if (Named(script, reply.Content) is { } named && Unshare(named.Refused) > 0) store.Save();
             return;
         }
         if (reply.Content is { } key && RefusalsOfTheEntry.Contains(key) && entry.Shared == "1")
         {
             Unshare(entry);
-            IntentionsController.SaveFile();
-            ProfileController.ShownScreen?.Get<ProfileController>()?.ShowServerMessage(key);
+            store.Save();
+            profile.ShownScreen?.ShowServerMessage(key);
             return;
         }
         Owe(false);
@@ -253,7 +254,7 @@ public sealed class PendingChangesSender(WindowState windows, DataFolder folder)
     /// </summary>
     private async Task WithdrawAsync(Intention entry, CancellationToken token)
     {
-        if (!ProfileController.IsLoggedIn || KeyOf(entry) is null || entry.Removed != "1" || !PendingRemovals.MayGoWith(Platform.Preferences, entry, ProfileController.Profile.Login)) return;
+        if (!profile.IsLoggedIn || KeyOf(entry) is null || entry.Removed != "1" || !PendingRemovals.MayGoWith(Platform.Preferences, entry, profile.Current.Login)) return;
         var script = ServerScripts.RemoveIntention;
         var outcome = await PostAsUser(script, "idintencao", entry.Id ?? "", token);
         var reply = ScriptServer.ReadMensagem(Platform, script, outcome);
@@ -263,17 +264,17 @@ public sealed class PendingChangesSender(WindowState windows, DataFolder folder)
             return;
         }
         if (KeyOf(entry) is not { } key) return;
-        IntentionsController.Stored.Remove(key);
+        store.Entries.Remove(key);
         PendingRemovals.Forget(Platform.Preferences, entry.Id);
-        List()?.HideRowOf(key);
-        List()?.ShowNoticeWhenEmpty();
-        IntentionsController.SaveFile();
+        ListScreen?.HideRowOf(key);
+        ListScreen?.ShowNoticeWhenEmpty();
+        store.Save();
     }
 
     /// <summary>A private intention may still have a copy on the server from when it was shared or synchronised.</summary>
     private async Task RemoveCopyAsync(string id, CancellationToken token)
     {
-        if (!ProfileController.IsLoggedIn) return;
+        if (!profile.IsLoggedIn) return;
         var outcome = await PostAsUser(ServerScripts.RemoveIntention, "idintencao", id, token);
         if (outcome.Result == HttpResult.Success && ScriptServer.ReadReply<ScriptReply>(Platform, ServerScripts.RemoveIntention, outcome.Text) is { } reply)
             EndsStaleSession(reply);
@@ -281,7 +282,7 @@ public sealed class PendingChangesSender(WindowState windows, DataFolder folder)
 
     /// <summary>Posts to one of the user's intention scripts as the profile on this device: its login first, its session key last.</summary>
     private Task<HttpOutcome> PostAsUser(string script, string field, string value, CancellationToken token) =>
-        ScriptServer.PostAsync(Platform, Platform.Servers.ScriptsUrl, script, [new("login", ProfileController.Profile.Login ?? ""), new(field, value)], token, ProfileController.SessionKey);
+        ScriptServer.PostAsync(Platform, Platform.Servers.ScriptsUrl, script, [new("login", profile.Current.Login ?? ""), new(field, value)], token, profile.SessionKey);
 
     /// <summary>
     /// A logged-in user whose session key the server no longer takes is logged out and told so, rather than see
@@ -290,11 +291,11 @@ public sealed class PendingChangesSender(WindowState windows, DataFolder folder)
     /// </summary>
     private bool EndsStaleSession(ScriptReply reply)
     {
-        if (!ProfileController.IsLoggedIn || reply.Content != ProfileController.SessionRefused) return false;
-        if (ProfileController.ShownScreen?.Get<ProfileController>() is { } screen) screen.EndStaleSession();
+        if (!profile.IsLoggedIn || reply.Content != ProfileController.SessionRefused) return false;
+        if (profile.ShownScreen is { } screen) screen.EndStaleSession();
         else
         {
-            ProfileController.ForgetSession(Platform.Preferences);
+            profile.ForgetSession();
             sessionEndedUnseen = true;
         }
         return true;
@@ -308,7 +309,7 @@ public sealed class PendingChangesSender(WindowState windows, DataFolder folder)
     {
         var count = 0;
         foreach (var id in refused ?? [])
-            if (IntentionsController.Stored.Values.FirstOrDefault(e => e.Id == id?.Id && e.Shared == "1") is { } entry)
+            if (store.Entries.Values.FirstOrDefault(e => e.Id == id?.Id && e.Shared == "1") is { } entry)
             {
                 Unshare(entry);
                 count++;
@@ -319,16 +320,8 @@ public sealed class PendingChangesSender(WindowState windows, DataFolder folder)
     private void Unshare(Intention entry)
     {
         entry.Shared = "0";
-        if (KeyOf(entry) is { } key) List()?.ShowStateOf(key);
+        if (KeyOf(entry) is { } key) ListScreen?.ShowStateOf(key);
     }
 
-    /// <summary>The key of this very entry in the table; null once it has gone.</summary>
-    private static int? KeyOf(Intention entry)
-    {
-        foreach (var (key, value) in IntentionsController.Stored)
-            if (ReferenceEquals(value, entry)) return key;
-        return null;
-    }
-
-    private IntentionsController? List() => list ??= Scene.FindComponent<IntentionsController>();
+    private int? KeyOf(Intention entry) => store.KeyOf(entry);
 }

@@ -1,4 +1,3 @@
-using Ravimeda.Account;
 using Ravimeda.Core;
 using Ravimeda.Platform;
 using Ravimeda.Platform.Widgets;
@@ -9,7 +8,7 @@ namespace Ravimeda.Intentions;
 /// The question before an intention is removed. It is built for one question and goes once answered, however
 /// it is closed (its buttons, the back key), so no earlier one lingers hidden under the screen.
 /// </summary>
-public sealed class RemovalQuestionView(LanguageTerms terms) : Component
+public sealed class RemovalQuestionView(LanguageTerms terms, IntentionsController list, IntentionStore store) : Component
 {
     public Label? QuestionLabel, CancelLabel;
     /// <summary>The confirming button's caption, filled the same way.</summary>
@@ -19,7 +18,7 @@ public sealed class RemovalQuestionView(LanguageTerms terms) : Component
 
     protected override void Shown()
     {
-        if (QuoteLabel is not null && IntentionsController.Stored.TryGetValue(IntentionsController.KeyToRemove, out var entry))
+        if (QuoteLabel is not null && store.Entries.TryGetValue(list.KeyToRemove, out var entry))
             QuoteLabel.Text = "\u201C" + LabelMarkup.Literal(entry.Text ?? "") + "\u201D";
         Fill(QuestionLabel);
         Fill(CancelLabel);
@@ -30,7 +29,7 @@ public sealed class RemovalQuestionView(LanguageTerms terms) : Component
 
     public void Confirm()
     {
-        (ProfileController.Intentions ?? Element.GetInParent<IntentionsController>())?.RemoveAskedFor();
+        list.RemoveAskedFor();
         Element.Hide();
     }
 

@@ -1,4 +1,3 @@
-using Ravimeda.Account;
 using Ravimeda.Core;
 using Ravimeda.Platform;
 using Ravimeda.Platform.Widgets;
@@ -70,7 +69,6 @@ public sealed class ScreenTextWriter
 
     private void PutScreenTerms()
     {
-        if (terms.AnnouncementTitle is { } title) AnnouncementLoader.Title = title;
         if (MainMenuScreen is not null) PutTerms(MainMenuScreen);
         if (RosaryScreens is not null) PutTerms(RosaryScreens);
         if (windows.PlayOverlay is { ActiveInHierarchy: true } && windows.ActiveScreen?.Name == "Misterios" && MysteryTitleLabel is { } label)

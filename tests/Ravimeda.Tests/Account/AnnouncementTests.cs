@@ -78,8 +78,8 @@ public sealed class AnnouncementTests
         using var host = FirstStart("Portuguese", announcement: resource);
         Welcome(host);
         Assert.Equal(shown, host.Get<Label>("textoComunicado").Text);
-        Assert.Equal(AnnouncementLoader.Title, host.Get<Label>("tituloComunicado").Text);
-        Assert.NotEqual("", AnnouncementLoader.Title);
+        Assert.Equal(host.Services.Language.AnnouncementTitle, host.Get<Label>("tituloComunicado").Text);
+        Assert.NotEqual("", host.Services.Language.AnnouncementTitle ?? "");
     }
 
     [Theory]

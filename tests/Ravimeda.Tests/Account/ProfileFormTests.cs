@@ -127,19 +127,19 @@ public sealed class ProfileFormTests
         var (script, fields) = posts.Single();
         Assert.Equal("buscaperfil.php", script);
         Assert.Equal(["login=maria@exemplo.pt", "senha=segredo1"], fields.Select(f => f.Key + "=" + f.Value));
-        Assert.True(ProfileController.IsLoggedIn);
+        Assert.True(app.Profile.IsLoggedIn);
         Assert.False(app.Shown("JanelaLogin"));
         Assert.False(app.Shown("botoesSemPerfil"));
         Assert.True(app.Shown("botoesComPerfil"));
         // The reply passes the Latin-1 filter: curly quotes flattened, a Greek letter replaced.
-        Assert.Equal("Maria 'Zé' ?", ProfileController.Profile.Name);
+        Assert.Equal("Maria 'Zé' ?", app.Profile.Current.Name);
         Assert.Equal("Maria 'Zé' ?", app.Get<Label>("labelNomeMain").Text);
         Assert.Equal(("maria@exemplo.pt", "Maria 'Zé' ?", "Portugal"), (app.Field("perfilLogin").Text, app.Field("perfilNome").Text, app.Field("perfilPais").Text));
         Assert.Equal(("", ""), (app.Field("getPerfilLogin").Text, app.Field("getPerfilSenha").Text));
         Assert.Equal("", app.Field("enviaSenhaLogin").Text);
-        Assert.Equal("k-123", ProfileController.SessionKey);
+        Assert.Equal("k-123", app.Profile.SessionKey);
 
-        var stored = app.Preferences.GetString(ProfileController.PreferenceKey);
+        var stored = app.Preferences.GetString(ProfileSession.PreferenceKey);
         Assert.Contains("\n", stored);
         var read = RecordSerializer.Deserialize<StoredProfile>(stored);
         Assert.Equal(("maria@exemplo.pt", "Portugal", "k-123"), (read.Login, read.Country, read.SessionKey));
@@ -162,12 +162,12 @@ public sealed class ProfileFormTests
         var expected = app.Services.Language.LoginRefusals.TryGetValue(shown, out var profileText) ? profileText : ProfileRig.Term(app, shown);
         Assert.False(string.IsNullOrWhiteSpace(expected));
         Assert.Equal(expected, app.ErrorText());
-        Assert.False(ProfileController.IsLoggedIn);
+        Assert.False(app.Profile.IsLoggedIn);
         Assert.True(app.Shown("temPerfilButton"));
         Assert.True(app.Shown("JanelaLogin"));
         Assert.Equal("maria@exemplo.pt", app.Field("getPerfilLogin").Text);
         Assert.Equal("", app.Field("getPerfilSenha").Text);
-        Assert.Equal("maria@exemplo.pt", ProfileController.Profile.Login);
+        Assert.Equal("maria@exemplo.pt", app.Profile.Current.Login);
     }
 
     [Fact]
@@ -189,7 +189,7 @@ public sealed class ProfileFormTests
         app.OpenIntentions();
         app.LogIn("maria@exemplo.pt", "segredo1");
         Assert.Equal(ProfileRig.Term(app, "semInternetIntencoes"), app.ErrorText());
-        Assert.False(ProfileController.IsLoggedIn);
+        Assert.False(app.Profile.IsLoggedIn);
     }
 
     [Fact]
@@ -200,8 +200,8 @@ public sealed class ProfileFormTests
         app.OpenIntentions();
         app.LogIn("maria@exemplo.pt", "segredo1");
         Assert.False(app.Shown("JanelaErroPerfil"));
-        Assert.False(ProfileController.IsLoggedIn);
-        Assert.False(app.Preferences.HasKey(ProfileController.PreferenceKey));
+        Assert.False(app.Profile.IsLoggedIn);
+        Assert.False(app.Preferences.HasKey(ProfileSession.PreferenceKey));
     }
 
     [Fact]
@@ -213,9 +213,9 @@ public sealed class ProfileFormTests
         app.CreateProfile(" ana@exemplo.pt", "segredo1", "Ana", "Brasil");
 
         Assert.Equal(["login= ana@exemplo.pt", "senha=segredo1", "nome=Ana", "pais=Brasil"], posts.Single().Fields.Select(f => f.Key + "=" + f.Value));
-        Assert.True(ProfileController.IsLoggedIn);
+        Assert.True(app.Profile.IsLoggedIn);
         Assert.False(app.Shown("JanelaPerfil"));
-        Assert.Equal("new-key", ProfileController.SessionKey);
+        Assert.Equal("new-key", app.Profile.SessionKey);
         Assert.Equal("Ana", app.Get<Label>("labelNomeMain").Text);
         Assert.Equal("", app.Field("perfilSenha").Text);
     }
@@ -228,7 +228,7 @@ public sealed class ProfileFormTests
         app.OpenIntentions();
         app.CreateProfile("ana@exemplo.pt", "segredo1", "Ana", "Brasil");
         Assert.Equal(ProfileRig.Term(app, "errosalvadbUsuarioExiste"), app.ErrorText());
-        Assert.False(ProfileController.IsLoggedIn);
+        Assert.False(app.Profile.IsLoggedIn);
         Assert.True(app.Shown("JanelaPerfil"));
     }
 
@@ -238,7 +238,7 @@ public sealed class ProfileFormTests
         // A returning user: with a configuration the start keeps the preferences.
         File.WriteAllText(Path.Combine(app.DataDirectory, "config.xml"), "<?xml version=\"1.0\" encoding=\"utf-8\"?><config />");
         var prefs = new Preferences(Path.Combine(app.DataDirectory, "preferences.json"));
-        prefs.SetString(ProfileController.PreferenceKey, json);
+        prefs.SetString(ProfileSession.PreferenceKey, json);
         prefs.Save();
     }
 
@@ -247,12 +247,12 @@ public sealed class ProfileFormTests
     {
         using var app = Started(h => StoredProfile(h));
         var p = app.OpenIntentions();
-        Assert.True(ProfileController.IsLoggedIn);
+        Assert.True(app.Profile.IsLoggedIn);
         Assert.True(app.Shown("botoesComPerfil"));
         Assert.False(app.Shown("temPerfilButton"));
         Assert.Equal("Maria", app.Get<Label>("labelNomeMain").Text);
         Assert.Equal(("maria@exemplo.pt", "Maria", "Portugal"), (app.Field("perfilLogin").Text, app.Field("perfilNome").Text, app.Field("perfilPais").Text));
-        Assert.Equal("k-1", ProfileController.SessionKey);
+        Assert.Equal("k-1", app.Profile.SessionKey);
         Assert.True(p.HasStoredProfile);
     }
 
@@ -263,11 +263,11 @@ public sealed class ProfileFormTests
     {
         using var app = Started(h => StoredProfile(h, stored));
         var p = app.OpenIntentions();
-        Assert.False(ProfileController.IsLoggedIn);
+        Assert.False(app.Profile.IsLoggedIn);
         Assert.False(p.HasStoredProfile);
         Assert.True(app.Shown("temPerfilButton"));
-        Assert.False(app.Preferences.HasKey(ProfileController.PreferenceKey));
-        Assert.Null(ProfileController.SessionKey);
+        Assert.False(app.Preferences.HasKey(ProfileSession.PreferenceKey));
+        Assert.Null(app.Profile.SessionKey);
         Assert.Contains(app.Platform.Log.Errors, line => line.Contains("stored profile", StringComparison.Ordinal));
     }
 
@@ -283,7 +283,7 @@ public sealed class ProfileFormTests
         app.Field("perfilPais").Text = "Angola";
         app.Submit("salvaPerfilButton");
         Assert.False(app.Shown("JanelaPerfil"));
-        Assert.Equal("Angola", RecordSerializer.Deserialize<StoredProfile>(app.Preferences.GetString(ProfileController.PreferenceKey)).Country);
+        Assert.Equal("Angola", RecordSerializer.Deserialize<StoredProfile>(app.Preferences.GetString(ProfileSession.PreferenceKey)).Country);
 
         app.Click("BotaoTrocarSenha");
         app.Fill("novaSenhaIF", "novasenha");
@@ -324,9 +324,9 @@ public sealed class ProfileFormTests
             app.Submit("trocasenhaButton");
         }
         Assert.Equal(ProfileRig.Term(app, "sessaoinvalida"), app.ErrorText());
-        Assert.False(ProfileController.IsLoggedIn);
-        Assert.Null(ProfileController.SessionKey);
-        Assert.False(app.Preferences.HasKey(ProfileController.PreferenceKey));
+        Assert.False(app.Profile.IsLoggedIn);
+        Assert.Null(app.Profile.SessionKey);
+        Assert.False(app.Preferences.HasKey(ProfileSession.PreferenceKey));
         Assert.True(app.Shown("temPerfilButton"));
         Assert.False(app.Shown("JanelaPerfil") || app.Shown("JanelaNovaSenha") || app.Shown("janelaTrocaSenha"));
         Assert.Equal(ProfileRig.Term(app, "minhasIntencoesText"), app.Get<Label>("labelNomeMain").Text);
@@ -347,7 +347,7 @@ public sealed class ProfileFormTests
         Assert.Equal(ProfileRig.Term(app, conteudo), app.Get<Label>("trocasenhatexto").Text);
         Assert.Equal(status == "ok", app.Shown("trocasenhaok"));
         Assert.Equal(status != "ok", app.Shown("trocasenhacancelar"));
-        Assert.True(ProfileController.IsLoggedIn);
+        Assert.True(app.Profile.IsLoggedIn);
     }
 
     [Theory]
@@ -411,8 +411,8 @@ public sealed class ProfileFormTests
         app.Step(5);
         app.OpenIntentions();
         Assert.False(app.Shown("AguardePerfil"));
-        Assert.False(ProfileController.IsLoggedIn);
-        Assert.False(app.Preferences.HasKey(ProfileController.PreferenceKey));
+        Assert.False(app.Profile.IsLoggedIn);
+        Assert.False(app.Preferences.HasKey(ProfileSession.PreferenceKey));
     }
 
     [Fact]
@@ -429,6 +429,6 @@ public sealed class ProfileFormTests
         app.Fill("getPerfilSenha", "segredo1");
         app.Press(Key.Return);
         Assert.Equal("buscaperfil.php", posts.Single().Script);
-        Assert.True(ProfileController.IsLoggedIn);
+        Assert.True(app.Profile.IsLoggedIn);
     }
 }

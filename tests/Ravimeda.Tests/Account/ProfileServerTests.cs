@@ -19,16 +19,16 @@ public sealed class ProfileServerTests
         using var app = live.NewApp();
         app.OpenIntentions();
         app.CreateProfile(Login, Password, "Maria", "Portugal");
-        Assert.True(ProfileController.IsLoggedIn);
-        Assert.NotNull(ProfileController.SessionKey);
+        Assert.True(app.Profile.IsLoggedIn);
+        Assert.NotNull(app.Profile.SessionKey);
         Assert.Equal("Maria", app.Get<Label>("labelNomeMain").Text);
         Assert.True(app.Shown("botoesComPerfil"));
 
-        IntentionsController.Stored[1] = new Intention { Id = "1", Text = "Pela paz" };
+        app.Intentions.Entries[1] = new Intention { Id = "1", Text = "Pela paz" };
         app.Click("BotaoSairPerfil");
-        Assert.False(ProfileController.IsLoggedIn);
-        Assert.Null(ProfileController.SessionKey);
-        Assert.False(app.Preferences.HasKey(ProfileController.PreferenceKey));
+        Assert.False(app.Profile.IsLoggedIn);
+        Assert.Null(app.Profile.SessionKey);
+        Assert.False(app.Preferences.HasKey(ProfileSession.PreferenceKey));
         Assert.Equal(ProfileRig.Term(app, "minhasIntencoesText"), app.Get<Label>("labelNomeMain").Text);
 
         app.ReopenIntentions();
@@ -37,8 +37,8 @@ public sealed class ProfileServerTests
         Assert.False(app.Shown("botoesComPerfil"));
         foreach (var field in new[] { "perfilLogin", "perfilSenha", "perfilNome", "perfilPais", "getPerfilLogin", "getPerfilSenha", "enviaSenhaLogin", "novaSenhaIF", "confirmaSenhaIF" })
             Assert.Equal("", app.Field(field).Text);
-        Assert.Equal("", ProfileController.Profile.Login);
-        Assert.Equal("Pela paz", IntentionsController.Stored[1].Text);
+        Assert.Equal("", app.Profile.Current.Login);
+        Assert.Equal("Pela paz", app.Intentions.Entries[1].Text);
     }
 
     [Fact]
@@ -49,13 +49,13 @@ public sealed class ProfileServerTests
         {
             first.OpenIntentions();
             first.CreateProfile(Login, Password, "Maria", "Portugal");
-            Assert.True(ProfileController.IsLoggedIn);
+            Assert.True(first.Profile.IsLoggedIn);
         }
         using var second = live.NewApp();
         second.OpenIntentions();
         second.CreateProfile(Login, "outrasenha", "Outra", "Brasil");
         Assert.Equal(ProfileRig.Term(second, "errosalvadbUsuarioExiste"), second.ErrorText());
-        Assert.False(ProfileController.IsLoggedIn);
+        Assert.False(second.Profile.IsLoggedIn);
     }
 
     [Fact]
@@ -67,7 +67,7 @@ public sealed class ProfileServerTests
         app.OpenIntentions();
         app.LogIn(Login, "not-the-password");
         Assert.Equal(app.Services.Language.LoginRefusals["semsenha"], app.ErrorText());
-        Assert.False(ProfileController.IsLoggedIn);
+        Assert.False(app.Profile.IsLoggedIn);
         Assert.Equal("", app.Field("getPerfilSenha").Text);
 
         app.Click("botaoErroPerfil");
@@ -76,7 +76,7 @@ public sealed class ProfileServerTests
         app.Fill("getPerfilSenha", Password);
         app.Submit("getPerfilButton");
         Assert.Equal(app.Services.Language.LoginRefusals["semcadastro"], app.ErrorText());
-        Assert.False(ProfileController.IsLoggedIn);
+        Assert.False(app.Profile.IsLoggedIn);
         Assert.True(app.Shown("temPerfilButton"));
     }
 
@@ -102,8 +102,8 @@ public sealed class ProfileServerTests
         second.OpenIntentions();
         // Typed with spaces around it: the login exchange trims it.
         second.LogIn("  " + Login + " ", Password);
-        Assert.True(ProfileController.IsLoggedIn);
-        Assert.Equal(("Maria José", "Moçambique"), (ProfileController.Profile.Name, ProfileController.Profile.Country));
+        Assert.True(second.Profile.IsLoggedIn);
+        Assert.Equal(("Maria José", "Moçambique"), (second.Profile.Current.Name, second.Profile.Current.Country));
         Assert.Equal("Maria José", second.Get<Label>("labelNomeMain").Text);
         Assert.Equal("Moçambique", second.Field("perfilPais").Text);
     }
@@ -120,13 +120,13 @@ public sealed class ProfileServerTests
             {
                 first.OpenIntentions();
                 first.CreateProfile(Login, Password, name, "Portugal");
-                Assert.True(ProfileController.IsLoggedIn);
+                Assert.True(first.Profile.IsLoggedIn);
             }
             using (var again = live.NewApp(data))
             {
                 again.OpenIntentions();
-                Assert.True(ProfileController.IsLoggedIn, "the stored profile was not read back");
-                Assert.Equal("Maria Jos\u00E9 \"Z\u00E9\" \\", ProfileController.Profile.Name);
+                Assert.True(again.Profile.IsLoggedIn, "the stored profile was not read back");
+                Assert.Equal("Maria Jos\u00E9 \"Z\u00E9\" \\", again.Profile.Current.Name);
             }
         }
         finally
@@ -136,9 +136,9 @@ public sealed class ProfileServerTests
         using var second = live.NewApp();
         second.OpenIntentions();
         second.LogIn(Login, Password);
-        Assert.True(ProfileController.IsLoggedIn);
+        Assert.True(second.Profile.IsLoggedIn);
         // The server writes every letter beyond ASCII as an escape, which passes the filter as it is.
-        Assert.Equal(name, ProfileController.Profile.Name);
+        Assert.Equal(name, second.Profile.Current.Name);
     }
 
     [Fact]
@@ -159,13 +159,13 @@ public sealed class ProfileServerTests
             app.Click("trocasenhaok");
             Assert.False(app.Shown("JanelaNovaSenha"));
 
-            ProfileController.Profile.SessionKey = "x";
+            app.Profile.Current.SessionKey = "x";
             app.Click("BotaoTrocarSenha");
             app.Fill("novaSenhaIF", "Outra-Senha-1");
             app.Fill("confirmaSenhaIF", "Outra-Senha-1");
             app.Submit("trocasenhaButton");
             Assert.Equal(ProfileRig.Term(app, "sessaoinvalida"), app.ErrorText());
-            Assert.False(ProfileController.IsLoggedIn);
+            Assert.False(app.Profile.IsLoggedIn);
             Assert.True(app.Shown("temPerfilButton"));
             Assert.False(app.Shown("janelaTrocaSenha"));
         }
@@ -180,7 +180,7 @@ public sealed class ProfileServerTests
         second.Click("botaoErroPerfil");
         second.Fill("getPerfilSenha", newPassword);
         second.Submit("getPerfilButton");
-        Assert.True(ProfileController.IsLoggedIn);
+        Assert.True(second.Profile.IsLoggedIn);
     }
 
     [Fact]
@@ -215,7 +215,7 @@ public sealed class ProfileServerTests
         Assert.Equal(Login, app.Field("getPerfilLogin").Text);
         app.Fill("getPerfilSenha", temporary);
         app.Submit("getPerfilButton");
-        Assert.True(ProfileController.IsLoggedIn);
+        Assert.True(app.Profile.IsLoggedIn);
     }
 
     /// <summary>The mail's text, its quoted-printable or base64 body decoded; empty while it is still being written.</summary>
@@ -241,8 +241,8 @@ public sealed class ProfileServerTests
         await live.StopAsync();
         app.LogIn(Login, Password);
         Assert.Equal(ProfileRig.Term(app, "semInternetIntencoes"), app.ErrorText());
-        Assert.False(ProfileController.IsLoggedIn);
-        Assert.False(app.Preferences.HasKey(ProfileController.PreferenceKey));
+        Assert.False(app.Profile.IsLoggedIn);
+        Assert.False(app.Preferences.HasKey(ProfileSession.PreferenceKey));
 
         app.Click("botaoErroPerfil");
         app.Click("esqueciSenhaButton");
@@ -265,7 +265,7 @@ public sealed class ProfileServerTests
         app.Click("getPerfilButton");
         Assert.True(app.Shown("AguardePerfil"));
         app.Find("JanelaLogin").Hide();
-        app.RunUntilAnswered(() => ProfileController.IsLoggedIn);
+        app.RunUntilAnswered(() => app.Profile.IsLoggedIn);
         Assert.False(app.Shown("AguardePerfil"));
     }
 
@@ -289,7 +289,7 @@ public sealed class ProfileServerTests
         app.Click("trocasenhaok");
         app.Click("BotaoSairPerfil");
         app.LogIn(Login, second);
-        Assert.True(ProfileController.IsLoggedIn);
+        Assert.True(app.Profile.IsLoggedIn);
         // A refused login and a failed one write to the logs too.
         app.Click("BotaoSairPerfil");
         app.LogIn(Login, Password);
@@ -306,7 +306,7 @@ public sealed class ProfileServerTests
                 Assert.True(File.ReadAllBytes(file).AsSpan().IndexOf(bytes) < 0, file + " holds a password");
             Assert.DoesNotContain(lines.Concat(app.Platform.Log.Errors), line => line.Contains(secret, StringComparison.Ordinal));
         }
-        Assert.True(app.Preferences.HasKey(ProfileController.PreferenceKey) || !ProfileController.IsLoggedIn);
+        Assert.True(app.Preferences.HasKey(ProfileSession.PreferenceKey) || !app.Profile.IsLoggedIn);
     }
 
     /// <summary>Maria's profile made on another device, whose app is gone before the test's own starts.</summary>

@@ -38,7 +38,7 @@ public sealed class PrivateDataTests
                 stored.SetString("dadosuser", "{\"login\": \"maria@exemplo.pt\", \"chave\": \"k-1\"}");
                 stored.Save();
                 IntentionRig.WriteFile(data, IntentionRig.Stored(1));
-                foreach (var file in new[] { "preferences.json", IntentionsController.FileName }) File.SetUnixFileMode(Path.Combine(data, file), OpenFile);
+                foreach (var file in new[] { "preferences.json", IntentionStore.FileName }) File.SetUnixFileMode(Path.Combine(data, file), OpenFile);
             }
 
             using var host = IntentionRig.Open(dataDirectory: data);
@@ -48,7 +48,7 @@ public sealed class PrivateDataTests
 
             Assert.Equal(PrivateFiles.FolderMode, ModeOf(data));
             Assert.Equal(PrivateFiles.FileMode, ModeOf(Path.Combine(data, "preferences.json")));
-            Assert.Equal(PrivateFiles.FileMode, ModeOf(Path.Combine(data, IntentionsController.FileName)));
+            Assert.Equal(PrivateFiles.FileMode, ModeOf(Path.Combine(data, IntentionStore.FileName)));
             Assert.Empty(Directory.GetFiles(data, "*.tmp"));
         }
         finally

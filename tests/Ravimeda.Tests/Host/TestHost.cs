@@ -126,6 +126,12 @@ public sealed class TestHost : IDisposable
 
     /// <summary>The place in the prayer of the running app, as its scene was built with it.</summary>
     public Ravimeda.Session.PositionStore Place => Parts.Place;
+
+    /// <summary>The profile on the device and its login, as the scene's components share it.</summary>
+    public Ravimeda.Account.ProfileSession Profile => Parts.Profile;
+
+    /// <summary>The user's intentions and their file, as the scene's components share them.</summary>
+    public Ravimeda.Intentions.IntentionStore Intentions => Parts.Intentions;
     public long Frames => Platform.Clock.FrameCount;
 
     /// <summary>Runs frames with no input.</summary>

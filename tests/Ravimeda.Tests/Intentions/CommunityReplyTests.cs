@@ -58,7 +58,7 @@ public sealed class CommunityReplyTests
         app.Step(3);
         var rows = app.Find(CommunityIntentionsTests.Window).Find("pivotListaItemsGeral")!;
         Assert.Single(rows.Children, CommunityIntentionsTests.IsRow);
-        Assert.Equal(1, CommunityList.NextRowKey);
+        Assert.Equal(1, app.Find(CommunityIntentionsTests.Window).Get<CommunityList>()!.NextRowKey);
     }
 
     [Theory]

@@ -123,7 +123,7 @@ public class IntentionListTests
         host.AddIntention("Nova");
         Assert.Equal(["Nova", "Intenção 0", "Intenção 2"], host.ReadFile().Intentions!.Select(e => e.Text));
         Assert.Equal(["Nova", "Intenção 0", "Intenção 2"], host.Rows().Select(r => r.TextLabel!.Text));
-        Assert.Equal(3, IntentionsController.Stored.Keys.Distinct().Count());
+        Assert.Equal(3, host.Intentions.Entries.Keys.Distinct().Count());
     }
 
     [Fact]
@@ -226,7 +226,7 @@ public class IntentionListTests
     {
         using var host = IntentionRig.Open(IntentionRig.Stored(2), clock: () => new DateTime(2023, 1, 1, 0, 0, 0));
         host.AddIntention("Ação de graças");
-        var bytes = File.ReadAllBytes(Path.Combine(host.DataDirectory, IntentionsController.FileName));
+        var bytes = File.ReadAllBytes(Path.Combine(host.DataDirectory, IntentionStore.FileName));
         Assert.NotEqual(0xEF, bytes[0]);
         var text = Encoding.UTF8.GetString(bytes);
         Assert.Contains("\n  \"userintencoes\": [", text, StringComparison.Ordinal);
@@ -244,10 +244,10 @@ public class IntentionListTests
         {
             var target = Path.Combine(data, "elsewhere.json");
             File.WriteAllText(target, "{\"userintencoes\": []}");
-            File.CreateSymbolicLink(Path.Combine(data, IntentionsController.FileName), target);
+            File.CreateSymbolicLink(Path.Combine(data, IntentionStore.FileName), target);
             using var host = IntentionRig.Open(dataDirectory: data);
             host.AddIntention("Pela paz");
-            Assert.Null(new FileInfo(Path.Combine(data, IntentionsController.FileName)).LinkTarget);
+            Assert.Null(new FileInfo(Path.Combine(data, IntentionStore.FileName)).LinkTarget);
             Assert.Equal("{\"userintencoes\": []}", File.ReadAllText(target));
             Assert.Equal("Pela paz", host.ReadFile().Intentions!.Single().Text);
             Assert.Empty(Directory.GetFiles(data, "*.tmp"));
@@ -267,14 +267,14 @@ public class IntentionListTests
         var data = TempDirectory.Create();
         try
         {
-            File.WriteAllText(Path.Combine(data, IntentionsController.FileName), broken);
+            File.WriteAllText(Path.Combine(data, IntentionStore.FileName), broken);
             using var host = IntentionRig.Open(dataDirectory: data, clock: () => new DateTime(2024, 5, 6, 7, 8, 9));
             Assert.Empty(host.Rows());
             Assert.True(host.Find("semIntencoes").ActiveSelf);
-            var aside = Path.Combine(data, IntentionsController.FileName + ".corrupt-20240506070809");
+            var aside = Path.Combine(data, IntentionStore.FileName + ".corrupt-20240506070809");
             Assert.Equal(broken, File.ReadAllText(aside));
             var log = File.ReadAllLines(Path.Combine(data, "erros.txt"));
-            Assert.Single(log, l => l.Contains(IntentionsController.FileName, StringComparison.Ordinal));
+            Assert.Single(log, l => l.Contains(IntentionStore.FileName, StringComparison.Ordinal));
 
             host.AddIntention("Recomeço");
             Assert.Equal("Recomeço", host.ReadFile().Intentions!.Single().Text);
@@ -292,7 +292,7 @@ public class IntentionListTests
         var data = TempDirectory.Create();
         try
         {
-            File.WriteAllText(Path.Combine(data, IntentionsController.FileName), "");
+            File.WriteAllText(Path.Combine(data, IntentionStore.FileName), "");
             using var host = IntentionRig.Open(dataDirectory: data);
             Assert.True(host.Find("semIntencoes").ActiveSelf);
             Assert.Empty(Directory.GetFiles(data, "*.corrupt-*"));

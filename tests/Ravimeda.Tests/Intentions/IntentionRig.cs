@@ -29,7 +29,7 @@ internal static class IntentionRig
         }).ToArray();
 
     public static void WriteFile(string dataDirectory, IEnumerable<Intention> entries) =>
-        File.WriteAllText(Path.Combine(dataDirectory, IntentionsController.FileName),
+        File.WriteAllText(Path.Combine(dataDirectory, IntentionStore.FileName),
             RecordSerializer.Serialize(new IntentionsFile { Intentions = entries.ToList() }));
 
     public static TestHost Open(Intention[]? stored = null, string? dataDirectory = null, Func<DateTime>? clock = null)
@@ -57,9 +57,9 @@ internal static class IntentionRig
     /// <summary>A profile logged in on the device: in memory, and stored as the profile controller keeps it.</summary>
     public static void LogIn(this TestHost host, string chave = "chave-de-teste", string login = Login)
     {
-        ProfileController.Profile = new StoredProfile { Login = login, Name = "Maria", Country = "Portugal", SessionKey = chave };
-        ProfileController.IsLoggedIn = true;
-        host.Preferences.SetString("dadosuser", RecordSerializer.Serialize(ProfileController.Profile));
+        host.Profile.Current = new StoredProfile { Login = login, Name = "Maria", Country = "Portugal", SessionKey = chave };
+        host.Profile.IsLoggedIn = true;
+        host.Preferences.SetString("dadosuser", RecordSerializer.Serialize(host.Profile.Current));
     }
 
     public static string Hex(Color c) =>
@@ -75,7 +75,7 @@ internal static class IntentionRig
     public static int[] RowKeys(this TestHost host) => host.Rows().Select(r => r.Key).ToArray();
 
     public static IntentionsFile ReadFile(this TestHost host) =>
-        RecordSerializer.Deserialize<IntentionsFile>(host.ReadDataFile(IntentionsController.FileName));
+        RecordSerializer.Deserialize<IntentionsFile>(host.ReadDataFile(IntentionStore.FileName));
 
     /// <summary>Writes an intention in the add/edit window and saves it, by the window's own buttons.</summary>
     public static void AddIntention(this TestHost host, string text)

@@ -38,7 +38,7 @@ public class IntentionSyncTests
             Assert.DoesNotContain("\n", sent["intencoes"], StringComparison.Ordinal);
 
             Assert.Equal([stored[0].Id, stored[2].Id], host.ReadFile().Intentions!.Select(e => e.Id));
-            Assert.Equal([0, 2], IntentionsController.Stored.Keys.Order());
+            Assert.Equal([0, 2], host.Intentions.Entries.Keys.Order());
             Assert.Equal([0, 2], host.RowKeys());
 
             // A later synchronisation takes the row of what it forgets off the screen at once.
@@ -63,15 +63,15 @@ public class IntentionSyncTests
         try
         {
             IntentionRig.WriteFile(data, IntentionRig.Stored(2));
-            var before = File.ReadAllText(Path.Combine(data, IntentionsController.FileName));
+            var before = File.ReadAllText(Path.Combine(data, IntentionStore.FileName));
             using var host = new TestHost(data);
             var posts = host.Record(ServerScripts.SyncIntentions, _ => IntentionRig.Reply(status, conteudo));
             host.RunUntil(() => host.Scene.Find("Splash") is null, 120);
             host.OpenIntentions();
             host.Step(2);
             Assert.Single(posts);
-            Assert.Equal(2, IntentionsController.Stored.Count);
-            Assert.Equal(before, File.ReadAllText(Path.Combine(data, IntentionsController.FileName)));
+            Assert.Equal(2, host.Intentions.Entries.Count);
+            Assert.Equal(before, File.ReadAllText(Path.Combine(data, IntentionStore.FileName)));
         }
         finally
         {
@@ -96,15 +96,15 @@ public class IntentionSyncTests
         var prompt = new Element("naoLogadoDeTeste");
         host.Find("JanelaIntencoes").Children.Add(prompt);
         prompt.Hide();
-        ProfileController.ShownLoggedOutPanel = prompt;
+        host.Get<ProfileController>("JanelaIntencoes").ShownLoggedOutPanel = prompt;
         var posts = host.Record(ServerScripts.PublishIntention);
-        var before = host.ReadDataFile(IntentionsController.FileName);
+        var before = host.ReadDataFile(IntentionStore.FileName);
         host.Rows()[0].ToggleShared();
         host.Step();
         Assert.True(prompt.ActiveSelf);
         Assert.Empty(posts);
-        Assert.Equal("0", IntentionsController.Stored[0].Shared);
-        Assert.Equal(before, host.ReadDataFile(IntentionsController.FileName));
+        Assert.Equal("0", host.Intentions.Entries[0].Shared);
+        Assert.Equal(before, host.ReadDataFile(IntentionStore.FileName));
     }
 
     [Fact]
@@ -203,13 +203,13 @@ public class IntentionSyncTests
         host.Step();
         host.Click("botaoCancelaRemocao");
         host.Step();
-        Assert.Single(IntentionsController.Stored);
+        Assert.Single(host.Intentions.Entries);
         Assert.Null(host.Scene.Find("JanelaRemoveIntencao"));
         row.AskRemoval();
         host.Step();
         host.Click("botaoConfirmaRemocao");
         host.Step();
-        Assert.Empty(IntentionsController.Stored);
+        Assert.Empty(host.Intentions.Entries);
         Assert.True(host.Find("semIntencoes").ActiveSelf);
     }
 
@@ -287,7 +287,7 @@ public class IntentionSyncTests
             first.Answer.SetResult(IntentionRig.Reply("ok"));
             host.Step(2);
             Assert.Equal([1, 2], host.RowKeys());
-            Assert.Equal([1, 2], IntentionsController.Stored.Keys.Order());
+            Assert.Equal([1, 2], host.Intentions.Entries.Keys.Order());
 
             var second = Assert.Single(server.Waiting);
             Assert.Equal((ServerScripts.RemoveIntention, "20240315182800"), (second.Script, second.Fields["idintencao"]));
@@ -296,7 +296,7 @@ public class IntentionSyncTests
             Assert.Equal([1, 2], host.RowKeys());
             Assert.Equal([false, true], host.Rows().Select(r => r.IsPending));
             // Refused: still held, marked, until a synchronisation settles it.
-            Assert.Equal(("0", "1"), (IntentionsController.Stored[2].Shared, IntentionsController.Stored[2].Removed));
+            Assert.Equal(("0", "1"), (host.Intentions.Entries[2].Shared, host.Intentions.Entries[2].Removed));
             Assert.Equal([("20240315182900", "0"), ("20240315182800", "1")], host.ReadFile().Intentions!.Select(e => (e.Id, e.Removed)));
         }
         finally

@@ -32,7 +32,7 @@ public sealed class JoinedFlowTests
             {
                 app.OpenIntentions();
                 app.CreateProfile("maria@exemplo.pt", Password, "Maria", "Portugal");
-                Assert.True(ProfileController.IsLoggedIn);
+                Assert.True(app.Profile.IsLoggedIn);
                 Write(app, "Pela paz no mundo");
                 var row = RowOf(app, "Pela paz no mundo");
                 id = row.IntentionId!;
@@ -55,7 +55,7 @@ public sealed class JoinedFlowTests
             using (var app = live.NewApp(first))
             {
                 app.OpenIntentions();
-                Assert.True(ProfileController.IsLoggedIn, "the stored profile logs the user in again");
+                Assert.True(app.Profile.IsLoggedIn, "the stored profile logs the user in again");
                 Assert.Equal("Maria", app.Get<Label>("labelNomeMain").Text);
                 var row = RowOf(app, "Pela paz no mundo");
                 PressToggle(app, row);
@@ -122,8 +122,8 @@ public sealed class JoinedFlowTests
                     Assert.Contains("chave", File.ReadAllText(Path.Combine(data, "preferences.json")), StringComparison.Ordinal);
                     app = live.NewApp(data);
                     // Logged out by the start's synchronisation, before the screen is ever shown.
-                    app.RunUntilAnswered(() => !ProfileController.IsLoggedIn);
-                    Assert.False(app.Preferences.HasKey(ProfileController.PreferenceKey));
+                    app.RunUntilAnswered(() => !app.Profile.IsLoggedIn);
+                    Assert.False(app.Preferences.HasKey(ProfileSession.PreferenceKey));
                     app.OpenIntentions();
                 }
                 else if (where == "publish toggle") PressToggle(app, RowOf(app, "Pela paz"));
@@ -136,8 +136,8 @@ public sealed class JoinedFlowTests
                 app.RunUntilAnswered(() => app.Shown("JanelaErroPerfil"));
 
                 Assert.Equal(ProfileRig.Term(app, "sessaoinvalida"), app.ErrorText());
-                Assert.False(ProfileController.IsLoggedIn);
-                Assert.False(app.Preferences.HasKey(ProfileController.PreferenceKey));
+                Assert.False(app.Profile.IsLoggedIn);
+                Assert.False(app.Preferences.HasKey(ProfileSession.PreferenceKey));
                 Assert.True(app.Shown("temPerfilButton"));
                 Assert.True(app.Shown("botoesSemPerfil"));
                 Assert.False(app.Shown("botoesComPerfil"));
@@ -191,7 +191,7 @@ public sealed class JoinedFlowTests
         app.Fill("getPerfilLogin", "ana@exemplo.pt");
         app.Fill("getPerfilSenha", Password);
         app.Submit("getPerfilButton");
-        Assert.True(ProfileController.IsLoggedIn);
+        Assert.True(app.Profile.IsLoggedIn);
         Assert.False(app.Shown("JanelaLogin"));
         // The login's synchronisation brings the intention written while logged out to the server, still private.
         app.RunUntilAnswered(() => ServerIntentions(live, "ana@exemplo.pt").Count == 1);
@@ -224,7 +224,7 @@ public sealed class JoinedFlowTests
         host.ReopenIntentions();
         host.Step(5);
 
-        Assert.True(ProfileController.IsLoggedIn);
+        Assert.True(host.Profile.IsLoggedIn);
         var sync = Assert.Single(syncs);
         Assert.Equal("rui@exemplo.pt", sync["login"]);
         Assert.Equal("k1", sync["chave"]);
@@ -332,7 +332,7 @@ public sealed class JoinedFlowTests
         h.Type(Password);
         h.Press(Key.Return);
         h.Step(3);
-        Assert.True(ProfileController.IsLoggedIn);
+        Assert.True(h.Profile.IsLoggedIn);
         Assert.False(h.Shown("JanelaLogin"));
         Assert.Equal("JanelaIntencoes", Scope(h));
 

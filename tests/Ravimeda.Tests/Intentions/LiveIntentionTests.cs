@@ -82,7 +82,7 @@ public class LiveIntentionTests
             removed.AskRemoval();
             app.Step();
             app.Click("botaoConfirmaRemocao");
-            app.RunUntilAnswered(() => !IntentionsController.Stored.ContainsKey(removed.Key));
+            app.RunUntilAnswered(() => !app.Intentions.Entries.ContainsKey(removed.Key));
             Assert.False(removed.Element.ActiveSelf);
             Assert.Empty(Shared(app));
 
@@ -176,7 +176,7 @@ public class LiveIntentionTests
                 app.RunUntilAnswered(() => sender.Owes);
                 app.Step(5);
             }
-            bool Pending() => RecordSerializer.Deserialize<IntentionsFile>(File.ReadAllText(Path.Combine(data, IntentionsController.FileName)))
+            bool Pending() => RecordSerializer.Deserialize<IntentionsFile>(File.ReadAllText(Path.Combine(data, IntentionStore.FileName)))
                 .Intentions!.Any(e => e.Id == id && e.Removed == "1");
             Assert.True(Pending(), "the last run left the removal pending");
 
@@ -193,7 +193,7 @@ public class LiveIntentionTests
             Assert.Equal(["Pelos doentes"], Shared(again));
             Assert.Equal(["Pelos doentes"], again.ReadFile().Intentions!.Select(e => e.Text));
             Assert.DoesNotContain(id, again.Preferences.GetString(PendingRemovals.PreferenceKey), StringComparison.Ordinal);
-            Assert.Null(ProfileController.ShownScreen);
+            Assert.Null(again.Profile.ShownScreen);
             Assert.False(again.Find("JanelaIntencoes").ActiveInHierarchy);
 
             again.OpenIntentions();
@@ -218,7 +218,7 @@ public class LiveIntentionTests
             Assert.Equal("ok", Post(app, ServerScripts.SaveProfile, [new("login", login), new("senha", "segredo1"), new("nome", nome), new("pais", "Angola")])?.Status);
         app.OpenIntentions();
         Ravimeda.Tests.Account.ProfileRig.LogIn(app, "ana@exemplo.pt", "segredo1");
-        Assert.True(ProfileController.IsLoggedIn);
+        Assert.True(app.Profile.IsLoggedIn);
         app.AddIntention("Pela paz");
         app.Find("JanelaEditaIntencao").Hide();
         RowOf(app, "Pela paz").ToggleShared();

@@ -52,7 +52,7 @@ public sealed class OtherUsersTextTests
     public void The_users_own_words_are_drawn_as_written_in_the_row_the_question_the_header_and_the_field(string hostile)
     {
         using var host = IntentionRig.Open(IntentionRig.Stored(1, (_, e) => { e.Text = hostile; return e; }));
-        host.Preferences.SetString(ProfileController.PreferenceKey, RecordSerializer.Serialize(new StoredProfile { Login = IntentionRig.Login, Name = hostile, Country = "Portugal", SessionKey = "k" }));
+        host.Preferences.SetString(ProfileSession.PreferenceKey, RecordSerializer.Serialize(new StoredProfile { Login = IntentionRig.Login, Name = hostile, Country = "Portugal", SessionKey = "k" }));
         host.Click("BotaoFecharIntencoes");
         host.Step();
         host.OpenIntentions();

@@ -44,7 +44,7 @@ public sealed class FilteredTextsTests
         {
             // A shared intention removed while the server could not be reached, as the app writes it.
             var pending = IntentionRig.Stored(1, (_, e) => { e.Text = text; e.Shared = "1"; e.Removed = "1"; return e; })[0];
-            File.WriteAllText(Path.Combine(data, IntentionsController.FileName), RecordSerializer.SerializeIndented(new IntentionsFile { Intentions = [pending] }));
+            File.WriteAllText(Path.Combine(data, IntentionStore.FileName), RecordSerializer.SerializeIndented(new IntentionsFile { Intentions = [pending] }));
             using (var first = IntentionRig.Open(dataDirectory: data))
             {
                 first.Http.OnPost = (url, _) => url.EndsWith("/salvaperfil.php", StringComparison.Ordinal)
@@ -53,22 +53,22 @@ public sealed class FilteredTextsTests
                 first.AddIntention(text);
                 first.Click("cancelaIntencaoButton");
                 first.CreateProfile(IntentionRig.Login, "segredo1", text, text);
-                Assert.True(ProfileController.IsLoggedIn);
+                Assert.True(first.Profile.IsLoggedIn);
                 first.Preferences.SetString("images", text);
                 first.Step();
             }
 
             using var again = IntentionRig.Open(dataDirectory: data);
             Assert.Empty(Directory.GetFiles(data, "*.corrupt-*"));
-            Assert.False(File.Exists(Path.Combine(data, "erros.txt")) && File.ReadAllText(Path.Combine(data, "erros.txt")).Contains(IntentionsController.FileName, StringComparison.Ordinal));
+            Assert.False(File.Exists(Path.Combine(data, "erros.txt")) && File.ReadAllText(Path.Combine(data, "erros.txt")).Contains(IntentionStore.FileName, StringComparison.Ordinal));
             // The intention added, and the removal that still waits for the server in a row that says so.
             Assert.Equal([(false, filtered), (true, filtered)], again.Rows().Select(r => (r.IsPending, r.TextLabel!.Text)));
             // The removal still waits for the server's word.
             Assert.Contains(again.ReadFile().Intentions!, e => e.Id == pending.Id && e.Removed == "1");
-            Assert.Contains(IntentionsController.Stored.Values, e => e.Id == pending.Id && e.Removed == "1" && e.Text == filtered);
+            Assert.Contains(again.Intentions.Entries.Values, e => e.Id == pending.Id && e.Removed == "1" && e.Text == filtered);
 
-            Assert.True(ProfileController.IsLoggedIn, "the stored profile was not read back");
-            Assert.Equal((IntentionRig.Login, filtered, filtered, "k-1"), (ProfileController.Profile.Login, ProfileController.Profile.Name, ProfileController.Profile.Country, ProfileController.SessionKey));
+            Assert.True(again.Profile.IsLoggedIn, "the stored profile was not read back");
+            Assert.Equal((IntentionRig.Login, filtered, filtered, "k-1"), (again.Profile.Current.Login, again.Profile.Current.Name, again.Profile.Current.Country, again.Profile.SessionKey));
             Assert.Equal(filtered, again.Get<Label>("labelNomeMain").Text);
             // The preference store itself keeps every text as it was given.
             Assert.Equal(text, again.Preferences.GetString("images"));
@@ -96,8 +96,8 @@ public sealed class FilteredTextsTests
             return null;
         };
         ProfileRig.LogIn(app, IntentionRig.Login, "segredo1");
-        Assert.True(ProfileController.IsLoggedIn, "the login's reply was not read");
-        Assert.Equal((filtered, "k-2"), (ProfileController.Profile.Name, ProfileController.SessionKey));
+        Assert.True(app.Profile.IsLoggedIn, "the login's reply was not read");
+        Assert.Equal((filtered, "k-2"), (app.Profile.Current.Name, app.Profile.SessionKey));
 
         app.Click("BotaoIntencoesComunidade");
         app.Step(3);

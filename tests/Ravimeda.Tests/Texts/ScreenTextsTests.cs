@@ -102,7 +102,7 @@ public class ScreenTextsTests
         Assert.False(s.Terms.ContainsKey("t_010_escolheLanguage"));
         Assert.Equal("Loading\n[te]b[td]", s.Terms["t_025_carregandoImagens"]);
         Assert.Equal("Joyful\nset", s.Terms["nomeGozosos"]);
-        Assert.Equal("A <b>word</b>", AnnouncementLoader.Title);
+        Assert.Equal("A <b>word</b>", h.Services.Language.AnnouncementTitle);
         Assert.False(s.Terms.ContainsKey("titulocomunicado"));
         Assert.False(s.Terms.ContainsKey("textocomunicado"));
     }
