@@ -61,10 +61,10 @@ public sealed class VirtualScreen : IDisposable
     /// <remarks>
     /// The number is picked here, at random far above the ones a server picks itself (-displayfd counts up from 0),
     /// and the server takes it only through its lock file, so two servers never share one. A server that picks its
-    /// own number takes no lock, and whenever one ends as another takes its number (tests start and end screens by
-    /// the dozen), the one ending removes the socket file the other has just made. The other still answers through
-    /// the abstract socket, but that is not seen from another network namespace: a program run without a network
-    /// (<see cref="NoNetwork"/>) reaches the screen only through the file.
+    /// own number takes no lock, and where such servers start and end by the dozen on the same low numbers, one can
+    /// lose its socket file to another that tried or left the number (both unlink the path). It still answers
+    /// through the abstract socket, but that is not seen from another network namespace: a program run without a
+    /// network (<see cref="NoNetwork"/>) reaches the screen only through the file.
     /// </remarks>
     public static VirtualScreen Start()
     {
