@@ -1,7 +1,7 @@
 #!/usr/bin/env bash
 # Builds the solution (code style and analyzers enforced), checks the formatting, and runs every test: unit and
-# headless app tests, then the end-to-end tests that start the real app under Xvfb. A formatting difference counts
-# as one failed test. Ends with one line "Tests: N passed, N failed, N skipped" and fails when any test failed.
+# headless app tests, the server tests, and the end-to-end tests that start the real app under Xvfb, the three at
+# the same time. A formatting difference counts as one failed test. Ends with one line "Tests: N passed, N failed, N skipped" and fails when any test failed.
 set -uo pipefail
 cd "$(dirname "$0")"
 scripts/install-test-deps.sh || echo "warning: could not install the test packages; end-to-end tests may fail" >&2
@@ -26,16 +26,35 @@ if ! dotnet build Ravimeda.sln -nologo -v quiet -clp:ErrorsOnly; then
   exit 1
 fi
 
-# The layout of the code as .editorconfig states it, checked without changing a file. After the build, so it
-# needs no restore of its own and runs offline.
+# The three test projects run at the same time, each with its own results and log, shown whole once it ends.
+# Beside them, the layout of the code as .editorconfig states it, checked without changing a file: after the build,
+# so it needs no restore of its own and runs offline.
+projects=(tests/Ravimeda.Tests tests/Ravimeda.Server.Tests tests/Ravimeda.EndToEnd)
+for project in "${projects[@]}"; do
+  name=$(basename "$project")
+  (
+    start=$SECONDS
+    dotnet test "$project" --no-build -nologo --logger "trx;LogFileName=$name.trx" --results-directory "$results" >"$results/$name.log" 2>&1
+    echo "$? $((SECONDS - start))" >"$results/$name.status"
+  ) &
+done
+(dotnet format Ravimeda.sln --verify-no-changes --no-restore -v quiet >"$results/format.log" 2>&1; echo $? >"$results/format.status") &
+wait
+
+status=0
+for project in "${projects[@]}"; do
+  name=$(basename "$project")
+  cat "$results/$name.log"
+  read -r rc took <"$results/$name.status" || { rc=1 took=?; }
+  echo "$name: ${took} s"
+  [ "$rc" -eq 0 ] || status=$rc
+done
 format_failed=0
-if ! dotnet format Ravimeda.sln --verify-no-changes --no-restore -v quiet; then
+if [ "$(cat "$results/format.status")" != 0 ]; then
+  cat "$results/format.log" >&2
   echo "dotnet format: the files above differ from the .editorconfig layout (run 'dotnet format Ravimeda.sln')" >&2
   format_failed=1
 fi
-
-status=0
-dotnet test Ravimeda.sln --no-build -nologo --logger "trx" --results-directory "$results" || status=$?
 
 passed=0 failed=0 skipped=0
 for trx in "$results"/*.trx; do

@@ -127,6 +127,7 @@ public static class DesktopHost
             ContentPack = pack,
             Links = device.Links,
             Display = display,
+            InUseReportSeconds = options.InUseReportSeconds ?? PlatformServices.DefaultInUseReportSeconds,
         };
         platform.Log.Sink = WriteLog;
         // Asked to stop by the system (kill, Ctrl+C): end after the frame, so the usual shutdown runs.

@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.CommandLine.Help;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using Ravimeda.Platform;
 
 namespace Ravimeda.Desktop;
 
@@ -29,6 +30,13 @@ public sealed record DesktopOptions
         "append a line a frame to FILE: unix-ms at its end, interval and work in ms,\nthe work's parts (step, paint, present, spare) in ms, the garbage collections\nof generations 0, 1, 2 and their pause in ms",
         "--frame-log needs a file name", log => (log.Length > 0, Path.GetFullPath(log)));
     private static readonly Option<bool> BareWindowOption = Flag("--bare-window", "a bare window with one line of text and no app (benchmark baseline)");
+    // For the tests that watch the counters, which would otherwise wait minutes for two reports. Never longer than
+    // the default: a server counts a copy as open for two minutes after its last report.
+    private const int LongestReportSeconds = PlatformServices.DefaultInUseReportSeconds;
+    private static readonly Option<int> InUseReportSecondsOption = Valued("--report-every", "N",
+        $"tell the server every N seconds that the app is open (1 to {LongestReportSeconds}, the default)",
+        $"--report-every needs a whole number of seconds from 1 to {LongestReportSeconds}",
+        n => (int.TryParse(n, NumberStyles.None, CultureInfo.InvariantCulture, out var seconds) && seconds is >= 1 and <= LongestReportSeconds, seconds));
 
     private static readonly RootCommand Command = CreateCommand();
 
@@ -49,6 +57,8 @@ public sealed record DesktopOptions
     public bool ReportFirstFrame { get; init; }
     public bool BareWindow { get; init; }
     public string? FrameLogFile { get; init; }
+    /// <summary>Seconds between two in-use reports when the command line shortens them; null keeps the app's own.</summary>
+    public int? InUseReportSeconds { get; init; }
     public bool Help { get; init; }
 
     /// <summary>Reads the arguments; on failure returns null and a one-line reason.</summary>
@@ -84,6 +94,7 @@ public sealed record DesktopOptions
             ReportFirstFrame = result.GetValue(ReportFirstFrameOption),
             FrameLogFile = result.GetValue(FrameLogOption),
             BareWindow = result.GetValue(BareWindowOption),
+            InUseReportSeconds = result.GetResult(InUseReportSecondsOption) is null ? null : result.GetValue(InUseReportSecondsOption),
         };
     }
 
@@ -93,7 +104,7 @@ public sealed record DesktopOptions
         command.Options.Clear();
         command.Directives.Clear();
         Option[] options = [DataDirectoryOption, WindowOption, ServerOption, ScriptsOption, ScreenshotOption, AfterFramesOption,
-            ReportFirstFrameOption, FrameLogOption, BareWindowOption, new HelpOption("--help", "-h") { Description = "show this text" }];
+            ReportFirstFrameOption, FrameLogOption, BareWindowOption, InUseReportSecondsOption, new HelpOption("--help", "-h") { Description = "show this text" }];
         foreach (var option in options) command.Options.Add(option);
         return command;
     }

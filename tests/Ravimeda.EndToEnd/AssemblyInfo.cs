@@ -1,2 +1,4 @@
-// Each test drives a software-rendered window in real time; running them side by side would slow each other's frames.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Each test class runs beside the others: every program has its own virtual screen, data folder and ports, and
+// is started with its own environment. The tests that open a window in this process run alone
+// (InProcessWindowCollection).
+[assembly: CollectionBehavior(CollectionBehavior.CollectionPerClass)]

@@ -14,7 +14,7 @@ public class CommandLineTests
         Assert.Equal(0, app.WaitForExit(Limit));
         Assert.StartsWith("usage: Ravimeda.Desktop", app.Output.TrimStart());
         foreach (string option in (string[])["--data-dir DIR", "--window WxH", "--server URL", "--scripts URL", "--screenshot FILE.png",
-                     "--after-frames N", "--report-first-frame", "--frame-log FILE", "--bare-window", "--help"])
+                     "--after-frames N", "--report-first-frame", "--frame-log FILE", "--bare-window", "--report-every N", "--help"])
             Assert.Contains("  " + option + " ", app.Output);
     }
 }

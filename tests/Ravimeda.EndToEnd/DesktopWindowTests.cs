@@ -116,6 +116,9 @@ public sealed class DesktopWindowTests : IDisposable
     [InlineData("--frame-log", "--report-first-frame")]
     [InlineData("--bare-window", "true")]
     [InlineData("stray")]
+    [InlineData("--report-every", "0")]
+    [InlineData("--report-every", "60")]
+    [InlineData("--report-every", "--report-first-frame")]
     public void A_bad_option_prints_the_usage_and_exits_with_2(params string[] args)
     {
         using var app = DesktopProgram.Start(null, args);

@@ -12,6 +12,7 @@ namespace Ravimeda.EndToEnd;
 /// people write bring, is drawn from the atlas made for it as its own glyph (the pixels Raylib's own loading of the
 /// font gives), not as the fallback mark.
 /// </summary>
+[Collection(InProcessWindowCollection.Name)]
 public sealed class FontAtlasTests
 {
     private const int Size = 40;

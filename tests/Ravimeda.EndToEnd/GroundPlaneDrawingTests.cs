@@ -10,6 +10,7 @@ namespace Ravimeda.EndToEnd;
 /// The ground plane drawn by the desktop renderer in a hidden window of this process: the floor in perspective fills
 /// the lower part of its rectangle and nothing outside it, and the flat drawing after it lands where it should.
 /// </summary>
+[Collection(InProcessWindowCollection.Name)]
 public sealed class GroundPlaneDrawingTests
 {
     private const int Side = 128;

@@ -82,6 +82,7 @@ public sealed class IntentionTypingTests : IDisposable
         Directory.CreateDirectory(DataDirectory);
         File.WriteAllText(Path.Combine(DataDirectory, "config.xml"), Config);
         using var screen = VirtualScreen.Start();
+        KeyboardMap.AddKeysFor(screen, Intention);
         using var server = StandaloneServer.Start(StandaloneServer.ContentPack, Path.Combine(work.FullName, "server"));
 
         Png empty = null!, listed = null!;

@@ -51,17 +51,15 @@ public sealed class LanguageWindowTests : IDisposable
     /// <summary>The same screen drawn twice by the same renderer: at most stray antialiasing differs.</summary>
     private const double AlikeShare = 0.01;
 
+    /// <summary>
+    /// LC_ALL outranks every other locale variable, and "C" names no language, so the first start is English on any
+    /// machine.
+    /// </summary>
+    private static readonly Dictionary<string, string> NoLanguage = new() { ["LC_ALL"] = "C" };
+
     private readonly DirectoryInfo work = Directory.CreateTempSubdirectory("ravimeda-language-");
-    private readonly string? locale = Environment.GetEnvironmentVariable("LC_ALL");
     // Kept after a failure, for the screenshots its message names.
     private bool passed;
-
-    public LanguageWindowTests()
-    {
-        // The program inherits this process's environment; LC_ALL outranks every other locale variable, and "C"
-        // names no language, so the first start is English on any machine.
-        Environment.SetEnvironmentVariable("LC_ALL", "C");
-    }
 
     private string DataDirectory => Path.Combine(work.FullName, "data");
     private string Configuration => File.ReadAllText(Path.Combine(DataDirectory, "config.xml"));
@@ -154,7 +152,7 @@ public sealed class LanguageWindowTests : IDisposable
             DesktopProgram? program = null;
             try
             {
-                program = DesktopProgram.Start(virtualScreen.Display, "--data-dir", dataDirectory, "--window", $"{Width}x{Height}", "--report-first-frame");
+                program = DesktopProgram.StartWith(NoLanguage, virtualScreen.Display, "--data-dir", dataDirectory, "--window", $"{Width}x{Height}", "--report-first-frame");
                 Assert.True(program.WaitForFirstFrame(Limit), $"no first frame on the {name} start\n" + program.Describe());
                 var window = LiveWindow.Find(virtualScreen, "Ravimeda", shots);
                 Assert.Equal((Width, Height), (window.Width, window.Height));
@@ -191,7 +189,6 @@ public sealed class LanguageWindowTests : IDisposable
 
     public void Dispose()
     {
-        Environment.SetEnvironmentVariable("LC_ALL", locale);
         if (!passed) return;
         try
         {

@@ -87,8 +87,9 @@ public sealed class LiveWindow
 
     /// <summary>
     /// Text typed key by key into the window with the keyboard focus, at a hand's pace. xdotool finds a key for
-    /// each character, mapping a spare keycode for one the layout lacks (ç, ã on a US layout), and presses it
-    /// through XTest: aimed at a window (--window) it would send synthetic events instead, which GLFW ignores.
+    /// each character, mapping a spare keycode for the moment of its press to one the layout lacks (ç, ã on a US
+    /// layout: give them keys first, <see cref="KeyboardMap"/>), and presses it through XTest: aimed at a window
+    /// (--window) it would send synthetic events instead, which GLFW ignores.
     /// </summary>
     public void Type(string text, int delayMilliseconds = 80)
     {

@@ -50,7 +50,8 @@ public sealed class OfflineMeditationTests : IDisposable
     public void With_a_configured_server_that_refuses_and_nothing_stored_the_pictures_come_from_the_pack()
     {
         var data = ConfiguredDataFolder();
-        Pray([], data, firstStart: false, "--server", RefusingAddress());
+        using var refusing = RefusingPort();
+        Pray([], data, firstStart: false, "--server", "http://127.0.0.1:" + ((IPEndPoint)refusing.LocalEndPoint!).Port);
         Assert.False(Directory.Exists(Path.Combine(data, "imagens")) && Directory.GetFiles(Path.Combine(data, "imagens")).Length > 0,
             "pictures of the pack were copied to the device");
     }
@@ -63,12 +64,15 @@ public sealed class OfflineMeditationTests : IDisposable
         return data;
     }
 
-    /// <summary>An address on this machine where nothing listens: every connection is refused at once.</summary>
-    private static string RefusingAddress()
+    /// <summary>
+    /// A loopback port where nothing listens: every connection is refused at once. Kept bound while the test runs,
+    /// so that no server of a test beside it can be given the port in the meantime.
+    /// </summary>
+    private static Socket RefusingPort()
     {
-        using var probe = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
-        probe.Bind(new IPEndPoint(IPAddress.Loopback, 0));
-        return "http://127.0.0.1:" + ((IPEndPoint)probe.LocalEndPoint!).Port;
+        var port = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+        port.Bind(new IPEndPoint(IPAddress.Loopback, 0));
+        return port;
     }
 
     /// <summary>From the main menu into the Annunciation, begun: its frame shows a picture, and no message stands in its way.</summary>

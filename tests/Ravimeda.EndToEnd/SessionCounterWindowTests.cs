@@ -1,11 +1,12 @@
 using System.Diagnostics;
+using System.Globalization;
 
 namespace Ravimeda.EndToEnd;
 
 /// <summary>
 /// Two copies of the built program, each on its own screen and data folder, started in the same moment against one
-/// real server: each reports itself after its first 59 seconds, and each main menu comes to say that two are
-/// praying now.
+/// real server: each reports itself after its first interval, and each main menu comes to say that two are praying
+/// now. The interval is the app's own but for its length: a few seconds, not the 59 a user's copy waits.
 /// </summary>
 public sealed class SessionCounterWindowTests : IDisposable
 {
@@ -14,11 +15,12 @@ public sealed class SessionCounterWindowTests : IDisposable
         "<numerodecontas>1</numerodecontas><lingua>ENG</lingua><hideHowToPray>1</hideHowToPray><showWindowAskInfo>1</showWindowAskInfo>" +
         "<comunicado>2</comunicado><som>0</som><volume>1.00</volume></config>";
     private const string TwoPrayingNow = "counters: 2 praying now";
+    private const int ReportSeconds = 4;
     /// <summary>
-    /// The first to report hears only itself; it sees the other at its own second report, at 118 s. Some room
-    /// beyond for the start and a loaded machine.
+    /// The first to report hears only itself; it sees the other at its own second report, at 8 s. Some room beyond
+    /// for the start and a loaded machine.
     /// </summary>
-    private static readonly TimeSpan Limit = TimeSpan.FromSeconds(150);
+    private static readonly TimeSpan Limit = TimeSpan.FromSeconds(60);
     private static readonly TimeSpan StartLimit = TimeSpan.FromSeconds(30);
     /// <summary>The counters' line under the subtitle of the main menu at 540×960.</summary>
     private const int LineLeft = 130, LineTop = 156, LineWidth = 280, LineHeight = 28;
@@ -36,8 +38,9 @@ public sealed class SessionCounterWindowTests : IDisposable
         var clock = Stopwatch.StartNew();
         // Started in the same moment, as a user who opens the app on two devices at once: two people all the same.
         string firstData = DataFolder("first"), secondData = DataFolder("second");
-        using var first = DesktopProgram.Start(firstScreen.Display, "--data-dir", firstData, "--window", "540x960", "--report-first-frame", "--server", server.Address);
-        using var second = DesktopProgram.Start(secondScreen.Display, "--data-dir", secondData, "--window", "540x960", "--report-first-frame", "--server", server.Address);
+        string[] options = ["--window", "540x960", "--report-first-frame", "--server", server.Address, "--report-every", ReportSeconds.ToString(CultureInfo.InvariantCulture)];
+        using var first = DesktopProgram.Start(firstScreen.Display, ["--data-dir", firstData, .. options]);
+        using var second = DesktopProgram.Start(secondScreen.Display, ["--data-dir", secondData, .. options]);
         foreach (var app in new[] { first, second })
             Assert.True(app.WaitForFirstFrame(StartLimit), "no first frame\n" + app.Describe());
 

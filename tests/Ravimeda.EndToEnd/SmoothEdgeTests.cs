@@ -9,6 +9,7 @@ namespace Ravimeda.EndToEnd;
 /// renderer in a hidden window of this process: their edges are smoothed, so the pixels round a bead and along a
 /// thin ring take shades between the shape's colour and the ground, while the middle of a bead is full.
 /// </summary>
+[Collection(InProcessWindowCollection.Name)]
 public sealed class SmoothEdgeTests
 {
     private const int Side = 96;

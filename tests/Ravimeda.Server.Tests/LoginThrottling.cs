@@ -131,16 +131,26 @@ public abstract class LoginThrottling<TFixture>(TFixture fixture) : ServerTests<
         for (var i = 0; i < floodedAccounts; i++) victims.Add((await server.CreateProfileAsync(password: Right)).Login);
         var (honest, _) = await server.CreateProfileAsync(password: Right);
         var flood = new ConcurrentBag<string>();
+        var answered = new int[24];
         using var stop = new CancellationTokenSource();
-        var flooders = Enumerable.Range(0, 24).Select(n => Task.Run(async () =>
+        var flooders = Enumerable.Range(0, answered.Length).Select(n => Task.Run(async () =>
         {
-            for (var i = n; !stop.IsCancellationRequested; i++) flood.Add(await LogInAsync(server, victims[i % victims.Count], Wrong));
+            for (var i = n; !stop.IsCancellationRequested; i++)
+            {
+                flood.Add(await LogInAsync(server, victims[i % victims.Count], Wrong));
+                Interlocked.Increment(ref answered[n]);
+            }
         })).ToList();
 
-        // Once every flooded address is held and the checks it began are done, nothing of the flood is hashed.
+        // Once every flooded address is held and the checks it began are done, nothing of the flood is hashed. A
+        // request on its way when the hold was seen may have passed the hold's check before it was made (on a loaded
+        // machine, long before it asks for a check): each flooder is waited for until it has its answer.
         var hashing = server.Server.Services.GetRequiredService<PasswordHashing>();
         var deadline = DateTime.UtcNow.AddSeconds(30);
-        while ((await HeldAsync() < floodedAccounts || hashing.Queued > 0) && DateTime.UtcNow < deadline) await Task.Delay(10);
+        while (await HeldAsync() < floodedAccounts && DateTime.UtcNow < deadline) await Task.Delay(10);
+        var seen = Enumerable.Range(0, answered.Length).Select(n => Volatile.Read(ref answered[n])).ToArray();
+        while ((Enumerable.Range(0, answered.Length).Any(n => Volatile.Read(ref answered[n]) <= seen[n]) || hashing.Queued > 0) && DateTime.UtcNow < deadline)
+            await Task.Delay(10);
         var honestAnswers = new List<string>();
         for (var i = 0; i < 20; i++) honestAnswers.Add(await LogInAsync(server, honest, Right));
         await stop.CancelAsync();

@@ -5,8 +5,9 @@ using Ravimeda.Server;
 namespace Ravimeda.Account;
 
 /// <summary>
-/// Tells the server, about once a minute, that this copy of the app is open, by the token of this start. The
-/// server counts the tokens it heard from lately; nothing about the user goes with it.
+/// Tells the server, about once a minute (<see cref="PlatformServices.InUseReportSeconds"/>), that this copy of the
+/// app is open, by the token of this start. The server counts the tokens it heard from lately; nothing about the
+/// user goes with it.
 /// </summary>
 public sealed class InUseReporter(UsageToken usage) : Component
 {
@@ -17,8 +18,6 @@ public sealed class InUseReporter(UsageToken usage) : Component
     /// <summary>The counters on the main menu, asked again after each report while they are in view.</summary>
     public SessionCountersLine? Counters;
 
-    public const int ReportEverySeconds = 59;
-
     protected override void Started() => Counters ??= Scene.FindComponent<SessionCountersLine>();
 
     protected override void Update()
@@ -26,7 +25,7 @@ public sealed class InUseReporter(UsageToken usage) : Component
         var t = (int)Clock.TimeSinceLevelLoad;
         CurrentSecond = t;
         // A second with no frame in it (the element was inactive, or one frame took longer) simply has no report.
-        if (t % ReportEverySeconds == 0 && t != LastReportSecond)
+        if (t % Platform.InUseReportSeconds == 0 && t != LastReportSecond)
         {
             LastReportSecond = t;
             Report();

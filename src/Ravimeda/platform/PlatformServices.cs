@@ -27,6 +27,10 @@ public sealed class PlatformServices
     public LinkSettings Links { get; init; } = new();
     /// <summary>The window's state, the text size and the theme, from "display.json" in the data folder.</summary>
     public DisplaySettings Display { get; init; } = new();
+    /// <summary>Whole seconds between two reports to the server that the app is open: about a minute.</summary>
+    public const int DefaultInUseReportSeconds = 59;
+    /// <summary>Whole seconds between two in-use reports; the end-to-end tests shorten them, so as not to wait minutes.</summary>
+    public int InUseReportSeconds { get; init; } = DefaultInUseReportSeconds;
     /// <summary>Whether the script server has answered lately: counted by every exchange with it.</summary>
     public ServerContact ScriptServerContact { get; } = new();
 }

@@ -24,13 +24,12 @@ public sealed class ServerPatience
         _ = Watch(request, started);
         if (request.IsCompleted) return await request;
         if (IsSlow) return null;
-        using var waiting = CancellationTokenSource.CreateLinkedTokenSource(token);
-        var waited = await Task.WhenAny(request, Task.Delay(Wait, waiting.Token));
+        // The timer ends with a request that comes in time, and what follows runs in the next frame: nothing here
+        // waits for another thread to get its turn, which on a loaded machine could take many frames.
+        var inTime = request.WaitAsync(Wait, token);
+        await ((Task)inTime).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing | ConfigureAwaitOptions.ContinueOnCapturedContext);
         token.ThrowIfCancellationRequested();
-        // The timer is not left running for a request that came in time. Cancelled here, on the frame loop: the
-        // asynchronous form would run the timer's callback on the thread pool and hold the loader until it had.
-        waiting.Cancel();
-        if (waited == request) return await request;
+        if (request.IsCompleted) return await request;
         IsSlow = true;
         return null;
     }
