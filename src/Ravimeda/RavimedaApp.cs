@@ -1,12 +1,10 @@
 using Ravimeda.Account;
 using Ravimeda.Core;
 using Ravimeda.Design;
-using Ravimeda.Images;
 using Ravimeda.Intentions;
 using Ravimeda.Platform;
 using Ravimeda.Session;
 using Ravimeda.UI;
-using Ravimeda.Verses;
 
 namespace Ravimeda;
 
@@ -37,8 +35,6 @@ public static class RavimedaApp
     /// <summary>Puts every static of the app back to its value at process start (the test host runs many apps in one process).</summary>
     internal static void ResetStatics()
     {
-        VerseDisplay.ResetStatics();
-        PictureFileDecoder.ResetStatics();
         AnnouncementLoader.ResetStatics();
         AnnouncementLabels.ResetStatics();
         ProfileController.ResetStatics();
