@@ -38,7 +38,7 @@ public static class PrayerScreens
         {
             Tag = "oracoesini",
             Rect = { FillsParent = true },
-            Components = { new Image { Color = Theme.DeepBlue, Fit = ImageFit.Cover }, new PackagedPicture("design/fundo"), new WindowBookkeeping(s.Windows, s.Configuration, s.Music), BeadScreenFocus() },
+            Components = { new Image { Color = Theme.DeepBlue, Fit = ImageFit.Cover }, new PackagedPicture("design/fundo"), new WindowBookkeeping(s.Windows, s.Configuration, s.Music) { Kind = ScreenKind.OpeningPrayers }, BeadScreenFocus() },
             Children =
             {
                 TopBar("Iniciais", "", openMenu, subtitle: BarSubtitle("conjuntoTopoIniciais", new CurrentSetName(s.Language, nav.Place))),
@@ -69,7 +69,7 @@ public static class PrayerScreens
             Rect = { FillsParent = true },
             Components =
             {
-                new Image { Color = Theme.DeepBlue, Fit = ImageFit.Cover }, new PackagedPicture("design/fundo"), new WindowBookkeeping(s.Windows, s.Configuration, s.Music),
+                new Image { Color = Theme.DeepBlue, Fit = ImageFit.Cover }, new PackagedPicture("design/fundo"), new WindowBookkeeping(s.Windows, s.Configuration, s.Music) { Kind = ScreenKind.MysteryList },
                 // Left from a mystery, the keys wait on the one after it; otherwise on the first.
                 new FocusScope { Default = root => root.Child("botaoMisterio" + set + (nav.LeftPlace is { } left ? (left.Mystery + 1) % mysteries : 0)) },
             },
@@ -143,7 +143,7 @@ public static class PrayerScreens
             Tag = "w2close",
             Rect = { FillsParent = true },
             // A scope without stops: while the pictures load, no key reaches the mystery below.
-            Components = { new Image { Color = Theme.DeepBlue }, new WindowBookkeeping(s.Windows, s.Configuration, s.Music), gate, new FocusScope() },
+            Components = { new Image { Color = Theme.DeepBlue }, new WindowBookkeeping(s.Windows, s.Configuration, s.Music) { IsStacked = false }, gate, new FocusScope() },
             Children =
             {
                 new Element("emblemaCarregando")
@@ -220,7 +220,7 @@ public static class PrayerScreens
             Components =
             {
                 new Image { Color = Theme.DeepBlue, Fit = ImageFit.Cover }, new PackagedPicture("design/fundo"),
-                new WindowBookkeeping(s.Windows, s.Configuration, s.Music),
+                new WindowBookkeeping(s.Windows, s.Configuration, s.Music) { Kind = ScreenKind.Mystery },
                 new ScreenButtonsShown(s.Windows, nav.Place, PrayerPart.Mystery) { MysteryListButton = topBar.Find("botaoMenuMisterio") },
                 new HidesAlongWith { Other = play },
                 BeadScreenFocus(),
@@ -250,6 +250,7 @@ public static class PrayerScreens
         };
         screen.Hide();
         nav.MysteryScreen = screen;
+        s.Windows.MysteryScreen = screen;
         loadingImages = Loading(s, nav.Place, screen, slideshow);
         slideshow.LoadingScreen = loadingImages;
         slideshow.LoadedCountLabel = loadingImages.Find("numerodeimagens")?.Get<Label>();
@@ -302,7 +303,7 @@ public static class PrayerScreens
             Components =
             {
                 new Image { Color = Theme.DeepBlue, Fit = ImageFit.Cover }, new PackagedPicture("design/fundo"),
-                new WindowBookkeeping(s.Windows, s.Configuration, s.Music) { SwipeHint = swipe }, new ScreenButtonsShown(s.Windows, nav.Place, PrayerPart.Closing) { NextArrow = right },
+                new WindowBookkeeping(s.Windows, s.Configuration, s.Music) { Kind = ScreenKind.Prayer, SwipeHint = swipe }, new ScreenButtonsShown(s.Windows, nav.Place, PrayerPart.Closing) { NextArrow = right },
                 BeadScreenFocus(),
             },
             Children =

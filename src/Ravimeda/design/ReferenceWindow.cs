@@ -53,6 +53,8 @@ public static class ReferenceWindow
             Card.Button("botaoReferencia", "t_047_referencia", link.Open, width: 600),
         ], components: [group, fader, link], primary: "fecharReferencia");
         window.Child("fundo" + Name)!.Components.Add(new Button { OnClick = () => fader.Fade(-1) });
+        // The picture's information is part of the meditation: the music goes on.
+        window.Get<WindowBookkeeping>()!.PausesMusic = false;
         window.Hide();
         return window;
     }
