@@ -208,7 +208,9 @@ public static class PrayerScreens
         s.Settings.Verses = verses.Get<Verses.VerseDisplay>();
         var infoButton = InfoButton(slideshow.ShowInformation);
         slideshow.InformationButton = infoButton;
-        var reference = ReferenceWindow.Build(s, out var opener, out referenceFader, out var referencePicture);
+        var reference = ReferenceWindow.Build(s, out var opener, out referenceFader, out var referencePicture, out var artist, out var date);
+        slideshow.ArtistLabel = artist;
+        slideshow.DateLabel = date;
         slideshow.InformationIcon = referencePicture;
         slideshow.InformationWindow = reference;
         slideshow.Reference = opener;
@@ -320,7 +322,7 @@ public static class PrayerScreens
                 new Element("t_020_misteriosText")
                 {
                     Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -TopBarHeight - 220), SizeDelta = new(900, 60) },
-                    Components = { new Label { Font = Font.SerifItalic, FontSize = 42, Color = Theme.Gold, Alignment = TextAlign.MiddleCenter, Wrap = false, MinFontSize = 30 }, new SetNameLabel(s.Language, nav.Place) },
+                    Components = { (s.Texts.SetNameLabel = new Label { Font = Font.SerifItalic, FontSize = 42, Color = Theme.Gold, Alignment = TextAlign.MiddleCenter, Wrap = false, MinFontSize = 30 }), new SetNameLabel(s.Language, nav.Place) },
                 },
                 new Element("textoSalveRainha")
                 {
