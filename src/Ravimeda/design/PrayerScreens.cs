@@ -128,7 +128,7 @@ public static class PrayerScreens
     }
 
     /// <summary>"LoadingImages": shown before each mystery while its pictures are prepared; its gate shows the mystery.</summary>
-    public static Element Loading(SceneParts s, PositionStore place, Element mysteryScreen, Slideshow slideshow)
+    public static Element Loading(SceneParts s, PositionStore place, Element mysteryScreen, Slideshow slideshow, out Label pictureCount)
     {
         var counter = new Label { Text = "0/" + s.Configuration.PicturesPerMystery, Font = Font.Serif, FontSize = 44, Color = Theme.Ivory.WithAlpha(0.8f), Alignment = TextAlign.MiddleCenter, Wrap = false };
         var gate = new MysteryLoadingGate(s.Configuration, s.Pictures, place) { MysteryScreen = mysteryScreen, PictureCountLabel = counter };
@@ -166,6 +166,7 @@ public static class PrayerScreens
             },
         };
         loading.Hide();
+        pictureCount = counter;
         return loading;
     }
 
@@ -181,8 +182,7 @@ public static class PrayerScreens
         s.Windows.PlayOverlay = play;
         stepping.PlayOverlay = play;
 
-        var topBar = TopBar("Misterio", "", openMenu);
-        topBar.Find("tituloTopoMisterio")!.Components.Add(new MysteryTitle(s.Language, nav.Place));
+        var topBar = TopBar("Misterio", "", openMenu, out var mysteryListButton, new MysteryTitle(s.Language, nav.Place));
         // A soft light behind the set's roundel, which stands in the frame until the first picture comes.
         var emptyFrame = new Element("molduraVazia")
         {
@@ -215,6 +215,7 @@ public static class PrayerScreens
         slideshow.InformationWindow = reference;
         slideshow.Reference = opener;
         slideshow.InformationFader = referenceFader;
+        Element slideshowFrame;
         var screen = new Element("Misterios")
         {
             Tag = "misterios",
@@ -223,7 +224,7 @@ public static class PrayerScreens
             {
                 new Image { Color = Theme.DeepBlue, Fit = ImageFit.Cover }, new PackagedPicture("design/fundo"),
                 new WindowBookkeeping(s.Windows, s.Configuration, s.Music) { Kind = ScreenKind.Mystery },
-                new ScreenButtonsShown(s.Windows, nav.Place, PrayerPart.Mystery) { MysteryListButton = topBar.Find("botaoMenuMisterio") },
+                new ScreenButtonsShown(s.Windows, nav.Place, PrayerPart.Mystery) { MysteryListButton = mysteryListButton },
                 new HidesAlongWith { Other = play },
                 BeadScreenFocus(),
             },
@@ -231,7 +232,7 @@ public static class PrayerScreens
             {
                 // The stepping and the strand come before the slideshow, so that they are set up before the show puts
                 // the strand on the stored bead.
-                SwipeSurface("Misterio", stepping, area, new Element("Slideshow")
+                SwipeSurface("Misterio", stepping, area, slideshowFrame = new Element("Slideshow")
                 {
                     Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, SizeDelta = new(1000, 740) },
                     // Nearly square corners: the pictures' points are cut by a square clip, which a wide rounding would show.
@@ -253,13 +254,13 @@ public static class PrayerScreens
         screen.Hide();
         nav.MysteryScreen = screen;
         s.Windows.MysteryScreen = screen;
-        loadingImages = Loading(s, nav.Place, screen, slideshow);
+        loadingImages = Loading(s, nav.Place, screen, slideshow, out var pictureCount);
         slideshow.LoadingScreen = loadingImages;
-        slideshow.LoadedCountLabel = loadingImages.Find("numerodeimagens")?.Get<Label>();
+        slideshow.LoadedCountLabel = pictureCount;
         // The rest of the mystery's pictures keep coming after the first is shown: a thin bar along the picture's
         // foot says so, and goes once they are all there.
         if (slideshow.LoadedCountLabel is { } count)
-            screen.Find("Slideshow")!.Children.Add(DownloadProgressBar.Build("progressoSlideshow", "barraSlideshow", "preenchimentoSlideshow", count,
+            slideshowFrame.Children.Add(DownloadProgressBar.Build("progressoSlideshow", "barraSlideshow", "preenchimentoSlideshow", count,
                 new(0.5f, 0), new(0, 22), new(420, 6), hidesWhenDone: true));
         nav.LoadingScreen = loadingImages;
         return screen;
@@ -361,14 +362,17 @@ public static class PrayerScreens
     }
 
     /// <summary>The bar at the top of a prayer screen: the menu button and the screen's title.</summary>
-    private static Element TopBar(string suffix, string title, Action openMenu, Component? titleFiller = null, Element? subtitle = null)
+    private static Element TopBar(string suffix, string title, Action openMenu, Component? titleFiller = null, Element? subtitle = null) =>
+        TopBar(suffix, title, openMenu, out _, titleFiller, subtitle);
+
+    private static Element TopBar(string suffix, string title, Action openMenu, out Element menuButton, Component? titleFiller = null, Element? subtitle = null)
     {
-        var bar = Bar(suffix, title, openMenu);
-        if (titleFiller is not null) bar.Find("tituloTopo" + suffix)!.Components.Add(titleFiller);
+        var bar = Bar(suffix, title, openMenu, out menuButton, out var titleLine);
+        if (titleFiller is not null) titleLine.Components.Add(titleFiller);
         if (subtitle is not null)
         {
             // The title rises to share the bar with the smaller line that says where in the rosary the screen is.
-            var rect = bar.Find("tituloTopo" + suffix)!.Rect;
+            var rect = titleLine.Rect;
             rect.SizeDelta = new(-340, -64);
             rect.AnchoredPosition = new(0, 24);
             bar.Children.Add(subtitle);
@@ -388,12 +392,12 @@ public static class PrayerScreens
         return line;
     }
 
-    private static Element Bar(string suffix, string title, Action openMenu) => new Element("barraTopo" + suffix)
+    private static Element Bar(string suffix, string title, Action openMenu, out Element menuButton, out Element titleLine) => new Element("barraTopo" + suffix)
     {
         Rect = { AnchorMin = new(0, 1), AnchorMax = Vector2.One, Pivot = new(0.5f, 1), SizeDelta = new(0, TopBarHeight) },
         Children =
         {
-            new Element("botaoMenu" + suffix)
+            (menuButton = new Element("botaoMenu" + suffix)
             {
                 Rect = { Anchor = Theme.LeftCentre, Pivot = Theme.LeftCentre, AnchoredPosition = new(30, 0), SizeDelta = new(104, 104) },
                 Components = { new Image { Color = Theme.DeepBlue.WithAlpha(0.7f), CornerRadius = 52 }, new Button { OnClick = openMenu } },
@@ -406,12 +410,12 @@ public static class PrayerScreens
                         Components = { new Image { Color = Theme.Gold.WithAlpha(0.8f), CornerRadius = 52, Outline = 2, RaycastTarget = false } },
                     },
                 },
-            },
-            new Element("tituloTopo" + suffix)
+            }),
+            (titleLine = new Element("tituloTopo" + suffix)
             {
                 Rect = { FillsParent = true, SizeDelta = new(-340, 0) },
                 Components = { new Label { Text = title, Font = Font.Serif, FontSize = 58, Color = Theme.Gold, Alignment = TextAlign.MiddleCenter, Wrap = false, MinFontSize = 36 } },
-            },
+            }),
         },
     };
 
