@@ -1,12 +1,10 @@
 using Ravimeda.Account;
 using Ravimeda.Core;
 using Ravimeda.Design;
-using Ravimeda.Images;
 using Ravimeda.Intentions;
 using Ravimeda.Platform;
 using Ravimeda.Session;
 using Ravimeda.UI;
-using Ravimeda.Verses;
 
 namespace Ravimeda;
 
@@ -32,12 +30,5 @@ public static class RavimedaApp
         services = built;
         scene = () => parts!;
         return runtime;
-    }
-
-    /// <summary>Puts every static of the app back to its value at process start (the test host runs many apps in one process).</summary>
-    internal static void ResetStatics()
-    {
-        VerseDisplay.ResetStatics();
-        PictureFileDecoder.ResetStatics();
     }
 }

@@ -10,6 +10,9 @@ namespace Ravimeda.Core;
 public sealed class ErrorWindow : Component
 {
     public Label? MessageLabel;
+    /// <summary>The way back to the set, and the way on into the decade: one of them is shown with each message.</summary>
+    public Element? ReturnButton;
+    public Element? NoticeButton;
 
     /// <summary>The message is a notice: closing the window keeps the decade, whatever closes it.</summary>
     public bool IsNotice { get; private set; }
@@ -24,8 +27,8 @@ public sealed class ErrorWindow : Component
     {
         IsNotice = notice;
         if (MessageLabel is not null) MessageLabel.Text = message;
-        Element.Find("botaoErro")?.SetActive(!notice);
-        Element.Find("botaoAviso")?.SetActive(notice);
+        ReturnButton?.SetActive(!notice);
+        NoticeButton?.SetActive(notice);
         if (!Element.ActiveSelf) Element.Show();
     }
 }

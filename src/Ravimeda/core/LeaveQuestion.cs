@@ -9,13 +9,19 @@ namespace Ravimeda.Core;
 /// </summary>
 public sealed class LeaveQuestion(WindowState windows, Func<bool> hasPlaceToLose) : Component
 {
-    /// <summary>The explanations, one label each, named by their term; the one that fits the entry is shown.</summary>
+    /// <summary>The explanations, one label each; the one that fits the entry is shown.</summary>
     public Element[] Explanations = [];
+    /// <summary>The explanations by entry: back to the opening prayers, to the main menu, to another mystery.</summary>
+    public Element? ToOpeningPrayers;
+    public Element? ToMainMenu;
+    public Element? ToMysteries;
+    /// <summary>The menu window, whose place the question takes.</summary>
+    public Element? MenuWindow;
 
     private Action? leave;
 
     /// <summary>Does the move at once when nothing would be lost; otherwise asks first, with the given explanation.</summary>
-    public void AskFirst(string explanation, Action move)
+    public void AskFirst(Element? explanation, Action move)
     {
         if (!hasPlaceToLose())
         {
@@ -23,8 +29,8 @@ public sealed class LeaveQuestion(WindowState windows, Func<bool> hasPlaceToLose
             return;
         }
         leave = move;
-        foreach (var e in Explanations) e.SetActive(e.Name == explanation);
-        if (windows.TopWindow is { Name: "Menu" } menu) menu.Hide();
+        foreach (var e in Explanations) e.SetActive(e == explanation);
+        if (MenuWindow is { } menu && windows.TopWindow == menu) menu.Hide();
         Element.Show();
     }
 

@@ -17,7 +17,7 @@ public sealed class MusicPlayer(PrayerConfiguration configuration, WindowState w
 
     protected override void Update()
     {
-        if (Player is { IsPlaying: false } && windows.ActiveScreen?.Name != "MenuPrincipal") LoadAndPlay();
+        if (Player is { IsPlaying: false } && !windows.MainMenuShown) LoadAndPlay();
     }
 
     /// <summary>Starts a random track, unless the sound is off or the music is held back.</summary>

@@ -34,6 +34,14 @@ public sealed class WindowState
     public Element? CurrentSetMenuButton { get; set; }
     /// <summary>The mystery's start/continue overlay.</summary>
     public Element? PlayOverlay { get; set; }
+    /// <summary>The main menu and the mystery screen, as the design built them.</summary>
+    public Element? MainMenuScreen { get; set; }
+    public Element? MysteryScreen { get; set; }
+
+    /// <summary>The main menu is the screen shown.</summary>
+    public bool MainMenuShown => MainMenuScreen is not null && ActiveScreen == MainMenuScreen;
+    /// <summary>The mystery screen is the screen shown.</summary>
+    public bool MysteryShown => MysteryScreen is not null && ActiveScreen == MysteryScreen;
 
     /// <summary>Bound to buttons: shows the rosary screen that was shown before.</summary>
     public void CloseCurrentWindow() => ActiveScreen?.Show();

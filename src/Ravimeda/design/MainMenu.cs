@@ -15,7 +15,7 @@ public static class MainMenu
     {
         Tag = "menuprincipal",
         Rect = { FillsParent = true },
-        Components = { new Image { Color = Theme.DeepBlue, Fit = ImageFit.Cover }, new PackagedPicture("design/fundo"), new WindowBookkeeping(s.Windows, s.Configuration, s.Music), new TodayMark(), new FocusScope { Default = TodaysSet } },
+        Components = { new Image { Color = Theme.DeepBlue, Fit = ImageFit.Cover }, new PackagedPicture("design/fundo"), new WindowBookkeeping(s.Windows, s.Configuration, s.Music) { Kind = ScreenKind.MainMenu }, new TodayMark(), new FocusScope { Default = TodaysSet } },
         Children =
         {
             // Softens whatever the background picture is, so the gold and ivory text above it always reads.

@@ -35,7 +35,7 @@ public static class MainScene
         var donation = DonationWindow.Build(s, thanks);
         var menu = MainMenu.Build(s, catalogue, nav, settingsWindow, guide, intentions, donation);
         s.Windows.ActiveScreen = menu;
-        nav.MainMenuScreen = menu;
+        nav.MainMenuScreen = s.Windows.MainMenuScreen = menu;
 
         Element? menuWindow = null;
         WindowFader? menuFader = null;

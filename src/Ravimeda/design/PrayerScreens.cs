@@ -38,7 +38,7 @@ public static class PrayerScreens
         {
             Tag = "oracoesini",
             Rect = { FillsParent = true },
-            Components = { new Image { Color = Theme.DeepBlue, Fit = ImageFit.Cover }, new PackagedPicture("design/fundo"), new WindowBookkeeping(s.Windows, s.Configuration, s.Music), BeadScreenFocus() },
+            Components = { new Image { Color = Theme.DeepBlue, Fit = ImageFit.Cover }, new PackagedPicture("design/fundo"), new WindowBookkeeping(s.Windows, s.Configuration, s.Music) { Kind = ScreenKind.OpeningPrayers }, BeadScreenFocus() },
             Children =
             {
                 TopBar("Iniciais", "", openMenu, subtitle: BarSubtitle("conjuntoTopoIniciais", new CurrentSetName(s.Language, nav.Place))),
@@ -69,7 +69,7 @@ public static class PrayerScreens
             Rect = { FillsParent = true },
             Components =
             {
-                new Image { Color = Theme.DeepBlue, Fit = ImageFit.Cover }, new PackagedPicture("design/fundo"), new WindowBookkeeping(s.Windows, s.Configuration, s.Music),
+                new Image { Color = Theme.DeepBlue, Fit = ImageFit.Cover }, new PackagedPicture("design/fundo"), new WindowBookkeeping(s.Windows, s.Configuration, s.Music) { Kind = ScreenKind.MysteryList },
                 // Left from a mystery, the keys wait on the one after it; otherwise on the first.
                 new FocusScope { Default = root => root.Child("botaoMisterio" + set + (nav.LeftPlace is { } left ? (left.Mystery + 1) % mysteries : 0)) },
             },
@@ -128,7 +128,7 @@ public static class PrayerScreens
     }
 
     /// <summary>"LoadingImages": shown before each mystery while its pictures are prepared; its gate shows the mystery.</summary>
-    public static Element Loading(SceneParts s, PositionStore place, Element mysteryScreen, Slideshow slideshow)
+    public static Element Loading(SceneParts s, PositionStore place, Element mysteryScreen, Slideshow slideshow, out Label pictureCount)
     {
         var counter = new Label { Text = "0/" + s.Configuration.PicturesPerMystery, Font = Font.Serif, FontSize = 44, Color = Theme.Ivory.WithAlpha(0.8f), Alignment = TextAlign.MiddleCenter, Wrap = false };
         var gate = new MysteryLoadingGate(s.Configuration, s.Pictures, place) { MysteryScreen = mysteryScreen, PictureCountLabel = counter };
@@ -143,7 +143,7 @@ public static class PrayerScreens
             Tag = "w2close",
             Rect = { FillsParent = true },
             // A scope without stops: while the pictures load, no key reaches the mystery below.
-            Components = { new Image { Color = Theme.DeepBlue }, new WindowBookkeeping(s.Windows, s.Configuration, s.Music), gate, new FocusScope() },
+            Components = { new Image { Color = Theme.DeepBlue }, new WindowBookkeeping(s.Windows, s.Configuration, s.Music) { IsStacked = false }, gate, new FocusScope() },
             Children =
             {
                 new Element("emblemaCarregando")
@@ -166,6 +166,7 @@ public static class PrayerScreens
             },
         };
         loading.Hide();
+        pictureCount = counter;
         return loading;
     }
 
@@ -181,8 +182,7 @@ public static class PrayerScreens
         s.Windows.PlayOverlay = play;
         stepping.PlayOverlay = play;
 
-        var topBar = TopBar("Misterio", "", openMenu);
-        topBar.Find("tituloTopoMisterio")!.Components.Add(new MysteryTitle(s.Language, nav.Place));
+        var topBar = TopBar("Misterio", "", openMenu, out var mysteryListButton, new MysteryTitle(s.Language, nav.Place));
         // A soft light behind the set's roundel, which stands in the frame until the first picture comes.
         var emptyFrame = new Element("molduraVazia")
         {
@@ -208,11 +208,14 @@ public static class PrayerScreens
         s.Settings.Verses = verses.Get<Verses.VerseDisplay>();
         var infoButton = InfoButton(slideshow.ShowInformation);
         slideshow.InformationButton = infoButton;
-        var reference = ReferenceWindow.Build(s, out var opener, out referenceFader, out var referencePicture);
+        var reference = ReferenceWindow.Build(s, out var opener, out referenceFader, out var referencePicture, out var artist, out var date);
+        slideshow.ArtistLabel = artist;
+        slideshow.DateLabel = date;
         slideshow.InformationIcon = referencePicture;
         slideshow.InformationWindow = reference;
         slideshow.Reference = opener;
         slideshow.InformationFader = referenceFader;
+        Element slideshowFrame;
         var screen = new Element("Misterios")
         {
             Tag = "misterios",
@@ -220,8 +223,8 @@ public static class PrayerScreens
             Components =
             {
                 new Image { Color = Theme.DeepBlue, Fit = ImageFit.Cover }, new PackagedPicture("design/fundo"),
-                new WindowBookkeeping(s.Windows, s.Configuration, s.Music),
-                new ScreenButtonsShown(s.Windows, nav.Place, PrayerPart.Mystery) { MysteryListButton = topBar.Find("botaoMenuMisterio") },
+                new WindowBookkeeping(s.Windows, s.Configuration, s.Music) { Kind = ScreenKind.Mystery },
+                new ScreenButtonsShown(s.Windows, nav.Place, PrayerPart.Mystery) { MysteryListButton = mysteryListButton },
                 new HidesAlongWith { Other = play },
                 BeadScreenFocus(),
             },
@@ -229,7 +232,7 @@ public static class PrayerScreens
             {
                 // The stepping and the strand come before the slideshow, so that they are set up before the show puts
                 // the strand on the stored bead.
-                SwipeSurface("Misterio", stepping, area, new Element("Slideshow")
+                SwipeSurface("Misterio", stepping, area, slideshowFrame = new Element("Slideshow")
                 {
                     Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, SizeDelta = new(1000, 740) },
                     // Nearly square corners: the pictures' points are cut by a square clip, which a wide rounding would show.
@@ -250,13 +253,14 @@ public static class PrayerScreens
         };
         screen.Hide();
         nav.MysteryScreen = screen;
-        loadingImages = Loading(s, nav.Place, screen, slideshow);
+        s.Windows.MysteryScreen = screen;
+        loadingImages = Loading(s, nav.Place, screen, slideshow, out var pictureCount);
         slideshow.LoadingScreen = loadingImages;
-        slideshow.LoadedCountLabel = loadingImages.Find("numerodeimagens")?.Get<Label>();
+        slideshow.LoadedCountLabel = pictureCount;
         // The rest of the mystery's pictures keep coming after the first is shown: a thin bar along the picture's
         // foot says so, and goes once they are all there.
         if (slideshow.LoadedCountLabel is { } count)
-            screen.Find("Slideshow")!.Children.Add(DownloadProgressBar.Build("progressoSlideshow", "barraSlideshow", "preenchimentoSlideshow", count,
+            slideshowFrame.Children.Add(DownloadProgressBar.Build("progressoSlideshow", "barraSlideshow", "preenchimentoSlideshow", count,
                 new(0.5f, 0), new(0, 22), new(420, 6), hidesWhenDone: true));
         nav.LoadingScreen = loadingImages;
         return screen;
@@ -302,7 +306,7 @@ public static class PrayerScreens
             Components =
             {
                 new Image { Color = Theme.DeepBlue, Fit = ImageFit.Cover }, new PackagedPicture("design/fundo"),
-                new WindowBookkeeping(s.Windows, s.Configuration, s.Music) { SwipeHint = swipe }, new ScreenButtonsShown(s.Windows, nav.Place, PrayerPart.Closing) { NextArrow = right },
+                new WindowBookkeeping(s.Windows, s.Configuration, s.Music) { Kind = ScreenKind.Prayer, SwipeHint = swipe }, new ScreenButtonsShown(s.Windows, nav.Place, PrayerPart.Closing) { NextArrow = right },
                 BeadScreenFocus(),
             },
             Children =
@@ -319,7 +323,7 @@ public static class PrayerScreens
                 new Element("t_020_misteriosText")
                 {
                     Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -TopBarHeight - 220), SizeDelta = new(900, 60) },
-                    Components = { new Label { Font = Font.SerifItalic, FontSize = 42, Color = Theme.Gold, Alignment = TextAlign.MiddleCenter, Wrap = false, MinFontSize = 30 }, new SetNameLabel(s.Language, nav.Place) },
+                    Components = { (s.Texts.SetNameLabel = new Label { Font = Font.SerifItalic, FontSize = 42, Color = Theme.Gold, Alignment = TextAlign.MiddleCenter, Wrap = false, MinFontSize = 30 }), new SetNameLabel(s.Language, nav.Place) },
                 },
                 new Element("textoSalveRainha")
                 {
@@ -358,14 +362,17 @@ public static class PrayerScreens
     }
 
     /// <summary>The bar at the top of a prayer screen: the menu button and the screen's title.</summary>
-    private static Element TopBar(string suffix, string title, Action openMenu, Component? titleFiller = null, Element? subtitle = null)
+    private static Element TopBar(string suffix, string title, Action openMenu, Component? titleFiller = null, Element? subtitle = null) =>
+        TopBar(suffix, title, openMenu, out _, titleFiller, subtitle);
+
+    private static Element TopBar(string suffix, string title, Action openMenu, out Element menuButton, Component? titleFiller = null, Element? subtitle = null)
     {
-        var bar = Bar(suffix, title, openMenu);
-        if (titleFiller is not null) bar.Find("tituloTopo" + suffix)!.Components.Add(titleFiller);
+        var bar = Bar(suffix, title, openMenu, out menuButton, out var titleLine);
+        if (titleFiller is not null) titleLine.Components.Add(titleFiller);
         if (subtitle is not null)
         {
             // The title rises to share the bar with the smaller line that says where in the rosary the screen is.
-            var rect = bar.Find("tituloTopo" + suffix)!.Rect;
+            var rect = titleLine.Rect;
             rect.SizeDelta = new(-340, -64);
             rect.AnchoredPosition = new(0, 24);
             bar.Children.Add(subtitle);
@@ -385,12 +392,12 @@ public static class PrayerScreens
         return line;
     }
 
-    private static Element Bar(string suffix, string title, Action openMenu) => new Element("barraTopo" + suffix)
+    private static Element Bar(string suffix, string title, Action openMenu, out Element menuButton, out Element titleLine) => new Element("barraTopo" + suffix)
     {
         Rect = { AnchorMin = new(0, 1), AnchorMax = Vector2.One, Pivot = new(0.5f, 1), SizeDelta = new(0, TopBarHeight) },
         Children =
         {
-            new Element("botaoMenu" + suffix)
+            (menuButton = new Element("botaoMenu" + suffix)
             {
                 Rect = { Anchor = Theme.LeftCentre, Pivot = Theme.LeftCentre, AnchoredPosition = new(30, 0), SizeDelta = new(104, 104) },
                 Components = { new Image { Color = Theme.DeepBlue.WithAlpha(0.7f), CornerRadius = 52 }, new Button { OnClick = openMenu } },
@@ -403,12 +410,12 @@ public static class PrayerScreens
                         Components = { new Image { Color = Theme.Gold.WithAlpha(0.8f), CornerRadius = 52, Outline = 2, RaycastTarget = false } },
                     },
                 },
-            },
-            new Element("tituloTopo" + suffix)
+            }),
+            (titleLine = new Element("tituloTopo" + suffix)
             {
                 Rect = { FillsParent = true, SizeDelta = new(-340, 0) },
                 Components = { new Label { Text = title, Font = Font.Serif, FontSize = 58, Color = Theme.Gold, Alignment = TextAlign.MiddleCenter, Wrap = false, MinFontSize = 36 } },
-            },
+            }),
         },
     };
 

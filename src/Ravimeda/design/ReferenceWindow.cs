@@ -16,7 +16,7 @@ public static class ReferenceWindow
 {
     public const string Name = "Referencia";
 
-    public static Element Build(SceneParts s, out ReferenceLink opener, out WindowFader fade, out Image picture)
+    public static Element Build(SceneParts s, out ReferenceLink opener, out WindowFader fade, out Image picture, out Label artist, out Label date)
     {
         // The picture the information is about, small and whole, above its artist and date.
         var shown = new Image { Color = Color.White, Fit = ImageFit.Fit, RaycastTarget = false };
@@ -26,6 +26,8 @@ public static class ReferenceWindow
         var link = new ReferenceLink(s.Language);
         opener = link;
         fade = fader;
+        artist = new Label { Font = Font.Serif, FontSize = 50, Color = Theme.Ink, Alignment = TextAlign.MiddleCenter, LineSpacing = 1.08f, MinFontSize = 30 };
+        date = new Label { Font = Font.SerifItalic, FontSize = 44, Color = Theme.Muted, Alignment = TextAlign.MiddleCenter, Wrap = false, MinFontSize = 28 };
         var window = CardWindow.Build(Name, Name, s, new(900, 1160),
         [
             new Element("imagemReferencia")
@@ -47,12 +49,13 @@ public static class ReferenceWindow
                 },
             },
             // The slideshow puts the picture's artist and date after the words of these terms.
-            Card.Line("t_045_artista", new Label { Font = Font.Serif, FontSize = 50, Color = Theme.Ink, Alignment = TextAlign.MiddleCenter, LineSpacing = 1.08f, MinFontSize = 30 }, top: 610, height: 150),
-            Card.Line("t_046_data", new Label { Font = Font.SerifItalic, FontSize = 44, Color = Theme.Muted, Alignment = TextAlign.MiddleCenter, Wrap = false, MinFontSize = 28 }, top: 770, height: 70),
+            Card.Line("t_045_artista", artist, top: 610, height: 150),
+            Card.Line("t_046_data", date, top: 770, height: 70),
             Card.Divider("divisorReferencia", top: 872),
             Card.Button("botaoReferencia", "t_047_referencia", link.Open, width: 600),
-        ], components: [group, fader, link], primary: "fecharReferencia");
-        window.Child("fundo" + Name)!.Components.Add(new Button { OnClick = () => fader.Fade(-1) });
+        ], components: [group, fader, link], primary: "fecharReferencia", backdropClick: () => fader.Fade(-1));
+        // The picture's information is part of the meditation: the music goes on.
+        window.Get<WindowBookkeeping>()!.PausesMusic = false;
         window.Hide();
         return window;
     }

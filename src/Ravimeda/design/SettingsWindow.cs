@@ -74,6 +74,7 @@ public static class SettingsWindow
             // Hiding the window saves the configuration (its bookkeeping does it, whichever way it closes).
             Card.Button("ButtonFechar", "textoFechar", () => window!.Hide()),
         ], [display], primary: "ButtonFechar");
+        window.Get<WindowBookkeeping>()!.SavesConfiguration = true;
         window.Hide();
         return window;
     }

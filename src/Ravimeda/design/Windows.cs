@@ -17,9 +17,9 @@ public static class Windows
         var fade = new WindowFader { Group = group };
         fader = fade;
         // The entries that would lose the user's place ask first; with nothing to lose they act at once.
-        var toOpening = Entry("menuOracoesIni", top: 0, () => question.AskFirst("confirmaIniciais", () => { if (nav.OpeningPrayersScreen is { } e) nav.ShowScreen(e); }));
+        var toOpening = Entry("menuOracoesIni", top: 0, () => question.AskFirst(question.ToOpeningPrayers, () => { if (nav.OpeningPrayersScreen is { } e) nav.ShowScreen(e); }));
         // From the opening prayers it is their bead that is lost; from a decade the bead is kept for coming back.
-        var toSet = Entry("menuMisteriosCorrente", top: 0, () => question.AskFirst(s.Windows.ActiveScreen == nav.OpeningPrayersScreen ? "confirmaIniciais" : "confirmaMisterios", nav.LeaveForList));
+        var toSet = Entry("menuMisteriosCorrente", top: 0, () => question.AskFirst(s.Windows.ActiveScreen == nav.OpeningPrayersScreen ? question.ToOpeningPrayers : question.ToMysteries, nav.LeaveForList));
         s.Windows.OpeningPrayersMenuButton = toOpening;
         s.Windows.CurrentSetMenuButton = toSet;
         Element? menuElement = null;
@@ -53,7 +53,7 @@ public static class Windows
                         toOpening,
                         toSet,
                         Entry("menuConfiguracoes", top: 0, () => { menuElement!.Hide(); settingsWindow.Show(); }),
-                        Entry("menuPrincipalEntrada", top: 0, () => question.AskFirst("confirmaPrincipal", () => nav.ShowScreen(menuPrincipal))),
+                        Entry("menuPrincipalEntrada", top: 0, () => question.AskFirst(question.ToMainMenu, () => nav.ShowScreen(menuPrincipal))),
                         Entry("menuIntencoes", top: 0, () => { menuElement!.Hide(); intentions.Show(); }),
                         Entry("menuEnviarDados", top: 0, () => { menuElement!.Hide(); userData.Show(); }),
                         Entry("menuFechar", top: 0, () => { if (!nav.ReturnToLeftPlace()) fade.Fade(-1); }, quiet: true),
@@ -64,6 +64,7 @@ public static class Windows
         };
         menu.Hide();
         nav.MenuFader = fade;
+        question.MenuWindow = menu;
         return menu;
     }
 
@@ -114,8 +115,10 @@ public static class Windows
                 Children = { Caption("textoEsquecerResume", Theme.DeepBlue) },
             },
         ], components: [group, new ResumePromptFade(s.Windows) { Group = group }], primary: "ContinuarResume");
+        window.Get<WindowBookkeeping>()!.ResumesMusicOnClose = false;
         window.Hide();
         s.Start.ResumePrompt = window;
+        backKey.ResumePrompt = window;
         return window;
     }
 
@@ -127,6 +130,9 @@ public static class Windows
     {
         Element? window = null;
         var message = new Label { Font = Font.Serif, FontSize = 46, Color = Theme.Ink, Alignment = TextAlign.MiddleCenter, LineSpacing = 1.1f, MinFontSize = 30 };
+        var returnButton = Card.Button("botaoErro", "textoBotaoErro", () => backKey.CloseError(window!));
+        // A notice over a mystery that goes on has its own button, which closes it and keeps the decade.
+        var noticeButton = Card.Button("botaoAviso", "textoBotaoAviso", () => backKey.CloseError(window!));
         window = CardWindow.Build("ErrorMessage", "Erro", s, new(900, 640),
         [
             new Element("mensagemErro")
@@ -134,11 +140,11 @@ public static class Windows
                 Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -70), SizeDelta = new(760, 360) },
                 Components = { message },
             },
-            Card.Button("botaoErro", "textoBotaoErro", () => backKey.CloseError(window!)),
-            // A notice over a mystery that goes on has its own button, which closes it and keeps the decade.
-            Card.Button("botaoAviso", "textoBotaoAviso", () => backKey.CloseError(window!)),
-        ], components: [new ErrorWindow { MessageLabel = message }], primary: "botaoErro");
-        window.Find("botaoAviso")!.Hide();
+            returnButton,
+            noticeButton,
+        ], components: [new ErrorWindow { MessageLabel = message, ReturnButton = returnButton, NoticeButton = noticeButton }], primary: "botaoErro");
+        noticeButton.Hide();
+        backKey.ErrorMessageWindow = window;
         window.Hide();
         s.LanguageLoader.ErrorMessageWindow = window;
         return window;

@@ -5,18 +5,6 @@ namespace Ravimeda.Images;
 /// <summary>Decodes a picture file of the device into a picture that can be shown.</summary>
 public sealed class PictureFileDecoder : Component
 {
-    /// <summary>The first of these components in the scene, kept once found.</summary>
-    public static PictureFileDecoder? Instance;
-
-    internal static void ResetStatics() => Instance = null;
-
-    protected override void Created() => Instance ??= this;
-
-    protected override void Destroyed()
-    {
-        if (Instance == this) Instance = null;
-    }
-
     /// <summary>The file's picture, or null when it does not exist or is no picture.</summary>
     public Picture? Decode(string path)
     {

@@ -66,6 +66,9 @@ public sealed partial class Slideshow(WindowState windows, PrayerConfiguration c
     public Image? InformationIcon;
     public string ShownPicture = "";
     public WindowFader? InformationFader;
+    /// <summary>The reference window's lines of the artist and of the date.</summary>
+    public Label? ArtistLabel;
+    public Label? DateLabel;
 
     /// <summary>What the frame holds while no picture is there (the set's roundel); it goes when the first picture comes.</summary>
     public Element? EmptyFrame;
@@ -401,8 +404,8 @@ public sealed partial class Slideshow(WindowState windows, PrayerConfiguration c
     {
         if (!pictures.ByKey.TryGetValue(ShownPicture, out var info)) return;
         InformationWindow?.Show();
-        SetLabel("t_045_artista", TermBeforeColon("t_045_artista") + ": " + info.Artist);
-        SetLabel("t_046_data", TermBeforeColon("t_046_data") + ": " + info.Date);
+        if (ArtistLabel is not null) ArtistLabel.Text = TermBeforeColon("t_045_artista") + ": " + info.Artist;
+        if (DateLabel is not null) DateLabel.Text = TermBeforeColon("t_046_data") + ": " + info.Date;
         if (Reference is not null) Reference.Url = info.Url ?? "";
         InformationFader?.Fade(1);
     }
@@ -412,11 +415,6 @@ public sealed partial class Slideshow(WindowState windows, PrayerConfiguration c
         var term = terms.Terms.GetValueOrDefault(key, "");
         var colon = term.IndexOf(':');
         return colon >= 0 ? term[..colon] : term;
-    }
-
-    private void SetLabel(string elementName, string text)
-    {
-        if (Scene.Find(elementName)?.Get<Label>() is { } label) label.Text = text;
     }
 
     /// <summary>The information button and picture follow the slot now shown.</summary>

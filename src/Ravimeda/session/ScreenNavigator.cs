@@ -115,7 +115,7 @@ public sealed partial class ScreenNavigator(WindowState windows, PrayerConfigura
     public void ShowNextScreen(int direction)
     {
         var s = windows;
-        if (s.TopWindow?.Name == "Menu") MenuFader?.Fade(-1);
+        if (MenuFader is { } menu && s.TopWindow == menu.Element) menu.Fade(-1);
 
         if (MysteryScreen is { ActiveSelf: true })
         {

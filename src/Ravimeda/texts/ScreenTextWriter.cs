@@ -30,6 +30,8 @@ public sealed class ScreenTextWriter
     public Element? IntentionsScreenRoot;
     /// <summary>The mystery's title over its start overlay.</summary>
     public Label? MysteryTitleLabel;
+    /// <summary>The name of the set just prayed, on the closing prayer: the set's name, not its term.</summary>
+    public Label? SetNameLabel;
     public Element? PixNote;
     public Label? VersionText;
 
@@ -71,7 +73,7 @@ public sealed class ScreenTextWriter
     {
         if (MainMenuScreen is not null) PutTerms(MainMenuScreen);
         if (RosaryScreens is not null) PutTerms(RosaryScreens);
-        if (windows.PlayOverlay is { ActiveInHierarchy: true } && windows.ActiveScreen?.Name == "Misterios" && MysteryTitleLabel is { } label)
+        if (windows.PlayOverlay is { ActiveInHierarchy: true } && windows.MysteryShown && MysteryTitleLabel is { } label)
             label.Text = terms.MysteryTitles.GetValueOrDefault(Devotion.TitleKey(place.Set, place.Mystery), label.Text);
     }
 
@@ -85,9 +87,10 @@ public sealed class ScreenTextWriter
                 PutTerms(child);
                 continue;
             }
-            if (child.Name == "JanelaIntencoes") continue;
+            // The intentions screen takes the intention terms, never a screen term.
+            if (child == IntentionsScreenRoot) continue;
             if (terms.Terms.TryGetValue(child.Name, out var term)) label.Text = term;
-            if (child.Name == "t_020_misteriosText") label.Text = terms.SetNames[place.Devotion.ClampSet(place.Set)] ?? label.Text;
+            if (label == SetNameLabel) label.Text = terms.SetNames[place.Devotion.ClampSet(place.Set)] ?? label.Text;
         }
     }
 

@@ -31,6 +31,9 @@ public sealed class BackKey(WindowState windows, PrayerConfiguration configurati
     public ScreenNavigator? Navigator;
     public WindowFader? MenuFader;
     public WindowFader? ReferenceFader;
+    /// <summary>The error window of a mystery, and the resume prompt.</summary>
+    public Element? ErrorMessageWindow;
+    public Element? ResumePrompt;
 
     protected override void Created()
     {
@@ -46,11 +49,11 @@ public sealed class BackKey(WindowState windows, PrayerConfiguration configurati
     {
         var s = windows;
         var window = s.TopWindow;
-        if (window is null && Scene.Find("LoadingImages") is { ActiveSelf: true } loading)
+        if (window is null && Navigator?.LoadingScreen is { ActiveSelf: true } loading)
         {
             // "Preparing the mystery…" is no place to leave the app from: back goes to the set's list of mysteries.
             loading.Hide();
-            Scene.Find("Misterios")?.Hide();
+            Navigator.MysteryScreen?.Hide();
             Navigator?.ShowMysteryList();
             return;
         }
@@ -60,9 +63,8 @@ public sealed class BackKey(WindowState windows, PrayerConfiguration configurati
             else ExitConfirmation?.Show();
             return;
         }
-        var name = window.Name;
-        if (name == "Play") return;
-        if (name.IndexOf("AskData", StringComparison.Ordinal) > 0)
+        if (window == s.PlayOverlay) return;
+        if (UserData is { } form && window == form.Element)
         {
             if (UserData is { SlidingFieldIsOpen: true }) UserData.CloseSlidingField();
             else
@@ -74,34 +76,29 @@ public sealed class BackKey(WindowState windows, PrayerConfiguration configurati
         }
         if (window.ActiveSelf)
         {
-            switch (name)
+            if (MenuFader is { } menu && window == menu.Element)
             {
-                case "opcoesTerco":
-                    window.Parent?.Hide();
-                    break;
-                case "Menu":
-                    if (MenuFader?.Group is { Alpha: 1 }) MenuFader.Fade(-1);
-                    break;
-                case "Referencia":
-                    if (ReferenceFader?.Group is { Alpha: 1 }) ReferenceFader.Fade(-1);
-                    break;
-                case "ErrorMessage":
-                    ReturnToMenu(window);
-                    break;
-                case "Resume":
-                    // As with the menu, only a prompt fully shown answers the back key: while it is still fading in
-                    // behind the splash the user cannot see what the key would forget.
-                    if (window.Get<CanvasGroup>() is not { Alpha: 1 }) break;
+                if (menu.Group is { Alpha: 1 }) menu.Fade(-1);
+            }
+            else if (ReferenceFader is { } reference && window == reference.Element)
+            {
+                if (reference.Group is { Alpha: 1 }) reference.Fade(-1);
+            }
+            else if (window == ErrorMessageWindow) ReturnToMenu(window);
+            else if (window == ResumePrompt)
+            {
+                // As with the menu, only a prompt fully shown answers the back key: while it is still fading in
+                // behind the splash the user cannot see what the key would forget.
+                if (window.Get<CanvasGroup>() is { Alpha: 1 })
+                {
                     window.Hide();
                     ForgetAndClose(window);
-                    break;
-                default:
-                    window.Hide();
-                    break;
+                }
             }
+            else window.Hide();
         }
         // The number of pictures may have changed while the window was open: the mystery starts again with it.
-        if (s.ActiveScreen?.Name == "Misterios" && s.TopWindow is null && s.ShownPicturesPerMystery != configuration.PicturesPerMystery)
+        if (s.MysteryShown && s.TopWindow is null && s.ShownPicturesPerMystery != configuration.PicturesPerMystery)
             Navigator?.ShowNextScreen(0);
     }
 
@@ -129,20 +126,20 @@ public sealed class BackKey(WindowState windows, PrayerConfiguration configurati
     /// </summary>
     public void ReturnToMenu(Element window)
     {
-        var scene = window.Scene;
+        var navigator = Navigator ?? window.Scene?.FindComponent<ScreenNavigator>();
         if (window.Get<ErrorWindow>() is { IsNotice: true })
         {
             window.Hide();
-            scene?.Find("LoadingImages")?.Hide();
+            navigator?.LoadingScreen?.Hide();
             return;
         }
-        var mystery = scene?.Find("Misterios");
-        var loading = scene?.Find("LoadingImages");
-        if (scene is not null && (mystery is { ActiveSelf: true } || loading is { ActiveSelf: true }))
+        var mystery = navigator?.MysteryScreen;
+        var loading = navigator?.LoadingScreen;
+        if (mystery is { ActiveSelf: true } || loading is { ActiveSelf: true })
         {
             mystery?.Hide();
             loading?.Hide();
-            (Navigator ?? scene.FindComponent<ScreenNavigator>())?.CurrentSetScreen?.Show();
+            navigator?.CurrentSetScreen?.Show();
         }
         window.Hide();
     }

@@ -47,8 +47,7 @@ public sealed class SettingsWindowController
         terms.Code = codes[index];
         // Both run on as the scene's own tasks; a failure goes to the debug log, so nothing here waits for them.
         _ = languageLoader.Load(terms.Code);
-        VerseDisplay.IsShown = false;
-        _ = Verses?.StartLoadingVerses();
+        _ = Verses?.LoadAgainInNewLanguage();
     }
 
     public void SetPicturesPerMystery(int n) => configuration.SetPicturesPerMystery(n);

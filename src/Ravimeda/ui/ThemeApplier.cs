@@ -15,6 +15,8 @@ public sealed class ThemeApplier : Component
     public Font? Font;
     /// <summary>The screen design's night colours, on the one ThemeApplier at the scene's root; null elsewhere.</summary>
     public IColorFilter? NightPalette;
+    /// <summary>The close buttons, whose images turn black.</summary>
+    public List<Element> CloseButtons { get; } = new();
 
     // At load, before the first frame is drawn, so that a night start never flashes the day's colours.
     protected override void Created()
@@ -42,7 +44,7 @@ public sealed class ThemeApplier : Component
         {
             if (child.Get<Image>() is { } image)
             {
-                if (child.Parent?.Name == "ButtonFechar") image.Color = Color.Black;
+                if (child.Parent is { } parent && CloseButtons.Contains(parent)) image.Color = Color.Black;
                 if (image.Color == ReplacedColor) image.Color = Color.White;
                 if (child.Children.Count == 0) continue;
             }

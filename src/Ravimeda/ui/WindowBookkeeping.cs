@@ -4,39 +4,53 @@ using Ravimeda.Platform;
 namespace Ravimeda.UI;
 
 /// <summary>
-/// The bookkeeping on every screen and window: windows (tag "w2close") go on the stack of open windows, pause the
-/// rosary and the music; prayer screens become the shown screen and set the entries of the menu.
+/// The bookkeeping on every screen and window: windows go on the stack of open windows, pause the rosary and the
+/// music; prayer screens become the shown screen and set the entries of the menu. The design that builds the
+/// element says which it is (<see cref="Kind"/>) and what is particular to it.
 /// </summary>
 public sealed class WindowBookkeeping(WindowState windows, PrayerConfiguration configuration, MusicPlayer music) : Component
 {
     /// <summary>The back-key handler.</summary>
     public BackKey? BackKey;
-    /// <summary>The swipe hint of the closing prayer.</summary>
+    /// <summary>The swipe hint of the closing prayer, shown with it.</summary>
     public Element? SwipeHint;
+
+    /// <summary>What the element is.</summary>
+    public ScreenKind Kind { get; init; } = ScreenKind.Window;
+    /// <summary>The window pauses the music while it is open (the reference window of a picture does not).</summary>
+    public bool PausesMusic { get; set; } = true;
+    /// <summary>The window goes on the stack of open windows (the loading element does not).</summary>
+    public bool IsStacked { get; set; } = true;
+    /// <summary>Closing the window writes the configuration (the settings window).</summary>
+    public bool SavesConfiguration { get; set; }
+    /// <summary>The last window closing lets the music go on (the resume prompt does not).</summary>
+    public bool ResumesMusicOnClose { get; set; } = true;
+
+    /// <summary>The mystery's start/continue overlay pauses the rosary and nothing else.</summary>
+    private bool IsStartOverlay => windows.PlayOverlay is { } overlay && overlay == Element;
 
     protected override void Shown()
     {
-        BackKey ??= Scene.Find("AskSair")?.Get<BackKey>();
+        BackKey ??= Scene.FindComponent<BackKey>();
         var s = windows;
-        var name = Element.Name;
-        switch (Element.Tag)
+        switch (Kind)
         {
-            case "w2close":
-                if (configuration.SoundOn && name != "Play" && name != "Referencia") music.PauseMusic();
-                if (name != "LoadingImages" && name != "Play" && !name.Contains("FieldHelper"))
+            case ScreenKind.Window:
+                if (configuration.SoundOn && PausesMusic && !IsStartOverlay) music.PauseMusic();
+                if (IsStacked && !IsStartOverlay)
                 {
                     s.OpenWindows.Add(Element);
                     s.TopWindow = Element;
-                    if (name.IndexOf("AskData", StringComparison.Ordinal) > 0 && BackKey is not null) BackKey.OpenUserDataForm = this;
+                    if (BackKey is { UserData: { } form } && form.Element == Element) BackKey.OpenUserDataForm = this;
                 }
                 s.ShownPicturesPerMystery = configuration.PicturesPerMystery;
                 s.IsPaused = true;
                 break;
-            case "menusmisterios":
+            case ScreenKind.MysteryList:
                 s.OpeningPrayersMenuButton?.Show();
                 s.CurrentSetMenuButton?.Hide();
                 break;
-            case "oracoesini":
+            case ScreenKind.OpeningPrayers:
                 s.OpeningPrayersMenuButton?.Hide();
                 s.CurrentSetMenuButton?.Show();
                 ReleaseWhenNothingIsOpen(s);
@@ -44,21 +58,21 @@ public sealed class WindowBookkeeping(WindowState windows, PrayerConfiguration c
             default:
                 if (s.ActiveScreen is not null)
                 {
-                    if (Element.Tag == "menuprincipal")
+                    if (Kind == ScreenKind.MainMenu)
                     {
                         s.OpeningPrayersMenuButton?.Hide();
                         s.CurrentSetMenuButton?.Hide();
                     }
-                    else if (Element.Tag == "misterios")
+                    else if (Kind == ScreenKind.Mystery)
                     {
                         s.OpeningPrayersMenuButton?.Show();
                         s.CurrentSetMenuButton?.Show();
                     }
                     s.ActiveScreen = Element;
-                    if (name == "SalveRainha") SwipeHint?.Show();
+                    SwipeHint?.Show();
                 }
                 else s.ActiveScreen = Element;
-                if (Element.Tag != "misterios") ReleaseWhenNothingIsOpen(s);
+                if (Kind != ScreenKind.Mystery) ReleaseWhenNothingIsOpen(s);
                 break;
         }
     }
@@ -78,24 +92,23 @@ public sealed class WindowBookkeeping(WindowState windows, PrayerConfiguration c
     public void Close()
     {
         var s = windows;
-        var name = Element.Name;
-        if (name == "Play")
+        if (IsStartOverlay)
         {
             s.IsPaused = false;
             return;
         }
-        if (Element.Tag != "w2close") return;
+        if (Kind != ScreenKind.Window) return;
 
         var stack = s.OpenWindows;
         if (stack.Count > 0) stack.RemoveAt(stack.Count - 1);
         if (stack.Count > 0) s.TopWindow = stack[^1];
         else if (s.ActiveScreen is not null)
         {
-            var waitingBehindPlay = s.ActiveScreen.Name == "Misterios" && s.PlayOverlay is { ActiveInHierarchy: true };
+            var waitingBehindPlay = s.MysteryShown && s.PlayOverlay is { ActiveInHierarchy: true };
             if (!waitingBehindPlay) s.IsPaused = false;
             s.TopWindow = null;
         }
-        if (name == "Configurações") configuration.Save();
-        if (stack.Count == 0 && s.ActiveScreen?.Name != "MenuPrincipal" && name != "Resume" && configuration.SoundOn) music.ResumeMusic();
+        if (SavesConfiguration) configuration.Save();
+        if (stack.Count == 0 && !s.MainMenuShown && ResumesMusicOnClose && configuration.SoundOn) music.ResumeMusic();
     }
 }

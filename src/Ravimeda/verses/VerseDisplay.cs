@@ -19,7 +19,7 @@ public sealed class VerseDisplay(DataFolder folder, LanguageTerms terms, Positio
     public const string FolderName = "versiculosXML";
 
     /// <summary>The verses of the current mystery in the current language, in file order.</summary>
-    public static List<string>? Verses;
+    public List<string>? Verses { get; private set; }
     /// <summary>The positions in <see cref="Verses"/> drawn for this decade, ascending.</summary>
     public List<int>? DrawnVerses;
     public Label? VerseLabel;
@@ -30,20 +30,13 @@ public sealed class VerseDisplay(DataFolder folder, LanguageTerms terms, Positio
     public string DataPath = "";
     public BeadStepper? Stepper;
     /// <summary>Traditional number of the set whose verses are loaded.</summary>
-    public static int LoadedSetNumber;
+    public int LoadedSetNumber { get; private set; }
     /// <summary>A verse is on screen.</summary>
-    public static bool IsShown;
+    public bool IsShown { get; private set; }
 
     /// <summary>The band behind the verse: the first image on the element or below it.</summary>
     public Image? Background;
     private Animator? animator;
-
-    internal static void ResetStatics()
-    {
-        Verses = null;
-        LoadedSetNumber = 0;
-        IsShown = false;
-    }
 
     protected override void Shown()
     {
@@ -106,6 +99,13 @@ public sealed class VerseDisplay(DataFolder folder, LanguageTerms terms, Positio
     /// read for the current language. Started each time the element is shown and after a change of language.
     /// </summary>
     public Task StartLoadingVerses() => StartTask(LoadVerses, "verses loader");
+
+    /// <summary>The verses again in the language just chosen; a verse on screen is taken as gone.</summary>
+    public Task LoadAgainInNewLanguage()
+    {
+        IsShown = false;
+        return StartLoadingVerses();
+    }
 
     private async Task LoadVerses(CancellationToken token)
     {

@@ -48,7 +48,6 @@ public sealed class TestHost : IDisposable
             Links = Links,
         };
         Platform.Input.ScreenSize = new Vector2(width, height);
-        RavimedaApp.ResetStatics();
         Runtime = RavimedaApp.Create(Platform, out var services, out var parts);
         Services = services;
         sceneParts = parts;

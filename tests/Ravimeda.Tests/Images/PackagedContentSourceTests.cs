@@ -58,7 +58,7 @@ public sealed class PackagedContentSourceTests
         // The pack's own pictures, 1440 × 2560 (the fake server's are small), read in place and not copied to the device.
         Assert.All(show.Slots, slot => Assert.Equal(2560, slot.Points![0].Picture!.Height));
         Assert.False(Directory.EnumerateFiles(Path.Combine(host.DataDirectory, "imagens")).Any());
-        Assert.NotEmpty(VerseDisplay.Verses ?? []);
+        Assert.NotEmpty(host.Get<VerseDisplay>("Frases").Verses ?? []);
         Assert.True(host.Settings().PictureInformationByKey.ContainsKey(show.ShownPicture), $"{what}: no information for {show.ShownPicture}");
         Assert.True(host.Find("botaoInfo").ActiveSelf);
     }

@@ -29,9 +29,9 @@ public sealed class PictureComponentsTests
     public void A_file_is_decoded_when_it_is_a_picture_and_nothing_comes_of_a_missing_or_broken_one()
     {
         using var host = RosaryRig.Started();
-        host.Scene.Root.Children.Add(new Element("carregador") { Components = { new PictureFileDecoder() } });
+        var loader = new PictureFileDecoder();
+        host.Scene.Root.Children.Add(new Element("carregador") { Components = { loader } });
         host.Step();
-        var loader = PictureFileDecoder.Instance!;
         var good = Path.Combine(host.DataDirectory, "good.dat");
         var broken = Path.Combine(host.DataDirectory, "broken.dat");
         File.WriteAllBytes(good, PictureServer.Png(20, 30));

@@ -47,7 +47,6 @@ public sealed class ExchangeRig : IDisposable
             TextMeasurer = new ApproximateTextMeasurer(),
             Servers = servers,
         };
-        RavimedaApp.ResetStatics();
     }
 
     public string DataDirectory { get; }
@@ -56,7 +55,6 @@ public sealed class ExchangeRig : IDisposable
 
     public void Dispose()
     {
-        RavimedaApp.ResetStatics();
         TempDirectory.Delete(DataDirectory);
     }
 }

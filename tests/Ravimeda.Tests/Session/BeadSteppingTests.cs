@@ -176,7 +176,7 @@ public class BeadSteppingTests
         for (int bead = 1; bead <= 12; bead++)
         {
             host.Forward(StepBy.Key);
-            if (VerseDisplay.IsShown) shownAt.Add(bead);
+            if (host.Get<VerseDisplay>("Frases").IsShown) shownAt.Add(bead);
         }
         // Beads 1 and 2 never; then multiples of three while a bead follows them (the decade has 14).
         Assert.Equal([3, 6, 9, 12], shownAt);
@@ -187,11 +187,11 @@ public class BeadSteppingTests
     {
         using var host = OnMystery();
         for (int i = 0; i < 4; i++) host.Forward(StepBy.Key);
-        Assert.False(VerseDisplay.IsShown);
+        Assert.False(host.Get<VerseDisplay>("Frases").IsShown);
         host.Back(StepBy.Key);
-        Assert.True(VerseDisplay.IsShown);   // bead 3
+        Assert.True(host.Get<VerseDisplay>("Frases").IsShown);   // bead 3
         host.Back(StepBy.Key);
-        Assert.False(VerseDisplay.IsShown);
+        Assert.False(host.Get<VerseDisplay>("Frases").IsShown);
     }
 
     [Fact]

@@ -41,7 +41,6 @@ public sealed class SceneBuildRig : IDisposable
             string name = i switch { MysteryScene => "Misterio", ClosingScene => "SalveRainha", _ => "S" + i };
             Runtime.Scenes.Register(name, () => Tree(index, name, Place));
         }
-        RavimedaApp.ResetStatics();
         Assert.True(Runtime.Scenes.LoadNow(startScene));
     }
 

@@ -49,7 +49,7 @@ public class LanguageSwitchTests
         Assert.Equal(h.Services.Language.MysteryTitles["ms3m1"], Text(h, "t_015_nomedoMisterio"));
         Assert.Equal(s.Terms["ordemMisterio20"], Text(h, "numeroMisterioPlay"));
         Assert.Equal(h.Services.Language.MysteryTitles["ms3m1"], Text(h, "tituloTopoMisterio"));
-        Assert.False(showFrasesShown());
+        Assert.False(VerseShown(h));
     }
 
     /// <summary>Through the opening prayers and the set's start screen to its first mystery.</summary>
@@ -61,7 +61,7 @@ public class LanguageSwitchTests
         h.RunUntil(() => h.Screen() == "Misterios", 120);
     }
 
-    private static bool showFrasesShown() => Ravimeda.Verses.VerseDisplay.IsShown;
+    private static bool VerseShown(TestHost h) => h.Get<Ravimeda.Verses.VerseDisplay>("Frases").IsShown;
 
     public static TheoryData<string, string> LanguagesAndScreens()
     {

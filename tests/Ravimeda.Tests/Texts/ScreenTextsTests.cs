@@ -130,6 +130,8 @@ public class ScreenTextsTests
                 new Element("a") { Components = { new Label() }, Children = { L("a", "inner") } },
             },
         };
+        s.IntentionsScreenRoot = root.Children[2];
+        s.SetNameLabel = root.Children[3].Get<Label>();
         s.PutTerms(root);
         string Text(Element e) => e.Get<Label>()!.Text;
         Assert.Equal(["term a", "design", "design", "Sorrowful"], root.Children.Take(4).Select(Text));
@@ -194,7 +196,9 @@ public class SmallTextComponentsTests
         using var h = DesignRig.Started();
         var text = new Label { Text = "design" };
         h.Scene.Root.Children.Add(new Element("Titulo") { Children = { new Element("Text") { Components = { text } } } });
-        var holder = new Element("pagina") { Components = { (Component)Activator.CreateInstance(component)! } };
+        var filler = (FixedTitle)Activator.CreateInstance(component)!;
+        filler.TitleLabel = text;
+        var holder = new Element("pagina") { Components = { filler } };
         holder.Hide();
         h.Scene.Root.Children.Add(holder);
         holder.Show();

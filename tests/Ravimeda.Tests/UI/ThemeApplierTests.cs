@@ -48,12 +48,10 @@ public class ThemeApplierTests
     public void A_close_button_s_images_turn_black_and_then_white_only_when_the_old_colour_is_black(string what, Color oldColor, Color expected)
     {
         var icon = new Image { Color = Blue };
-        var root = new Element("principal")
-        {
-            Children = { new Element("ButtonFechar") { Components = { new Image { Color = Blue } }, Children = { new Element("x") { Components = { icon } } } } },
-        };
+        var close = new Element("ButtonFechar") { Components = { new Image { Color = Blue } }, Children = { new Element("x") { Components = { icon } } } };
+        var root = new Element("principal") { Children = { close } };
 
-        new ThemeApplier { ReplacedColor = oldColor }.ApplyColors(root);
+        new ThemeApplier { ReplacedColor = oldColor, CloseButtons = { close } }.ApplyColors(root);
 
         Assert.True(expected == icon.Color, what);
     }

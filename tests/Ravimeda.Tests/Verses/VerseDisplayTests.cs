@@ -27,7 +27,11 @@ public class VerseDisplayTests
     private static string Words(TestHost h) => h.Find("textoFrase").Get<Label>()!.Text;
 
     /// <summary>The verse drawn in the given place for this decade.</summary>
-    private static string Drawn(TestHost h, int place) => VerseDisplay.Verses![h.Get<VerseDisplay>("Frases").DrawnVerses![place]];
+    private static string Drawn(TestHost h, int place)
+    {
+        var verses = h.Get<VerseDisplay>("Frases");
+        return verses.Verses![verses.DrawnVerses![place]];
+    }
 
     [Fact]
     public void Forward_each_verse_bead_brings_the_next_drawn_verse_and_backward_the_same_beads_bring_the_same_verses()
@@ -37,7 +41,7 @@ public class VerseDisplayTests
         for (int bead = 1; bead <= 10; bead++)
         {
             h.Forward(StepBy.Key);
-            seen.Add((bead, VerseDisplay.IsShown, Words(h)));
+            seen.Add((bead, h.Get<VerseDisplay>("Frases").IsShown, Words(h)));
         }
         Assert.Equal([3, 6, 9], seen.Where(x => x.shown).Select(x => x.bead));
         Assert.Equal([Drawn(h, 0), Drawn(h, 1), Drawn(h, 2)], seen.Where(x => x.shown).Select(x => x.words));
@@ -47,7 +51,7 @@ public class VerseDisplayTests
         {
             h.Back(StepBy.Key);
             Assert.Equal(bead, h.Place.Bead);
-            if (VerseDisplay.IsShown) back.Add((bead, Words(h)));
+            if (h.Get<VerseDisplay>("Frases").IsShown) back.Add((bead, Words(h)));
         }
         Assert.Equal([(9, Drawn(h, 2)), (6, Drawn(h, 1)), (3, Drawn(h, 0))], back);
     }
@@ -77,11 +81,11 @@ public class VerseDisplayTests
     {
         using var h = Praying();
         for (int i = 0; i < 3; i++) h.Forward(StepBy.Key);
-        Assert.True(VerseDisplay.IsShown);
+        Assert.True(h.Get<VerseDisplay>("Frases").IsShown);
         var screen = h.Find("Misterios");
         screen.Hide();
-        Assert.False(VerseDisplay.IsShown);
-        Assert.Empty(VerseDisplay.Verses!);
+        Assert.False(h.Get<VerseDisplay>("Frases").IsShown);
+        Assert.Empty(h.Get<VerseDisplay>("Frases").Verses!);
         Assert.Equal(Color.White.WithAlpha(0), h.Find("fundoFrase").Get<Image>()!.Color);
         Assert.Equal(Color.White.WithAlpha(0), h.Find("textoFrase").Get<Label>()!.Color);
 
@@ -103,10 +107,10 @@ public class VerseDisplayTests
         h.CloseOverlay();
         h.Settle();
         Assert.Equal(6, h.Place.Bead);
-        Assert.True(VerseDisplay.IsShown);
+        Assert.True(h.Get<VerseDisplay>("Frases").IsShown);
         Assert.Equal(Drawn(h, 0), Words(h));
         for (int i = 0; i < 3; i++) h.Forward(StepBy.Key);
-        Assert.True(VerseDisplay.IsShown);
+        Assert.True(h.Get<VerseDisplay>("Frases").IsShown);
         Assert.Equal(Drawn(h, 1), Words(h));
     }
 
@@ -119,7 +123,7 @@ public class VerseDisplayTests
         for (int i = 0; i < 4; i++)
         {
             h.Forward(StepBy.Key);
-            Assert.False(VerseDisplay.IsShown);
+            Assert.False(h.Get<VerseDisplay>("Frases").IsShown);
         }
         Assert.Equal(0, h.Find("fundoFrase").Get<Image>()!.Color.A);
     }

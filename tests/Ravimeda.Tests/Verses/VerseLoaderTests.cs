@@ -53,7 +53,7 @@ public class VerseLoaderTests
     public void The_newer_verse_file_is_read_and_a_bad_download_never_replaces_the_stored_copy(string name, Func<HttpOutcome>? server, string? stored, string? used, bool replaced)
     {
         using var h = Load(server, stored);
-        var verses = VerseDisplay.Verses ?? [];
+        var verses = h.Get<VerseDisplay>("Frases").Verses ?? [];
         if (used is null) Assert.True(verses.Count == 0, name);
         else Assert.True(verses.SequenceEqual(Enumerable.Range(0, 7).Select(i => $"{used} {i}")), $"{name}: {string.Join(" | ", verses)}");
 
@@ -86,7 +86,7 @@ public class VerseLoaderTests
     {
         using var h = Load(server, stored, network, now: new DateTime(2026, 3, 5, 21, 7, 44));
         Assert.True(ErrorLines(h) is [var line] && line == "05/03/2026 21:07:44: " + message, $"{name}: {string.Join(" / ", ErrorLines(h))}");
-        Assert.Equal(stored is null ? 0 : 7, VerseDisplay.Verses?.Count ?? 0);
+        Assert.Equal(stored is null ? 0 : 7, h.Get<VerseDisplay>("Frases").Verses?.Count ?? 0);
     }
 
     [Fact]
@@ -101,11 +101,11 @@ public class VerseLoaderTests
     {
         using var h = Started(h => h.ServeVerses(VerseFile("server", 1)));
         h.OpenMystery(0);
-        Assert.Equal("server 0", VerseDisplay.Verses![0]);
+        Assert.Equal("server 0", h.Get<VerseDisplay>("Frases").Verses![0]);
         var s = h.Settings();
         s.SetLanguage(Array.IndexOf(s.LanguageCodes, "PTB"));
         h.Step();
-        Assert.Equal(["pt server 0", "pt server 1"], VerseDisplay.Verses);
+        Assert.Equal(["pt server 0", "pt server 1"], h.Get<VerseDisplay>("Frases").Verses);
         // Two verses for three verse beads: both are drawn, and the draw ends.
         Assert.Equal([0, 1], h.Get<VerseDisplay>("Frases").DrawnVerses);
     }
