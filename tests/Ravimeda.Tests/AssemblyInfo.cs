@@ -1,2 +1,2 @@
-// The app keeps shared state in statics, as a device process does; tests run one app at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Each test builds its own app: its services, its scene, its data folder. Test classes run side by side.
+[assembly: CollectionBehavior(CollectionBehavior.CollectionPerClass)]

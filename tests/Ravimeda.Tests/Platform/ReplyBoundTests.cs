@@ -3,6 +3,7 @@ using System.Net.Sockets;
 using System.Text;
 using Ravimeda.Platform;
 using Ravimeda.Server;
+using Ravimeda.Tests.Host;
 
 namespace Ravimeda.Tests.Platform;
 
@@ -10,6 +11,7 @@ namespace Ravimeda.Tests.Platform;
 /// What a server sends is bounded by the kind of file asked for: a reply past the bound is broken off as it comes,
 /// never held whole, and a reply that breaks the protocol goes to a log as a short printable piece.
 /// </summary>
+[Collection(RunsAlone.Name)]
 public sealed class ReplyBoundTests : IDisposable
 {
     private const int Sent = 50 << 20;
