@@ -82,12 +82,13 @@ public sealed class LanguageWindowTests : IDisposable
             // A fresh screen starts its pointer in the middle, over a set card that it tints; the first start left it
             // over bare ground.
             second.Window.Click(QuietSpot.X, QuietSpot.Y);
-            var restarted = second.Try(StillMenu);
+            second.Try(StillMenu);
+            // The tint the pointer left on a card fades at its own pace on a busy machine: the menu is waited for
+            // until it reads as it did in Portuguese, and one that came back in English never does.
+            var restarted = second.Try(window => window.WaitFor("the main menu as it was in Portuguese",
+                png => Words.All(w => Alike(png, portuguese, w.Box)), Limit));
             foreach (var (name, box) in Words)
-            {
-                Assert.True(Alike(restarted, portuguese, box), $"after the restart the {name} is not as it was in Portuguese: {second.Window.LastShot}");
                 Assert.True(restarted.Differing(english, box) >= Reworded, $"after the restart the {name} is back in English: {second.Window.LastShot}");
-            }
         }
         passed = true;
     }
