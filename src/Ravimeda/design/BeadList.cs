@@ -35,14 +35,14 @@ public static class BeadList
     /// <summary>
     /// Builds the bead area of a strand of the devotion and wires its bead stepping. The stepping component is
     /// returned so that the screen can put it on its swipe surface and give it the references only it knows (the
-    /// main menu, the navigator).
+    /// main menu, the navigator); the strand's clipped column too, which a wide window lays out on its own.
     /// </summary>
     /// <param name="textBottom">Room left under the words, for a hint that sits there.</param>
     /// <param name="above">
     /// A picture above the strand that long words may rise over: it is veiled while they cover it. Without one the
     /// words keep to the area and shrink, never below a size that reads at arm's length.
     /// </param>
-    public static Element Build(string prefix, PositionStore place, PrayerPart part, SceneParts s, out BeadStepper stepping, float textBottom = 40, Element? above = null)
+    public static Element Build(string prefix, PositionStore place, PrayerPart part, SceneParts s, out BeadStepper stepping, out Element strand, float textBottom = 40, Element? above = null)
     {
         var beads = place.Devotion.StrandOf(part) ?? throw new ArgumentException($"{part} has no strand.", nameof(part));
         var content = new Element("contas" + prefix) { Rect = { SizeDelta = new(0, ItemHeight * beads.Length) } };
@@ -63,7 +63,7 @@ public static class BeadList
             Rect = { AnchorMin = Vector2.Zero, AnchorMax = new(1, 0), Pivot = new(0.5f, 0), SizeDelta = new(0, AreaHeight) },
             Children =
             {
-                new Element("quadroContas" + prefix)
+                (strand = new Element("quadroContas" + prefix)
                 {
                     Rect = { Anchor = Vector2.Zero, Pivot = Vector2.Zero, AnchoredPosition = new(30, 30), SizeDelta = new(ColumnWidth, AreaHeight - 60) },
                     Components = { new Clip() },
@@ -90,7 +90,7 @@ public static class BeadList
                             Children = { content },
                         },
                     },
-                },
+                }),
                 PrayerPanel(prefix, place, beads, s, textBottom, above, onDecade: part == PrayerPart.Mystery),
             },
         };

@@ -44,7 +44,6 @@ public static class MainScene
         var setScreens = PrayerScreens.SetStartScreens(s, nav, OpenMenu);
         var mystery = PrayerScreens.Mystery(s, nav, OpenMenu, out var loading, out var referenceFader, out var slideshow);
         var closing = PrayerScreens.ClosingPrayer(s, nav, OpenMenu);
-        WideScreens.Arrange(opening, setScreens, mystery, closing);
         var leaveQuestion = LeaveQuestionWindow.Build(s, nav, out var question);
         menuWindow = Windows.Menu(s, nav, settingsWindow, intentions, userData, menu, question, out menuFader);
         var backKey = Windows.BackKey(s, nav, menuFader, out var backKeyHandler);
