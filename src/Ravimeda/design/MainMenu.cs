@@ -11,15 +11,17 @@ namespace Ravimeda.Design;
 /// <summary>"MenuPrincipal": the app's name, the four sets of mysteries, the guide and the settings, and the quiet extras.</summary>
 public static class MainMenu
 {
-    public static Element Build(SceneParts s, MysteryCatalogue catalogue, ScreenNavigator nav, Element settingsWindow, Element guide, Element intentions, Element donation)
+    /// <summary>Builds the menu, and gives the counters line on it to the one that has them asked again.</summary>
+    public static Element Build(SceneParts s, MysteryCatalogue catalogue, ScreenNavigator nav, Element settingsWindow, Element guide, Element intentions, Element donation, out SessionCountersLine counters)
     {
         var cards = new Element[SetKeys.Length];
         for (int set = 0; set < cards.Length; set++) cards[set] = SetButton(set, catalogue, nav, top: 424 + set * 252);
         var today = new TodayMark { Mark = TodayMark.BuildMark(), Cards = cards };
-        return Build(s, settingsWindow, guide, intentions, donation, cards, today);
+        var countersLine = Counters(s, out counters);
+        return Build(s, settingsWindow, guide, intentions, donation, countersLine, cards, today);
     }
 
-    private static Element Build(SceneParts s, Element settingsWindow, Element guide, Element intentions, Element donation, Element[] cards, TodayMark today) => new Element("MenuPrincipal")
+    private static Element Build(SceneParts s, Element settingsWindow, Element guide, Element intentions, Element donation, Element countersLine, Element[] cards, TodayMark today) => new Element("MenuPrincipal")
     {
         Tag = "menuprincipal",
         Rect = { FillsParent = true },
@@ -42,7 +44,7 @@ public static class MainMenu
                 Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -248), SizeDelta = new(940, 70) },
                 Components = { new Label { Font = Font.SerifItalic, FontSize = 52, Color = Theme.Ivory, Alignment = TextAlign.MiddleCenter, Wrap = false, MinFontSize = 36 } },
             },
-            Counters(s),
+            countersLine,
             new Element("divisorMenuPrincipal")
             {
                 Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -386), SizeDelta = new(240, 3) },
@@ -93,9 +95,9 @@ public static class MainMenu
     /// How many are praying now and today, in a quiet line under the subtitle. The two numbers are kept as the
     /// server gave them; the line waits hidden until they came.
     /// </summary>
-    private static Element Counters(SceneParts s)
+    private static Element Counters(SceneParts s, out SessionCountersLine counter)
     {
-        var counter = new SessionCountersLine(s.Language, s.Start)
+        counter = new SessionCountersLine(s.Language, s.Start)
         {
             PrayingNowLabel = new Label { Text = "0" },
             PrayedTodayLabel = new Label { Text = "0" },

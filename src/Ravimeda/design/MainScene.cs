@@ -33,7 +33,7 @@ public static class MainScene
         var userData = UserDataForm.Build(s, out var userDataForm);
         var thanks = ThanksWindow.Build(s);
         var donation = DonationWindow.Build(s, thanks);
-        var menu = MainMenu.Build(s, catalogue, nav, settingsWindow, guide, intentions, donation);
+        var menu = MainMenu.Build(s, catalogue, nav, settingsWindow, guide, intentions, donation, out var counters);
         s.Windows.ActiveScreen = menu;
         nav.MainMenuScreen = s.Windows.MainMenuScreen = menu;
 
@@ -49,6 +49,7 @@ public static class MainScene
         var backKey = Windows.BackKey(s, nav, menuFader, out var backKeyHandler);
         backKeyHandler.ReferenceFader = referenceFader;
         backKeyHandler.UserData = userDataForm;
+        userData.Get<WindowBookkeeping>()!.BackKey = backKeyHandler;
         var errorWindow = Windows.Error(s, backKeyHandler);
         slideshow.NoPictureWindow = errorWindow;
         // The prayer screens together: the rosary that the menu and the windows lie over.
@@ -72,7 +73,7 @@ public static class MainScene
                 new Element("Audio") { Components = { new AudioPlayer(), music } },
                 new Element("ConfigMisterios") { Components = { catalogue } },
                 // Never hidden: the app is in use whichever screen or window is shown.
-                new Element("Sessao") { Components = { new InUseReporter(services.Token) } },
+                new Element("Sessao") { Components = { new InUseReporter(services.Token) { Counters = counters } } },
                 // Never hidden either: what the server has not yet taken of the intentions goes on being sent.
                 new Element("EnvioIntencoes") { Components = { s.IntentionsSender } },
                 s.Texts.RosaryScreens,

@@ -33,11 +33,10 @@ public static class RemovalQuestion
             quoteLine,
             Card.Choice("botaoConfirmaRemocao", "confirmarRemocao", x: -200, Theme.Parchment, confirm, new Button { OnClick = question.Confirm }),
             Card.Choice("botaoCancelaRemocao", "cancelBtn", x: 200, Theme.DeepBlue, cancel, new Button { OnClick = question.Cancel }),
-        ], components: [question], primary: "botaoCancelaRemocao");
+        ], components: [question], primary: "botaoCancelaRemocao", backdropClick: question.Cancel);
         // Narrower than the card's usual text, so a long quote keeps clear of the frame.
         foreach (var line in new[] { messageLine, quoteLine })
             line.Rect.SizeDelta = new(780, line.Rect.SizeDelta.Y);
-        window.Find("fundoRemoveIntencao")!.Components.Add(new Button { OnClick = question.Cancel });
         return window;
     }
 }
