@@ -278,13 +278,14 @@ public static class PrayerScreens
         var mysteryName = new Label { Font = Font.Serif, FontSize = 68, Color = Theme.DeepBlue, Alignment = TextAlign.MiddleCenter, MinFontSize = 44 };
         var mysteryNumber = new Label { Font = Font.SerifItalic, FontSize = 44, Color = Theme.Muted, Alignment = TextAlign.MiddleCenter, Wrap = false, MinFontSize = 30 };
         s.Texts.MysteryTitleLabel = mysteryName;
+        var start = Card.Button("botaoPlay", "t_005_iniciar", iniciar, () => play!.Hide(), width: 460);
         play = CardWindow.Build("Play", "Play", s, new(900, 620),
         [
             Card.Line("numeroMisterioPlay", mysteryNumber, top: 70, height: 64).With(new MysteryOrder(s.Language, place)),
             Card.Line("t_015_nomedoMisterio", mysteryName, top: 150, height: 190).With(new MysteryTitle(s.Language, place)),
             Card.Divider("divisorPlay", top: 356),
-            Card.Button("botaoPlay", "t_005_iniciar", iniciar, () => play!.Hide(), width: 460),
-        ], primary: "botaoPlay");
+            start,
+        ], primary: start);
         return play;
     }
 

@@ -81,6 +81,7 @@ public static class Windows
     public static Element Resume(SceneParts s, ScreenNavigator nav, BackKey backKey)
     {
         Element? window = null;
+        Element goOn;
         var group = new CanvasGroup { Alpha = 0 };
         window = CardWindow.Build("Resume", "Resume", s, new(900, 900),
         [
@@ -99,7 +100,7 @@ public static class Windows
                     new ResumePlace(s.Language, nav.Place),
                 },
             },
-            new Element("ContinuarResume")
+            (goOn = new Element("ContinuarResume")
             {
                 Rect = { Anchor = Theme.BottomCentre, Pivot = Theme.BottomCentre, AnchoredPosition = new(0, 180), SizeDelta = new(520, 110) },
                 Components =
@@ -108,14 +109,14 @@ public static class Windows
                     new Button { OnClick = () => { window!.Hide(); nav.ShowNextScreen(100); } },
                 },
                 Children = { Caption("textoContinuarResume", Theme.Ivory) },
-            },
+            }),
             new Element("EsquecerResume")
             {
                 Rect = { Anchor = Theme.BottomCentre, Pivot = Theme.BottomCentre, AnchoredPosition = new(0, 50), SizeDelta = new(520, 100) },
                 Components = { new Image { Color = Theme.Parchment, CornerRadius = 50 }, new Button { OnClick = () => backKey.ForgetAndClose(window!) } },
                 Children = { Caption("textoEsquecerResume", Theme.DeepBlue) },
             },
-        ], components: [group, new ResumePromptFade(s.Windows) { Group = group }], primary: "ContinuarResume");
+        ], components: [group, new ResumePromptFade(s.Windows) { Group = group }], primary: goOn);
         window.Get<WindowBookkeeping>()!.ResumesMusicOnClose = false;
         window.Hide();
         s.Start.ResumePrompt = window;
@@ -143,7 +144,7 @@ public static class Windows
             },
             returnButton,
             noticeButton,
-        ], components: [new ErrorWindow { MessageLabel = message, ReturnButton = returnButton, NoticeButton = noticeButton }], primary: "botaoErro");
+        ], components: [new ErrorWindow { MessageLabel = message, ReturnButton = returnButton, NoticeButton = noticeButton }], primary: returnButton);
         noticeButton.Hide();
         backKey.ErrorMessageWindow = window;
         window.Hide();
