@@ -16,9 +16,9 @@ public static class AnnouncementPanel
     public const string WindowName = "JanelaComunicado";
 
     /// <summary>The empty place the panel is built under; hidden until it holds the panel.</summary>
-    public static Element Pivot(SceneParts s)
+    public static Element Pivot(SceneParts s, Element splash)
     {
-        var pivot = new Element(PivotName) { Rect = { FillsParent = true }, Components = { new OpensAfterOtherWindows(s.Windows) } };
+        var pivot = new Element(PivotName) { Rect = { FillsParent = true }, Components = { new OpensAfterOtherWindows(s.Windows) { Splash = splash } } };
         pivot.Hide();
         s.LanguageLoader.AnnouncementParent = pivot;
         s.LanguageLoader.AnnouncementTemplate = new ElementTemplate(() => Build(s));

@@ -51,6 +51,7 @@ public static class MainScene
         backKeyHandler.UserData = userDataForm;
         userData.Get<WindowBookkeeping>()!.BackKey = backKeyHandler;
         var errorWindow = Windows.Error(s, backKeyHandler);
+        var splash = SplashScreen.Build(s);
         slideshow.NoPictureWindow = errorWindow;
         // The prayer screens together: the rosary that the menu and the windows lie over.
         s.Texts.RosaryScreens = new Element("Terco")
@@ -96,14 +97,14 @@ public static class MainScene
                         thanks,
                         errorWindow,
                         Windows.Resume(s, nav, backKeyHandler),
-                        AnnouncementPanel.Pivot(s),
+                        AnnouncementPanel.Pivot(s, splash),
                         InstructionsWindow.Build(s),
                         backKey,
                         SceneWaitWindow.Build(s, place),
                     },
                 }),
                 // Last, so that it covers everything and catches every touch until it has faded.
-                SplashScreen.Build(s),
+                splash,
             },
         };
     }
