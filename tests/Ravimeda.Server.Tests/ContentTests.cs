@@ -131,7 +131,8 @@ public sealed class ContentTests : IAsyncLifetime
         {
             after = await server.Http.GetAsync("v3/LanguagesXML/termos.json");
             text = await after.Content.ReadAsStringAsync();
-            if (text != "{}") break;
+            // The file is rewritten in place, so a reload may catch it emptied and not yet written: only the new bytes end the wait.
+            if (text == "{\"version\": \"2\"}") break;
             after.Dispose();
             await Task.Delay(20);
         }

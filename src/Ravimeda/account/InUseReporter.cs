@@ -18,8 +18,6 @@ public sealed class InUseReporter(UsageToken usage) : Component
     /// <summary>The counters on the main menu, asked again after each report while they are in view.</summary>
     public SessionCountersLine? Counters;
 
-    protected override void Started() => Counters ??= Scene.FindComponent<SessionCountersLine>();
-
     protected override void Update()
     {
         var t = (int)Clock.TimeSinceLevelLoad;

@@ -16,9 +16,9 @@ public static class AnnouncementPanel
     public const string WindowName = "JanelaComunicado";
 
     /// <summary>The empty place the panel is built under; hidden until it holds the panel.</summary>
-    public static Element Pivot(SceneParts s)
+    public static Element Pivot(SceneParts s, Element splash)
     {
-        var pivot = new Element(PivotName) { Rect = { FillsParent = true }, Components = { new OpensAfterOtherWindows(s.Windows) } };
+        var pivot = new Element(PivotName) { Rect = { FillsParent = true }, Components = { new OpensAfterOtherWindows(s.Windows) { Splash = splash } } };
         pivot.Hide();
         s.LanguageLoader.AnnouncementParent = pivot;
         s.LanguageLoader.AnnouncementTemplate = new ElementTemplate(() => Build(s));
@@ -34,6 +34,7 @@ public static class AnnouncementPanel
             CloseLabel = new Label { Font = Font.Serif, FontSize = 50, Color = Theme.Ivory, Alignment = TextAlign.MiddleCenter, Wrap = false, MinFontSize = 34, Text = "OK" },
         };
         Element? window = null;
+        var close = Card.Button("BotaoFecharComunicado", "fecharComunicadoTexto", fill.CloseLabel, () => window!.Hide());
         window = CardWindow.Build(WindowName, "Comunicado", s, new(960, 920),
         [
             Card.Line("tituloComunicado", fill.TitleLabel, top: 64, height: 170),
@@ -43,8 +44,8 @@ public static class AnnouncementPanel
                 Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -300), SizeDelta = new(Theme.CardInnerWidth - 60, 400) },
                 Components = { fill.TextLabel },
             },
-            Card.Button("BotaoFecharComunicado", "fecharComunicadoTexto", fill.CloseLabel, () => window!.Hide()),
-        ], components: [fill], primary: "BotaoFecharComunicado");
+            close,
+        ], components: [fill], primary: close);
         // Shown by its place once nothing else is open; a window shown at once would go under the first start's help.
         window.Hide();
         return window;

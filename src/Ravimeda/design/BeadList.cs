@@ -13,7 +13,7 @@ namespace Ravimeda.Design;
 /// </summary>
 public static class BeadList
 {
-    /// <summary>The element of a bead's drawn shape inside its row, which the bead marker looks for.</summary>
+    /// <summary>The name of a bead's drawn shape inside its row.</summary>
     public const string BeadElement = "conta";
 
     public const float ItemHeight = 124;
@@ -23,36 +23,40 @@ public static class BeadList
     /// <summary>Where the words of a bead start, right of the strand's column (which starts 30 units in), and their margin on the right.</summary>
     public const float WordsLeft = 30 + ColumnWidth + 40, WordsRightMargin = 50;
 
-    private static readonly Dictionary<BeadKind, ElementTemplate> Templates = new()
+    /// <summary>A bead's row; the images that the bead marker colours go into <paramref name="tinted"/>.</summary>
+    private static Element Row(BeadKind kind, List<Image> tinted) => kind switch
     {
-        [BeadKind.Cross] = new(() => Item("contaCruz", CrossShape())),
-        [BeadKind.Large] = new(() => Item("contaGrande", Round(72))),
-        [BeadKind.Small] = new(() => Item("contaPequena", Round(48))),
-        [BeadKind.Link] = new(() => Item("contaElo", Round(34, outline: 5))),
-        [BeadKind.Medal] = new(() => Item("contaMedalha", Medal())),
+        BeadKind.Cross => Item("contaCruz", CrossShape(tinted)),
+        BeadKind.Large => Item("contaGrande", Round(72, tinted)),
+        BeadKind.Small => Item("contaPequena", Round(48, tinted)),
+        BeadKind.Link => Item("contaElo", Round(34, tinted, outline: 5)),
+        BeadKind.Medal => Item("contaMedalha", Medal(tinted)),
+        _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, "No bead is drawn for this kind."),
     };
 
     /// <summary>
     /// Builds the bead area of a strand of the devotion and wires its bead stepping. The stepping component is
     /// returned so that the screen can put it on its swipe surface and give it the references only it knows (the
-    /// main menu, the navigator).
+    /// main menu, the navigator); the strand's clipped column too, which a wide window lays out on its own.
     /// </summary>
     /// <param name="textBottom">Room left under the words, for a hint that sits there.</param>
     /// <param name="above">
     /// A picture above the strand that long words may rise over: it is veiled while they cover it. Without one the
     /// words keep to the area and shrink, never below a size that reads at arm's length.
     /// </param>
-    public static Element Build(string prefix, PositionStore place, PrayerPart part, SceneParts s, out BeadStepper stepping, float textBottom = 40, Element? above = null)
+    public static Element Build(string prefix, PositionStore place, PrayerPart part, SceneParts s, out BeadStepper stepping, out Element strand, float textBottom = 40, Element? above = null)
     {
         var beads = place.Devotion.StrandOf(part) ?? throw new ArgumentException($"{part} has no strand.", nameof(part));
         var content = new Element("contas" + prefix) { Rect = { SizeDelta = new(0, ItemHeight * beads.Length) } };
+        var tinted = new List<Image>[beads.Length];
         for (int i = 0; i < beads.Length; i++)
         {
-            var item = Templates[beads[i].Kind].CreateUnder(content);
+            var item = Row(beads[i].Kind, tinted[i] = []);
+            content.Children.Add(item);
             item.Components.Add(new Bead(beads[i]));
             item.Rect.AnchoredPosition = new Vector2(0, i * ItemHeight);
         }
-        content.Components.Add(new BeadMarker(place));
+        content.Components.Add(new BeadMarker(place, tinted));
 
         stepping = new BeadStepper(s.Windows, s.Language, place, beads);
         var snapper = new StrandGlide(s.Windows) { BeadListRoot = content, Stepper = stepping };
@@ -63,7 +67,7 @@ public static class BeadList
             Rect = { AnchorMin = Vector2.Zero, AnchorMax = new(1, 0), Pivot = new(0.5f, 0), SizeDelta = new(0, AreaHeight) },
             Children =
             {
-                new Element("quadroContas" + prefix)
+                (strand = new Element("quadroContas" + prefix)
                 {
                     Rect = { Anchor = Vector2.Zero, Pivot = Vector2.Zero, AnchoredPosition = new(30, 30), SizeDelta = new(ColumnWidth, AreaHeight - 60) },
                     Components = { new Clip() },
@@ -90,7 +94,7 @@ public static class BeadList
                             Children = { content },
                         },
                     },
-                },
+                }),
                 PrayerPanel(prefix, place, beads, s, textBottom, above, onDecade: part == PrayerPart.Mystery),
             },
         };
@@ -169,16 +173,17 @@ public static class BeadList
         },
     };
 
-    private static Element Round(float size, float outline = 0) => new Element(BeadElement)
+    private static Element Round(float size, List<Image> tinted, float outline = 0) => new Element(BeadElement)
     {
         Rect = { Anchor = Theme.Centre, SizeDelta = new(size, size) },
-        Components = { new Image { Color = Theme.Ivory, CornerRadius = size / 2, Outline = outline, RaycastTarget = false } },
+        Components = { Tinted(tinted, new Image { Color = Theme.Ivory, CornerRadius = size / 2, Outline = outline, RaycastTarget = false }) },
     };
 
-    private static Element Medal() => new Element(BeadElement)
+    /// <summary>The medal's ring is coloured like a bead; its centre keeps its blue.</summary>
+    private static Element Medal(List<Image> tinted) => new Element(BeadElement)
     {
         Rect = { Anchor = Theme.Centre, SizeDelta = new(84, 84) },
-        Components = { new Image { Color = Theme.Ivory, CornerRadius = 42, RaycastTarget = false } },
+        Components = { Tinted(tinted, new Image { Color = Theme.Ivory, CornerRadius = 42, RaycastTarget = false }) },
         Children =
         {
             new Element("centroMedalha")
@@ -189,7 +194,13 @@ public static class BeadList
         },
     };
 
-    private static Element CrossShape() => new Element(BeadElement)
+    private static Image Tinted(List<Image> tinted, Image image)
+    {
+        tinted.Add(image);
+        return image;
+    }
+
+    private static Element CrossShape(List<Image> tinted) => new Element(BeadElement)
     {
         Rect = { Anchor = Theme.Centre, SizeDelta = new(60, 92) },
         Children =
@@ -197,12 +208,12 @@ public static class BeadList
             new Element("hasteCruz")
             {
                 Rect = { Anchor = Theme.Centre, SizeDelta = new(14, 92) },
-                Components = { new Image { Color = Theme.Ivory, CornerRadius = 3, RaycastTarget = false } },
+                Components = { Tinted(tinted, new Image { Color = Theme.Ivory, CornerRadius = 3, RaycastTarget = false }) },
             },
             new Element("bracosCruz")
             {
                 Rect = { Anchor = new(0.5f, 0.7f), SizeDelta = new(60, 14) },
-                Components = { new Image { Color = Theme.Ivory, CornerRadius = 3, RaycastTarget = false } },
+                Components = { Tinted(tinted, new Image { Color = Theme.Ivory, CornerRadius = 3, RaycastTarget = false }) },
             },
         },
     };

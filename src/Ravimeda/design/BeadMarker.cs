@@ -6,9 +6,9 @@ namespace Ravimeda.Design;
 
 /// <summary>
 /// Colours the current bead gold and the others ivory, fainter with their distance from it, so the eye rests on
-/// the current one. Follows the bead of the place.
+/// the current one. Follows the bead of the place; the strand hands over each bead's images to colour, in order.
 /// </summary>
-public sealed class BeadMarker(PositionStore place) : Component
+public sealed class BeadMarker(PositionStore place, IReadOnlyList<IReadOnlyList<Image>> beadImages) : Component
 {
     private int marked = -1;
     private bool beadChanged = true;
@@ -31,18 +31,10 @@ public sealed class BeadMarker(PositionStore place) : Component
         beadChanged = false;
         if (place.Bead == marked) return;
         marked = place.Bead;
-        for (int i = 0; i < Element.Children.Count; i++)
+        for (int i = 0; i < beadImages.Count; i++)
         {
             var color = i == marked ? Theme.Gold : Theme.Ivory.WithAlpha(Math.Max(0.18f, 0.78f - 0.12f * Math.Abs(i - marked)));
-            if (Element.Children[i].Child(BeadList.BeadElement) is not { } bead) continue;
-            foreach (var image in Images(bead)) image.Color = color;
+            foreach (var image in beadImages[i]) image.Color = color;
         }
-    }
-
-    private static IEnumerable<Image> Images(Element bead)
-    {
-        if (bead.Get<Image>() is { } own) yield return own;
-        foreach (var child in bead.Children)
-            if (child.Name != "centroMedalha" && child.Get<Image>() is { } image) yield return image;
     }
 }

@@ -15,15 +15,15 @@ public static class CardWindow
 {
     /// <summary>
     /// A window with the given content on its card; its own components come before the bookkeeping's. The keys'
-    /// focus starts on the element named <paramref name="primary"/>, or on the card's first button. A touch on the
+    /// focus starts on <paramref name="primary"/>, or on the card's first button. A touch on the
     /// backdrop does <paramref name="backdropClick"/>, when given.
     /// </summary>
-    public static Element Build(string name, string word, SceneParts s, Vector2 size, Element[] content, Component[]? components = null, string? primary = null, Action? backdropClick = null)
+    public static Element Build(string name, string word, SceneParts s, Vector2 size, Element[] content, Component[]? components = null, Element? primary = null, Action? backdropClick = null)
     {
         var window = new Element(name) { Tag = "w2close", Rect = { FillsParent = true } };
         foreach (var component in components ?? []) window.Components.Add(component);
         window.Components.Add(new WindowBookkeeping(s.Windows, s.Configuration, s.Music));
-        window.Components.Add(new FocusScope { Default = primary is null ? null : root => root.Find(primary) });
+        window.Components.Add(new FocusScope { Default = primary is null ? null : _ => primary });
         var backdrop = Card.Backdrop("fundo" + word);
         if (backdropClick is not null) backdrop.Components.Add(new Button { OnClick = backdropClick });
         window.Children.Add(backdrop);

@@ -15,6 +15,7 @@ public static class CompletionWindow
     public static Element Build(SceneParts s, ScreenNavigator nav, Element menuPrincipal)
     {
         Element? window = null;
+        var nextSet = Way("ProximoConjunto", "textoProximoConjunto", bottom: 186, Theme.DeepBlue, Theme.Ivory, nav.PrayFirstSetAgain);
         window = CardWindow.Build("JanelaCompleto", "Completo", s, new(900, 860),
         [
             .. CardWindow.Heading("Completo", top: 60, height: 104, dividerTop: 176),
@@ -28,13 +29,13 @@ public static class CompletionWindow
                     new TermText(s.Language, "sinalDaCruz"),
                 },
             },
-            Way("ProximoConjunto", "textoProximoConjunto", bottom: 186, Theme.DeepBlue, Theme.Ivory, nav.PrayFirstSetAgain),
+            nextSet,
             Way("CompletoPrincipal", "textoCompletoPrincipal", bottom: 56, Theme.Parchment, Theme.DeepBlue, () =>
             {
                 window!.Hide();
                 nav.ShowScreen(menuPrincipal);
             }),
-        ], primary: "ProximoConjunto");
+        ], primary: nextSet);
         window.Hide();
         nav.CompletionWindow = window;
         return window;

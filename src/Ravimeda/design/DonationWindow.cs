@@ -23,6 +23,7 @@ public static class DonationWindow
         var payment = new PaymentLink();
         donation.CopyButton = Way("BotaoCopiarEndereco", "textoCopiarEndereco", top: 780, Theme.Parchment, Theme.DeepBlue, donation.CopyAddress);
         Element? window = null;
+        var paypal = Way("BotaoPaypal", "textoPaypal", top: 540, Theme.DeepBlue, Theme.Ivory, payment.Open);
         window = CardWindow.Build(Name, "Doacao", s, new(960, 1300),
         [
             .. CardWindow.Heading("Doacao", top: 56, height: 104, dividerTop: 172),
@@ -31,7 +32,7 @@ public static class DonationWindow
                 Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -204), SizeDelta = new(780, 300) },
                 Components = { new Label { Font = Font.Serif, FontSize = 44, Color = Theme.Ink, Alignment = TextAlign.MiddleCenter, LineSpacing = 1.12f, MinFontSize = 30 } },
             },
-            Way("BotaoPaypal", "textoPaypal", top: 540, Theme.DeepBlue, Theme.Ivory, payment.Open),
+            paypal,
             Card.Line("enderecoDoacao", address, top: 710, height: 60),
             donation.CopyButton,
             copied,
@@ -51,7 +52,7 @@ public static class DonationWindow
                     },
                 },
             },
-        ], components: [donation, payment], primary: "BotaoPaypal");
+        ], components: [donation, payment], primary: paypal);
         window.Hide();
         return window;
     }

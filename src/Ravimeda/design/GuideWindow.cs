@@ -49,6 +49,7 @@ public static class GuideWindow
             Children = { list, fade, track },
         };
         listPage.Hide();
+        var close = Card.Button("BotaoFecharGuia", "textoFecharGuia", () => window!.Hide());
         window = CardWindow.Build("ComoRezar", "Guia", s, new(1000, 1720),
         [
             .. CardWindow.Heading("Guia", top: 56, height: 104, dividerTop: 172),
@@ -56,8 +57,8 @@ public static class GuideWindow
             Tab("abaMisterios", x: 220, listPage, () => { listPage.Show(); steps.Hide(); }),
             steps,
             listPage,
-            Card.Button("BotaoFecharGuia", "textoFecharGuia", () => window!.Hide()),
-        ], primary: "BotaoFecharGuia");
+            close,
+        ], primary: close);
         window.Hide();
         return window;
     }

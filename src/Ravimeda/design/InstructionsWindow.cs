@@ -11,6 +11,7 @@ public static class InstructionsWindow
     public static Element Build(SceneParts s)
     {
         Element? window = null;
+        var close = Card.Button("BotaoFecharInstrucoes", "textoFecharInstrucoes", () => window!.Hide());
         window = CardWindow.Build("JanelaInstrucoes", "Instrucoes", s, new(960, 1120),
         [
             .. CardWindow.Heading("Instrucoes", top: 56, height: 104, dividerTop: 172),
@@ -19,8 +20,8 @@ public static class InstructionsWindow
                 Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -220), SizeDelta = new(Theme.CardInnerWidth - 40, 700) },
                 Components = { new Label { Font = Font.Serif, FontSize = 46, Color = Theme.Ink, Alignment = TextAlign.UpperLeft, LineSpacing = 1.12f, MinFontSize = 34 } },
             },
-            Card.Button("BotaoFecharInstrucoes", "textoFecharInstrucoes", () => window!.Hide()),
-        ], primary: "BotaoFecharInstrucoes");
+            close,
+        ], primary: close);
         window.Hide();
         s.Start.FirstUseHelp = window;
         return window;

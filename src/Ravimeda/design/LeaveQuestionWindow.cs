@@ -22,13 +22,14 @@ public static class LeaveQuestionWindow
         question = ask;
         var explanations = Explanations.Select(Explanation).ToArray();
         // A touch beside the card stays, as the back key does.
+        var stay = Card.Choice("ConfirmaNao", "textoConfirmaNao", x: 200, Theme.DeepBlue, Card.ChoiceCaption(Theme.Ivory), new Button { OnClick = ask.Stay });
         var window = CardWindow.Build("JanelaConfirma", "Confirma", s, new(900, 660),
         [
             .. CardWindow.Heading("Confirma", top: 60, height: 104, dividerTop: 176),
             .. explanations,
             Card.Choice("ConfirmaSim", "textoConfirmaSim", x: -200, Theme.Parchment, Card.ChoiceCaption(Theme.DeepBlue), new Button { OnClick = ask.Leave }),
-            Card.Choice("ConfirmaNao", "textoConfirmaNao", x: 200, Theme.DeepBlue, Card.ChoiceCaption(Theme.Ivory), new Button { OnClick = ask.Stay }),
-        ], components: [ask], primary: "ConfirmaNao", backdropClick: ask.Stay);
+            stay,
+        ], components: [ask], primary: stay, backdropClick: ask.Stay);
         ask.Explanations = explanations;
         (ask.ToOpeningPrayers, ask.ToMainMenu, ask.ToMysteries) = (explanations[0], explanations[1], explanations[2]);
         window.Hide();

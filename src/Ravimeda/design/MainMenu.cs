@@ -11,11 +11,21 @@ namespace Ravimeda.Design;
 /// <summary>"MenuPrincipal": the app's name, the four sets of mysteries, the guide and the settings, and the quiet extras.</summary>
 public static class MainMenu
 {
-    public static Element Build(SceneParts s, MysteryCatalogue catalogue, ScreenNavigator nav, Element settingsWindow, Element guide, Element intentions, Element donation) => new Element("MenuPrincipal")
+    /// <summary>Builds the menu, and gives the counters line on it to the one that has them asked again.</summary>
+    public static Element Build(SceneParts s, MysteryCatalogue catalogue, ScreenNavigator nav, Element settingsWindow, Element guide, Element intentions, Element donation, out SessionCountersLine counters)
+    {
+        var cards = new Element[SetKeys.Length];
+        for (int set = 0; set < cards.Length; set++) cards[set] = SetButton(set, catalogue, nav, top: 424 + set * 252);
+        var today = new TodayMark { Mark = TodayMark.BuildMark(), Cards = cards };
+        var countersLine = Counters(s, out counters);
+        return Build(s, settingsWindow, guide, intentions, donation, countersLine, cards, today);
+    }
+
+    private static Element Build(SceneParts s, Element settingsWindow, Element guide, Element intentions, Element donation, Element countersLine, Element[] cards, TodayMark today) => new Element("MenuPrincipal")
     {
         Tag = "menuprincipal",
         Rect = { FillsParent = true },
-        Components = { new Image { Color = Theme.DeepBlue, Fit = ImageFit.Cover }, new PackagedPicture("design/fundo"), new WindowBookkeeping(s.Windows, s.Configuration, s.Music) { Kind = ScreenKind.MainMenu }, new TodayMark(), new FocusScope { Default = TodaysSet } },
+        Components = { new Image { Color = Theme.DeepBlue, Fit = ImageFit.Cover }, new PackagedPicture("design/fundo"), new WindowBookkeeping(s.Windows, s.Configuration, s.Music) { Kind = ScreenKind.MainMenu }, today, new FocusScope { Default = _ => TodaysSet(today, cards) } },
         Children =
         {
             // Softens whatever the background picture is, so the gold and ivory text above it always reads.
@@ -34,17 +44,17 @@ public static class MainMenu
                 Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -248), SizeDelta = new(940, 70) },
                 Components = { new Label { Font = Font.SerifItalic, FontSize = 52, Color = Theme.Ivory, Alignment = TextAlign.MiddleCenter, Wrap = false, MinFontSize = 36 } },
             },
-            Counters(s),
+            countersLine,
             new Element("divisorMenuPrincipal")
             {
                 Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -386), SizeDelta = new(240, 3) },
                 Components = { new Image { Color = Theme.Gold, RaycastTarget = false } },
             },
-            SetButton(0, catalogue, nav, top: 424),
-            SetButton(1, catalogue, nav, top: 676),
-            SetButton(2, catalogue, nav, top: 928),
-            SetButton(3, catalogue, nav, top: 1180),
-            TodayMark.BuildMark(),
+            cards[0],
+            cards[1],
+            cards[2],
+            cards[3],
+            today.Mark,
             WideButton("BotaoGuia", "contornoGuia", "textoGuia", x: -320, guide.Show),
             WideButton("BotaoIntencoes", "contornoIntencoes", "textoIntencoes", x: 0, intentions.Show),
             WideButton("BotaoConfiguracoes", "contornoConfiguracoes", "textoConfiguracoes", x: 320, settingsWindow.Show),
@@ -85,9 +95,9 @@ public static class MainMenu
     /// How many are praying now and today, in a quiet line under the subtitle. The two numbers are kept as the
     /// server gave them; the line waits hidden until they came.
     /// </summary>
-    private static Element Counters(SceneParts s)
+    private static Element Counters(SceneParts s, out SessionCountersLine counter)
     {
-        var counter = new SessionCountersLine(s.Language, s.Start)
+        counter = new SessionCountersLine(s.Language, s.Start)
         {
             PrayingNowLabel = new Label { Text = "0" },
             PrayedTodayLabel = new Label { Text = "0" },
@@ -238,7 +248,7 @@ public static class MainMenu
     };
 
     /// <summary>The keys start on the card of the set prayed on this day of the week, the one its mark is on.</summary>
-    private static Element? TodaysSet(Element menu) => menu.Get<TodayMark>() is { } mark ? menu.Child("Botao" + SetKeys[mark.TodaySet]) : null;
+    private static Element? TodaysSet(TodayMark mark, Element[] cards) => mark.TodaySet < cards.Length ? cards[mark.TodaySet] : null;
 
     /// <summary>The word each set's card and its words are named by ("Botao", "nome", "dias" + word), in set order.</summary>
     public static readonly string[] SetKeys = ["Gozosos", "Luminosos", "Dolorosos", "Gloriosos"];

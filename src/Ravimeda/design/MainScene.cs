@@ -33,7 +33,7 @@ public static class MainScene
         var userData = UserDataForm.Build(s, out var userDataForm);
         var thanks = ThanksWindow.Build(s);
         var donation = DonationWindow.Build(s, thanks);
-        var menu = MainMenu.Build(s, catalogue, nav, settingsWindow, guide, intentions, donation);
+        var menu = MainMenu.Build(s, catalogue, nav, settingsWindow, guide, intentions, donation, out var counters);
         s.Windows.ActiveScreen = menu;
         nav.MainMenuScreen = s.Windows.MainMenuScreen = menu;
 
@@ -44,13 +44,14 @@ public static class MainScene
         var setScreens = PrayerScreens.SetStartScreens(s, nav, OpenMenu);
         var mystery = PrayerScreens.Mystery(s, nav, OpenMenu, out var loading, out var referenceFader, out var slideshow);
         var closing = PrayerScreens.ClosingPrayer(s, nav, OpenMenu);
-        WideScreens.Arrange(opening, setScreens, mystery, closing);
         var leaveQuestion = LeaveQuestionWindow.Build(s, nav, out var question);
         menuWindow = Windows.Menu(s, nav, settingsWindow, intentions, userData, menu, question, out menuFader);
         var backKey = Windows.BackKey(s, nav, menuFader, out var backKeyHandler);
         backKeyHandler.ReferenceFader = referenceFader;
         backKeyHandler.UserData = userDataForm;
+        userData.Get<WindowBookkeeping>()!.BackKey = backKeyHandler;
         var errorWindow = Windows.Error(s, backKeyHandler);
+        var splash = SplashScreen.Build(s);
         slideshow.NoPictureWindow = errorWindow;
         // The prayer screens together: the rosary that the menu and the windows lie over.
         s.Texts.RosaryScreens = new Element("Terco")
@@ -73,7 +74,7 @@ public static class MainScene
                 new Element("Audio") { Components = { new AudioPlayer(), music } },
                 new Element("ConfigMisterios") { Components = { catalogue } },
                 // Never hidden: the app is in use whichever screen or window is shown.
-                new Element("Sessao") { Components = { new InUseReporter(services.Token) } },
+                new Element("Sessao") { Components = { new InUseReporter(services.Token) { Counters = counters } } },
                 // Never hidden either: what the server has not yet taken of the intentions goes on being sent.
                 new Element("EnvioIntencoes") { Components = { s.IntentionsSender } },
                 s.Texts.RosaryScreens,
@@ -96,14 +97,14 @@ public static class MainScene
                         thanks,
                         errorWindow,
                         Windows.Resume(s, nav, backKeyHandler),
-                        AnnouncementPanel.Pivot(s),
+                        AnnouncementPanel.Pivot(s, splash),
                         InstructionsWindow.Build(s),
                         backKey,
                         SceneWaitWindow.Build(s, place),
                     },
                 }),
                 // Last, so that it covers everything and catches every touch until it has faded.
-                SplashScreen.Build(s),
+                splash,
             },
         };
     }

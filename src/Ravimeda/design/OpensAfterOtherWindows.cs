@@ -12,13 +12,13 @@ public sealed class OpensAfterOtherWindows(WindowState windows) : Component
 {
     private bool opened;
 
-    /// <summary>The splash, removed once it has faded.</summary>
-    public const string SplashName = "Splash";
+    /// <summary>The splash, destroyed once it has faded; none means there is nothing to wait for.</summary>
+    public Element? Splash { get; init; }
 
     protected override void Update()
     {
         if (opened || Element.Children.Count == 0) return;
-        if (windows.TopWindow is not null || Scene.Find(SplashName) is not null) return;
+        if (windows.TopWindow is not null || Splash is { IsDestroyed: false }) return;
         opened = true;
         foreach (var window in Element.Children) window.Show();
     }

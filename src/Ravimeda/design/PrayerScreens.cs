@@ -31,7 +31,7 @@ public static class PrayerScreens
             Children = { PictureFrame("molduraOracoesIniciais") },
         };
         // The first-use swipe hint sits under the words; the Creed rises over the picture.
-        var area = BeadList.Build("Iniciais", nav.Place, PrayerPart.Opening, s, out var stepping, textBottom: 240, above: pictureElement);
+        var area = BeadList.Build("Iniciais", nav.Place, PrayerPart.Opening, s, out var stepping, out var strand, textBottom: 240, above: pictureElement);
         stepping.MainMenuElement = menuPrincipal;
         stepping.Navigator = nav;
         var screen = new Element("oracoesIniciais")
@@ -48,6 +48,7 @@ public static class PrayerScreens
         };
         screen.Hide();
         nav.OpeningPrayersScreen = screen;
+        WideScreens.OpeningPrayers(screen, pictureElement, area, strand, swipeHelp);
         return screen;
     }
 
@@ -63,6 +64,8 @@ public static class PrayerScreens
     private static Element SetStartScreen(int set, SceneParts s, ScreenNavigator nav, Action openMenu)
     {
         var mysteries = nav.Place.Devotion.MysteryCount(set);
+        var buttons = new Element[mysteries];
+        Element roundel, invitation;
         var screen = new Element("menuMisterios" + set)
         {
             Tag = "menusmisterios",
@@ -71,27 +74,27 @@ public static class PrayerScreens
             {
                 new Image { Color = Theme.DeepBlue, Fit = ImageFit.Cover }, new PackagedPicture("design/fundo"), new WindowBookkeeping(s.Windows, s.Configuration, s.Music) { Kind = ScreenKind.MysteryList },
                 // Left from a mystery, the keys wait on the one after it; otherwise on the first.
-                new FocusScope { Default = root => root.Child("botaoMisterio" + set + (nav.LeftPlace is { } left ? (left.Mystery + 1) % mysteries : 0)) },
+                new FocusScope { Default = _ => buttons[nav.LeftPlace is { } left ? (left.Mystery + 1) % mysteries : 0] },
             },
             Children =
             {
                 TopBar("Conjunto" + set, "", openMenu, new SetNameLabel(s.Language, nav.Place)),
-                new Element("medalhaConjunto" + set)
+                (roundel = new Element("medalhaConjunto" + set)
                 {
                     Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -TopBarHeight - 10), SizeDelta = new(220, 220) },
                     Components = { new Image { Color = Theme.Gold, CornerRadius = 110, Fit = ImageFit.Fit, RaycastTarget = false }, new PackagedPicture("design/misterio" + set) },
-                },
-                new Element("convite" + set)
+                }),
+                (invitation = new Element("convite" + set)
                 {
                     Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -400), SizeDelta = new(940, 70) },
                     Components = { new Label { Font = Font.SerifItalic, FontSize = 46, Color = Theme.Ivory, Alignment = TextAlign.MiddleCenter, Wrap = false, MinFontSize = 32 } },
-                },
+                }),
             },
         };
         for (int m = 0; m < mysteries; m++)
         {
             int mystery = m;
-            screen.Children.Add(new Element("botaoMisterio" + set + m)
+            screen.Children.Add(buttons[m] = new Element("botaoMisterio" + set + m)
             {
                 Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -500 - m * 236), SizeDelta = new(960, 208) },
                 Components = { new Image { Color = Theme.Ivory, CornerRadius = 28 }, new Button { OnClick = () => nav.ShowMystery(mystery) } },
@@ -124,6 +127,7 @@ public static class PrayerScreens
             });
         }
         screen.Hide();
+        WideScreens.SetStart(screen, roundel, invitation, buttons);
         return screen;
     }
 
@@ -173,7 +177,7 @@ public static class PrayerScreens
     /// <summary>"Misterios": one decade, with the meditation picture above the strand and the start/continue overlay.</summary>
     public static Element Mystery(SceneParts s, ScreenNavigator nav, Action openMenu, out Element loadingImages, out WindowFader referenceFader, out Slideshow show)
     {
-        var area = BeadList.Build("Misterio", nav.Place, PrayerPart.Mystery, s, out var stepping);
+        var area = BeadList.Build("Misterio", nav.Place, PrayerPart.Mystery, s, out var stepping, out var strand);
         stepping.Navigator = nav;
 
         var iniciar = new Label { Font = Font.Serif, FontSize = 56, Color = Theme.Ivory, Alignment = TextAlign.MiddleCenter, Wrap = false, MinFontSize = 36 };
@@ -263,6 +267,7 @@ public static class PrayerScreens
             slideshowFrame.Children.Add(DownloadProgressBar.Build("progressoSlideshow", "barraSlideshow", "preenchimentoSlideshow", count,
                 new(0.5f, 0), new(0, 22), new(420, 6), hidesWhenDone: true));
         nav.LoadingScreen = loadingImages;
+        WideScreens.Mystery(screen, slideshowFrame, infoButton, area, strand, verses);
         return screen;
     }
 
@@ -273,13 +278,14 @@ public static class PrayerScreens
         var mysteryName = new Label { Font = Font.Serif, FontSize = 68, Color = Theme.DeepBlue, Alignment = TextAlign.MiddleCenter, MinFontSize = 44 };
         var mysteryNumber = new Label { Font = Font.SerifItalic, FontSize = 44, Color = Theme.Muted, Alignment = TextAlign.MiddleCenter, Wrap = false, MinFontSize = 30 };
         s.Texts.MysteryTitleLabel = mysteryName;
+        var start = Card.Button("botaoPlay", "t_005_iniciar", iniciar, () => play!.Hide(), width: 460);
         play = CardWindow.Build("Play", "Play", s, new(900, 620),
         [
             Card.Line("numeroMisterioPlay", mysteryNumber, top: 70, height: 64).With(new MysteryOrder(s.Language, place)),
             Card.Line("t_015_nomedoMisterio", mysteryName, top: 150, height: 190).With(new MysteryTitle(s.Language, place)),
             Card.Divider("divisorPlay", top: 356),
-            Card.Button("botaoPlay", "t_005_iniciar", iniciar, () => play!.Hide(), width: 460),
-        ], primary: "botaoPlay");
+            start,
+        ], primary: start);
         return play;
     }
 
@@ -300,6 +306,7 @@ public static class PrayerScreens
         };
         swipe.Hide();
         var right = Arrow("setaDireita", "→", () => nav.ShowNextScreen(1), right: true);
+        Element roundel, setName, words;
         var screen = new Element("SalveRainha")
         {
             Rect = { FillsParent = true },
@@ -314,18 +321,18 @@ public static class PrayerScreens
                 SwipeSurface("SalveRainha", stepping),
                 // Named after its term, which the language puts on it.
                 TopBar("SalveRainha", "", openMenu, subtitle: BarSubtitle("ondeSalveRainha")),
-                new Element("medalhaSalveRainha")
+                (roundel = new Element("medalhaSalveRainha")
                 {
                     Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -TopBarHeight - 10), SizeDelta = new(200, 200) },
                     Components = { new Image { Color = Color.Clear, Fit = ImageFit.Fit, RaycastTarget = false }, new PackagedPicture("design/emblema") },
-                },
+                }),
                 // The set just prayed, under its roundel.
-                new Element("t_020_misteriosText")
+                (setName = new Element("t_020_misteriosText")
                 {
                     Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -TopBarHeight - 220), SizeDelta = new(900, 60) },
                     Components = { (s.Texts.SetNameLabel = new Label { Font = Font.SerifItalic, FontSize = 42, Color = Theme.Gold, Alignment = TextAlign.MiddleCenter, Wrap = false, MinFontSize = 30 }), new SetNameLabel(s.Language, nav.Place) },
-                },
-                new Element("textoSalveRainha")
+                }),
+                (words = new Element("textoSalveRainha")
                 {
                     Rect = { FillsParent = true, Pivot = new(0.5f, 1), AnchoredPosition = new(0, -450), SizeDelta = new(-140, -750) },
                     Components =
@@ -334,7 +341,7 @@ public static class PrayerScreens
                         new SalveRainhaText(s.Language),
                         new FollowsTextSize(),
                     },
-                },
+                }),
                 Arrow("setaEsquerda", "←", () => nav.ShowNextScreen(-1), right: false),
                 right,
                 swipe,
@@ -342,6 +349,7 @@ public static class PrayerScreens
         };
         screen.Hide();
         nav.ClosingPrayerScreen = screen;
+        WideScreens.ClosingPrayer(screen, roundel, setName, words);
         return screen;
     }
 

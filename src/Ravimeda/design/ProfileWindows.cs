@@ -159,13 +159,14 @@ public static class ProfileWindows
     public static Element NotLoggedIn(SceneParts s, ProfileController p, Action openLogin)
     {
         Element? window = null;
+        var logIn = SubmitButton("EntrarNaoLogado", Caption(s.Language, "entrarNaoLogado", "entrarPerfil"), () => { window!.Hide(); openLogin(); });
         window = CardWindow.Build("JanelaNaoLogado", "NaoLogado", s, new(900, 660),
         [
             Card.Line("naoLogadoTexto", Message(), top: 70, height: 200),
             Card.Line("textoSemPerfil", new Label { Font = Font.SerifItalic, FontSize = 38, Color = Theme.Muted, Alignment = TextAlign.MiddleCenter, LineSpacing = 1.1f, MinFontSize = 28 }, top: 280, height: 130),
             CancelButton("CancelarNaoLogado", Caption(s.Language, "cancelarNaoLogado", "cancelBtn"), () => window!.Hide()),
-            SubmitButton("EntrarNaoLogado", Caption(s.Language, "entrarNaoLogado", "entrarPerfil"), () => { window!.Hide(); openLogin(); }),
-        ], primary: "EntrarNaoLogado");
+            logIn,
+        ], primary: logIn);
         window.Hide();
         p.LoggedOutPanel = window;
         return window;
@@ -175,11 +176,12 @@ public static class ProfileWindows
     {
         Element? window = null;
         var message = Message();
+        var dismiss = CentredButton("botaoErroPerfil", Caption(s.Language, "okPerfil"), () => window!.Hide(), quiet: false);
         window = CardWindow.Build("JanelaErroPerfil", "ErroPerfil", s, new(900, 600),
         [
             Card.Line("errorMessage", message, top: 70, height: 320),
-            CentredButton("botaoErroPerfil", Caption(s.Language, "okPerfil"), () => window!.Hide(), quiet: false),
-        ], primary: "botaoErroPerfil");
+            dismiss,
+        ], primary: dismiss);
         window.Hide();
         p.ErrorMessageWindow = window;
         p.ErrorLabel = message;
@@ -340,7 +342,7 @@ public static class ProfileWindows
     {
         var window = CardWindow.Build(name, word, s, new Vector2(960, height), content,
             components: [new EmptiedWhenHidden([.. fields.Where(f => f.Content == InputContent.Password)]), new FocusesFirstField(fields)],
-            primary: fields.Length > 0 ? fields[0].Element.Name : null);
+            primary: fields.Length > 0 ? fields[0].Element : null);
         window.Hide();
         return window;
     }

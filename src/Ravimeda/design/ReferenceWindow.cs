@@ -28,6 +28,7 @@ public static class ReferenceWindow
         fade = fader;
         artist = new Label { Font = Font.Serif, FontSize = 50, Color = Theme.Ink, Alignment = TextAlign.MiddleCenter, LineSpacing = 1.08f, MinFontSize = 30 };
         date = new Label { Font = Font.SerifItalic, FontSize = 44, Color = Theme.Muted, Alignment = TextAlign.MiddleCenter, Wrap = false, MinFontSize = 28 };
+        Element close;
         var window = CardWindow.Build(Name, Name, s, new(900, 1160),
         [
             new Element("imagemReferencia")
@@ -35,7 +36,7 @@ public static class ReferenceWindow
                 Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -70), SizeDelta = new(620, 460) },
                 Components = { shown },
             },
-            new Element("fecharReferencia")
+            (close = new Element("fecharReferencia")
             {
                 Rect = { Anchor = Vector2.One, Pivot = Vector2.One, AnchoredPosition = new(-40, -40), SizeDelta = new(84, 84) },
                 Components = { new Image { Color = Theme.Parchment, CornerRadius = 42 }, new Button { OnClick = () => fader.Fade(-1) } },
@@ -47,13 +48,13 @@ public static class ReferenceWindow
                         Components = { new Label { Text = "×", Font = Font.Sans, FontSize = 52, Color = Theme.DeepBlue, Alignment = TextAlign.MiddleCenter, Wrap = false } },
                     },
                 },
-            },
+            }),
             // The slideshow puts the picture's artist and date after the words of these terms.
             Card.Line("t_045_artista", artist, top: 610, height: 150),
             Card.Line("t_046_data", date, top: 770, height: 70),
             Card.Divider("divisorReferencia", top: 872),
             Card.Button("botaoReferencia", "t_047_referencia", link.Open, width: 600),
-        ], components: [group, fader, link], primary: "fecharReferencia", backdropClick: () => fader.Fade(-1));
+        ], components: [group, fader, link], primary: close, backdropClick: () => fader.Fade(-1));
         // The picture's information is part of the meditation: the music goes on.
         window.Get<WindowBookkeeping>()!.PausesMusic = false;
         window.Hide();

@@ -26,18 +26,18 @@ public static class RemovalQuestion
         question.QuoteLabel = quote;
         var messageLine = Card.Line("mensagemRemoverIntencao", message, top: 70, height: 110);
         var quoteLine = Card.Line("citacaoRemoverIntencao", quote, top: 222, height: 200);
+        var keep = Card.Choice("botaoCancelaRemocao", "cancelBtn", x: 200, Theme.DeepBlue, cancel, new Button { OnClick = question.Cancel });
         var window = CardWindow.Build(Name, "RemoveIntencao", s, new(900, 650),
         [
             messageLine,
             Card.Divider("divisorRemoveIntencao", 196),
             quoteLine,
             Card.Choice("botaoConfirmaRemocao", "confirmarRemocao", x: -200, Theme.Parchment, confirm, new Button { OnClick = question.Confirm }),
-            Card.Choice("botaoCancelaRemocao", "cancelBtn", x: 200, Theme.DeepBlue, cancel, new Button { OnClick = question.Cancel }),
-        ], components: [question], primary: "botaoCancelaRemocao");
+            keep,
+        ], components: [question], primary: keep, backdropClick: question.Cancel);
         // Narrower than the card's usual text, so a long quote keeps clear of the frame.
         foreach (var line in new[] { messageLine, quoteLine })
             line.Rect.SizeDelta = new(780, line.Rect.SizeDelta.Y);
-        window.Find("fundoRemoveIntencao")!.Components.Add(new Button { OnClick = question.Cancel });
         return window;
     }
 }

@@ -23,6 +23,7 @@ public static class SettingsWindow
         s.Settings.SoundToggle = sound;
         var display = new DisplayChoices();
 
+        var close = Card.Button("ButtonFechar", "textoFechar", () => window!.Hide());
         window = CardWindow.Build("Configurações", "Configuracoes", s, new(960, 1800),
         [
             .. CardWindow.Heading("Configuracoes", top: 40, height: 100, dividerTop: 146),
@@ -72,8 +73,8 @@ public static class SettingsWindow
             },
 
             // Hiding the window saves the configuration (its bookkeeping does it, whichever way it closes).
-            Card.Button("ButtonFechar", "textoFechar", () => window!.Hide()),
-        ], [display], primary: "ButtonFechar");
+            close,
+        ], [display], primary: close);
         window.Get<WindowBookkeeping>()!.SavesConfiguration = true;
         window.Hide();
         return window;

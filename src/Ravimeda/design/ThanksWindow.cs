@@ -12,6 +12,7 @@ public static class ThanksWindow
     public static Element Build(SceneParts s)
     {
         Element? window = null;
+        var close = Card.Button("BotaoFecharObrigado", "textoFecharObrigado", () => window!.Hide());
         window = CardWindow.Build(Name, "Obrigado", s, new(960, 820),
         [
             .. CardWindow.Heading("Obrigado", top: 56, height: 104, dividerTop: 172),
@@ -20,8 +21,8 @@ public static class ThanksWindow
                 Rect = { Anchor = Theme.TopCentre, Pivot = Theme.TopCentre, AnchoredPosition = new(0, -212), SizeDelta = new(780, 380) },
                 Components = { new Label { Font = Font.Serif, FontSize = 46, Color = Theme.Ink, Alignment = TextAlign.MiddleCenter, LineSpacing = 1.12f, MinFontSize = 30 } },
             },
-            Card.Button("BotaoFecharObrigado", "textoFecharObrigado", () => window!.Hide()),
-        ], primary: "BotaoFecharObrigado");
+            close,
+        ], primary: close);
         window.Hide();
         return window;
     }

@@ -15,10 +15,10 @@ public sealed class TodayMark : Component
 
     public const string MarkName = "marcaHoje";
 
-    /// <summary>The mark; it moves from card to card. Found by its name under the main menu when not given.</summary>
-    public Element? Mark;
-    /// <summary>The four set cards, in set order; found by their names when not given.</summary>
-    public Element[]? Cards;
+    /// <summary>The mark (<see cref="BuildMark"/>); it moves from card to card.</summary>
+    public required Element Mark { get; init; }
+    /// <summary>The set cards, in set order.</summary>
+    public required IReadOnlyList<Element> Cards { get; init; }
 
     private float checkedAt;
 
@@ -45,12 +45,7 @@ public sealed class TodayMark : Component
         return mark;
     }
 
-    protected override void Shown()
-    {
-        Mark ??= Element.Find(MarkName);
-        Cards ??= MainMenu.SetKeys.Select(word => Element.Find("Botao" + word)).OfType<Element>().ToArray();
-        Place();
-    }
+    protected override void Shown() => Place();
 
     protected override void Update()
     {
@@ -61,7 +56,7 @@ public sealed class TodayMark : Component
     {
         checkedAt = Clock.Time;
         var set = TodaySet;
-        if (Mark is null || Cards is null || set >= Cards.Length) return;
+        if (set >= Cards.Count) return;
         Mark.SetParent(Cards[set]);
         Mark.Show();
     }

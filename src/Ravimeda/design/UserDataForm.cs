@@ -60,7 +60,7 @@ public static class UserDataForm
             },
             send,
             close,
-        ], components: [form], primary: "campoNomeAskData");
+        ], components: [form], primary: name);
         window.Children.Add(Helper(s.Language, form));
         window.Children.Add(Result(s, form));
         window.Hide();

@@ -5,7 +5,8 @@ namespace Ravimeda.Design;
 
 /// <summary>
 /// The prayer screens on a wide window: the picture large on the left, and on the right a column as wide as the
-/// portrait design holding the strand and the words, so that they keep the measures they were made for.
+/// portrait design holding the strand and the words, so that they keep the measures they were made for. Each
+/// screen's builder hands over the parts it made.
 /// </summary>
 public static class WideScreens
 {
@@ -20,67 +21,58 @@ public static class WideScreens
     /// <summary>The size the pictures' frames are designed at; their points are laid out for it.</summary>
     private static readonly Vector2 FrameSize = new(1000, 740);
 
-    public static void Arrange(Element opening, Element setScreens, Element mystery, Element closing)
-    {
-        OpeningPrayers(opening);
-        foreach (var screen in setScreens.Children) SetStart(screen);
-        Mystery(mystery);
-        ClosingPrayer(closing);
-    }
-
-    private static void OpeningPrayers(Element screen)
+    /// <summary>The opening prayers: the picture on the left, the strand and the words in the column.</summary>
+    public static void OpeningPrayers(Element screen, Element picture, Element beadArea, Element strand, Element swipeHelp)
     {
         var layout = new WideLayout();
-        layout.Parts.Add((screen.Find("imagemOracoesIniciais")!, Picture));
-        layout.Parts.Add((screen.Find("areaContasIniciais")!, (r, _) => RightColumn(r, top: 0)));
-        layout.Parts.Add((screen.Find("quadroContasIniciais")!, (r, _) => FullHeightStrand(r)));
+        layout.Parts.Add((picture, Picture));
+        layout.Parts.Add((beadArea, (r, _) => RightColumn(r, top: 0)));
+        layout.Parts.Add((strand, (r, _) => FullHeightStrand(r)));
         // The first-use hint keeps its place under the words, which now start in the column.
-        layout.Parts.Add((screen.Find("swipeHelp")!, (r, _) => { r.Anchor = new(1, 0); r.AnchoredPosition = r.AnchoredPosition with { X = r.AnchoredPosition.X - Column }; }));
+        layout.Parts.Add((swipeHelp, (r, _) => { r.Anchor = new(1, 0); r.AnchoredPosition = r.AnchoredPosition with { X = r.AnchoredPosition.X - Column }; }));
         screen.Components.Add(layout);
     }
 
-    private static void Mystery(Element screen)
+    /// <summary>A decade: the slideshow's frame on the left, the verse over the strand and the words in the column.</summary>
+    public static void Mystery(Element screen, Element slideshow, Element infoButton, Element beadArea, Element strand, Element verse)
     {
         var layout = new WideLayout();
-        var slideshow = screen.Find("Slideshow")!;
         layout.Parts.Add((slideshow, Picture));
         // The info button keeps its size in the enlarged frame.
-        layout.Parts.Add((slideshow.Find("botaoInfo")!, (r, _) => r.Scale = new Vector3(1 / slideshow.Rect.Scale.X)));
+        layout.Parts.Add((infoButton, (r, _) => r.Scale = new Vector3(1 / slideshow.Rect.Scale.X)));
         // The verse heads the column, over the strand and the words.
-        layout.Parts.Add((screen.Find("areaContasMisterio")!, (r, _) => RightColumn(r, top: Margin + VerseHeight + 20)));
-        layout.Parts.Add((screen.Find("quadroContasMisterio")!, (r, _) => FullHeightStrand(r)));
-        layout.Parts.Add((screen.Find("Frases")!, Verse));
+        layout.Parts.Add((beadArea, (r, _) => RightColumn(r, top: Margin + VerseHeight + 20)));
+        layout.Parts.Add((strand, (r, _) => FullHeightStrand(r)));
+        layout.Parts.Add((verse, Verse));
         screen.Components.Add(layout);
     }
 
     private const float VerseHeight = 236;
 
-    private static void SetStart(Element screen)
+    /// <summary>A set's start screen: the roundel and the invitation on the left, the set's mysteries down the column.</summary>
+    public static void SetStart(Element screen, Element roundel, Element invitation, IReadOnlyList<Element> mysteryButtons)
     {
         var layout = new WideLayout();
-        var set = screen.Name[^1..];
-        // The roundel and the invitation in the middle of the left part, the set's mysteries down the column.
-        layout.Parts.Add((screen.Find("medalhaConjunto" + set)!, (r, parent) => InLeftPart(r, parent, 150, new(320, 320))));
-        layout.Parts.Add((screen.Find("convite" + set)!, (r, parent) => InLeftPart(r, parent, -130, r.SizeDelta)));
-        var buttons = new List<Element>();
-        while (screen.Find("botaoMisterio" + set + buttons.Count) is { } button) buttons.Add(button);
+        layout.Parts.Add((roundel, (r, parent) => InLeftPart(r, parent, 150, new(320, 320))));
+        layout.Parts.Add((invitation, (r, parent) => InLeftPart(r, parent, -130, r.SizeDelta)));
         const float step = 236, height = 208;
-        var top = TopBarHeight + (1920 - TopBarHeight - ((buttons.Count - 1) * step + height)) / 2;
-        for (int m = 0; m < buttons.Count; m++)
+        var top = TopBarHeight + (1920 - TopBarHeight - ((mysteryButtons.Count - 1) * step + height)) / 2;
+        for (int m = 0; m < mysteryButtons.Count; m++)
         {
             var y = -top - m * step;
-            layout.Parts.Add((buttons[m], (r, _) => { r.Anchor = Vector2.One; r.AnchoredPosition = new(-Column / 2, y); }));
+            layout.Parts.Add((mysteryButtons[m], (r, _) => { r.Anchor = Vector2.One; r.AnchoredPosition = new(-Column / 2, y); }));
         }
         screen.Components.Add(layout);
     }
 
-    private static void ClosingPrayer(Element screen)
+    /// <summary>The closing prayer: the roundel and the set's name on the left, the words on the right.</summary>
+    public static void ClosingPrayer(Element screen, Element roundel, Element setName, Element words)
     {
         var layout = new WideLayout();
-        layout.Parts.Add((screen.Find("medalhaSalveRainha")!, (r, _) => { r.Anchor = new(0.25f, 0.5f); r.Pivot = Theme.Centre; r.AnchoredPosition = new(0, 150); r.SizeDelta = new(320, 320); }));
-        layout.Parts.Add((screen.Find("t_020_misteriosText")!, (r, _) => { r.Anchor = new(0.25f, 0.5f); r.Pivot = Theme.Centre; r.AnchoredPosition = new(0, -80); }));
+        layout.Parts.Add((roundel, (r, _) => { r.Anchor = new(0.25f, 0.5f); r.Pivot = Theme.Centre; r.AnchoredPosition = new(0, 150); r.SizeDelta = new(320, 320); }));
+        layout.Parts.Add((setName, (r, _) => { r.Anchor = new(0.25f, 0.5f); r.Pivot = Theme.Centre; r.AnchoredPosition = new(0, -80); }));
         // The words in the middle of the right half, in lines still short enough to read, above the arrows and the hint.
-        layout.Parts.Add((screen.Find("textoSalveRainha")!, ClosingWords));
+        layout.Parts.Add((words, ClosingWords));
         screen.Components.Add(layout);
     }
 

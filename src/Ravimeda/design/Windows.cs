@@ -22,13 +22,14 @@ public static class Windows
         var toSet = Entry("menuMisteriosCorrente", top: 0, () => question.AskFirst(s.Windows.ActiveScreen == nav.OpeningPrayersScreen ? question.ToOpeningPrayers : question.ToMysteries, nav.LeaveForList));
         s.Windows.OpeningPrayersMenuButton = toOpening;
         s.Windows.CurrentSetMenuButton = toSet;
+        var close = Entry("menuFechar", top: 0, () => { if (!nav.ReturnToLeftPlace()) fade.Fade(-1); }, quiet: true);
         Element? menuElement = null;
         var menu = menuElement = new Element("Menu")
         {
             Tag = "w2close",
             Rect = { FillsParent = true },
             // The keys' focus waits on going back to the prayer, so that a Return pressed by habit loses nothing.
-            Components = { group, fade, new WindowBookkeeping(s.Windows, s.Configuration, s.Music), new FocusScope { Default = root => root.Find("menuFechar") } },
+            Components = { group, fade, new WindowBookkeeping(s.Windows, s.Configuration, s.Music), new FocusScope { Default = _ => close } },
             Children =
             {
                 // A touch beside the card closes the menu, as the back key does.
@@ -56,7 +57,7 @@ public static class Windows
                         Entry("menuPrincipalEntrada", top: 0, () => question.AskFirst(question.ToMainMenu, () => nav.ShowScreen(menuPrincipal))),
                         Entry("menuIntencoes", top: 0, () => { menuElement!.Hide(); intentions.Show(); }),
                         Entry("menuEnviarDados", top: 0, () => { menuElement!.Hide(); userData.Show(); }),
-                        Entry("menuFechar", top: 0, () => { if (!nav.ReturnToLeftPlace()) fade.Fade(-1); }, quiet: true),
+                        close,
                     },
                 },
                 ]),
@@ -80,6 +81,7 @@ public static class Windows
     public static Element Resume(SceneParts s, ScreenNavigator nav, BackKey backKey)
     {
         Element? window = null;
+        Element goOn;
         var group = new CanvasGroup { Alpha = 0 };
         window = CardWindow.Build("Resume", "Resume", s, new(900, 900),
         [
@@ -98,7 +100,7 @@ public static class Windows
                     new ResumePlace(s.Language, nav.Place),
                 },
             },
-            new Element("ContinuarResume")
+            (goOn = new Element("ContinuarResume")
             {
                 Rect = { Anchor = Theme.BottomCentre, Pivot = Theme.BottomCentre, AnchoredPosition = new(0, 180), SizeDelta = new(520, 110) },
                 Components =
@@ -107,14 +109,14 @@ public static class Windows
                     new Button { OnClick = () => { window!.Hide(); nav.ShowNextScreen(100); } },
                 },
                 Children = { Caption("textoContinuarResume", Theme.Ivory) },
-            },
+            }),
             new Element("EsquecerResume")
             {
                 Rect = { Anchor = Theme.BottomCentre, Pivot = Theme.BottomCentre, AnchoredPosition = new(0, 50), SizeDelta = new(520, 100) },
                 Components = { new Image { Color = Theme.Parchment, CornerRadius = 50 }, new Button { OnClick = () => backKey.ForgetAndClose(window!) } },
                 Children = { Caption("textoEsquecerResume", Theme.DeepBlue) },
             },
-        ], components: [group, new ResumePromptFade(s.Windows) { Group = group }], primary: "ContinuarResume");
+        ], components: [group, new ResumePromptFade(s.Windows) { Group = group }], primary: goOn);
         window.Get<WindowBookkeeping>()!.ResumesMusicOnClose = false;
         window.Hide();
         s.Start.ResumePrompt = window;
@@ -142,7 +144,7 @@ public static class Windows
             },
             returnButton,
             noticeButton,
-        ], components: [new ErrorWindow { MessageLabel = message, ReturnButton = returnButton, NoticeButton = noticeButton }], primary: "botaoErro");
+        ], components: [new ErrorWindow { MessageLabel = message, ReturnButton = returnButton, NoticeButton = noticeButton }], primary: returnButton);
         noticeButton.Hide();
         backKey.ErrorMessageWindow = window;
         window.Hide();
@@ -155,11 +157,17 @@ public static class Windows
     {
         var leave = new LeaveApp();
         Element? question = null;
+        var stay = new Element("SairNao")
+        {
+            Rect = { Anchor = Theme.BottomCentre, Pivot = Theme.BottomCentre, AnchoredPosition = new(200, 70), SizeDelta = new(340, 110) },
+            Components = { new Image { Color = Theme.Parchment, CornerRadius = 55 }, new Button { OnClick = () => question!.Hide() } },
+            Children = { Caption("textoSairNao", Theme.DeepBlue) },
+        };
         question = new Element("JanelaSair")
         {
             Rect = { FillsParent = true },
             // Staying is the calm answer the keys offer first.
-            Components = { leave, new FocusScope { Default = root => root.Find("SairNao") } },
+            Components = { leave, new FocusScope { Default = _ => stay } },
             Children =
             {
                 Card.Backdrop("fundoSair"),
@@ -178,17 +186,12 @@ public static class Windows
                     Components = { new Image { Color = Theme.DeepBlue, CornerRadius = 55 }, new Button { OnClick = leave.Quit } },
                     Children = { Caption("textoSairSim", Theme.Ivory) },
                 },
-                new Element("SairNao")
-                {
-                    Rect = { Anchor = Theme.BottomCentre, Pivot = Theme.BottomCentre, AnchoredPosition = new(200, 70), SizeDelta = new(340, 110) },
-                    Components = { new Image { Color = Theme.Parchment, CornerRadius = 55 }, new Button { OnClick = () => question!.Hide() } },
-                    Children = { Caption("textoSairNao", Theme.DeepBlue) },
-                },
+                stay,
                 ]),
             },
         };
         question.Hide();
-        handler = new BackKey(s.Windows, s.Configuration, s.Place) { ExitConfirmation = question, Navigator = nav, MenuFader = menuFader };
+        handler = new BackKey(s.Windows, s.Configuration, nav) { ExitConfirmation = question, MenuFader = menuFader };
         return new Element("AskSair")
         {
             Rect = { FillsParent = true },

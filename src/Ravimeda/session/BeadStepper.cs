@@ -26,6 +26,7 @@ public sealed class BeadStepper(WindowState windows, LanguageTerms terms, Positi
     public StrandGlide? Glide;
     /// <summary>The label of the start/continue overlay.</summary>
     public Label? PlayLabel;
+    /// <summary>The navigator the stepping hands over to past either end, given by the screen that puts it there.</summary>
     public ScreenNavigator? Navigator;
     public int SwipePresses;
     public float SwipeStartY, SwipeEndY;
@@ -50,9 +51,8 @@ public sealed class BeadStepper(WindowState windows, LanguageTerms terms, Positi
     private float shownAt;
 
     private Image? Surface => Element.Get<Image>();
-    private ScreenNavigator? FindNavigator() => Navigator ??= Scene.FindComponent<ScreenNavigator>();
     /// <summary>The part of the prayer the shown screen is.</summary>
-    public PrayerPart ShownPart => windows.ActiveScreen is null ? PrayerPart.None : FindNavigator()?.PartShown ?? PrayerPart.None;
+    public PrayerPart ShownPart => windows.ActiveScreen is null ? PrayerPart.None : Navigator?.PartShown ?? PrayerPart.None;
 
     protected override void Shown()
     {
@@ -170,7 +170,7 @@ public sealed class BeadStepper(WindowState windows, LanguageTerms terms, Positi
     public void Step(int direction)
     {
         var screen = windows.ActiveScreen;
-        var navigator = FindNavigator();
+        var navigator = Navigator;
         var part = ShownPart;
         if (part == PrayerPart.Closing)
         {

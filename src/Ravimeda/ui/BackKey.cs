@@ -7,7 +7,7 @@ using Ravimeda.Session;
 namespace Ravimeda.UI;
 
 /// <summary>The back key: closes the top window, or asks whether to leave when nothing is open.</summary>
-public sealed class BackKey(WindowState windows, PrayerConfiguration configuration, PositionStore place) : Component
+public sealed class BackKey(WindowState windows, PrayerConfiguration configuration, ScreenNavigator navigator) : Component
 {
     /// <summary>The bookkeeping of the open user-data form, if any.</summary>
     public WindowBookkeeping? OpenUserDataForm;
@@ -28,17 +28,12 @@ public sealed class BackKey(WindowState windows, PrayerConfiguration configurati
     private void ForgetUserDataForm(object? sender, EventArgs e) => OpenUserDataForm = null;
     /// <summary>The exit confirmation.</summary>
     public Element? ExitConfirmation;
-    public ScreenNavigator? Navigator;
+    public ScreenNavigator Navigator { get; } = navigator;
     public WindowFader? MenuFader;
     public WindowFader? ReferenceFader;
     /// <summary>The error window of a mystery, and the resume prompt.</summary>
     public Element? ErrorMessageWindow;
     public Element? ResumePrompt;
-
-    protected override void Created()
-    {
-        Navigator ??= Scene.FindComponent<ScreenNavigator>();
-    }
 
     protected override void Update()
     {
@@ -49,12 +44,12 @@ public sealed class BackKey(WindowState windows, PrayerConfiguration configurati
     {
         var s = windows;
         var window = s.TopWindow;
-        if (window is null && Navigator?.LoadingScreen is { ActiveSelf: true } loading)
+        if (window is null && Navigator.LoadingScreen is { ActiveSelf: true } loading)
         {
             // "Preparing the mystery…" is no place to leave the app from: back goes to the set's list of mysteries.
             loading.Hide();
             Navigator.MysteryScreen?.Hide();
-            Navigator?.ShowMysteryList();
+            Navigator.ShowMysteryList();
             return;
         }
         if (window is null)
@@ -99,7 +94,7 @@ public sealed class BackKey(WindowState windows, PrayerConfiguration configurati
         }
         // The number of pictures may have changed while the window was open: the mystery starts again with it.
         if (s.MysteryShown && s.TopWindow is null && s.ShownPicturesPerMystery != configuration.PicturesPerMystery)
-            Navigator?.ShowNextScreen(0);
+            Navigator.ShowNextScreen(0);
     }
 
     /// <summary>Shows the exit confirmation.</summary>
@@ -111,12 +106,7 @@ public sealed class BackKey(WindowState windows, PrayerConfiguration configurati
     public void ForgetAndClose(Element prompt)
     {
         prompt.Destroy();
-        if (Navigator is not null) Navigator.DeleteProgress();
-        else
-        {
-            place.Forget();
-            windows.IsResuming = false;
-        }
+        Navigator.DeleteProgress();
     }
 
     /// <summary>
@@ -126,20 +116,19 @@ public sealed class BackKey(WindowState windows, PrayerConfiguration configurati
     /// </summary>
     public void ReturnToMenu(Element window)
     {
-        var navigator = Navigator ?? window.Scene?.FindComponent<ScreenNavigator>();
         if (window.Get<ErrorWindow>() is { IsNotice: true })
         {
             window.Hide();
-            navigator?.LoadingScreen?.Hide();
+            Navigator.LoadingScreen?.Hide();
             return;
         }
-        var mystery = navigator?.MysteryScreen;
-        var loading = navigator?.LoadingScreen;
+        var mystery = Navigator.MysteryScreen;
+        var loading = Navigator.LoadingScreen;
         if (mystery is { ActiveSelf: true } || loading is { ActiveSelf: true })
         {
             mystery?.Hide();
             loading?.Hide();
-            navigator?.CurrentSetScreen?.Show();
+            Navigator.CurrentSetScreen?.Show();
         }
         window.Hide();
     }

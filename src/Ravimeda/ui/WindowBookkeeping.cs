@@ -10,7 +10,7 @@ namespace Ravimeda.UI;
 /// </summary>
 public sealed class WindowBookkeeping(WindowState windows, PrayerConfiguration configuration, MusicPlayer music) : Component
 {
-    /// <summary>The back-key handler.</summary>
+    /// <summary>The back-key handler, given to the user-data form's window, which it tells when that form is open.</summary>
     public BackKey? BackKey;
     /// <summary>The swipe hint of the closing prayer, shown with it.</summary>
     public Element? SwipeHint;
@@ -31,7 +31,6 @@ public sealed class WindowBookkeeping(WindowState windows, PrayerConfiguration c
 
     protected override void Shown()
     {
-        BackKey ??= Scene.FindComponent<BackKey>();
         var s = windows;
         switch (Kind)
         {

@@ -102,4 +102,22 @@ public sealed class AnnouncementTests
         Assert.False(panel.ActiveInHierarchy);
     }
 
+    [Fact]
+    public void The_welcome_waits_for_the_splash_to_go_even_with_no_window_open()
+    {
+        using var host = FirstStart();
+        var pivot = host.Find(AnnouncementPanel.PivotName);
+        var splash = host.Find("Splash");
+        // The welcome is built as the language arrives, while the splash still covers the app.
+        host.RunUntil(() => pivot.Children.Count > 0);
+        Assert.False(splash.IsDestroyed);
+        host.Find("JanelaInstrucoes").Hide();
+        host.Step(2);
+        Assert.False(splash.IsDestroyed);
+        Assert.False(Panel(host) is { ActiveInHierarchy: true }, "the welcome opened under the splash");
+        host.RunUntil(() => host.Scene.Find("Splash") is null);
+        host.Step(2);
+        Assert.True(Panel(host) is { ActiveInHierarchy: true });
+    }
+
 }

@@ -79,6 +79,8 @@ public sealed class UserDataFormTests
     {
         using var app = OpenForm();
         var form = app.Get<UserDataController>(Form);
+        // The back key knows the form is the one open.
+        Assert.Same(app.Get<Ravimeda.UI.WindowBookkeeping>(Form), app.Get<Ravimeda.UI.BackKey>("AskSair").OpenUserDataForm);
         app.Click("campoPaisAskData");
         app.Type("Brasil");
         app.Press(Key.Escape);
