@@ -11,7 +11,9 @@ public sealed class ReferenceLink(LanguageTerms language) : Component
 
     /// <summary>
     /// The Bible Gateway version each language reads the passage in: the translations of the app's own verses where
-    /// it has them (Douay-Rheims, Reina-Valera 1909, Vulgate, Almeida), the Italian bishops' text for Italian.
+    /// it has them (Douay-Rheims, Reina-Valera 1909, Vulgate), the Italian bishops' text for Italian and the Almeida
+    /// Revista e Corrigida for Portuguese, whose verses here are the app's own translation of the Vulgate. The link
+    /// only opens a web page: none of that text is copied into the app.
     /// </summary>
     private static readonly Dictionary<string, string> BibleVersions = new(StringComparer.Ordinal)
     {

@@ -47,12 +47,12 @@ public sealed partial class VerseContentTests : IDisposable
             }).ToList());
 
             Assert.True(cited["PTB"].Count >= 10, $"{name}: {cited["PTB"].Count} verses");
-            // The Vulgate and the Douay-Rheims number some passages otherwise than the other three translations
-            // (the psalms, John 6); within each family the numbers of every place agree.
-            Assert.Equal(cited["PTB"], cited["ESP"]);
-            Assert.Equal(cited["PTB"], cited["ITA"]);
+            // The Vulgate, the Portuguese translated from it and the Douay-Rheims number some passages otherwise
+            // than the Reina-Valera and the Diodati (the psalms, John 6); within each family the numbers agree.
+            Assert.Equal(cited["ESP"], cited["ITA"]);
             Assert.Equal(cited["LAT"], cited["ENG"]);
-            Assert.Equal(cited["PTB"].Count, cited["LAT"].Count);
+            Assert.Equal(cited["LAT"], cited["PTB"]);
+            Assert.Equal(cited["ESP"].Count, cited["LAT"].Count);
         }
     }
 
