@@ -87,6 +87,21 @@ public sealed class DesktopProgram : IDisposable
     public static DesktopProgram StartShown(VirtualScreen screen, string dataDirectory, TimeSpan limit, params string[] more) =>
         StartShownThrough([], screen, dataDirectory, limit, more);
 
+    /// <summary>The program with no size on its command line (the size it remembers, or its own), once its first frame is shown.</summary>
+    public static DesktopProgram StartShownAtItsOwnSize(VirtualScreen screen, string dataDirectory, TimeSpan limit)
+    {
+        var app = Start(screen.Display, "--data-dir", dataDirectory, "--report-first-frame");
+        Assert.True(app.WaitForFirstFrame(limit), "no first frame\n" + app.Describe());
+        return app;
+    }
+
+    /// <summary>Asks the window manager to close the window, as its close button does, and waits for a clean end.</summary>
+    public void CloseThroughWindowManager(VirtualScreen screen, LiveWindow window, TimeSpan limit)
+    {
+        WindowManagerClose.Send(screen.Display, window.Id);
+        Assert.True(WaitForExit(limit) == 0, Describe());
+    }
+
     /// <summary>The same, started through a launcher (<see cref="StartThrough"/>).</summary>
     public static DesktopProgram StartShownThrough(IReadOnlyList<string> launcher, VirtualScreen screen, string dataDirectory, TimeSpan limit, params string[] more)
     {

@@ -66,18 +66,9 @@ public sealed class StoredWindowSizeTests : IDisposable
         Assert.Empty(ErrorLines());
     }
 
-    private DesktopProgram Started(VirtualScreen screen)
-    {
-        var app = DesktopProgram.Start(screen.Display, "--data-dir", DataDirectory, "--report-first-frame");
-        Assert.True(app.WaitForFirstFrame(Limit), "no first frame\n" + app.Describe());
-        return app;
-    }
+    private DesktopProgram Started(VirtualScreen screen) => DesktopProgram.StartShownAtItsOwnSize(screen, DataDirectory, Limit);
 
-    private static void Close(VirtualScreen screen, LiveWindow window, DesktopProgram app)
-    {
-        WindowManagerClose.Send(screen.Display, window.Id);
-        Assert.True(app.WaitForExit(Limit) == 0, app.Describe());
-    }
+    private static void Close(VirtualScreen screen, LiveWindow window, DesktopProgram app) => app.CloseThroughWindowManager(screen, window, Limit);
 
     public void Dispose()
     {
