@@ -89,9 +89,22 @@ public sealed class VerseDisplay(DataFolder folder, LanguageTerms terms, Positio
             Hide(place.LastStep);
             return;
         }
-        if (!Element.ActiveInHierarchy || bead <= 2) return;
+        if (Element.ActiveInHierarchy && IsVerseBead(bead)) Show(place.LastStep);
+    }
+
+    /// <summary>
+    /// Whether a verse comes on this bead: the multiples of 10 / <see cref="VersesPerDecade"/> past the second bead,
+    /// one for each verse drawn. A multiple beyond them (the Glory Be, with three) would bring the first verse round again.
+    /// </summary>
+    public bool IsVerseBead(int bead)
+    {
         var k = 10 / Math.Max(1, VersesPerDecade);
-        if (k > 0 && bead % k == 0 && bead < place.Devotion.Repeated.Length - 1) Show(place.LastStep);
+        if (k <= 0 || bead <= 2 || bead % k != 0 || bead >= place.Devotion.Repeated.Length - 1) return false;
+        var verses = DrawnVerses is { Count: > 0 } drawn ? drawn.Count : VersesPerDecade;
+        var before = 0;
+        for (int b = 3; b < bead; b++)
+            if (b % k == 0) before++;
+        return before < verses;
     }
 
     /// <summary>

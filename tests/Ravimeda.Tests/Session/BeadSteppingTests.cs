@@ -169,7 +169,7 @@ public class BeadSteppingTests
     }
 
     [Fact]
-    public void With_three_verses_a_decade_a_verse_comes_on_every_third_bead_short_of_the_last_and_goes_at_the_next_step()
+    public void With_three_verses_a_decade_a_verse_comes_on_every_third_bead_once_for_each_verse_and_goes_at_the_next_step()
     {
         using var host = OnMystery();
         var shownAt = new List<int>();
@@ -178,8 +178,8 @@ public class BeadSteppingTests
             host.Forward(StepBy.Key);
             if (host.Get<VerseDisplay>("Frases").IsShown) shownAt.Add(bead);
         }
-        // Beads 1 and 2 never; then multiples of three while a bead follows them (the decade has 14).
-        Assert.Equal([3, 6, 9, 12], shownAt);
+        // Beads 1 and 2 never; then multiples of three, one for each of the three verses: the Glory Be (12) has none.
+        Assert.Equal([3, 6, 9], shownAt);
     }
 
     [Fact]

@@ -56,6 +56,27 @@ public class VerseDisplayTests
         Assert.Equal([(9, Drawn(h, 2)), (6, Drawn(h, 1)), (3, Drawn(h, 0))], back);
     }
 
+    [Theory]
+    [InlineData(7, new[] { 3, 6, 9 })]
+    [InlineData(2, new[] { 3, 6 })]   // fewer verses than verse beads: the last bead goes without
+    public void A_whole_decade_shows_each_drawn_verse_once_and_the_glory_be_none(int available, int[] verseBeads)
+    {
+        using var h = Started(h => h.ServeVerses(VerseFile("v", 1, available)));
+        h.OpenMystery(0);
+        h.CloseOverlay();
+        var decade = h.Place.Devotion.Repeated.Length;
+        var seen = new List<(int bead, string words)>();
+        for (int bead = 1; bead < decade; bead++)
+        {
+            h.Forward(StepBy.Key);
+            Assert.Equal(bead, h.Place.Bead);
+            if (h.Get<VerseDisplay>("Frases").IsShown) seen.Add((bead, Words(h)));
+        }
+        var drawn = h.Get<VerseDisplay>("Frases").DrawnVerses!;
+        Assert.Equal(verseBeads, seen.Select(x => x.bead));
+        Assert.Equal(drawn.Select((_, i) => Drawn(h, i)), seen.Select(x => x.words));
+    }
+
     [Fact]
     public void The_panel_fades_in_on_a_verse_bead_in_its_own_tint_and_fades_out_at_the_next_step()
     {
