@@ -56,5 +56,10 @@ public sealed class MusicPlayer(PrayerConfiguration configuration, WindowState w
         if (Player is not null) Player.Volume = volume;
     }
 
-    public void ToggleSound(Toggle soundToggle) => configuration.SoundOn = soundToggle.IsOn;
+    /// <summary>The sound switch: off silences the track at once, as the settings window where it sits lets it play.</summary>
+    public void ToggleSound(Toggle soundToggle)
+    {
+        configuration.SoundOn = soundToggle.IsOn;
+        if (!soundToggle.IsOn) Player?.Pause();
+    }
 }

@@ -19,7 +19,12 @@ public static class SettingsWindow
     {
         Element? window = null;
         var sound = new Toggle();
-        sound.OnValueChanged = _ => music.ToggleSound(sound);
+        sound.OnValueChanged = on =>
+        {
+            music.ToggleSound(sound);
+            // The window lets the music play: sound turned on over a prayer is heard at once, unless another window holds it back.
+            if (on && window is { ActiveInHierarchy: true } && s.Windows.OpenWindows.Count == 1 && !s.Windows.MainMenuShown) music.ResumeMusic();
+        };
         s.Settings.SoundToggle = sound;
         var display = new DisplayChoices();
 
@@ -75,7 +80,10 @@ public static class SettingsWindow
             // Hiding the window saves the configuration (its bookkeeping does it, whichever way it closes).
             close,
         ], [display], primary: close);
-        window.Get<WindowBookkeeping>()!.SavesConfiguration = true;
+        var bookkeeping = window.Get<WindowBookkeeping>()!;
+        bookkeeping.SavesConfiguration = true;
+        // The volume is chosen by ear: the music goes on while the window is open.
+        bookkeeping.PausesMusic = false;
         window.Hide();
         return window;
     }

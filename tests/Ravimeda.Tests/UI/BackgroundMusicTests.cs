@@ -95,6 +95,51 @@ public class BackgroundMusicTests
     }
 
     [Fact]
+    public void The_settings_window_lets_the_track_play_so_the_volume_is_heard_as_it_changes_and_the_sound_switch_acts_at_once()
+    {
+        using var host = RosaryRig.Started();
+        host.ChooseSet(0);
+        var track = host.Audio.Current!;
+        host.OpenSettingsHere();
+        host.Step(10);
+        Assert.True(host.Find("Configurações").ActiveInHierarchy);
+        Assert.True(track.IsPlaying);
+        host.Settings().VolumeSlider!.Value = 0.2f;
+        host.Step();
+        Assert.True(track.IsPlaying);
+        Assert.Equal(0.2f, track.Volume, 3);
+
+        // Silent the moment the sound is turned off, back the moment it is turned on.
+        host.Click("soundToggle");
+        host.Step(3);
+        Assert.False(Playing(host));
+        host.Click("soundToggle");
+        host.Step(3);
+        Assert.True(Playing(host));
+        Assert.Same(track, host.Audio.Current);
+
+        host.Click("ButtonFechar");
+        host.Step(10);
+        Assert.True(Playing(host));
+    }
+
+    [Fact]
+    public void Sound_turned_on_in_the_settings_over_a_silent_rosary_plays_while_the_window_is_still_open()
+    {
+        using var host = RosaryRig.Started();
+        host.OpenSettings();
+        host.Click("soundToggle");
+        host.Click("ButtonFechar");
+        host.Step();
+        host.ChooseSet(0);
+        host.OpenSettingsHere();
+        host.Click("soundToggle");
+        host.Step(3);
+        Assert.True(host.Find("Configurações").ActiveInHierarchy);
+        Assert.True(Playing(host));
+    }
+
+    [Fact]
     public void Sound_off_in_the_settings_stays_silent_and_sound_on_starts_a_track_on_the_next_frame()
     {
         using var host = RosaryRig.Started();
