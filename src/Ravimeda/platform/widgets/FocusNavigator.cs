@@ -8,8 +8,9 @@ namespace Ravimeda.Platform.Widgets;
 /// that are shown, enabled and not fully transparent, leaving out those of scopes nested in it and backdrops that
 /// cover the whole scope): Tab and Shift+Tab go through them in reading order, the arrows to the nearest in their
 /// direction, Return, keypad Enter or Space press the focused one; Left and Right move a focused slider, Up and Down
-/// scroll a focused list. A pointer press hides the ring until the next navigation key, while the focus itself
-/// stays, so Return still presses what is focused.
+/// scroll a focused list. A pointer press, and on a scope that keeps Up and Down a bead step (those keys or the
+/// wheel), hide the ring until the next navigation key, while the focus itself stays, so Return still presses what
+/// is focused.
 /// </summary>
 public sealed class FocusNavigator : Component
 {
@@ -36,6 +37,10 @@ public sealed class FocusNavigator : Component
         if (scope is not null)
         {
             if (focused is not null && !IsFocusable(focused, scope)) focused = scope.StartsUnfocused ? null : DefaultOf(scope);
+            // The ring is for finding one's way with the keys: once the hands are back on the beads it would only
+            // stand over the prayer.
+            if (scope.KeepsUpDown && Input.Focused is null
+                && (Input.GetKeyDown(Key.Up) || Input.GetKeyDown(Key.Down) || Input.MouseScrollDelta != 0)) ringShown = false;
             HandleKeys(scope);
             scope.Ring = RingShown ? new FocusRing(focused!, RingColor, RingGap, RingWidth) : null;
         }
