@@ -230,6 +230,7 @@ public class KeyboardFocusTests
         Assert.Equal("menuMisterios0", host.Screen());
         host.Step();
         Assert.Equal("botaoMisterio00", Focused(host));
+        Assert.True(Keys(host).RingShown);   // the bead steps hid it on the prayer screen only
         host.Press(Key.Down);
         host.Press(Key.Down);
         Assert.Equal("botaoMisterio02", Focused(host));
