@@ -96,7 +96,7 @@ public static class MainScene
                         donation,
                         thanks,
                         errorWindow,
-                        Windows.Resume(s, nav, backKeyHandler),
+                        Windows.Resume(s, nav, backKeyHandler, splash),
                         AnnouncementPanel.Pivot(s, splash),
                         InstructionsWindow.Build(s),
                         backKey,

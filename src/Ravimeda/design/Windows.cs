@@ -77,8 +77,8 @@ public static class Windows
         fader.Fade(1);
     }
 
-    /// <summary>"Resume": offered at start when a rosary was left unfinished.</summary>
-    public static Element Resume(SceneParts s, ScreenNavigator nav, BackKey backKey)
+    /// <summary>"Resume": offered at start when a rosary was left unfinished, once the splash has gone.</summary>
+    public static Element Resume(SceneParts s, ScreenNavigator nav, BackKey backKey, Element splash)
     {
         Element? window = null;
         Element goOn;
@@ -116,7 +116,7 @@ public static class Windows
                 Components = { new Image { Color = Theme.Parchment, CornerRadius = 50 }, new Button { OnClick = () => backKey.ForgetAndClose(window!) } },
                 Children = { Caption("textoEsquecerResume", Theme.DeepBlue) },
             },
-        ], components: [group, new ResumePromptFade(s.Windows) { Group = group }], primary: goOn);
+        ], components: [group, new ResumePromptFade(s.Windows) { Group = group, Splash = splash }], primary: goOn);
         window.Get<WindowBookkeeping>()!.ResumesMusicOnClose = false;
         window.Hide();
         s.Start.ResumePrompt = window;

@@ -140,6 +140,7 @@ public sealed class Painter
 
     private static void PaintCaret(Context ctx, InputField field, RectF screen, float alpha)
     {
+        if (field.AllSelected) PaintSelection(ctx, field, alpha);
         // The caret blinks at 2 Hz with the frame clock, so screenshots of a given frame are repeatable.
         if ((int)(ctx.Scene.Platform.Clock.Time * 2) % 2 == 1 || field.TextLabel is null) return;
         var label = field.TextLabel;
@@ -156,6 +157,28 @@ public sealed class Painter
         if (label.Alignment is TextAlign.MiddleLeft or TextAlign.MiddleCenter or TextAlign.MiddleRight && lines.Count == 1)
             y = labelRect.Y + (labelRect.Height - lh) / 2;
         ctx.List.Add(new FillRect(new RectF(labelRect.X + x, y, Math.Max(1, 3 * scale), lh), Text(ctx, label, label.Color).WithAlpha(alpha), 0, 0));
+    }
+
+    /// <summary>A pale band behind each line of the text, under the label drawn after it.</summary>
+    private static void PaintSelection(Context ctx, InputField field, float alpha)
+    {
+        if (field.TextLabel is not { } label) return;
+        var labelRect = ctx.Scaler.ToScreen(label.Element.Rect.WorldRect);
+        var scale = ctx.Scaler.Scale;
+        var layout = label.Layout(ctx.Measurer);
+        var color = Text(ctx, label, label.Color);
+        color = color.WithAlpha(color.A * 0.25f * alpha);
+        float y = labelRect.Y;
+        if (label.Alignment is TextAlign.MiddleLeft or TextAlign.MiddleCenter or TextAlign.MiddleRight)
+            y = labelRect.Y + (labelRect.Height - layout.Lines.Sum(l => l.Height) * scale) / 2;
+        foreach (var line in layout.Lines)
+        {
+            var h = line.Height * scale;
+            var w = line.Width * scale;
+            var x = labelRect.X + (labelRect.Width - w) * Split(label.Alignment).H / 2f;
+            ctx.List.Add(new FillRect(new RectF(x, y, Math.Max(1, w), h), color, 0, 0));
+            y += h;
+        }
     }
 
     private static Color Text(Context ctx, Label label, Color color) => ctx.Filter?.OfText(label, color) ?? color;

@@ -184,6 +184,46 @@ public class WidgetTests
         Assert.Equal("ve María, g", ended);
     }
 
+    [Theory]
+    [InlineData("typing", "Gloria")]
+    [InlineData("backspace", "")]
+    [InlineData("delete", "")]
+    [InlineData("paste", "Gloria Patri")]
+    [InlineData("home", "XAve Maria")]
+    public void Ctrl_A_selects_the_whole_text_and_the_next_edit_replaces_it(string edit, string expected)
+    {
+        var shown = new Label();
+        var field = new InputField { TextLabel = shown };
+        var box = Box("field", 0, 0, 800, 100, new Image(), field);
+        box.Children.Add(new Element("text") { Components = { shown } });
+        using var rt = new BareRuntime(new Element("root") { Children = { box } });
+        rt.Click(box);
+        rt.Frame(new InputFrame { Typed = "Ave Maria" });
+
+        var all = Keys(Key.A);
+        all.Control = true;
+        all.Typed = "a";   // the letter that may come with the chord is not typed
+        rt.Frame(all);
+        Assert.True(field.AllSelected);
+        Assert.Equal("Ave Maria", field.Text);
+        Assert.Contains(rt.Runtime.Paint(), c => c is FillRect { Rect.Width: > 20 });   // the selection is drawn, not only the caret
+
+        rt.Device.Clipboard = "Gloria\nPatri";
+        var next = edit switch
+        {
+            "typing" => new InputFrame { Typed = "Gloria" },
+            "backspace" => Keys(Key.Backspace),
+            "delete" => Keys(Key.Delete),
+            "paste" => Keys(Key.V),
+            _ => Keys(Key.Home),
+        };
+        next.Control = edit == "paste";
+        rt.Frame(next);
+        if (edit == "home") rt.Frame(new InputFrame { Typed = "X" });
+        Assert.Equal(expected, field.Text);
+        Assert.False(field.AllSelected);
+    }
+
     private static InputFrame Keys(Key k)
     {
         var f = new InputFrame();

@@ -123,7 +123,7 @@ public class NavigatorTests
     }
 
     [Fact]
-    public void The_prompt_fades_in_only_after_the_splash_has_faded_far_enough()
+    public void The_prompt_fades_in_only_after_the_splash_has_gone_and_no_frame_shows_both()
     {
         using var early = new TestHost(beforeStart: h =>
         {
@@ -133,14 +133,20 @@ public class NavigatorTests
             prefs.Save();
         });
         var earlyGroup = early.Find("Resume").Get<Ravimeda.Platform.Widgets.CanvasGroup>()!;
+        var splashGroup = early.Find("Splash").Get<Ravimeda.Platform.Widgets.CanvasGroup>()!;
         var alphas = new List<float>();
-        for (int i = 0; i < 70; i++)
+        int splashGone = -1;
+        for (int i = 0; i < 90; i++)
         {
             early.Step();
             alphas.Add(earlyGroup.Alpha);
+            bool splashShown = early.Scene.Find("Splash") is not null && splashGroup.Alpha > 0.001f;
+            if (!splashShown && splashGone < 0) splashGone = i;
+            Assert.False(splashShown && earlyGroup.Alpha > 0.001f, $"frame {i + 1}: the splash and the prompt both on screen");
         }
         var firstRise = alphas.FindIndex(a => a > 0);
-        Assert.InRange(firstRise, 14, 17);   // released by the splash on its 16th frame
+        Assert.InRange(splashGone, 30, 45);   // the splash's own fade, unchanged
+        Assert.InRange(firstRise, splashGone, splashGone + 1);   // then the prompt at once
         Assert.Equal(1, alphas[^1]);
         Assert.True(alphas.Zip(alphas.Skip(1)).All(p => p.Second >= p.First));
     }

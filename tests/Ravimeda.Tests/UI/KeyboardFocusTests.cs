@@ -230,6 +230,7 @@ public class KeyboardFocusTests
         Assert.Equal("menuMisterios0", host.Screen());
         host.Step();
         Assert.Equal("botaoMisterio00", Focused(host));
+        Assert.True(Keys(host).RingShown);   // the bead steps hid it on the prayer screen only
         host.Press(Key.Down);
         host.Press(Key.Down);
         Assert.Equal("botaoMisterio02", Focused(host));
@@ -289,6 +290,32 @@ public class KeyboardFocusTests
         host.Back(StepBy.Key);
         Assert.Equal(2, host.Place.Bead);
         Assert.Equal("botaoMenuMisterio", Focused(host));
+    }
+
+    [Theory]
+    [InlineData(StepBy.Key)]
+    [InlineData(StepBy.Wheel)]
+    [InlineData(StepBy.Swipe)]
+    public void On_a_bead_screen_the_ring_shows_while_Tab_moves_the_focus_and_goes_at_a_bead_step(StepBy by)
+    {
+        using var host = OnMystery(0);
+        host.CloseOverlay();
+        Tab(host);
+        Assert.True(Keys(host).RingShown);
+        Assert.NotNull(Keys(host).Scope!.Ring);
+        host.Forward(by);
+        Assert.Equal(1, host.Place.Bead);
+        Assert.False(Keys(host).RingShown);
+        for (int i = 0; i < 3; i++)
+        {
+            host.Forward(by);
+            Assert.False(Keys(host).RingShown);
+        }
+        Assert.DoesNotContain(host.Runtime.Paint(), c => c is FillRect { Outline: > 0 } f && f.Color == Theme.Gold);
+        Assert.NotNull(Focused(host));
+        ShiftTab(host);
+        Assert.True(Keys(host).RingShown);
+        Assert.NotNull(Keys(host).Scope!.Ring);
     }
 
     [Theory]

@@ -8,8 +8,9 @@ namespace Ravimeda.Platform.Widgets;
 /// that are shown, enabled and not fully transparent, leaving out those of scopes nested in it and backdrops that
 /// cover the whole scope): Tab and Shift+Tab go through them in reading order, the arrows to the nearest in their
 /// direction, Return, keypad Enter or Space press the focused one; Left and Right move a focused slider, Up and Down
-/// scroll a focused list. A pointer press hides the ring until the next navigation key, while the focus itself
-/// stays, so Return still presses what is focused.
+/// scroll a focused list. A pointer press hides the ring until the next navigation key, and on a scope that keeps
+/// Up and Down a bead step (those keys or the wheel) hides it until the next navigation key or the next scope; the
+/// focus itself stays, so Return still presses what is focused.
 /// </summary>
 public sealed class FocusNavigator : Component
 {
@@ -21,6 +22,7 @@ public sealed class FocusNavigator : Component
     private FocusScope? scope;
     private Element? focused;
     private bool ringShown = true;
+    private bool ringHiddenByStep;
     private IFocusable? textFocusLastFrame;
 
     /// <summary>The focused widget of the topmost scope, shown with a ring or not.</summary>
@@ -30,12 +32,17 @@ public sealed class FocusNavigator : Component
 
     protected override void Update()
     {
-        if (Input.PointerPressedThisFrame) ringShown = false;
+        if (Input.PointerPressedThisFrame) (ringShown, ringHiddenByStep) = (false, false);
         var top = Topmost(Scene.Root);
         if (top != scope) Enter(top);
         if (scope is not null)
         {
             if (focused is not null && !IsFocusable(focused, scope)) focused = scope.StartsUnfocused ? null : DefaultOf(scope);
+            // The ring is for finding one's way with the keys: once the hands are back on the beads it would only
+            // stand over the prayer.
+            if (scope.KeepsUpDown && Input.Focused is null
+                && (Input.GetKeyDown(Key.Up) || Input.GetKeyDown(Key.Down) || Input.MouseScrollDelta != 0) && ringShown)
+                (ringShown, ringHiddenByStep) = (false, true);
             HandleKeys(scope);
             scope.Ring = RingShown ? new FocusRing(focused!, RingColor, RingGap, RingWidth) : null;
         }
@@ -52,6 +59,8 @@ public sealed class FocusNavigator : Component
         }
         scope = top;
         focused = null;
+        // Hidden only for the beads: the screen or window that follows shows it again to the keys' user.
+        if (ringHiddenByStep) (ringShown, ringHiddenByStep) = (true, false);
         if (top is null) return;
         var back = top.Remembered;
         top.Remembered = null;

@@ -4,8 +4,8 @@ namespace Ravimeda.Platform.Widgets;
 
 /// <summary>
 /// A one-line (or multi-line) text entry. A press focuses it; typed letters (accented ones too) go in at the
-/// caret; backspace, delete, the arrows, home and end edit; Ctrl+V pastes; return ends the edit, or submits the
-/// form where one is given. Its label shows the text as typed, never as markup.
+/// caret; backspace, delete, the arrows, home and end edit; Ctrl+V pastes; Ctrl+A selects the whole text, which the
+/// next letter, paste, backspace or delete then replaces; return ends the edit, or submits the form where one is given. Its label shows the text as typed, never as markup.
 /// </summary>
 public sealed class InputField : Component, IPointerClickHandler, IFocusable
 {
@@ -19,6 +19,7 @@ public sealed class InputField : Component, IPointerClickHandler, IFocusable
             var v = Limit(value ?? "");
             if (v == text) return;
             text = v;
+            AllSelected = false;
             Caret = Math.Min(Caret, text.Length);
             Refresh();
             OnValueChanged?.Invoke(text);
@@ -34,6 +35,8 @@ public sealed class InputField : Component, IPointerClickHandler, IFocusable
     public bool Interactable { get; set; } = true;
     public bool IsFocused { get; private set; }
     public int Caret { get; private set; }
+    /// <summary>The whole text is selected (Ctrl+A) and goes at the next edit.</summary>
+    public bool AllSelected { get; private set; }
     public Action<string>? OnValueChanged { get; set; }
     public Action<string>? OnEndEdit { get; set; }
     /// <summary>
@@ -50,6 +53,7 @@ public sealed class InputField : Component, IPointerClickHandler, IFocusable
     public void Focus()
     {
         IsFocused = true;
+        AllSelected = false;
         Caret = text.Length;
     }
 
@@ -57,20 +61,45 @@ public sealed class InputField : Component, IPointerClickHandler, IFocusable
     {
         if (!IsFocused) return;
         IsFocused = false;
+        AllSelected = false;
         OnEndEdit?.Invoke(text);
     }
 
     public void KeyInput(Input input)
     {
         if (!IsFocused) return;
+        if (input.Control && input.GetKeyDown(Key.A))
+        {
+            // The letter some systems also send with the chord is not typed.
+            AllSelected = text.Length > 0;
+            Caret = text.Length;
+            return;
+        }
         var sb = new StringBuilder(text);
         int caret = Caret;
-        if (input.Control && input.GetKeyDown(Key.V))
+        bool paste = input.Control && input.GetKeyDown(Key.V);
+        bool typed = input.Typed.Any(ch => !char.IsControl(ch));
+        bool erase = input.GetKeyDown(Key.Backspace) || input.GetKeyDown(Key.Delete);
+        bool enter = input.GetKeyDown(Key.Return) || input.GetKeyDown(Key.KeypadEnter);
+        bool replacing = AllSelected && (paste || typed || erase || (enter && Content == InputContent.Multiline));
+        if (AllSelected && (replacing || input.GetKeyDown(Key.Left) || input.GetKeyDown(Key.Right)
+            || input.GetKeyDown(Key.Home) || input.GetKeyDown(Key.End) || enter))
         {
-            var paste = Scene.Platform.Device.Clipboard;
-            if (Content != InputContent.Multiline) paste = OneLine(paste);
-            sb.Insert(caret, paste);
-            caret += paste.Length;
+            AllSelected = false;
+            // Left and Home leave the caret before the text, as a collapsed selection does.
+            if (input.GetKeyDown(Key.Left) || input.GetKeyDown(Key.Home)) caret = 0;
+        }
+        if (replacing)
+        {
+            sb.Clear();
+            caret = 0;
+        }
+        if (paste)
+        {
+            var pasted = Scene.Platform.Device.Clipboard;
+            if (Content != InputContent.Multiline) pasted = OneLine(pasted);
+            sb.Insert(caret, pasted);
+            caret += pasted.Length;
         }
         else
         {
@@ -80,13 +109,15 @@ public sealed class InputField : Component, IPointerClickHandler, IFocusable
                 sb.Insert(caret++, ch);
             }
         }
-        if (input.GetKeyDown(Key.Backspace) && caret > 0) sb.Remove(--caret, 1);
-        if (input.GetKeyDown(Key.Delete) && caret < sb.Length) sb.Remove(caret, 1);
+        if (!replacing || paste || typed)
+        {
+            if (input.GetKeyDown(Key.Backspace) && caret > 0) sb.Remove(--caret, 1);
+            if (input.GetKeyDown(Key.Delete) && caret < sb.Length) sb.Remove(caret, 1);
+        }
         if (input.GetKeyDown(Key.Left)) caret = Math.Max(0, caret - 1);
         if (input.GetKeyDown(Key.Right)) caret = Math.Min(sb.Length, caret + 1);
         if (input.GetKeyDown(Key.Home)) caret = 0;
         if (input.GetKeyDown(Key.End)) caret = sb.Length;
-        bool enter = input.GetKeyDown(Key.Return) || input.GetKeyDown(Key.KeypadEnter);
         if (enter && Content == InputContent.Multiline) sb.Insert(caret++, '\n');
 
         var limited = Limit(sb.ToString());
