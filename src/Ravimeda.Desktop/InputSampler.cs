@@ -30,6 +30,7 @@ public sealed class InputSampler
         (Key.V, KeyboardKey.V, false, true),
         (Key.C, KeyboardKey.C, false, true),
         (Key.A, KeyboardKey.A, false, true),
+        (Key.Q, KeyboardKey.Q, false, true),
     ];
 
     private InputFrame pending = new();
