@@ -30,6 +30,7 @@ public sealed class InputSampler
         (Key.V, KeyboardKey.V, false, true),
         (Key.C, KeyboardKey.C, false, true),
         (Key.A, KeyboardKey.A, false, true),
+        (Key.Q, KeyboardKey.Q, false, true),
     ];
 
     private InputFrame pending = new();
@@ -57,6 +58,12 @@ public sealed class InputSampler
             // A synthetic Shift+Tab may be over (shift up again) before this poll ends: the shift's press in the
             // queue still counts for the frame.
             if (k is KeyboardKey.LeftShift or KeyboardKey.RightShift) pending.Shift = true;
+            // So may a synthetic Ctrl+Q: the control's press before the key in the queue makes it a control key.
+            if (IsControl(k))
+            {
+                pending.Control = true;
+                control = true;
+            }
             // The host's own key: the app never sees it.
             if (k == KeyboardKey.F11) fullScreenPresses++;
             foreach (var (key, raylibKey, _, needsControl) in Keys)
@@ -129,7 +136,7 @@ public sealed class InputSampler
     {
         var frame = pending;
         pending = new InputFrame();
-        frame.Control = ControlDown();
+        frame.Control |= ControlDown();
         frame.Shift |= Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
         foreach (var (key, raylibKey, _, needsControl) in Keys)
             if (Raylib.IsKeyDown(raylibKey) && (!needsControl || frame.Control)) frame.Held.Add(key);
@@ -156,6 +163,10 @@ public sealed class InputSampler
         frame.CloseRequested = closeRequested;
         return frame;
     }
+
+    private static bool IsControl(KeyboardKey k) =>
+        k is KeyboardKey.LeftControl or KeyboardKey.RightControl
+        || (OperatingSystem.IsMacOS() && k is KeyboardKey.LeftSuper or KeyboardKey.RightSuper);
 
     private static bool ControlDown() =>
         Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl)

@@ -53,6 +53,28 @@ public sealed class LeavingTests : IDisposable
     }
 
     [WindowFact("xdotool", "import")]
+    public void Control_Q_struck_as_one_quick_chord_ends_the_app_and_keeps_the_rosary()
+    {
+        using var screen = VirtualScreen.Start();
+        using var app = DesktopProgram.StartShown(screen, DataDirectory, Limit);
+        var window = LiveWindow.Find(screen, "Ravimeda", work.FullName);
+        app.Guard(() =>
+        {
+            var seen = OpenJoyfulMysteries(window, Rest, Limit);
+            window.Key("Down");
+            window.WaitForStill("the strand at rest on the second bead", Strand, Rest, png => png.Differing(seen, Strand) > 200 && BeadInRing(png), Limit);
+        });
+
+        // Control and Q down and up again within one event poll, as automated input strikes them.
+        window.Keys(0, "ctrl+q");
+        Assert.True(app.WaitForExit(CloseLimit) == 0, app.Describe());
+        var stored = StoredInts();
+        Assert.True((1, 1, 0) == (Int(stored, "misteriosCorrenteID"), Int(stored, "misterioCorrenteID"), Int(stored, "activeSession")),
+            $"the opening prayers of the Joyful set are not stored: {stored.ToJsonString()}");
+        passed = true;
+    }
+
+    [WindowFact("xdotool", "import")]
     public void A_close_request_right_after_the_first_frame_ends_the_app_and_keeps_the_unfinished_rosary()
     {
         // The moment when the sound device and the built-in server are still settling, which the close once waited for.

@@ -46,7 +46,7 @@ public static class MainScene
         var closing = PrayerScreens.ClosingPrayer(s, nav, OpenMenu);
         var leaveQuestion = LeaveQuestionWindow.Build(s, nav, out var question);
         menuWindow = Windows.Menu(s, nav, settingsWindow, intentions, userData, menu, question, out menuFader);
-        var backKey = Windows.BackKey(s, nav, menuFader, out var backKeyHandler);
+        var backKey = Windows.BackKey(s, nav, menuFader, question, out var backKeyHandler);
         backKeyHandler.ReferenceFader = referenceFader;
         backKeyHandler.UserData = userDataForm;
         userData.Get<WindowBookkeeping>()!.BackKey = backKeyHandler;

@@ -153,7 +153,7 @@ public static class Windows
     }
 
     /// <summary>"AskSair": the back key's handler, with the question whether to leave.</summary>
-    public static Element BackKey(SceneParts s, ScreenNavigator nav, WindowFader menuFader, out BackKey handler)
+    public static Element BackKey(SceneParts s, ScreenNavigator nav, WindowFader menuFader, LeaveQuestion placeQuestion, out BackKey handler)
     {
         var leave = new LeaveApp();
         Element? question = null;
@@ -191,7 +191,7 @@ public static class Windows
             },
         };
         question.Hide();
-        handler = new BackKey(s.Windows, s.Configuration, nav) { ExitConfirmation = question, MenuFader = menuFader };
+        handler = new BackKey(s.Windows, s.Configuration, nav) { ExitConfirmation = question, MenuFader = menuFader, PlaceQuestion = placeQuestion, Leave = leave };
         return new Element("AskSair")
         {
             Rect = { FillsParent = true },

@@ -47,6 +47,7 @@ public sealed class BeadStepper(WindowState windows, LanguageTerms terms, Positi
 
     /// <summary>A key or wheel step pressed during a glide, taken when the glide ends: +1, -1, or 0 for none.</summary>
     private int keptStep;
+    private FocusNavigator? focus;
     private bool arriving;
     private float shownAt;
 
@@ -77,6 +78,11 @@ public sealed class BeadStepper(WindowState windows, LanguageTerms terms, Positi
     {
         var wheel = Input.MouseScrollDelta;
         var pressed = Input.GetKeyDown(Key.Down) || wheel < 0 ? 1 : Input.GetKeyDown(Key.Up) || wheel > 0 ? -1 : 0;
+        if (!windows.IsPaused && Input.GetKeyDown(Key.Space) && PlayOverlay is not null && !KeysOnAControl())
+        {
+            Pause();
+            return;
+        }
         if (windows.IsPaused)
         {
             // A paused screen goes on only by the user's own choice (the continue button), which is deliberate
@@ -243,11 +249,21 @@ public sealed class BeadStepper(WindowState windows, LanguageTerms terms, Positi
             return;
         }
         if (TapCount != 1) return;
-        if (now - FirstTapTime < 0.5f && Vector2.Distance(pointer, FirstTapPosition) < 20)
-        {
-            PlayOverlay?.Show();
-            if (PlayLabel is not null) PlayLabel.Text = terms.ResumeText;
-        }
+        if (now - FirstTapTime < 0.5f && Vector2.Distance(pointer, FirstTapPosition) < 20) Pause();
         else TapCount = 0;
+    }
+
+    /// <summary>The prayer waits behind the continue overlay, whose button (or Space, or Return) lets it go on.</summary>
+    public void Pause()
+    {
+        PlayOverlay?.Show();
+        if (PlayLabel is not null) PlayLabel.Text = terms.ResumeText;
+    }
+
+    /// <summary>Space on a focused button or in a text field is theirs: it presses the button or types a space.</summary>
+    private bool KeysOnAControl()
+    {
+        focus ??= Scene.FindComponent<FocusNavigator>();
+        return Input.Focused is not null || focus?.Focused is not null;
     }
 }

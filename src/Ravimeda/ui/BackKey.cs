@@ -6,7 +6,11 @@ using Ravimeda.Session;
 
 namespace Ravimeda.UI;
 
-/// <summary>The back key: closes the top window, or asks whether to leave when nothing is open.</summary>
+/// <summary>
+/// The back key: closes the top window, or goes back one screen (a prayer to the set's list of mysteries, the
+/// opening prayers and the list to the main menu); only the main menu, the last screen, asks whether to leave.
+/// Ctrl+Q leaves from anywhere, as the window's close button does.
+/// </summary>
 public sealed class BackKey(WindowState windows, PrayerConfiguration configuration, ScreenNavigator navigator) : Component
 {
     /// <summary>The bookkeeping of the open user-data form, if any.</summary>
@@ -28,6 +32,10 @@ public sealed class BackKey(WindowState windows, PrayerConfiguration configurati
     private void ForgetUserDataForm(object? sender, EventArgs e) => OpenUserDataForm = null;
     /// <summary>The exit confirmation.</summary>
     public Element? ExitConfirmation;
+    /// <summary>Asked before going back loses a place, as the menu's entries ask.</summary>
+    public LeaveQuestion? PlaceQuestion;
+    /// <summary>The way out of the app, shared with the exit confirmation's button.</summary>
+    public LeaveApp? Leave;
     public ScreenNavigator Navigator { get; } = navigator;
     public WindowFader? MenuFader;
     public WindowFader? ReferenceFader;
@@ -37,7 +45,8 @@ public sealed class BackKey(WindowState windows, PrayerConfiguration configurati
 
     protected override void Update()
     {
-        if (Input.GetKeyUp(Key.Escape)) Press();
+        if (Input.Control && Input.GetKeyDown(Key.Q)) Leave?.Quit();
+        else if (Input.GetKeyUp(Key.Escape)) Press();
     }
 
     public void Press()
@@ -52,6 +61,7 @@ public sealed class BackKey(WindowState windows, PrayerConfiguration configurati
             Navigator.ShowMysteryList();
             return;
         }
+        if (window is null && GoBackOneScreen()) return;
         if (window is null)
         {
             if (ExitConfirmation is { ActiveSelf: true }) ExitConfirmation.Hide();
@@ -95,6 +105,35 @@ public sealed class BackKey(WindowState windows, PrayerConfiguration configurati
         // The number of pictures may have changed while the window was open: the mystery starts again with it.
         if (s.MysteryShown && s.TopWindow is null && s.ShownPicturesPerMystery != configuration.PicturesPerMystery)
             Navigator.ShowNextScreen(0);
+    }
+
+    /// <summary>
+    /// Back from the shown screen: a decade or the closing prayer to the set's list, the opening prayers or the list
+    /// to the main menu, asking first where the menu's entry would ask. False on the main menu and other screens.
+    /// </summary>
+    private bool GoBackOneScreen()
+    {
+        var nav = Navigator;
+        switch (nav.PartShown)
+        {
+            case PrayerPart.Mystery:
+                AskFirst(PlaceQuestion?.ToMysteries, nav.LeaveForList);
+                return true;
+            case PrayerPart.Closing:
+                nav.ShowMysteryList();
+                return true;
+            case PrayerPart.Opening or PrayerPart.MysteryList when nav.MainMenuScreen is { } menu:
+                AskFirst(PlaceQuestion?.ToMainMenu, () => nav.ShowScreen(menu));
+                return true;
+            default:
+                return false;
+        }
+    }
+
+    private void AskFirst(Element? explanation, Action move)
+    {
+        if (PlaceQuestion is { } question) question.AskFirst(explanation, move);
+        else move();
     }
 
     /// <summary>Shows the exit confirmation.</summary>

@@ -28,9 +28,10 @@ public class WindowTests
     private static void OpenMenu(TestHost host) => host.OpenMenu();
 
     [Fact]
-    public void The_back_key_with_nothing_open_asks_to_leave_and_again_takes_the_question_away()
+    public void The_back_key_on_the_main_menu_asks_to_leave_and_again_takes_the_question_away()
     {
-        using var host = Praying();
+        using var host = RosaryRig.Started();
+        Assert.Same(host.Navigator().MainMenuScreen, host.Settings().ActiveScreen);
         var question = host.Find("JanelaSair");
         Back(host);
         Assert.True(question.ActiveSelf);
