@@ -51,7 +51,9 @@ public sealed class InputSampler
     /// <summary>Reads what the last event poll brought.</summary>
     public void Sample()
     {
-        bool control = ControlDown();
+        // Held now, or let go during this poll after the last one saw it down: a chord whose control went down in the
+        // previous poll and came up with its key in this one is still a control chord.
+        bool control = ControlDown() || ControlReleased();
         // The queue keeps presses that were released again before this poll ended, as synthetic key strokes are.
         for (var k = (KeyboardKey)Raylib.GetKeyPressed(); k != KeyboardKey.Null; k = (KeyboardKey)Raylib.GetKeyPressed())
         {
@@ -167,6 +169,10 @@ public sealed class InputSampler
     private static bool IsControl(KeyboardKey k) =>
         k is KeyboardKey.LeftControl or KeyboardKey.RightControl
         || (OperatingSystem.IsMacOS() && k is KeyboardKey.LeftSuper or KeyboardKey.RightSuper);
+
+    private static bool ControlReleased() =>
+        Raylib.IsKeyReleased(KeyboardKey.LeftControl) || Raylib.IsKeyReleased(KeyboardKey.RightControl)
+        || (OperatingSystem.IsMacOS() && (Raylib.IsKeyReleased(KeyboardKey.LeftSuper) || Raylib.IsKeyReleased(KeyboardKey.RightSuper)));
 
     private static bool ControlDown() =>
         Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl)
