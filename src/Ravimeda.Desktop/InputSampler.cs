@@ -166,15 +166,14 @@ public sealed class InputSampler
         return frame;
     }
 
-    private static bool IsControl(KeyboardKey k) =>
-        k is KeyboardKey.LeftControl or KeyboardKey.RightControl
-        || (OperatingSystem.IsMacOS() && k is KeyboardKey.LeftSuper or KeyboardKey.RightSuper);
+    /// <summary>The keys that make a chord a control chord: Control, and Command on a Mac.</summary>
+    private static readonly KeyboardKey[] ControlKeys = OperatingSystem.IsMacOS()
+        ? [KeyboardKey.LeftControl, KeyboardKey.RightControl, KeyboardKey.LeftSuper, KeyboardKey.RightSuper]
+        : [KeyboardKey.LeftControl, KeyboardKey.RightControl];
 
-    private static bool ControlReleased() =>
-        Raylib.IsKeyReleased(KeyboardKey.LeftControl) || Raylib.IsKeyReleased(KeyboardKey.RightControl)
-        || (OperatingSystem.IsMacOS() && (Raylib.IsKeyReleased(KeyboardKey.LeftSuper) || Raylib.IsKeyReleased(KeyboardKey.RightSuper)));
+    private static bool IsControl(KeyboardKey k) => Array.IndexOf(ControlKeys, k) >= 0;
 
-    private static bool ControlDown() =>
-        Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl)
-        || (OperatingSystem.IsMacOS() && (Raylib.IsKeyDown(KeyboardKey.LeftSuper) || Raylib.IsKeyDown(KeyboardKey.RightSuper)));
+    private static bool ControlReleased() => ControlKeys.Any(k => Raylib.IsKeyReleased(k));
+
+    private static bool ControlDown() => ControlKeys.Any(k => Raylib.IsKeyDown(k));
 }

@@ -30,11 +30,9 @@ public sealed class LeavingTests : IDisposable
         File.WriteAllText(Path.Combine(DataDirectory, "preferences.json"), preferences);
     }
 
-    [WindowFact("xdotool", "import")]
-    public void One_close_request_from_the_window_manager_ends_the_app_and_keeps_the_rosary()
+    /// <summary>The Joyful set's opening prayers opened, and the strand at rest on their second bead.</summary>
+    private LiveWindow OnTheSecondBead(VirtualScreen screen, DesktopProgram app)
     {
-        using var screen = VirtualScreen.Start();
-        using var app = DesktopProgram.StartShown(screen, DataDirectory, Limit);
         var window = LiveWindow.Find(screen, "Ravimeda", work.FullName);
         app.Guard(() =>
         {
@@ -42,6 +40,15 @@ public sealed class LeavingTests : IDisposable
             window.Key("Down");
             window.WaitForStill("the strand at rest on the second bead", Strand, Rest, png => png.Differing(seen, Strand) > 200 && BeadInRing(png), Limit);
         });
+        return window;
+    }
+
+    [WindowFact("xdotool", "import")]
+    public void One_close_request_from_the_window_manager_ends_the_app_and_keeps_the_rosary()
+    {
+        using var screen = VirtualScreen.Start();
+        using var app = DesktopProgram.StartShown(screen, DataDirectory, Limit);
+        var window = OnTheSecondBead(screen, app);
 
         WindowManagerClose.Send(screen.Display, window.Id);
         Assert.True(app.WaitForExit(CloseLimit) == 0, app.Describe());
@@ -57,13 +64,7 @@ public sealed class LeavingTests : IDisposable
     {
         using var screen = VirtualScreen.Start();
         using var app = DesktopProgram.StartShown(screen, DataDirectory, Limit);
-        var window = LiveWindow.Find(screen, "Ravimeda", work.FullName);
-        app.Guard(() =>
-        {
-            var seen = OpenJoyfulMysteries(window, Rest, Limit);
-            window.Key("Down");
-            window.WaitForStill("the strand at rest on the second bead", Strand, Rest, png => png.Differing(seen, Strand) > 200 && BeadInRing(png), Limit);
-        });
+        var window = OnTheSecondBead(screen, app);
 
         // Control and Q down and up again within one event poll, as automated input strikes them.
         window.Keys(0, "ctrl+q");

@@ -22,6 +22,18 @@ public class BackgroundMusicTests
         host.Step();
     }
 
+    /// <summary>The sound turned off in the settings from the main menu, then the first set chosen.</summary>
+    private static TestHost SilentRosary()
+    {
+        var host = RosaryRig.Started();
+        host.OpenSettings();
+        host.Click("soundToggle");
+        host.Click("ButtonFechar");
+        host.Step();
+        host.ChooseSet(0);
+        return host;
+    }
+
     [Fact]
     public void Choosing_a_set_with_the_sound_on_plays_one_of_the_nine_tracks_and_a_new_one_follows_when_it_ends()
     {
@@ -126,12 +138,7 @@ public class BackgroundMusicTests
     [Fact]
     public void Sound_turned_on_in_the_settings_over_a_silent_rosary_plays_while_the_window_is_still_open()
     {
-        using var host = RosaryRig.Started();
-        host.OpenSettings();
-        host.Click("soundToggle");
-        host.Click("ButtonFechar");
-        host.Step();
-        host.ChooseSet(0);
+        using var host = SilentRosary();
         host.OpenSettingsHere();
         host.Click("soundToggle");
         host.Step(3);
@@ -161,12 +168,7 @@ public class BackgroundMusicTests
     [Fact]
     public void A_set_chosen_with_the_sound_off_stays_silent()
     {
-        using var host = RosaryRig.Started();
-        host.OpenSettings();
-        host.Click("soundToggle");
-        host.Click("ButtonFechar");
-        host.Step();
-        host.ChooseSet(0);
+        using var host = SilentRosary();
         host.Step(3);
         Assert.False(Playing(host));
         Assert.Empty(host.Audio.Opened);
